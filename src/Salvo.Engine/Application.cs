@@ -1,0 +1,34 @@
+using Salvo.Engine.Diagnostics;
+
+namespace Salvo.Engine;
+
+/// <summary>Quitting and opening links. The host watches <see cref="QuitRequested"/> and ends the loop.</summary>
+public sealed class Application
+{
+    private readonly Log log;
+
+    internal Application(Log log) => this.log = log;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Set by the host; without one, links are only logged.</summary>
+    public ILinkOpener? LinkOpener { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens absolute http and https links; anything else is refused with a log line.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var link) || (link.Scheme != Uri.UriSchemeHttp && link.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"Refused to open a link that is not http or https: \"{url}\"");
+            return false;
+        }
+        if (LinkOpener is null)
+        {
+            log.Info($"Would open {link.AbsoluteUri}");
+            return true;
+        }
+        return Guard.Run(log, "opening a link", () => LinkOpener.Open(link));
+    }
+}

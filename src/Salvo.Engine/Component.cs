@@ -1,0 +1,89 @@
+using Salvo.Engine.Timing;
+
+namespace Salvo.Engine;
+
+/// <summary>
+/// A piece of behaviour on a scene object. The engine calls its steps in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/>: once, when the component is added to an object that is active in the
+/// hierarchy, or when its object first becomes active. During a scene build it waits until the whole
+/// scene is built, so references set by the scene code are all in place.</item>
+/// <item><see cref="OnActivate"/>: right after creation, and each time the object becomes active in the hierarchy.</item>
+/// <item><see cref="OnStart"/>: once, at the start of the next frame, before the first <see cref="OnUpdate"/>.</item>
+/// <item><see cref="OnUpdate"/>: every frame while the object is active and <see cref="Enabled"/>, also at time scale 0.</item>
+/// <item><see cref="OnTriggerEnter"/>: when a collider starts to overlap a trigger collider on this object.</item>
+/// <item><see cref="OnDeactivate"/>: when the object leaves the active hierarchy, also when it is destroyed.</item>
+/// <item><see cref="OnDestroy"/>: once, when the object is destroyed (a scene unload destroys its objects).</item>
+/// </list>
+/// Steps that never ran creation get no deactivation or destroy step.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? owner;
+
+    /// <summary>The object this component is on; valid from the moment it is added.</summary>
+    public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
+
+    public World World => Object.World;
+
+    public Transform Transform => Object.Transform;
+
+    /// <summary>A disabled component keeps its other steps but gets no every-frame step.</summary>
+    public bool Enabled { get; set; } = true;
+
+    internal bool IsCreated { get; set; }
+
+    internal bool IsStartQueued { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsDestroyed { get; set; }
+
+    internal bool IsAttached => owner is not null;
+
+    internal void Attach(SceneObject sceneObject) => owner = sceneObject;
+
+    /// <summary>
+    /// Runs one of this component's own parameterless operations, named <paramref name="methodName"/>,
+    /// after <paramref name="seconds"/> of game time. An unknown name throws here, not later.
+    /// The step dies with the object.
+    /// </summary>
+    public ScheduledStep InvokeLater(string methodName, float seconds)
+        => World.Scheduler.Schedule(this, StepResolver.Resolve(this, methodName), seconds);
+
+    /// <summary>
+    /// Starts a routine: the iterator runs at once up to its first yield; each yielded number is a wait in
+    /// seconds of game time (0 resumes next frame). The routine stops when the object leaves the active hierarchy.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<float> steps) => World.Scheduler.StartRoutine(this, steps);
+
+    public override string ToString() => owner is null ? GetType().Name : $"{GetType().Name} on '{owner.Name}'";
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnActivate()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    protected internal virtual void OnDeactivate()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Salvo.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Exception,
+}

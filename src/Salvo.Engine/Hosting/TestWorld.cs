@@ -1,0 +1,66 @@
+using System.Numerics;
+using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Input;
+using Salvo.Engine.Storage;
+using Salvo.Engine.Ui;
+
+namespace Salvo.Engine.Hosting;
+
+/// <summary>
+/// A headless world for tests, benchmarks and bots: a manual clock stepped a fixed 1/60 s per frame,
+/// scripted input, an in-memory log and (unless given another) an in-memory store. A step that throws
+/// fails the test instead of being logged, unless <c>rethrowStepExceptions</c> is off.
+/// </summary>
+public sealed class TestWorld
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    public TestWorld(BuildOrder? buildOrder = null, IPreferenceStore? store = null, bool rethrowStepExceptions = true, int seed = 0)
+    {
+        Store = store ?? new MemoryPreferenceStore();
+        World = new World(Store, Input, new Log(LogSink), buildOrder, seed) { RethrowStepExceptions = rethrowStepExceptions };
+    }
+
+    public World World { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public MemoryLogSink LogSink { get; } = new();
+
+    public IPreferenceStore Store { get; }
+
+    /// <summary>Builds a scene from <paramref name="build"/> at once, replacing what was loaded.</summary>
+    public void Load(SceneFactory build, string name = "test scene")
+    {
+        World.Scenes.Load(new SceneEntry(name, build));
+        World.Scenes.CommitPendingLoad();
+    }
+
+    /// <summary>Loads the scene at a build index at once.</summary>
+    public void Boot(int index) => World.Boot(index);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            World.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-6));
+
+    /// <summary>The active object named <paramref name="name"/>; fails when there is none.</summary>
+    public SceneObject Find(string name) =>
+        World.Find(name) ?? throw new InvalidOperationException($"No active object named '{name}'.");
+
+    /// <summary>Presses and releases the mouse over a control, over two frames, as a player would.</summary>
+    public void Click(UiElement control) => ClickAt(control.CanvasRect.Center);
+
+    public void ClickAt(Vector2 canvasPoint)
+    {
+        Input.PointAt(canvasPoint);
+        Input.Hold(MouseButton.Left);
+        Step();
+        Input.Release(MouseButton.Left);
+        Step();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Salvo.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

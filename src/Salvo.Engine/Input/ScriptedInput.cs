@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Salvo.Engine.Input;
+
+/// <summary>
+/// Input that tests and bots write frame by frame. Changes made between two frames take effect at the
+/// next <see cref="BeginFrame"/>; <see cref="Tap(Key)"/> holds a key for exactly one frame.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private static readonly int keyCount = Enum.GetValues<Key>().Length;
+    private static readonly int buttonCount = Enum.GetValues<MouseButton>().Length;
+
+    private readonly bool[] nextKeys = new bool[keyCount];
+    private readonly bool[] keys = new bool[keyCount];
+    private readonly bool[] previousKeys = new bool[keyCount];
+    private readonly bool[] tappedKeys = new bool[keyCount];
+    private readonly bool[] nextButtons = new bool[buttonCount];
+    private readonly bool[] buttons = new bool[buttonCount];
+    private readonly bool[] previousButtons = new bool[buttonCount];
+    private readonly bool[] tappedButtons = new bool[buttonCount];
+    private Vector2 nextDelta;
+    private float nextWheel;
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public Vector2 Pointer { get; private set; }
+
+    public float Wheel { get; private set; }
+
+    public void Hold(Key key) => nextKeys[(int)key] = true;
+
+    public void Release(Key key) => nextKeys[(int)key] = false;
+
+    public void Tap(Key key)
+    {
+        nextKeys[(int)key] = true;
+        tappedKeys[(int)key] = true;
+    }
+
+    public void Hold(MouseButton button) => nextButtons[(int)button] = true;
+
+    public void Release(MouseButton button) => nextButtons[(int)button] = false;
+
+    public void Tap(MouseButton button)
+    {
+        nextButtons[(int)button] = true;
+        tappedButtons[(int)button] = true;
+    }
+
+    public void PointAt(Vector2 canvasPoint) => Pointer = canvasPoint;
+
+    public void MoveMouse(Vector2 delta) => nextDelta += delta;
+
+    public void Scroll(float amount) => nextWheel += amount;
+
+    public void ReleaseAll()
+    {
+        Array.Clear(nextKeys);
+        Array.Clear(nextButtons);
+    }
+
+    public void BeginFrame()
+    {
+        Array.Copy(keys, previousKeys, keyCount);
+        Array.Copy(nextKeys, keys, keyCount);
+        Array.Copy(buttons, previousButtons, buttonCount);
+        Array.Copy(nextButtons, buttons, buttonCount);
+        for (int i = 0; i < keyCount; i++)
+        {
+            if (tappedKeys[i])
+            {
+                nextKeys[i] = false;
+                tappedKeys[i] = false;
+            }
+        }
+        for (int i = 0; i < buttonCount; i++)
+        {
+            if (tappedButtons[i])
+            {
+                nextButtons[i] = false;
+                tappedButtons[i] = false;
+            }
+        }
+        MouseDelta = nextDelta;
+        Wheel = nextWheel;
+        nextDelta = Vector2.Zero;
+        nextWheel = 0;
+    }
+
+    public bool IsDown(Key key) => keys[(int)key];
+
+    public bool WasPressed(Key key) => keys[(int)key] && !previousKeys[(int)key];
+
+    public bool WasReleased(Key key) => !keys[(int)key] && previousKeys[(int)key];
+
+    public bool IsDown(MouseButton button) => buttons[(int)button];
+
+    public bool WasPressed(MouseButton button) => buttons[(int)button] && !previousButtons[(int)button];
+
+    public bool WasReleased(MouseButton button) => !buttons[(int)button] && previousButtons[(int)button];
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Salvo.Engine.Physics;
+
+/// <summary>An axis-aligned box in world space.</summary>
+public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) * 0.5f;
+
+    public Vector3 Size => Max - Min;
+
+    public static Bounds FromCenter(Vector3 center, Vector3 size)
+    {
+        var half = Vector3.Abs(size) * 0.5f;
+        return new Bounds(center - half, center + half);
+    }
+
+    public bool Overlaps(in Bounds other) =>
+        Min.X < other.Max.X && Max.X > other.Min.X &&
+        Min.Y < other.Max.Y && Max.Y > other.Min.Y &&
+        Min.Z < other.Max.Z && Max.Z > other.Min.Z;
+
+    public bool Contains(Vector3 point) =>
+        point.X >= Min.X && point.X <= Max.X &&
+        point.Y >= Min.Y && point.Y <= Max.Y &&
+        point.Z >= Min.Z && point.Z <= Max.Z;
+
+    public Bounds Offset(Vector3 delta) => new(Min + delta, Max + delta);
+
+    public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
+
+    /// <summary>Slab test: distance along a normalised ray to where it enters the box, or null.
+    /// A ray that starts inside the box does not hit it.</summary>
+    public float? Intersect(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        float enter = 0f;
+        float exit = maxDistance;
+        int enterAxis = -1;
+        float enterSign = 0f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis];
+            float d = direction[axis];
+            float min = Min[axis];
+            float max = Max[axis];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < min || o > max)
+                    return null;
+                continue;
+            }
+            float t1 = (min - o) / d;
+            float t2 = (max - o) / d;
+            float sign = -1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                sign = 1f;
+            }
+            if (t1 > enter)
+            {
+                enter = t1;
+                enterAxis = axis;
+                enterSign = sign;
+            }
+            exit = MathF.Min(exit, t2);
+            if (enter > exit)
+                return null;
+        }
+        if (enterAxis < 0)
+            return null;
+        var n = Vector3.Zero;
+        n[enterAxis] = enterSign;
+        normal = n;
+        return enter;
+    }
+}

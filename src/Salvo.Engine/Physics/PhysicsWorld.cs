@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Salvo.Engine.Physics;
+
+/// <summary>
+/// Colliders, rigid bodies, raycasts and trigger entries. Each frame's physics step moves the rigid
+/// bodies, then reports every collider that began to overlap a trigger since the last step: movers and
+/// box colliders that carry a rigid body are the ones that enter triggers.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly World world;
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> triggers = [];
+    private readonly List<Collider> movers = [];
+    private readonly List<RigidBody> bodies = [];
+    private HashSet<long> overlaps = [];
+    private HashSet<long> previousOverlaps = [];
+    private int nextId = 1;
+    private readonly Dictionary<Collider, int> ids = new(ReferenceEqualityComparer.Instance);
+
+    internal PhysicsWorld(World world) => this.world = world;
+
+    public Vector3 Gravity { get; set; } = new(0, -20f, 0);
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>The nearest non-trigger collider (triggers too when asked) that the ray enters within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Layers.All, bool includeTriggers = false)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0))
+            return false;
+        direction = Vector3.Normalize(direction);
+        float best = maxDistance;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider is CharacterMover || !collider.IsLive || (collider.IsTrigger && !includeTriggers) || !Layers.InMask(collider.Object.Layer, layerMask))
+                continue;
+            var distance = collider.WorldBounds.Intersect(origin, direction, best, out var normal);
+            if (distance is float d && d <= best)
+            {
+                best = d;
+                bestCollider = collider;
+                bestNormal = normal;
+            }
+        }
+        if (bestCollider is null)
+            return false;
+        hit = new RaycastHit(bestCollider, origin + direction * best, bestNormal, best);
+        return true;
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every live non-trigger box collider within <paramref name="radius"/> of <paramref name="center"/>.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All)
+    {
+        float radiusSquared = radius * radius;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider is CharacterMover || collider.IsTrigger || !collider.IsLive || !Layers.InMask(collider.Object.Layer, layerMask))
+                continue;
+            var bounds = collider.WorldBounds;
+            if (Vector3.DistanceSquared(bounds.ClosestPoint(center), center) <= radiusSquared)
+                results.Add(collider);
+        }
+    }
+
+    /// <summary>True when a live solid box other than those on <paramref name="ignore"/> and its descendants overlaps <paramref name="bounds"/>.</summary>
+    public bool OverlapsSolid(in Bounds bounds, SceneObject? ignore = null)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider is not BoxCollider || collider.IsTrigger || !collider.IsLive)
+                continue;
+            if (!collider.WorldBounds.Overlaps(bounds))
+                continue;
+            if (ignore is not null && collider.Object.IsSelfOrDescendantOf(ignore))
+                continue;
+            return true;
+        }
+        return false;
+    }
+
+    internal void Register(Collider collider)
+    {
+        ids[collider] = nextId++;
+        colliders.Add(collider);
+        if (collider.IsTrigger)
+            triggers.Add(collider);
+        if (collider is CharacterMover)
+            movers.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        ids.Remove(collider);
+        colliders.Remove(collider);
+        triggers.Remove(collider);
+        movers.Remove(collider);
+    }
+
+    internal void OnTriggerFlagChanged(Collider collider)
+    {
+        triggers.Remove(collider);
+        if (collider.IsTrigger)
+            triggers.Add(collider);
+    }
+
+    internal void Register(RigidBody body) => bodies.Add(body);
+
+    internal void Unregister(RigidBody body) => bodies.Remove(body);
+
+    internal void Step(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            Integrate(bodies[i], dt);
+        DetectTriggerEntries();
+    }
+
+    private void Integrate(RigidBody body, float dt)
+    {
+        if (body.IsKinematic || !body.Object.ActiveInHierarchy || dt <= 0)
+            return;
+        var velocity = body.Velocity;
+        if (body.UseGravity)
+            velocity += Gravity * dt;
+        velocity *= MathF.Max(0f, 1f - body.Drag * dt);
+        body.Velocity = velocity;
+        var transform = body.Transform;
+        var delta = velocity * dt;
+        var box = body.Box;
+        if (box is null || box.IsTrigger)
+        {
+            transform.Position += delta;
+            return;
+        }
+        // Axis by axis, so a body sliding along a wall keeps the part of its motion the wall allows.
+        for (int axis = 0; axis < 3; axis++)
+        {
+            var step = Vector3.Zero;
+            step[axis] = delta[axis];
+            if (step == Vector3.Zero)
+                continue;
+            if (OverlapsSolid(box.WorldBounds.Offset(step), body.Object))
+            {
+                var v = body.Velocity;
+                v[axis] = 0;
+                body.Velocity = v;
+                continue;
+            }
+            transform.Position += step;
+        }
+    }
+
+    private void DetectTriggerEntries()
+    {
+        (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
+        overlaps.Clear();
+        if (triggers.Count == 0)
+            return;
+        for (int m = 0; m < movers.Count; m++)
+            CheckEnterer(movers[m]);
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var box = bodies[b].Box;
+            if (box is not null && !box.IsDestroyed)
+                CheckEnterer(box);
+        }
+    }
+
+    private void CheckEnterer(Collider enterer)
+    {
+        if (!enterer.IsLive)
+            return;
+        var bounds = enterer.WorldBounds;
+        int entererId = ids[enterer];
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trigger = triggers[t];
+            if (trigger == enterer || !trigger.IsLive || !trigger.WorldBounds.Overlaps(bounds))
+                continue;
+            long key = ((long)entererId << 32) | (uint)ids[trigger];
+            overlaps.Add(key);
+            if (!previousOverlaps.Contains(key))
+                world.DispatchTriggerEnter(trigger.Object, enterer);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Salvo.Engine.Physics;
+
+/// <summary>
+/// Moves its object by <see cref="Velocity"/> each physics step. Linear drag is applied as
+/// v *= max(0, 1 - drag * dt). A box collider on the same object collides with solid boxes and enters triggers.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    public Vector3 Velocity { get; set; }
+
+    public float Mass { get; set; } = 1f;
+
+    public float Drag { get; set; }
+
+    public bool UseGravity { get; set; }
+
+    /// <summary>A kinematic body is moved by code only; physics leaves it alone.</summary>
+    public bool IsKinematic { get; set; }
+
+    /// <summary>Changes the velocity by an impulse (force times a moment), divided by the mass.</summary>
+    public void AddImpulse(Vector3 impulse) => Velocity += impulse / MathF.Max(Mass, 1e-4f);
+
+    internal BoxCollider? Box { get; private set; }
+
+    protected internal override void OnCreate()
+    {
+        Box = Object.GetComponent<BoxCollider>();
+        World.Physics.Register(this);
+    }
+
+    protected internal override void OnDestroy() => World.Physics.Unregister(this);
+}

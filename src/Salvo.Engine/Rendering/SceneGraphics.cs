@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Salvo.Engine.Rendering;
+
+/// <summary>What the renderer draws: cameras, shapes and the light. Components only describe; the host draws.</summary>
+public sealed class SceneGraphics
+{
+    private readonly List<Shape> shapes = [];
+    private readonly List<Camera> cameras = [];
+
+    public IReadOnlyList<Shape> Shapes => shapes;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Direction the light travels (from the sun towards the ground).</summary>
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+
+    /// <summary>Share of a colour that shows on faces turned away from the light, 0 to 1.</summary>
+    public float Ambient { get; set; } = 0.45f;
+
+    public Color Sky { get; set; } = new(135, 180, 230);
+
+    /// <summary>Distance at which geometry fades fully into the sky colour; 0 for no fog.</summary>
+    public float FogDistance { get; set; }
+
+    /// <summary>Bumped whenever the set of static shapes or their looks change, so the renderer re-bakes.</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>The first active camera tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
+                if (camera.Object.ActiveInHierarchy && camera.Enabled && camera.Object.Tag == Camera.MainCameraTag)
+                    return camera;
+            }
+            return null;
+        }
+    }
+
+    internal void StaticChanged() => StaticVersion++;
+
+    internal void Register(Shape shape)
+    {
+        shapes.Add(shape);
+        if (shape.Static)
+            StaticChanged();
+    }
+
+    internal void Unregister(Shape shape)
+    {
+        shapes.Remove(shape);
+        if (shape.Static)
+            StaticChanged();
+    }
+
+    internal void Register(Camera camera) => cameras.Add(camera);
+
+    internal void Unregister(Camera camera) => cameras.Remove(camera);
+}

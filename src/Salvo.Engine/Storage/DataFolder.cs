@@ -1,0 +1,34 @@
+namespace Salvo.Engine.Storage;
+
+/// <summary>Where the game keeps its files: the store, the log and caches. Nothing is written outside it.</summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "SALVO_DATA_DIR";
+
+    /// <summary>
+    /// The folder named on the command line, else $SALVO_DATA_DIR, else the platform's place for
+    /// application data: $XDG_DATA_HOME/salvo (~/.local/share/salvo), %APPDATA%\Salvo, or
+    /// ~/Library/Application Support/Salvo. The folder is created if missing.
+    /// </summary>
+    public static string Resolve(string? commandLineFolder)
+    {
+        string folder = !string.IsNullOrWhiteSpace(commandLineFolder) ? commandLineFolder
+            : Environment.GetEnvironmentVariable(EnvironmentVariable) is { Length: > 0 } fromEnvironment ? fromEnvironment
+            : PlatformDefault();
+        folder = Path.GetFullPath(folder);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    private static string PlatformDefault()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Salvo");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Salvo");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(dataHome, "salvo");
+    }
+}

@@ -1,0 +1,22 @@
+namespace Salvo.Engine.Storage;
+
+/// <summary>
+/// The preference store: integer and text values under exact, case-sensitive keys. A key holds one
+/// value of one type; a write replaces whatever it held, of either type. Reading a key with the other
+/// type than it holds gives that type's absent value: 0 for integers, "" for texts.
+/// </summary>
+public interface IPreferenceStore
+{
+    /// <summary>The stored integer, or 0 when absent.</summary>
+    int ReadInt(string key);
+
+    /// <summary>The stored integer, or <paramref name="fallback"/> when absent.</summary>
+    int ReadInt(string key, int fallback);
+
+    void WriteInt(string key, int value);
+
+    /// <summary>The stored text, or "" when absent.</summary>
+    string ReadText(string key);
+
+    void WriteText(string key, string value);
+}

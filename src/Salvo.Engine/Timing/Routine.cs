@@ -1,0 +1,40 @@
+namespace Salvo.Engine.Timing;
+
+public enum RoutineState
+{
+    Running,
+    Finished,
+    Stopped,
+}
+
+/// <summary>A running routine: an iterator of waits in seconds of game time.</summary>
+public sealed class Routine
+{
+    private readonly int deactivationCountAtStart;
+
+    internal Routine(Component owner, IEnumerator<float> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+        deactivationCountAtStart = owner.Object.DeactivationCount;
+    }
+
+    public Component Owner { get; }
+
+    public RoutineState State { get; internal set; }
+
+    internal IEnumerator<float> Steps { get; }
+
+    internal double DueTime { get; set; }
+
+    internal long WaitingSinceFrame { get; set; }
+
+    /// <summary>True once the object was destroyed or left the active hierarchy since the routine began.</summary>
+    internal bool OwnerGone => Owner.Object.IsDestroyed || Owner.Object.DeactivationCount != deactivationCountAtStart;
+
+    public void Stop()
+    {
+        if (State == RoutineState.Running)
+            State = RoutineState.Stopped;
+    }
+}

@@ -1,0 +1,137 @@
+namespace Salvo.Engine.Timing;
+
+/// <summary>
+/// Delayed steps and routines, counted in game time. Something requested in frame F is looked at from
+/// frame F + 1 on, so a wait of 0 s resumes next frame, and nothing with a positive delay runs while the
+/// time scale is 0. Due work runs in the order it fell due; work requested meanwhile waits for the next frame.
+/// </summary>
+public sealed class Scheduler
+{
+    // Frame times are summed in doubles; without a little slack a step due at 0.5 s could slip a frame.
+    private const double DueSlack = 1e-9;
+
+    private readonly World world;
+    private readonly List<ScheduledStep> steps = [];
+    private readonly List<Routine> routines = [];
+    private readonly List<ScheduledStep> dueSteps = [];
+    private readonly List<Routine> dueRoutines = [];
+
+    internal Scheduler(World world) => this.world = world;
+
+    public int PendingCount => steps.Count + routines.Count;
+
+    internal ScheduledStep Schedule(Component owner, Action action, float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is a finite number of seconds, 0 or more.");
+        var step = new ScheduledStep(owner, action, world.Clock.Time + seconds, world.Clock.Frame);
+        steps.Add(step);
+        return step;
+    }
+
+    internal Routine StartRoutine(Component owner, IEnumerator<float> body)
+    {
+        var routine = new Routine(owner, body);
+        if (Advance(routine))
+            routines.Add(routine);
+        return routine;
+    }
+
+    internal void RunDue()
+    {
+        var clock = world.Clock;
+        CollectDueSteps(clock);
+        foreach (var step in dueSteps)
+        {
+            if (step.State != ScheduledState.Pending)
+                continue;
+            if (step.Owner.Object.IsDestroyed)
+            {
+                step.State = ScheduledState.Cancelled;
+                continue;
+            }
+            step.State = ScheduledState.Ran;
+            world.RunStep(step.Owner, step.Action);
+        }
+        dueSteps.Clear();
+
+        CollectDueRoutines(clock);
+        foreach (var routine in dueRoutines)
+        {
+            if (Advance(routine))
+                routines.Add(routine);
+        }
+        dueRoutines.Clear();
+    }
+
+    private void CollectDueSteps(GameClock clock)
+    {
+        int kept = 0;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            if (step.State != ScheduledState.Pending || step.Owner.Object.IsDestroyed)
+            {
+                if (step.State == ScheduledState.Pending)
+                    step.State = ScheduledState.Cancelled;
+                continue;
+            }
+            if (step.RequestedInFrame < clock.Frame && step.DueTime <= clock.Time + DueSlack)
+                dueSteps.Add(step);
+            else
+                steps[kept++] = step;
+        }
+        steps.RemoveRange(kept, steps.Count - kept);
+        if (dueSteps.Count > 1)
+            dueSteps.Sort(static (a, b) => a.DueTime.CompareTo(b.DueTime));
+    }
+
+    private void CollectDueRoutines(GameClock clock)
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            if (routine.State != RoutineState.Running || routine.OwnerGone)
+            {
+                routine.Stop();
+                continue;
+            }
+            if (routine.WaitingSinceFrame < clock.Frame && routine.DueTime <= clock.Time + DueSlack)
+                dueRoutines.Add(routine);
+            else
+                routines[kept++] = routine;
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    /// <summary>Runs the routine to its next wait; false when it has ended.</summary>
+    private bool Advance(Routine routine)
+    {
+        if (routine.State != RoutineState.Running || routine.OwnerGone)
+        {
+            routine.Stop();
+            return false;
+        }
+        bool more;
+        try
+        {
+            more = routine.Steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            world.ReportStepFailure(e, routine.Owner);
+            more = false;
+        }
+        if (!more)
+        {
+            if (routine.State == RoutineState.Running)
+                routine.State = RoutineState.Finished;
+            return false;
+        }
+        float wait = routine.Steps.Current;
+        routine.DueTime = world.Clock.Time + (float.IsFinite(wait) && wait > 0 ? wait : 0);
+        routine.WaitingSinceFrame = world.Clock.Frame;
+        return routine.State == RoutineState.Running;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Salvo.Engine.Input;
+
+namespace Salvo.Engine.Ui;
+
+/// <summary>
+/// Routes the pointer to the UI. A press goes to the topmost element under the pointer; when that is an
+/// interactable control, it is pressed, and releasing over it clicks it. A scene without a dispatcher
+/// gets no clicks. While the mouse is captured for looking around, the pointer reaches no UI.
+/// </summary>
+public sealed class EventDispatcher : Component
+{
+    private IPointerTarget? hovered;
+    private IPointerTarget? pressed;
+
+    protected internal override void OnUpdate()
+    {
+        var input = World.Input;
+        var pointer = input.Pointer;
+        var top = World.MouseCaptured ? null : TopmostTarget(pointer);
+
+        if (hovered != top)
+        {
+            if (hovered is not null)
+                hovered.IsHovered = false;
+            hovered = top;
+            if (top is not null)
+                top.IsHovered = true;
+        }
+
+        if (input.WasPressed(MouseButton.Left) && top is not null)
+        {
+            pressed = top;
+            pressed.IsPressed = true;
+        }
+
+        if (pressed is null)
+            return;
+        if (!IsLive(pressed))
+        {
+            Release();
+            return;
+        }
+        if (input.IsDown(MouseButton.Left))
+        {
+            pressed.Drag(pointer);
+            return;
+        }
+        var released = pressed;
+        Release();
+        if (released == top)
+            released.Click();
+    }
+
+    protected internal override void OnDeactivate()
+    {
+        Release();
+        if (hovered is not null)
+            hovered.IsHovered = false;
+        hovered = null;
+    }
+
+    private void Release()
+    {
+        if (pressed is not null)
+            pressed.IsPressed = false;
+        pressed = null;
+    }
+
+    private static bool IsLive(IPointerTarget target) =>
+        target.Interactable && target is Component { IsDestroyed: false } component && component.Object.ActiveInHierarchy;
+
+    /// <summary>The control under the pointer, unless something drawn over it catches the pointer first.</summary>
+    private IPointerTarget? TopmostTarget(Vector2 pointer)
+    {
+        UiElement? top = null;
+        var roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            top = Topmost(roots[i], pointer, top);
+        return top is IPointerTarget { Interactable: true } target ? target : null;
+    }
+
+    private static UiElement? Topmost(SceneObject sceneObject, Vector2 pointer, UiElement? top)
+    {
+        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+            return top;
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiElement element && element.BlocksPointer && element.CanvasRect.Contains(pointer))
+                top = element;
+        }
+        var children = sceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+            top = Topmost(children[i], pointer, top);
+        return top;
+    }
+}

@@ -1,0 +1,16 @@
+using Salvo.Engine.Rendering;
+
+namespace Salvo.Engine.Ui;
+
+/// <summary>A group of UI shown and hidden as a whole. A panel with a visible background catches the pointer.</summary>
+public sealed class Panel : UiElement
+{
+    public Color Background { get; set; } = Color.Transparent;
+
+    /// <summary>Width of a border line in canvas units; 0 for none.</summary>
+    public float Border { get; set; }
+
+    public Color BorderColor { get; set; } = Color.White;
+
+    public override bool BlocksPointer => Background.A > 0;
+}

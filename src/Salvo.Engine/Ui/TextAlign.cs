@@ -1,0 +1,8 @@
+namespace Salvo.Engine.Ui;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

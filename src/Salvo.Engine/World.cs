@@ -1,0 +1,362 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+using Salvo.Engine.Audio;
+using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Input;
+using Salvo.Engine.Physics;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Storage;
+using Salvo.Engine.Timing;
+
+namespace Salvo.Engine;
+
+/// <summary>
+/// The running game: its scene objects, clock, scenes and the services components reach.
+/// One frame (<see cref="RunFrame"/>) runs, in order:
+/// <list type="number">
+/// <item>the clock advances and input is sampled;</item>
+/// <item>the main-thread queue;</item>
+/// <item>start steps that are due;</item>
+/// <item>every-frame steps;</item>
+/// <item>physics and trigger entries;</item>
+/// <item>delayed steps and routines that are due;</item>
+/// <item>destroyed objects leave the lists, then a pending scene load is carried out.</item>
+/// </list>
+/// Drawing is the host's, after the frame. A component step that throws is logged as an exception
+/// with the component as context and play goes on (tests may ask for it to be rethrown instead).
+/// </summary>
+public sealed class World
+{
+    private static readonly ConcurrentDictionary<Type, bool> hasUpdateStep = new();
+
+    private readonly List<SceneObject> objects = [];
+    private readonly List<SceneObject> roots = [];
+    private List<Component> startQueue = [];
+    private List<Component> startingNow = [];
+    private readonly List<Component> updatables = [];
+    private bool destroysPending;
+
+    public World(IPreferenceStore store, IInputSource input, Log log, BuildOrder? buildOrder = null, int seed = 0)
+    {
+        Store = store;
+        Input = input;
+        Log = log;
+        Random = new Random(seed);
+        Clock = new GameClock();
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this, buildOrder ?? new BuildOrder());
+        App = new Application(log);
+        Physics = new PhysicsWorld(this);
+        Graphics = new SceneGraphics();
+        Audio = new AudioMixer();
+    }
+
+    public GameClock Clock { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public SceneManager Scenes { get; }
+
+    public IPreferenceStore Store { get; }
+
+    public IInputSource Input { get; }
+
+    public Log Log { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public Application App { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public SceneGraphics Graphics { get; }
+
+    public AudioMixer Audio { get; }
+
+    /// <summary>Seeded from the command line, so a run can be repeated.</summary>
+    public Random Random { get; }
+
+    /// <summary>Set by a scene that wants the mouse for looking around; the host hides and captures the cursor.</summary>
+    public bool MouseCaptured { get; set; }
+
+    /// <summary>When true, a throwing step fails the frame instead of being logged; tests use it.</summary>
+    public bool RethrowStepExceptions { get; set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>True while a scene factory runs: creation and activation wait until the scene is built.</summary>
+    internal bool StepsDeferred { get; private set; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        if (parent is { IsDestroyed: true })
+            throw new InvalidOperationException($"Cannot create '{name}' under the destroyed object '{parent.Name}'.");
+        var created = new SceneObject(this, name, parent);
+        objects.Add(created);
+        if (parent is null)
+            roots.Add(created);
+        return created;
+    }
+
+    /// <summary>The first object that is active in the hierarchy and named exactly <paramref name="name"/>.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var candidate = objects[i];
+            if (!candidate.IsDestroyed && candidate.ActiveInHierarchy && candidate.Name == name)
+                return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on an active object (or on any live one when asked).</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var candidate = objects[i];
+            if (candidate.IsDestroyed || (!includeInactive && !candidate.ActiveInHierarchy))
+                continue;
+            var found = candidate.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Builds the scene at <paramref name="index"/> at once, before the first frame.</summary>
+    public void Boot(int index)
+    {
+        Scenes.Load(index);
+        Scenes.CommitPendingLoad();
+    }
+
+    public void RunFrame(double realSeconds)
+    {
+        Clock.Advance(realSeconds);
+        Input.BeginFrame();
+        MainThread.RunPending(this);
+        RunStartSteps();
+        RunUpdateSteps();
+        Physics.Step(Clock.DeltaTime);
+        Scheduler.RunDue();
+        CommitDestroys();
+        Scenes.CommitPendingLoad();
+    }
+
+    internal void ReportStepFailure(Exception exception, object context)
+    {
+        Log.Exception(exception, context);
+        if (RethrowStepExceptions)
+            ExceptionDispatchInfo.Capture(exception).Throw();
+    }
+
+    internal void RunStep(Component component, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportStepFailure(e, component);
+        }
+    }
+
+    internal void DispatchTriggerEnter(SceneObject triggerObject, Collider other)
+    {
+        var components = triggerObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsCreated || component.IsDestroyed || !triggerObject.ActiveInHierarchy)
+                continue;
+            try
+            {
+                component.OnTriggerEnter(other);
+            }
+            catch (Exception e)
+            {
+                ReportStepFailure(e, component);
+            }
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (!StepsDeferred && component.Object.ActiveInHierarchy)
+            RunActivation(component);
+    }
+
+    internal void RunActivation(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        try
+        {
+            if (!component.IsCreated)
+            {
+                component.IsCreated = true;
+                component.OnCreate();
+            }
+            if (!component.Object.ActiveInHierarchy)
+                return;
+            component.OnActivate();
+        }
+        catch (Exception e)
+        {
+            ReportStepFailure(e, component);
+        }
+        if (!component.IsStartQueued)
+        {
+            component.IsStartQueued = true;
+            startQueue.Add(component);
+        }
+    }
+
+    internal void RunDeactivation(Component component)
+    {
+        if (!component.IsCreated || component.IsDestroyed)
+            return;
+        try
+        {
+            component.OnDeactivate();
+        }
+        catch (Exception e)
+        {
+            ReportStepFailure(e, component);
+        }
+    }
+
+    internal void RunDestroyStep(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        component.IsDestroyed = true;
+        if (!component.IsCreated)
+            return;
+        try
+        {
+            component.OnDestroy();
+        }
+        catch (Exception e)
+        {
+            ReportStepFailure(e, component);
+        }
+    }
+
+    /// <summary>A destroyed root keeps its place in the lists until the end of the frame.</summary>
+    internal void OnDestroyed() => destroysPending = true;
+
+    internal void OnReparented(SceneObject moved, bool wasRoot)
+    {
+        if (wasRoot && moved.Parent is not null)
+            roots.Remove(moved);
+        else if (!wasRoot && moved.Parent is null)
+            roots.Add(moved);
+    }
+
+    internal void UnloadScene()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var root = roots[i];
+            if (!root.SurvivesLoads)
+                root.Destroy();
+        }
+        CommitDestroys();
+    }
+
+    internal void BuildScene(SceneFactory build)
+    {
+        int firstNew = objects.Count;
+        StepsDeferred = true;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            StepsDeferred = false;
+        }
+        int builtCount = objects.Count;
+        for (int i = firstNew; i < builtCount; i++)
+        {
+            var built = objects[i];
+            if (built.IsDestroyed || !built.ActiveInHierarchy)
+                continue;
+            var components = built.Components;
+            for (int c = 0; c < components.Count; c++)
+                RunActivation(components[c]);
+        }
+    }
+
+    private void RunStartSteps()
+    {
+        if (startQueue.Count == 0)
+            return;
+        (startingNow, startQueue) = (startQueue, startingNow);
+        for (int i = 0; i < startingNow.Count; i++)
+        {
+            var component = startingNow[i];
+            if (component.IsDestroyed)
+                continue;
+            if (!component.Object.ActiveInHierarchy)
+            {
+                startQueue.Add(component);
+                continue;
+            }
+            component.IsStarted = true;
+            if (HasUpdateStep(component))
+                updatables.Add(component);
+            try
+            {
+                component.OnStart();
+            }
+            catch (Exception e)
+            {
+                ReportStepFailure(e, component);
+            }
+        }
+        startingNow.Clear();
+    }
+
+    private void RunUpdateSteps()
+    {
+        int count = updatables.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = updatables[i];
+            if (component.IsDestroyed || !component.Enabled || !component.Object.ActiveInHierarchy)
+                continue;
+            try
+            {
+                component.OnUpdate();
+            }
+            catch (Exception e)
+            {
+                ReportStepFailure(e, component);
+            }
+        }
+    }
+
+    private void CommitDestroys()
+    {
+        if (!destroysPending)
+            return;
+        destroysPending = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        roots.RemoveAll(static o => o.IsDestroyed);
+        updatables.RemoveAll(static c => c.IsDestroyed);
+        startQueue.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static bool HasUpdateStep(Component component) =>
+        hasUpdateStep.GetOrAdd(component.GetType(), static type =>
+            type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component));
+}

@@ -1,0 +1,72 @@
+namespace Salvo.Game.Frontend;
+
+/// <summary>
+/// Every key the game keeps in the preference store. Keys are exact and case-sensitive: "Mode1" (the
+/// driving replay's choice) and "mode1" (the first mode flag) are different keys.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>Consent: 1 given, 0 or absent not given, anything else leaves the start-up screen idle.</summary>
+    public const string Privacy = "Privacy";
+
+    /// <summary>1 once the consent panel has been shown; nothing reads it.</summary>
+    public const string ControlSelected = "ControlSelected";
+
+    public const string MasterSound = "MasterSound";
+    public const string MasterVolume = "MasterVolume";
+    public const string MusicSound = "MusicSound";
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Menu music switch: 0 or absent on, 1 off.</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>Menu click-sound switch: 0 or absent on, 1 off.</summary>
+    public const string Click = "Click";
+
+    public const string UnlockLevel = "UnlockLevel";
+    public const string CashWin = "CashWin";
+
+    /// <summary>The wallet.</summary>
+    public const string TotalCash = "TotalCash";
+
+    public const string SelectedLevel = "selectedlevel";
+    public const string DrivingMode1 = "Mode1";
+    public const string DrivingMode2 = "Mode2";
+    public const string DrivingMode3 = "Mode3";
+
+    /// <summary>Auto-fire switch: exactly 1 is on.</summary>
+    public const string AutoFire = "AutoFire";
+
+    /// <summary>Chosen character, a position in the character list counted from 0.</summary>
+    public const string LastPlayer = "LastPlayer";
+
+    /// <summary>Chosen weapon, counted from 1 (0 or absent: none); used unchanged as a position in the kit's weapon lists.</summary>
+    public const string LastGun = "LastGun";
+
+    public const string GunName = "GunName";
+    public const string Reward = "Reward";
+    public const string Rewarded = "Rewarded";
+
+    public const int ModeCount = 10;
+    public const int LevelFlagCount = 9;
+
+    /// <summary>"mode1" to "mode10".</summary>
+    public static string Mode(int mode) => mode is >= 1 and <= ModeCount
+        ? "mode" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : throw new ArgumentOutOfRangeException(nameof(mode), mode, "Modes run from 1 to 10.");
+
+    /// <summary>"Lev1" to "Lev9": the level button at that position is open.</summary>
+    public static string Level(int position) => position is >= 1 and <= LevelFlagCount
+        ? "Lev" + position.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : throw new ArgumentOutOfRangeException(nameof(position), position, "Level flags run from 1 to 9.");
+
+    /// <summary>"Gun" + position + "Locked", the position in plain decimal digits.</summary>
+    public static string GunLocked(int position) => LockKey("Gun", position);
+
+    /// <summary>"Player" + position + "Locked", the position in plain decimal digits.</summary>
+    public static string PlayerLocked(int position) => LockKey("Player", position);
+
+    private static string LockKey(string family, int position) => position >= 0
+        ? family + position.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Locked"
+        : throw new ArgumentOutOfRangeException(nameof(position), position, "Carousel positions start at 0.");
+}

@@ -33,6 +33,7 @@ internal static class DrawBenchmark
         var engineMs = new double[rounds];
         var plainMs = new double[rounds];
         int drawCalls;
+        long allocatedPerFrame;
         using (var font = UiFont.Load(world.Log))
         using (var scene = new SceneRenderer())
         {
@@ -59,6 +60,9 @@ internal static class DrawBenchmark
                 plainMs[round] = Measure(FramesPerRound, DrawPlainFrame);
             }
             drawCalls = scene.DrawCalls;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            Measure(FramesPerRound, DrawEngine);
+            allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / FramesPerRound;
         }
         Raylib.CloseWindow();
 
@@ -67,6 +71,7 @@ internal static class DrawBenchmark
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0} rounds of {1} frames at 1280x720, medians: engine renderer {2:0.00} ms/frame ({3} 3D draw calls), plain box-by-box {4:0.00} ms/frame; plain / engine = {5:0.00}x",
             rounds, FramesPerRound, engine, drawCalls, plain, plain / engine));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }
 
@@ -98,14 +103,14 @@ internal static class DrawBenchmark
     /// <returns>Milliseconds per frame.</returns>
     private static double Measure(int frames, Action<int> draw)
     {
-        var timer = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < frames; frame++)
         {
             Raylib.BeginDrawing();
             draw(frame);
             Raylib.EndDrawing();
         }
-        return timer.Elapsed.TotalMilliseconds / frames;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
     }
 
     /// <summary>The baseline: one immediate-mode call per box, Raylib's default font, no batching or caching.</summary>

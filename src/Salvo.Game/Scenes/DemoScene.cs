@@ -1,11 +1,12 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 
 namespace Salvo.Game.Scenes;
 
-/// <summary>A small lit scene with one working button: it shows that the host draws, lights, lays out and clicks.</summary>
+/// <summary>A small lit scene with soft music and one working button: it shows that the host draws, lights, lays out, clicks and plays.</summary>
 public static class DemoScene
 {
     public const string Name = "demo";
@@ -40,8 +41,13 @@ public static class DemoScene
         var buttonObject = world.CreateObject("Colour Button", ui);
         var button = buttonObject.Add(new Button { Rect = new UiRect(40f, 600f, 320f, 72f), Text = "Change colour", FontSize = 30 });
 
+        var sound = world.CreateObject("Sound");
+        sound.Add(new AudioSource { Clip = "music", Loop = true, PlayOnStart = true, Volume = 0.4f });
+        var click = sound.Add(new AudioSource { Clip = "click" });
+
         var controller = world.CreateObject("Demo").Add(new DemoController { Ball = ball, Label = label });
         button.OnClick.Add(controller.NextColour);
+        button.OnClick.Add(click.Play);
     }
 
     private static Shape AddShape(World world, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color, bool isStatic)

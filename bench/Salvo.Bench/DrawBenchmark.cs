@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Salvo.Desktop.Rendering;
+using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
@@ -11,7 +12,7 @@ using RaylibColor = Raylib_cs.Color;
 namespace Salvo.Bench;
 
 /// <summary>
-/// Whole drawn frames at 1280x720: the engine's renderer (static batches, cached meshes, the UI renderer)
+/// Whole drawn frames at 1280x720: the engine's renderer (static batches, instanced shapes, the UI renderer)
 /// against the same frame drawn box by box with plain Raylib calls. Run under a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [rounds]</c>.
 /// </summary>
@@ -82,9 +83,9 @@ internal static class DrawBenchmark
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) * 0.5;
     }
 
-    private static List<Salvo.Engine.SceneObject> FigureRoots(Salvo.Engine.World world)
+    private static List<SceneObject> FigureRoots(World world)
     {
-        var roots = new List<Salvo.Engine.SceneObject>();
+        var roots = new List<SceneObject>();
         foreach (var root in world.Roots)
         {
             if (root.Name == "Figure")
@@ -94,7 +95,7 @@ internal static class DrawBenchmark
     }
 
     /// <summary>Figures turn each frame, so the dynamic path is drawn from fresh transforms.</summary>
-    private static void Animate(List<Salvo.Engine.SceneObject> figures, int frame)
+    private static void Animate(List<SceneObject> figures, int frame)
     {
         for (int i = 0; i < figures.Count; i++)
             figures[i].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (frame + i * 10) * 0.02f);

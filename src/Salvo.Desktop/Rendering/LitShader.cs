@@ -9,8 +9,9 @@ namespace Salvo.Desktop.Rendering;
 /// which is exact for flat faces and leaves the software rasteriser only a fog blend per pixel.
 /// Two variants: baked batches (world-space vertices with colours) and instanced shapes, whose colour
 /// rides in the unused bottom row of each instance's transform (see <see cref="PackInstance"/>).
+/// The material the shader is put on owns it and unloads it.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed class LitShader
 {
     private const string Lighting = """
         uniform vec3 lightDirection;
@@ -146,6 +147,4 @@ internal sealed class LitShader : IDisposable
         unlit = wanted;
         Raylib.SetShaderValue(Shader, unlitLocation, wanted, ShaderUniformDataType.Float);
     }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
 }

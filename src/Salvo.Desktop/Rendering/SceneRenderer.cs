@@ -76,8 +76,9 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Dispose();
         foreach (var mesh in kindMeshes)
             Raylib.UnloadMesh(mesh);
-        batchShader.Dispose();
-        instanceShader.Dispose();
+        // Each material unloads its shader with it.
+        Raylib.UnloadMaterial(batchMaterial);
+        Raylib.UnloadMaterial(instanceMaterial);
     }
 
     private void CollectInstances(IReadOnlyList<Shape> shapes)

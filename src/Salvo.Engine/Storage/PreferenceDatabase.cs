@@ -56,11 +56,12 @@ internal sealed class PreferenceDatabase : IDisposable
         {
             connection.Open();
             Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000}");
+            // The checks come before the switch to WAL, which rewrites the header of a file that may not be ours.
+            CheckPages(connection);
+            EnsureLayout(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, automaticCheckpoints ? "PRAGMA wal_autocheckpoint = 1000" : "PRAGMA wal_autocheckpoint = 0");
-            CheckPages(connection);
-            EnsureLayout(connection);
             StoreFiles.RestrictCompanions(path);
             return new PreferenceDatabase(connection);
         }

@@ -101,8 +101,12 @@ internal sealed class PreferenceDatabase : IDisposable
         upsert.ExecuteNonQuery();
     }
 
-    /// <summary>Copies the log into the database and empties it. A copy of the game still reading leaves the log for the next call.</summary>
-    public void Checkpoint() => Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+    /// <summary>
+    /// Copies the log into the database without waiting on another copy of the game. Once all of it is copied,
+    /// the next write starts the log over in the space it already has, so the file neither keeps growing nor
+    /// shrinks only to grow again.
+    /// </summary>
+    public void Checkpoint() => Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
 
     public void Dispose()
     {

@@ -34,20 +34,20 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Closing_folds_the_log_back_into_the_database()
+    public void A_checkpoint_folds_the_log_into_the_database_file_and_closing_removes_the_log()
     {
         using (var store = Open())
         {
             store.WriteInt("CashWin", 500);
-            Assert.True(new FileInfo(DatabasePath + "-wal").Length > 0);
+            Assert.Equal(0, ReadFromDatabaseFileAlone("CashWin"));
             store.Checkpoint();
-            Assert.Equal(0, new FileInfo(DatabasePath + "-wal").Length);
-            store.WriteInt("CashWin", 500);
+            Assert.Equal(500, ReadFromDatabaseFileAlone("CashWin"));
+            store.WriteInt("CashWin", 600);
         }
 
-        Assert.False(File.Exists(DatabasePath + "-wal") && new FileInfo(DatabasePath + "-wal").Length > 0);
-        using var reopened = Open();
-        Assert.Equal(500, reopened.ReadInt("CashWin"));
+        Assert.False(File.Exists(DatabasePath + "-wal"));
+        Assert.Equal(600, ReadFromDatabaseFileAlone("CashWin"));
+        Assert.Empty(sink.Entries);
     }
 
     [Fact]
@@ -135,6 +135,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
         Assert.Equal(1, store.ReadInt("AutoFire"));
         Assert.Throws<ObjectDisposedException>(() => store.WriteInt("AutoFire", 0));
+    }
+
+    /// <summary>What a store opened on a copy of the database file, without its log, reads for <paramref name="key"/>.</summary>
+    private int ReadFromDatabaseFileAlone(string key)
+    {
+        using var copy = new TempFolder();
+        File.Copy(DatabasePath, copy.File(SqlitePreferenceStore.FileName));
+        using var store = SqlitePreferenceStore.Open(copy.Path, new Log(sink));
+        return store.ReadInt(key);
     }
 
     private void Execute(string sql)

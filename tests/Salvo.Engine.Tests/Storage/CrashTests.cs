@@ -13,7 +13,7 @@ public sealed class CrashTests : IDisposable
 {
     private const int Kills = 20;
 
-    private readonly TempFolder folder = new();
+    private readonly StoreFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
@@ -48,7 +48,7 @@ public sealed class CrashTests : IDisposable
             }
         }
 
-        Assert.False(File.Exists(folder.File(SqlitePreferenceStore.FileName + ".damaged-1")));
+        Assert.False(File.Exists(folder.DatabasePath + ".damaged-1"));
         Assert.NotEmpty(promised);
     }
 

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
 
@@ -6,12 +5,12 @@ namespace Salvo.Engine.Tests.Storage;
 
 public sealed class DamagedStoreTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly StoreFolder folder = new();
     private readonly MemoryLogSink sink = new();
 
     public void Dispose() => folder.Dispose();
 
-    private string DatabasePath => folder.File(SqlitePreferenceStore.FileName);
+    private string DatabasePath => folder.DatabasePath;
 
     public static TheoryData<string> Damage() => ["garbage", "truncated", "foreign layout", "wrong table"];
 
@@ -83,20 +82,11 @@ public sealed class DamagedStoreTests : IDisposable
                     file.SetLength(file.Length / 2);
                 break;
             case "foreign layout":
-                Execute("CREATE TABLE scores (name TEXT, points INTEGER)");
+                folder.Sql("CREATE TABLE scores (name TEXT, points INTEGER)");
                 break;
             case "wrong table":
-                Execute("CREATE TABLE preferences (key TEXT PRIMARY KEY, value BLOB); PRAGMA user_version = 1");
+                folder.Sql("CREATE TABLE preferences (key TEXT PRIMARY KEY, value BLOB); PRAGMA user_version = 1");
                 break;
         }
-    }
-
-    private void Execute(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

@@ -55,7 +55,7 @@ public sealed class PreferenceStoreContractTests
     [MemberData(nameof(Table))]
     public void A_read_gives_what_the_writes_left(string store, string writes, string read, string expected)
     {
-        using var folder = new TempFolder();
+        using var folder = new StoreFolder();
         var sink = new MemoryLogSink();
         var log = new Log(sink);
         IPreferenceStore subject = store == "memory" ? new MemoryPreferenceStore() : SqlitePreferenceStore.Open(folder.Path, log);

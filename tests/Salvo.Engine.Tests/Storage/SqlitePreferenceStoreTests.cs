@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
 
@@ -6,12 +5,12 @@ namespace Salvo.Engine.Tests.Storage;
 
 public sealed class SqlitePreferenceStoreTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly StoreFolder folder = new();
     private readonly MemoryLogSink sink = new();
 
     public void Dispose() => folder.Dispose();
 
-    private string DatabasePath => folder.File(SqlitePreferenceStore.FileName);
+    private string DatabasePath => folder.DatabasePath;
 
     private SqlitePreferenceStore Open() => SqlitePreferenceStore.Open(folder.Path, new Log(sink));
 
@@ -70,7 +69,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         using var store = Open();
         store.WriteInt("TotalCash", 100);
-        Execute(
+        folder.Sql(
             "CREATE TRIGGER refuse_insert BEFORE INSERT ON preferences BEGIN SELECT RAISE(ABORT, 'disk is full'); END;" +
             "CREATE TRIGGER refuse_update BEFORE UPDATE ON preferences BEGIN SELECT RAISE(ABORT, 'disk is full'); END;");
 
@@ -86,7 +85,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.All(sink.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
         Assert.All(sink.Entries, e => Assert.Contains("disk is full", e.Message, StringComparison.Ordinal));
 
-        Execute("DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
+        folder.Sql("DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
         store.Checkpoint();
 
         using var reopened = Open();
@@ -116,7 +115,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         first.Dispose();
         second.Dispose();
 
-        Assert.Equal("ok", Scalar("PRAGMA integrity_check"));
+        Assert.Equal("ok", folder.Sql("PRAGMA integrity_check"));
         using var reopened = Open();
         Assert.Equal(199, reopened.ReadInt("TotalCash"));
         Assert.Equal("reward 199", reopened.ReadText("Reward"));
@@ -140,27 +139,9 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     /// <summary>What a store opened on a copy of the database file, without its log, reads for <paramref name="key"/>.</summary>
     private int ReadFromDatabaseFileAlone(string key)
     {
-        using var copy = new TempFolder();
-        File.Copy(DatabasePath, copy.File(SqlitePreferenceStore.FileName));
+        using var copy = new StoreFolder();
+        File.Copy(DatabasePath, copy.DatabasePath);
         using var store = SqlitePreferenceStore.Open(copy.Path, new Log(sink));
         return store.ReadInt(key);
-    }
-
-    private void Execute(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private object? Scalar(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

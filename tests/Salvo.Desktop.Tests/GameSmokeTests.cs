@@ -30,6 +30,7 @@ public sealed class GameSmokeTests : IDisposable
         string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
         Assert.Contains("Salvo started in scene 'demo'", log);
         Assert.Contains("Autoplay has nothing to play yet", log);
+        Assert.True(File.Exists(Path.Combine(dataFolder, "prefs.db")), "the preference store lives in the data folder");
     }
 
     [Fact]

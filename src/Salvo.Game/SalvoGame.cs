@@ -3,7 +3,7 @@ using Salvo.Game.Scenes;
 
 namespace Salvo.Game;
 
-/// <summary>The game's composition: its scenes in build order.</summary>
+/// <summary>The game's composition: its scenes in build order, and the named scenes outside it.</summary>
 public static class SalvoGame
 {
     /// <summary>The start-up and consent scene, opened at launch and by every home button.</summary>
@@ -28,6 +28,12 @@ public static class SalvoGame
     ];
 
     private const int FirstMissionIndex = 2;
+
+    /// <summary>Scenes reachable by name from the command line, outside the build order.</summary>
+    public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = new Dictionary<string, SceneEntry>(StringComparer.Ordinal)
+    {
+        [DemoScene.Name] = new SceneEntry(DemoScene.Name, DemoScene.Build),
+    };
 
     public static BuildOrder CreateBuildOrder()
     {

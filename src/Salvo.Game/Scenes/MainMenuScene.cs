@@ -108,7 +108,7 @@ public static class MainMenuScene
         var panel = ui.Screen(canvas, "ModeSelectionPanel", visible: false).Object;
         menu.ModePanel = panel;
         Title(ui, panel, "SELECT MISSION");
-        Hint(ui, panel, "STEP 3 OF 3  ·  WIN A MISSION TO OPEN THE NEXT");
+        Hint(ui, panel, "STEP 3 OF 3:  WIN A MISSION TO OPEN THE NEXT");
 
         Action[] handlers =
         [
@@ -165,8 +165,8 @@ public static class MainMenuScene
         menu.SoundOffBtn.SetActive(false);
 
         ui.Label(body, "ControlsHeading", new UiRect(RightX, 108, Half, 32), "CONTROLS", Theme.Subheading);
-        settings.MouseSensitivity = ui.Slider(body, "MouseSensitivitySlider", new UiRect(RightX, 182, Half, 20));
-        settings.InvertY = ui.Toggle(body, "InvertYToggle", new UiRect(RightX, 220, Half, 44));
+        settings.InvertY = ui.Toggle(body, "InvertYToggle", new UiRect(RightX, 150, Half, 44));
+        settings.MouseSensitivity = ui.Slider(body, "MouseSensitivitySlider", new UiRect(RightX, 236, Half, 20));
         settings.FieldOfView = ui.Slider(body, "FieldOfViewSlider", new UiRect(RightX, 310, Half, 20));
         ui.Label(body, "PrivacyHeading", new UiRect(RightX, 362, Half, 32), "PRIVACY", Theme.Subheading);
         ui.Button(body, "WithdrawConsentButton", new UiRect(RightX, 420, Half, 52), "WITHDRAW CONSENT", Theme.Danger with { FontSize = 22 }, settings.ConsentWithDrawn);

@@ -8,9 +8,9 @@ namespace Salvo.Game.Tests.Frontend;
 [Collection("Static state")]
 public sealed class GameFlowTests : IDisposable
 {
-    public GameFlowTests() => Reset();
+    public GameFlowTests() => FrontendSlots.Reset();
 
-    public void Dispose() => Reset();
+    public void Dispose() => FrontendSlots.Reset();
 
     [Fact]
     public void Consent_is_asked_on_the_first_run_only()
@@ -53,12 +53,5 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
         Assert.True(MenuManager.instance!.Levels[1].GetComponent<Button>()!.Interactable);
         Assert.False(MenuManager.instance.Levels[2].GetComponent<Button>()!.Interactable);
-    }
-
-    private static void Reset()
-    {
-        AdSlots.Clear();
-        GDPRCompliance.Instance = null;
-        MenuManager.instance = null;
     }
 }

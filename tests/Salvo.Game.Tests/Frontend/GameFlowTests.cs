@@ -1,3 +1,4 @@
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
 using Salvo.Game.Frontend;
@@ -13,25 +14,38 @@ public sealed class GameFlowTests : IDisposable
     public void Dispose() => FrontendSlots.Reset();
 
     [Fact]
-    public void Consent_is_asked_on_the_first_run_only()
+    public void Consent_is_asked_on_the_first_run_of_a_data_folder_only()
     {
-        var store = new MemoryPreferenceStore();
-        var firstRun = GameWorld.Create(store);
-        firstRun.Boot(SalvoGame.StartupIndex);
-        firstRun.Step();
-        Assert.True(firstRun.IsShown("ConsentPanel"));
+        var folder = Directory.CreateTempSubdirectory("salvo-frontend-").FullName;
+        try
+        {
+            using (var store = SqlitePreferenceStore.Open(folder, new Log()))
+            {
+                var firstRun = GameWorld.Create(store);
+                firstRun.Boot(SalvoGame.StartupIndex);
+                firstRun.Step();
+                Assert.True(firstRun.IsShown("ConsentPanel"));
 
-        firstRun.ClickNamed("ConsentButton");
-        firstRun.Advance(1);
-        Assert.Equal(SalvoGame.MainMenuIndex, firstRun.World.Scenes.ActiveIndex);
-        Assert.True(firstRun.IsShown("MainMenuPanel"));
+                firstRun.ClickNamed("ConsentButton");
+                firstRun.Advance(1);
+                Assert.Equal(SalvoGame.MainMenuIndex, firstRun.World.Scenes.ActiveIndex);
+                Assert.True(firstRun.IsShown("MainMenuPanel"));
+            }
 
-        var restarted = GameWorld.Create(store);
-        restarted.Boot(SalvoGame.StartupIndex);
-        restarted.Step();
-        Assert.False(restarted.IsShown("ConsentPanel"));
-        restarted.Advance(1);
-        Assert.True(restarted.IsShown("MainMenuPanel"));
+            using (var store = SqlitePreferenceStore.Open(folder, new Log()))
+            {
+                var restarted = GameWorld.Create(store);
+                restarted.Boot(SalvoGame.StartupIndex);
+                restarted.Step();
+                Assert.False(restarted.IsShown("ConsentPanel"));
+                restarted.Advance(1);
+                Assert.True(restarted.IsShown("MainMenuPanel"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class SceneObject
         this.parent = parent;
         parent?.children.Add(this);
         ActiveInHierarchy = parent?.ActiveInHierarchy ?? true;
+        AwaitsSceneBuild = world.StepsDeferred;
     }
 
     public World World { get; }
@@ -50,11 +51,16 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Made by a scene factory that is still running; its steps wait until the factory returns.</summary>
+    internal bool AwaitsSceneBuild { get; set; }
+
     /// <summary>Bumped each time the object leaves the active hierarchy; routines started before stop.</summary>
     internal int DeactivationCount { get; private set; }
 
     public T Add<T>(T component) where T : Component
     {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot add {component.GetType().Name} to the destroyed object '{Name}'.");
         if (component.IsAttached)
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Object.Name}'.");
         component.Attach(this);
@@ -149,6 +155,8 @@ public sealed class SceneObject
     {
         if (newParent == parent)
             return;
+        if (IsDestroyed || newParent is { IsDestroyed: true })
+            throw new InvalidOperationException($"Cannot move '{Name}' under '{newParent?.Name}': one of them is destroyed.");
         if (newParent is not null && newParent.IsSelfOrDescendantOf(this))
             throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent.Name}'.");
         bool wasRoot = parent is null;
@@ -156,6 +164,7 @@ public sealed class SceneObject
         parent = newParent;
         newParent?.children.Add(this);
         World.OnReparented(this, wasRoot);
+        Transform.MarkStale();
         bool inHierarchy = ActiveSelf && (parent?.ActiveInHierarchy ?? true);
         if (inHierarchy != ActiveInHierarchy)
             PropagateActive(inHierarchy);
@@ -189,9 +198,11 @@ public sealed class SceneObject
         ActiveInHierarchy = active;
         if (!active)
             DeactivationCount++;
-        if (!World.StepsDeferred)
+        if (!AwaitsSceneBuild)
         {
-            for (int i = 0; i < components.Count; i++)
+            // Steps that add components run them themselves; the count is fixed so none runs twice.
+            int count = components.Count;
+            for (int i = 0; i < count; i++)
             {
                 if (active)
                     World.RunActivation(components[i]);

@@ -5,16 +5,46 @@ namespace Salvo.Engine.Physics;
 /// <summary>A solid or trigger box, <see cref="Size"/> units at scale 1, centred on the object plus <see cref="Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
+    private Bounds cachedBounds;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    // Raycasts and movers read the bounds many times a frame; most boxes never move.
+    private int cachedVersion = -1;
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            cachedVersion = -1;
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            cachedVersion = -1;
+        }
+    }
 
     public override Bounds WorldBounds
     {
         get
         {
-            var scale = Transform.LossyScale;
-            return Bounds.FromCenter(Transform.Position + Center * scale, Size * scale);
+            var transform = Transform;
+            var scale = transform.LossyScale;
+            var position = transform.Position;
+            if (cachedVersion != transform.Version)
+            {
+                cachedBounds = Bounds.FromCenter(position + center * scale, size * scale);
+                cachedVersion = transform.Version;
+            }
+            return cachedBounds;
         }
     }
 }

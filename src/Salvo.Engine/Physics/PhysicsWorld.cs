@@ -94,6 +94,8 @@ public sealed class PhysicsWorld
             triggers.Add(collider);
         if (collider is CharacterMover)
             movers.Add(collider);
+        if (collider is BoxCollider box && box.Object.GetComponent<RigidBody>() is { Box: null } body)
+            body.Box = box;
     }
 
     internal void Unregister(Collider collider)
@@ -177,8 +179,9 @@ public sealed class PhysicsWorld
     {
         if (!enterer.IsLive)
             return;
+        if (!ids.TryGetValue(enterer, out int entererId))
+            return;
         var bounds = enterer.WorldBounds;
-        int entererId = ids[enterer];
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];

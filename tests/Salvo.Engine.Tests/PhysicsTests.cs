@@ -192,6 +192,22 @@ public sealed class PhysicsTests
         Assert.Equal(-Vector3.UnitX, result.Normal);
     }
 
+    [Theory]
+    [InlineData(0f, 10f, 0f, 0f, -1f, 0f, 9.5f, 0f, 1f, 0f)]
+    [InlineData(0f, 0f, -10f, 0f, 0f, 1f, 9.5f, 0f, 0f, -1f)]
+    [InlineData(0f, 0f, 10f, 0f, 0f, -1f, 9.5f, 0f, 0f, 1f)]
+    [InlineData(-10f, -9.8f, 0f, 1f, 1f, 0f, 13.435f, -1f, 0f, 0f)]
+    public void A_ray_reports_the_face_it_enters_through(float ox, float oy, float oz, float dx, float dy, float dz, float distance, float nx, float ny, float nz)
+    {
+        var world = new TestWorld();
+        world.Load(w => Box(w, "box", Vector3.Zero, Vector3.One));
+
+        Assert.True(world.World.Physics.Raycast(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), 100f, out var hit));
+
+        Assert.Equal(distance, hit.Distance, 2);
+        Assert.Equal(new Vector3(nx, ny, nz), hit.Normal);
+    }
+
     [Fact]
     public void A_ray_ignores_hidden_boxes_movers_and_what_lies_beyond_its_length()
     {
@@ -206,7 +222,7 @@ public sealed class PhysicsTests
         var player = world.World.CreateObject("player");
         player.Transform.LocalPosition = new Vector3(3, -0.5f, 0);
         player.AddComponent<CharacterMover>();
-        Assert.True(physics.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitX, 100f, out hit));
+        Assert.True(physics.Raycast(new Vector3(0, 0.25f, 0), Vector3.UnitX, 100f, out hit));
         Assert.Equal("far", hit.Object.Name);
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.Zero, 100f, out _));
     }

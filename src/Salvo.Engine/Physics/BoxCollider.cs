@@ -36,12 +36,12 @@ public sealed class BoxCollider : Collider
     {
         get
         {
+            // Any change to the placement bumps the version before it is read, so a match means the bounds hold.
             var transform = Transform;
-            var scale = transform.LossyScale;
-            var position = transform.Position;
             if (cachedVersion != transform.Version)
             {
-                cachedBounds = Bounds.FromCenter(position + center * scale, size * scale);
+                var scale = transform.LossyScale;
+                cachedBounds = Bounds.FromCenter(transform.Position + center * scale, size * scale);
                 cachedVersion = transform.Version;
             }
             return cachedBounds;

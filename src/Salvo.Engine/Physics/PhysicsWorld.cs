@@ -11,6 +11,7 @@ public sealed class PhysicsWorld
 {
     private readonly World world;
     private readonly List<Collider> colliders = [];
+    private readonly List<BoxCollider> boxes = [];
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> movers = [];
     private readonly List<RigidBody> bodies = [];
@@ -32,36 +33,39 @@ public sealed class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0))
             return false;
         direction = Vector3.Normalize(direction);
+        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
         float best = maxDistance;
-        Collider? bestCollider = null;
-        Vector3 bestNormal = default;
-        for (int i = 0; i < colliders.Count; i++)
+        BoxCollider? bestBox = null;
+        for (int i = 0; i < boxes.Count; i++)
         {
-            var collider = colliders[i];
-            if (collider is CharacterMover || !collider.IsLive || (collider.IsTrigger && !includeTriggers) || !Layers.InMask(collider.Object.Layer, layerMask))
+            var box = boxes[i];
+            if ((box.IsTrigger && !includeTriggers) || !box.IsLive || !Layers.InMask(box.Object.Layer, layerMask))
                 continue;
-            var distance = collider.WorldBounds.Intersect(origin, direction, best, out var normal);
-            if (distance is float d && d <= best)
+            float distance = box.WorldBounds.EntryDistance(origin, inverse, best);
+            if (distance <= best)
             {
-                best = d;
-                bestCollider = collider;
-                bestNormal = normal;
+                best = distance;
+                bestBox = box;
             }
         }
-        if (bestCollider is null)
+        if (bestBox is null)
             return false;
-        hit = new RaycastHit(bestCollider, origin + direction * best, bestNormal, best);
+        hit = new RaycastHit(bestBox, origin + direction * best, bestBox.WorldBounds.EntryNormal(origin, inverse), best);
         return true;
     }
+
+    // A zero component would make 0 * infinity in the slab test; a tiny one keeps the arithmetic finite.
+    private static float Inverse(float component) =>
+        1f / (MathF.Abs(component) < 1e-20f ? (component < 0 ? -1e-20f : 1e-20f) : component);
 
     /// <summary>Adds to <paramref name="results"/> every live non-trigger box collider within <paramref name="radius"/> of <paramref name="center"/>.</summary>
     public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All)
     {
         float radiusSquared = radius * radius;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < boxes.Count; i++)
         {
-            var collider = colliders[i];
-            if (collider is CharacterMover || collider.IsTrigger || !collider.IsLive || !Layers.InMask(collider.Object.Layer, layerMask))
+            var collider = boxes[i];
+            if (collider.IsTrigger || !collider.IsLive || !Layers.InMask(collider.Object.Layer, layerMask))
                 continue;
             var bounds = collider.WorldBounds;
             if (Vector3.DistanceSquared(bounds.ClosestPoint(center), center) <= radiusSquared)
@@ -72,10 +76,10 @@ public sealed class PhysicsWorld
     /// <summary>True when a live solid box other than those on <paramref name="ignore"/> and its descendants overlaps <paramref name="bounds"/>.</summary>
     public bool OverlapsSolid(in Bounds bounds, SceneObject? ignore = null)
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < boxes.Count; i++)
         {
-            var collider = colliders[i];
-            if (collider is not BoxCollider || collider.IsTrigger || !collider.IsLive)
+            var collider = boxes[i];
+            if (collider.IsTrigger || !collider.IsLive)
                 continue;
             if (!collider.WorldBounds.Overlaps(bounds))
                 continue;
@@ -94,14 +98,20 @@ public sealed class PhysicsWorld
             triggers.Add(collider);
         if (collider is CharacterMover)
             movers.Add(collider);
-        if (collider is BoxCollider box && box.Object.GetComponent<RigidBody>() is { Box: null } body)
-            body.Box = box;
+        if (collider is BoxCollider box)
+        {
+            boxes.Add(box);
+            if (box.Object.GetComponent<RigidBody>() is { Box: null } body)
+                body.Box = box;
+        }
     }
 
     internal void Unregister(Collider collider)
     {
         ids.Remove(collider);
         colliders.Remove(collider);
+        if (collider is BoxCollider box)
+            boxes.Remove(box);
         triggers.Remove(collider);
         movers.Remove(collider);
     }

@@ -40,7 +40,7 @@ public class LoopBench
     {
         public Vector3 Velocity { get; set; }
 
-        protected override void OnUpdate()
+        protected internal override void OnUpdate()
         {
             float dt = World.Clock.DeltaTime;
             var transform = Transform;

@@ -189,8 +189,12 @@ public sealed class SceneObject
         IsDestroyed = true;
         foreach (var component in components)
             World.RunDestroyStep(component);
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
             child.MarkDestroyed();
+            i = IndexAfterSteps(i, child);
+        }
     }
 
     private void PropagateActive(bool active)
@@ -198,11 +202,12 @@ public sealed class SceneObject
         ActiveInHierarchy = active;
         if (!active)
             DeactivationCount++;
+        // A step may hide, show or destroy this object (a second copy of a single-instance component
+        // destroys its own object at creation); the nested call has then done the rest, so stop here.
         if (!AwaitsSceneBuild)
         {
-            // Steps that add components run them themselves; the count is fixed so none runs twice.
             int count = components.Count;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < count && ActiveInHierarchy == active; i++)
             {
                 if (active)
                     World.RunActivation(components[i]);
@@ -210,11 +215,16 @@ public sealed class SceneObject
                     World.RunDeactivation(components[i]);
             }
         }
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Count && ActiveInHierarchy == active; i++)
         {
             var child = children[i];
             if (child.ActiveSelf && child.ActiveInHierarchy != active)
                 child.PropagateActive(active);
+            i = IndexAfterSteps(i, child);
         }
     }
+
+    /// <summary>Where to go on after a child's steps ran: one back when they took the child out of the list.</summary>
+    private int IndexAfterSteps(int index, SceneObject child) =>
+        index < children.Count && children[index] != child ? index - 1 : index;
 }

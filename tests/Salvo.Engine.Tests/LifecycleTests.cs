@@ -252,4 +252,44 @@ public sealed class LifecycleTests
                 Object.AddComponent<StepRecorder>();
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_object_destroyed_by_its_own_creation_step_takes_its_children_and_spares_its_siblings(bool duringSceneBuild)
+    {
+        var world = new TestWorld();
+        SceneObject? holder = null;
+        StepRecorder? copyChild = null;
+        world.Load(w =>
+        {
+            holder = w.CreateObject("holder");
+            holder.SetActive(duringSceneBuild);
+            w.CreateObject("first", holder).AddComponent<SelfDestroyer>();
+            var copy = w.CreateObject("copy", holder);
+            copy.AddComponent<SelfDestroyer>();
+            copyChild = w.CreateObject("copy child", copy).AddComponent<StepRecorder>();
+            w.CreateObject("sibling", holder).AddComponent<StepRecorder>();
+        });
+        holder!.SetActive(true);
+        world.Step();
+
+        Assert.Null(world.World.Find("copy"));
+        Assert.Null(world.World.Find("copy child"));
+        Assert.Equal(["first", "sibling"], holder.Children.Select(c => c.Name));
+        var sibling = holder.FindChild("sibling")!.GetComponent<StepRecorder>()!;
+        Assert.Equal(["create", "activate", "start", "update"], sibling.Steps);
+        Assert.Empty(copyChild!.Steps);
+        Assert.False(copyChild.Object.ActiveInHierarchy);
+    }
+
+    /// <summary>Keeps the first instance, as the single-instance components do, and destroys a later copy's object.</summary>
+    private sealed class SelfDestroyer : Component
+    {
+        protected internal override void OnCreate()
+        {
+            if (Object.Name == "copy")
+                Object.Destroy();
+        }
+    }
 }

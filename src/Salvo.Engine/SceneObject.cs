@@ -1,3 +1,5 @@
+using Salvo.Engine.Physics;
+
 namespace Salvo.Engine;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
+    private List<BoxCollider>? boxes;
     private SceneObject? parent;
 
     internal SceneObject(World world, string name, SceneObject? parent)
@@ -183,6 +186,19 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    /// <summary>The physics grid refiles this object's boxes when it or an ancestor moved.</summary>
+    internal void OnPlacementChanged()
+    {
+        if (boxes is null)
+            return;
+        for (int i = 0; i < boxes.Count; i++)
+            World.Physics.OnBoxMoved(boxes[i]);
+    }
+
+    internal void TrackBox(BoxCollider box) => (boxes ??= []).Add(box);
+
+    internal void UntrackBox(BoxCollider box) => boxes?.Remove(box);
 
     private void MarkDestroyed()
     {

@@ -144,6 +144,7 @@ public sealed class Transform
             return;
         stale = true;
         Version++;
+        owner.OnPlacementChanged();
         var children = owner.Children;
         for (int i = 0; i < children.Count; i++)
             children[i].Transform.MarkStale();

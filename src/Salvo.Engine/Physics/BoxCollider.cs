@@ -12,13 +12,16 @@ public sealed class BoxCollider : Collider
     // Raycasts and movers read the bounds many times a frame; most boxes never move.
     private int cachedVersion = -1;
 
+    /// <summary>Where the physics grid has filed this box.</summary>
+    internal BoxGridEntry Grid;
+
     public Vector3 Center
     {
         get => center;
         set
         {
             center = value;
-            cachedVersion = -1;
+            OnShapeChanged();
         }
     }
 
@@ -28,7 +31,7 @@ public sealed class BoxCollider : Collider
         set
         {
             size = value;
-            cachedVersion = -1;
+            OnShapeChanged();
         }
     }
 
@@ -46,5 +49,12 @@ public sealed class BoxCollider : Collider
             }
             return cachedBounds;
         }
+    }
+
+    private void OnShapeChanged()
+    {
+        cachedVersion = -1;
+        if (Grid.IsTracked)
+            World.Physics.OnBoxMoved(this);
     }
 }

@@ -11,7 +11,7 @@ public sealed class PhysicsWorld
 {
     private readonly World world;
     private readonly List<Collider> colliders = [];
-    private readonly List<BoxCollider> boxes = [];
+    private readonly BoxGrid grid = new();
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> movers = [];
     private readonly List<RigidBody> bodies = [];
@@ -35,19 +35,7 @@ public sealed class PhysicsWorld
         direction = Vector3.Normalize(direction);
         var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
         float best = maxDistance;
-        BoxCollider? bestBox = null;
-        for (int i = 0; i < boxes.Count; i++)
-        {
-            var box = boxes[i];
-            if ((box.IsTrigger && !includeTriggers) || !box.IsLive || !Layers.InMask(box.Object.Layer, layerMask))
-                continue;
-            float distance = box.WorldBounds.EntryDistance(origin, inverse, best);
-            if (distance <= best)
-            {
-                best = distance;
-                bestBox = box;
-            }
-        }
+        var bestBox = grid.Raycast(origin, direction, inverse, ref best, new RayFilter(layerMask, includeTriggers));
         if (bestBox is null)
             return false;
         hit = new RaycastHit(bestBox, origin + direction * best, bestBox.WorldBounds.EntryNormal(origin, inverse), best);
@@ -61,33 +49,15 @@ public sealed class PhysicsWorld
     /// <summary>Adds to <paramref name="results"/> every live non-trigger box collider within <paramref name="radius"/> of <paramref name="center"/>.</summary>
     public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All)
     {
-        float radiusSquared = radius * radius;
-        for (int i = 0; i < boxes.Count; i++)
-        {
-            var collider = boxes[i];
-            if (collider.IsTrigger || !collider.IsLive || !Layers.InMask(collider.Object.Layer, layerMask))
-                continue;
-            var bounds = collider.WorldBounds;
-            if (Vector3.DistanceSquared(bounds.ClosestPoint(center), center) <= radiusSquared)
-                results.Add(collider);
-        }
+        var collector = new SphereCollector(center, radius, layerMask, results);
+        grid.Visit(Bounds.FromCenter(center, new Vector3(radius * 2)), ref collector);
     }
 
     /// <summary>True when a live solid box other than those on <paramref name="ignore"/> and its descendants overlaps <paramref name="bounds"/>.</summary>
     public bool OverlapsSolid(in Bounds bounds, SceneObject? ignore = null)
     {
-        for (int i = 0; i < boxes.Count; i++)
-        {
-            var collider = boxes[i];
-            if (collider.IsTrigger || !collider.IsLive)
-                continue;
-            if (!collider.WorldBounds.Overlaps(bounds))
-                continue;
-            if (ignore is not null && collider.Object.IsSelfOrDescendantOf(ignore))
-                continue;
-            return true;
-        }
-        return false;
+        var probe = new SolidProbe(bounds, ignore);
+        return !grid.Visit(bounds, ref probe);
     }
 
     internal void Register(Collider collider)
@@ -100,7 +70,8 @@ public sealed class PhysicsWorld
             movers.Add(collider);
         if (collider is BoxCollider box)
         {
-            boxes.Add(box);
+            grid.Add(box);
+            box.Object.TrackBox(box);
             if (box.Object.GetComponent<RigidBody>() is { Box: null } body)
                 body.Box = box;
         }
@@ -111,10 +82,15 @@ public sealed class PhysicsWorld
         ids.Remove(collider);
         colliders.Remove(collider);
         if (collider is BoxCollider box)
-            boxes.Remove(box);
+        {
+            grid.Remove(box);
+            box.Object.UntrackBox(box);
+        }
         triggers.Remove(collider);
         movers.Remove(collider);
     }
+
+    internal void OnBoxMoved(BoxCollider box) => grid.MarkMoved(box);
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
@@ -201,6 +177,29 @@ public sealed class PhysicsWorld
             overlaps.Add(key);
             if (!previousOverlaps.Contains(key))
                 world.DispatchTriggerEnter(trigger.Object, enterer);
+        }
+    }
+
+    private readonly struct RayFilter(int layerMask, bool includeTriggers) : IBoxFilter
+    {
+        public bool Accepts(BoxCollider box) =>
+            (!box.IsTrigger || includeTriggers) && box.IsLive && Layers.InMask(box.Object.Layer, layerMask);
+    }
+
+    private readonly struct SolidProbe(Bounds area, SceneObject? ignore) : IBoxVisitor
+    {
+        public bool Visit(BoxCollider box) =>
+            box.IsTrigger || !box.IsLive || !box.WorldBounds.Overlaps(area) || (ignore is not null && box.Object.IsSelfOrDescendantOf(ignore));
+    }
+
+    private readonly struct SphereCollector(Vector3 center, float radius, int layerMask, List<Collider> results) : IBoxVisitor
+    {
+        public bool Visit(BoxCollider box)
+        {
+            if (!box.IsTrigger && box.IsLive && Layers.InMask(box.Object.Layer, layerMask)
+                && Vector3.DistanceSquared(box.WorldBounds.ClosestPoint(center), center) <= radius * radius)
+                results.Add(box);
+            return true;
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Salvo.Engine.Physics;
 /// <summary>
 /// Colliders, rigid bodies, raycasts and trigger entries. Each frame's physics step moves the rigid
 /// bodies, then reports every collider that began to overlap a trigger since the last step: movers and
-/// box colliders that carry a rigid body are the ones that enter triggers.
+/// box colliders that carry a rigid body are the ones that enter triggers. Rays and overlap tests look
+/// up box colliders in a grid (<see cref="BoxGrid"/>), so their cost follows what is near, not the level's size.
 /// </summary>
 public sealed class PhysicsWorld
 {

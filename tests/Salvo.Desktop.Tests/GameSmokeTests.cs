@@ -22,14 +22,14 @@ public sealed class GameSmokeTests : IDisposable
     }
 
     [Fact]
-    public void Headless_runs_the_named_scene_with_the_bot_and_logs_into_the_data_folder()
+    public void Headless_runs_the_game_with_the_bot_and_logs_into_the_data_folder()
     {
-        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", dataFolder, "--seed", "3", "--scene", "demo", "--autoplay"]);
+        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "240", "--data-dir", dataFolder, "--seed", "3", "--autoplay"]);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
-        Assert.Contains("Salvo started in scene 'demo'", log);
-        Assert.Contains("Autoplay has nothing to play yet", log);
+        Assert.Contains("Salvo started in scene 'Start-up'", log);
+        Assert.Contains("Autoplay clicks ConsentButton", log);
         Assert.True(File.Exists(Path.Combine(dataFolder, "prefs.db")), "the preference store lives in the data folder");
     }
 

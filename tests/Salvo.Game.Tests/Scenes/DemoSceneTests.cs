@@ -8,13 +8,12 @@ namespace Salvo.Game.Tests.Scenes;
 public sealed class DemoSceneTests
 {
     [Fact]
-    public void The_start_scene_is_the_demo_and_it_is_also_reachable_by_name()
+    public void The_demo_is_reachable_by_name_and_has_a_main_camera()
     {
-        var world = new TestWorld(SalvoGame.CreateBuildOrder());
-        world.Boot(0);
+        var world = new TestWorld();
+        world.World.Boot(SalvoGame.NamedScenes[DemoScene.Name]);
 
         Assert.Equal(DemoScene.Name, world.World.Scenes.ActiveName);
-        Assert.True(SalvoGame.NamedScenes.ContainsKey(DemoScene.Name));
         Assert.NotNull(world.World.Graphics.MainCamera);
     }
 

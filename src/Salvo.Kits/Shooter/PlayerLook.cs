@@ -18,6 +18,8 @@ public sealed class PlayerLook : Component
     /// <summary>How far up or down the player can look.</summary>
     public const float MaxPitch = 88f;
 
+    private const float MaxRecoil = 4f;
+
     private PlayerMotor? motor;
     private PlayerInput input = null!;
     private PlayerController controller = null!;
@@ -51,7 +53,16 @@ public sealed class PlayerLook : Component
         Yaw = MathF.Atan2(-forward.X, -forward.Z) * 180f / MathF.PI;
     }
 
-    protected override void OnStart() => ReadSettings();
+    protected override void OnStart()
+    {
+        ReadSettings();
+        if (CameraObject.GetComponent<CameraControl>()?.WeaponHolder.GetComponent<PlayerWeapons>() is { } weapons)
+        {
+            weapons.Shot += Kick;
+        }
+    }
+
+    private void Kick(WeaponSpec spec) => Recoil = MathF.Min(Recoil + (spec.Heavy ? 1.4f : 0.5f), MaxRecoil);
 
     /// <summary>Reads sensitivity, inverted Y and field of view from the store, clamped to their ranges.</summary>
     public void ReadSettings()

@@ -12,6 +12,9 @@ public static class ShooterPrefabs
     /// <summary>Eye height of a standing player above its feet.</summary>
     public const float EyeHeight = 1.62f;
 
+    /// <summary>Where the held weapon sits in front of the camera: low and to the right, clear of the crosshair.</summary>
+    public static readonly Vector3 ViewModelOffset = new(0.2f, -0.2f, -0.5f);
+
     /// <summary>Name of the child holding a character's body colliders.</summary>
     public const string HitboxesName = "Hitboxes";
 
@@ -46,12 +49,13 @@ public static class ShooterPrefabs
 
         var holder = world.CreateObject("Weapon Holder", camera);
         var weapons = holder.Add(new PlayerWeapons());
+        holder.Add(new WeaponViewModel());
         camera.Add(new CameraControl { WeaponHolder = holder });
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {
             var spec = WeaponCatalog.All[i];
             var weaponObject = world.CreateObject(spec.Name, holder);
-            weaponObject.Transform.LocalPosition = new Vector3(0.2f, -0.2f, -0.35f);
+            weaponObject.Transform.LocalPosition = ViewModelOffset;
             WeaponModel.Build(world, spec, weaponObject, "Model");
             weaponObject.Add(new AudioSource { Volume = 0.8f });
             weaponObject.Add(new WeaponBehaviour { Spec = spec, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });

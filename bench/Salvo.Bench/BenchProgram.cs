@@ -6,6 +6,13 @@ public static class BenchProgram
 {
     public static int Main(string[] args)
     {
+        // Whole-run measurements that BenchmarkDotNet's repeated invocations would distort go by name.
+        if (args is ["store"])
+        {
+            StoreBench.Run();
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "draw")
             return DrawBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

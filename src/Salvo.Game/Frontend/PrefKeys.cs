@@ -43,6 +43,15 @@ public static class PrefKeys
     /// <summary>Chosen weapon, counted from 1 (0 or absent: none); used unchanged as a position in the kit's weapon lists.</summary>
     public const string LastGun = "LastGun";
 
+    /// <summary>Mouse look speed in percent: absent reads 100, the menu keeps it within 10 to 300.</summary>
+    public const string MouseSensitivity = "MouseSensitivity";
+
+    /// <summary>1 inverts vertical mouse look.</summary>
+    public const string InvertY = "InvertY";
+
+    /// <summary>Camera field of view in degrees: absent reads 75, the menu keeps it within 60 to 100.</summary>
+    public const string FieldOfView = "FieldOfView";
+
     public const string GunName = "GunName";
     public const string Reward = "Reward";
     public const string Rewarded = "Rewarded";

@@ -189,6 +189,12 @@ public sealed class NpcBrain : Component
             }
         }
 
+        if (step == Vector3.Zero && mover.IsGrounded)
+        {
+            // Standing on the ground: nothing to move, and the mover's ground probe is the costly part.
+            return;
+        }
+
         verticalSpeed = mover.IsGrounded ? -1f : verticalSpeed + World.Physics.Gravity.Y * dt;
         var moved = mover.Move(step + new Vector3(0, verticalSpeed * dt, 0));
         if (step != Vector3.Zero && now >= detourUntil && Flat(moved).Length() < step.Length() * 0.3f)

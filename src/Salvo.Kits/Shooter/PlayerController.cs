@@ -36,6 +36,9 @@ public sealed class PlayerController : Component
     /// <summary>Game time the last sprint ended.</summary>
     public double SprintEndedAt { get; set; } = double.NegativeInfinity;
 
+    /// <summary>The game clears it to free the mouse for a menu while the game runs; pausing (time scale 0) frees it anyway.</summary>
+    public bool CaptureMouse { get; set; } = true;
+
     /// <summary>The player is dragging an object; the crosshair check waits meanwhile.</summary>
     public bool IsDraggingObject { get; set; }
 
@@ -82,7 +85,7 @@ public sealed class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        World.MouseCaptured = !IsDead && World.Clock.TimeScale > 0f;
+        World.MouseCaptured = CaptureMouse && !IsDead && World.Clock.TimeScale > 0f;
         if (IsDead)
         {
             return;

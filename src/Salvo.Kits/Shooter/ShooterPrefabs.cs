@@ -31,6 +31,7 @@ public static class ShooterPrefabs
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
         root.Add(new CharacterMover { Size = new Vector3(0.6f, 1.8f, 0.6f) });
+        root.Add(new AudioSource { Clip = "step", Volume = 0.35f });
         root.Add(new PlayerInput());
         root.Add(new PlayerMotor());
         var controller = root.Add(new PlayerController());
@@ -50,6 +51,7 @@ public static class ShooterPrefabs
         var holder = world.CreateObject("Weapon Holder", camera);
         var weapons = holder.Add(new PlayerWeapons());
         holder.Add(new WeaponViewModel());
+        holder.Add(new AudioSource { Clip = "hit", Volume = 0.5f });
         camera.Add(new CameraControl { WeaponHolder = holder });
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {
@@ -102,7 +104,7 @@ public static class ShooterPrefabs
         plate.Tag = ShooterTags.Metal;
         plate.Layer = ShooterLayers.Level;
         plate.Add(new BoxCollider());
-        plate.Add(new AudioSource { Clip = "impact_metal" });
+        plate.Add(new AudioSource { Clip = "hit", Volume = 0.6f });
         return target;
     }
 

@@ -163,4 +163,20 @@ public sealed class CrosshairCheckTests
 
         Assert.Null(ally.OrderedPoint);
     }
+
+    [Fact]
+    public void Using_an_ally_within_reach_calls_it_back_to_follow()
+    {
+        NpcCharacter ally = null!;
+        var arena = KitArena.Create(world => ally = ShooterPrefabs.CreateAlly(world, new Vector3(0, 0, -1.6f)));
+        ally.OrderMoveTo(new Vector3(0, 0, -1.6f));
+        arena.Test.Step(2);
+        Assert.True(ally.HoldsPosition);
+
+        arena.Test.Input.Tap(Key.E);
+        arena.Test.Step();
+
+        Assert.False(ally.HoldsPosition);
+        Assert.Null(ally.OrderedPoint);
+    }
 }

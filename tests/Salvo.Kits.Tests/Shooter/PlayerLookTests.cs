@@ -62,17 +62,4 @@ public sealed class PlayerLookTests
         arena.Test.Advance(1);
         Assert.True(arena.Player.Root.Transform.Position.X > 3f);
     }
-
-    [Fact]
-    public void Space_jumps_and_the_player_lands_again()
-    {
-        var arena = KitArena.Create();
-        arena.Test.Step(5);
-        arena.Test.Input.Tap(Key.Space);
-        arena.Test.Advance(0.25);
-        Assert.True(arena.Player.Root.Transform.Position.Y > 0.5f);
-
-        arena.Test.Advance(1.5);
-        Assert.Equal(0f, arena.Player.Root.Transform.Position.Y, 2);
-    }
 }

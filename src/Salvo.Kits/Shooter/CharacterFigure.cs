@@ -34,9 +34,10 @@ internal static class CharacterFigure
             var spec = WeaponCatalog.All[i];
             var model = WeaponModel.Build(world, spec, hands, spec.Name);
             model.Transform.LocalScale = new Vector3(1.3f);
-            model.SetActive(i == look.WeaponNumber);
-            weapons.AddModel(model);
+            weapons.Add(i, model);
         }
+
+        weapons.ShowWeapon(look.WeaponNumber);
 
         return root;
     }

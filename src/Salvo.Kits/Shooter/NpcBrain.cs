@@ -59,8 +59,7 @@ public sealed class NpcBrain : Component
         character = Object.GetComponent<NpcCharacter>() ?? throw new InvalidOperationException($"'{Object.Name}' has a brain but no character.");
         mover = Object.GetComponent<CharacterMover>() ?? throw new InvalidOperationException($"'{Object.Name}' has a brain but no mover.");
         perception = new NpcPerception(character);
-        var models = Object.GetComponentInChildren<ThirdPersonWeaponList>(true)?.Models;
-        var model = models is not null && WeaponNumber < models.Count ? models[WeaponNumber] : null;
+        var model = Object.GetComponentInChildren<ThirdPersonWeaponList>(true)?.ModelFor(WeaponNumber);
         gunner = new NpcGunner(character, WeaponCatalog.All[WeaponNumber], model);
         nextThink = World.Clock.Time + World.Random.NextDouble() * ThinkInterval;
         character.Attacked += OnAttacked;

@@ -88,8 +88,8 @@ public static class ShooterPrefabs
     }
 
     /// <summary>
-    /// Builds a figure with no behaviour, for menus and intros: its <see cref="ThirdPersonWeaponList"/> holds one model
-    /// per catalog weapon, all hidden but the look's weapon.
+    /// Builds a figure with no behaviour, for menus and intros: its <see cref="ThirdPersonWeaponList"/> holds a model of
+    /// every catalog weapon (the carousel weapons in carousel order, the sidearm apart), all hidden but the look's weapon.
     /// </summary>
     public static SceneObject CreateCharacterModel(World world, string name, CharacterLook look, SceneObject? parent)
         => CharacterFigure.Build(world, name, look, parent, out _);

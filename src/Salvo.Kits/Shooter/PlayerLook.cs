@@ -19,11 +19,16 @@ public sealed class PlayerLook : Component
     public const float MaxPitch = 88f;
 
     private const float MaxRecoil = 4f;
+    private const float AimZoom = 0.8f;
+    private const float ScopeZoom = 0.4f;
 
     private PlayerMotor? motor;
     private PlayerInput input = null!;
     private PlayerController controller = null!;
     private Camera? camera;
+    private PlayerWeapons? weapons;
+    private float baseFieldOfView = LookSettings.DefaultFieldOfView;
+    private float zoom = 1f;
 
     /// <summary>The camera object it pitches; set by the builder.</summary>
     public required SceneObject CameraObject { get; init; }
@@ -56,9 +61,24 @@ public sealed class PlayerLook : Component
     protected override void OnStart()
     {
         ReadSettings();
-        if (CameraObject.GetComponent<CameraControl>()?.WeaponHolder.GetComponent<PlayerWeapons>() is { } weapons)
+        weapons = CameraObject.GetComponent<CameraControl>()?.WeaponHolder.GetComponent<PlayerWeapons>();
+        if (weapons is not null)
         {
             weapons.Shot += Kick;
+        }
+    }
+
+    private void UpdateZoom(float dt)
+    {
+        // Aiming narrows the view; scoped rifles narrow it much more.
+        var current = weapons?.Current;
+        var wanted = current is { IsAiming: true }
+            ? current.Spec.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? ScopeZoom : AimZoom
+            : 1f;
+        zoom += (wanted - zoom) * MathF.Min(1f, 14f * dt);
+        if (camera is not null)
+        {
+            camera.FieldOfView = baseFieldOfView * zoom;
         }
     }
 
@@ -71,10 +91,11 @@ public sealed class PlayerLook : Component
         SensitivityPercent = Math.Clamp(store.ReadInt(LookSettings.MouseSensitivityKey, LookSettings.DefaultSensitivity),
             LookSettings.MinSensitivity, LookSettings.MaxSensitivity);
         InvertY = store.ReadInt(LookSettings.InvertYKey) == 1;
+        baseFieldOfView = Math.Clamp(store.ReadInt(LookSettings.FieldOfViewKey, LookSettings.DefaultFieldOfView),
+            LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView);
         if (camera is not null)
         {
-            camera.FieldOfView = Math.Clamp(store.ReadInt(LookSettings.FieldOfViewKey, LookSettings.DefaultFieldOfView),
-                LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView);
+            camera.FieldOfView = baseFieldOfView * zoom;
         }
     }
 
@@ -82,7 +103,7 @@ public sealed class PlayerLook : Component
     {
         if (World.MouseCaptured && !controller.IsDead)
         {
-            var scale = DegreesPerPixel * SensitivityPercent / 100f;
+            var scale = DegreesPerPixel * SensitivityPercent / 100f * zoom;
             var delta = input.Look;
             Yaw -= delta.X * scale;
             Pitch -= delta.Y * scale * (InvertY ? -1f : 1f);
@@ -90,6 +111,7 @@ public sealed class PlayerLook : Component
         }
 
         var dt = World.Clock.DeltaTime;
+        UpdateZoom(dt);
         Recoil = MathF.Max(0f, Recoil - Recoil * MathF.Min(1f, 10f * dt));
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f);
         var pitch = Math.Clamp(Pitch + Recoil, -MaxPitch, MaxPitch);

@@ -179,4 +179,33 @@ public sealed class CrosshairCheckTests
         Assert.False(ally.HoldsPosition);
         Assert.Null(ally.OrderedPoint);
     }
+
+    [Fact]
+    public void The_long_ray_shows_the_hook_flesh_on_bodies_and_metal_on_targets_so_the_game_can_fire_from_it()
+    {
+        NpcCharacter enemy = null!;
+        var arena = KitArena.Create(world =>
+        {
+            enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -12));
+            ShooterPrefabs.CreateMetalTarget(world, new Vector3(0, 0.2f, -20));
+        });
+        var tags = new List<string>();
+        ShooterHooks.CrosshairHook = (_, hit) =>
+        {
+            tags.Add(hit.Object.Tag);
+            if (hit.Object.Tag == ShooterTags.Flesh)
+            {
+                PlayerWeapons.Instance!.WeaponOrder[0].GetComponent<WeaponBehaviour>()!.Fire();
+            }
+        };
+
+        arena.Test.Step();
+        Assert.Equal(ShooterTags.Flesh, tags[^1]);
+        Assert.True(enemy.HitPoints < enemy.MaxHitPoints);
+
+        enemy.ApplyDamage(1000, -Vector3.UnitZ, Vector3.Zero, null, true, false, BodyPart.Torso, 0);
+        tags.Clear();
+        arena.Test.Step();
+        Assert.Equal([ShooterTags.Metal], tags);
+    }
 }

@@ -13,6 +13,9 @@ internal sealed class NpcGunner
     /// <summary>Share of a weapon's damage a character's shot does; characters carry the same guns as the player but hit softer.</summary>
     public const float DamageFactor = 0.35f;
 
+    /// <summary>How far away other characters hear a character's shots.</summary>
+    public const float HearingRadius = 20f;
+
     /// <summary>Seconds of shooting at one target before the aim has settled.</summary>
     public const float SettleSeconds = 2.5f;
 
@@ -78,6 +81,7 @@ internal sealed class NpcGunner
             effects.Shot(from, end, outcome, hit.Normal);
         }
 
+        NpcRoster.Of(world).ReportNoise(origin, HearingRadius);
         if (sound is not null)
         {
             sound.Clip = spec.Heavy ? "shot_heavy" : "shot";

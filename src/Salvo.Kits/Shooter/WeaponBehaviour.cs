@@ -15,6 +15,9 @@ public sealed class WeaponBehaviour : Component
     private const float FlashSeconds = 0.045f;
     private const float AimSpreadFactor = 0.35f;
 
+    /// <summary>How far away characters hear the player's shots.</summary>
+    public const float ShotNoiseRadius = 30f;
+
     private AudioSource? sound;
     private SceneObject? flash;
     private SceneObject? muzzle;
@@ -109,6 +112,7 @@ public sealed class WeaponBehaviour : Component
         }
 
         CastPellets();
+        NpcRoster.Of(World).ReportNoise(Transform.Position, ShotNoiseRadius);
         if (Magazine == 0)
         {
             Reload();

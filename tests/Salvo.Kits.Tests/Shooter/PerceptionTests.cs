@@ -108,4 +108,23 @@ public sealed class PerceptionTests
 
         Assert.Null(enemy.OrderedPoint);
     }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(45f, false)]
+    public void A_shot_alerts_idle_enemies_within_hearing_and_they_come_to_look(float distance, bool hears)
+    {
+        NpcCharacter enemy = null!;
+        var arena = KitArena.Create(world =>
+        {
+            enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(distance, 0, 0));
+            KitArena.Block(world, "Wall", new Vector3(distance / 2f, 2, 0), new Vector3(0.5f, 4, 8));
+        });
+
+        arena.Weapons.Current!.Fire();
+        arena.Test.Advance(2);
+
+        Assert.Equal(hears, enemy.State != NpcState.Idle);
+        Assert.Equal(hears, enemy.Transform.Position.X < distance - 2f);
+    }
 }

@@ -54,9 +54,6 @@ public sealed class NpcBrain : Component
     /// <summary>Its perception.</summary>
     public NpcPerception Perception => perception;
 
-    /// <summary>The character it thinks for.</summary>
-    public NpcCharacter Character => character;
-
     protected override void OnCreate()
     {
         character = Object.GetComponent<NpcCharacter>() ?? throw new InvalidOperationException($"'{Object.Name}' has a brain but no character.");

@@ -63,9 +63,6 @@ public sealed class PlayerController : Component
     /// <summary>Raised once, when the hit points first drop to 0 or less.</summary>
     public event Action? Died;
 
-    /// <summary>Raised when the player takes damage, with the amount.</summary>
-    public event Action<float>? Damaged;
-
     protected override void OnCreate()
     {
         Input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
@@ -107,7 +104,6 @@ public sealed class PlayerController : Component
         var away = attackerPosition - Transform.Position;
         away.Y = 0f;
         LastDamageDirection = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;
-        Damaged?.Invoke(amount);
         if (HitPoints <= 0f)
         {
             IsDead = true;

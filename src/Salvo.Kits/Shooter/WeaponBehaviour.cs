@@ -135,11 +135,6 @@ public sealed class WeaponBehaviour : Component
     /// <summary>Drops a reload under way, as when the weapon is put away.</summary>
     public void CancelReload() => IsReloading = false;
 
-    /// <summary>Progress of the reload under way, 0..1; 0 when not reloading.</summary>
-    public float ReloadProgress => IsReloading
-        ? 1f - (float)Math.Clamp((reloadDoneTime - World.Clock.Time) / Spec.ReloadSeconds, 0, 1)
-        : 0f;
-
     private void CastPellets()
     {
         var aim = Holder?.Aim ?? Transform;

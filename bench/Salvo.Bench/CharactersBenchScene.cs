@@ -19,7 +19,14 @@ internal static class CharactersBenchScene
     {
         var side = (int)MathF.Ceiling(MathF.Sqrt(count));
         var width = side * Spacing + 40f;
-        Block(world, "Ground", new Vector3(0, -0.5f, 0), new Vector3(width, 1, width + 60f), ShooterLayers.Default);
+        var depth = width + 60f;
+        Block(world, "Ground", new Vector3(0, -0.5f, 0), new Vector3(width, 1, depth), ShooterLayers.Default);
+
+        // A fence all round: benchmark runs last millions of frames, and nobody may wander off the field.
+        Block(world, "Fence", new Vector3(0, 1.5f, -depth / 2f), new Vector3(width, 3f, 0.5f), ShooterLayers.Level);
+        Block(world, "Fence", new Vector3(0, 1.5f, depth / 2f), new Vector3(width, 3f, 0.5f), ShooterLayers.Level);
+        Block(world, "Fence", new Vector3(-width / 2f, 1.5f, 0), new Vector3(0.5f, 3f, depth), ShooterLayers.Level);
+        Block(world, "Fence", new Vector3(width / 2f, 1.5f, 0), new Vector3(0.5f, 3f, depth), ShooterLayers.Level);
         for (var x = -width / 2f + 6f; x < width / 2f; x += 12f)
         {
             Block(world, "Wall", new Vector3(x, 1.5f, 0), new Vector3(6f, 3f, 0.5f), ShooterLayers.Level);
@@ -37,11 +44,7 @@ internal static class CharactersBenchScene
                 : ShooterPrefabs.CreateAlly(world, new Vector3(x, 0, z));
             character.MaxHitPoints = float.MaxValue;
             character.HitPoints = float.MaxValue;
-            if (!enemy)
-            {
-                character.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f);
-            }
-            else
+            if (enemy)
             {
                 character.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             }

@@ -177,7 +177,8 @@ public sealed class NpcBrain : Component
         if (now >= nextStrafeAt)
         {
             var random = World.Random;
-            strafeSign = random.Next(2) == 0 ? -1f : 1f;
+            // Alternate sides so a long fight sways about the spot instead of drifting off it.
+            strafeSign = -strafeSign;
             strafeUntil = now + 0.5 + random.NextDouble() * 0.6;
             nextStrafeAt = strafeUntil + 1.2 + random.NextDouble() * 1.6;
         }

@@ -21,6 +21,8 @@ public sealed class PlayerLook : Component
     private const float MaxRecoil = 4f;
     private const float AimZoom = 0.8f;
     private const float ScopeZoom = 0.4f;
+    private const float DeadEyeHeight = 0.3f;
+    private const float DeathRoll = 1.2f;
 
     private PlayerMotor? motor;
     private PlayerInput input = null!;
@@ -29,6 +31,7 @@ public sealed class PlayerLook : Component
     private PlayerWeapons? weapons;
     private float baseFieldOfView = LookSettings.DefaultFieldOfView;
     private float zoom = 1f;
+    private float fallen;
 
     /// <summary>The camera object it pitches; set by the builder.</summary>
     public required SceneObject CameraObject { get; init; }
@@ -115,11 +118,16 @@ public sealed class PlayerLook : Component
         Recoil = MathF.Max(0f, Recoil - Recoil * MathF.Min(1f, 10f * dt));
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f);
         var pitch = Math.Clamp(Pitch + Recoil, -MaxPitch, MaxPitch);
-        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        // A dead player's view sinks to the ground and tips onto its side.
+        var dead = controller.IsDead;
+        fallen += ((dead ? 1f : 0f) - fallen) * MathF.Min(1f, 4f * dt);
+        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallen * DeathRoll)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
         if (motor is not null)
         {
             var position = CameraObject.Transform.LocalPosition;
-            var eye = position.Y + (motor.EyeHeight - position.Y) * MathF.Min(1f, 12f * dt);
+            var wanted = dead ? DeadEyeHeight : motor.EyeHeight;
+            var eye = position.Y + (wanted - position.Y) * MathF.Min(1f, (dead ? 4f : 12f) * dt);
             CameraObject.Transform.LocalPosition = position with { Y = eye };
         }
     }

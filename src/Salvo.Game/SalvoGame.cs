@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Scenes;
+using Salvo.Kits.Sandbox;
 
 namespace Salvo.Game;
 
@@ -33,6 +34,7 @@ public static class SalvoGame
     public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = new Dictionary<string, SceneEntry>(StringComparer.Ordinal)
     {
         [DemoScene.Name] = new SceneEntry(DemoScene.Name, DemoScene.Build),
+        [SandboxScene.Name] = new SceneEntry(SandboxScene.Name, SandboxScene.Build),
     };
 
     public static BuildOrder CreateBuildOrder()

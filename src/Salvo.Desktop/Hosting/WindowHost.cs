@@ -106,6 +106,6 @@ internal sealed class WindowHost
             Raylib.DisableCursor();
         else
             Raylib.EnableCursor();
-        playerInput?.IgnoreNextMouseDelta();
+        playerInput?.SetCaptured(wanted);
     }
 }

@@ -27,6 +27,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] previousButtons = new bool[raylibButtons.Length];
     private Vector2 polledDelta;
     private float polledWheel;
+    private bool captured;
     private bool skipNextDelta;
 
     public Vector2 MouseDelta { get; private set; }
@@ -35,8 +36,15 @@ internal sealed class RaylibInput : IInputSource
 
     public float Wheel { get; private set; }
 
-    /// <summary>The cursor jumps when it is captured or let go; that jump is not the player looking around.</summary>
-    public void IgnoreNextMouseDelta() => skipNextDelta = true;
+    /// <summary>
+    /// Mouse movement counts as looking around only while the cursor is captured: a free pointer that
+    /// enters the window, and the cursor's jump when it is captured or let go, are not the player looking.
+    /// </summary>
+    public void SetCaptured(bool isCaptured)
+    {
+        captured = isCaptured;
+        skipNextDelta = true;
+    }
 
     public void Poll(CanvasTransform canvas)
     {
@@ -55,7 +63,7 @@ internal sealed class RaylibInput : IInputSource
         var delta = Raylib.GetMouseDelta();
         if (skipNextDelta)
             skipNextDelta = false;
-        else
+        else if (captured)
             polledDelta += delta;
         polledWheel += Raylib.GetMouseWheelMove();
     }

@@ -1,0 +1,86 @@
+using Salvo.Engine.Physics;
+
+namespace Salvo.Kits.Shooter;
+
+/// <summary>
+/// What the player's crosshair rests on, checked every frame: first the short use ray, then the long ray,
+/// whose hit may order allies and is handed to the game's crosshair hook.
+/// </summary>
+internal sealed class CrosshairCheck(PlayerController player)
+{
+    public void Run()
+    {
+        var world = player.World;
+        var weapons = PlayerWeapons.Instance;
+        if (weapons is { IsSwitching: true } || weapons?.Current is { IsReloading: true } || player.IsDraggingObject
+            || player.IsSprinting || world.Clock.Time - player.SprintEndedAt < PlayerController.SprintRecoverySeconds)
+        {
+            return;
+        }
+
+        if (world.Graphics.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        var origin = camera.Transform.Position;
+        var aim = camera.Transform.Forward;
+        if (world.Physics.Raycast(origin, aim, player.UseReach, out var near, player.RayMask))
+        {
+            if (player.Input.UsePressed)
+            {
+                Use(near);
+            }
+
+            return;
+        }
+
+        if (world.Clock.Time - player.LastFollowOrderAt <= PlayerController.FollowOrderCooldown)
+        {
+            return;
+        }
+
+        if (!world.Physics.Raycast(origin, aim, PlayerController.CrosshairRange, out var hit, player.RayMask))
+        {
+            return;
+        }
+
+        if (hit.Object.Layer == ShooterLayers.Default && player.Input.UsePressed)
+        {
+            OrderAllies(hit);
+        }
+
+        ShooterHooks.CrosshairHook?.Invoke(player, hit);
+    }
+
+    private static void Use(RaycastHit near)
+    {
+        if (near.Object.GetComponent<Usable>() is { } usable)
+        {
+            usable.Use();
+        }
+        else if (near.Object.GetComponent<Hitbox>() is { Character: { Faction: Faction.Ally, IsDead: false } ally })
+        {
+            // Using an ally calls it back to the player's side.
+            ally.ClearOrder();
+        }
+    }
+
+    private void OrderAllies(RaycastHit hit)
+    {
+        var ordered = false;
+        foreach (var character in NpcRoster.Of(player.World).Characters)
+        {
+            if (character.Faction == Faction.Ally && !character.IsDead)
+            {
+                character.OrderMoveTo(hit.Point);
+                ordered = true;
+            }
+        }
+
+        if (ordered)
+        {
+            player.LastFollowOrderAt = player.World.Clock.Time;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Rendering;
+
+namespace Salvo.Kits.Shooter;
+
+/// <summary>Small helpers that build the boxes and balls the kit's models are made of.</summary>
+internal static class ShapeBuilder
+{
+    public static SceneObject Part(World world, string name, SceneObject parent, Vector3 position, Vector3 size, Color color,
+        ShapeKind kind = ShapeKind.Box)
+    {
+        var part = world.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = size;
+        part.Add(new Shape { Kind = kind, Color = color });
+        return part;
+    }
+
+    public static SceneObject Pivot(World world, string name, SceneObject parent, Vector3 position)
+    {
+        var pivot = world.CreateObject(name, parent);
+        pivot.Transform.LocalPosition = position;
+        return pivot;
+    }
+}

@@ -1,14 +1,50 @@
 using Salvo.Engine;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game;
 
 /// <summary>The game's composition: its scenes in build order.</summary>
 public static class SalvoGame
 {
+    /// <summary>The start-up and consent scene, opened at launch and by every home button.</summary>
+    public const int StartupIndex = 0;
+
+    /// <summary>The main menu, which the start-up scene moves on to.</summary>
+    public const int MainMenuIndex = 1;
+
+    /// <summary>The mode whose mission stands at each build index from 2 on.</summary>
+    private static readonly int[] missionModes =
+    [
+        2,  // 2
+        10, // 3: the driving mission
+        4,  // 4
+        5,  // 5
+        6,  // 6
+        7,  // 7
+        8,  // 8
+        9,  // 9
+        3,  // 10
+        1,  // 11
+    ];
+
+    private const int FirstMissionIndex = 2;
+
     public static BuildOrder CreateBuildOrder()
     {
         var order = new BuildOrder();
-        order.Add("Demo", static world => world.CreateObject("Demo"));
+        order.Add(StartupScene.Name, StartupScene.Build);
+        order.Add(MainMenuScene.Name, MainMenuScene.Build);
+        foreach (int mode in missionModes)
+            order.Add(MissionPlaceholderScene.NameOf(mode), MissionPlaceholderScene.For(mode));
         return order;
+    }
+
+    /// <summary>The build index of the mission of <paramref name="mode"/>, 1 to 10.</summary>
+    public static int MissionIndex(int mode)
+    {
+        int position = Array.IndexOf(missionModes, mode);
+        return position >= 0
+            ? FirstMissionIndex + position
+            : throw new ArgumentOutOfRangeException(nameof(mode), mode, "Modes run from 1 to 10.");
     }
 }

@@ -12,9 +12,16 @@ public static class PrefKeys
     /// <summary>1 once the consent panel has been shown; nothing reads it.</summary>
     public const string ControlSelected = "ControlSelected";
 
+    /// <summary>Master output switch: exactly 1 on at <see cref="MasterVolume"/>, anything else silent.</summary>
     public const string MasterSound = "MasterSound";
+
+    /// <summary>Master volume in percent, 0 to 100.</summary>
     public const string MasterVolume = "MasterVolume";
+
+    /// <summary>Music switch: exactly 1 plays the music at <see cref="MusicVolume"/>, anything else mutes it.</summary>
     public const string MusicSound = "MusicSound";
+
+    /// <summary>Music volume in percent, 0 to 100.</summary>
     public const string MusicVolume = "MusicVolume";
 
     /// <summary>Menu music switch: 0 or absent on, 1 off.</summary>
@@ -22,6 +29,15 @@ public static class PrefKeys
 
     /// <summary>Menu click-sound switch: 0 or absent on, 1 off.</summary>
     public const string Click = "Click";
+
+    /// <summary>Mouse-look speed in percent: absent 100, 10 to 300.</summary>
+    public const string MouseSensitivity = "MouseSensitivity";
+
+    /// <summary>Vertical mouse look: 1 inverted, anything else normal.</summary>
+    public const string InvertY = "InvertY";
+
+    /// <summary>Camera field of view in degrees: absent 75, 60 to 100.</summary>
+    public const string FieldOfView = "FieldOfView";
 
     public const string UnlockLevel = "UnlockLevel";
     public const string CashWin = "CashWin";

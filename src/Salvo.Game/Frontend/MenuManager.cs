@@ -1,0 +1,228 @@
+using Salvo.Engine;
+using Salvo.Engine.Audio;
+using Salvo.Engine.Ui;
+
+namespace Salvo.Game.Frontend;
+
+#pragma warning disable IDE1006 // names fixed by the game's design
+
+/// <summary>
+/// The controller of the main menu scene (build index 1): switches its panels, keeps the menu music and
+/// the click sound in step with the stored switches, opens the level buttons that have been won, and
+/// starts the chosen mode. Every reference comes from the scene code; none may be missing.
+/// <list type="bullet">
+/// <item>Creation: publishes itself in <see cref="instance"/>.</item>
+/// <item>Start, before the scene's first frame: time scale 1 (a mission may have left it at 0), then the
+/// level-button unlock pass over "Lev1" to "Lev9".</item>
+/// <item>Every frame: <see cref="MusicFn"/>, then <see cref="SoundFn"/>.</item>
+/// </list>
+/// The handlers are bound to the menu's controls; a handler that names two panels changes them in the
+/// order of its name's description and touches no other panel.
+/// </summary>
+public sealed class MenuManager : Component
+{
+    /// <summary>The menu controller created last.</summary>
+    public static MenuManager? instance;
+
+    public AudioSource Music = null!;
+
+    public AudioSource btnClick = null!;
+
+    public SceneObject MenuPanel = null!;
+
+    /// <summary>Shown while the music is on.</summary>
+    public SceneObject MusicOnBtn = null!;
+
+    /// <summary>Shown while the music is off.</summary>
+    public SceneObject MusicOffBtn = null!;
+
+    /// <summary>Shown while the click sound is on.</summary>
+    public SceneObject SoundOnBtn = null!;
+
+    /// <summary>Shown while the click sound is off.</summary>
+    public SceneObject SoundOffBtn = null!;
+
+    public SceneObject SettingPanel = null!;
+
+    public SceneObject GunSelection = null!;
+
+    public SceneObject CharacterSelection = null!;
+
+    public SceneObject LoadingPanel = null!;
+
+    public SceneObject ModePanel = null!;
+
+    public SceneObject QUITPANEL = null!;
+
+    /// <summary>Declared for the scene code; no operation of the menu uses it.</summary>
+    public List<SceneObject> Modes = [];
+
+    /// <summary>Declared for the scene code; no operation of the menu uses it.</summary>
+    public List<SceneObject> ModesSelectionPanels = [];
+
+    /// <summary>The level buttons in order: position i starts mode i + 1. The unlock pass needs ten.</summary>
+    public List<SceneObject> Levels = [];
+
+    /// <summary>Declared; no operation of the menu uses it.</summary>
+    public static int LevelSelected;
+
+    /// <summary>The wallet's label; the menu itself never writes it.</summary>
+    public Label? ShowCoins;
+
+    /// <summary>Declared; the menu loads scenes plainly, so it stays empty.</summary>
+    public object? asyncLoader;
+
+    private const int LevelFourPosition = 4;
+
+    public void SettingFn() => SettingPanel.SetActive(true);
+
+    public void SettingFnOff() => SettingPanel.SetActive(false);
+
+    public void QuitFn() => QUITPANEL.SetActive(true);
+
+    public void QuitBackFn() => QUITPANEL.SetActive(false);
+
+    public void OnClickYES() => World.App.Quit();
+
+    public void OnclickPlay()
+    {
+        MenuPanel.SetActive(false);
+        CharacterSelection.SetActive(true);
+    }
+
+    public void CharacterSelectionBackFn()
+    {
+        MenuPanel.SetActive(true);
+        CharacterSelection.SetActive(false);
+    }
+
+    public void GunSelectionFn()
+    {
+        CharacterSelection.SetActive(false);
+        GunSelection.SetActive(true);
+    }
+
+    public void GunSelectionBackFn()
+    {
+        CharacterSelection.SetActive(true);
+        GunSelection.SetActive(false);
+    }
+
+    public void ModeSelectionFn()
+    {
+        ModePanel.SetActive(true);
+        GunSelection.SetActive(false);
+    }
+
+    public void ModeSelectionBackFn()
+    {
+        ModePanel.SetActive(false);
+        GunSelection.SetActive(true);
+    }
+
+    public void MenuBackFn()
+    {
+        MenuPanel.SetActive(true);
+        ModePanel.SetActive(false);
+    }
+
+    /// <summary>Music on; the display and the source follow at the next frame.</summary>
+    public void MusicOnFN() => World.Store.WriteInt(PrefKeys.Sound, 0);
+
+    /// <summary>Music off; the display and the source follow at the next frame.</summary>
+    public void MusicOffFn() => World.Store.WriteInt(PrefKeys.Sound, 1);
+
+    /// <summary>Click sound on; the display and the source follow at the next frame.</summary>
+    public void SoundOnFN() => World.Store.WriteInt(PrefKeys.Click, 0);
+
+    /// <summary>Click sound off; the display and the source follow at the next frame.</summary>
+    public void SoundOffFn() => World.Store.WriteInt(PrefKeys.Click, 1);
+
+    /// <summary>Brings the music switch display and the music source in line with "Sound"; other values change nothing.</summary>
+    public void MusicFn() => FollowSwitch(PrefKeys.Sound, MusicOnBtn, MusicOffBtn, Music);
+
+    /// <summary>Brings the click switch display and the click source in line with "Click"; other values change nothing.</summary>
+    public void SoundFn() => FollowSwitch(PrefKeys.Click, SoundOnBtn, SoundOffBtn, btnClick);
+
+    public void mode1Fn() => ChooseMode(1);
+
+    public void mode2Fn() => ChooseMode(2);
+
+    public void mode3Fn() => ChooseMode(3);
+
+    public void mode4Fn() => ChooseMode(4);
+
+    public void mode5Fn() => ChooseMode(5);
+
+    public void mode6Fn() => ChooseMode(6);
+
+    public void mode7Fn() => ChooseMode(7);
+
+    public void mode8Fn() => ChooseMode(8);
+
+    public void mode9Fn() => ChooseMode(9);
+
+    public void mode10Fn() => ChooseMode(10);
+
+    /// <summary>Locks every level button beyond "UnlockLevel" and opens the rest, whatever the level flags say.</summary>
+    public void Unlock_Levels()
+    {
+        for (int i = 0; i < Levels.Count; i++)
+            Levels[i].GetComponent<Button>()!.Interactable = i <= World.Store.ReadInt(PrefKeys.UnlockLevel, 0);
+    }
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        World.Clock.TimeScale = 1f;
+        UnlockWonLevels();
+    }
+
+    protected override void OnUpdate()
+    {
+        MusicFn();
+        SoundFn();
+    }
+
+    /// <summary>Opens the button at position N once "Lev" + N is exactly 1; never locks one.</summary>
+    private void UnlockWonLevels()
+    {
+        for (int position = 1; position <= PrefKeys.LevelFlagCount; position++)
+        {
+            bool won = World.Store.ReadInt(PrefKeys.Level(position)) == 1;
+            if (won)
+                Levels[position].GetComponent<Button>()!.Interactable = true;
+            if (won && position == LevelFourPosition)
+                World.Log.Info("dead222");
+        }
+    }
+
+    /// <summary>Loading panel first, so whatever watches it still sees the previous choice; then the flags; then the load.</summary>
+    private void ChooseMode(int mode)
+    {
+        LoadingPanel.SetActive(true);
+        for (int flag = 1; flag <= PrefKeys.ModeCount; flag++)
+            World.Store.WriteInt(PrefKeys.Mode(flag), flag == mode ? 1 : 0);
+        World.Scenes.Load(SalvoGame.MissionIndex(mode));
+    }
+
+    private void FollowSwitch(string key, SceneObject onDisplay, SceneObject offDisplay, AudioSource source)
+    {
+        var store = World.Store;
+        if (store.ReadInt(key) == 0)
+        {
+            onDisplay.SetActive(true);
+            offDisplay.SetActive(false);
+            source.Enabled = true;
+        }
+        else if (store.ReadInt(key) == 1)
+        {
+            onDisplay.SetActive(false);
+            offDisplay.SetActive(true);
+            source.Enabled = false;
+        }
+    }
+}
+
+#pragma warning restore IDE1006

@@ -1,0 +1,25 @@
+using System.Globalization;
+using Salvo.Engine;
+using Salvo.Engine.Ui;
+
+namespace Salvo.Game.Frontend;
+
+/// <summary>
+/// Shows the wallet ("TotalCash") on a label. Every frame it looks at the stored total and rewrites the
+/// label only when the total changed, so a purchase shows at once without a string per frame.
+/// </summary>
+public sealed class WalletDisplay : Component
+{
+    private int shown = int.MinValue;
+
+    public Label Label { get; set; } = null!;
+
+    protected override void OnUpdate()
+    {
+        int total = World.Store.ReadInt(PrefKeys.TotalCash);
+        if (total == shown)
+            return;
+        shown = total;
+        Label.Text = "$ " + total.ToString("N0", CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,54 @@
+using Salvo.Engine;
+using Salvo.Engine.Audio;
+using Salvo.Engine.Ui;
+using Salvo.Game.Frontend;
+using Salvo.Game.Scenes.Widgets;
+
+namespace Salvo.Game.Scenes;
+
+/// <summary>
+/// Build index 0: the splash with the game's name, the start-up music and the consent dialog, run by
+/// <see cref="GDPRCompliance"/>. It carries no event dispatcher of its own; the consent controller adds one.
+/// </summary>
+public static class StartupScene
+{
+    public const string Name = "Start-up";
+    public const string CompanyName = "Salvo Games";
+    public const string PrivacyPolicyUrl = "https://salvo.example.com/privacy";
+
+    /// <summary>Writes the first run's sound settings where the store lacks them, then builds the screen.</summary>
+    public static void Build(World world)
+    {
+        SoundDefaults.WriteAbsent(world.Store);
+        BuildScreen(world);
+    }
+
+    /// <summary>The scene's objects alone, on whatever sound settings the store holds.</summary>
+    public static void BuildScreen(World world)
+    {
+        var ui = new UiBuilder(world);
+        var consent = world.CreateObject("GDPRCompliance").Add(new GDPRCompliance { companyName = CompanyName });
+
+        world.CreateObject("Music").Add(new AudioSource { Clip = "music", Loop = true, PlayOnStart = true });
+
+        var canvas = ui.Canvas();
+        var splash = ui.Screen(canvas, "Splash").Object;
+        ui.Label(splash, "GameTitle", new UiRect(0, 250, Canvas.Width, 110), "SALVO", Theme.Title);
+        ui.Rule(splash, "TitleRule", UiRect.CenteredX(372, 360, 2));
+        ui.Label(splash, "Tagline", new UiRect(0, 390, Canvas.Width, 30), "FIRST-PERSON INFANTRY OPERATIONS", Theme.CaptionCentered);
+
+        var dialog = ui.Dialog(canvas, "ConsentPanel", 840, 520);
+        var body = dialog.Body;
+        float inner = dialog.Width - 2 * Theme.Margin;
+        consent.gdprPanel = dialog.Root;
+        consent.headingTextObj = ui.Label(body, "Heading", new UiRect(0, 32, dialog.Width, 50), "", Theme.Heading);
+        ui.Rule(body, "HeadingRule", new UiRect(Theme.Margin, 96, inner, 2));
+        consent.CompanyNameTextObj = ui.Label(body, "CompanyName", new UiRect(Theme.Margin, 120, inner, 32), "", Theme.Subheading);
+        consent.consentTextObj = ui.Label(body, "ConsentText", new UiRect(Theme.Margin, 160, inner, 230), "", Theme.Body);
+
+        float buttonY = dialog.Height - Theme.ButtonHeight - 36;
+        ui.Button(body, "PrivacyPolicyButton", new UiRect(Theme.Margin, buttonY, 320, Theme.ButtonHeight), "PRIVACY POLICY", Theme.Secondary,
+            () => consent.OpenURL(PrivacyPolicyUrl));
+        consent.consentOkay = ui.Button(body, "ConsentButton", new UiRect(dialog.Width - Theme.Margin - 320, buttonY, 320, Theme.ButtonHeight), "I AGREE", Theme.Primary);
+    }
+}

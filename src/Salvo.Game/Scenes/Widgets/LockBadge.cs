@@ -1,0 +1,28 @@
+using Salvo.Engine;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Ui;
+
+namespace Salvo.Game.Scenes.Widgets;
+
+/// <summary>
+/// Marks a button that is not interactable: shows a badge object and dims the caption while it is locked.
+/// Every frame it follows the button's state, whoever changed it; setting the same state again costs nothing.
+/// </summary>
+public sealed class LockBadge : Component
+{
+    public Button Button { get; set; } = null!;
+
+    /// <summary>Shown while the button is locked.</summary>
+    public SceneObject Badge { get; set; } = null!;
+
+    public Color UnlockedText { get; set; } = Theme.Text;
+
+    public Color LockedText { get; set; } = Theme.MutedText;
+
+    protected override void OnUpdate()
+    {
+        bool locked = !Button.Interactable;
+        Badge.SetActive(locked);
+        Button.TextColor = locked ? LockedText : UnlockedText;
+    }
+}

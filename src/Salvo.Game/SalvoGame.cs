@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Scenes;
+using Salvo.Game.Scenes.Missions;
 
 namespace Salvo.Game;
 
@@ -28,6 +29,7 @@ public static class SalvoGame
     ];
 
     private const int FirstMissionIndex = 2;
+    private const int DrivingMode = 10;
 
     public static BuildOrder CreateBuildOrder()
     {
@@ -35,9 +37,14 @@ public static class SalvoGame
         order.Add(StartupScene.Name, StartupScene.Build);
         order.Add(MainMenuScene.Name, MainMenuScene.Build);
         foreach (int mode in missionModes)
-            order.Add(MissionPlaceholderScene.NameOf(mode), MissionPlaceholderScene.For(mode));
+            order.Add(MissionPlaceholderScene.NameOf(mode), MissionFor(mode));
         return order;
     }
+
+    /// <summary>Modes 1 to 9 are the infantry missions; the driving mission of mode 10 is still a placeholder.</summary>
+    private static SceneFactory MissionFor(int mode) => mode == DrivingMode
+        ? MissionPlaceholderScene.For(mode)
+        : MissionSceneBuilder.For(MissionCatalog.ForMode(mode));
 
     /// <summary>The build index of the mission of <paramref name="mode"/>, 1 to 10.</summary>
     public static int MissionIndex(int mode)

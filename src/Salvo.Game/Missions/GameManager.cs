@@ -195,7 +195,7 @@ public sealed class GameManager : Component
     /// <summary>Back to the start-up scene, which moves on to the menu.</summary>
     public void OnClickHome()
     {
-        World.Scenes.Load(MissionScenes.StartUpIndex);
+        World.Scenes.Load(SalvoGame.StartupIndex);
         World.Clock.TimeScale = 1f;
     }
 
@@ -222,11 +222,11 @@ public sealed class GameManager : Component
         World.Clock.TimeScale = 1f;
         if (mode is 0 or >= MissionScenes.LastInfantryMode)
         {
-            World.Scenes.Load(MissionScenes.StartUpIndex);
+            World.Scenes.Load(SalvoGame.StartupIndex);
             return;
         }
         MissionScenes.ChooseMode(World.Store, mode + 1);
-        World.Scenes.Load(MissionScenes.IndexOfMode(mode + 1));
+        World.Scenes.Load(SalvoGame.MissionIndex(mode + 1));
     }
 
     public void Leveload1() => World.Scenes.Load(1);

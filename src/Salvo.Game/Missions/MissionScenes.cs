@@ -3,18 +3,13 @@ using Salvo.Game.Frontend;
 
 namespace Salvo.Game.Missions;
 
-/// <summary>Where each mode's mission stands in the build order, and which mode is being played.</summary>
+/// <summary>Which mode is being played, and the controller step that reloads each mode's mission.</summary>
 public static class MissionScenes
 {
-    /// <summary>The start-up scene, through which every road back to the menu passes.</summary>
-    public const int StartUpIndex = 0;
-
     /// <summary>Modes 1 to 9 are infantry missions; mode 10 is the driving mission.</summary>
     public const int LastInfantryMode = 9;
 
-    // Position = mode: modes 3 and 10 swapped places when the mission of mode 1 moved to the end.
-    private static readonly int[] indexOfMode = [-1, 11, 2, 10, 4, 5, 6, 7, 8, 9, 3];
-
+    // Position = mode; each step loads the build index of that mode's mission.
     private static readonly string[] replaySteps =
     [
         "",
@@ -29,9 +24,6 @@ public static class MissionScenes
         nameof(GameManager.Leveload9),
         nameof(GameManager.Leveload3),
     ];
-
-    /// <summary>Build index of the mission of <paramref name="mode"/> (1 to 10).</summary>
-    public static int IndexOfMode(int mode) => indexOfMode[CheckMode(mode)];
 
     /// <summary>The <see cref="GameManager"/> step that loads the mission of <paramref name="mode"/>.</summary>
     public static string ReplayStep(int mode) => replaySteps[CheckMode(mode)];

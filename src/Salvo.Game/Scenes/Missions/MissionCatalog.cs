@@ -31,7 +31,8 @@ public static class MissionCatalog
         ? All[mode - 1]
         : throw new ArgumentOutOfRangeException(nameof(mode), mode, "Infantry missions are modes 1 to 9.");
 
-    private static readonly Vector3 spawn = new(0, 0, 48);
+    /// <summary>Every mission starts the player at the +Z end; a property, as <see cref="All"/> is built first.</summary>
+    private static Vector3 Spawn => new(0, 0, 48);
 
     private static EnemyGroup Group(Vector2 half, float x, float z, int count, float spread, float triggerZ) =>
         new(new Vector3(x, 0, z), count, spread, new Vector3(0, 0, triggerZ), BandSize(half));
@@ -64,7 +65,7 @@ public static class MissionCatalog
             .. Row(-16, 24, new Vector2(0, 2), 3, new Vector3(1.4f, 1.2f, 1.4f), Accent),
             .. Row(17, 20, new Vector2(0, 2.5f), 2, new Vector3(1.4f, 1.2f, 1.4f), Accent),
         ];
-        return new MissionLayout(1, "Operation Sandstorm", "Clear the desert compound.", theme, half, spawn, 0, 0.1f, obstacles,
+        return new MissionLayout(1, "Operation Sandstorm", "Clear the desert compound.", theme, half, Spawn, 0, 0.1f, obstacles,
             [Group(half, 8, 22, 5, 4, 40), Group(half, -6, 2, 6, 4, 18), Group(half, 6, -10, 7, 5, 6), Group(half, -2, -24, 6, 3.5f, -8)],
             [P(-15, 30), P(15, 28), P(12, -5), P(0, -28)], []);
     }
@@ -87,7 +88,7 @@ public static class MissionCatalog
             Obstacle.At(-6, -18, new Vector3(4, 0.7f, 0.7f), Cover),
             Obstacle.At(7, -38, new Vector3(5, 0.7f, 0.7f), Cover),
         ];
-        return new MissionLayout(2, "Operation Timberline", "Raid the camp in the pines.", theme, half, spawn, 0, 0.2f, obstacles,
+        return new MissionLayout(2, "Operation Timberline", "Raid the camp in the pines.", theme, half, Spawn, 0, 0.2f, obstacles,
             [Group(half, -7, 24, 5, 4, 40), Group(half, 8, 6, 6, 4.5f, 20), Group(half, -6, -10, 7, 5, 2), Group(half, 6, -32, 8, 5, -18)],
             [P(-18, 34), P(20, -4), P(-20, -20)], [P(-3, 50), P(3, 50)]);
     }
@@ -113,7 +114,7 @@ public static class MissionCatalog
             .. Row(6, 10, new Vector2(0, -14), 4, new Vector3(0.6f, 0.8f, 0.6f), Wall),
             .. Row(4, 40, new Vector2(1.6f, 0), 3, new Vector3(1.2f, 1.2f, 1.2f), Cover),
         ];
-        return new MissionLayout(3, "Operation Iron Tide", "Take back the container harbour.", theme, half, spawn, 0, 0.3f, obstacles,
+        return new MissionLayout(3, "Operation Iron Tide", "Take back the container harbour.", theme, half, Spawn, 0, 0.3f, obstacles,
             [Group(half, 6, 24, 6, 4, 40), Group(half, -6, 10, 7, 4.5f, 28), Group(half, 7, -6, 7, 5, 8), Group(half, -4, -24, 8, 5, -10)],
             [P(-14, 30), P(18, 10), P(-18, -6), P(16, -26), P(0, -44), P(-26, 40)], []);
     }
@@ -136,7 +137,7 @@ public static class MissionCatalog
             Obstacle.At(-5, -26, new Vector3(1.8f, 1.4f, 4), Cover), Obstacle.At(4, -36, new Vector3(4, 1.4f, 1.8f), Cover),
             .. Row(-8, 42, new Vector2(0, -12), 8, new Vector3(0.3f, 4, 0.3f), Accent),
         ];
-        return new MissionLayout(4, "Operation Last Light", "Sweep the town before dark.", theme, half, spawn, 0, 0.4f, obstacles,
+        return new MissionLayout(4, "Operation Last Light", "Sweep the town before dark.", theme, half, Spawn, 0, 0.4f, obstacles,
             [Group(half, 4, 26, 6, 3.5f, 40), Group(half, -4, 10, 7, 4, 30), Group(half, 3, -4, 8, 4, 14), Group(half, -3, -22, 9, 4.5f, -2)],
             [P(-9, 44), P(9, 36), P(-9, -14), P(9, -30)], [P(-3, 51), P(3, 51)]);
     }
@@ -159,7 +160,7 @@ public static class MissionCatalog
             .. Scatter(5, 14, new Vector2(-30, -50), new Vector2(30, 46), 5).Select(at => Obstacle.At(at.X, at.Y, new Vector3(4, 1, 1.6f), Cover)),
             Obstacle.At(6, -36, new Vector3(2.5f, 2.5f, 2.5f), Accent),
         ];
-        return new MissionLayout(5, "Operation White Silence", "Seize the outpost in the snow.", theme, half, spawn, 0, 0.5f, obstacles,
+        return new MissionLayout(5, "Operation White Silence", "Seize the outpost in the snow.", theme, half, Spawn, 0, 0.5f, obstacles,
             [Group(half, -6, 26, 6, 4, 40), Group(half, 7, 4, 7, 4.5f, 18), Group(half, -5, -14, 9, 5, 2), Group(half, 5, -30, 10, 5, -18)],
             [P(-16, 32), P(18, 26), P(18, -24), P(-20, -42)], []);
     }
@@ -183,7 +184,7 @@ public static class MissionCatalog
             .. Circle(-6, -4, 1.2f, 5, barrel, Cover), .. Circle(6, -30, 1.2f, 6, barrel, Cover),
             .. Row(-26, 46, new Vector2(0, -10), 9, new Vector3(1, 10, 1), Wall),
         ];
-        return new MissionLayout(6, "Operation Rust Belt", "Shut down the industrial yard.", theme, half, spawn, 0, 0.6f, obstacles,
+        return new MissionLayout(6, "Operation Rust Belt", "Shut down the industrial yard.", theme, half, Spawn, 0, 0.6f, obstacles,
             [Group(half, 5, 30, 7, 4, 42), Group(half, -6, 8, 8, 4.5f, 24), Group(half, 5, -8, 9, 5, 6), Group(half, -4, -34, 10, 5, -18)],
             [P(-11, 40), P(22, 4), P(-24, 0), P(22, -40), P(0, -48)], [P(-3, 50), P(3, 50), P(0, 52)]);
     }
@@ -205,7 +206,7 @@ public static class MissionCatalog
             .. Row(-10, -10, new Vector2(3, 0), 2, barrier, Cover), .. Row(4, -38, new Vector2(3, 0), 3, barrier, Cover),
             .. Row(-6, 46, new Vector2(0, -23), 5, new Vector3(0.4f, 7, 0.4f), Accent),
         ];
-        return new MissionLayout(7, "Operation Blackout", "Strike the airbase under cover of night.", theme, half, spawn, 0, 0.7f, obstacles,
+        return new MissionLayout(7, "Operation Blackout", "Strike the airbase under cover of night.", theme, half, Spawn, 0, 0.7f, obstacles,
             [Group(half, 5, 24, 8, 4, 42), Group(half, -5, 12, 8, 4.5f, 30), Group(half, 6, -10, 9, 5, 8), Group(half, -4, -36, 11, 5, -16)],
             [P(24, 36), P(-24, 8), P(24, -30), P(0, -50)], []);
     }
@@ -227,7 +228,7 @@ public static class MissionCatalog
             new Obstacle(new Vector3(0, 13, 14), new Vector3(20, 2, 4), Accent),
             .. Scatter(8, 18, new Vector2(-12, -50), new Vector2(12, 44), 2.5f).Select(at => Obstacle.At(at.X, at.Y, new Vector3(2, 1.6f, 2), Cover)),
         ];
-        return new MissionLayout(8, "Operation Red Gorge", "Push through the canyon pass.", theme, half, spawn, 0, 0.8f, obstacles,
+        return new MissionLayout(8, "Operation Red Gorge", "Push through the canyon pass.", theme, half, Spawn, 0, 0.8f, obstacles,
             [Group(half, 3, 26, 8, 3.5f, 42), Group(half, -3, 8, 9, 4, 24), Group(half, 4, -12, 10, 4, 4), Group(half, -2, -34, 11, 4.5f, -18)],
             [P(-8, 32), P(7, -2), P(-7, -30), P(8, -50)], [P(-3, 50), P(3, 50)]);
     }
@@ -248,7 +249,7 @@ public static class MissionCatalog
             .. Scatter(10, 8, new Vector2(-24, -48), new Vector2(24, 40), 4).Select(at => Obstacle.At(at.X, at.Y, new Vector3(0.4f, 0.4f, 5), Accent)),
             Obstacle.At(0, -46, new Vector3(6, 7, 6), Wall),
         ];
-        return new MissionLayout(9, "Operation Ashfall", "Clear the last stronghold in the ruins.", theme, half, spawn, 0, 0.9f, obstacles,
+        return new MissionLayout(9, "Operation Ashfall", "Clear the last stronghold in the ruins.", theme, half, Spawn, 0, 0.9f, obstacles,
             [Group(half, -5, 26, 8, 4, 42), Group(half, 5, 10, 10, 4.5f, 28), Group(half, -5, -8, 10, 5, 6), Group(half, 4, -30, 12, 5, -14)],
             [P(-20, 42), P(22, 10), P(-22, -8), P(22, -46)], [P(-3, 50), P(3, 50)]);
     }

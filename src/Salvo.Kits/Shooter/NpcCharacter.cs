@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.Audio;
 
 namespace Salvo.Kits.Shooter;
 
@@ -15,6 +16,11 @@ public sealed class NpcCharacter : Component
 
     /// <summary>How much less a limb shot takes off than a torso shot.</summary>
     public const float LimbMultiplier = 0.7f;
+
+    /// <summary>Name of the child whose audio source is the character's voice.</summary>
+    public const string VoiceName = "Voice";
+
+    private AudioSource? voice;
 
     /// <summary>Which side it fights on.</summary>
     public Faction Faction { get; set; }
@@ -52,11 +58,13 @@ public sealed class NpcCharacter : Component
     /// <summary>The point an ally was last ordered to, if any.</summary>
     public Vector3? OrderedPoint { get; private set; }
 
-    /// <summary>Raised when it takes damage and lives, with the attacker's position.</summary>
+    /// <summary>Raised by every damage that counts, before the hit points drop, with the attacker's position; the brain turns and alerts.</summary>
     public event Action<NpcCharacter, Vector3>? Attacked;
 
     /// <summary>Raised once in the death block, after <see cref="OnDeath"/>; the body plays its fall.</summary>
     public event Action<NpcCharacter>? Died;
+
+    protected override void OnCreate() => voice = Object.FindChild(VoiceName)?.GetComponent<AudioSource>();
 
     protected override void OnActivate() => NpcRoster.Of(World).Add(this);
 
@@ -75,31 +83,43 @@ public sealed class NpcCharacter : Component
             return;
         }
 
+        Attacked?.Invoke(this, attackerPosition);
+        HitPoints -= damage * Multiplier(bodyPart);
         LastAttacker = attacker;
         LastAttackerPosition = attackerPosition;
         LastAttackWasPlayer = isPlayerAttack;
         LastAttackWasExplosion = isExplosion;
-        HitPoints -= damage * Multiplier(bodyPart);
         if (HitPoints <= 0f)
         {
             Die(attackDirection, force);
-            return;
         }
-
-        Attacked?.Invoke(this, attackerPosition);
     }
 
-    /// <summary>Sends an ally to <paramref name="point"/>; enemies take no orders.</summary>
+    /// <summary>An ally that reached its ordered point stays there instead of following the player.</summary>
+    public bool HoldsPosition { get; private set; }
+
+    /// <summary>Sends an ally to <paramref name="point"/>, where it then holds; enemies take no orders.</summary>
     public void OrderMoveTo(Vector3 point)
     {
         if (Faction == Faction.Ally && !IsDead)
         {
             OrderedPoint = point;
+            HoldsPosition = false;
         }
     }
 
-    /// <summary>Forgets the move order, as when the ally has arrived.</summary>
-    public void ClearOrder() => OrderedPoint = null;
+    /// <summary>Drops any move order: an ally follows the player again.</summary>
+    public void ClearOrder()
+    {
+        OrderedPoint = null;
+        HoldsPosition = false;
+    }
+
+    internal void HoldOrderedPoint()
+    {
+        OrderedPoint = null;
+        HoldsPosition = true;
+    }
 
     /// <summary>Direction and strength of the hit that killed it, for the fall.</summary>
     public Vector3 DeathPush { get; private set; }
@@ -118,6 +138,13 @@ public sealed class NpcCharacter : Component
         DeathPush = attackDirection.LengthSquared() > 1e-6f ? Vector3.Normalize(attackDirection) * force : Vector3.Zero;
         ShooterHooks.DeathHook?.Invoke(this);
         OnDeath.Invoke();
+        if (voice is not null)
+        {
+            voice.Stop();
+            voice.Enabled = false;
+        }
+
+        // No bullet time: the game owns the time scale (pause, win and fail panels), so a kit slow-motion would fight it.
         Died?.Invoke(this);
     }
 }

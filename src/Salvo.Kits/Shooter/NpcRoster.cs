@@ -4,8 +4,9 @@ using Salvo.Engine;
 namespace Salvo.Kits.Shooter;
 
 /// <summary>
-/// The non-player characters active in one world, so perception, move orders and the minimap find them
-/// without searching the scene. Characters join when they become active and leave when they stop being active.
+/// The non-player characters and the player active in one world, so perception, move orders, blasts and the
+/// minimap find them without searching the scene. Each joins when it becomes active and leaves when it stops
+/// being active.
 /// </summary>
 public sealed class NpcRoster
 {
@@ -14,6 +15,9 @@ public sealed class NpcRoster
 
     /// <summary>The active characters, dead ones included until their objects go.</summary>
     public IReadOnlyList<NpcCharacter> Characters => characters;
+
+    /// <summary>The active player, if any.</summary>
+    public PlayerController? Player { get; internal set; }
 
     /// <summary>The roster of <paramref name="world"/>.</summary>
     public static NpcRoster Of(World world) => rosters.GetValue(world, static _ => new NpcRoster());

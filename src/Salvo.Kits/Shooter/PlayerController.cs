@@ -69,6 +69,17 @@ public sealed class PlayerController : Component
         crosshair = new CrosshairCheck(this);
     }
 
+    protected override void OnActivate() => NpcRoster.Of(World).Player = this;
+
+    protected override void OnDeactivate()
+    {
+        var roster = NpcRoster.Of(World);
+        if (roster.Player == this)
+        {
+            roster.Player = null;
+        }
+    }
+
     protected override void OnUpdate()
     {
         World.MouseCaptured = !IsDead && World.Clock.TimeScale > 0f;

@@ -16,6 +16,8 @@ public sealed class PlayerWeapons : Component
     private readonly List<WeaponBehaviour> weaponBehaviours = [];
     private readonly List<SceneObject> weaponOrder = [];
     private Routine? switching;
+    private SceneObject? owner;
+    private bool offhandBusy;
 
     /// <summary>The live player's weapons; set as the first thing of the start step.</summary>
     public static PlayerWeapons? Instance { get; set; }
@@ -30,13 +32,34 @@ public sealed class PlayerWeapons : Component
     public WeaponBehaviour? Current { get; private set; }
 
     /// <summary>A switch routine is lowering or raising a weapon.</summary>
-    public bool IsSwitching => switching is { State: RoutineState.Running };
+    public bool IsSwitching => offhandBusy || switching is { State: RoutineState.Running };
 
     /// <summary>How many weapons are owned, as of the last recount.</summary>
     public int HeldWeaponCount { get; private set; }
 
     /// <summary>How far the held weapon is lowered: 0 = up and ready, 1 = out of view.</summary>
     public float Lowered { get; private set; }
+
+    /// <summary>Where shots start and which way they go: the camera the holder sits under.</summary>
+    public Transform Aim => Object.Parent?.Transform ?? Transform;
+
+    /// <summary>The player's root object, named as the attacker of every shot.</summary>
+    public SceneObject Owner => owner ??= FindOwner();
+
+    /// <summary>Game time a shot last hit a character, for the hit marker.</summary>
+    public double LastHitAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>The last hit killed.</summary>
+    public bool LastHitKilled { get; private set; }
+
+    /// <summary>Game time of the last shot, for the weapon's kick.</summary>
+    public double LastShotAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Hand grenades left.</summary>
+    public int Grenades { get; set; } = 3;
+
+    /// <summary>Raised for every shot, with its weapon spec; the look kicks the view with it.</summary>
+    public event Action<WeaponSpec>? Shot;
 
     protected override void OnStart()
     {
@@ -77,7 +100,8 @@ public sealed class PlayerWeapons : Component
 
     /// <summary>
     /// Lowers the held weapon and raises weapon <paramref name="weaponNumber"/> over several frames.
-    /// An off-hand throw keeps the held weapon and only dips it; the end of an off-hand throw raises it again.
+    /// An off-hand throw only lowers the held weapon and keeps it down; the end of an off-hand throw raises
+    /// weapon <paramref name="weaponNumber"/> without lowering first.
     /// </summary>
     public Routine SwitchWeapon(int weaponNumber, bool offhandThrow, bool endOffhandThrow)
     {
@@ -89,6 +113,18 @@ public sealed class PlayerWeapons : Component
         switching?.Stop();
         switching = StartRoutine(Switch(weaponNumber, offhandThrow, endOffhandThrow));
         return switching;
+    }
+
+    internal void ReportShot(WeaponSpec spec, bool hitCharacter, bool killed)
+    {
+        LastShotAt = World.Clock.Time;
+        if (hitCharacter)
+        {
+            LastHitAt = LastShotAt;
+            LastHitKilled = killed;
+        }
+
+        Shot?.Invoke(spec);
     }
 
     private IEnumerator<float> Switch(int weaponNumber, bool offhandThrow, bool endOffhandThrow)
@@ -103,21 +139,40 @@ public sealed class PlayerWeapons : Component
             }
         }
 
-        if (!offhandThrow)
+        if (offhandThrow)
         {
-            for (var i = 0; i < weaponOrder.Count; i++)
-            {
-                weaponOrder[i].SetActive(i == weaponNumber);
-            }
-
-            Current = weaponBehaviours[weaponNumber];
+            // The weapon stays down for the throw; the matching end-of-throw switch raises it.
+            offhandBusy = true;
+            yield break;
         }
 
+        offhandBusy = false;
+        for (var i = 0; i < weaponOrder.Count; i++)
+        {
+            weaponOrder[i].SetActive(i == weaponNumber);
+        }
+
+        Current = weaponBehaviours[weaponNumber];
         for (var frame = SwitchFrames - 1; frame >= 0; frame--)
         {
             Lowered = (float)frame / SwitchFrames;
             yield return 0f;
         }
+    }
+
+    private SceneObject FindOwner()
+    {
+        var candidate = Object;
+        for (var parent = Object.Parent; parent is not null; parent = parent.Parent)
+        {
+            candidate = parent;
+            if (parent.GetComponent<PlayerController>() is not null)
+            {
+                break;
+            }
+        }
+
+        return candidate;
     }
 
     private void BuildLists()

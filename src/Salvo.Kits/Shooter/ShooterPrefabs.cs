@@ -12,6 +12,9 @@ public static class ShooterPrefabs
     /// <summary>Eye height of a standing player above its feet.</summary>
     public const float EyeHeight = 1.62f;
 
+    /// <summary>Name of the child holding a character's body colliders.</summary>
+    public const string HitboxesName = "Hitboxes";
+
     /// <summary>
     /// Builds the player at <paramref name="position"/> (feet) facing <paramref name="yawDegrees"/> (0 = -Z):
     /// mover, input, motor, look and controller on the root; the main camera with its
@@ -28,6 +31,12 @@ public static class ShooterPrefabs
         root.Add(new PlayerInput());
         root.Add(new PlayerMotor());
         var controller = root.Add(new PlayerController());
+        root.Add(new PlayerWeaponControls());
+        var body = world.CreateObject("Player Hitbox", root);
+        body.Tag = ShooterTags.Flesh;
+        body.Layer = ShooterLayers.Characters;
+        body.Add(new BoxCollider { Center = new Vector3(0, 0.9f, 0), Size = new Vector3(0.6f, 1.8f, 0.6f) });
+        body.Add(new PlayerHitbox { Player = controller });
 
         var camera = world.CreateObject("Main Camera", root);
         camera.Tag = Camera.MainCameraTag;
@@ -95,25 +104,25 @@ public static class ShooterPrefabs
 
     private static NpcCharacter CreateCharacter(World world, string name, Vector3 position, SceneObject? parent, CharacterLook look, Faction faction, float scale)
     {
-        var root = CharacterFigure.Build(world, name, look, parent, out var weapons);
+        var root = CharacterFigure.Build(world, name, look, parent, out _);
         root.Transform.LocalPosition = position;
         root.Transform.LocalScale = new Vector3(scale);
         root.Add(new CharacterMover { Size = new Vector3(0.6f, 1.8f, 0.6f) * scale });
         var character = root.Add(new NpcCharacter { Faction = faction });
         root.Add(new AudioSource { Volume = 0.7f });
+        world.CreateObject(NpcCharacter.VoiceName, root).Add(new AudioSource { Volume = 0.8f });
         root.Add(new NpcBrain { WeaponNumber = look.WeaponNumber });
-        AddHitboxes(world, root, character, scale);
-        _ = weapons;
+        root.Add(new CorpseFall());
+        AddHitboxes(world, root, character);
         return character;
     }
 
-    private static void AddHitboxes(World world, SceneObject root, NpcCharacter character, float scale)
+    private static void AddHitboxes(World world, SceneObject root, NpcCharacter character)
     {
-        var boxes = world.CreateObject("Hitboxes", root);
+        var boxes = world.CreateObject(HitboxesName, root);
         AddHitbox(world, boxes, character, BodyPart.Head, new(0, 1.68f, 0), new(0.34f, 0.36f, 0.34f));
         AddHitbox(world, boxes, character, BodyPart.Torso, new(0, 1.12f, 0), new(0.62f, 0.7f, 0.36f));
         AddHitbox(world, boxes, character, BodyPart.Limbs, new(0, 0.4f, 0), new(0.5f, 0.8f, 0.3f));
-        _ = scale;
     }
 
     private static void AddHitbox(World world, SceneObject parent, NpcCharacter character, BodyPart part, Vector3 center, Vector3 size)

@@ -1,23 +1,28 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Audio;
-using Salvo.Engine.Physics;
 
 namespace Salvo.Kits.Shooter;
 
 /// <summary>
-/// One of the player's weapons: ammunition, reload, fire rate, spread and hitscan. It sits on a weapon
-/// object under the weapon holder; <see cref="PlayerWeapons"/> finds it in its start step.
-/// Creation finds the sound source; every frame finishes a due reload. <see cref="Fire"/> may be called
-/// by the player's input or by game code (auto-fire) at any time after creation.
+/// One of the player's weapons: ammunition, reload, fire rate, spread, damage and hitscan. It sits on a
+/// weapon object under the weapon holder; <see cref="PlayerWeapons"/> lists it in its start step.
+/// Creation finds its holder, sound and muzzle flash; every frame finishes a due reload and hides the flash.
+/// <see cref="Fire"/> may be called by the player's input or by game code (auto-fire) at any time after creation.
 /// </summary>
 public sealed class WeaponBehaviour : Component
 {
+    private const float FlashSeconds = 0.045f;
+    private const float AimSpreadFactor = 0.35f;
+
     private AudioSource? sound;
+    private SceneObject? flash;
+    private SceneObject? muzzle;
     private double nextShotTime;
     private double reloadDoneTime;
+    private double flashEndTime;
 
-    /// <summary>The weapon's rules and looks; set by the builder.</summary>
+    /// <summary>The weapon's rules and looks; set by the builder. Setting it fills the magazine and reserve.</summary>
     public required WeaponSpec Spec
     {
         get;
@@ -44,21 +49,17 @@ public sealed class WeaponBehaviour : Component
     /// <summary>A reload is under way; the weapon does not fire.</summary>
     public bool IsReloading { get; private set; }
 
+    /// <summary>Aiming down the sights tightens the spread.</summary>
+    public bool IsAiming { get; set; }
+
     /// <summary>The weapons component of the holder this weapon sits under, once created.</summary>
     public PlayerWeapons? Holder { get; private set; }
-
-    /// <summary>The player (or the game) wants the trigger held; automatic weapons keep firing while set.</summary>
-    public bool TriggerHeld { get; set; }
-
-    /// <summary>Raised for every shot that leaves the barrel.</summary>
-    public event Action<WeaponBehaviour>? Fired;
-
-    /// <summary>Raised when a shot of this weapon hits a character.</summary>
-    public event Action<NpcCharacter, bool>? HitCharacter;
 
     protected override void OnCreate()
     {
         sound = Object.GetComponent<AudioSource>();
+        muzzle = Object.FindChild("Model")?.FindChild(WeaponModel.MuzzleName);
+        flash = muzzle?.FindChild(WeaponModel.FlashName);
         for (var parent = Object.Parent; parent is not null && Holder is null; parent = parent.Parent)
         {
             Holder = parent.GetComponent<PlayerWeapons>();
@@ -67,24 +68,31 @@ public sealed class WeaponBehaviour : Component
 
     protected override void OnUpdate()
     {
-        if (IsReloading && World.Clock.Time >= reloadDoneTime)
+        var now = World.Clock.Time;
+        if (IsReloading && now >= reloadDoneTime)
         {
             FinishReload();
+        }
+
+        if (flash is { ActiveSelf: true } && now >= flashEndTime)
+        {
+            flash.SetActive(false);
         }
     }
 
     /// <summary>
-    /// Fires one shot by this weapon's rules: nothing while reloading or before the fire interval has passed;
-    /// an empty magazine clicks and starts a reload when rounds are left.
+    /// Fires one shot by this weapon's rules: nothing while reloading, while the holder switches, or before the
+    /// fire interval has passed; an empty magazine clicks and starts a reload when rounds are left.
     /// </summary>
     public void Fire()
     {
-        if (IsReloading || World.Clock.Time < nextShotTime)
+        var now = World.Clock.Time;
+        if (IsReloading || now < nextShotTime || Holder is { IsSwitching: true })
         {
             return;
         }
 
-        nextShotTime = World.Clock.Time + Spec.ShotInterval;
+        nextShotTime = now + Spec.ShotInterval;
         if (Magazine <= 0)
         {
             PlaySound("empty");
@@ -94,7 +102,13 @@ public sealed class WeaponBehaviour : Component
 
         Magazine--;
         PlaySound(Spec.Heavy ? "shot_heavy" : "shot");
-        Fired?.Invoke(this);
+        if (flash is not null)
+        {
+            flash.SetActive(true);
+            flashEndTime = now + FlashSeconds;
+        }
+
+        CastPellets();
         if (Magazine == 0)
         {
             Reload();
@@ -117,10 +131,33 @@ public sealed class WeaponBehaviour : Component
     /// <summary>Drops a reload under way, as when the weapon is put away.</summary>
     public void CancelReload() => IsReloading = false;
 
-    /// <summary>Adds rounds to the reserve, as a pickup does.</summary>
-    public void AddAmmunition(int rounds) => Reserve += Math.Max(0, rounds);
+    /// <summary>Progress of the reload under way, 0..1; 0 when not reloading.</summary>
+    public float ReloadProgress => IsReloading
+        ? 1f - (float)Math.Clamp((reloadDoneTime - World.Clock.Time) / Spec.ReloadSeconds, 0, 1)
+        : 0f;
 
-    internal void ReportHit(NpcCharacter character, bool killed) => HitCharacter?.Invoke(character, killed);
+    private void CastPellets()
+    {
+        var aim = Holder?.Aim ?? Transform;
+        var origin = aim.Position;
+        var forward = aim.Forward;
+        var from = muzzle?.Transform.Position ?? origin;
+        var spread = Spec.SpreadDegrees * (IsAiming ? AimSpreadFactor : 1f);
+        var attacker = Holder?.Owner;
+        var effects = ShotEffects.Of(World);
+        var killed = false;
+        var hitAny = false;
+        for (var i = 0; i < Spec.Pellets; i++)
+        {
+            var direction = Spread.Scatter(World.Random, forward, spread);
+            var outcome = Hitscan.Fire(World, origin, direction, Spec.Range, Spec.Damage, attacker, true, out var end, out var hit);
+            effects.Shot(from, end, outcome, hit.Normal);
+            hitAny |= outcome is ShotOutcome.HitCharacter or ShotOutcome.KilledCharacter;
+            killed |= outcome == ShotOutcome.KilledCharacter;
+        }
+
+        Holder?.ReportShot(Spec, hitAny, killed);
+    }
 
     private void FinishReload()
     {
@@ -140,21 +177,4 @@ public sealed class WeaponBehaviour : Component
         sound.Clip = clip;
         sound.Play();
     }
-
-    internal static Vector3 Scatter(Random random, Vector3 direction, float spreadDegrees)
-    {
-        if (spreadDegrees <= 0f)
-        {
-            return direction;
-        }
-
-        var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY));
-        var up = Vector3.Cross(side, direction);
-        var angle = (float)random.NextDouble() * MathF.Tau;
-        var radius = MathF.Tan(spreadDegrees * MathF.PI / 180f) * MathF.Sqrt((float)random.NextDouble());
-        return Vector3.Normalize(direction + (side * MathF.Cos(angle) + up * MathF.Sin(angle)) * radius);
-    }
-
-    internal bool CastShot(Vector3 origin, Vector3 direction, out RaycastHit hit)
-        => World.Physics.Raycast(origin, direction, Spec.Range, out hit, ShooterLayers.RayMask);
 }

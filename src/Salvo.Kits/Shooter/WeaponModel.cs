@@ -23,7 +23,10 @@ internal static class WeaponModel
         var barrelLength = length * (spec.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? 0.6f : 0.4f);
         var barrelStart = -length * 0.67f;
         ShapeBuilder.Part(world, "Barrel", root, new(0, 0.045f, barrelStart - barrelLength / 2f), new(0.028f, 0.028f, barrelLength), accent.Scaled(0.8f));
-        ShapeBuilder.Pivot(world, "Muzzle", root, new(0, 0.045f, barrelStart - barrelLength));
+        var muzzle = ShapeBuilder.Pivot(world, MuzzleName, root, new(0, 0.045f, barrelStart - barrelLength));
+        var flash = ShapeBuilder.Part(world, FlashName, muzzle, new(0, 0, -0.06f), new(0.12f, 0.12f, 0.2f), flashColor, ShapeKind.Sphere);
+        flash.GetComponent<Shape>()!.Unlit = true;
+        flash.SetActive(false);
         if (spec.Kind is not WeaponKind.Pistol)
         {
             ShapeBuilder.Part(world, "Stock", root, new(0, 0.0f, length * 0.2f), new(0.05f, 0.09f, length * 0.35f), body.Scaled(0.85f));
@@ -61,9 +64,11 @@ internal static class WeaponModel
         return root;
     }
 
-    /// <summary>The muzzle point of a model built by <see cref="Build"/>.</summary>
-    public static SceneObject Muzzle(SceneObject model) => model.FindChild("Muzzle") ?? model;
+    /// <summary>Name of the muzzle point under a model's root.</summary>
+    public const string MuzzleName = "Muzzle";
 
-    /// <summary>A plain flash colour.</summary>
-    public static readonly Color Flash = new(255, 220, 120);
+    /// <summary>Name of the hidden muzzle flash under the muzzle.</summary>
+    public const string FlashName = "Muzzle Flash";
+
+    private static readonly Color flashColor = new(255, 215, 110);
 }

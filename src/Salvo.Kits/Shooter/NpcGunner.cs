@@ -1,0 +1,107 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Audio;
+
+namespace Salvo.Kits.Shooter;
+
+/// <summary>
+/// A character's trigger finger: it waits a reaction delay after first seeing a target, then fires short
+/// bursts with a spread that grows with distance and shrinks with accuracy, so a careful player can win.
+/// </summary>
+internal sealed class NpcGunner
+{
+    /// <summary>Share of a weapon's damage a character's shot does; characters carry the same guns as the player but hit softer.</summary>
+    public const float DamageFactor = 0.4f;
+
+    private readonly NpcCharacter self;
+    private readonly WeaponSpec spec;
+    private readonly AudioSource? sound;
+    private readonly SceneObject? muzzle;
+    private readonly SceneObject? flash;
+    private double readyAt = double.PositiveInfinity;
+    private double flashEndsAt;
+    private int burstLeft;
+
+    public NpcGunner(NpcCharacter character, WeaponSpec weapon, SceneObject? weaponModel)
+    {
+        self = character;
+        spec = weapon;
+        sound = character.Object.GetComponent<AudioSource>();
+        muzzle = weaponModel?.FindChild(WeaponModel.MuzzleName);
+        flash = muzzle?.FindChild(WeaponModel.FlashName);
+    }
+
+    /// <summary>Seconds between first sight and the first shot.</summary>
+    public float ReactionSeconds => 0.9f - 0.5f * self.Accuracy;
+
+    /// <summary>Forgets the target: the next sighting waits a fresh reaction delay.</summary>
+    public void Relax()
+    {
+        readyAt = double.PositiveInfinity;
+        burstLeft = 0;
+    }
+
+    /// <summary>Called every frame while the target is in view; fires when the delay, burst and fire rate allow.</summary>
+    public void Engage(Transform target, bool targetIsPlayer)
+    {
+        var world = self.World;
+        var now = world.Clock.Time;
+        if (double.IsPositiveInfinity(readyAt))
+        {
+            readyAt = now + ReactionSeconds * (0.8 + 0.4 * world.Random.NextDouble());
+            burstLeft = NewBurst(world.Random);
+        }
+
+        if (now < readyAt)
+        {
+            return;
+        }
+
+        var origin = self.Transform.Position + new Vector3(0, NpcPerception.EyeHeight - 0.1f, 0);
+        var aimPoint = target.Position + new Vector3(0, targetIsPlayer ? 1.3f : NpcPerception.ChestHeight, 0);
+        var toTarget = aimPoint - origin;
+        var distance = toTarget.Length();
+        var spread = spec.SpreadDegrees + (1f - self.Accuracy) * (2.5f + distance * 0.2f);
+        var effects = ShotEffects.Of(world);
+        var from = muzzle?.Transform.Position ?? origin;
+        for (var i = 0; i < spec.Pellets; i++)
+        {
+            var direction = Spread.Scatter(world.Random, toTarget, spread);
+            var outcome = Hitscan.Fire(world, origin, direction, spec.Range, spec.Damage * DamageFactor, self.Object, false, out var end, out var hit);
+            effects.Shot(from, end, outcome, hit.Normal);
+        }
+
+        if (sound is not null)
+        {
+            sound.Clip = spec.Heavy ? "shot_heavy" : "shot";
+            sound.Play();
+        }
+
+        if (flash is not null)
+        {
+            flash.SetActive(true);
+            flashEndsAt = now + 0.05;
+        }
+
+        burstLeft--;
+        var interval = MathF.Max(spec.ShotInterval, 0.12f);
+        if (burstLeft <= 0)
+        {
+            burstLeft = NewBurst(world.Random);
+            interval += 0.7f + (float)world.Random.NextDouble() * 0.9f;
+        }
+
+        readyAt = now + interval;
+    }
+
+    /// <summary>Hides the muzzle flash once its moment is over; called every frame.</summary>
+    public void Tick()
+    {
+        if (flash is { ActiveSelf: true } && self.World.Clock.Time >= flashEndsAt)
+        {
+            flash.SetActive(false);
+        }
+    }
+
+    private int NewBurst(Random random) => spec.Automatic ? 3 + random.Next(3) : 1 + random.Next(2);
+}

@@ -136,6 +136,13 @@ public sealed class World
         Scenes.CommitPendingLoad();
     }
 
+    /// <summary>Builds a scene from outside the build order at once, before the first frame.</summary>
+    public void Boot(SceneEntry scene)
+    {
+        Scenes.Load(scene);
+        Scenes.CommitPendingLoad();
+    }
+
     public void RunFrame(double realSeconds)
     {
         Clock.Advance(realSeconds);

@@ -4,7 +4,7 @@ using Salvo.Game.Scenes.Missions;
 
 namespace Salvo.Game;
 
-/// <summary>The game's composition: its scenes in build order.</summary>
+/// <summary>The game's composition: its scenes in build order, and the named scenes outside it.</summary>
 public static class SalvoGame
 {
     /// <summary>The start-up and consent scene, opened at launch and by every home button.</summary>
@@ -31,6 +31,12 @@ public static class SalvoGame
     private const int FirstMissionIndex = 2;
     private const int DrivingMode = 10;
 
+    /// <summary>
+    /// Scenes reachable by name from the command line, outside the build order: the demo, and each infantry
+    /// mission as "mission1" to "mission9" (played with no mode chosen, so a win there opens no level).
+    /// </summary>
+    public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = CreateNamedScenes();
+
     public static BuildOrder CreateBuildOrder()
     {
         var order = new BuildOrder();
@@ -39,6 +45,20 @@ public static class SalvoGame
         foreach (int mode in missionModes)
             order.Add(MissionPlaceholderScene.NameOf(mode), MissionFor(mode));
         return order;
+    }
+
+    private static Dictionary<string, SceneEntry> CreateNamedScenes()
+    {
+        var scenes = new Dictionary<string, SceneEntry>(StringComparer.Ordinal)
+        {
+            [DemoScene.Name] = new SceneEntry(DemoScene.Name, DemoScene.Build),
+        };
+        foreach (var layout in MissionCatalog.All)
+        {
+            string name = "mission" + layout.Mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            scenes[name] = new SceneEntry(name, MissionSceneBuilder.For(layout));
+        }
+        return scenes;
     }
 
     /// <summary>Modes 1 to 9 are the infantry missions; the driving mission of mode 10 is still a placeholder.</summary>

@@ -25,15 +25,32 @@ public sealed class KitHooksTests
                 build?.Invoke(world);
             });
             Test.Step(2);
-            foreach (var weapon in Rig.Weapons.WeaponBehaviours)
-                weapon.Fired += fired => Shots.Add(fired.WeaponNumber);
+            ResetShots();
         }
 
         public TestWorld Test { get; } = new();
 
         public PlayerRig Rig { get; private set; } = null!;
 
-        public List<int> Shots { get; } = [];
+        private int[] magazines = [];
+
+        /// <summary>The weapons that spent a round since the last <see cref="ResetShots"/>.</summary>
+        public List<int> Shots
+        {
+            get
+            {
+                var weapons = Rig.Weapons.WeaponBehaviours;
+                var fired = new List<int>();
+                for (int i = 0; i < weapons.Count; i++)
+                {
+                    if (weapons[i].Magazine < magazines[i] || weapons[i].IsReloading)
+                        fired.Add(i);
+                }
+                return fired;
+            }
+        }
+
+        public void ResetShots() => magazines = [.. Rig.Weapons.WeaponBehaviours.Select(weapon => weapon.Magazine)];
     }
 
     private static NpcCharacter Kill(NpcCharacter character)
@@ -135,7 +152,10 @@ public sealed class KitHooksTests
 
         range.Test.Store.WriteInt(PrefKeys.AutoFire, 0);
         range.Test.Step();
-        range.Shots.Clear();
+        range.Test.Advance(2.5);
+        foreach (var weapon in range.Rig.Weapons.WeaponBehaviours)
+            Assert.False(weapon.IsReloading);
+        range.ResetShots();
         range.Test.Advance(1);
         Assert.Empty(range.Shots);
     }

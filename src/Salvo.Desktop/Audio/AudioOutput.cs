@@ -1,0 +1,164 @@
+using Salvo.Engine.Audio;
+using Salvo.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Salvo.Desktop.Audio;
+
+/// <summary>
+/// Plays the world's audio sources on the sound device. <see cref="Open"/> runs once after the window
+/// opens; <see cref="Update"/> once per drawn frame, after the game steps; dispose before closing the window.
+/// Without a device every call is a no-op and the log says once that the game runs silent.
+/// </summary>
+internal sealed class AudioOutput : IDisposable
+{
+    private readonly Log log;
+    private readonly Dictionary<string, Sound> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, Voice> voices = [];
+    private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private readonly List<AudioSource> gone = [];
+    private long frame;
+
+    private AudioOutput(Log log, bool hasDevice)
+    {
+        this.log = log;
+        HasDevice = hasDevice;
+    }
+
+    public bool HasDevice { get; }
+
+    public static AudioOutput Open(Log log)
+    {
+        // Raylib's own warning about a missing device would be a second line saying the same.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Info("No audio device; the game runs silent");
+            return new AudioOutput(log, hasDevice: false);
+        }
+        var output = new AudioOutput(log, hasDevice: true);
+        foreach (string name in ClipSynthesizer.Names)
+            output.clips[name] = LoadClip(ClipSynthesizer.Synthesize(name));
+        return output;
+    }
+
+    public void Update(AudioMixer mixer)
+    {
+        if (!HasDevice)
+            return;
+        frame++;
+        var sources = mixer.Sources;
+        for (int i = 0; i < sources.Count; i++)
+            UpdateSource(sources[i], mixer.MasterVolume);
+        SweepGoneSources();
+    }
+
+    public void Dispose()
+    {
+        if (!HasDevice)
+            return;
+        foreach (var voice in voices.Values)
+            Raylib.UnloadSoundAlias(voice.Sound);
+        voices.Clear();
+        foreach (var clip in clips.Values)
+            Raylib.UnloadSound(clip);
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private void UpdateSource(AudioSource source, float masterVolume)
+    {
+        if (!voices.TryGetValue(source, out var voice))
+        {
+            if (!source.IsAudible)
+                return;
+            if (!clips.TryGetValue(source.Clip, out var clip))
+            {
+                if (reportedUnknown.Add(source.Clip))
+                    log.Warning($"No audio clip named \"{source.Clip}\"; that source stays silent");
+                return;
+            }
+            // Each source gets its own voice on the shared samples, so two sources can play one clip at once.
+            voice = new Voice(Raylib.LoadSoundAlias(clip), source.Clip);
+            voices[source] = voice;
+        }
+        voice.SeenInFrame = frame;
+        if (voice.Clip != source.Clip)
+        {
+            // A source that switches clips starts over on the new one.
+            Raylib.UnloadSoundAlias(voice.Sound);
+            voices.Remove(source);
+            UpdateSource(source, masterVolume);
+            return;
+        }
+
+        if (!source.IsAudible)
+        {
+            if (Raylib.IsSoundPlaying(voice.Sound))
+                Raylib.StopSound(voice.Sound);
+            voice.PlayCount = source.PlayCount;
+            return;
+        }
+        float volume = source.Volume * masterVolume;
+        if (volume != voice.Volume)
+        {
+            Raylib.SetSoundVolume(voice.Sound, volume);
+            voice.Volume = volume;
+        }
+        if (source.PlayCount != voice.PlayCount)
+        {
+            voice.PlayCount = source.PlayCount;
+            Raylib.PlaySound(voice.Sound);
+        }
+        else if (source.Loop && !Raylib.IsSoundPlaying(voice.Sound))
+        {
+            Raylib.PlaySound(voice.Sound);
+        }
+    }
+
+    private void SweepGoneSources()
+    {
+        foreach (var (source, voice) in voices)
+        {
+            if (voice.SeenInFrame != frame)
+                gone.Add(source);
+        }
+        for (int i = 0; i < gone.Count; i++)
+        {
+            Raylib.UnloadSoundAlias(voices[gone[i]].Sound);
+            voices.Remove(gone[i]);
+        }
+        gone.Clear();
+    }
+
+    private static unsafe Sound LoadClip(short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = ClipSynthesizer.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            // Raylib copies the samples into the sound's own buffer.
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    private sealed class Voice(Sound sound, string clip)
+    {
+        public Sound Sound { get; } = sound;
+
+        public string Clip { get; } = clip;
+
+        public int PlayCount { get; set; }
+
+        public float Volume { get; set; } = -1f;
+
+        public long SeenInFrame { get; set; }
+    }
+}

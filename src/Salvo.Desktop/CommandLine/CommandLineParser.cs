@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Salvo.Desktop.CommandLine;
+
+/// <summary>Reads the desktop host's options. It never prints or exits; the caller reports the result.</summary>
+public static class CommandLineParser
+{
+    public const int MaxFps = 1000;
+
+    public const string Usage = """
+        Usage: Salvo [options]
+          --data-dir DIR           keep the store and the log in DIR
+          --headless               run the game loop without a window
+          --frames N               quit after N frames
+          --screenshot FILE.png    save the last drawn frame before exit
+          --fps N                  frames per second of the window (default 60)
+          --seed N                 seed of the game's random numbers
+          --scene NAME             start in a named scene instead of the start-up scene
+          --autoplay               let a bot play
+          --remote-settings URL    remote settings document (http, https or file URL)
+          --ads-profile NAME|FILE  ad simulation profile
+          --help                   show this text
+        """;
+
+    /// <param name="args">The arguments as the process got them.</param>
+    /// <param name="sceneNames">The names <c>--scene</c> accepts.</param>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, IEnumerable<string> sceneNames)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            if (option is "--headless")
+            {
+                options = options with { Headless = true };
+                continue;
+            }
+            if (option is "--autoplay")
+            {
+                options = options with { Autoplay = true };
+                continue;
+            }
+            if (option is "--help" or "-h")
+            {
+                options = options with { Help = true };
+                continue;
+            }
+            if (!TakesValue(option))
+                return CommandLineResult.Fail($"Unknown option '{option}'; --help lists the options.");
+            if (i + 1 >= args.Count)
+                return CommandLineResult.Fail($"{option} needs a value.");
+            string value = args[++i];
+            var applied = Apply(options, option, value, sceneNames);
+            if (applied.Error is not null)
+                return applied;
+            options = applied.Options!;
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+            return CommandLineResult.Fail("--screenshot needs a window; it cannot be used with --headless.");
+        return CommandLineResult.Ok(options);
+    }
+
+    private static bool TakesValue(string option) => option is "--data-dir" or "--frames" or "--fps" or "--seed"
+        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile";
+
+    private static CommandLineResult Apply(HostOptions options, string option, string value, IEnumerable<string> sceneNames)
+    {
+        switch (option)
+        {
+            case "--data-dir":
+                return string.IsNullOrWhiteSpace(value)
+                    ? CommandLineResult.Fail("--data-dir needs a folder.")
+                    : CommandLineResult.Ok(options with { DataDir = value });
+            case "--frames":
+                return long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) && frames > 0
+                    ? CommandLineResult.Ok(options with { Frames = frames })
+                    : CommandLineResult.Fail($"--frames takes a whole number of frames above 0, not '{value}'.");
+            case "--fps":
+                return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps is > 0 and <= MaxFps
+                    ? CommandLineResult.Ok(options with { Fps = fps })
+                    : CommandLineResult.Fail($"--fps takes a whole number from 1 to {MaxFps}, not '{value}'.");
+            case "--seed":
+                return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
+                    ? CommandLineResult.Ok(options with { Seed = seed })
+                    : CommandLineResult.Fail($"--seed takes a whole number, not '{value}'.");
+            case "--screenshot":
+                return value.Length > ".png".Length && value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                    ? CommandLineResult.Ok(options with { ScreenshotPath = value })
+                    : CommandLineResult.Fail($"--screenshot takes a file name ending in .png, not '{value}'.");
+            case "--scene":
+                return sceneNames.Contains(value, StringComparer.Ordinal)
+                    ? CommandLineResult.Ok(options with { Scene = value })
+                    : CommandLineResult.Fail($"No scene named '{value}'; the scenes are: {string.Join(", ", sceneNames)}.");
+            case "--remote-settings":
+                return IsRemoteSettingsUrl(value, out var url)
+                    ? CommandLineResult.Ok(options with { RemoteSettings = url })
+                    : CommandLineResult.Fail($"--remote-settings takes an absolute http, https or file URL, not '{value}'.");
+            default:
+                return AdsProfileError(value) is { } error
+                    ? CommandLineResult.Fail(error)
+                    : CommandLineResult.Ok(options with { AdsProfile = value });
+        }
+    }
+
+    private static bool IsRemoteSettingsUrl(string value, out Uri? url) =>
+        Uri.TryCreate(value, UriKind.Absolute, out url)
+        && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps || url.Scheme == Uri.UriSchemeFile);
+
+    /// <summary>A value with a path separator or a .json ending names a file, which must exist; anything else is a profile name.</summary>
+    private static string? AdsProfileError(string value)
+    {
+        bool looksLikeFile = value.Contains('/') || value.Contains('\\') || value.EndsWith(".json", StringComparison.OrdinalIgnoreCase);
+        if (looksLikeFile || File.Exists(value))
+            return File.Exists(value) ? null : $"--ads-profile: no profile file at '{value}'.";
+        bool isName = value.Length > 0 && value.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+        return isName ? null : $"--ads-profile takes a profile name (letters, digits, '-', '_') or an existing file, not '{value}'.";
+    }
+}

@@ -1,0 +1,37 @@
+namespace Salvo.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; defaults are a normal windowed run.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultFps = 60;
+
+    /// <summary>Overrides the platform's data folder (and $SALVO_DATA_DIR).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Runs the same game loop without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the game quits.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>Where the last drawn frame is saved as a PNG before exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Fps { get; init; } = DefaultFps;
+
+    public int Seed { get; init; }
+
+    /// <summary>A named scene to start in instead of build index 0.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>A bot plays through a scripted input instead of the player.</summary>
+    public bool Autoplay { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Where the remote settings document comes from (http, https or file).</summary>
+    public Uri? RemoteSettings { get; init; }
+
+    /// <summary>An ad simulation profile: a profile name or the path of an existing profile file.</summary>
+    public string? AdsProfile { get; init; }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Numerics;
+using Salvo.Desktop.Rendering;
+using Salvo.Engine;
+using Salvo.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Salvo.Desktop.Hosting;
+
+/// <summary>
+/// The F3 overlay: frame rate, frame time, the scene, the time scale and the latest log lines. Its text is
+/// rebuilt a few times a second, not every frame, so showing it costs next to nothing.
+/// </summary>
+internal sealed class DebugOverlay
+{
+    private const double RefreshSeconds = 0.5;
+    private const int LogLines = 4;
+    private const float FontSize = 18f;
+    private const float Margin = 10f;
+
+    private readonly UiFont font;
+    private readonly MemoryLogSink log;
+    private readonly List<string> lines = [];
+    private double sinceRefresh = double.MaxValue;
+    private double frameSecondsSum;
+    private int framesSinceRefresh;
+
+    public DebugOverlay(UiFont font, MemoryLogSink log)
+    {
+        this.font = font;
+        this.log = log;
+    }
+
+    public bool Visible { get; private set; }
+
+    public void Toggle()
+    {
+        Visible = !Visible;
+        sinceRefresh = double.MaxValue;
+    }
+
+    /// <summary>Counts a drawn frame that took <paramref name="frameSeconds"/> of real time.</summary>
+    public void Record(double frameSeconds)
+    {
+        frameSecondsSum += frameSeconds;
+        framesSinceRefresh++;
+        sinceRefresh += frameSeconds;
+    }
+
+    public void Draw(World world, int drawCalls)
+    {
+        if (!Visible)
+            return;
+        if (sinceRefresh >= RefreshSeconds)
+            Refresh(world, drawCalls);
+
+        float lineHeight = FontSize * 1.25f;
+        float width = 0f;
+        foreach (string line in lines)
+            width = MathF.Max(width, font.Measure(line, (int)FontSize));
+        Raylib.DrawRectangleRec(new Rectangle(Margin - 6f, Margin - 6f, width + 12f, lines.Count * lineHeight + 12f), new Color(0, 0, 0, 170));
+        for (int i = 0; i < lines.Count; i++)
+            Raylib.DrawTextEx(font.Font, lines[i], new Vector2(Margin, Margin + i * lineHeight), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
+    }
+
+    private void Refresh(World world, int drawCalls)
+    {
+        double averageMs = framesSinceRefresh > 0 ? frameSecondsSum / framesSinceRefresh * 1000.0 : 0.0;
+        frameSecondsSum = 0;
+        framesSinceRefresh = 0;
+        sinceRefresh = 0;
+
+        var invariant = CultureInfo.InvariantCulture;
+        lines.Clear();
+        lines.Add(string.Format(invariant, "{0} fps   {1:0.00} ms/frame   {2} draw calls", Raylib.GetFPS(), averageMs, drawCalls));
+        lines.Add(string.Format(invariant, "scene {0} \"{1}\"   time scale {2:0.###}", world.Scenes.ActiveIndex, world.Scenes.ActiveName, world.Clock.TimeScale));
+        var entries = log.Entries;
+        for (int i = Math.Max(0, entries.Count - LogLines); i < entries.Count; i++)
+        {
+            string message = entries[i].Message;
+            lines.Add(message.Length > 110 ? message[..110] + "…" : message);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Salvo.Desktop.CommandLine;
+using Salvo.Engine;
+using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Input;
+using Salvo.Engine.Storage;
+using Salvo.Game;
+using Salvo.Game.Autoplay;
+
+namespace Salvo.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, composed from the command line: data folder, log sinks, preference store and the
+/// world with its first scene built. Both hosts drive the same session; disposing it closes the store and the log.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly FileLogSink fileLog;
+    private readonly SessionStore store;
+
+    private GameSession(string dataFolder, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SessionStore store, World world)
+    {
+        DataFolder = dataFolder;
+        this.fileLog = fileLog;
+        MemoryLog = memoryLog;
+        Log = log;
+        this.store = store;
+        World = world;
+    }
+
+    public string DataFolder { get; }
+
+    public Log Log { get; }
+
+    /// <summary>The recent log lines the debug overlay shows.</summary>
+    public MemoryLogSink MemoryLog { get; }
+
+    public World World { get; }
+
+    /// <param name="options">The parsed command line.</param>
+    /// <param name="playerInput">The player's input; without one (headless, or a bot playing) the world gets a scripted input.</param>
+    public static GameSession Start(HostOptions options, IInputSource? playerInput)
+    {
+        string dataFolder = Engine.Storage.DataFolder.Resolve(options.DataDir);
+        var fileLog = new FileLogSink(Path.Combine(dataFolder, "salvo.log"));
+        var memoryLog = new MemoryLogSink();
+        var log = new Log(new ConsoleLogSink(), fileLog, memoryLog);
+        var store = SessionStore.Open(dataFolder, log);
+
+        var scriptedInput = playerInput is null ? new ScriptedInput() : null;
+        var world = new World(store.Store, playerInput ?? scriptedInput!, log, SalvoGame.CreateBuildOrder(), options.Seed);
+        world.Scenes.Loaded += _ => store.Checkpoint();
+        if (options.Scene is { } sceneName)
+            world.Boot(SalvoGame.NamedScenes[sceneName]);
+        else
+            world.Boot(0);
+        log.Info($"Salvo started in scene '{world.Scenes.ActiveName}', data folder {dataFolder}");
+        if (options.Autoplay && scriptedInput is not null)
+            AutoplayPilot.Install(world, scriptedInput);
+        return new GameSession(dataFolder, fileLog, memoryLog, log, store, world);
+    }
+
+    public void Dispose()
+    {
+        store.Dispose();
+        fileLog.Dispose();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Salvo.Desktop.Rendering;
+using Salvo.Engine.Input;
+using Raylib_cs;
+using EngineButton = Salvo.Engine.Input.MouseButton;
+using RaylibButton = Raylib_cs.MouseButton;
+
+namespace Salvo.Desktop.Input;
+
+/// <summary>
+/// The player's keyboard and mouse. The window host calls <see cref="Poll"/> once per drawn frame, after
+/// the window's events; the world calls <see cref="BeginFrame"/> once per game step. When one drawn frame
+/// runs several steps, the first sees the new state and its presses, the rest see it held.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly Key[] keys = Enum.GetValues<Key>();
+    private static readonly KeyboardKey[] raylibKeys = Array.ConvertAll(keys, KeyMap.ToRaylib);
+    private static readonly RaylibButton[] raylibButtons = [RaylibButton.Left, RaylibButton.Right, RaylibButton.Middle];
+
+    private readonly bool[] polledKeys = new bool[keys.Length];
+    private readonly bool[] currentKeys = new bool[keys.Length];
+    private readonly bool[] previousKeys = new bool[keys.Length];
+    private readonly bool[] polledButtons = new bool[raylibButtons.Length];
+    private readonly bool[] currentButtons = new bool[raylibButtons.Length];
+    private readonly bool[] previousButtons = new bool[raylibButtons.Length];
+    private Vector2 polledDelta;
+    private float polledWheel;
+    private bool skipNextDelta;
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public Vector2 Pointer { get; private set; }
+
+    public float Wheel { get; private set; }
+
+    /// <summary>The cursor jumps when it is captured or let go; that jump is not the player looking around.</summary>
+    public void IgnoreNextMouseDelta() => skipNextDelta = true;
+
+    public void Poll(CanvasTransform canvas)
+    {
+        for (int i = 0; i < raylibKeys.Length; i++)
+            polledKeys[i] = raylibKeys[i] != KeyboardKey.Null && Raylib.IsKeyDown(raylibKeys[i]);
+        for (int i = 0; i < raylibButtons.Length; i++)
+            polledButtons[i] = Raylib.IsMouseButtonDown(raylibButtons[i]);
+        Pointer = canvas.ToCanvas(Raylib.GetMousePosition());
+        var delta = Raylib.GetMouseDelta();
+        if (skipNextDelta)
+            skipNextDelta = false;
+        else
+            polledDelta += delta;
+        polledWheel += Raylib.GetMouseWheelMove();
+    }
+
+    public void BeginFrame()
+    {
+        Array.Copy(currentKeys, previousKeys, keys.Length);
+        Array.Copy(polledKeys, currentKeys, keys.Length);
+        Array.Copy(currentButtons, previousButtons, raylibButtons.Length);
+        Array.Copy(polledButtons, currentButtons, raylibButtons.Length);
+        MouseDelta = polledDelta;
+        Wheel = polledWheel;
+        polledDelta = Vector2.Zero;
+        polledWheel = 0f;
+    }
+
+    public bool IsDown(Key key) => currentKeys[(int)key];
+
+    public bool WasPressed(Key key) => currentKeys[(int)key] && !previousKeys[(int)key];
+
+    public bool WasReleased(Key key) => !currentKeys[(int)key] && previousKeys[(int)key];
+
+    public bool IsDown(EngineButton button) => currentButtons[(int)button];
+
+    public bool WasPressed(EngineButton button) => currentButtons[(int)button] && !previousButtons[(int)button];
+
+    public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Ui;
+using Raylib_cs;
+using EngineColor = Salvo.Engine.Rendering.Color;
+using Image = Salvo.Engine.Ui.Image;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI over the scene: every active object's elements, depth-first over the roots, laid out on
+/// the reference canvas and scaled to the window through one <see cref="CanvasTransform"/>.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const float LineSpacing = 1.2f;
+    private const float CornerRoundness = 0.25f;
+    private const int CornerSegments = 6;
+
+    private readonly UiFont font;
+    private CanvasTransform canvas;
+
+    public UiRenderer(UiFont font) => this.font = font;
+
+    public void Draw(IReadOnlyList<SceneObject> roots, CanvasTransform transform)
+    {
+        canvas = transform;
+        for (int i = 0; i < roots.Count; i++)
+            DrawObject(roots[i]);
+    }
+
+    private void DrawObject(SceneObject sceneObject)
+    {
+        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+            return;
+        var components = sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Panel panel:
+                    DrawPanel(panel);
+                    break;
+                case Image image:
+                    DrawImage(image);
+                    break;
+                case Label label:
+                    DrawLabel(label);
+                    break;
+                case Button button:
+                    DrawButton(button);
+                    break;
+                case Toggle toggle:
+                    DrawToggle(toggle);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider);
+                    break;
+            }
+        }
+        var children = sceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+            DrawObject(children[i]);
+    }
+
+    private void DrawPanel(Panel panel)
+    {
+        var rect = ToWindow(panel.CanvasRect);
+        if (panel.Background.A > 0)
+            Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
+        if (panel.Border > 0)
+            Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, panel.Border * canvas.Scale), ToRaylib(panel.BorderColor));
+    }
+
+    private void DrawImage(Image image)
+    {
+        var rect = ToWindow(image.CanvasRect);
+        var color = ToRaylib(image.Color);
+        if (image.Round)
+            Raylib.DrawEllipse((int)(rect.X + rect.Width * 0.5f), (int)(rect.Y + rect.Height * 0.5f), rect.Width * 0.5f, rect.Height * 0.5f, color);
+        else
+            Raylib.DrawRectangleRec(rect, color);
+    }
+
+    private void DrawLabel(Label label)
+    {
+        var lines = label.GetLines(font);
+        var rect = label.CanvasRect;
+        float lineHeight = label.FontSize * LineSpacing;
+        float top = rect.Y;
+        if (label.CenterVertically)
+            top += (rect.Height - lines.Count * lineHeight) * 0.5f;
+        var color = ToRaylib(label.Color);
+        for (int i = 0; i < lines.Count; i++)
+            DrawLine(lines[i], label.FontSize, label.Align, rect, top + i * lineHeight + (lineHeight - label.FontSize) * 0.5f, color);
+    }
+
+    private void DrawButton(Button button)
+    {
+        var rect = ToWindow(button.CanvasRect);
+        Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
+        if (button.Interactable && button.IsHovered && !button.IsPressed)
+            Raylib.DrawRectangleRoundedLinesEx(rect, CornerRoundness, CornerSegments, MathF.Max(1f, 2f * canvas.Scale), new RaylibColor(255, 255, 255, 150));
+        var textColor = button.Interactable ? ToRaylib(button.TextColor) : ToRaylib(button.TextColor.WithAlpha((byte)(button.TextColor.A / 2)));
+        // A pressed button's caption sinks a little, as if pushed in.
+        float sink = button.IsPressed ? 2f : 0f;
+        var canvasRect = button.CanvasRect;
+        DrawLine(button.Text, button.FontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - button.FontSize) * 0.5f + sink, textColor);
+    }
+
+    private void DrawToggle(Toggle toggle)
+    {
+        var rect = toggle.CanvasRect;
+        float trackHeight = MathF.Min(rect.Height, 32f);
+        float trackWidth = trackHeight * 1.8f;
+        var track = new UiRect(rect.X, rect.Y + (rect.Height - trackHeight) * 0.5f, trackWidth, trackHeight);
+        var fill = toggle.IsOn ? toggle.OnColor : toggle.OffColor;
+        if (!toggle.Interactable)
+            fill = fill.WithAlpha((byte)(fill.A / 2));
+        else if (toggle.IsHovered)
+            fill = EngineColor.Lerp(fill, EngineColor.White, 0.15f);
+        Raylib.DrawRectangleRounded(ToWindow(track), 1f, CornerSegments, ToRaylib(fill));
+        float knobRadius = trackHeight * 0.5f - 3f;
+        float knobX = toggle.IsOn ? track.Right - trackHeight * 0.5f : track.X + trackHeight * 0.5f;
+        Raylib.DrawCircleV(canvas.ToWindow(new Vector2(knobX, track.Center.Y)), knobRadius * canvas.Scale, RaylibColor.RayWhite);
+
+        var textRect = new UiRect(track.Right + 12f, rect.Y, rect.Width - trackWidth - 12f, rect.Height);
+        var textColor = toggle.Interactable ? toggle.TextColor : toggle.TextColor.WithAlpha((byte)(toggle.TextColor.A / 2));
+        DrawLine(toggle.Text, toggle.FontSize, TextAlign.Left, textRect, rect.Y + (rect.Height - toggle.FontSize) * 0.5f, ToRaylib(textColor));
+    }
+
+    private void DrawSlider(Slider slider)
+    {
+        var rect = slider.CanvasRect;
+        if (slider.Text.Length > 0)
+        {
+            var textColor = slider.Interactable ? slider.TextColor : slider.TextColor.WithAlpha((byte)(slider.TextColor.A / 2));
+            DrawLine(slider.Text, slider.FontSize, TextAlign.Left, rect, rect.Y - slider.FontSize * LineSpacing, ToRaylib(textColor));
+        }
+        float trackHeight = MathF.Max(6f, rect.Height * 0.25f);
+        var track = new UiRect(rect.X, rect.Center.Y - trackHeight * 0.5f, rect.Width, trackHeight);
+        var fill = slider.Interactable ? slider.Fill : slider.Fill.WithAlpha((byte)(slider.Fill.A / 2));
+        Raylib.DrawRectangleRounded(ToWindow(track), 1f, CornerSegments, ToRaylib(slider.Track));
+        Raylib.DrawRectangleRounded(ToWindow(track with { Width = track.Width * slider.Fraction }), 1f, CornerSegments, ToRaylib(fill));
+        float knobRadius = MathF.Min(rect.Height * 0.5f, 14f) * (slider.IsHovered || slider.IsPressed ? 1.15f : 1f);
+        var knob = canvas.ToWindow(new Vector2(rect.X + rect.Width * slider.Fraction, rect.Center.Y));
+        Raylib.DrawCircleV(knob, knobRadius * canvas.Scale, slider.Interactable ? RaylibColor.RayWhite : RaylibColor.Gray);
+    }
+
+    /// <summary>One line of text at canvas height <paramref name="top"/>, aligned within <paramref name="rect"/>.</summary>
+    private void DrawLine(string text, int fontSize, TextAlign align, UiRect rect, float top, RaylibColor color)
+    {
+        if (text.Length == 0)
+            return;
+        float x = rect.X;
+        if (align != TextAlign.Left)
+        {
+            float width = font.Measure(text, fontSize);
+            x = align == TextAlign.Center ? rect.X + (rect.Width - width) * 0.5f : rect.Right - width;
+        }
+        float size = fontSize * canvas.Scale;
+        var position = canvas.ToWindow(new Vector2(x, top));
+        // Whole pixels keep the glyphs from smearing across two.
+        position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        Raylib.DrawTextEx(font.Font, text, position, size, size * font.SpacingPerPixel, color);
+    }
+
+    private Rectangle ToWindow(UiRect canvasRect)
+    {
+        var rect = canvas.ToWindow(canvasRect);
+        return new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+    }
+
+    private static RaylibColor ToRaylib(EngineColor color) => SceneRenderer.ToRaylib(color);
+}

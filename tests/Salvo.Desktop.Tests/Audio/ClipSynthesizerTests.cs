@@ -1,0 +1,30 @@
+using Salvo.Desktop.Audio;
+
+namespace Salvo.Desktop.Tests.Audio;
+
+public sealed class ClipSynthesizerTests
+{
+    public static TheoryData<string> Names => [.. ClipSynthesizer.Names];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_clip_is_audible_without_clipping(string name)
+    {
+        var samples = ClipSynthesizer.Synthesize(name);
+
+        Assert.NotEmpty(samples);
+        int peak = samples.Max(static s => Math.Abs((int)s));
+        Assert.InRange(peak, short.MaxValue / 20, short.MaxValue);
+        Assert.True(samples.Count(static s => Math.Abs((int)s) == short.MaxValue) < samples.Length / 100, $"{name} clips");
+    }
+
+    [Fact]
+    public void The_music_fades_to_silence_at_both_ends_so_its_loop_does_not_click()
+    {
+        var samples = ClipSynthesizer.Synthesize("music");
+
+        Assert.InRange(Math.Abs((int)samples[0]), 0, 200);
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 200);
+        Assert.Equal(samples, ClipSynthesizer.Synthesize("music"));
+    }
+}

@@ -1,0 +1,86 @@
+using Salvo.Desktop.CommandLine;
+
+namespace Salvo.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineParserTests
+{
+    private static readonly string[] scenes = ["demo", "sandbox"];
+
+    public static TheoryData<string[], HostOptions> Accepted => new()
+    {
+        { [], new HostOptions() },
+        { ["--headless", "--frames", "120"], new HostOptions { Headless = true, Frames = 120 } },
+        { ["--data-dir", "/tmp/salvo test", "--seed", "-7"], new HostOptions { DataDir = "/tmp/salvo test", Seed = -7 } },
+        { ["--fps", "30", "--screenshot", "shots/last.PNG"], new HostOptions { Fps = 30, ScreenshotPath = "shots/last.PNG" } },
+        { ["--fps", "1000"], new HostOptions { Fps = 1000 } },
+        { ["--scene", "sandbox", "--autoplay"], new HostOptions { Scene = "sandbox", Autoplay = true } },
+        { ["--remote-settings", "https://example.org/settings.json"], new HostOptions { RemoteSettings = new Uri("https://example.org/settings.json") } },
+        { ["--remote-settings", "file:///tmp/settings.json"], new HostOptions { RemoteSettings = new Uri("file:///tmp/settings.json") } },
+        { ["--ads-profile", "no_fill-2"], new HostOptions { AdsProfile = "no_fill-2" } },
+        { ["--help"], new HostOptions { Help = true } },
+        { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
+    };
+
+    public static TheoryData<string[], string> Rejected => new()
+    {
+        { ["--fullscreen"], "Unknown option '--fullscreen'" },
+        { ["demo"], "Unknown option 'demo'" },
+        { ["--frames"], "--frames needs a value." },
+        { ["--frames", "0"], "--frames takes a whole number of frames above 0, not '0'." },
+        { ["--frames", "-5"], "not '-5'" },
+        { ["--frames", "ten"], "not 'ten'" },
+        { ["--fps", "0"], "--fps takes a whole number from 1 to 1000, not '0'." },
+        { ["--fps", "1001"], "not '1001'" },
+        { ["--fps", "60.5"], "not '60.5'" },
+        { ["--seed", "99999999999"], "--seed takes a whole number, not '99999999999'." },
+        { ["--data-dir", " "], "--data-dir needs a folder." },
+        { ["--screenshot", "frame.jpg"], "--screenshot takes a file name ending in .png, not 'frame.jpg'." },
+        { ["--screenshot", ".png"], "not '.png'" },
+        { ["--scene", "Demo"], "No scene named 'Demo'; the scenes are: demo, sandbox." },
+        { ["--remote-settings", "ftp://example.org/s.json"], "--remote-settings takes an absolute http, https or file URL" },
+        { ["--remote-settings", "settings.json"], "not 'settings.json'" },
+        { ["--ads-profile", "missing/profile.json"], "--ads-profile: no profile file at 'missing/profile.json'." },
+        { ["--ads-profile", "two words"], "--ads-profile takes a profile name" },
+        { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Accepts_valid_command_lines(string[] args, HostOptions expected)
+    {
+        var result = CommandLineParser.Parse(args, scenes);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [MemberData(nameof(Rejected))]
+    public void Rejects_bad_input_with_one_line_naming_the_problem(string[] args, string expectedError)
+    {
+        var result = CommandLineParser.Parse(args, scenes);
+
+        Assert.Null(result.Options);
+        Assert.Contains(expectedError, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void An_ads_profile_may_name_an_existing_file()
+    {
+        string folder = Directory.CreateTempSubdirectory("salvo-cli-").FullName;
+        try
+        {
+            string profile = Path.Combine(folder, "slow fill.json");
+            File.WriteAllText(profile, "{}");
+
+            var result = CommandLineParser.Parse(["--ads-profile", profile], scenes);
+
+            Assert.Equal(profile, result.Options?.AdsProfile);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+namespace Salvo.Desktop.Tests;
+
+/// <summary>The real game, started as a process, in a window under a virtual display and headless.</summary>
+public sealed class GameSmokeTests : IDisposable
+{
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("salvo-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    [SkippableFact]
+    public void The_window_draws_a_real_frame_and_saves_it_at_the_window_size()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.HasXvfb, "xvfb-run is not installed, so there is no display to open the window on");
+        string screenshot = Path.Combine(dataFolder, "last frame.png");
+
+        var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--frames", "60", "--screenshot", screenshot], inXvfb: true);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        var image = PngImage.Read(screenshot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 50, $"the frame has only {image.DistinctColours()} colours");
+    }
+
+    [Fact]
+    public void Headless_runs_the_game_loop_and_logs_into_the_data_folder()
+    {
+        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", dataFolder, "--seed", "3"]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
+        Assert.Contains("Salvo started in scene 'demo'", log);
+    }
+
+    [Theory]
+    [InlineData("--frames", "soon")]
+    [InlineData("--no-such-option")]
+    [InlineData("--scene", "nowhere")]
+    public void A_bad_command_line_prints_one_line_and_exits_with_code_2(params string[] args)
+    {
+        var (exitCode, output, errors) = GameProcess.Run([.. args, "--data-dir", dataFolder]);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("", output);
+        Assert.Single(errors.TrimEnd('\n').Split('\n'));
+        Assert.False(File.Exists(Path.Combine(dataFolder, "salvo.log")), "a refused command line must not start the game");
+    }
+}

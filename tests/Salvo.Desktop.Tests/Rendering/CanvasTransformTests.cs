@@ -1,0 +1,36 @@
+using System.Numerics;
+using Salvo.Desktop.Rendering;
+using Salvo.Engine.Ui;
+
+namespace Salvo.Desktop.Tests.Rendering;
+
+public sealed class CanvasTransformTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1f, 0f, 0f)]
+    [InlineData(1920, 1080, 1.5f, 0f, 0f)]
+    [InlineData(1600, 720, 1f, 160f, 0f)]
+    [InlineData(1280, 1024, 1f, 0f, 152f)]
+    [InlineData(640, 720, 0.5f, 0f, 180f)]
+    [InlineData(0, 0, 1f, 0f, 0f)]
+    public void Fits_the_canvas_uniformly_and_centres_it(int width, int height, float scale, float offsetX, float offsetY)
+    {
+        var transform = CanvasTransform.ForWindow(width, height);
+
+        Assert.Equal(new CanvasTransform(scale, offsetX, offsetY), transform);
+    }
+
+    [Fact]
+    public void A_pointer_over_a_drawn_control_lands_on_that_control()
+    {
+        var transform = CanvasTransform.ForWindow(1600, 900 + 200);
+        var control = new UiRect(40f, 600f, 320f, 72f);
+
+        var drawn = transform.ToWindow(control);
+        var pointer = transform.ToCanvas(new Vector2(drawn.X + drawn.Width * 0.5f, drawn.Y + drawn.Height * 0.5f));
+
+        Assert.True(control.Contains(pointer));
+        Assert.Equal(control.Center.X, pointer.X, 3);
+        Assert.Equal(control.Center.Y, pointer.Y, 3);
+    }
+}

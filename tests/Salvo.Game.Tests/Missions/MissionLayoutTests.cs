@@ -26,7 +26,11 @@ public sealed class MissionLayoutTests
             }
         }
         foreach (var target in layout.MetalTargets)
+        {
             Assert.True(layout.IsClear(target, 0.1f), $"the metal target at {target} stands inside an obstacle");
+            // Auto-fire shoots metal: one down the lane would drain the magazine from the first second.
+            Assert.True(MathF.Abs(target.X) > 3f, $"the metal target at {target} stands in the walking lane");
+        }
     }
 
     [Theory]

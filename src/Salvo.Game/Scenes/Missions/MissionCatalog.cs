@@ -67,7 +67,7 @@ public static class MissionCatalog
         ];
         return new MissionLayout(1, "Operation Sandstorm", "Clear the desert compound.", theme, half, Spawn, 0, 0.1f, obstacles,
             [Group(half, 8, 22, 5, 4, 40), Group(half, -6, 2, 6, 4, 18), Group(half, 6, -10, 7, 5, 6), Group(half, -2, -24, 6, 3.5f, -8)],
-            [P(-15, 30), P(15, 28), P(12, -5), P(0, -28)], []);
+            [P(-15, 30), P(15, 28), P(12, -5), P(-8, -27)], []);
     }
 
     private static MissionLayout ForestCamp()
@@ -116,7 +116,7 @@ public static class MissionCatalog
         ];
         return new MissionLayout(3, "Operation Iron Tide", "Take back the container harbour.", theme, half, Spawn, 0, 0.3f, obstacles,
             [Group(half, 6, 24, 6, 4, 40), Group(half, -6, 10, 7, 4.5f, 28), Group(half, 7, -6, 7, 5, 8), Group(half, -4, -24, 8, 5, -10)],
-            [P(-14, 30), P(18, 10), P(-18, -6), P(16, -26), P(0, -44), P(-26, 40)], []);
+            [P(-14, 30), P(18, 10), P(-18, -6), P(16, -26), P(-9, -44), P(-26, 40)], []);
     }
 
     private static MissionLayout TownAtDusk()
@@ -186,7 +186,7 @@ public static class MissionCatalog
         ];
         return new MissionLayout(6, "Operation Rust Belt", "Shut down the industrial yard.", theme, half, Spawn, 0, 0.6f, obstacles,
             [Group(half, 5, 30, 7, 4, 42), Group(half, -6, 8, 8, 4.5f, 24), Group(half, 5, -8, 9, 5, 6), Group(half, -4, -34, 10, 5, -18)],
-            [P(-11, 40), P(22, 4), P(-24, 0), P(22, -40), P(0, -48)], [P(-3, 50), P(3, 50), P(0, 52)]);
+            [P(-11, 40), P(22, 4), P(-24, 0), P(22, -40), P(-12, -48)], [P(-3, 50), P(3, 50), P(0, 52)]);
     }
 
     private static MissionLayout NightBase()
@@ -208,7 +208,7 @@ public static class MissionCatalog
         ];
         return new MissionLayout(7, "Operation Blackout", "Strike the airbase under cover of night.", theme, half, Spawn, 0, 0.7f, obstacles,
             [Group(half, 5, 24, 8, 4, 42), Group(half, -5, 12, 8, 4.5f, 30), Group(half, 6, -10, 9, 5, 8), Group(half, -4, -36, 11, 5, -16)],
-            [P(24, 36), P(-24, 8), P(24, -30), P(0, -50)], []);
+            [P(24, 36), P(-24, 8), P(24, -30), P(10, -50)], []);
     }
 
     private static MissionLayout Canyon()

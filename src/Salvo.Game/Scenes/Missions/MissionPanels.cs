@@ -39,7 +39,7 @@ public static class MissionPanels
         manager.autofireon = AutoFireButton(ui, game, "AutoFireOn", "AUTO-FIRE ON", Theme.Primary, Theme.Accent, manager.autofirefalse);
         manager.autofireoff = AutoFireButton(ui, game, "AutoFireOff", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
         manager.autofireoff.SetActive(false);
-        ui.Label(game, "Keys", new UiRect(24, 88, 420, 24), "Esc  pause     T  auto-fire", Theme.Caption);
+        ui.Label(game, "Keys", new UiRect(24, 88, 420, 24), "Esc pause  ·  T auto-fire", Theme.Caption);
 
         var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
@@ -104,7 +104,7 @@ public static class MissionPanels
         ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
             "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
         ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
-            "WASD move    Mouse aim    Click fire    R reload    G grenade    Shift sprint    T auto-fire    Esc pause",
+            "WASD move  ·  Mouse aim  ·  Click fire  ·  R reload  ·  G grenade  ·  Shift sprint  ·  T auto-fire  ·  Esc pause",
             Theme.CaptionCentered);
     }
 

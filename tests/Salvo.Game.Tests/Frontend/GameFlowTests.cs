@@ -1,0 +1,64 @@
+using Salvo.Engine.Storage;
+using Salvo.Engine.Ui;
+using Salvo.Game.Frontend;
+using Salvo.Game.Scenes;
+
+namespace Salvo.Game.Tests.Frontend;
+
+[Collection("Static state")]
+public sealed class GameFlowTests : IDisposable
+{
+    public GameFlowTests() => Reset();
+
+    public void Dispose() => Reset();
+
+    [Fact]
+    public void Consent_is_asked_on_the_first_run_only()
+    {
+        var store = new MemoryPreferenceStore();
+        var firstRun = GameWorld.Create(store);
+        firstRun.Boot(SalvoGame.StartupIndex);
+        firstRun.Step();
+        Assert.True(firstRun.IsShown("ConsentPanel"));
+
+        firstRun.ClickNamed("ConsentButton");
+        firstRun.Advance(1);
+        Assert.Equal(SalvoGame.MainMenuIndex, firstRun.World.Scenes.ActiveIndex);
+        Assert.True(firstRun.IsShown("MainMenuPanel"));
+
+        var restarted = GameWorld.Create(store);
+        restarted.Boot(SalvoGame.StartupIndex);
+        restarted.Step();
+        Assert.False(restarted.IsShown("ConsentPanel"));
+        restarted.Advance(1);
+        Assert.True(restarted.IsShown("MainMenuPanel"));
+    }
+
+    [Fact]
+    public void Home_from_a_mission_passes_the_start_up_scene_and_the_won_level_opens()
+    {
+        var world = GameWorld.Create();
+        world.Store.WriteInt(PrefKeys.Privacy, 1);
+        world.Boot(SalvoGame.StartupIndex);
+        world.Advance(1);
+        foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton", MainMenuScene.LevelButtonName(1) })
+            world.ClickNamed(control);
+        Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
+
+        world.Store.WriteInt(PrefKeys.Level(1), 1);
+        world.ClickNamed("HomeButton");
+        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        world.Advance(1);
+
+        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        Assert.True(MenuManager.instance!.Levels[1].GetComponent<Button>()!.Interactable);
+        Assert.False(MenuManager.instance.Levels[2].GetComponent<Button>()!.Interactable);
+    }
+
+    private static void Reset()
+    {
+        AdSlots.Clear();
+        GDPRCompliance.Instance = null;
+        MenuManager.instance = null;
+    }
+}

@@ -1,0 +1,152 @@
+using Salvo.Engine.Hosting;
+using Salvo.Engine.Input;
+using Salvo.Engine.Ui;
+using Salvo.Game.Frontend;
+using Salvo.Game.Scenes;
+
+namespace Salvo.Game.Tests.Frontend;
+
+[Collection("Static state")]
+public sealed class SettingsTests : IDisposable
+{
+    private readonly RecordingVideoAds videoAds = new();
+
+    public SettingsTests()
+    {
+        AdSlots.Clear();
+        AdSlots.VideoAds = videoAds;
+    }
+
+    public void Dispose()
+    {
+        AdSlots.Clear();
+        MenuManager.instance = null;
+        GDPRCompliance.Instance = null;
+    }
+
+    [Fact]
+    public void The_controls_show_the_first_run_settings()
+    {
+        var world = OpenSettings(SoundDefaults.WriteAbsent);
+
+        Assert.True(Control<Toggle>(world, "MasterSoundToggle").IsOn);
+        Assert.Equal(SoundDefaults.MasterVolume, Control<Slider>(world, "MasterVolumeSlider").Value);
+        Assert.Equal(SoundDefaults.MusicVolume, Control<Slider>(world, "MusicVolumeSlider").Value);
+        Assert.Equal(ControlSettings.DefaultMouseSensitivity, Control<Slider>(world, "MouseSensitivitySlider").Value);
+        Assert.False(Control<Toggle>(world, "InvertYToggle").IsOn);
+        Assert.Equal(ControlSettings.DefaultFieldOfView, Control<Slider>(world, "FieldOfViewSlider").Value);
+        Assert.Equal("Master volume  100%", Control<Slider>(world, "MasterVolumeSlider").Text);
+        Assert.Equal(0.7f, MenuManager.instance!.Music.Volume, 4);
+    }
+
+    [Theory]
+    [InlineData(PrefKeys.MouseSensitivity, 5, "MouseSensitivitySlider", 10)]
+    [InlineData(PrefKeys.MouseSensitivity, 999, "MouseSensitivitySlider", 300)]
+    [InlineData(PrefKeys.FieldOfView, 10, "FieldOfViewSlider", 60)]
+    [InlineData(PrefKeys.FieldOfView, 120, "FieldOfViewSlider", 100)]
+    public void Stored_look_settings_out_of_range_show_at_the_nearest_end(string key, int stored, string slider, int shown)
+    {
+        var world = OpenSettings(store => store.WriteInt(key, stored));
+
+        Assert.Equal(shown, Control<Slider>(world, slider).Value);
+        Assert.Equal(stored, world.Store.ReadInt(key));
+    }
+
+    [Theory]
+    [InlineData("MasterVolumeSlider", PrefKeys.MasterVolume, 0.5f, 50)]
+    [InlineData("MusicVolumeSlider", PrefKeys.MusicVolume, 0.25f, 25)]
+    [InlineData("MouseSensitivitySlider", PrefKeys.MouseSensitivity, 0f, 10)]
+    [InlineData("MouseSensitivitySlider", PrefKeys.MouseSensitivity, 1f, 300)]
+    [InlineData("FieldOfViewSlider", PrefKeys.FieldOfView, 0.5f, 80)]
+    public void Dragging_a_slider_stores_its_whole_value(string slider, string key, float fraction, int expected)
+    {
+        var world = OpenSettings(SoundDefaults.WriteAbsent);
+
+        Drag(world, Control<Slider>(world, slider), fraction);
+
+        Assert.Equal(expected, world.Store.ReadInt(key));
+    }
+
+    [Fact]
+    public void Sound_changes_are_heard_at_once()
+    {
+        var world = OpenSettings(SoundDefaults.WriteAbsent);
+
+        Drag(world, Control<Slider>(world, "MasterVolumeSlider"), 0.5f);
+        Assert.Equal(0.5f, world.World.Audio.MasterVolume, 4);
+        Drag(world, Control<Slider>(world, "MusicVolumeSlider"), 0.25f);
+        Assert.Equal(0.25f, MenuManager.instance!.Music.Volume, 4);
+
+        world.ClickNamed("MasterSoundToggle");
+        Assert.Equal(0, world.Store.ReadInt(PrefKeys.MasterSound));
+        Assert.Equal(0f, world.World.Audio.MasterVolume);
+        Assert.Equal("Sound: off", Control<Toggle>(world, "MasterSoundToggle").Text);
+
+        world.ClickNamed("MasterSoundToggle");
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.MasterSound));
+        Assert.Equal(0.5f, world.World.Audio.MasterVolume, 4);
+    }
+
+    [Fact]
+    public void The_music_switch_carries_over_to_the_start_up_music()
+    {
+        var world = OpenSettings(SoundDefaults.WriteAbsent);
+
+        world.ClickNamed("MusicOnButton");
+        world.Step();
+        Assert.Equal(0, world.Store.ReadInt(PrefKeys.MusicSound));
+
+        world.ClickNamed("MusicOffButton");
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.MusicSound));
+    }
+
+    [Fact]
+    public void Invert_Y_is_stored_as_1_and_back_to_0()
+    {
+        var world = OpenSettings(SoundDefaults.WriteAbsent);
+
+        world.ClickNamed("InvertYToggle");
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.InvertY));
+        world.ClickNamed("InvertYToggle");
+        Assert.Equal(0, world.Store.ReadInt(PrefKeys.InvertY));
+    }
+
+    [Fact]
+    public void Withdrawing_consent_from_the_settings_returns_to_the_consent_screen()
+    {
+        var world = OpenSettings(store => store.WriteInt(PrefKeys.Privacy, 1));
+
+        world.ClickNamed("WithdrawConsentButton");
+        world.Step();
+
+        Assert.Equal(0, world.Store.ReadInt(PrefKeys.Privacy));
+        Assert.Equal(["false"], videoAds.Consents);
+        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.True(world.IsShown("ConsentPanel"));
+    }
+
+    private static TestWorld OpenSettings(Action<Engine.Storage.IPreferenceStore> prepare)
+    {
+        var world = GameWorld.Create();
+        prepare(world.Store);
+        world.Load(MainMenuScene.Build);
+        world.Step();
+        world.ClickNamed("SettingsButton");
+        return world;
+    }
+
+    private static T Control<T>(TestWorld world, string name) where T : UiElement => world.Find(name).GetComponent<T>()!;
+
+    /// <summary>Presses on the slider's left end, drags to the fraction of its width, and lets go.</summary>
+    private static void Drag(TestWorld world, Slider slider, float fraction)
+    {
+        var rect = slider.CanvasRect;
+        world.Input.PointAt(new(rect.X, rect.Center.Y));
+        world.Input.Hold(MouseButton.Left);
+        world.Step();
+        world.Input.PointAt(new(rect.X + fraction * rect.Width, rect.Center.Y));
+        world.Step();
+        world.Input.Release(MouseButton.Left);
+        world.Step();
+    }
+}

@@ -35,9 +35,9 @@ public static class MissionPanels
         ShooterHud.Create(world, game);
         MissionMinimap.Build(world, game);
 
-        ui.Button(game, "Pause", new UiRect(24, 24, 64, 56), "II", Theme.Secondary, manager.OnClickPause);
-        manager.autofireon = AutoFireButton(ui, game, "AutoFireOn", "AUTO-FIRE ON", Theme.Primary, Theme.Accent, manager.autofirefalse);
-        manager.autofireoff = AutoFireButton(ui, game, "AutoFireOff", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
+        ui.Button(game, "PauseButton", new UiRect(24, 24, 64, 56), "II", Theme.Secondary, manager.OnClickPause);
+        manager.autofireon = AutoFireButton(ui, game, "AutoFireOnButton", "AUTO-FIRE ON", Theme.Primary, Theme.Accent, manager.autofirefalse);
+        manager.autofireoff = AutoFireButton(ui, game, "AutoFireOffButton", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
         manager.autofireoff.SetActive(false);
         ui.Label(game, "Keys", new UiRect(24, 88, 420, 24), "Esc pause  ·  T auto-fire", Theme.Caption);
 
@@ -114,6 +114,6 @@ public static class MissionPanels
     private static void DialogButton(UiBuilder ui, Dialog dialog, int row, string text, ButtonStyle style, Action onClick, float top = 110)
     {
         var rect = new UiRect((dialog.Width - ButtonWidth) * 0.5f, top + row * ButtonGap, ButtonWidth, Theme.ButtonHeight);
-        ui.Button(dialog.Body, text.Replace(" ", "", StringComparison.Ordinal), rect, text, style, onClick);
+        ui.Button(dialog.Body, text.Replace(" ", "", StringComparison.Ordinal) + "Button", rect, text, style, onClick);
     }
 }

@@ -117,6 +117,8 @@ public static class MissionSceneBuilder
                 var soldier = ShooterPrefabs.CreateEnemy(world, layout.FindClearSpot(group.PositionOf(i)), groupObject,
                     EnemyLookFor(layout, g + i), layout.Difficulty);
                 soldier.Transform.LocalRotation = facingSpawn;
+                soldier.Accuracy = AccuracyFor(layout.Difficulty);
+                soldier.OnDeath.Add(KillResupply.OnEnemyDown);
             }
             groupObject.SetActive(false);
 
@@ -130,6 +132,9 @@ public static class MissionSceneBuilder
             trigger.Add(wake);
         }
     }
+
+    /// <summary>How well the enemies aim: raw recruits in the first mission, sharpshooters by the last.</summary>
+    public static float AccuracyFor(float difficulty) => 0.12f + 0.6f * difficulty;
 
     /// <summary>
     /// The mix of the group: riflemen, with raiders among them, and heavies once the missions get harder.

@@ -25,9 +25,11 @@ public sealed class MissionPilot : Component
     public const float FireCone = 2.5f;
 
     private const string ReplayButtonName = "ReplayButton";
+    private const float ReplayRetrySeconds = 1f;
     private const float SightRange = 70f;
     private const float MaxTurnPerFrame = 9f;
-    private const float StandOffDistance = 24f;
+    private const float StandOffDistance = 28f;
+    private const float CloseDistance = 16f;
     private const float StuckSeconds = 1.2f;
     private const float SideStepSeconds = 0.7f;
     private static readonly Vector3 chest = new(0, 1.2f, 0);
@@ -43,7 +45,7 @@ public sealed class MissionPilot : Component
     private float sideStepFor;
     private bool sideStepRight;
     private bool triggerDown;
-    private bool replayPressed;
+    private float replayWait;
 
     public MissionPilot(ScriptedInput input) => this.input = input;
 
@@ -64,7 +66,7 @@ public sealed class MissionPilot : Component
         player = null;
         look = null;
         HasWon = false;
-        replayPressed = false;
+        replayWait = 0;
         enemies.Clear();
         triggers.Clear();
         if (mission is null)
@@ -119,10 +121,17 @@ public sealed class MissionPilot : Component
             var aimPoint = target.Transform.Position + chest;
             float error = TurnTowards(aimPoint - eye, pitchToo: true);
             Squeeze(error < FireCone);
-            Walk(Vector3.Distance(eye, aimPoint) > StandOffDistance);
+            float distance = Vector3.Distance(eye, aimPoint);
+            Walk(distance > StandOffDistance);
+            // Too close to a gun: step back, where its spread grows and the group comes one by one.
+            if (distance < CloseDistance)
+                input.Hold(Key.S);
+            else
+                input.Release(Key.S);
             return;
         }
         Squeeze(false);
+        input.Release(Key.S);
         ReloadBetweenFights();
         if (NextWaypoint() is { } waypoint)
         {
@@ -267,13 +276,18 @@ public sealed class MissionPilot : Component
             input.Tap(Key.R);
     }
 
+    /// <summary>Clicks the fail panel's Replay once the trigger finger is up, and again if the click was lost.</summary>
     private void PressReplay()
     {
         LetGo();
-        // Only the fail panel's Replay is shown now; the pause panel's is hidden with its panel.
-        if (replayPressed || World.Find(ReplayButtonName)?.GetComponent<Button>() is not { } replay)
+        replayWait -= World.Clock.UnscaledDeltaTime;
+        // A tap while the button is still held from firing would be no press at all.
+        if (replayWait > 0 || World.Input.IsDown(MouseButton.Left))
             return;
-        replayPressed = true;
+        // Only the fail panel's Replay is shown now; the pause panel's is hidden with its panel.
+        if (World.Find(ReplayButtonName)?.GetComponent<Button>() is not { } replay)
+            return;
+        replayWait = ReplayRetrySeconds;
         World.Log.Info("Autoplay was taken down; it plays the mission again");
         input.PointAt(replay.CanvasRect.Center);
         input.Tap(MouseButton.Left);
@@ -282,6 +296,7 @@ public sealed class MissionPilot : Component
     private void LetGo()
     {
         input.Release(Key.W);
+        input.Release(Key.S);
         input.Release(Key.A);
         input.Release(Key.D);
         input.Release(MouseButton.Left);

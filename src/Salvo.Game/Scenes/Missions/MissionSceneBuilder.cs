@@ -134,7 +134,7 @@ public static class MissionSceneBuilder
     }
 
     /// <summary>How well the enemies aim: raw recruits in the first mission, sharpshooters by the last.</summary>
-    public static float AccuracyFor(float difficulty) => 0.12f + 0.6f * difficulty;
+    public static float AccuracyFor(float difficulty) => 0.1f + 0.45f * difficulty;
 
     /// <summary>
     /// The mix of the group: riflemen, with raiders among them, and heavies once the missions get harder.
@@ -142,10 +142,10 @@ public static class MissionSceneBuilder
     /// </summary>
     private static EnemyLook EnemyLookFor(MissionLayout layout, int index)
     {
-        var kind = index % 5 == 4 && layout.Difficulty >= 0.4f ? EnemyLook.Heavy
+        var kind = index % 7 == 6 && layout.Difficulty >= 0.5f ? EnemyLook.Heavy
             : index % 3 == 1 ? EnemyLook.Raider
             : EnemyLook.Rifleman;
-        float toughness = 0.8f + 0.6f * layout.Difficulty;
+        float toughness = 0.8f + 0.5f * layout.Difficulty;
         return kind with
         {
             Figure = kind.Figure with { Body = kind == EnemyLook.Heavy ? kind.Figure.Body : layout.Theme.EnemyUniform },

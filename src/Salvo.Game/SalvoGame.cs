@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Missions;
 using Salvo.Game.Scenes;
 using Salvo.Game.Scenes.Missions;
 
@@ -33,7 +34,7 @@ public static class SalvoGame
 
     /// <summary>
     /// Scenes reachable by name from the command line, outside the build order: the demo, and each infantry
-    /// mission as "mission1" to "mission9" (played with no mode chosen, so a win there opens no level).
+    /// mission as "mission1" to "mission9", which choose their mode first as the menu would.
     /// </summary>
     public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = CreateNamedScenes();
 
@@ -56,7 +57,13 @@ public static class SalvoGame
         foreach (var layout in MissionCatalog.All)
         {
             string name = "mission" + layout.Mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            scenes[name] = new SceneEntry(name, MissionSceneBuilder.For(layout));
+            var build = MissionSceneBuilder.For(layout);
+            // Chosen as the menu would, so replay, next level and the unlock work as on the road through the menu.
+            scenes[name] = new SceneEntry(name, world =>
+            {
+                MissionScenes.ChooseMode(world.Store, layout.Mode);
+                build(world);
+            });
         }
         return scenes;
     }

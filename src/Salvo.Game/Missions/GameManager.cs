@@ -16,7 +16,8 @@ namespace Salvo.Game.Missions;
 /// 0.1 s later (the kit builds its weapon lists in its own start step), sets the kill count to 0 and the
 /// time scale to 1.</item>
 /// <item>Every frame, also at time scale 0: the first frame that sees 20 kills or more runs the win step,
-/// once per mission.</item>
+/// once per mission, unless the player has already fallen (the fail panel is up). The win step shows the win
+/// panel, stops game time, records the win cash, adds it to the wallet "TotalCash" and opens the next level.</item>
 /// </list>
 /// The kill count and the win flag are class-wide: the kit's death hook raises the count without knowing
 /// which scene it is in.

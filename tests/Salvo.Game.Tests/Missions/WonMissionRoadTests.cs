@@ -116,6 +116,20 @@ public sealed class WonMissionRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_reached_by_name_plays_its_mode_so_its_replay_reloads_it()
+    {
+        var world = Game();
+        world.World.Scenes.Load(SalvoGame.NamedScenes["mission8"]);
+        world.Step();
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+
+        Assert.Equal(8, MissionScenes.ChosenMode(world.Store));
+        world.World.FindComponent<GameManager>()!.OnClickReplay();
+        world.Advance(2.1);
+        Assert.Equal(8, world.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
     public void The_mission_shows_the_chosen_character_and_arms_the_chosen_weapon()
     {
         var world = Game();

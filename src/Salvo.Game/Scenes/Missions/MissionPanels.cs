@@ -57,7 +57,7 @@ public static class MissionPanels
 
     private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "PausePanel", 480, 400);
+        var dialog = ui.Dialog(mission, "PausePanel", 480, 370);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, manager.OnClickResume);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay);
@@ -67,7 +67,7 @@ public static class MissionPanels
 
     private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "WinPanel", 560, 500);
+        var dialog = ui.Dialog(mission, "WinPanel", 560, 470);
         Heading(ui, dialog, "MISSION COMPLETE", Theme.Heading);
         float width = dialog.Width;
         ui.Label(dialog.Body, "KillsCaption", new UiRect(70, 104, 200, 30), "Kills", Theme.Body);
@@ -83,7 +83,7 @@ public static class MissionPanels
 
     private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "FailPanel", 520, 380);
+        var dialog = ui.Dialog(mission, "FailPanel", 520, 330);
         Heading(ui, dialog, "MISSION FAILED", Theme.Heading with { Color = Theme.Danger.Hover });
         ui.Label(dialog.Body, "Reason", new UiRect(0, 96, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
         DialogButton(ui, dialog, 0, "Replay", Theme.Primary, manager.OnClickReplay, top: 150);

@@ -22,6 +22,7 @@ public static class MissionSceneBuilder
     private static readonly Vector3 bodyOffset = new(0, 0, 0.45f);
 
     private const float PerimeterHeight = 4f;
+    private const float MinIntroHeight = 18f;
 
     /// <summary>A scene factory for <paramref name="layout"/>.</summary>
     public static SceneFactory For(MissionLayout layout) => world => Build(world, layout);
@@ -178,11 +179,15 @@ public static class MissionSceneBuilder
         camera.Tag = Camera.MainCameraTag;
         camera.Add(new Camera { FieldOfView = 60f });
         var middle = layout.Groups[layout.Groups.Count / 2].Center;
+        float tallest = 0f;
+        foreach (var obstacle in layout.Obstacles)
+            tallest = MathF.Max(tallest, obstacle.Position.Y + obstacle.Size.Y);
         camera.Add(new IntroFlyover
         {
             Focus = new Vector3(middle.X * 0.5f, 1.5f, middle.Z),
             Radius = Math.Max(layout.HalfExtent.X, layout.HalfExtent.Y * 0.6f),
-            Height = 18f,
+            // Well above the tallest piece, so cliffs and cranes frame the view instead of filling it.
+            Height = MathF.Max(MinIntroHeight, tallest + 10f),
         });
         return camera;
     }

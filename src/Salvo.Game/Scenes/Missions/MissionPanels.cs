@@ -39,7 +39,8 @@ public static class MissionPanels
         manager.autofireon = AutoFireButton(ui, game, "AutoFireOnButton", "AUTO-FIRE ON", Theme.Primary, Theme.Accent, manager.autofirefalse);
         manager.autofireoff = AutoFireButton(ui, game, "AutoFireOffButton", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
         manager.autofireoff.SetActive(false);
-        ui.Label(game, "Keys", new UiRect(24, 88, 420, 24), "Esc pause  ·  T auto-fire", Theme.Caption);
+        var keys = ui.Panel(game, "Keys", new UiRect(24, 88, 356, 30), Theme.Surface.WithAlpha(170)).Object;
+        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), "Esc pause  ·  T auto-fire", Theme.CaptionCentered, centerVertically: true);
 
         var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);

@@ -4,5 +4,17 @@ namespace Salvo.Bench;
 
 public static class BenchProgram
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // Whole-run measurements that BenchmarkDotNet's repeated invocations would distort go by name.
+        if (args is ["store"])
+        {
+            StoreBench.Run();
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "draw")
+            return DrawBenchmark.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+        return 0;
+    }
 }

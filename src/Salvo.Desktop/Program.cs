@@ -17,7 +17,17 @@ if (options.Help)
 }
 
 var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput();
-using var session = GameSession.Start(options, playerInput);
+GameSession session;
+try
+{
+    session = GameSession.Start(options, playerInput);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
+    return CommandLineResult.UsageExitCode;
+}
+using var running = session;
 if (!options.Headless)
     return new WindowHost(session, options, playerInput).Run();
 new HeadlessHost(session.World).Run(options.Frames);

@@ -33,6 +33,9 @@ public abstract class Component
 
     internal bool IsCreated { get; set; }
 
+    /// <summary>True between an activation step and the next deactivation step.</summary>
+    internal bool IsActive { get; set; }
+
     internal bool IsStartQueued { get; set; }
 
     internal bool IsStarted { get; set; }

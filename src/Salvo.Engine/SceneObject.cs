@@ -1,3 +1,5 @@
+using Salvo.Engine.Physics;
+
 namespace Salvo.Engine;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
+    private List<BoxCollider>? boxes;
     private SceneObject? parent;
 
     internal SceneObject(World world, string name, SceneObject? parent)
@@ -21,6 +24,7 @@ public sealed class SceneObject
         this.parent = parent;
         parent?.children.Add(this);
         ActiveInHierarchy = parent?.ActiveInHierarchy ?? true;
+        AwaitsSceneBuild = world.StepsDeferred;
     }
 
     public World World { get; }
@@ -50,11 +54,16 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Made by a scene factory that is still running; its steps wait until the factory returns.</summary>
+    internal bool AwaitsSceneBuild { get; set; }
+
     /// <summary>Bumped each time the object leaves the active hierarchy; routines started before stop.</summary>
     internal int DeactivationCount { get; private set; }
 
     public T Add<T>(T component) where T : Component
     {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot add {component.GetType().Name} to the destroyed object '{Name}'.");
         if (component.IsAttached)
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Object.Name}'.");
         component.Attach(this);
@@ -149,6 +158,8 @@ public sealed class SceneObject
     {
         if (newParent == parent)
             return;
+        if (IsDestroyed || newParent is { IsDestroyed: true })
+            throw new InvalidOperationException($"Cannot move '{Name}' under '{newParent?.Name}': one of them is destroyed.");
         if (newParent is not null && newParent.IsSelfOrDescendantOf(this))
             throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent.Name}'.");
         bool wasRoot = parent is null;
@@ -156,6 +167,7 @@ public sealed class SceneObject
         parent = newParent;
         newParent?.children.Add(this);
         World.OnReparented(this, wasRoot);
+        Transform.MarkStale();
         bool inHierarchy = ActiveSelf && (parent?.ActiveInHierarchy ?? true);
         if (inHierarchy != ActiveInHierarchy)
             PropagateActive(inHierarchy);
@@ -175,13 +187,30 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
+    /// <summary>The physics grid refiles this object's boxes when it or an ancestor moved.</summary>
+    internal void OnPlacementChanged()
+    {
+        if (boxes is null)
+            return;
+        for (int i = 0; i < boxes.Count; i++)
+            World.Physics.OnBoxMoved(boxes[i]);
+    }
+
+    internal void TrackBox(BoxCollider box) => (boxes ??= []).Add(box);
+
+    internal void UntrackBox(BoxCollider box) => boxes?.Remove(box);
+
     private void MarkDestroyed()
     {
         IsDestroyed = true;
         foreach (var component in components)
             World.RunDestroyStep(component);
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
             child.MarkDestroyed();
+            i = IndexAfterSteps(i, child);
+        }
     }
 
     private void PropagateActive(bool active)
@@ -189,9 +218,12 @@ public sealed class SceneObject
         ActiveInHierarchy = active;
         if (!active)
             DeactivationCount++;
-        if (!World.StepsDeferred)
+        // A step may hide, show or destroy this object (a second copy of a single-instance component
+        // destroys its own object at creation); the nested call has then done the rest, so stop here.
+        if (!AwaitsSceneBuild)
         {
-            for (int i = 0; i < components.Count; i++)
+            int count = components.Count;
+            for (int i = 0; i < count && ActiveInHierarchy == active; i++)
             {
                 if (active)
                     World.RunActivation(components[i]);
@@ -199,11 +231,16 @@ public sealed class SceneObject
                     World.RunDeactivation(components[i]);
             }
         }
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Count && ActiveInHierarchy == active; i++)
         {
             var child = children[i];
             if (child.ActiveSelf && child.ActiveInHierarchy != active)
                 child.PropagateActive(active);
+            i = IndexAfterSteps(i, child);
         }
     }
+
+    /// <summary>Where to go on after a child's steps ran: one back when they took the child out of the list.</summary>
+    private int IndexAfterSteps(int index, SceneObject child) =>
+        index < children.Count && children[index] != child ? index - 1 : index;
 }

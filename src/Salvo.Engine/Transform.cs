@@ -4,19 +4,56 @@ namespace Salvo.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. Right-handed, Y up;
-/// <see cref="Forward"/> is -Z, as a camera looks.
+/// <see cref="Forward"/> is -Z, as a camera looks. The world placement is computed when first read
+/// after a change and kept until this transform or one above it changes again.
 /// </summary>
 public sealed class Transform
 {
     private readonly SceneObject owner;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+
+    // Invariant: a stale transform has only stale descendants, so marking stops at the first stale one.
+    private bool stale = true;
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            MarkStale();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
+    }
+
+    /// <summary>Changes each time the world placement may have changed; caches of derived values compare it.</summary>
+    internal int Version { get; private set; }
 
     private Transform? ParentTransform => owner.Parent?.Transform;
 
@@ -25,11 +62,8 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
-            var parent = ParentTransform;
-            return parent is null ? local : local * parent.WorldMatrix;
+            Refresh();
+            return worldMatrix;
         }
     }
 
@@ -37,8 +71,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = ParentTransform;
-            return parent is null ? LocalPosition : Vector3.Transform(LocalPosition, parent.WorldMatrix);
+            Refresh();
+            return worldMatrix.Translation;
         }
         set
         {
@@ -51,8 +85,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = ParentTransform;
-            return parent is null ? LocalRotation : parent.Rotation * LocalRotation;
+            Refresh();
+            return worldRotation;
         }
         set
         {
@@ -66,8 +100,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = ParentTransform;
-            return parent is null ? LocalScale : parent.LossyScale * LocalScale;
+            Refresh();
+            return lossyScale;
         }
     }
 
@@ -101,5 +135,41 @@ public sealed class Transform
         float yaw = MathF.Atan2(-direction.X, -direction.Z);
         float pitch = MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
+
+    /// <summary>Called when this transform or its place in the hierarchy changed.</summary>
+    internal void MarkStale()
+    {
+        if (stale)
+            return;
+        stale = true;
+        Version++;
+        owner.OnPlacementChanged();
+        var children = owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Transform.MarkStale();
+    }
+
+    private void Refresh()
+    {
+        if (!stale)
+            return;
+        var local = Matrix4x4.CreateScale(localScale)
+            * Matrix4x4.CreateFromQuaternion(localRotation)
+            * Matrix4x4.CreateTranslation(localPosition);
+        var parent = ParentTransform;
+        if (parent is null)
+        {
+            worldMatrix = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            worldMatrix = local * parent.WorldMatrix;
+            worldRotation = parent.Rotation * localRotation;
+            lossyScale = parent.LossyScale * localScale;
+        }
+        stale = false;
     }
 }

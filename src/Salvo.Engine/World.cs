@@ -88,7 +88,7 @@ public sealed class World
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
-    /// <summary>True while a scene factory runs: creation and activation wait until the scene is built.</summary>
+    /// <summary>True while a scene factory runs: the objects it makes wait with creation and activation until it returns.</summary>
     internal bool StepsDeferred { get; private set; }
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -196,13 +196,13 @@ public sealed class World
 
     internal void OnComponentAdded(Component component)
     {
-        if (!StepsDeferred && component.Object.ActiveInHierarchy)
+        if (!component.Object.AwaitsSceneBuild && component.Object.ActiveInHierarchy)
             RunActivation(component);
     }
 
     internal void RunActivation(Component component)
     {
-        if (component.IsDestroyed)
+        if (component.IsDestroyed || component.IsActive)
             return;
         try
         {
@@ -211,15 +211,17 @@ public sealed class World
                 component.IsCreated = true;
                 component.OnCreate();
             }
-            if (!component.Object.ActiveInHierarchy)
+            // Creation may have hidden the object or destroyed it; then activation waits for the next show.
+            if (!component.Object.ActiveInHierarchy || component.IsDestroyed)
                 return;
+            component.IsActive = true;
             component.OnActivate();
         }
         catch (Exception e)
         {
             ReportStepFailure(e, component);
         }
-        if (!component.IsStartQueued)
+        if (!component.IsStarted && !component.IsStartQueued)
         {
             component.IsStartQueued = true;
             startQueue.Add(component);
@@ -228,8 +230,9 @@ public sealed class World
 
     internal void RunDeactivation(Component component)
     {
-        if (!component.IsCreated || component.IsDestroyed)
+        if (!component.IsActive)
             return;
+        component.IsActive = false;
         try
         {
             component.OnDeactivate();
@@ -290,15 +293,16 @@ public sealed class World
         finally
         {
             StepsDeferred = false;
+            for (int i = firstNew; i < objects.Count; i++)
+                objects[i].AwaitsSceneBuild = false;
         }
         int builtCount = objects.Count;
         for (int i = firstNew; i < builtCount; i++)
         {
             var built = objects[i];
-            if (built.IsDestroyed || !built.ActiveInHierarchy)
-                continue;
             var components = built.Components;
-            for (int c = 0; c < components.Count; c++)
+            int componentCount = components.Count;
+            for (int c = 0; c < componentCount && !built.IsDestroyed && built.ActiveInHierarchy; c++)
                 RunActivation(components[c]);
         }
     }
@@ -313,11 +317,10 @@ public sealed class World
             var component = startingNow[i];
             if (component.IsDestroyed)
                 continue;
-            if (!component.Object.ActiveInHierarchy)
-            {
-                startQueue.Add(component);
+            component.IsStartQueued = false;
+            // Hidden again before its first frame: the next activation queues it anew.
+            if (!component.IsActive)
                 continue;
-            }
             component.IsStarted = true;
             if (HasUpdateStep(component))
                 updatables.Add(component);

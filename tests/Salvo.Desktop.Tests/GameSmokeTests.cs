@@ -22,13 +22,29 @@ public sealed class GameSmokeTests : IDisposable
     }
 
     [Fact]
-    public void Headless_runs_the_game_loop_and_logs_into_the_data_folder()
+    public void Headless_runs_the_game_with_the_bot_and_logs_into_the_data_folder()
     {
-        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", dataFolder, "--seed", "3"]);
+        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "240", "--data-dir", dataFolder, "--seed", "3", "--autoplay"]);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
-        Assert.Contains("Salvo started in scene 'demo'", log);
+        Assert.Contains("Salvo started in scene 'Start-up'", log);
+        Assert.Contains("Autoplay clicks ConsentButton", log);
+        Assert.True(File.Exists(Path.Combine(dataFolder, "prefs.db")), "the preference store lives in the data folder");
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_is_refused_with_one_line()
+    {
+        string notAFolder = Path.Combine(dataFolder, "a file");
+        File.WriteAllText(notAFolder, "keep me");
+
+        var (exitCode, _, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", notAFolder]);
+
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith("Cannot use the data folder", errors);
+        Assert.Single(errors.TrimEnd('\n').Split('\n'));
+        Assert.Equal("keep me", File.ReadAllText(notAFolder));
     }
 
     [Theory]

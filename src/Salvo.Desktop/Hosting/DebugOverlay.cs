@@ -23,6 +23,7 @@ internal sealed class DebugOverlay
     private readonly List<string> lines = [];
     private double sinceRefresh = double.MaxValue;
     private double frameSecondsSum;
+    private double workSecondsSum;
     private int framesSinceRefresh;
 
     public DebugOverlay(UiFont font, MemoryLogSink log)
@@ -39,10 +40,11 @@ internal sealed class DebugOverlay
         sinceRefresh = double.MaxValue;
     }
 
-    /// <summary>Counts a drawn frame that took <paramref name="frameSeconds"/> of real time.</summary>
-    public void Record(double frameSeconds)
+    /// <summary>Counts a drawn frame: its real time, and the part spent stepping and drawing rather than waiting.</summary>
+    public void Record(double frameSeconds, double workSeconds)
     {
         frameSecondsSum += frameSeconds;
+        workSecondsSum += workSeconds;
         framesSinceRefresh++;
         sinceRefresh += frameSeconds;
     }
@@ -66,13 +68,16 @@ internal sealed class DebugOverlay
     private void Refresh(World world, int drawCalls)
     {
         double averageMs = framesSinceRefresh > 0 ? frameSecondsSum / framesSinceRefresh * 1000.0 : 0.0;
+        double workMs = framesSinceRefresh > 0 ? workSecondsSum / framesSinceRefresh * 1000.0 : 0.0;
         frameSecondsSum = 0;
+        workSecondsSum = 0;
         framesSinceRefresh = 0;
         sinceRefresh = 0;
 
         var invariant = CultureInfo.InvariantCulture;
         lines.Clear();
-        lines.Add(string.Format(invariant, "{0} fps   {1:0.00} ms/frame   {2} draw calls", Raylib.GetFPS(), averageMs, drawCalls));
+        double fps = averageMs > 0 ? 1000.0 / averageMs : 0.0;
+        lines.Add(string.Format(invariant, "{0:0} fps   {1:0.00} ms/frame ({2:0.00} ms busy)   {3} draw calls", fps, averageMs, workMs, drawCalls));
         lines.Add(string.Format(invariant, "scene {0} \"{1}\"   time scale {2:0.###}", world.Scenes.ActiveIndex, world.Scenes.ActiveName, world.Clock.TimeScale));
         var entries = log.Entries;
         for (int i = Math.Max(0, entries.Count - LogLines); i < entries.Count; i++)

@@ -9,15 +9,16 @@ using Salvo.Game.Autoplay;
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// One run of the game, composed from the command line: data folder, log sinks, preference store and the
-/// world with its first scene built. Both hosts drive the same session; disposing it closes the store and the log.
+/// One run of the game, composed from the command line: data folder, log sinks, the preference store on
+/// disk and the world with its first scene built. Both hosts drive the same session; disposing it
+/// checkpoints and closes the store, then the log.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
     private readonly FileLogSink fileLog;
-    private readonly SessionStore store;
+    private readonly SqlitePreferenceStore store;
 
-    private GameSession(string dataFolder, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SessionStore store, World world)
+    private GameSession(string dataFolder, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world)
     {
         DataFolder = dataFolder;
         this.fileLog = fileLog;
@@ -44,10 +45,11 @@ internal sealed class GameSession : IDisposable
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "salvo.log"));
         var memoryLog = new MemoryLogSink();
         var log = new Log(new ConsoleLogSink(), fileLog, memoryLog);
-        var store = SessionStore.Open(dataFolder, log);
+        var store = SqlitePreferenceStore.Open(dataFolder, log);
 
         var scriptedInput = playerInput is null ? new ScriptedInput() : null;
-        var world = new World(store.Store, playerInput ?? scriptedInput!, log, SalvoGame.CreateBuildOrder(), options.Seed);
+        var world = new World(store, playerInput ?? scriptedInput!, log, SalvoGame.CreateBuildOrder(), options.Seed);
+        // A scene load is a moment that can spare the few milliseconds a checkpoint takes.
         world.Scenes.Loaded += _ => store.Checkpoint();
         if (options.Scene is { } sceneName)
             world.Boot(SalvoGame.NamedScenes[sceneName]);

@@ -56,7 +56,6 @@ internal sealed class WindowHost
             {
                 double frameSeconds = frameTimer.Elapsed.TotalSeconds;
                 frameTimer.Restart();
-                overlay.Record(frameSeconds);
                 if (Raylib.IsKeyPressed(KeyboardKey.F3))
                     overlay.Toggle();
                 UpdateMouseCapture(world.MouseCaptured);
@@ -69,6 +68,8 @@ internal sealed class WindowHost
 
                 Raylib.BeginDrawing();
                 DrawFrame(scene, ui, overlay);
+                // The wait for the frame rate happens inside EndDrawing, so busy time is read before it.
+                overlay.Record(frameSeconds, frameTimer.Elapsed.TotalSeconds);
                 Raylib.EndDrawing();
                 frames++;
             }

@@ -17,6 +17,7 @@ internal sealed class RaylibInput : IInputSource
     private static readonly Key[] keys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] raylibKeys = Array.ConvertAll(keys, KeyMap.ToRaylib);
     private static readonly RaylibButton[] raylibButtons = [RaylibButton.Left, RaylibButton.Right, RaylibButton.Middle];
+    private static readonly Dictionary<int, int> keyIndexByCode = BuildKeyIndex();
 
     private readonly bool[] polledKeys = new bool[keys.Length];
     private readonly bool[] currentKeys = new bool[keys.Length];
@@ -41,6 +42,13 @@ internal sealed class RaylibInput : IInputSource
     {
         for (int i = 0; i < raylibKeys.Length; i++)
             polledKeys[i] = raylibKeys[i] != KeyboardKey.Null && Raylib.IsKeyDown(raylibKeys[i]);
+        // A tap shorter than a frame is up again by now; the window's queue of presses still has it,
+        // so it counts as down for one step and released the next.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (keyIndexByCode.TryGetValue(code, out int index))
+                polledKeys[index] = true;
+        }
         for (int i = 0; i < raylibButtons.Length; i++)
             polledButtons[i] = Raylib.IsMouseButtonDown(raylibButtons[i]);
         Pointer = canvas.ToCanvas(Raylib.GetMousePosition());
@@ -65,6 +73,17 @@ internal sealed class RaylibInput : IInputSource
     }
 
     public bool IsDown(Key key) => currentKeys[(int)key];
+
+    private static Dictionary<int, int> BuildKeyIndex()
+    {
+        var index = new Dictionary<int, int>();
+        for (int i = 0; i < raylibKeys.Length; i++)
+        {
+            if (raylibKeys[i] != KeyboardKey.Null)
+                index[(int)raylibKeys[i]] = i;
+        }
+        return index;
+    }
 
     public bool WasPressed(Key key) => currentKeys[(int)key] && !previousKeys[(int)key];
 

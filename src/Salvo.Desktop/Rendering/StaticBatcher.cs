@@ -34,7 +34,7 @@ internal sealed class StaticBatcher : IDisposable
         Bake(graphics.Shapes, unlit: true, unlitMeshes);
     }
 
-    /// <summary>Draws the batches; the material's colour must be white, as colours are baked in.</summary>
+    /// <summary>Draws the batches; colours are baked in, so the material stays white.</summary>
     public void Draw(Material material, LitShader shader)
     {
         shader.SetUnlit(false);

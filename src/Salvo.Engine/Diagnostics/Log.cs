@@ -25,9 +25,9 @@ public sealed class Log
             {
                 sink.Write(entry);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
-                // A full disk or a closed console must not take the game down with it.
+                // A full disk, a closed console or a sink closed at shutdown must not take the game down with it.
             }
         }
     }

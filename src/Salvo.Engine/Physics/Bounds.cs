@@ -29,6 +29,32 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
+    /// <summary>
+    /// Distance along the ray to where it enters the box, or infinity for a miss, a box beyond
+    /// <paramref name="maxDistance"/> or a ray that starts inside. <paramref name="inverseDirection"/> is
+    /// 1 / direction per axis, with zero components replaced by a tiny number of the same sign.
+    /// </summary>
+    internal float EntryDistance(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    {
+        var t1 = (Min - origin) * inverseDirection;
+        var t2 = (Max - origin) * inverseDirection;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        float enter = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
+        float exit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+        return enter > 0f && enter <= exit && enter <= maxDistance ? enter : float.PositiveInfinity;
+    }
+
+    /// <summary>The outward normal of the face a ray with this inverse direction enters through.</summary>
+    internal Vector3 EntryNormal(Vector3 origin, Vector3 inverseDirection)
+    {
+        var near = Vector3.Min((Min - origin) * inverseDirection, (Max - origin) * inverseDirection);
+        int axis = near.X >= near.Y ? (near.X >= near.Z ? 0 : 2) : (near.Y >= near.Z ? 1 : 2);
+        var normal = Vector3.Zero;
+        normal[axis] = inverseDirection[axis] > 0 ? -1f : 1f;
+        return normal;
+    }
+
     /// <summary>Slab test: distance along a normalised ray to where it enters the box, or null.
     /// A ray that starts inside the box does not hit it.</summary>
     public float? Intersect(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 normal)

@@ -5,12 +5,14 @@ namespace Salvo.Engine.Physics;
 /// <summary>
 /// Colliders, rigid bodies, raycasts and trigger entries. Each frame's physics step moves the rigid
 /// bodies, then reports every collider that began to overlap a trigger since the last step: movers and
-/// box colliders that carry a rigid body are the ones that enter triggers.
+/// box colliders that carry a rigid body are the ones that enter triggers. Rays and overlap tests look
+/// up box colliders in a grid (<see cref="BoxGrid"/>), so their cost follows what is near, not the level's size.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly World world;
     private readonly List<Collider> colliders = [];
+    private readonly BoxGrid grid = new();
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> movers = [];
     private readonly List<RigidBody> bodies = [];
@@ -32,58 +34,31 @@ public sealed class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0))
             return false;
         direction = Vector3.Normalize(direction);
+        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
         float best = maxDistance;
-        Collider? bestCollider = null;
-        Vector3 bestNormal = default;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider is CharacterMover || !collider.IsLive || (collider.IsTrigger && !includeTriggers) || !Layers.InMask(collider.Object.Layer, layerMask))
-                continue;
-            var distance = collider.WorldBounds.Intersect(origin, direction, best, out var normal);
-            if (distance is float d && d <= best)
-            {
-                best = d;
-                bestCollider = collider;
-                bestNormal = normal;
-            }
-        }
-        if (bestCollider is null)
+        var bestBox = grid.Raycast(origin, direction, inverse, ref best, new RayFilter(layerMask, includeTriggers));
+        if (bestBox is null)
             return false;
-        hit = new RaycastHit(bestCollider, origin + direction * best, bestNormal, best);
+        hit = new RaycastHit(bestBox, origin + direction * best, bestBox.WorldBounds.EntryNormal(origin, inverse), best);
         return true;
     }
+
+    // A zero component would make 0 * infinity in the slab test; a tiny one keeps the arithmetic finite.
+    private static float Inverse(float component) =>
+        1f / (MathF.Abs(component) < 1e-20f ? (component < 0 ? -1e-20f : 1e-20f) : component);
 
     /// <summary>Adds to <paramref name="results"/> every live non-trigger box collider within <paramref name="radius"/> of <paramref name="center"/>.</summary>
     public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All)
     {
-        float radiusSquared = radius * radius;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider is CharacterMover || collider.IsTrigger || !collider.IsLive || !Layers.InMask(collider.Object.Layer, layerMask))
-                continue;
-            var bounds = collider.WorldBounds;
-            if (Vector3.DistanceSquared(bounds.ClosestPoint(center), center) <= radiusSquared)
-                results.Add(collider);
-        }
+        var collector = new SphereCollector(center, radius, layerMask, results);
+        grid.Visit(Bounds.FromCenter(center, new Vector3(radius * 2)), ref collector);
     }
 
     /// <summary>True when a live solid box other than those on <paramref name="ignore"/> and its descendants overlaps <paramref name="bounds"/>.</summary>
     public bool OverlapsSolid(in Bounds bounds, SceneObject? ignore = null)
     {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider is not BoxCollider || collider.IsTrigger || !collider.IsLive)
-                continue;
-            if (!collider.WorldBounds.Overlaps(bounds))
-                continue;
-            if (ignore is not null && collider.Object.IsSelfOrDescendantOf(ignore))
-                continue;
-            return true;
-        }
-        return false;
+        var probe = new SolidProbe(bounds, ignore);
+        return !grid.Visit(bounds, ref probe);
     }
 
     internal void Register(Collider collider)
@@ -94,15 +69,29 @@ public sealed class PhysicsWorld
             triggers.Add(collider);
         if (collider is CharacterMover)
             movers.Add(collider);
+        if (collider is BoxCollider box)
+        {
+            grid.Add(box);
+            box.Object.TrackBox(box);
+            if (box.Object.GetComponent<RigidBody>() is { Box: null } body)
+                body.Box = box;
+        }
     }
 
     internal void Unregister(Collider collider)
     {
         ids.Remove(collider);
         colliders.Remove(collider);
+        if (collider is BoxCollider box)
+        {
+            grid.Remove(box);
+            box.Object.UntrackBox(box);
+        }
         triggers.Remove(collider);
         movers.Remove(collider);
     }
+
+    internal void OnBoxMoved(BoxCollider box) => grid.MarkMoved(box);
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
@@ -177,8 +166,9 @@ public sealed class PhysicsWorld
     {
         if (!enterer.IsLive)
             return;
+        if (!ids.TryGetValue(enterer, out int entererId))
+            return;
         var bounds = enterer.WorldBounds;
-        int entererId = ids[enterer];
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
@@ -188,6 +178,29 @@ public sealed class PhysicsWorld
             overlaps.Add(key);
             if (!previousOverlaps.Contains(key))
                 world.DispatchTriggerEnter(trigger.Object, enterer);
+        }
+    }
+
+    private readonly struct RayFilter(int layerMask, bool includeTriggers) : IBoxFilter
+    {
+        public bool Accepts(BoxCollider box) =>
+            (!box.IsTrigger || includeTriggers) && box.IsLive && Layers.InMask(box.Object.Layer, layerMask);
+    }
+
+    private readonly struct SolidProbe(Bounds area, SceneObject? ignore) : IBoxVisitor
+    {
+        public bool Visit(BoxCollider box) =>
+            box.IsTrigger || !box.IsLive || !box.WorldBounds.Overlaps(area) || (ignore is not null && box.Object.IsSelfOrDescendantOf(ignore));
+    }
+
+    private readonly struct SphereCollector(Vector3 center, float radius, int layerMask, List<Collider> results) : IBoxVisitor
+    {
+        public bool Visit(BoxCollider box)
+        {
+            if (!box.IsTrigger && box.IsLive && Layers.InMask(box.Object.Layer, layerMask)
+                && Vector3.DistanceSquared(box.WorldBounds.ClosestPoint(center), center) <= radius * radius)
+                results.Add(box);
+            return true;
         }
     }
 }

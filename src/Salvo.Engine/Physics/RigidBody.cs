@@ -22,7 +22,8 @@ public sealed class RigidBody : Component
     /// <summary>Changes the velocity by an impulse (force times a moment), divided by the mass.</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse / MathF.Max(Mass, 1e-4f);
 
-    internal BoxCollider? Box { get; private set; }
+    /// <summary>The box on the same object, whichever of the two was added first.</summary>
+    internal BoxCollider? Box { get; set; }
 
     protected internal override void OnCreate()
     {

@@ -7,6 +7,7 @@ namespace Salvo.Engine.Rendering;
 public sealed class Shape : Component
 {
     private Color color = Color.White;
+    private bool isStatic;
 
     public ShapeKind Kind { get; set; }
 
@@ -21,7 +22,18 @@ public sealed class Shape : Component
         }
     }
 
-    public bool Static { get; set; }
+    public bool Static
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value)
+                return;
+            isStatic = value;
+            if (IsCreated)
+                World.Graphics.StaticChanged();
+        }
+    }
 
     /// <summary>Drawn without light, for flashes, tracers and markers.</summary>
     public bool Unlit { get; set; }

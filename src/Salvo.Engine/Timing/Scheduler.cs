@@ -24,7 +24,7 @@ public sealed class Scheduler
     {
         if (!float.IsFinite(seconds) || seconds < 0)
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is a finite number of seconds, 0 or more.");
-        var step = new ScheduledStep(owner, action, world.Clock.Time + seconds, world.Clock.Frame);
+        var step = new ScheduledStep(owner, action, world.Clock.Time + AsAuthored(seconds), world.Clock.Frame);
         steps.Add(step);
         return step;
     }
@@ -32,6 +32,12 @@ public sealed class Scheduler
     internal Routine StartRoutine(Component owner, IEnumerator<float> body)
     {
         var routine = new Routine(owner, body);
+        // A routine lives while its object is in the active hierarchy; on a hidden object it has nothing to live in.
+        if (!owner.Object.ActiveInHierarchy)
+        {
+            routine.Stop();
+            return routine;
+        }
         if (Advance(routine))
             routines.Add(routine);
         return routine;
@@ -105,6 +111,12 @@ public sealed class Scheduler
         routines.RemoveRange(kept, routines.Count - kept);
     }
 
+    /// <summary>
+    /// The delay as it was written: 0.1f widened as is would be 0.10000000149 s and miss the frame at 0.1 s,
+    /// while the decimal round trip keeps the float's seven significant digits.
+    /// </summary>
+    private static double AsAuthored(float seconds) => seconds < 1e9f ? (double)(decimal)seconds : seconds;
+
     /// <summary>Runs the routine to its next wait; false when it has ended.</summary>
     private bool Advance(Routine routine)
     {
@@ -130,7 +142,7 @@ public sealed class Scheduler
             return false;
         }
         float wait = routine.Steps.Current;
-        routine.DueTime = world.Clock.Time + (float.IsFinite(wait) && wait > 0 ? wait : 0);
+        routine.DueTime = world.Clock.Time + (float.IsFinite(wait) && wait > 0 ? AsAuthored(wait) : 0);
         routine.WaitingSinceFrame = world.Clock.Frame;
         return routine.State == RoutineState.Running;
     }

@@ -16,8 +16,8 @@ namespace Salvo.Game.Frontend;
 /// level-button unlock pass over "Lev1" to "Lev9".</item>
 /// <item>Every frame: <see cref="MusicFn"/>, then <see cref="SoundFn"/>.</item>
 /// </list>
-/// The handlers are bound to the menu's controls; a handler that names two panels changes them in the
-/// order of its name's description and touches no other panel.
+/// The handlers are bound to the menu's controls by the scene code. A handler that changes two panels
+/// changes them in the order written, and none touches a panel it does not change.
 /// </summary>
 public sealed class MenuManager : Component
 {

@@ -30,15 +30,6 @@ public static class PrefKeys
     /// <summary>Menu click-sound switch: 0 or absent on, 1 off.</summary>
     public const string Click = "Click";
 
-    /// <summary>Mouse-look speed in percent: absent 100, 10 to 300.</summary>
-    public const string MouseSensitivity = "MouseSensitivity";
-
-    /// <summary>Vertical mouse look: 1 inverted, anything else normal.</summary>
-    public const string InvertY = "InvertY";
-
-    /// <summary>Camera field of view in degrees: absent 75, 60 to 100.</summary>
-    public const string FieldOfView = "FieldOfView";
-
     public const string UnlockLevel = "UnlockLevel";
     public const string CashWin = "CashWin";
 
@@ -58,6 +49,15 @@ public static class PrefKeys
 
     /// <summary>Chosen weapon, counted from 1 (0 or absent: none); used unchanged as a position in the kit's weapon lists.</summary>
     public const string LastGun = "LastGun";
+
+    /// <summary>Mouse look speed in percent: absent reads 100, the menu keeps it within 10 to 300.</summary>
+    public const string MouseSensitivity = "MouseSensitivity";
+
+    /// <summary>1 inverts vertical mouse look.</summary>
+    public const string InvertY = "InvertY";
+
+    /// <summary>Camera field of view in degrees: absent reads 75, the menu keeps it within 60 to 100.</summary>
+    public const string FieldOfView = "FieldOfView";
 
     public const string GunName = "GunName";
     public const string Reward = "Reward";

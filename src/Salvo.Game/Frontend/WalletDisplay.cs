@@ -5,8 +5,9 @@ using Salvo.Engine.Ui;
 namespace Salvo.Game.Frontend;
 
 /// <summary>
-/// Shows the wallet ("TotalCash") on a label. Every frame it looks at the stored total and rewrites the
-/// label only when the total changed, so a purchase shows at once without a string per frame.
+/// Shows the wallet ("TotalCash") on a label. On activation, so the first drawn frame has it, and then every
+/// frame it looks at the stored total and rewrites the label only when the total changed, so a purchase
+/// shows at once without a string per frame.
 /// </summary>
 public sealed class WalletDisplay : Component
 {
@@ -14,7 +15,11 @@ public sealed class WalletDisplay : Component
 
     public Label Label { get; set; } = null!;
 
-    protected override void OnUpdate()
+    protected override void OnActivate() => Refresh();
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
     {
         int total = World.Store.ReadInt(PrefKeys.TotalCash);
         if (total == shown)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 
 namespace Salvo.Game.Scenes;
 
-/// <summary>A small lit scene with one working button: it shows that the host draws, lights, lays out and clicks.</summary>
+/// <summary>A small lit scene with soft music and one working button: it shows that the host draws, lights, lays out, clicks and plays.</summary>
 public static class DemoScene
 {
     public const string Name = "demo";
@@ -40,8 +41,44 @@ public static class DemoScene
         var buttonObject = world.CreateObject("Colour Button", ui);
         var button = buttonObject.Add(new Button { Rect = new UiRect(40f, 600f, 320f, 72f), Text = "Change colour", FontSize = 30 });
 
-        var controller = world.CreateObject("Demo").Add(new DemoController { Ball = ball, Label = label });
+        var panel = world.CreateObject("Panel", ui).Add(new Panel
+        {
+            Rect = new UiRect(900f, 30f, 350f, 300f),
+            Background = new Color(20, 24, 32, 190),
+            Border = 2f,
+            BorderColor = new Color(255, 255, 255, 90),
+        });
+        var swatch = world.CreateObject("Swatch", panel.Object).Add(new Image { Rect = new UiRect(20f, 20f, 48f, 48f), Color = palette[0], Round = true });
+        world.CreateObject("Swatch Caption", panel.Object).Add(new Label
+        {
+            Rect = new UiRect(84f, 20f, 250f, 48f),
+            FontSize = 24,
+            Text = "Ball colour",
+            CenterVertically = true,
+        });
+        var spin = world.CreateObject("Spin Toggle", panel.Object).Add(new Toggle { Rect = new UiRect(20f, 90f, 310f, 40f), Text = "Spin the ball", IsOn = true });
+        var ambient = world.CreateObject("Ambient Slider", panel.Object).Add(new Slider
+        {
+            Rect = new UiRect(20f, 185f, 310f, 30f),
+            Text = "Ambient light",
+            Value = world.Graphics.Ambient,
+        });
+        ambient.Changed += value => world.Graphics.Ambient = value;
+        world.CreateObject("Locked Button", panel.Object).Add(new Button
+        {
+            Rect = new UiRect(20f, 235f, 310f, 48f),
+            Text = "Locked",
+            FontSize = 24,
+            Interactable = false,
+        });
+
+        var sound = world.CreateObject("Sound");
+        sound.Add(new AudioSource { Clip = "music", Loop = true, PlayOnStart = true, Volume = 0.4f });
+        var click = sound.Add(new AudioSource { Clip = "click" });
+
+        var controller = world.CreateObject("Demo").Add(new DemoController { Ball = ball, Label = label, Swatch = swatch, Spin = spin });
         button.OnClick.Add(controller.NextColour);
+        button.OnClick.Add(click.Play);
     }
 
     private static Shape AddShape(World world, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color, bool isStatic)
@@ -53,7 +90,8 @@ public static class DemoScene
     }
 
     /// <summary>
-    /// Spins the ball and recolours it on each click. Every frame: turns the ball by the scaled frame time.
+    /// Spins the ball and recolours it on each click. Every frame: turns the ball by the scaled frame time
+    /// while the spin toggle is on.
     /// </summary>
     private sealed class DemoController : Component
     {
@@ -64,14 +102,22 @@ public static class DemoScene
 
         public required Label Label { get; init; }
 
+        public required Image Swatch { get; init; }
+
+        public required Toggle Spin { get; init; }
+
         public void NextColour()
         {
             colour = (colour + 1) % palette.Length;
             Ball.Color = palette[colour];
+            Swatch.Color = palette[colour];
             Label.Text = $"Salvo demo\nThe ball is {colourNames[colour]}.";
         }
 
-        protected override void OnUpdate() =>
-            Ball.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, World.Clock.DeltaTime);
+        protected override void OnUpdate()
+        {
+            if (Spin.IsOn)
+                Ball.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, World.Clock.DeltaTime);
+        }
     }
 }

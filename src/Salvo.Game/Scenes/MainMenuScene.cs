@@ -85,18 +85,20 @@ public static class MainMenuScene
 
     private static void BuildSelectionPanels(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
-        menu.CharacterSelection = SelectionScreen(ui, canvas, "CharacterSelectionPanel", "SELECT OPERATOR", "Character",
+        menu.CharacterSelection = SelectionScreen(ui, canvas, "CharacterSelectionPanel", "SELECT OPERATOR", "STEP 1 OF 3", "Character",
             menu.CharacterSelectionBackFn, menu.GunSelectionFn);
-        menu.GunSelection = SelectionScreen(ui, canvas, "GunSelectionPanel", "SELECT WEAPON", "Gun",
+        menu.GunSelection = SelectionScreen(ui, canvas, "GunSelectionPanel", "SELECT WEAPON", "STEP 2 OF 3", "Gun",
             menu.GunSelectionBackFn, menu.ModeSelectionFn);
     }
 
     /// <summary>A hidden screen with a title, an empty stage for its carousel, and back and next buttons.</summary>
-    private static SceneObject SelectionScreen(UiBuilder ui, SceneObject canvas, string name, string title, string prefix, Action back, Action next)
+    private static SceneObject SelectionScreen(UiBuilder ui, SceneObject canvas, string name, string title, string step, string prefix,
+        Action back, Action next)
     {
         var panel = ui.Screen(canvas, name, visible: false).Object;
         Title(ui, panel, title);
-        ui.Panel(panel, prefix + "Stage", new UiRect(Theme.Margin, 140, Canvas.Width - 2 * Theme.Margin, 420), Theme.Surface, border: Theme.DialogBorder);
+        Hint(ui, panel, step);
+        ui.Panel(panel, prefix + "Stage", new UiRect(Theme.Margin, 156, Canvas.Width - 2 * Theme.Margin, 410), Theme.Surface, border: Theme.DialogBorder);
         BottomButtons(ui, panel, prefix + "BackButton", "BACK", back, prefix + "NextButton", "NEXT", Theme.Primary, next);
         return panel;
     }
@@ -106,7 +108,7 @@ public static class MainMenuScene
         var panel = ui.Screen(canvas, "ModeSelectionPanel", visible: false).Object;
         menu.ModePanel = panel;
         Title(ui, panel, "SELECT MISSION");
-        ui.Label(panel, "ModeHint", new UiRect(0, 118, Canvas.Width, 30), "Win a mission to open the next one.", Theme.CaptionCentered);
+        Hint(ui, panel, "STEP 3 OF 3:  WIN A MISSION TO OPEN THE NEXT");
 
         Action[] handlers =
         [
@@ -119,8 +121,8 @@ public static class MainMenuScene
         for (int position = 0; position < LevelButtonCount; position++)
         {
             int mode = position + 1;
-            var rect = new UiRect(left + position % 5 * (Size + Gap), 170 + position / 5 * (160 + Gap), Size, 160);
-            var button = ui.Button(panel, LevelButtonName(mode), rect, "MISSION " + mode.ToString(CultureInfo.InvariantCulture), Theme.Secondary, handlers[position]);
+            var rect = new UiRect(left + position % 5 * (Size + Gap), 180 + position / 5 * (160 + Gap), Size, 160);
+            var button = ui.Button(panel, LevelButtonName(mode), rect, "MISSION " + mode.ToString(CultureInfo.InvariantCulture), Theme.Primary with { FontSize = 26 }, handlers[position]);
             button.Interactable = position == 0;
             var badge = ui.Label(button.Object, "Locked", new UiRect(0, 112, Size, 30), "LOCKED", Theme.CaptionCentered);
             button.Object.Add(new LockBadge { Button = button, Badge = badge.Object });
@@ -163,8 +165,8 @@ public static class MainMenuScene
         menu.SoundOffBtn.SetActive(false);
 
         ui.Label(body, "ControlsHeading", new UiRect(RightX, 108, Half, 32), "CONTROLS", Theme.Subheading);
-        settings.MouseSensitivity = ui.Slider(body, "MouseSensitivitySlider", new UiRect(RightX, 182, Half, 20));
-        settings.InvertY = ui.Toggle(body, "InvertYToggle", new UiRect(RightX, 220, Half, 44));
+        settings.InvertY = ui.Toggle(body, "InvertYToggle", new UiRect(RightX, 150, Half, 44));
+        settings.MouseSensitivity = ui.Slider(body, "MouseSensitivitySlider", new UiRect(RightX, 236, Half, 20));
         settings.FieldOfView = ui.Slider(body, "FieldOfViewSlider", new UiRect(RightX, 310, Half, 20));
         ui.Label(body, "PrivacyHeading", new UiRect(RightX, 362, Half, 32), "PRIVACY", Theme.Subheading);
         ui.Button(body, "WithdrawConsentButton", new UiRect(RightX, 420, Half, 52), "WITHDRAW CONSENT", Theme.Danger with { FontSize = 22 }, settings.ConsentWithDrawn);
@@ -190,6 +192,9 @@ public static class MainMenuScene
         ui.Label(panel, "Title", new UiRect(0, 40, Canvas.Width, 56), text, Theme.Heading);
         ui.Rule(panel, "TitleRule", UiRect.CenteredX(104, 320, 2));
     }
+
+    private static void Hint(UiBuilder ui, SceneObject panel, string text) =>
+        ui.Label(panel, "Hint", new UiRect(0, 114, Canvas.Width, 24), text, Theme.CaptionCentered);
 
     /// <summary>A back button bottom left and a forward button bottom right, where a player looks for them.</summary>
     private static void BottomButtons(UiBuilder ui, SceneObject panel, string backName, string backText, Action back,

@@ -37,14 +37,14 @@ public static class StartupScene
         ui.Rule(splash, "TitleRule", UiRect.CenteredX(372, 360, 2));
         ui.Label(splash, "Tagline", new UiRect(0, 390, Canvas.Width, 30), "FIRST-PERSON INFANTRY OPERATIONS", Theme.CaptionCentered);
 
-        var dialog = ui.Dialog(canvas, "ConsentPanel", 840, 520);
+        var dialog = ui.Dialog(canvas, "ConsentPanel", 980, 430);
         var body = dialog.Body;
         float inner = dialog.Width - 2 * Theme.Margin;
         consent.gdprPanel = dialog.Root;
         consent.headingTextObj = ui.Label(body, "Heading", new UiRect(0, 32, dialog.Width, 50), "", Theme.Heading);
         ui.Rule(body, "HeadingRule", new UiRect(Theme.Margin, 96, inner, 2));
         consent.CompanyNameTextObj = ui.Label(body, "CompanyName", new UiRect(Theme.Margin, 120, inner, 32), "", Theme.Subheading);
-        consent.consentTextObj = ui.Label(body, "ConsentText", new UiRect(Theme.Margin, 160, inner, 230), "", Theme.Body);
+        consent.consentTextObj = ui.Label(body, "ConsentText", new UiRect(Theme.Margin, 160, inner, 140), "", Theme.Body);
 
         float buttonY = dialog.Height - Theme.ButtonHeight - 36;
         ui.Button(body, "PrivacyPolicyButton", new UiRect(Theme.Margin, buttonY, 320, Theme.ButtonHeight), "PRIVACY POLICY", Theme.Secondary,

@@ -11,9 +11,9 @@ public sealed class AutoplayPilotTests : IDisposable
 {
     private const int FrameBudget = 600;
 
-    public AutoplayPilotTests() => Reset();
+    public AutoplayPilotTests() => FrontendSlots.Reset();
 
-    public void Dispose() => Reset();
+    public void Dispose() => FrontendSlots.Reset();
 
     [Theory]
     [InlineData(false)]
@@ -43,12 +43,5 @@ public sealed class AutoplayPilotTests : IDisposable
         var world = new TestWorld();
 
         Assert.Throws<ArgumentException>(() => AutoplayPilot.Install(world.World, new ScriptedInput()));
-    }
-
-    private static void Reset()
-    {
-        AdSlots.Clear();
-        GDPRCompliance.Instance = null;
-        MenuManager.instance = null;
     }
 }

@@ -1,3 +1,4 @@
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
 using Salvo.Game.Frontend;
@@ -8,30 +9,43 @@ namespace Salvo.Game.Tests.Frontend;
 [Collection("Static state")]
 public sealed class GameFlowTests : IDisposable
 {
-    public GameFlowTests() => Reset();
+    public GameFlowTests() => FrontendSlots.Reset();
 
-    public void Dispose() => Reset();
+    public void Dispose() => FrontendSlots.Reset();
 
     [Fact]
-    public void Consent_is_asked_on_the_first_run_only()
+    public void Consent_is_asked_on_the_first_run_of_a_data_folder_only()
     {
-        var store = new MemoryPreferenceStore();
-        var firstRun = GameWorld.Create(store);
-        firstRun.Boot(SalvoGame.StartupIndex);
-        firstRun.Step();
-        Assert.True(firstRun.IsShown("ConsentPanel"));
+        var folder = Directory.CreateTempSubdirectory("salvo-frontend-").FullName;
+        try
+        {
+            using (var store = SqlitePreferenceStore.Open(folder, new Log()))
+            {
+                var firstRun = GameWorld.Create(store);
+                firstRun.Boot(SalvoGame.StartupIndex);
+                firstRun.Step();
+                Assert.True(firstRun.IsShown("ConsentPanel"));
 
-        firstRun.ClickNamed("ConsentButton");
-        firstRun.Advance(1);
-        Assert.Equal(SalvoGame.MainMenuIndex, firstRun.World.Scenes.ActiveIndex);
-        Assert.True(firstRun.IsShown("MainMenuPanel"));
+                firstRun.ClickNamed("ConsentButton");
+                firstRun.Advance(1);
+                Assert.Equal(SalvoGame.MainMenuIndex, firstRun.World.Scenes.ActiveIndex);
+                Assert.True(firstRun.IsShown("MainMenuPanel"));
+            }
 
-        var restarted = GameWorld.Create(store);
-        restarted.Boot(SalvoGame.StartupIndex);
-        restarted.Step();
-        Assert.False(restarted.IsShown("ConsentPanel"));
-        restarted.Advance(1);
-        Assert.True(restarted.IsShown("MainMenuPanel"));
+            using (var store = SqlitePreferenceStore.Open(folder, new Log()))
+            {
+                var restarted = GameWorld.Create(store);
+                restarted.Boot(SalvoGame.StartupIndex);
+                restarted.Step();
+                Assert.False(restarted.IsShown("ConsentPanel"));
+                restarted.Advance(1);
+                Assert.True(restarted.IsShown("MainMenuPanel"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -56,12 +70,5 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
         Assert.True(MenuManager.instance!.Levels[1].GetComponent<Button>()!.Interactable);
         Assert.False(MenuManager.instance.Levels[2].GetComponent<Button>()!.Interactable);
-    }
-
-    private static void Reset()
-    {
-        AdSlots.Clear();
-        GDPRCompliance.Instance = null;
-        MenuManager.instance = null;
     }
 }

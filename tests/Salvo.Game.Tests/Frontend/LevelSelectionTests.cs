@@ -9,9 +9,9 @@ namespace Salvo.Game.Tests.Frontend;
 [Collection("Static state")]
 public sealed class LevelSelectionTests : IDisposable
 {
-    public LevelSelectionTests() => MenuManager.instance = null;
+    public LevelSelectionTests() => FrontendSlots.Reset();
 
-    public void Dispose() => MenuManager.instance = null;
+    public void Dispose() => FrontendSlots.Reset();
 
     [Theory]
     [InlineData("", new[] { 0 })]

@@ -12,9 +12,9 @@ public sealed class MenuTests : IDisposable
     private static readonly string[] screens =
         ["MainMenuPanel", "CharacterSelectionPanel", "GunSelectionPanel", "ModeSelectionPanel", "LoadingPanel"];
 
-    public MenuTests() => MenuManager.instance = null;
+    public MenuTests() => FrontendSlots.Reset();
 
-    public void Dispose() => MenuManager.instance = null;
+    public void Dispose() => FrontendSlots.Reset();
 
     [Fact]
     public void An_empty_store_has_music_and_clicks_on()

@@ -13,16 +13,11 @@ public sealed class SettingsTests : IDisposable
 
     public SettingsTests()
     {
-        AdSlots.Clear();
+        FrontendSlots.Reset();
         AdSlots.VideoAds = videoAds;
     }
 
-    public void Dispose()
-    {
-        AdSlots.Clear();
-        MenuManager.instance = null;
-        GDPRCompliance.Instance = null;
-    }
+    public void Dispose() => FrontendSlots.Reset();
 
     [Fact]
     public void The_controls_show_the_first_run_settings()

@@ -24,11 +24,11 @@ public sealed class StartupTests : IDisposable
 
     public StartupTests()
     {
-        ResetSlots();
+        FrontendSlots.Reset();
         AdSlots.VideoAds = videoAds;
     }
 
-    public void Dispose() => ResetSlots();
+    public void Dispose() => FrontendSlots.Reset();
 
     [Fact]
     public void First_run_shows_the_consent_panel_and_waits_for_the_button()
@@ -283,12 +283,5 @@ public sealed class StartupTests : IDisposable
     {
         if (value is { } given)
             world.Store.WriteInt(key, given);
-    }
-
-    private static void ResetSlots()
-    {
-        AdSlots.Clear();
-        GDPRCompliance.Instance = null;
-        MenuManager.instance = null;
     }
 }

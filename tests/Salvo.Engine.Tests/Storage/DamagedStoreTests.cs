@@ -1,0 +1,92 @@
+using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Storage;
+
+namespace Salvo.Engine.Tests.Storage;
+
+public sealed class DamagedStoreTests : IDisposable
+{
+    private readonly StoreFolder folder = new();
+    private readonly MemoryLogSink sink = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string DatabasePath => folder.DatabasePath;
+
+    public static TheoryData<string> Damage() => ["garbage", "truncated", "foreign layout", "wrong table"];
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_moved_aside_untouched_and_the_game_starts_empty(string damage)
+    {
+        Damage(damage);
+        byte[] original = File.ReadAllBytes(DatabasePath);
+
+        using (var store = SqlitePreferenceStore.Open(folder.Path, new Log(sink)))
+        {
+            Assert.Equal(0, store.ReadInt("Lev1"));
+            store.WriteInt("Lev1", 1);
+        }
+
+        string aside = DatabasePath + ".damaged-1";
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        var warning = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(DatabasePath + " ", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(aside + " ", warning.Message, StringComparison.Ordinal);
+
+        sink.Clear();
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log(sink));
+        Assert.Equal(1, reopened.ReadInt("Lev1"));
+        Assert.Empty(sink.Entries);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_takes_the_next_name_and_keeps_the_first()
+    {
+        File.WriteAllText(DatabasePath, "first");
+        SqlitePreferenceStore.Open(folder.Path, new Log(sink)).Dispose();
+        File.WriteAllText(DatabasePath, "second");
+        SqlitePreferenceStore.Open(folder.Path, new Log(sink)).Dispose();
+
+        Assert.Equal("first", File.ReadAllText(DatabasePath + ".damaged-1"));
+        Assert.Equal("second", File.ReadAllText(DatabasePath + ".damaged-2"));
+        Assert.Equal(2, sink.Entries.Count);
+    }
+
+    [Fact]
+    public void An_empty_file_is_a_new_store_not_a_damaged_one()
+    {
+        File.WriteAllBytes(DatabasePath, []);
+
+        using var store = SqlitePreferenceStore.Open(folder.Path, new Log(sink));
+        store.WriteText("Reward", "Car");
+
+        Assert.Empty(sink.Entries);
+        Assert.False(File.Exists(DatabasePath + ".damaged-1"));
+    }
+
+    private void Damage(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllText(DatabasePath, "These are not the preferences you are looking for.\n" + new string('x', 5000));
+                break;
+            case "truncated":
+                using (var store = SqlitePreferenceStore.Open(folder.Path, new Log()))
+                {
+                    for (int i = 0; i < 2000; i++)
+                        store.WriteText("Gun" + i + "Locked", new string('v', 40));
+                }
+                using (var file = new FileStream(DatabasePath, FileMode.Open))
+                    file.SetLength(file.Length / 2);
+                break;
+            case "foreign layout":
+                folder.Sql("CREATE TABLE scores (name TEXT, points INTEGER)");
+                break;
+            case "wrong table":
+                folder.Sql("CREATE TABLE preferences (key TEXT PRIMARY KEY, value BLOB); PRAGMA user_version = 1");
+                break;
+        }
+    }
+}

@@ -12,6 +12,7 @@ public static class BenchProgram
             StoreBench.Run();
             return 0;
         }
+
         if (args.Length > 0 && args[0] == "draw")
             return DrawBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

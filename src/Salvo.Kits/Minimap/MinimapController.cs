@@ -47,7 +47,7 @@ public class MinimapController : Component
         return map;
     }
 
-    /// <summary>Builds the map panel, the player marker and the dot pool.</summary>
+    /// <summary>Builds the map panel, the player marker and the dot pool; a game type that overrides it calls this first.</summary>
     protected override void OnStart()
     {
         MapPanel = Object.GetComponent<Panel>() ?? Object.Add(new Panel

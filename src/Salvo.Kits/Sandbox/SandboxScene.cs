@@ -45,7 +45,7 @@ public static class SandboxScene
         Block(world, level, "Barrier", new(-2f, 0.55f, -17f), new(6f, 1.1f, 0.5f), concreteColor, ShooterLayers.Level);
         Block(world, level, "Crate", new(7f, 0.6f, -20f), new(1.2f, 1.2f, 1.2f), crateColor, ShooterLayers.Level);
 
-        var rig = ShooterPrefabs.CreatePlayer(world, new Vector3(0, 0, 22), 0f);
+        var rig = ShooterPrefabs.CreatePlayer(world, new Vector3(0, 0, 12), 0f);
         foreach (var weapon in rig.WeaponHolder.Children)
         {
             // The sandbox hands the player every weapon to try.
@@ -63,8 +63,8 @@ public static class SandboxScene
         ShooterPrefabs.CreateEnemy(world, new Vector3(12f, 0, -24f), enemies, EnemyLook.Raider);
 
         var allies = world.CreateObject("Allies");
-        ShooterPrefabs.CreateAlly(world, new Vector3(2.6f, 0, 17.5f), allies);
-        ShooterPrefabs.CreateAlly(world, new Vector3(-3.2f, 0, 18.5f), allies);
+        ShooterPrefabs.CreateAlly(world, new Vector3(2.4f, 0, 8.5f), allies);
+        ShooterPrefabs.CreateAlly(world, new Vector3(-3f, 0, 9f), allies);
 
         for (var i = 0; i < 4; i++)
         {

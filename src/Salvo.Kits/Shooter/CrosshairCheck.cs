@@ -1,4 +1,3 @@
-using Salvo.Engine.Input;
 using Salvo.Engine.Physics;
 
 namespace Salvo.Kits.Shooter;
@@ -28,9 +27,9 @@ internal sealed class CrosshairCheck(PlayerController player)
         var aim = camera.Transform.Forward;
         if (world.Physics.Raycast(origin, aim, player.UseReach, out var near, player.RayMask))
         {
-            if (player.Input.UsePressed && near.Object.GetComponent<Usable>() is { } usable)
+            if (player.Input.UsePressed)
             {
-                usable.Use();
+                Use(near);
             }
 
             return;
@@ -46,12 +45,25 @@ internal sealed class CrosshairCheck(PlayerController player)
             return;
         }
 
-        if (hit.Object.Layer == ShooterLayers.Default && world.Input.WasPressed(Key.E))
+        if (hit.Object.Layer == ShooterLayers.Default && player.Input.UsePressed)
         {
             OrderAllies(hit);
         }
 
         ShooterHooks.CrosshairHook?.Invoke(player, hit);
+    }
+
+    private static void Use(RaycastHit near)
+    {
+        if (near.Object.GetComponent<Usable>() is { } usable)
+        {
+            usable.Use();
+        }
+        else if (near.Object.GetComponent<Hitbox>() is { Character: { Faction: Faction.Ally, IsDead: false } ally })
+        {
+            // Using an ally calls it back to the player's side.
+            ally.ClearOrder();
+        }
     }
 
     private void OrderAllies(RaycastHit hit)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.Audio;
 using Salvo.Engine.Physics;
 
 namespace Salvo.Kits.Shooter;
@@ -46,6 +47,12 @@ public static class Hitscan
             return ShotOutcome.HitPlayer;
         }
 
-        return target.Tag == ShooterTags.Metal ? ShotOutcome.HitMetal : ShotOutcome.HitSurface;
+        if (target.Tag != ShooterTags.Metal)
+        {
+            return ShotOutcome.HitSurface;
+        }
+
+        target.GetComponent<AudioSource>()?.Play();
+        return ShotOutcome.HitMetal;
     }
 }

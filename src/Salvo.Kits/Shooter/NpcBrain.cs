@@ -35,6 +35,9 @@ public sealed class NpcBrain : Component
     private Vector3 lastSeen;
     private Vector3 alertPoint;
     private bool following;
+    private double strafeUntil;
+    private double nextStrafeAt;
+    private float strafeSign = 1f;
 
     /// <summary>The catalog weapon it fires.</summary>
     public int WeaponNumber { get; set; } = 2;
@@ -51,16 +54,12 @@ public sealed class NpcBrain : Component
     /// <summary>Its perception.</summary>
     public NpcPerception Perception => perception;
 
-    /// <summary>The character it thinks for.</summary>
-    public NpcCharacter Character => character;
-
     protected override void OnCreate()
     {
         character = Object.GetComponent<NpcCharacter>() ?? throw new InvalidOperationException($"'{Object.Name}' has a brain but no character.");
         mover = Object.GetComponent<CharacterMover>() ?? throw new InvalidOperationException($"'{Object.Name}' has a brain but no mover.");
         perception = new NpcPerception(character);
-        var models = Object.GetComponentInChildren<ThirdPersonWeaponList>(true)?.Models;
-        var model = models is not null && WeaponNumber < models.Count ? models[WeaponNumber] : null;
+        var model = Object.GetComponentInChildren<ThirdPersonWeaponList>(true)?.ModelFor(WeaponNumber);
         gunner = new NpcGunner(character, WeaponCatalog.All[WeaponNumber], model);
         nextThink = World.Clock.Time + World.Random.NextDouble() * ThinkInterval;
         character.Attacked += OnAttacked;
@@ -89,7 +88,7 @@ public sealed class NpcBrain : Component
         }
 
         gunner.Tick();
-        var goal = Goal(out var speed);
+        var goal = Goal(now, out var speed);
         var target = perception.Target;
         if (character.State == NpcState.Attack && target is not null)
         {
@@ -136,39 +135,55 @@ public sealed class NpcBrain : Component
         }
     }
 
-    private Vector3? Goal(out float speed)
+    private Vector3? Goal(double now, out float speed)
     {
         speed = RunSpeed;
-        if (character.Faction == Faction.Ally)
+        if (character.Faction == Faction.Ally && character.OrderedPoint is { } ordered)
         {
-            if (character.OrderedPoint is { } ordered)
+            if (Flat(ordered - Transform.Position).Length() > ArriveDistance)
             {
-                if (Flat(ordered - Transform.Position).Length() > ArriveDistance)
-                {
-                    return ordered;
-                }
-
-                character.HoldOrderedPoint();
-                return null;
+                return ordered;
             }
 
-            if (character.State is NpcState.Attack || character.HoldsPosition)
-            {
-                return null;
-            }
-
-            if (NpcRoster.Of(World).Player is { } player)
-            {
-                var distance = Flat(player.Transform.Position - Transform.Position).Length();
-                following = following ? distance > FollowStop : distance > FollowStart;
-                speed = distance > FollowStart * 2f ? RunSpeed : WalkSpeed * 1.4f;
-                return following ? player.Transform.Position : null;
-            }
-
+            character.HoldOrderedPoint();
             return null;
         }
 
-        return character.State == NpcState.Chase ? lastSeen : null;
+        if (character.State == NpcState.Attack)
+        {
+            speed = WalkSpeed;
+            return Strafe(now);
+        }
+
+        if (character.Faction == Faction.Enemy)
+        {
+            return character.State == NpcState.Chase ? lastSeen : null;
+        }
+
+        if (character.HoldsPosition || NpcRoster.Of(World).Player is not { } player)
+        {
+            return null;
+        }
+
+        var distance = Flat(player.Transform.Position - Transform.Position).Length();
+        following = following ? distance > FollowStop : distance > FollowStart;
+        speed = distance > FollowStart * 2f ? RunSpeed : WalkSpeed * 1.4f;
+        return following ? player.Transform.Position : null;
+    }
+
+    /// <summary>A fighter side-steps now and then instead of standing still as a target.</summary>
+    private Vector3? Strafe(double now)
+    {
+        if (now >= nextStrafeAt)
+        {
+            var random = World.Random;
+            // Alternate sides so a long fight sways about the spot instead of drifting off it.
+            strafeSign = -strafeSign;
+            strafeUntil = now + 0.5 + random.NextDouble() * 0.6;
+            nextStrafeAt = strafeUntil + 1.2 + random.NextDouble() * 1.6;
+        }
+
+        return now < strafeUntil ? Transform.Position + Transform.Right * (strafeSign * 2f) : null;
     }
 
     private void Move(Vector3? goal, float speed, float dt, double now)
@@ -187,6 +202,12 @@ public sealed class NpcBrain : Component
 
                 step = direction * speed * dt;
             }
+        }
+
+        if (step == Vector3.Zero && mover.IsGrounded)
+        {
+            // Standing on the ground: nothing to move, and the mover's ground probe is the costly part.
+            return;
         }
 
         verticalSpeed = mover.IsGrounded ? -1f : verticalSpeed + World.Physics.Gravity.Y * dt;
@@ -216,14 +237,15 @@ public sealed class NpcBrain : Component
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
 
-    private void OnAttacked(NpcCharacter attacked, Vector3 attackerPosition)
+    private void OnAttacked(NpcCharacter attacked, Vector3 troublePoint)
     {
-        alertPoint = attackerPosition;
+        alertPoint = troublePoint;
         alertUntil = World.Clock.Time + AlertSeconds;
         if (character.State is NpcState.Idle or NpcState.Alert)
         {
-            character.State = NpcState.Alert;
-            lastSeen = attackerPosition;
+            // Enemies go and look where the trouble came from; allies stay by the player and watch that way.
+            character.State = character.Faction == Faction.Enemy ? NpcState.Chase : NpcState.Alert;
+            lastSeen = troublePoint;
             nextThink = World.Clock.Time;
         }
     }

@@ -58,7 +58,10 @@ public sealed class NpcCharacter : Component
     /// <summary>The point an ally was last ordered to, if any.</summary>
     public Vector3? OrderedPoint { get; private set; }
 
-    /// <summary>Raised by every damage that counts, before the hit points drop, with the attacker's position; the brain turns and alerts.</summary>
+    /// <summary>
+    /// Raised by every damage that counts (before the hit points drop) and by <see cref="Alert"/>, with the point
+    /// the trouble came from; the brain turns to it and searches.
+    /// </summary>
     public event Action<NpcCharacter, Vector3>? Attacked;
 
     /// <summary>Raised once in the death block, after <see cref="OnDeath"/>; the body plays its fall.</summary>
@@ -92,6 +95,18 @@ public sealed class NpcCharacter : Component
         if (HitPoints <= 0f)
         {
             Die(attackDirection, force);
+        }
+    }
+
+    /// <summary>
+    /// Puts a living character on alert towards <paramref name="point"/>: a shot it heard, a mate's call, a
+    /// trigger volume the game uses to wake a group. A character already fighting carries on.
+    /// </summary>
+    public void Alert(Vector3 point)
+    {
+        if (!IsDead)
+        {
+            Attacked?.Invoke(this, point);
         }
     }
 

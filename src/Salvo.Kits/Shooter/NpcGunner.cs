@@ -11,7 +11,13 @@ namespace Salvo.Kits.Shooter;
 internal sealed class NpcGunner
 {
     /// <summary>Share of a weapon's damage a character's shot does; characters carry the same guns as the player but hit softer.</summary>
-    public const float DamageFactor = 0.4f;
+    public const float DamageFactor = 0.35f;
+
+    /// <summary>How far away other characters hear a character's shots.</summary>
+    public const float HearingRadius = 20f;
+
+    /// <summary>Seconds of shooting at one target before the aim has settled.</summary>
+    public const float SettleSeconds = 2.5f;
 
     private readonly NpcCharacter self;
     private readonly WeaponSpec spec;
@@ -19,6 +25,7 @@ internal sealed class NpcGunner
     private readonly SceneObject? muzzle;
     private readonly SceneObject? flash;
     private double readyAt = double.PositiveInfinity;
+    private double engagedSince;
     private double flashEndsAt;
     private int burstLeft;
 
@@ -49,6 +56,7 @@ internal sealed class NpcGunner
         if (double.IsPositiveInfinity(readyAt))
         {
             readyAt = now + ReactionSeconds * (0.8 + 0.4 * world.Random.NextDouble());
+            engagedSince = now;
             burstLeft = NewBurst(world.Random);
         }
 
@@ -61,7 +69,9 @@ internal sealed class NpcGunner
         var aimPoint = target.Position + new Vector3(0, targetIsPlayer ? 1.3f : NpcPerception.ChestHeight, 0);
         var toTarget = aimPoint - origin;
         var distance = toTarget.Length();
-        var spread = spec.SpreadDegrees + (1f - self.Accuracy) * (2.5f + distance * 0.2f);
+        // The first shots at a new target go wide and tighten as the shooter settles, so the player has a moment to react.
+        var settling = 1f + MathF.Max(0f, 1f - (float)(now - engagedSince) / SettleSeconds);
+        var spread = (spec.SpreadDegrees + (1f - self.Accuracy) * (2.5f + distance * 0.2f)) * settling;
         var effects = ShotEffects.Of(world);
         var from = muzzle?.Transform.Position ?? origin;
         for (var i = 0; i < spec.Pellets; i++)
@@ -71,6 +81,7 @@ internal sealed class NpcGunner
             effects.Shot(from, end, outcome, hit.Normal);
         }
 
+        NpcRoster.Of(world).ReportNoise(origin, HearingRadius);
         if (sound is not null)
         {
             sound.Clip = spec.Heavy ? "shot_heavy" : "shot";

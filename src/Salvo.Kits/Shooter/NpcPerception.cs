@@ -36,9 +36,6 @@ public sealed class NpcPerception
     /// <summary>The target is the player.</summary>
     public bool TargetIsPlayer { get; private set; }
 
-    /// <summary>The target was in view at the last look.</summary>
-    public bool CanSeeTarget => Target is not null;
-
     /// <summary>
     /// True when nothing in the level's geometry lies between <paramref name="from"/> and <paramref name="to"/>.
     /// Bodies do not block sight.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Salvo.Engine;
 
@@ -21,6 +22,20 @@ public sealed class NpcRoster
 
     /// <summary>The roster of <paramref name="world"/>.</summary>
     public static NpcRoster Of(World world) => rosters.GetValue(world, static _ => new NpcRoster());
+
+    /// <summary>Alerts every idle living character within <paramref name="radius"/> of a noise at <paramref name="point"/>, such as a shot.</summary>
+    public void ReportNoise(Vector3 point, float radius)
+    {
+        var radiusSquared = radius * radius;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var character = characters[i];
+            if (character.State == NpcState.Idle && Vector3.DistanceSquared(character.Transform.Position, point) <= radiusSquared)
+            {
+                character.Alert(point);
+            }
+        }
+    }
 
     internal void Add(NpcCharacter character)
     {

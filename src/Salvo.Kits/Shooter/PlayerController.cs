@@ -36,6 +36,9 @@ public sealed class PlayerController : Component
     /// <summary>Game time the last sprint ended.</summary>
     public double SprintEndedAt { get; set; } = double.NegativeInfinity;
 
+    /// <summary>The game clears it to free the mouse for a menu while the game runs; pausing (time scale 0) frees it anyway.</summary>
+    public bool CaptureMouse { get; set; } = true;
+
     /// <summary>The player is dragging an object; the crosshair check waits meanwhile.</summary>
     public bool IsDraggingObject { get; set; }
 
@@ -60,9 +63,6 @@ public sealed class PlayerController : Component
     /// <summary>Raised once, when the hit points first drop to 0 or less.</summary>
     public event Action? Died;
 
-    /// <summary>Raised when the player takes damage, with the amount.</summary>
-    public event Action<float>? Damaged;
-
     protected override void OnCreate()
     {
         Input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
@@ -82,7 +82,7 @@ public sealed class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        World.MouseCaptured = !IsDead && World.Clock.TimeScale > 0f;
+        World.MouseCaptured = CaptureMouse && !IsDead && World.Clock.TimeScale > 0f;
         if (IsDead)
         {
             return;
@@ -104,7 +104,6 @@ public sealed class PlayerController : Component
         var away = attackerPosition - Transform.Position;
         away.Y = 0f;
         LastDamageDirection = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;
-        Damaged?.Invoke(amount);
         if (HitPoints <= 0f)
         {
             IsDead = true;

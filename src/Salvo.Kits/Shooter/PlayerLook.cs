@@ -18,10 +18,17 @@ public sealed class PlayerLook : Component
     /// <summary>How far up or down the player can look.</summary>
     public const float MaxPitch = 88f;
 
+    private const float MaxRecoil = 4f;
+    private const float AimZoom = 0.8f;
+    private const float ScopeZoom = 0.4f;
+
     private PlayerMotor? motor;
     private PlayerInput input = null!;
     private PlayerController controller = null!;
     private Camera? camera;
+    private PlayerWeapons? weapons;
+    private float baseFieldOfView = LookSettings.DefaultFieldOfView;
+    private float zoom = 1f;
 
     /// <summary>The camera object it pitches; set by the builder.</summary>
     public required SceneObject CameraObject { get; init; }
@@ -51,7 +58,31 @@ public sealed class PlayerLook : Component
         Yaw = MathF.Atan2(-forward.X, -forward.Z) * 180f / MathF.PI;
     }
 
-    protected override void OnStart() => ReadSettings();
+    protected override void OnStart()
+    {
+        ReadSettings();
+        weapons = CameraObject.GetComponent<CameraControl>()?.WeaponHolder.GetComponent<PlayerWeapons>();
+        if (weapons is not null)
+        {
+            weapons.Shot += Kick;
+        }
+    }
+
+    private void UpdateZoom(float dt)
+    {
+        // Aiming narrows the view; scoped rifles narrow it much more.
+        var current = weapons?.Current;
+        var wanted = current is { IsAiming: true }
+            ? current.Spec.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? ScopeZoom : AimZoom
+            : 1f;
+        zoom += (wanted - zoom) * MathF.Min(1f, 14f * dt);
+        if (camera is not null)
+        {
+            camera.FieldOfView = baseFieldOfView * zoom;
+        }
+    }
+
+    private void Kick(WeaponSpec spec) => Recoil = MathF.Min(Recoil + (spec.Heavy ? 1.4f : 0.5f), MaxRecoil);
 
     /// <summary>Reads sensitivity, inverted Y and field of view from the store, clamped to their ranges.</summary>
     public void ReadSettings()
@@ -60,10 +91,11 @@ public sealed class PlayerLook : Component
         SensitivityPercent = Math.Clamp(store.ReadInt(LookSettings.MouseSensitivityKey, LookSettings.DefaultSensitivity),
             LookSettings.MinSensitivity, LookSettings.MaxSensitivity);
         InvertY = store.ReadInt(LookSettings.InvertYKey) == 1;
+        baseFieldOfView = Math.Clamp(store.ReadInt(LookSettings.FieldOfViewKey, LookSettings.DefaultFieldOfView),
+            LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView);
         if (camera is not null)
         {
-            camera.FieldOfView = Math.Clamp(store.ReadInt(LookSettings.FieldOfViewKey, LookSettings.DefaultFieldOfView),
-                LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView);
+            camera.FieldOfView = baseFieldOfView * zoom;
         }
     }
 
@@ -71,7 +103,7 @@ public sealed class PlayerLook : Component
     {
         if (World.MouseCaptured && !controller.IsDead)
         {
-            var scale = DegreesPerPixel * SensitivityPercent / 100f;
+            var scale = DegreesPerPixel * SensitivityPercent / 100f * zoom;
             var delta = input.Look;
             Yaw -= delta.X * scale;
             Pitch -= delta.Y * scale * (InvertY ? -1f : 1f);
@@ -79,6 +111,7 @@ public sealed class PlayerLook : Component
         }
 
         var dt = World.Clock.DeltaTime;
+        UpdateZoom(dt);
         Recoil = MathF.Max(0f, Recoil - Recoil * MathF.Min(1f, 10f * dt));
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f);
         var pitch = Math.Clamp(Pitch + Recoil, -MaxPitch, MaxPitch);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.Audio;
 using Salvo.Engine.Physics;
 
 namespace Salvo.Kits.Shooter;
@@ -18,7 +19,11 @@ public sealed class PlayerMotor : Component
     private const float Acceleration = 40f;
     private const float AirControl = 0.3f;
 
+    private const float StrideLength = 2.1f;
+
     private CharacterMover mover = null!;
+    private AudioSource? footsteps;
+    private float stride;
     private PlayerInput input = null!;
     private PlayerController controller = null!;
     private Vector3 velocity;
@@ -49,6 +54,7 @@ public sealed class PlayerMotor : Component
         mover = Object.GetComponent<CharacterMover>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a CharacterMover.");
         input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
         controller = Object.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a PlayerController.");
+        footsteps = Object.GetComponent<AudioSource>();
     }
 
     protected override void OnUpdate()
@@ -88,6 +94,19 @@ public sealed class PlayerMotor : Component
         if (mover.IsGrounded || (velocity.Y > 0f && moved.Y < velocity.Y * dt * 0.5f))
         {
             velocity.Y = Math.Min(velocity.Y, 0f);
+        }
+
+        Step(mover.IsGrounded ? new Vector2(moved.X, moved.Z).Length() : 0f);
+    }
+
+    private void Step(float distance)
+    {
+        // Crouched steps are silent; the others sound once a stride.
+        stride += IsCrouching ? 0f : distance;
+        if (stride >= StrideLength)
+        {
+            stride -= StrideLength;
+            footsteps?.Play();
         }
     }
 

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Engine.Audio;
 using Salvo.Engine.Timing;
 
 namespace Salvo.Kits.Shooter;
@@ -18,6 +19,7 @@ public sealed class PlayerWeapons : Component
     private Routine? switching;
     private SceneObject? owner;
     private bool offhandBusy;
+    private AudioSource? hitSound;
 
     /// <summary>The live player's weapons; set as the first thing of the start step.</summary>
     public static PlayerWeapons? Instance { get; set; }
@@ -64,6 +66,7 @@ public sealed class PlayerWeapons : Component
     protected override void OnStart()
     {
         Instance = this;
+        hitSound = Object.GetComponent<AudioSource>();
         BuildLists();
         RecountHeldWeapons();
         var first = FirstOwned();
@@ -122,6 +125,7 @@ public sealed class PlayerWeapons : Component
         {
             LastHitAt = LastShotAt;
             LastHitKilled = killed;
+            hitSound?.Play();
         }
 
         Shot?.Invoke(spec);

@@ -22,7 +22,4 @@ public static class ShooterLayers
 
     /// <summary>What blocks a line of sight.</summary>
     public const int SightMask = (1 << Default) | (1 << Level);
-
-    /// <summary>What the short use ray looks for.</summary>
-    public const int UseMask = (1 << Usable);
 }

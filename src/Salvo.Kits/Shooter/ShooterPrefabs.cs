@@ -12,6 +12,9 @@ public static class ShooterPrefabs
     /// <summary>Eye height of a standing player above its feet.</summary>
     public const float EyeHeight = 1.62f;
 
+    /// <summary>Where the held weapon sits in front of the camera: low and to the right, clear of the crosshair.</summary>
+    public static readonly Vector3 ViewModelOffset = new(0.2f, -0.2f, -0.5f);
+
     /// <summary>Name of the child holding a character's body colliders.</summary>
     public const string HitboxesName = "Hitboxes";
 
@@ -28,6 +31,7 @@ public static class ShooterPrefabs
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
         root.Add(new CharacterMover { Size = new Vector3(0.6f, 1.8f, 0.6f) });
+        root.Add(new AudioSource { Clip = "step", Volume = 0.35f });
         root.Add(new PlayerInput());
         root.Add(new PlayerMotor());
         var controller = root.Add(new PlayerController());
@@ -46,12 +50,14 @@ public static class ShooterPrefabs
 
         var holder = world.CreateObject("Weapon Holder", camera);
         var weapons = holder.Add(new PlayerWeapons());
+        holder.Add(new WeaponViewModel());
+        holder.Add(new AudioSource { Clip = "hit", Volume = 0.5f });
         camera.Add(new CameraControl { WeaponHolder = holder });
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {
             var spec = WeaponCatalog.All[i];
             var weaponObject = world.CreateObject(spec.Name, holder);
-            weaponObject.Transform.LocalPosition = new Vector3(0.2f, -0.2f, -0.35f);
+            weaponObject.Transform.LocalPosition = ViewModelOffset;
             WeaponModel.Build(world, spec, weaponObject, "Model");
             weaponObject.Add(new AudioSource { Volume = 0.8f });
             weaponObject.Add(new WeaponBehaviour { Spec = spec, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });
@@ -82,8 +88,8 @@ public static class ShooterPrefabs
     }
 
     /// <summary>
-    /// Builds a figure with no behaviour, for menus and intros: its <see cref="ThirdPersonWeaponList"/> holds one model
-    /// per catalog weapon, all hidden but the look's weapon.
+    /// Builds a figure with no behaviour, for menus and intros: its <see cref="ThirdPersonWeaponList"/> holds a model of
+    /// every catalog weapon (the carousel weapons in carousel order, the sidearm apart), all hidden but the look's weapon.
     /// </summary>
     public static SceneObject CreateCharacterModel(World world, string name, CharacterLook look, SceneObject? parent)
         => CharacterFigure.Build(world, name, look, parent, out _);
@@ -98,7 +104,7 @@ public static class ShooterPrefabs
         plate.Tag = ShooterTags.Metal;
         plate.Layer = ShooterLayers.Level;
         plate.Add(new BoxCollider());
-        plate.Add(new AudioSource { Clip = "impact_metal" });
+        plate.Add(new AudioSource { Clip = "hit", Volume = 0.6f });
         return target;
     }
 

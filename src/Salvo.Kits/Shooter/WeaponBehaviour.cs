@@ -15,6 +15,9 @@ public sealed class WeaponBehaviour : Component
     private const float FlashSeconds = 0.045f;
     private const float AimSpreadFactor = 0.35f;
 
+    /// <summary>How far away characters hear the player's shots.</summary>
+    public const float ShotNoiseRadius = 30f;
+
     private AudioSource? sound;
     private SceneObject? flash;
     private SceneObject? muzzle;
@@ -109,6 +112,7 @@ public sealed class WeaponBehaviour : Component
         }
 
         CastPellets();
+        NpcRoster.Of(World).ReportNoise(Transform.Position, ShotNoiseRadius);
         if (Magazine == 0)
         {
             Reload();
@@ -130,11 +134,6 @@ public sealed class WeaponBehaviour : Component
 
     /// <summary>Drops a reload under way, as when the weapon is put away.</summary>
     public void CancelReload() => IsReloading = false;
-
-    /// <summary>Progress of the reload under way, 0..1; 0 when not reloading.</summary>
-    public float ReloadProgress => IsReloading
-        ? 1f - (float)Math.Clamp((reloadDoneTime - World.Clock.Time) / Spec.ReloadSeconds, 0, 1)
-        : 0f;
 
     private void CastPellets()
     {

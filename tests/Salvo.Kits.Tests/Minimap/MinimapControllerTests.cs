@@ -1,0 +1,78 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Ui;
+using Salvo.Kits.Minimap;
+using Salvo.Kits.Shooter;
+using Salvo.Kits.Tests.Shooter;
+
+namespace Salvo.Kits.Tests.Minimap;
+
+[Collection("Static state")]
+public sealed class MinimapControllerTests
+{
+    private static (KitArena Arena, MinimapController Map, List<NpcCharacter> Characters) MapScene()
+    {
+        MinimapController map = null!;
+        var characters = new List<NpcCharacter>();
+        var arena = KitArena.Create(world =>
+        {
+            map = MinimapController.Create(world).GetComponent<MinimapController>()!;
+            characters.Add(ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, 20)));
+            characters.Add(ShooterPrefabs.CreateEnemy(world, new Vector3(-20, 0, 0)));
+            characters.Add(ShooterPrefabs.CreateAlly(world, new Vector3(3, 0, 3)));
+            characters.Add(ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, 300)));
+        });
+        return (arena, map, characters);
+    }
+
+    private static List<Image> VisibleDots(MinimapController map)
+    {
+        var images = new List<Image>();
+        map.Object.GetComponentsInChildren(images);
+        return images.FindAll(image => image.Object.Name == "Dot");
+    }
+
+    [Fact]
+    public void With_no_player_set_the_map_stays_idle()
+    {
+        var (arena, map, _) = MapScene();
+        arena.Test.Step(5);
+
+        Assert.Null(map.Player);
+        Assert.Equal(0, map.ShownDots);
+        Assert.Empty(VisibleDots(map));
+    }
+
+    [Fact]
+    public void Once_set_it_shows_the_living_characters_in_range_in_their_colours()
+    {
+        var (arena, map, characters) = MapScene();
+        map.Player = arena.Player.Root.Transform;
+        arena.Test.Step();
+
+        var dots = VisibleDots(map);
+        Assert.Equal(3, dots.Count);
+        Assert.Equal(2, dots.Count(d => d.Color.R > d.Color.B));
+        Assert.Equal(1, dots.Count(d => d.Color.B > d.Color.R));
+
+        characters[0].ApplyDamage(1000, Vector3.UnitZ, Vector3.Zero, null, true, false, BodyPart.Torso, 0);
+        arena.Test.Step();
+        Assert.Equal(2, VisibleDots(map).Count);
+    }
+
+    [Fact]
+    public void The_map_turns_with_the_player_so_what_lies_ahead_is_at_the_top()
+    {
+        var (arena, map, _) = MapScene();
+        map.Player = arena.Player.Root.Transform;
+        arena.Test.Step();
+        var centre = MinimapController.Size / 2f;
+        var behind = VisibleDots(map).Single(d => d.Rect.Y > centre + 20f);
+        Assert.True(behind.Rect.Y > centre);
+
+        // Turn to face +Z: the enemy that was behind is now ahead.
+        arena.Player.Root.GetComponent<PlayerLook>()!.Yaw = 180f;
+        arena.Test.Step(2);
+        Assert.Contains(VisibleDots(map), d => d.Rect.Y < centre - 20f && d.Color.R > d.Color.B);
+    }
+}

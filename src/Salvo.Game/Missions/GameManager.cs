@@ -72,9 +72,6 @@ public sealed class GameManager : Component
     /// <summary>Shown while auto-fire is off.</summary>
     public SceneObject autofireoff = null!;
 
-    /// <summary>True once this mission's win step has run.</summary>
-    public bool HasWon => won;
-
     protected override void OnStart()
     {
         World.Store.WriteInt(PrefKeys.AutoFire, 1);

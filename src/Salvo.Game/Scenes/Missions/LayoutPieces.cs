@@ -39,11 +39,11 @@ public static class LayoutPieces
     }
 
     /// <summary>Boxes around a circle, as a ring of pillars, trees or boulders.</summary>
-    public static IEnumerable<Obstacle> Circle(float x, float z, float radius, int count, Vector3 size, ObstacleStyle style, float phase = 0f)
+    public static IEnumerable<Obstacle> Circle(float x, float z, float radius, int count, Vector3 size, ObstacleStyle style)
     {
         for (int i = 0; i < count; i++)
         {
-            float angle = phase + MathF.Tau * i / count;
+            float angle = MathF.Tau * i / count;
             yield return Obstacle.At(x + MathF.Cos(angle) * radius, z + MathF.Sin(angle) * radius, size, style);
         }
     }

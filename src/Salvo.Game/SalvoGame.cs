@@ -1,5 +1,7 @@
 using Salvo.Engine;
+using Salvo.Game.Missions;
 using Salvo.Game.Scenes;
+using Salvo.Game.Scenes.Missions;
 using Salvo.Kits.Sandbox;
 
 namespace Salvo.Game;
@@ -29,13 +31,14 @@ public static class SalvoGame
     ];
 
     private const int FirstMissionIndex = 2;
+    private const int DrivingMode = 10;
 
-    /// <summary>Scenes reachable by name from the command line, outside the build order.</summary>
-    public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = new Dictionary<string, SceneEntry>(StringComparer.Ordinal)
-    {
-        [DemoScene.Name] = new SceneEntry(DemoScene.Name, DemoScene.Build),
-        [SandboxScene.Name] = new SceneEntry(SandboxScene.Name, SandboxScene.Build),
-    };
+    /// <summary>
+    /// Scenes reachable by name from the command line, outside the build order: the demo, the shooter kit's
+    /// sandbox, and each infantry mission as "mission1" to "mission9", which choose their mode first as the
+    /// menu would.
+    /// </summary>
+    public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = CreateNamedScenes();
 
     public static BuildOrder CreateBuildOrder()
     {
@@ -43,9 +46,35 @@ public static class SalvoGame
         order.Add(StartupScene.Name, StartupScene.Build);
         order.Add(MainMenuScene.Name, MainMenuScene.Build);
         foreach (int mode in missionModes)
-            order.Add(MissionPlaceholderScene.NameOf(mode), MissionPlaceholderScene.For(mode));
+            order.Add(MissionPlaceholderScene.NameOf(mode), MissionFor(mode));
         return order;
     }
+
+    private static Dictionary<string, SceneEntry> CreateNamedScenes()
+    {
+        var scenes = new Dictionary<string, SceneEntry>(StringComparer.Ordinal)
+        {
+            [DemoScene.Name] = new SceneEntry(DemoScene.Name, DemoScene.Build),
+            [SandboxScene.Name] = new SceneEntry(SandboxScene.Name, SandboxScene.Build),
+        };
+        foreach (var layout in MissionCatalog.All)
+        {
+            string name = "mission" + layout.Mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var build = MissionSceneBuilder.For(layout);
+            // Chosen as the menu would, so replay, next level and the unlock work as on the road through the menu.
+            scenes[name] = new SceneEntry(name, world =>
+            {
+                MissionScenes.ChooseMode(world.Store, layout.Mode);
+                build(world);
+            });
+        }
+        return scenes;
+    }
+
+    /// <summary>Modes 1 to 9 are the infantry missions; the driving mission of mode 10 is still a placeholder.</summary>
+    private static SceneFactory MissionFor(int mode) => mode == DrivingMode
+        ? MissionPlaceholderScene.For(mode)
+        : MissionSceneBuilder.For(MissionCatalog.ForMode(mode));
 
     /// <summary>The build index of the mission of <paramref name="mode"/>, 1 to 10.</summary>
     public static int MissionIndex(int mode)

@@ -48,7 +48,10 @@ public sealed class AutoplayPilot : Component
     /// <summary>The position in the script of the step being played.</summary>
     public int StepIndex { get; private set; }
 
-    /// <summary>Attaches a pilot that plays <see cref="MenuScript"/>; <paramref name="input"/> must be the world's input.</summary>
+    /// <summary>
+    /// Attaches a pilot that plays <see cref="MenuScript"/> and then, through its <see cref="MissionPilot"/>, the
+    /// mission it opens; <paramref name="input"/> must be the world's input.
+    /// </summary>
     public static AutoplayPilot Install(World world, ScriptedInput input)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -57,6 +60,7 @@ public sealed class AutoplayPilot : Component
             throw new ArgumentException("The pilot can only play through the world's own input.", nameof(input));
         var host = world.CreateObject(ObjectName);
         host.MarkSurvivesLoads();
+        host.Add(new MissionPilot(input));
         return host.Add(new AutoplayPilot(input, MenuScript));
     }
 

@@ -60,6 +60,9 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
 
         world.Store.WriteInt(PrefKeys.Level(1), 1);
+        world.Advance(8.5);
+        world.Input.Tap(Salvo.Engine.Input.Key.Escape);
+        world.Step(2);
         world.ClickNamed("HomeButton");
         Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
         world.Advance(1);

@@ -138,10 +138,10 @@ public sealed class LevelSelectionTests : IDisposable
     public void A_mission_placeholder_names_its_mode_and_leads_home()
     {
         var world = GameWorld.Create();
-        world.Boot(SalvoGame.MissionIndex(3));
+        world.Boot(SalvoGame.MissionIndex(10));
         world.Step();
 
-        Assert.Equal("MISSION 3", world.Find("ModeName").GetComponent<Label>()!.Text);
+        Assert.Equal("MISSION 10", world.Find("ModeName").GetComponent<Label>()!.Text);
         world.ClickNamed("HomeButton");
         Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
     }

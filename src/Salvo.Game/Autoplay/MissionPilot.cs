@@ -1,0 +1,311 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Input;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Ui;
+using Salvo.Game.Missions;
+using Salvo.Kits.Shooter;
+
+namespace Salvo.Game.Autoplay;
+
+/// <summary>
+/// The autoplay bot's soldier: in an infantry mission it plays through the world's scripted input as a player
+/// would, turning with the mouse, walking with W and firing with the left button. It cheats only in what it
+/// knows: it reads where the enemies and the wake triggers are from the world.
+/// <list type="bullet">
+/// <item>Each scene load: looks for a mission controller and gathers the scene's enemies and wake triggers.</item>
+/// <item>Every frame: waits out the intro and any panel; in play it aims at the nearest enemy it can see and
+/// fires, otherwise it walks towards the next trigger or the nearest enemy left. On the fail panel it presses
+/// Replay; once the win panel is up it lets go of everything and stops.</item>
+/// </list>
+/// </summary>
+public sealed class MissionPilot : Component
+{
+    /// <summary>Degrees off target within which the bot pulls the trigger.</summary>
+    public const float FireCone = 2.5f;
+
+    private const string ReplayButtonName = "ReplayButton";
+    private const float ReplayRetrySeconds = 1f;
+    private const float SightRange = 70f;
+    private const float MaxTurnPerFrame = 9f;
+    private const float StandOffDistance = 28f;
+    private const float CloseDistance = 16f;
+    private const float StuckSeconds = 1.2f;
+    private const float SideStepSeconds = 0.7f;
+    private static readonly Vector3 chest = new(0, 1.2f, 0);
+
+    private readonly ScriptedInput input;
+    private readonly List<NpcCharacter> enemies = [];
+    private readonly List<EnemyWakeTrigger> triggers = [];
+    private GameManager? mission;
+    private PlayerController? player;
+    private PlayerLook? look;
+    private Vector3 lastPosition;
+    private float stuckFor;
+    private float sideStepFor;
+    private bool sideStepRight;
+    private bool triggerDown;
+    private float replayWait;
+
+    public MissionPilot(ScriptedInput input) => this.input = input;
+
+    /// <summary>True once the bot has seen the win panel of the mission it played.</summary>
+    public bool HasWon { get; private set; }
+
+    protected override void OnCreate()
+    {
+        World.Scenes.Loaded += OnSceneLoaded;
+        OnSceneLoaded(World.Scenes.ActiveIndex);
+    }
+
+    protected override void OnDestroy() => World.Scenes.Loaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(int index)
+    {
+        mission = World.FindComponent<GameManager>(includeInactive: true);
+        player = null;
+        look = null;
+        HasWon = false;
+        replayWait = 0;
+        enemies.Clear();
+        triggers.Clear();
+        if (mission is null)
+            return;
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].GetComponent<NpcCharacter>() is { Faction: Faction.Enemy } enemy)
+                enemies.Add(enemy);
+            if (objects[i].GetComponent<EnemyWakeTrigger>() is { } trigger)
+                triggers.Add(trigger);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (mission is null || HasWon)
+            return;
+        if (mission.WinPanel.ActiveSelf)
+        {
+            HasWon = true;
+            LetGo();
+            World.Log.Info("Autoplay won the mission");
+            return;
+        }
+        if (mission.FailPanel.ActiveSelf)
+        {
+            PressReplay();
+            return;
+        }
+        if (!mission.GamePanel.ActiveInHierarchy)
+        {
+            LetGo();
+            return;
+        }
+        if (player is null && World.Find(MissionMinimap.PlayerName) is { } found)
+        {
+            player = found.GetComponent<PlayerController>();
+            look = found.GetComponent<PlayerLook>();
+            lastPosition = found.Transform.Position;
+        }
+        if (player is null || look is null || World.Graphics.MainCamera is not { } camera)
+            return;
+        Play(camera.Transform.Position);
+    }
+
+    private void Play(Vector3 eye)
+    {
+        var target = VisibleEnemy(eye);
+        if (target is not null)
+        {
+            var aimPoint = target.Transform.Position + chest;
+            float error = TurnTowards(aimPoint - eye, pitchToo: true);
+            Squeeze(error < FireCone);
+            float distance = Vector3.Distance(eye, aimPoint);
+            Walk(distance > StandOffDistance);
+            // Too close to a gun: step back, where its spread grows and the group comes one by one.
+            if (distance < CloseDistance)
+                input.Hold(Key.S);
+            else
+                input.Release(Key.S);
+            return;
+        }
+        Squeeze(false);
+        input.Release(Key.S);
+        ReloadBetweenFights();
+        if (NextWaypoint() is { } waypoint)
+        {
+            var way = waypoint - player!.Transform.Position;
+            way.Y = 0;
+            Walk(TurnTowards(way, pitchToo: false) < 30f);
+        }
+        else
+        {
+            Walk(false);
+        }
+    }
+
+    /// <summary>The nearest living, awake enemy in sight, if any.</summary>
+    private NpcCharacter? VisibleEnemy(Vector3 eye)
+    {
+        NpcCharacter? best = null;
+        float bestDistance = SightRange;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy.IsDead || !enemy.Object.ActiveInHierarchy)
+                continue;
+            var toChest = enemy.Transform.Position + chest - eye;
+            float distance = toChest.Length();
+            if (distance >= bestDistance)
+                continue;
+            if (World.Physics.Raycast(eye, toChest / distance, distance, out _, ShooterLayers.SightMask))
+                continue;
+            best = enemy;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>The middle of the nearest trigger whose groups still sleep, else the nearest enemy left awake.</summary>
+    private Vector3? NextWaypoint()
+    {
+        var position = player!.Transform.Position;
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.enemies.Length == 0 || trigger.enemies[0].ActiveSelf)
+                continue;
+            var center = trigger.Transform.Position;
+            // The trigger bands span the level; walk to the point of the band straight ahead along the lane.
+            var point = new Vector3(0, 0, center.Z);
+            float distance = Vector3.Distance(position, point);
+            if (distance < bestDistance)
+            {
+                best = point;
+                bestDistance = distance;
+            }
+        }
+        if (best is not null)
+            return best;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy.IsDead || !enemy.Object.ActiveInHierarchy)
+                continue;
+            float distance = Vector3.Distance(position, enemy.Transform.Position);
+            if (distance < bestDistance)
+            {
+                best = enemy.Transform.Position;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Moves the mouse to turn towards <paramref name="direction"/>; returns how far off it still is, in degrees.</summary>
+    private float TurnTowards(Vector3 direction, bool pitchToo)
+    {
+        if (direction.LengthSquared() < 1e-6f)
+            return 0f;
+        float wantedYaw = MathF.Atan2(-direction.X, -direction.Z) * 180f / MathF.PI;
+        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
+        float wantedPitch = pitchToo ? MathF.Atan2(direction.Y, flat) * 180f / MathF.PI : 0f;
+        float degreesPerPixel = PlayerLook.DegreesPerPixel * look!.SensitivityPercent / 100f;
+        // The pilot steps before the player's look (its object is older), so last frame's mouse movement is
+        // sampled but not yet turned: count it as done, or every turn would overshoot.
+        var pending = World.Input.MouseDelta * degreesPerPixel;
+        float yawError = Wrap(look.Yaw - pending.X - wantedYaw);
+        float pitchError = look.Pitch - pending.Y * (look.InvertY ? -1f : 1f) - wantedPitch;
+        float turnYaw = Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame);
+        float turnPitch = Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) * (look.InvertY ? -1f : 1f);
+        input.MoveMouse(new Vector2(turnYaw, turnPitch) / degreesPerPixel);
+        return MathF.Max(MathF.Abs(yawError), pitchToo ? MathF.Abs(pitchError) : 0f);
+    }
+
+    /// <summary>Holds W, and side-steps for a moment when walking has stopped getting anywhere.</summary>
+    private void Walk(bool forward)
+    {
+        float dt = World.Clock.DeltaTime;
+        var position = player!.Transform.Position;
+        if (sideStepFor > 0)
+        {
+            sideStepFor -= dt;
+            input.Hold(sideStepRight ? Key.D : Key.A);
+            input.Hold(Key.W);
+            if (sideStepFor <= 0)
+                input.Release(sideStepRight ? Key.D : Key.A);
+            lastPosition = position;
+            return;
+        }
+        if (!forward)
+        {
+            input.Release(Key.W);
+            stuckFor = 0;
+            lastPosition = position;
+            return;
+        }
+        input.Hold(Key.W);
+        float moved = Vector3.Distance(position, lastPosition);
+        lastPosition = position;
+        stuckFor = moved < 1f * dt ? stuckFor + dt : 0f;
+        if (stuckFor > StuckSeconds)
+        {
+            stuckFor = 0;
+            sideStepFor = SideStepSeconds;
+            sideStepRight = !sideStepRight;
+        }
+    }
+
+    /// <summary>On target the trigger is pulled on every other frame, so single-shot weapons fire too.</summary>
+    private void Squeeze(bool onTarget)
+    {
+        triggerDown = onTarget && !triggerDown;
+        if (triggerDown)
+            input.Hold(MouseButton.Left);
+        else
+            input.Release(MouseButton.Left);
+    }
+
+    /// <summary>With nobody in sight and half a magazine gone, the bot reloads, as a careful player would.</summary>
+    private void ReloadBetweenFights()
+    {
+        if (PlayerWeapons.Instance?.Current is { IsReloading: false } weapon && weapon.Magazine * 2 < weapon.Spec.MagazineSize && weapon.Reserve > 0)
+            input.Tap(Key.R);
+    }
+
+    /// <summary>Clicks the fail panel's Replay once the trigger finger is up, and again if the click was lost.</summary>
+    private void PressReplay()
+    {
+        LetGo();
+        replayWait -= World.Clock.UnscaledDeltaTime;
+        // A tap while the button is still held from firing would be no press at all.
+        if (replayWait > 0 || World.Input.IsDown(MouseButton.Left))
+            return;
+        // Only the fail panel's Replay is shown now; the pause panel's is hidden with its panel.
+        if (World.Find(ReplayButtonName)?.GetComponent<Button>() is not { } replay)
+            return;
+        replayWait = ReplayRetrySeconds;
+        World.Log.Info("Autoplay was taken down; it plays the mission again");
+        input.PointAt(replay.CanvasRect.Center);
+        input.Tap(MouseButton.Left);
+    }
+
+    private void LetGo()
+    {
+        input.Release(Key.W);
+        input.Release(Key.S);
+        input.Release(Key.A);
+        input.Release(Key.D);
+        input.Release(MouseButton.Left);
+        triggerDown = false;
+    }
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
+    }
+}

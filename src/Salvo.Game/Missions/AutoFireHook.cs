@@ -1,0 +1,36 @@
+using Salvo.Engine.Physics;
+using Salvo.Game.Frontend;
+using Salvo.Kits.Shooter;
+
+namespace Salvo.Game.Missions;
+
+/// <summary>
+/// Auto-fire: runs in the kit's crosshair check each frame the long ray hits something, and fires the chosen
+/// weapon while the switch is on, the player is alive enough, the crosshair rests on flesh or metal and no
+/// grenade is being thrown. The weapon's own rules set the pace, so firing every frame is safe.
+/// The store is read afresh each time: a switch flipped now counts from the next frame.
+/// </summary>
+public static class AutoFireHook
+{
+    public const string FleshTag = "Flesh";
+    public const string MetalTag = "Metal";
+
+    /// <summary>The check, in the kit's order of conditions.</summary>
+    public static void OnCrosshairHit(PlayerController controller, RaycastHit hit)
+    {
+        var store = controller.World.Store;
+        if (store.ReadInt(PrefKeys.AutoFire) != 1)
+            return;
+        if (controller.HitPoints <= 1f)
+            return;
+        string tag = hit.Object.Tag;
+        if (tag != FleshTag && tag != MetalTag)
+            return;
+        if (controller.Object.GetComponent<PlayerInput>() is { GrenadeHeld: true })
+            return;
+        var weapons = PlayerWeapons.Instance!;
+        // A stored weapon outside the list was already reported by the mission's start; fire the sidearm.
+        int gun = StoredChoice.PositionOrFirst(store.ReadInt(PrefKeys.LastGun), weapons.WeaponOrder.Count);
+        weapons.WeaponOrder[gun].GetComponent<WeaponBehaviour>()!.Fire();
+    }
+}

@@ -1,0 +1,28 @@
+using Salvo.Engine;
+using Salvo.Engine.Physics;
+
+namespace Salvo.Game.Missions;
+
+/// <summary>
+/// A trigger volume that wakes a group: when a collider of an object tagged exactly "Player" enters the
+/// volume on this object, every object of <see cref="enemies"/> is shown, first to last. The trigger stays;
+/// each later entry shows them again, which changes nothing for those still active.
+/// </summary>
+public abstract class EnemyWakeTrigger : Component
+{
+    /// <summary>The tag that wakes the group, compared exactly.</summary>
+    public const string PlayerTag = "Player";
+
+#pragma warning disable IDE1006 // name fixed by the game's design
+    /// <summary>The objects to show, in order.</summary>
+    public SceneObject[] enemies = [];
+#pragma warning restore IDE1006
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Tag != PlayerTag)
+            return;
+        for (int i = 0; i < enemies.Length; i++)
+            enemies[i].SetActive(true);
+    }
+}

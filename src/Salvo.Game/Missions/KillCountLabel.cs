@@ -1,0 +1,31 @@
+using System.Globalization;
+using Salvo.Engine;
+using Salvo.Engine.Ui;
+
+namespace Salvo.Game.Missions;
+
+/// <summary>
+/// Shows the live kill count against the goal, as "7 / 20", on the HUD. Every frame it compares the
+/// class-wide count with the one on show and writes the label only when they differ, so a quiet frame
+/// builds no text.
+/// </summary>
+public sealed class KillCountLabel : Component
+{
+    private int shown = -1;
+
+    /// <summary>The label the count goes to.</summary>
+    public Label Target { get; set; } = null!;
+
+    protected override void OnUpdate()
+    {
+        int kills = GameManager.enemieskill;
+        if (kills == shown)
+            return;
+        shown = kills;
+        Target.Text = Format(kills);
+    }
+
+    /// <summary>The text for a count, as the HUD shows it.</summary>
+    public static string Format(int kills) =>
+        kills.ToString(CultureInfo.InvariantCulture) + " / " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,16 @@
+using Salvo.Kits.Shooter;
+
+namespace Salvo.Game.Missions;
+
+/// <summary>Ties the shooter kit to the game's rules: every character death counts a kill, and auto-fire.</summary>
+public static class KitHooks
+{
+    /// <summary>Installs both hooks; the mission scenes call it when they are built, so it is safe to repeat.</summary>
+    public static void Install()
+    {
+        ShooterHooks.DeathHook = CountKill;
+        ShooterHooks.CrosshairHook = AutoFireHook.OnCrosshairHit;
+    }
+
+    private static void CountKill(NpcCharacter character) => GameManager.enemieskill++;
+}

@@ -1,0 +1,39 @@
+using Salvo.Engine;
+using Salvo.Kits.Minimap;
+
+namespace Salvo.Game.Missions;
+
+#pragma warning disable IDE1006 // name fixed by the game's design
+
+/// <summary>
+/// The mission's minimap: the kit's map, which finds its player by name 2 s (game time) after it starts.
+/// The lookup runs once; if "FPS Player" is not active by then, the map stays idle for the scene, so the
+/// map is built to start together with the player's camera.
+/// </summary>
+public sealed class MissionMinimap : MinimapController
+{
+    /// <summary>Seconds of game time between the start step and the lookup.</summary>
+    public const float LookupDelay = 2f;
+
+    /// <summary>The exact name of the player object the lookup finds.</summary>
+    public const string PlayerName = "FPS Player";
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        InvokeLater(nameof(FINDPL), LookupDelay);
+    }
+
+    /// <summary>Points the map at the active object named "FPS Player", if there is one.</summary>
+    public void FINDPL()
+    {
+        if (World.Find(PlayerName) is { } found)
+            Player = found.Transform;
+    }
+
+    /// <summary>Builds an object carrying the mission's minimap under <paramref name="parent"/>.</summary>
+    public static MissionMinimap Build(World world, SceneObject? parent = null) =>
+        world.CreateObject("Minimap", parent).Add(new MissionMinimap());
+}
+
+#pragma warning restore IDE1006

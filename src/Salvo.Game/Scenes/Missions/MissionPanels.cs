@@ -1,0 +1,120 @@
+using System.Globalization;
+using Salvo.Engine;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Ui;
+using Salvo.Game.Missions;
+using Salvo.Game.Scenes.Widgets;
+using Salvo.Kits.Shooter;
+
+namespace Salvo.Game.Scenes.Missions;
+
+/// <summary>
+/// The mission's screens: the game panel (the kit's HUD, the live kill count, auto-fire, pause and the
+/// minimap), the pause, win and fail panels, and the intro's title. Every button is bound to the mission
+/// controller's handlers here, and the controller's panel fields are filled in.
+/// </summary>
+public static class MissionPanels
+{
+    private const float ButtonWidth = 320f;
+    private const float ButtonGap = 80f;
+
+    /// <summary>Builds the panels under <paramref name="mission"/> and wires them into <paramref name="manager"/>.</summary>
+    public static void Build(UiBuilder ui, SceneObject mission, GameManager manager)
+    {
+        BuildGamePanel(ui, mission, manager);
+        manager.PausePanel = BuildPausePanel(ui, mission, manager);
+        manager.WinPanel = BuildWinPanel(ui, mission, manager);
+        manager.FailPanel = BuildFailPanel(ui, mission, manager);
+    }
+
+    private static void BuildGamePanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    {
+        var world = ui.World;
+        var game = ui.Panel(mission, "GamePanel", Canvas.Full, Color.Transparent).Object;
+        manager.GamePanel = game;
+        ShooterHud.Create(world, game);
+        MissionMinimap.Build(world, game);
+
+        ui.Button(game, "PauseButton", new UiRect(24, 24, 64, 56), "II", Theme.Secondary, manager.OnClickPause);
+        manager.autofireon = AutoFireButton(ui, game, "AutoFireOnButton", "AUTO-FIRE ON", Theme.Primary, Theme.Accent, manager.autofirefalse);
+        manager.autofireoff = AutoFireButton(ui, game, "AutoFireOffButton", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
+        manager.autofireoff.SetActive(false);
+        var keys = ui.Panel(game, "Keys", new UiRect(24, 88, 356, 30), Theme.Surface.WithAlpha(170)).Object;
+        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), "Esc pause  ·  T auto-fire", Theme.CaptionCentered, centerVertically: true);
+
+        var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
+        var count = ui.Label(kills, "Count", new UiRect(0, 28, 200, 44), KillCountLabel.Format(0), Theme.Heading);
+        kills.Add(new KillCountLabel { Target = count });
+    }
+
+    /// <summary>A switch face: a button with a lamp, one for each state; only one of the pair is shown.</summary>
+    private static SceneObject AutoFireButton(UiBuilder ui, SceneObject parent, string name, string text, ButtonStyle style, Color lamp, Action onClick)
+    {
+        var button = ui.Button(parent, name, new UiRect(100, 24, 280, 56), text, style with { FontSize = 22 }, onClick).Object;
+        ui.World.CreateObject("Lamp", button).Add(new Image { Rect = new UiRect(16, 20, 16, 16), Color = lamp, Round = true });
+        return button;
+    }
+
+    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    {
+        var dialog = ui.Dialog(mission, "PausePanel", 480, 370);
+        Heading(ui, dialog, "PAUSED", Theme.Heading);
+        DialogButton(ui, dialog, 0, "Resume", Theme.Primary, manager.OnClickResume);
+        DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay);
+        DialogButton(ui, dialog, 2, "Home", Theme.Danger, manager.OnClickHome);
+        return dialog.Root;
+    }
+
+    private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    {
+        var dialog = ui.Dialog(mission, "WinPanel", 560, 470);
+        Heading(ui, dialog, "MISSION COMPLETE", Theme.Heading);
+        float width = dialog.Width;
+        ui.Label(dialog.Body, "KillsCaption", new UiRect(70, 104, 200, 30), "Kills", Theme.Body);
+        manager.enemietext = ui.Label(dialog.Body, "Kills", new UiRect(width - 270, 104, 200, 30), "0", Theme.Body with { Align = TextAlign.Right });
+        ui.Label(dialog.Body, "CashCaption", new UiRect(70, 142, 200, 30), "Reward", Theme.Body);
+        manager.P1 = ui.Label(dialog.Body, "Cash", new UiRect(width - 270, 142, 200, 30),
+            GameManager.WinCash.ToString(CultureInfo.InvariantCulture), Theme.Subheading with { Align = TextAlign.Right });
+        DialogButton(ui, dialog, 0, "Next Level", Theme.Primary, manager.OnClickNext, top: 210);
+        DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay, top: 210);
+        DialogButton(ui, dialog, 2, "Home", Theme.Danger, manager.OnClickHome, top: 210);
+        return dialog.Root;
+    }
+
+    private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    {
+        var dialog = ui.Dialog(mission, "FailPanel", 520, 330);
+        Heading(ui, dialog, "MISSION FAILED", Theme.Heading with { Color = Theme.Danger.Hover });
+        ui.Label(dialog.Body, "Reason", new UiRect(0, 96, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
+        DialogButton(ui, dialog, 0, "Replay", Theme.Primary, manager.OnClickReplay, top: 150);
+        DialogButton(ui, dialog, 1, "Home", Theme.Danger, manager.OnClickHome, top: 150);
+        return dialog.Root;
+    }
+
+    /// <summary>The intro's title bars, shown with the intro camera for the length of the intro.</summary>
+    public static void BuildTitle(UiBuilder ui, SceneObject introCamera, MissionLayout layout)
+    {
+        var top = ui.Panel(introCamera, "Mission Title", new UiRect(0, 0, Canvas.Width, 160), layout.Theme.Panel).Object;
+        ui.Label(top, "Mode", new UiRect(0, 20, Canvas.Width, 26),
+            "MISSION " + layout.Mode.ToString(CultureInfo.InvariantCulture), Theme.CaptionCentered with { Color = Theme.Accent });
+        ui.Label(top, "Title", new UiRect(0, 48, Canvas.Width, 64), layout.Title.ToUpperInvariant(), Theme.Title with { FontSize = 56 });
+        ui.Label(top, "Briefing", new UiRect(0, 116, Canvas.Width, 30), layout.Briefing, Theme.Body with { Align = TextAlign.Center });
+
+        var bottom = ui.Panel(introCamera, "Mission Orders", new UiRect(0, Canvas.Height - 110, Canvas.Width, 110), layout.Theme.Panel).Object;
+        ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
+            "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
+        ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
+            "WASD move  ·  Mouse aim  ·  Click fire  ·  R reload  ·  G grenade  ·  Shift sprint  ·  T auto-fire  ·  Esc pause",
+            Theme.CaptionCentered);
+    }
+
+    private static void Heading(UiBuilder ui, Dialog dialog, string text, TextStyle style) =>
+        ui.Label(dialog.Body, "Heading", new UiRect(0, 30, dialog.Width, 50), text, style);
+
+    private static void DialogButton(UiBuilder ui, Dialog dialog, int row, string text, ButtonStyle style, Action onClick, float top = 110)
+    {
+        var rect = new UiRect((dialog.Width - ButtonWidth) * 0.5f, top + row * ButtonGap, ButtonWidth, Theme.ButtonHeight);
+        ui.Button(dialog.Body, text.Replace(" ", "", StringComparison.Ordinal) + "Button", rect, text, style, onClick);
+    }
+}

@@ -1,0 +1,16 @@
+using Salvo.Game.Missions;
+using Salvo.Kits.Shooter;
+
+namespace Salvo.Game.Tests.Missions;
+
+/// <summary>Puts the class-wide state of the missions and the kit back as a fresh process has it.</summary>
+public static class MissionState
+{
+    public static void Reset()
+    {
+        GameManager.enemieskill = 0;
+        GameManager.killcounter = false;
+        ShooterHooks.Reset();
+        PlayerWeapons.Instance = null;
+    }
+}

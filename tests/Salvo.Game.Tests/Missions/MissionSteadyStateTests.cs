@@ -1,0 +1,33 @@
+using Salvo.Engine.Hosting;
+using Salvo.Game.Missions;
+
+namespace Salvo.Game.Tests.Missions;
+
+[Collection("Static state")]
+public sealed class MissionSteadyStateTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void A_mission_in_play_allocates_nothing_frame_after_frame(int mode)
+    {
+        MissionState.Reset();
+        var world = new TestWorld(SalvoGame.CreateBuildOrder());
+        world.Boot(SalvoGame.MissionIndex(mode));
+        world.Advance(cameraManager.IntroSeconds + MissionMinimap.LookupDelay + 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A few bytes of bookkeeping at most, never something per frame.
+        Assert.True(allocated < 600, $"{allocated} bytes over 600 frames");
+    }
+}

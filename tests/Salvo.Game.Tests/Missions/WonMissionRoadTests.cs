@@ -1,0 +1,167 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Hosting;
+using Salvo.Engine.Ui;
+using Salvo.Game.Autoplay;
+using Salvo.Game.Frontend;
+using Salvo.Game.Missions;
+using Salvo.Game.Scenes;
+using Salvo.Kits.Shooter;
+
+namespace Salvo.Game.Tests.Missions;
+
+[Collection("Static state")]
+public sealed class WonMissionRoadTests : IDisposable
+{
+    public WonMissionRoadTests() => Reset();
+
+    public void Dispose() => Reset();
+
+    private static void Reset()
+    {
+        MissionState.Reset();
+        AdSlots.Clear();
+        GDPRCompliance.Instance = null;
+        MenuManager.instance = null;
+    }
+
+    private static TestWorld Game() => new(SalvoGame.CreateBuildOrder());
+
+    private static void ClickNamed(TestWorld world, string name) =>
+        world.Click(world.Find(name).GetComponent<UiElement>() ?? throw new InvalidOperationException($"'{name}' is not a control."));
+
+    [Fact]
+    public void From_the_menu_through_twenty_kills_to_the_win_and_home_the_next_level_opens()
+    {
+        var world = Game();
+        world.Store.WriteInt(PrefKeys.Privacy, 1);
+        world.Boot(SalvoGame.StartupIndex);
+        world.Advance(1);
+        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton", MainMenuScene.LevelButtonName(1) })
+            ClickNamed(world, control);
+        Assert.Equal(11, world.World.Scenes.ActiveIndex);
+
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+        var enemies = new List<NpcCharacter>();
+        foreach (var sceneObject in world.World.Objects)
+        {
+            if (sceneObject.Name.StartsWith("Enemy Group", StringComparison.Ordinal))
+                sceneObject.SetActive(true);
+            if (sceneObject.GetComponent<NpcCharacter>() is { Faction: Faction.Enemy } enemy)
+                enemies.Add(enemy);
+        }
+        world.Step();
+        foreach (var enemy in enemies.Take(20))
+            enemy.ApplyDamage(1000, -Vector3.UnitZ, new Vector3(0, 0, 48), world.Find("FPS Player"), true, false, BodyPart.Torso, 1);
+        world.Step();
+
+        Assert.True(world.Find("WinPanel").ActiveInHierarchy);
+        Assert.Null(world.World.Find("GamePanel"));
+        Assert.Equal(0f, world.World.Clock.TimeScale);
+        Assert.Equal(500, world.Store.ReadInt(PrefKeys.CashWin));
+        Assert.Equal(500, world.Store.ReadInt(PrefKeys.TotalCash));
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Level(1)));
+        world.Step();
+        Assert.False(world.World.MouseCaptured);
+
+        ClickNamed(world, "HomeButton");
+        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        // The start-up scene moves on 0.5 s after its start step, which runs the frame after the load.
+        world.Step();
+        world.Advance(0.5);
+
+        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        world.Step();
+        Assert.True(MenuManager.instance!.Levels[1].GetComponent<Button>()!.Interactable);
+        Assert.False(MenuManager.instance.Levels[2].GetComponent<Button>()!.Interactable);
+        Assert.Equal(500, world.Store.ReadInt(PrefKeys.TotalCash));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Each_mission_opens_on_its_intro_and_hands_over_to_the_tagged_player_its_map_finds(int mode)
+    {
+        var world = Game();
+        world.Boot(SalvoGame.MissionIndex(mode));
+        world.Step();
+
+        var intro = world.World.Graphics.MainCamera!;
+        Assert.Equal("Intro Camera", intro.Object.Name);
+        Assert.NotNull(world.World.Find("Mission Title"));
+        Assert.Null(world.World.Find("FPS Player"));
+        Assert.False(world.World.MouseCaptured);
+
+        world.Advance(cameraManager.IntroSeconds + 0.1);
+        var player = world.Find("FPS Player");
+        Assert.Equal("Player", player.Tag);
+        Assert.True(world.World.Graphics.MainCamera!.Object.IsSelfOrDescendantOf(player));
+        Assert.True(world.Find("GamePanel").ActiveInHierarchy);
+        Assert.True(world.World.MouseCaptured);
+        world.Advance(MissionMinimap.LookupDelay + 0.1);
+        Assert.Same(player.Transform, world.World.FindComponent<MissionMinimap>()!.Player);
+
+        world.Input.Tap(Salvo.Engine.Input.Key.Escape);
+        world.Step(2);
+        Assert.True(world.Find("PausePanel").ActiveInHierarchy);
+        Assert.False(world.World.MouseCaptured);
+    }
+
+    [Fact]
+    public void A_mission_reached_by_name_plays_its_mode_so_its_replay_reloads_it()
+    {
+        var world = Game();
+        world.World.Scenes.Load(SalvoGame.NamedScenes["mission8"]);
+        world.Step();
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+
+        Assert.Equal(8, MissionScenes.ChosenMode(world.Store));
+        world.World.FindComponent<GameManager>()!.OnClickReplay();
+        world.Advance(2.1);
+        Assert.Equal(8, world.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void The_mission_shows_the_chosen_character_and_arms_the_chosen_weapon()
+    {
+        var world = Game();
+        world.Store.WriteInt(PrefKeys.LastPlayer, 2);
+        world.Store.WriteInt(PrefKeys.LastGun, 3);
+        world.Boot(SalvoGame.MissionIndex(4));
+        world.Advance(cameraManager.IntroSeconds + 1);
+
+        var manager = world.World.FindComponent<GameManager>()!;
+        Assert.Equal(PlayerCharacterLooks.All.Count, manager.playerCharacters.Count);
+        Assert.Equal("Character 2", manager.player!.Name);
+        Assert.Single(manager.playerCharacters, character => character.ActiveSelf);
+        Assert.True(manager.player.IsSelfOrDescendantOf(world.Find("FPS Player")));
+        Assert.Equal(WeaponCatalog.All[3].Name, PlayerWeapons.Instance!.Current!.Spec.Name);
+    }
+
+    [Fact]
+    public void The_autoplay_pilot_plays_mode_1_to_a_win_through_the_input()
+    {
+        var world = Game();
+        world.Boot(SalvoGame.StartupIndex);
+        AutoplayPilot.Install(world.World, world.Input);
+        var pilot = world.World.FindComponent<MissionPilot>()!;
+
+        const int FrameBudget = 60 * 180;
+        for (int frame = 0; frame < FrameBudget && !pilot.HasWon; frame++)
+            world.Step();
+
+        Assert.True(pilot.HasWon);
+        Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
+        Assert.True(world.Find("WinPanel").ActiveInHierarchy);
+        Assert.True(GameManager.enemieskill >= GameManager.WinKills);
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Level(1)));
+    }
+}

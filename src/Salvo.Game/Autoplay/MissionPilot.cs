@@ -272,7 +272,7 @@ public sealed class MissionPilot : Component
     /// <summary>With nobody in sight and half a magazine gone, the bot reloads, as a careful player would.</summary>
     private void ReloadBetweenFights()
     {
-        if (PlayerWeapons.Instance?.Current is { IsReloading: false } weapon && weapon.Magazine * 2 < weapon.Spec.MagazineSize && weapon.Reserve > 0)
+        if (PlayerWeapons.Instance?.Current is { IsReloading: false } weapon && weapon.Magazine * 2 < weapon.Stats.MagazineSize && weapon.Reserve > 0)
             input.Tap(Key.R);
     }
 

@@ -17,7 +17,7 @@ public static class KillResupply
     {
         var weapons = PlayerWeapons.Instance;
         if (weapons?.Current is { } weapon)
-            weapon.Reserve += weapon.Spec.MagazineSize;
+            weapon.Reserve += weapon.Stats.MagazineSize;
         if (weapons?.World.FindComponent<PlayerController>() is { IsDead: false } player)
             player.HitPoints = MathF.Min(player.MaxHitPoints, player.HitPoints + HealthPerKill);
     }

@@ -31,8 +31,8 @@ internal static class CharacterFigure
         weapons = hands.Add(new ThirdPersonWeaponList());
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {
-            var spec = WeaponCatalog.All[i];
-            var model = WeaponModel.Build(world, spec, hands, spec.Name);
+            var stats = WeaponCatalog.All[i];
+            var model = WeaponModel.Build(world, stats, hands, stats.Name);
             model.Transform.LocalScale = new Vector3(1.3f);
             weapons.Add(i, model);
         }

@@ -21,7 +21,7 @@ public sealed class HudView : Component
     private int shownMagazine = -1;
     private int shownReserve = -1;
     private int shownGrenades = -1;
-    private WeaponSpec? shownSpec;
+    private WeaponStats? shownSpec;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -74,7 +74,7 @@ public sealed class HudView : Component
     private void ShowCrosshair(PlayerController player, PlayerWeapons? weapons, WeaponBehaviour? weapon)
     {
         var hidden = player.IsDead || player.IsSprinting || weapons is { IsSwitching: true };
-        var spread = weapon is null ? 1f : weapon.Spec.SpreadDegrees * (weapon.IsAiming ? 0.35f : 1f);
+        var spread = weapon is null ? 1f : weapon.Stats.SpreadDegrees * (weapon.IsAiming ? 0.35f : 1f);
         var gap = 4f + spread * PixelsPerDegree;
         CrosshairLeft.Rect = new UiRect(-gap - TickLength, -TickWidth / 2f, TickLength, TickWidth);
         CrosshairRight.Rect = new UiRect(gap, -TickWidth / 2f, TickLength, TickWidth);
@@ -137,9 +137,9 @@ public sealed class HudView : Component
             AmmoCount.Color = shownMagazine == 0 ? new Color(255, 90, 70) : Color.White;
         }
 
-        if (!ReferenceEquals(weapon.Spec, shownSpec))
+        if (!ReferenceEquals(weapon.Stats, shownSpec))
         {
-            shownSpec = weapon.Spec;
+            shownSpec = weapon.Stats;
             WeaponName.Text = shownSpec.Name;
         }
 

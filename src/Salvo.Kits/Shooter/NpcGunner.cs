@@ -20,7 +20,7 @@ internal sealed class NpcGunner
     public const float SettleSeconds = 2.5f;
 
     private readonly NpcCharacter self;
-    private readonly WeaponSpec spec;
+    private readonly WeaponStats stats;
     private readonly AudioSource? sound;
     private readonly SceneObject? muzzle;
     private readonly SceneObject? flash;
@@ -29,10 +29,10 @@ internal sealed class NpcGunner
     private double flashEndsAt;
     private int burstLeft;
 
-    public NpcGunner(NpcCharacter character, WeaponSpec weapon, SceneObject? weaponModel)
+    public NpcGunner(NpcCharacter character, WeaponStats weapon, SceneObject? weaponModel)
     {
         self = character;
-        spec = weapon;
+        stats = weapon;
         sound = character.Object.GetComponent<AudioSource>();
         muzzle = weaponModel?.FindChild(WeaponModel.MuzzleName);
         flash = muzzle?.FindChild(WeaponModel.FlashName);
@@ -71,20 +71,20 @@ internal sealed class NpcGunner
         var distance = toTarget.Length();
         // The first shots at a new target go wide and tighten as the shooter settles, so the player has a moment to react.
         var settling = 1f + MathF.Max(0f, 1f - (float)(now - engagedSince) / SettleSeconds);
-        var spread = (spec.SpreadDegrees + (1f - self.Accuracy) * (2.5f + distance * 0.2f)) * settling;
+        var spread = (stats.SpreadDegrees + (1f - self.Accuracy) * (2.5f + distance * 0.2f)) * settling;
         var effects = ShotEffects.Of(world);
         var from = muzzle?.Transform.Position ?? origin;
-        for (var i = 0; i < spec.Pellets; i++)
+        for (var i = 0; i < stats.Pellets; i++)
         {
             var direction = Spread.Scatter(world.Random, toTarget, spread);
-            var outcome = Hitscan.Fire(world, origin, direction, spec.Range, spec.Damage * DamageFactor, self.Object, false, out var end, out var hit);
+            var outcome = Hitscan.Fire(world, origin, direction, stats.Range, stats.Damage * DamageFactor, self.Object, false, out var end, out var hit);
             effects.Shot(from, end, outcome, hit.Normal);
         }
 
         NpcRoster.Of(world).ReportNoise(origin, HearingRadius);
         if (sound is not null)
         {
-            sound.Clip = spec.Heavy ? "shot_heavy" : "shot";
+            sound.Clip = stats.Heavy ? "shot_heavy" : "shot";
             sound.Play();
         }
 
@@ -95,7 +95,7 @@ internal sealed class NpcGunner
         }
 
         burstLeft--;
-        var interval = MathF.Max(spec.ShotInterval, 0.12f);
+        var interval = MathF.Max(stats.ShotInterval, 0.12f);
         if (burstLeft <= 0)
         {
             burstLeft = NewBurst(world.Random);
@@ -114,5 +114,5 @@ internal sealed class NpcGunner
         }
     }
 
-    private int NewBurst(Random random) => spec.Automatic ? 3 + random.Next(3) : 1 + random.Next(2);
+    private int NewBurst(Random random) => stats.Automatic ? 3 + random.Next(3) : 1 + random.Next(2);
 }

@@ -76,7 +76,7 @@ public sealed class PlayerLook : Component
         // Aiming narrows the view; scoped rifles narrow it much more.
         var current = weapons?.Current;
         var wanted = current is { IsAiming: true }
-            ? current.Spec.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? ScopeZoom : AimZoom
+            ? current.Stats.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? ScopeZoom : AimZoom
             : 1f;
         zoom += (wanted - zoom) * MathF.Min(1f, 14f * dt);
         if (camera is not null)
@@ -85,7 +85,7 @@ public sealed class PlayerLook : Component
         }
     }
 
-    private void Kick(WeaponSpec spec) => Recoil = MathF.Min(Recoil + (spec.Heavy ? 1.4f : 0.5f), MaxRecoil);
+    private void Kick(WeaponStats stats) => Recoil = MathF.Min(Recoil + (stats.Heavy ? 1.4f : 0.5f), MaxRecoil);
 
     /// <summary>Reads sensitivity, inverted Y and field of view from the store, clamped to their ranges.</summary>
     public void ReadSettings()

@@ -60,7 +60,7 @@ public sealed class PlayerWeaponControls : Component
         }
 
         // A sprinting player has the weapon lowered; firing stops the sprint first.
-        var firing = weapon.Spec.Automatic ? input.FireHeld : input.FirePressed;
+        var firing = weapon.Stats.Automatic ? input.FireHeld : input.FirePressed;
         if (firing && !controller.IsSprinting)
         {
             weapon.Fire();

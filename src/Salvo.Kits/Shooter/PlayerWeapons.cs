@@ -60,8 +60,8 @@ public sealed class PlayerWeapons : Component
     /// <summary>Hand grenades left.</summary>
     public int Grenades { get; set; } = 3;
 
-    /// <summary>Raised for every shot, with its weapon spec; the look kicks the view with it.</summary>
-    public event Action<WeaponSpec>? Shot;
+    /// <summary>Raised for every shot, with its weapon stats; the look kicks the view with it.</summary>
+    public event Action<WeaponStats>? Shot;
 
     protected override void OnStart()
     {
@@ -118,7 +118,7 @@ public sealed class PlayerWeapons : Component
         return switching;
     }
 
-    internal void ReportShot(WeaponSpec spec, bool hitCharacter, bool killed)
+    internal void ReportShot(WeaponStats stats, bool hitCharacter, bool killed)
     {
         LastShotAt = World.Clock.Time;
         if (hitCharacter)
@@ -128,7 +128,7 @@ public sealed class PlayerWeapons : Component
             hitSound?.Play();
         }
 
-        Shot?.Invoke(spec);
+        Shot?.Invoke(stats);
     }
 
     private IEnumerator<float> Switch(int weaponNumber, bool offhandThrow, bool endOffhandThrow)

@@ -55,12 +55,12 @@ public static class ShooterPrefabs
         camera.Add(new CameraControl { WeaponHolder = holder });
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {
-            var spec = WeaponCatalog.All[i];
-            var weaponObject = world.CreateObject(spec.Name, holder);
+            var stats = WeaponCatalog.All[i];
+            var weaponObject = world.CreateObject(stats.Name, holder);
             weaponObject.Transform.LocalPosition = ViewModelOffset;
-            WeaponModel.Build(world, spec, weaponObject, "Model");
+            WeaponModel.Build(world, stats, weaponObject, "Model");
             weaponObject.Add(new AudioSource { Volume = 0.8f });
-            weaponObject.Add(new WeaponBehaviour { Spec = spec, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });
+            weaponObject.Add(new WeaponBehaviour { Stats = stats, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });
         }
 
         return new PlayerRig(root, controller, camera, holder, weapons);

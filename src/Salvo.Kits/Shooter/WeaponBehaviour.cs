@@ -26,7 +26,7 @@ public sealed class WeaponBehaviour : Component
     private double flashEndTime;
 
     /// <summary>The weapon's rules and looks; set by the builder. Setting it fills the magazine and reserve.</summary>
-    public required WeaponSpec Spec
+    public required WeaponStats Stats
     {
         get;
         init
@@ -95,7 +95,7 @@ public sealed class WeaponBehaviour : Component
             return;
         }
 
-        nextShotTime = now + Spec.ShotInterval;
+        nextShotTime = now + Stats.ShotInterval;
         if (Magazine <= 0)
         {
             PlaySound("empty");
@@ -104,7 +104,7 @@ public sealed class WeaponBehaviour : Component
         }
 
         Magazine--;
-        PlaySound(Spec.Heavy ? "shot_heavy" : "shot");
+        PlaySound(Stats.Heavy ? "shot_heavy" : "shot");
         if (flash is not null)
         {
             flash.SetActive(true);
@@ -122,13 +122,13 @@ public sealed class WeaponBehaviour : Component
     /// <summary>Starts a reload when the magazine is not full and rounds are left.</summary>
     public void Reload()
     {
-        if (IsReloading || Magazine >= Spec.MagazineSize || Reserve <= 0)
+        if (IsReloading || Magazine >= Stats.MagazineSize || Reserve <= 0)
         {
             return;
         }
 
         IsReloading = true;
-        reloadDoneTime = World.Clock.Time + Spec.ReloadSeconds;
+        reloadDoneTime = World.Clock.Time + Stats.ReloadSeconds;
         PlaySound("reload");
     }
 
@@ -141,27 +141,27 @@ public sealed class WeaponBehaviour : Component
         var origin = aim.Position;
         var forward = aim.Forward;
         var from = muzzle?.Transform.Position ?? origin;
-        var spread = Spec.SpreadDegrees * (IsAiming ? AimSpreadFactor : 1f);
+        var spread = Stats.SpreadDegrees * (IsAiming ? AimSpreadFactor : 1f);
         var attacker = Holder?.Owner;
         var effects = ShotEffects.Of(World);
         var killed = false;
         var hitAny = false;
-        for (var i = 0; i < Spec.Pellets; i++)
+        for (var i = 0; i < Stats.Pellets; i++)
         {
             var direction = Spread.Scatter(World.Random, forward, spread);
-            var outcome = Hitscan.Fire(World, origin, direction, Spec.Range, Spec.Damage, attacker, true, out var end, out var hit);
+            var outcome = Hitscan.Fire(World, origin, direction, Stats.Range, Stats.Damage, attacker, true, out var end, out var hit);
             effects.Shot(from, end, outcome, hit.Normal);
             hitAny |= outcome is ShotOutcome.HitCharacter or ShotOutcome.KilledCharacter;
             killed |= outcome == ShotOutcome.KilledCharacter;
         }
 
-        Holder?.ReportShot(Spec, hitAny, killed);
+        Holder?.ReportShot(Stats, hitAny, killed);
     }
 
     private void FinishReload()
     {
         IsReloading = false;
-        var moved = Math.Min(Spec.MagazineSize - Magazine, Reserve);
+        var moved = Math.Min(Stats.MagazineSize - Magazine, Reserve);
         Magazine += moved;
         Reserve -= moved;
     }

@@ -9,7 +9,7 @@ namespace Salvo.Kits.Shooter;
 public static class WeaponCatalog
 {
     /// <summary>The weapons; position = weapon number.</summary>
-    public static IReadOnlyList<WeaponSpec> All { get; } =
+    public static IReadOnlyList<WeaponStats> All { get; } =
     [
         new("Pistol", WeaponKind.Pistol, 12, 48, 1.2f, 300, false, 1.2f, 25, 120, 1, new(60, 60, 66), new(150, 150, 160), 0.22f, false),
         new("SMG", WeaponKind.Smg, 30, 150, 1.6f, 850, true, 3.0f, 14, 90, 1, new(40, 44, 52), new(230, 160, 40), 0.42f, false),

@@ -11,28 +11,28 @@ namespace Salvo.Kits.Shooter;
 internal static class WeaponModel
 {
     /// <summary>Builds the model under <paramref name="parent"/> and returns its root; the muzzle is a child named "Muzzle".</summary>
-    public static SceneObject Build(World world, WeaponSpec spec, SceneObject parent, string name)
+    public static SceneObject Build(World world, WeaponStats stats, SceneObject parent, string name)
     {
         var root = world.CreateObject(name, parent);
-        var length = spec.Length;
-        var body = spec.BodyColor;
-        var accent = spec.AccentColor;
-        var thick = spec.Kind is WeaponKind.MachineGun ? 0.1f : 0.075f;
+        var length = stats.Length;
+        var body = stats.BodyColor;
+        var accent = stats.AccentColor;
+        var thick = stats.Kind is WeaponKind.MachineGun ? 0.1f : 0.075f;
         ShapeBuilder.Part(world, "Receiver", root, new(0, 0.03f, -length * 0.3f), new(0.06f, thick, length * 0.75f), body);
         ShapeBuilder.Part(world, "Grip", root, new(0, -0.05f, 0), new(0.045f, 0.11f, 0.05f), body.Scaled(0.7f));
-        var barrelLength = length * (spec.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? 0.6f : 0.4f);
+        var barrelLength = length * (stats.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? 0.6f : 0.4f);
         var barrelStart = -length * 0.67f;
         ShapeBuilder.Part(world, "Barrel", root, new(0, 0.045f, barrelStart - barrelLength / 2f), new(0.028f, 0.028f, barrelLength), accent.Scaled(0.8f));
         var muzzle = ShapeBuilder.Pivot(world, MuzzleName, root, new(0, 0.045f, barrelStart - barrelLength));
         var flash = ShapeBuilder.Part(world, FlashName, muzzle, new(0, 0, -0.06f), new(0.12f, 0.12f, 0.2f), flashColor, ShapeKind.Sphere);
         flash.GetComponent<Shape>()!.Unlit = true;
         flash.SetActive(false);
-        if (spec.Kind is not WeaponKind.Pistol)
+        if (stats.Kind is not WeaponKind.Pistol)
         {
             ShapeBuilder.Part(world, "Stock", root, new(0, 0.0f, length * 0.2f), new(0.05f, 0.09f, length * 0.35f), body.Scaled(0.85f));
         }
 
-        switch (spec.Kind)
+        switch (stats.Kind)
         {
             case WeaponKind.Pistol:
                 ShapeBuilder.Part(world, "Slide", root, new(0, 0.075f, -length * 0.3f), new(0.055f, 0.025f, length * 0.8f), accent);

@@ -40,7 +40,7 @@ public sealed class WeaponViewModel : Component
         bobPhase += dt * speed * 1.6f;
         var bob = MathF.Min(speed / 5f, 1f) * (1f - aimBlend) * 0.012f;
         var sinceShot = (float)(World.Clock.Time - weapons.LastShotAt);
-        var kick = sinceShot < KickSeconds ? (1f - sinceShot / KickSeconds) * (weapons.Current?.Spec.Heavy == true ? 0.07f : 0.04f) : 0f;
+        var kick = sinceShot < KickSeconds ? (1f - sinceShot / KickSeconds) * (weapons.Current?.Stats.Heavy == true ? 0.07f : 0.04f) : 0f;
 
         Transform.LocalPosition = new Vector3(
             -0.2f * aimBlend + MathF.Sin(bobPhase) * bob,

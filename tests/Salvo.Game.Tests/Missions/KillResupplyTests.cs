@@ -26,7 +26,7 @@ public sealed class KillResupplyTests
 
         enemy.ApplyDamage(1000, -Vector3.UnitZ, player.Transform.Position, player.Object, true, false, BodyPart.Torso, 1);
 
-        Assert.Equal(reserve + weapon.Spec.MagazineSize, weapon.Reserve);
+        Assert.Equal(reserve + weapon.Stats.MagazineSize, weapon.Reserve);
         Assert.Equal(healed, player.HitPoints);
         Assert.Equal(1, GameManager.enemieskill);
     }

@@ -143,7 +143,7 @@ public sealed class WonMissionRoadTests : IDisposable
         Assert.Equal("Character 2", manager.player!.Name);
         Assert.Single(manager.playerCharacters, character => character.ActiveSelf);
         Assert.True(manager.player.IsSelfOrDescendantOf(world.Find("FPS Player")));
-        Assert.Equal(WeaponCatalog.All[3].Name, PlayerWeapons.Instance!.Current!.Spec.Name);
+        Assert.Equal(WeaponCatalog.All[3].Name, PlayerWeapons.Instance!.Current!.Stats.Name);
     }
 
     [Fact]

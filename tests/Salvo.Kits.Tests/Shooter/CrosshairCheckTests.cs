@@ -90,7 +90,7 @@ public sealed class CrosshairCheckTests
         Assert.True(pistol.IsReloading);
         Assert.Empty(hooked);
 
-        arena.Test.Advance(pistol.Spec.ReloadSeconds);
+        arena.Test.Advance(pistol.Stats.ReloadSeconds);
         Assert.False(pistol.IsReloading);
         Assert.NotEmpty(hooked);
 

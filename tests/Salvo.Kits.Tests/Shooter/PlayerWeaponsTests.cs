@@ -19,7 +19,7 @@ public sealed class PlayerWeaponsTests
         {
             Assert.Equal(i, weapons.WeaponBehaviours[i].WeaponNumber);
             Assert.Same(weapons.WeaponBehaviours[i].Object, weapons.WeaponOrder[i]);
-            Assert.Same(WeaponCatalog.All[i], weapons.WeaponBehaviours[i].Spec);
+            Assert.Same(WeaponCatalog.All[i], weapons.WeaponBehaviours[i].Stats);
             Assert.Equal(i == WeaponCatalog.Sidearm, weapons.WeaponBehaviours[i].Owned);
         }
 

@@ -31,11 +31,11 @@ public sealed class WeaponTests
         pistol.Fire();
         Assert.Equal(full - 1, pistol.Magazine);
 
-        arena.Test.Advance(pistol.Spec.ShotInterval * 0.5);
+        arena.Test.Advance(pistol.Stats.ShotInterval * 0.5);
         pistol.Fire();
         Assert.Equal(full - 1, pistol.Magazine);
 
-        arena.Test.Advance(pistol.Spec.ShotInterval * 0.6);
+        arena.Test.Advance(pistol.Stats.ShotInterval * 0.6);
         pistol.Fire();
         Assert.Equal(full - 2, pistol.Magazine);
         Assert.Equal("shot", pistol.Object.GetComponent<AudioSource>()!.Clip);
@@ -53,15 +53,15 @@ public sealed class WeaponTests
         Assert.True(pistol.IsReloading);
         Assert.Equal(0, pistol.Magazine);
 
-        arena.Test.Advance(pistol.Spec.ReloadSeconds - 0.1);
+        arena.Test.Advance(pistol.Stats.ReloadSeconds - 0.1);
         pistol.Fire();
         Assert.True(pistol.IsReloading);
         Assert.Equal(0, pistol.Magazine);
 
         arena.Test.Advance(0.15);
         Assert.False(pistol.IsReloading);
-        Assert.Equal(pistol.Spec.MagazineSize, pistol.Magazine);
-        Assert.Equal(reserve - pistol.Spec.MagazineSize, pistol.Reserve);
+        Assert.Equal(pistol.Stats.MagazineSize, pistol.Magazine);
+        Assert.Equal(reserve - pistol.Stats.MagazineSize, pistol.Reserve);
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public sealed class WeaponTests
         pistol.Reserve = reserve;
 
         pistol.Reload();
-        arena.Test.Advance(pistol.Spec.ReloadSeconds + 0.05);
+        arena.Test.Advance(pistol.Stats.ReloadSeconds + 0.05);
 
         Assert.Equal(expectedMagazine, pistol.Magazine);
         Assert.Equal(expectedReserve, pistol.Reserve);
@@ -93,7 +93,7 @@ public sealed class WeaponTests
         arena.Test.Step();
         Assert.True(pistol.IsReloading);
 
-        arena.Test.Advance(pistol.Spec.ReloadSeconds + 0.05);
+        arena.Test.Advance(pistol.Stats.ReloadSeconds + 0.05);
         pistol.Magazine = 0;
         pistol.Reserve = 0;
         var sound = pistol.Object.GetComponent<AudioSource>()!;
@@ -124,8 +124,8 @@ public sealed class WeaponTests
         arena.Test.Input.Hold(MouseButton.Left);
         arena.Test.Advance(1);
 
-        var expected = (int)(smg.Spec.RoundsPerMinute / 60f);
-        Assert.InRange(smg.Spec.MagazineSize - smg.Magazine, expected - 2, expected + 1);
+        var expected = (int)(smg.Stats.RoundsPerMinute / 60f);
+        Assert.InRange(smg.Stats.MagazineSize - smg.Magazine, expected - 2, expected + 1);
     }
 
     [Fact]

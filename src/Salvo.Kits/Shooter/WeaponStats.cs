@@ -20,7 +20,7 @@ namespace Salvo.Kits.Shooter;
 /// <param name="AccentColor">Colour of the barrel, magazine and sights.</param>
 /// <param name="Length">Length of the model's body in metres; the barrel and stock grow from it.</param>
 /// <param name="Heavy">Plays the heavy shot sound and kicks harder.</param>
-public sealed record WeaponSpec(
+public sealed record WeaponStats(
     string Name,
     WeaponKind Kind,
     int MagazineSize,

@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Ui;
+using Salvo.Game.Missions;
 
 namespace Salvo.Game.Frontend;
 
@@ -202,8 +203,7 @@ public sealed class MenuManager : Component
     private void ChooseMode(int mode)
     {
         LoadingPanel.SetActive(true);
-        for (int flag = 1; flag <= PrefKeys.ModeCount; flag++)
-            World.Store.WriteInt(PrefKeys.Mode(flag), flag == mode ? 1 : 0);
+        MissionScenes.ChooseMode(World.Store, mode);
         World.Scenes.Load(SalvoGame.MissionIndex(mode));
     }
 

@@ -39,7 +39,7 @@ public static class MissionScenes
         return 0;
     }
 
-    /// <summary>Writes all ten mode flags, the chosen one 1 and the rest 0, as the menu does.</summary>
+    /// <summary>Writes all ten mode flags in order, the chosen one 1 and the rest 0: the menu's choice of a mode.</summary>
     public static void ChooseMode(IPreferenceStore store, int mode)
     {
         CheckMode(mode);

@@ -86,6 +86,24 @@ public sealed class GameManagerTests
             Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(level)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LevelComplete_shows_the_win_panel_only_while_the_win_flag_is_set_and_pays_nothing(bool flagged)
+    {
+        var fixture = InMode(3);
+        GameManager.killcounter = flagged;
+
+        fixture.Manager.LevelComplete();
+
+        Assert.Equal(flagged, fixture.Manager.WinPanel.ActiveSelf);
+        Assert.Equal(!flagged, fixture.Manager.GamePanel.ActiveSelf);
+        Assert.False(GameManager.killcounter);
+        Assert.Equal(1f, fixture.World.Clock.TimeScale);
+        Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.CashWin));
+        Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(3)));
+    }
+
     [Fact]
     public void The_start_resets_the_count_sets_time_running_and_switches_auto_fire_on()
     {

@@ -47,11 +47,13 @@ public sealed class GameManager : Component
     /// <summary>Shows the kill count; written by the win step.</summary>
     public Label enemietext = null!;
 
+    /// <summary>The won-mission panel.</summary>
     public SceneObject WinPanel = null!;
 
     /// <summary>Only ever hidden here; <see cref="PlayerDeathWatcher"/> shows it.</summary>
     public SceneObject FailPanel = null!;
 
+    /// <summary>The pause panel.</summary>
     public SceneObject PausePanel = null!;
 
     /// <summary>The in-play HUD.</summary>
@@ -176,6 +178,7 @@ public sealed class GameManager : Component
         World.Log.Info(World.Store.ReadInt(PrefKeys.AutoFire).ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Stops game time behind the pause panel.</summary>
     public void OnClickPause()
     {
         GamePanel.SetActive(false);
@@ -183,6 +186,7 @@ public sealed class GameManager : Component
         World.Clock.TimeScale = 0f;
     }
 
+    /// <summary>Back to play from the pause panel, with time running.</summary>
     public void OnClickResume()
     {
         GamePanel.SetActive(true);
@@ -227,24 +231,34 @@ public sealed class GameManager : Component
         World.Scenes.Load(SalvoGame.MissionIndex(mode + 1));
     }
 
+    /// <summary>Loads build index 1, the main menu; the replay of mode 1 takes <see cref="Leveload11"/>.</summary>
     public void Leveload1() => World.Scenes.Load(1);
 
+    /// <summary>Loads build index 2.</summary>
     public void Leveload2() => World.Scenes.Load(2);
 
+    /// <summary>Loads build index 3.</summary>
     public void Leveload3() => World.Scenes.Load(3);
 
+    /// <summary>Loads build index 4.</summary>
     public void Leveload4() => World.Scenes.Load(4);
 
+    /// <summary>Loads build index 5.</summary>
     public void Leveload5() => World.Scenes.Load(5);
 
+    /// <summary>Loads build index 6.</summary>
     public void Leveload6() => World.Scenes.Load(6);
 
+    /// <summary>Loads build index 7.</summary>
     public void Leveload7() => World.Scenes.Load(7);
 
+    /// <summary>Loads build index 8.</summary>
     public void Leveload8() => World.Scenes.Load(8);
 
+    /// <summary>Loads build index 9.</summary>
     public void Leveload9() => World.Scenes.Load(9);
 
+    /// <summary>Loads build index 10.</summary>
     public void Leveload10() => World.Scenes.Load(10);
 
     /// <summary>The mission of mode 1, which the replay of mode 1 needs.</summary>

@@ -10,12 +10,16 @@ namespace Salvo.Game.Missions;
 /// </summary>
 public sealed class PlayerDeathWatcher : Component
 {
+    /// <summary>The player whose death fails the mission.</summary>
     public PlayerController Player { get; set; } = null!;
 
+    /// <summary>The in-play HUD, hidden on the death.</summary>
     public SceneObject GamePanel { get; set; } = null!;
 
+    /// <summary>Shown on the death.</summary>
     public SceneObject FailPanel { get; set; } = null!;
 
+    /// <summary>While it is up the mission is won, and a death no longer fails it.</summary>
     public SceneObject WinPanel { get; set; } = null!;
 
     protected override void OnCreate() => Player.Died += OnPlayerDied;

@@ -40,6 +40,7 @@ public static class SalvoGame
     /// </summary>
     public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = CreateNamedScenes();
 
+    /// <summary>The scenes by build index: start-up, main menu, then the missions in the order of their modes' indexes.</summary>
     public static BuildOrder CreateBuildOrder()
     {
         var order = new BuildOrder();

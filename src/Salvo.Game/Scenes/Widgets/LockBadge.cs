@@ -10,13 +10,16 @@ namespace Salvo.Game.Scenes.Widgets;
 /// </summary>
 public sealed class LockBadge : Component
 {
+    /// <summary>The button whose lock it shows.</summary>
     public Button Button { get; set; } = null!;
 
     /// <summary>Shown while the button is locked.</summary>
     public SceneObject Badge { get; set; } = null!;
 
+    /// <summary>Caption colour while the button is open.</summary>
     public Color UnlockedText { get; set; } = Theme.Text;
 
+    /// <summary>Caption colour while the button is locked.</summary>
     public Color LockedText { get; set; } = Theme.MutedText;
 
     protected override void OnUpdate()

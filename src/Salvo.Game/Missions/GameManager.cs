@@ -33,7 +33,7 @@ public sealed class GameManager : Component
     private const float GunArmingDelay = 0.1f;
     private const float ReplayDelay = 2f;
 
-    // The mode whose flag reads 1 selects the unlock flag; modes 1 and 4 also leave a line in the log.
+    // Position = mode; only wins in modes 1 and 4 leave a line in the log.
     private static readonly string?[] winLogLines = [null, "lev1", null, null, "dead", null, null, null, null, null];
 
     private bool won;

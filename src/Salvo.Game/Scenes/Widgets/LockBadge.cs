@@ -16,16 +16,10 @@ public sealed class LockBadge : Component
     /// <summary>Shown while the button is locked.</summary>
     public SceneObject Badge { get; set; } = null!;
 
-    /// <summary>Caption colour while the button is open.</summary>
-    public Color UnlockedText { get; set; } = Theme.Text;
-
-    /// <summary>Caption colour while the button is locked.</summary>
-    public Color LockedText { get; set; } = Theme.MutedText;
-
     protected override void OnUpdate()
     {
         bool locked = !Button.Interactable;
         Badge.SetActive(locked);
-        Button.TextColor = locked ? LockedText : UnlockedText;
+        Button.TextColor = locked ? Theme.MutedText : Theme.Text;
     }
 }

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 
 namespace Salvo.Game.Scenes.Widgets;

@@ -240,6 +240,8 @@ public sealed class MenuManager : Component
 
     private void FollowSwitch(string key, SceneObject onDisplay, SceneObject offDisplay, AudioSource source)
     {
+        // Nothing is cached: the store is the switch, so a value written by any handler, or by another scene,
+        // shows on the next frame. Both reads and sets cost no allocation.
         var store = World.Store;
         if (store.ReadInt(key) == 0)
         {

@@ -16,7 +16,7 @@ namespace Salvo.Game.Missions;
 /// 0.1 s later (the kit builds its weapon lists in its own start step), sets the kill count to 0 and the
 /// time scale to 1.</item>
 /// <item>Every frame, also at time scale 0: the first frame that sees 20 kills or more runs the win step,
-/// once per mission, unless the player has already fallen (the fail panel is up). The win step shows the win
+/// once per mission, unless the player has fallen first (the fail panel has been up). The win step shows the win
 /// panel, stops game time, records the win cash, adds it to the wallet "TotalCash" and opens the next level.</item>
 /// </list>
 /// The kill count and the win flag are class-wide: the kit's death hook raises the count without knowing
@@ -36,7 +36,8 @@ public sealed class GameManager : Component
     // Position = mode; only wins in modes 1 and 4 leave a line in the log.
     private static readonly string?[] winLogLines = [null, "lev1", null, null, "dead", null, null, null, null, null];
 
-    private bool won;
+    // Won, or lost: once the fail panel has been up, kills made while a replay waits must not turn it into a win.
+    private bool over;
 
     /// <summary>Kill count of the running mission; raised by the kit's death hook.</summary>
     public static int enemieskill;
@@ -85,7 +86,9 @@ public sealed class GameManager : Component
 
     protected override void OnUpdate()
     {
-        if (!won && enemieskill >= WinKills && !FailPanel.ActiveSelf)
+        if (FailPanel.ActiveSelf)
+            over = true;
+        if (!over && enemieskill >= WinKills)
             killcounter = true;
         if (!killcounter)
             return;
@@ -94,7 +97,7 @@ public sealed class GameManager : Component
 
     private void Win()
     {
-        won = true;
+        over = true;
         GamePanel.SetActive(false);
         WinPanel.SetActive(true);
         World.Clock.TimeScale = 0f;

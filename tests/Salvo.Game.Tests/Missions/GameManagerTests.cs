@@ -282,6 +282,26 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void A_fallen_player_who_presses_replay_is_not_handed_a_win_by_kills_made_while_the_replay_waits()
+    {
+        var fixture = InMode(1);
+        GameManager.enemieskill = 19;
+        fixture.Rig.Controller.TakeDamage(1000, System.Numerics.Vector3.Zero, false);
+        fixture.Test.Step();
+
+        fixture.Manager.OnClickReplay();
+        GameManager.enemieskill = 20;
+        fixture.Test.Step();
+
+        Assert.False(fixture.Manager.WinPanel.ActiveSelf);
+        Assert.Equal(1f, fixture.World.Clock.TimeScale);
+        Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(1)));
+        Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.CashWin));
+        fixture.Test.Advance(2.05);
+        Assert.Equal(11, fixture.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
     public void A_death_after_the_win_leaves_the_win_panel_up()
     {
         var fixture = InMode(1);

@@ -302,6 +302,23 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void A_death_while_a_replay_waits_does_not_fail_the_mission_or_hold_up_the_replay()
+    {
+        var fixture = InMode(6);
+        GameManager.enemieskill = 20;
+        fixture.Test.Step();
+
+        fixture.Manager.OnClickReplay();
+        fixture.Rig.Controller.TakeDamage(1000, System.Numerics.Vector3.Zero, false);
+        fixture.Test.Step();
+
+        Assert.False(fixture.Manager.FailPanel.ActiveSelf);
+        Assert.Equal(1f, fixture.World.Clock.TimeScale);
+        fixture.Test.Advance(2.05);
+        Assert.Equal(6, fixture.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
     public void A_death_after_the_win_leaves_the_win_panel_up()
     {
         var fixture = InMode(1);

@@ -45,7 +45,7 @@ public static class MissionSceneBuilder
         var manager = new GameManager { playerCharacters = characters };
         MissionPanels.Build(ui, mission, manager);
         mission.Add(manager);
-        mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel, WinPanel = manager.WinPanel });
+        mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel });
         mission.Add(new MissionKeys { Mission = manager });
 
         var introCamera = BuildIntroCamera(world, layout);

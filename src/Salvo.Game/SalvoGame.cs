@@ -40,13 +40,14 @@ public static class SalvoGame
     /// </summary>
     public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = CreateNamedScenes();
 
+    /// <summary>The scenes by build index: start-up, main menu, then the missions in the order of their modes' indexes.</summary>
     public static BuildOrder CreateBuildOrder()
     {
         var order = new BuildOrder();
         order.Add(StartupScene.Name, StartupScene.Build);
         order.Add(MainMenuScene.Name, MainMenuScene.Build);
         foreach (int mode in missionModes)
-            order.Add(MissionPlaceholderScene.NameOf(mode), MissionFor(mode));
+            order.Add(MissionSceneName(mode), MissionFor(mode));
         return order;
     }
 
@@ -70,6 +71,9 @@ public static class SalvoGame
         }
         return scenes;
     }
+
+    /// <summary>The build order's name for the mission of <paramref name="mode"/>, infantry or driving.</summary>
+    public static string MissionSceneName(int mode) => "Mode " + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Modes 1 to 9 are the infantry missions; the driving mission of mode 10 is still a placeholder.</summary>
     private static SceneFactory MissionFor(int mode) => mode == DrivingMode

@@ -17,6 +17,7 @@ namespace Salvo.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayPilot : Component
 {
+    /// <summary>Name of the object that carries the pilot across scene loads.</summary>
     public const string ObjectName = "AutoplayPilot";
 
     /// <summary>Real seconds between one click and looking for the next control.</summary>
@@ -36,6 +37,7 @@ public sealed class AutoplayPilot : Component
     private readonly IReadOnlyList<PilotStep> script;
     private float settle = SettleSeconds;
 
+    /// <summary>A pilot that plays <paramref name="script"/> through <paramref name="input"/>, the world's input.</summary>
     public AutoplayPilot(ScriptedInput input, IReadOnlyList<PilotStep> script)
     {
         this.input = input;
@@ -43,6 +45,7 @@ public sealed class AutoplayPilot : Component
         State = script.Count > 0 ? PilotState.Waiting : PilotState.Idle;
     }
 
+    /// <summary>Where the pilot stands in its script.</summary>
     public PilotState State { get; private set; }
 
     /// <summary>The position in the script of the step being played.</summary>

@@ -47,6 +47,7 @@ public sealed class MissionPilot : Component
     private bool triggerDown;
     private float replayWait;
 
+    /// <summary>A soldier bot that plays through <paramref name="input"/>, the world's input.</summary>
     public MissionPilot(ScriptedInput input) => this.input = input;
 
     /// <summary>True once the bot has seen the win panel of the mission it played.</summary>

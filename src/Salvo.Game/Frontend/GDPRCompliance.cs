@@ -27,19 +27,28 @@ public sealed class GDPRCompliance : Component
     /// <summary>Shown when consent is missing, hidden by the loading routine.</summary>
     public SceneObject gdprPanel = null!;
 
+    /// <summary>The consent button; the start step binds it to <see cref="ConsentGiven"/>.</summary>
     public Button consentOkay = null!;
 
     /// <summary>The subject of the consent text, shown on its own label above it.</summary>
     public string companyName = "";
 
+    /// <summary>Shows <see cref="headingText"/>.</summary>
     public Label headingTextObj = null!;
 
+    /// <summary>Shows <see cref="companyName"/>.</summary>
     public Label CompanyNameTextObj = null!;
 
+    /// <summary>Shows <see cref="ConsentText"/>.</summary>
     public Label consentTextObj = null!;
 
+    /// <summary>The panel's heading.</summary>
     public readonly string headingText = "Privacy Concerns";
 
+    /// <summary>
+    /// What the player consents to. It starts mid-sentence because the company name above it is its subject;
+    /// the wording, spelling and trailing spaces are the published text and stay as they are.
+    /// </summary>
     public readonly string ConsentText =
         "collects and uses data about you to enable core gameplay, fulfil your purchases, \n" +
         "tailor your game experince, improve your games, and provide you with customer service.\n" +

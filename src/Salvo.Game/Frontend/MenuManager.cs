@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Ui;
+using Salvo.Game.Missions;
 
 namespace Salvo.Game.Frontend;
 
@@ -24,10 +25,13 @@ public sealed class MenuManager : Component
     /// <summary>The menu controller created last.</summary>
     public static MenuManager? instance;
 
+    /// <summary>The menu music, enabled while "Sound" is 0.</summary>
     public AudioSource Music = null!;
 
+    /// <summary>The button-click sound, enabled while "Click" is 0; the controls play it, the menu never does.</summary>
     public AudioSource btnClick = null!;
 
+    /// <summary>The main menu.</summary>
     public SceneObject MenuPanel = null!;
 
     /// <summary>Shown while the music is on.</summary>
@@ -42,16 +46,22 @@ public sealed class MenuManager : Component
     /// <summary>Shown while the click sound is off.</summary>
     public SceneObject SoundOffBtn = null!;
 
+    /// <summary>The settings, opened over whatever is shown.</summary>
     public SceneObject SettingPanel = null!;
 
+    /// <summary>The weapon selection.</summary>
     public SceneObject GunSelection = null!;
 
+    /// <summary>The character selection.</summary>
     public SceneObject CharacterSelection = null!;
 
+    /// <summary>Covers the menu from a mode's choice until its mission replaces the scene.</summary>
     public SceneObject LoadingPanel = null!;
 
+    /// <summary>The mode selection with the level buttons.</summary>
     public SceneObject ModePanel = null!;
 
+    /// <summary>The quit confirmation, opened over whatever is shown.</summary>
     public SceneObject QUITPANEL = null!;
 
     /// <summary>Declared for the scene code; no operation of the menu uses it.</summary>
@@ -74,52 +84,64 @@ public sealed class MenuManager : Component
 
     private const int LevelFourPosition = 4;
 
+    /// <summary>Opens the settings.</summary>
     public void SettingFn() => SettingPanel.SetActive(true);
 
+    /// <summary>Closes the settings.</summary>
     public void SettingFnOff() => SettingPanel.SetActive(false);
 
+    /// <summary>Opens the quit confirmation.</summary>
     public void QuitFn() => QUITPANEL.SetActive(true);
 
+    /// <summary>Closes the quit confirmation.</summary>
     public void QuitBackFn() => QUITPANEL.SetActive(false);
 
+    /// <summary>Quits the game; progress is already stored, so nothing is written here.</summary>
     public void OnClickYES() => World.App.Quit();
 
+    /// <summary>Main menu to character selection.</summary>
     public void OnclickPlay()
     {
         MenuPanel.SetActive(false);
         CharacterSelection.SetActive(true);
     }
 
+    /// <summary>Character selection back to the main menu.</summary>
     public void CharacterSelectionBackFn()
     {
         MenuPanel.SetActive(true);
         CharacterSelection.SetActive(false);
     }
 
+    /// <summary>Character selection to weapon selection.</summary>
     public void GunSelectionFn()
     {
         CharacterSelection.SetActive(false);
         GunSelection.SetActive(true);
     }
 
+    /// <summary>Weapon selection back to character selection.</summary>
     public void GunSelectionBackFn()
     {
         CharacterSelection.SetActive(true);
         GunSelection.SetActive(false);
     }
 
+    /// <summary>Weapon selection to mode selection.</summary>
     public void ModeSelectionFn()
     {
         ModePanel.SetActive(true);
         GunSelection.SetActive(false);
     }
 
+    /// <summary>Mode selection back to weapon selection.</summary>
     public void ModeSelectionBackFn()
     {
         ModePanel.SetActive(false);
         GunSelection.SetActive(true);
     }
 
+    /// <summary>Mode selection straight back to the main menu; the selections stay hidden as the way forward left them.</summary>
     public void MenuBackFn()
     {
         MenuPanel.SetActive(true);
@@ -144,24 +166,34 @@ public sealed class MenuManager : Component
     /// <summary>Brings the click switch display and the click source in line with "Click"; other values change nothing.</summary>
     public void SoundFn() => FollowSwitch(PrefKeys.Click, SoundOnBtn, SoundOffBtn, btnClick);
 
+    /// <summary>Chooses mode 1, whose mission stands at build index 11.</summary>
     public void mode1Fn() => ChooseMode(1);
 
+    /// <summary>Chooses mode 2 (build index 2).</summary>
     public void mode2Fn() => ChooseMode(2);
 
+    /// <summary>Chooses mode 3, whose mission stands at build index 10.</summary>
     public void mode3Fn() => ChooseMode(3);
 
+    /// <summary>Chooses mode 4 (build index 4).</summary>
     public void mode4Fn() => ChooseMode(4);
 
+    /// <summary>Chooses mode 5 (build index 5).</summary>
     public void mode5Fn() => ChooseMode(5);
 
+    /// <summary>Chooses mode 6 (build index 6).</summary>
     public void mode6Fn() => ChooseMode(6);
 
+    /// <summary>Chooses mode 7 (build index 7).</summary>
     public void mode7Fn() => ChooseMode(7);
 
+    /// <summary>Chooses mode 8 (build index 8).</summary>
     public void mode8Fn() => ChooseMode(8);
 
+    /// <summary>Chooses mode 9 (build index 9).</summary>
     public void mode9Fn() => ChooseMode(9);
 
+    /// <summary>Chooses mode 10, the driving mission at build index 3.</summary>
     public void mode10Fn() => ChooseMode(10);
 
     /// <summary>Locks every level button beyond "UnlockLevel" and opens the rest, whatever the level flags say.</summary>
@@ -202,13 +234,14 @@ public sealed class MenuManager : Component
     private void ChooseMode(int mode)
     {
         LoadingPanel.SetActive(true);
-        for (int flag = 1; flag <= PrefKeys.ModeCount; flag++)
-            World.Store.WriteInt(PrefKeys.Mode(flag), flag == mode ? 1 : 0);
+        MissionScenes.ChooseMode(World.Store, mode);
         World.Scenes.Load(SalvoGame.MissionIndex(mode));
     }
 
     private void FollowSwitch(string key, SceneObject onDisplay, SceneObject offDisplay, AudioSource source)
     {
+        // Nothing is cached: the store is the switch, so a value written by any handler, or by another scene,
+        // shows on the next frame. Both reads and sets cost no allocation.
         var store = World.Store;
         if (store.ReadInt(key) == 0)
         {

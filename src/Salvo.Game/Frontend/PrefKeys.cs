@@ -30,15 +30,25 @@ public static class PrefKeys
     /// <summary>Menu click-sound switch: 0 or absent on, 1 off.</summary>
     public const string Click = "Click";
 
+    /// <summary>Highest level position that <see cref="MenuManager.Unlock_Levels"/> leaves open; nothing writes it.</summary>
     public const string UnlockLevel = "UnlockLevel";
+
+    /// <summary>The cash a won mission shows on its win panel.</summary>
     public const string CashWin = "CashWin";
 
     /// <summary>The wallet.</summary>
     public const string TotalCash = "TotalCash";
 
+    /// <summary>The level object a driving mission activates; nothing writes it.</summary>
     public const string SelectedLevel = "selectedlevel";
+
+    /// <summary>First driving replay choice; the first of the three that reads 1 picks the target. Not a mode flag.</summary>
     public const string DrivingMode1 = "Mode1";
+
+    /// <summary>Second driving replay choice.</summary>
     public const string DrivingMode2 = "Mode2";
+
+    /// <summary>Third driving replay choice.</summary>
     public const string DrivingMode3 = "Mode3";
 
     /// <summary>Auto-fire switch: exactly 1 is on.</summary>
@@ -59,11 +69,19 @@ public static class PrefKeys
     /// <summary>Camera field of view in degrees: absent reads 75, the menu keeps it within 60 to 100.</summary>
     public const string FieldOfView = "FieldOfView";
 
+    /// <summary>Object name of the chosen weapon (text); nothing reads it.</summary>
     public const string GunName = "GunName";
+
+    /// <summary>The reward the video ad network's current rewarded ad is for (text).</summary>
     public const string Reward = "Reward";
+
+    /// <summary>The reward the primary network's current rewarded ad is for (text).</summary>
     public const string Rewarded = "Rewarded";
 
+    /// <summary>Modes run from 1 to this.</summary>
     public const int ModeCount = 10;
+
+    /// <summary>Level flags run from 1 to this; a win in the last mode opens nothing.</summary>
     public const int LevelFlagCount = 9;
 
     /// <summary>"mode1" to "mode10".</summary>

@@ -17,16 +17,22 @@ namespace Salvo.Game.Frontend;
 /// </summary>
 public sealed class SettingsController : Component
 {
+    /// <summary>"MasterSound": on plays everything at the master volume, off silences the game.</summary>
     public Toggle MasterSound { get; set; } = null!;
 
+    /// <summary>"MasterVolume", 0 to 100 %.</summary>
     public Slider MasterVolume { get; set; } = null!;
 
+    /// <summary>"MusicVolume", 0 to 100 %.</summary>
     public Slider MusicVolume { get; set; } = null!;
 
+    /// <summary>"MouseSensitivity", within the range of <see cref="ControlSettings"/>.</summary>
     public Slider MouseSensitivity { get; set; } = null!;
 
+    /// <summary>"InvertY".</summary>
     public Toggle InvertY { get; set; } = null!;
 
+    /// <summary>"FieldOfView" in degrees, within the range of <see cref="ControlSettings"/>.</summary>
     public Slider FieldOfView { get; set; } = null!;
 
     /// <summary>The menu music, whose volume follows the music volume.</summary>

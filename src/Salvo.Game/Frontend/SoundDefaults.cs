@@ -8,9 +8,16 @@ namespace Salvo.Game.Frontend;
 /// </summary>
 public static class SoundDefaults
 {
+    /// <summary>Master output on.</summary>
     public const int MasterSound = 1;
+
+    /// <summary>Master volume in percent.</summary>
     public const int MasterVolume = 100;
+
+    /// <summary>Start-up music on.</summary>
     public const int MusicSound = 1;
+
+    /// <summary>Music volume in percent, a little under the effects.</summary>
     public const int MusicVolume = 70;
 
     /// <summary>Writes each of the four sound keys that the store lacks; a stored value is never replaced.</summary>

@@ -7,7 +7,10 @@ namespace Salvo.Game.Frontend;
 /// <summary>Tells the video ad network whether the player consents to personalised ads.</summary>
 public static class VideoAdConsent
 {
+    /// <summary>The metadata category the consent travels in.</summary>
     public const string Category = "gdpr";
+
+    /// <summary>The entry that carries "true" or "false".</summary>
     public const string Entry = "consent";
 
     /// <summary>

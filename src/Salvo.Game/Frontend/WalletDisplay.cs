@@ -13,6 +13,7 @@ public sealed class WalletDisplay : Component
 {
     private int shown = int.MinValue;
 
+    /// <summary>The label the total goes to.</summary>
     public Label Label { get; set; } = null!;
 
     protected override void OnActivate() => Refresh();

@@ -12,7 +12,10 @@ namespace Salvo.Game.Missions;
 /// </summary>
 public static class AutoFireHook
 {
+    /// <summary>Tag of the bodies auto-fire shoots at, compared exactly.</summary>
     public const string FleshTag = "Flesh";
+
+    /// <summary>Tag of the steel targets and vehicles auto-fire shoots at, compared exactly.</summary>
     public const string MetalTag = "Metal";
 
     /// <summary>The check, in the kit's order of conditions.</summary>

@@ -16,7 +16,7 @@ namespace Salvo.Game.Missions;
 /// 0.1 s later (the kit builds its weapon lists in its own start step), sets the kill count to 0 and the
 /// time scale to 1.</item>
 /// <item>Every frame, also at time scale 0: the first frame that sees 20 kills or more runs the win step,
-/// once per mission, unless the player has already fallen (the fail panel is up). The win step shows the win
+/// once per mission, unless the player has fallen first (the fail panel has been up). The win step shows the win
 /// panel, stops game time, records the win cash, adds it to the wallet "TotalCash" and opens the next level.</item>
 /// </list>
 /// The kill count and the win flag are class-wide: the kit's death hook raises the count without knowing
@@ -33,10 +33,11 @@ public sealed class GameManager : Component
     private const float GunArmingDelay = 0.1f;
     private const float ReplayDelay = 2f;
 
-    // The mode whose flag reads 1 selects the unlock flag; modes 1 and 4 also leave a line in the log.
+    // Position = mode; only wins in modes 1 and 4 leave a line in the log.
     private static readonly string?[] winLogLines = [null, "lev1", null, null, "dead", null, null, null, null, null];
 
-    private bool won;
+    // Won, or lost: once the fail panel has been up, kills made while a replay waits must not turn it into a win.
+    private bool over;
 
     /// <summary>Kill count of the running mission; raised by the kit's death hook.</summary>
     public static int enemieskill;
@@ -47,11 +48,13 @@ public sealed class GameManager : Component
     /// <summary>Shows the kill count; written by the win step.</summary>
     public Label enemietext = null!;
 
+    /// <summary>The won-mission panel.</summary>
     public SceneObject WinPanel = null!;
 
     /// <summary>Only ever hidden here; <see cref="PlayerDeathWatcher"/> shows it.</summary>
     public SceneObject FailPanel = null!;
 
+    /// <summary>The pause panel.</summary>
     public SceneObject PausePanel = null!;
 
     /// <summary>The in-play HUD.</summary>
@@ -83,7 +86,9 @@ public sealed class GameManager : Component
 
     protected override void OnUpdate()
     {
-        if (!won && enemieskill >= WinKills && !FailPanel.ActiveSelf)
+        if (FailPanel.ActiveSelf)
+            over = true;
+        if (!over && enemieskill >= WinKills)
             killcounter = true;
         if (!killcounter)
             return;
@@ -92,7 +97,7 @@ public sealed class GameManager : Component
 
     private void Win()
     {
-        won = true;
+        over = true;
         GamePanel.SetActive(false);
         WinPanel.SetActive(true);
         World.Clock.TimeScale = 0f;
@@ -176,6 +181,7 @@ public sealed class GameManager : Component
         World.Log.Info(World.Store.ReadInt(PrefKeys.AutoFire).ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Stops game time behind the pause panel.</summary>
     public void OnClickPause()
     {
         GamePanel.SetActive(false);
@@ -183,6 +189,7 @@ public sealed class GameManager : Component
         World.Clock.TimeScale = 0f;
     }
 
+    /// <summary>Back to play from the pause panel, with time running.</summary>
     public void OnClickResume()
     {
         GamePanel.SetActive(true);
@@ -227,24 +234,34 @@ public sealed class GameManager : Component
         World.Scenes.Load(SalvoGame.MissionIndex(mode + 1));
     }
 
+    /// <summary>Loads build index 1, the main menu; the replay of mode 1 takes <see cref="Leveload11"/>.</summary>
     public void Leveload1() => World.Scenes.Load(1);
 
+    /// <summary>Loads build index 2.</summary>
     public void Leveload2() => World.Scenes.Load(2);
 
+    /// <summary>Loads build index 3.</summary>
     public void Leveload3() => World.Scenes.Load(3);
 
+    /// <summary>Loads build index 4.</summary>
     public void Leveload4() => World.Scenes.Load(4);
 
+    /// <summary>Loads build index 5.</summary>
     public void Leveload5() => World.Scenes.Load(5);
 
+    /// <summary>Loads build index 6.</summary>
     public void Leveload6() => World.Scenes.Load(6);
 
+    /// <summary>Loads build index 7.</summary>
     public void Leveload7() => World.Scenes.Load(7);
 
+    /// <summary>Loads build index 8.</summary>
     public void Leveload8() => World.Scenes.Load(8);
 
+    /// <summary>Loads build index 9.</summary>
     public void Leveload9() => World.Scenes.Load(9);
 
+    /// <summary>Loads build index 10.</summary>
     public void Leveload10() => World.Scenes.Load(10);
 
     /// <summary>The mission of mode 1, which the replay of mode 1 needs.</summary>

@@ -9,6 +9,12 @@ namespace Salvo.Game.Missions;
 /// </summary>
 public sealed class IntroFlyover : Component
 {
+    // A quarter turn over the 8 s intro: slow enough to read the level, fast enough to feel like a flight.
+    private const float TurnPerSecond = MathF.PI / 16f;
+
+    // The swing starts over the player's end of the level, where the mission begins.
+    private const float StartAngle = MathF.PI * 0.35f;
+
     private float angle;
 
     /// <summary>The point the camera looks at.</summary>
@@ -20,12 +26,6 @@ public sealed class IntroFlyover : Component
     /// <summary>Height above the focus.</summary>
     public float Height { get; set; } = 15f;
 
-    /// <summary>Turn in radians per second; a quarter turn over the 8 s intro by default.</summary>
-    public float Speed { get; set; } = MathF.PI / 16f;
-
-    /// <summary>Where the swing starts: the player's end of the level.</summary>
-    public float StartAngle { get; set; } = MathF.PI * 0.35f;
-
     protected override void OnStart()
     {
         angle = StartAngle;
@@ -34,7 +34,7 @@ public sealed class IntroFlyover : Component
 
     protected override void OnUpdate()
     {
-        angle += Speed * World.Clock.DeltaTime;
+        angle += TurnPerSecond * World.Clock.DeltaTime;
         Place();
     }
 

@@ -13,6 +13,7 @@ public sealed class MissionKeys : Component
     /// <summary>Flips auto-fire.</summary>
     public const Key AutoFireKey = Key.T;
 
+    /// <summary>The controller whose handlers the keys call.</summary>
     public GameManager Mission { get; set; } = null!;
 
     protected override void OnUpdate()

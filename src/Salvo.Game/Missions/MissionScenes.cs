@@ -9,7 +9,8 @@ public static class MissionScenes
     /// <summary>Modes 1 to 9 are infantry missions; mode 10 is the driving mission.</summary>
     public const int LastInfantryMode = 9;
 
-    // Position = mode; each step loads the build index of that mode's mission.
+    // Position = mode. Each step loads the index where the build order keeps that mode's mission, which is why
+    // mode 1 replays through Leveload11 and modes 3 and 10 swap steps.
     private static readonly string[] replaySteps =
     [
         "",
@@ -39,7 +40,7 @@ public static class MissionScenes
         return 0;
     }
 
-    /// <summary>Writes all ten mode flags, the chosen one 1 and the rest 0, as the menu does.</summary>
+    /// <summary>Writes all ten mode flags in order, the chosen one 1 and the rest 0: the menu's choice of a mode.</summary>
     public static void ChooseMode(IPreferenceStore store, int mode)
     {
         CheckMode(mode);

@@ -9,6 +9,7 @@ namespace Salvo.Game.Missions;
 /// </summary>
 public static class PlayerCharacterLooks
 {
+    /// <summary>Every playable character's look, in carousel order.</summary>
     public static IReadOnlyList<CharacterLook> All { get; } =
     [
         new(new(186, 140, 108), new(78, 96, 62), new(62, 74, 50), new(66, 82, 54), new(160, 150, 96), 0),

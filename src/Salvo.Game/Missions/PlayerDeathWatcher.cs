@@ -6,17 +6,19 @@ namespace Salvo.Game.Missions;
 /// <summary>
 /// Fails the mission when the player dies: hides the game panel, shows the fail panel and stops game time.
 /// It listens from its creation (when the mission controller's object first becomes active) to its
-/// destruction with the scene. A death after the win changes nothing: the mission is over.
+/// destruction with the scene. Only a death in play counts: after the win, or while a replay waits (the game
+/// panel is down either way), the mission is already over and a fail panel would freeze the replay.
 /// </summary>
 public sealed class PlayerDeathWatcher : Component
 {
+    /// <summary>The player whose death fails the mission.</summary>
     public PlayerController Player { get; set; } = null!;
 
+    /// <summary>The in-play HUD: a death counts only while it is up, and hides it.</summary>
     public SceneObject GamePanel { get; set; } = null!;
 
+    /// <summary>Shown on the death.</summary>
     public SceneObject FailPanel { get; set; } = null!;
-
-    public SceneObject WinPanel { get; set; } = null!;
 
     protected override void OnCreate() => Player.Died += OnPlayerDied;
 
@@ -24,7 +26,7 @@ public sealed class PlayerDeathWatcher : Component
 
     private void OnPlayerDied()
     {
-        if (WinPanel.ActiveSelf)
+        if (!GamePanel.ActiveSelf)
             return;
         GamePanel.SetActive(false);
         FailPanel.SetActive(true);

@@ -40,4 +40,4 @@ public sealed class cameraManager : Component
     }
 }
 
-#pragma warning restore IDE1006, CS8981
+#pragma warning restore IDE1006

@@ -9,10 +9,12 @@ namespace Salvo.Game.Scenes;
 /// <summary>A small lit scene with soft music and one working button: it shows that the host draws, lights, lays out, clicks and plays.</summary>
 public static class DemoScene
 {
+    /// <summary>The name the command line reaches it by.</summary>
     public const string Name = "demo";
 
     private static readonly Color[] palette = [Color.Red, Color.Green, Color.Blue, Color.Yellow];
 
+    /// <summary>Builds the demo into <paramref name="world"/>.</summary>
     public static void Build(World world)
     {
         world.Graphics.FogDistance = 90f;

@@ -15,7 +15,10 @@ namespace Salvo.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The scene's name in the build order.</summary>
     public const string Name = "Main menu";
+
+    /// <summary>One level button per mode.</summary>
     public const int LevelButtonCount = 10;
 
     private const float Wide = 380f;
@@ -24,6 +27,7 @@ public static class MainMenuScene
     /// <summary>The object name of the level button that starts <paramref name="mode"/>.</summary>
     public static string LevelButtonName(int mode) => "LevelButton" + mode.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Builds the menu into <paramref name="world"/>, every control bound to its handler.</summary>
     public static void Build(World world)
     {
         var root = world.CreateObject("Menu");

@@ -8,9 +8,7 @@ namespace Salvo.Game.Scenes;
 /// <summary>Stands in for a mode's mission until the mission itself is built: it names the mode and leads home.</summary>
 public static class MissionPlaceholderScene
 {
-    /// <summary>The scene name of the mission of <paramref name="mode"/> in the build order.</summary>
-    public static string NameOf(int mode) => "Mode " + mode.ToString(CultureInfo.InvariantCulture);
-
+    /// <summary>A scene factory for the stand-in of <paramref name="mode"/>.</summary>
     public static SceneFactory For(int mode) => world => Build(world, mode);
 
     private static void Build(World world, int mode)

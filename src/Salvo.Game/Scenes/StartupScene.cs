@@ -12,8 +12,13 @@ namespace Salvo.Game.Scenes;
 /// </summary>
 public static class StartupScene
 {
+    /// <summary>The scene's name in the build order.</summary>
     public const string Name = "Start-up";
+
+    /// <summary>The subject of the consent text.</summary>
     public const string CompanyName = "Salvo Games";
+
+    /// <summary>Where the privacy policy button leads.</summary>
     public const string PrivacyPolicyUrl = "https://salvo.example.com/privacy";
 
     /// <summary>Writes the first run's sound settings where the store lacks them, then builds the screen.</summary>

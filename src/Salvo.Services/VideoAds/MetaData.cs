@@ -5,6 +5,7 @@ public sealed class MetaData
 {
     private readonly Dictionary<string, string> entries = new(StringComparer.Ordinal);
 
+    /// <summary>An empty record of <paramref name="category"/>.</summary>
     public MetaData(string category)
     {
         ArgumentException.ThrowIfNullOrEmpty(category);
@@ -14,6 +15,7 @@ public sealed class MetaData
     /// <summary>What the entries are about, for instance "gdpr".</summary>
     public string Category { get; }
 
+    /// <summary>Every entry set so far, by key.</summary>
     public IReadOnlyDictionary<string, string> Entries => entries;
 
     /// <summary>Sets the entry <paramref name="key"/>, replacing an earlier value.</summary>

@@ -104,7 +104,7 @@ public sealed class LevelSelectionTests : IDisposable
         world.ClickNamed(MainMenuScene.LevelButtonName(mode));
 
         Assert.Equal(buildIndex, world.World.Scenes.ActiveIndex);
-        Assert.Equal(MissionPlaceholderScene.NameOf(mode), world.World.Scenes.ActiveName);
+        Assert.Equal(SalvoGame.MissionSceneName(mode), world.World.Scenes.ActiveName);
         for (int flag = 1; flag <= PrefKeys.ModeCount; flag++)
             Assert.Equal(flag == mode ? 1 : 0, world.Stored(PrefKeys.Mode(flag)));
     }

@@ -193,6 +193,28 @@ public sealed class MenuTests : IDisposable
         Assert.Equal("$ 2,000", wallet.Text);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_menu_allocates_nothing_frame_after_frame_while_it_follows_its_switches(int switches)
+    {
+        var world = GameWorld.Create();
+        world.Store.WriteInt(PrefKeys.Sound, switches);
+        world.Store.WriteInt(PrefKeys.Click, switches);
+        world.Load(MainMenuScene.Build);
+        world.ClickNamed("PlayButton");
+        world.ClickNamed("CharacterNextButton");
+        world.ClickNamed("GunNextButton");
+        world.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The switches and the level locks are read and set every frame; none of that may build anything.
+        Assert.True(allocated < 600, $"{allocated} bytes over 600 frames");
+    }
+
     private static TestWorld OpenMenu(WriteCountingStore? store = null)
     {
         var world = GameWorld.Create(store);

@@ -62,7 +62,7 @@ public sealed class ControllerFixture
             autofireoff = Hidden(world, mission, "AutoFireOff"),
             playerCharacters = Characters,
         });
-        mission.Add(new PlayerDeathWatcher { Player = Rig.Controller, GamePanel = Manager.GamePanel, FailPanel = Manager.FailPanel, WinPanel = Manager.WinPanel });
+        mission.Add(new PlayerDeathWatcher { Player = Rig.Controller, GamePanel = Manager.GamePanel, FailPanel = Manager.FailPanel });
     }
 
     private static SceneObject Hidden(World world, SceneObject parent, string name)

@@ -86,6 +86,24 @@ public sealed class GameManagerTests
             Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(level)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LevelComplete_shows_the_win_panel_only_while_the_win_flag_is_set_and_pays_nothing(bool flagged)
+    {
+        var fixture = InMode(3);
+        GameManager.killcounter = flagged;
+
+        fixture.Manager.LevelComplete();
+
+        Assert.Equal(flagged, fixture.Manager.WinPanel.ActiveSelf);
+        Assert.Equal(!flagged, fixture.Manager.GamePanel.ActiveSelf);
+        Assert.False(GameManager.killcounter);
+        Assert.Equal(1f, fixture.World.Clock.TimeScale);
+        Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.CashWin));
+        Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(3)));
+    }
+
     [Fact]
     public void The_start_resets_the_count_sets_time_running_and_switches_auto_fire_on()
     {
@@ -261,6 +279,43 @@ public sealed class GameManagerTests
         Assert.False(fixture.Manager.WinPanel.ActiveSelf);
         Assert.Equal(0f, fixture.World.Clock.TimeScale);
         Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(1)));
+    }
+
+    [Fact]
+    public void A_fallen_player_who_presses_replay_is_not_handed_a_win_by_kills_made_while_the_replay_waits()
+    {
+        var fixture = InMode(1);
+        GameManager.enemieskill = 19;
+        fixture.Rig.Controller.TakeDamage(1000, System.Numerics.Vector3.Zero, false);
+        fixture.Test.Step();
+
+        fixture.Manager.OnClickReplay();
+        GameManager.enemieskill = 20;
+        fixture.Test.Step();
+
+        Assert.False(fixture.Manager.WinPanel.ActiveSelf);
+        Assert.Equal(1f, fixture.World.Clock.TimeScale);
+        Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(1)));
+        Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.CashWin));
+        fixture.Test.Advance(2.05);
+        Assert.Equal(11, fixture.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void A_death_while_a_replay_waits_does_not_fail_the_mission_or_hold_up_the_replay()
+    {
+        var fixture = InMode(6);
+        GameManager.enemieskill = 20;
+        fixture.Test.Step();
+
+        fixture.Manager.OnClickReplay();
+        fixture.Rig.Controller.TakeDamage(1000, System.Numerics.Vector3.Zero, false);
+        fixture.Test.Step();
+
+        Assert.False(fixture.Manager.FailPanel.ActiveSelf);
+        Assert.Equal(1f, fixture.World.Clock.TimeScale);
+        fixture.Test.Advance(2.05);
+        Assert.Equal(6, fixture.World.Scenes.ActiveIndex);
     }
 
     [Fact]

@@ -44,11 +44,15 @@ public sealed record MissionLayout(
         }
     }
 
-    /// <summary>True when a soldier standing at <paramref name="point"/> would be inside no obstacle.</summary>
+    /// <summary>
+    /// True when a soldier standing at <paramref name="point"/> would be inside no obstacle and inside the walls,
+    /// with <paramref name="margin"/> to spare.
+    /// </summary>
     public bool IsClear(Vector3 point, float margin = 0.6f)
     {
         foreach (var obstacle in Obstacles)
         {
+            // Roofs, gantries and canopies start above a soldier's head; he can stand under them.
             if (obstacle.Position.Y > 2f)
                 continue;
             var half = obstacle.Size * 0.5f;

@@ -45,7 +45,7 @@ public static class MissionSceneBuilder
         var manager = new GameManager { playerCharacters = characters };
         MissionPanels.Build(ui, mission, manager);
         mission.Add(manager);
-        mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel, WinPanel = manager.WinPanel });
+        mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel });
         mission.Add(new MissionKeys { Mission = manager });
 
         var introCamera = BuildIntroCamera(world, layout);
@@ -127,7 +127,7 @@ public static class MissionSceneBuilder
             trigger.Layer = Layers.IgnoreRaycast;
             trigger.Transform.LocalPosition = group.TriggerCenter + new Vector3(0, group.TriggerSize.Y * 0.5f, 0);
             trigger.Add(new BoxCollider { IsTrigger = true, Size = group.TriggerSize });
-            // Alternate the two trigger types, as a level designer tells near and far groups apart.
+            // The two trigger types take turns, so every mission has both kinds that a scene may use.
             EnemyWakeTrigger wake = g % 2 == 0 ? new enemiesspawn() : new enemiesspawn1();
             wake.enemies = [groupObject];
             trigger.Add(wake);

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 
 namespace Salvo.Game.Scenes.Widgets;
@@ -10,19 +9,16 @@ namespace Salvo.Game.Scenes.Widgets;
 /// </summary>
 public sealed class LockBadge : Component
 {
+    /// <summary>The button whose lock it shows.</summary>
     public Button Button { get; set; } = null!;
 
     /// <summary>Shown while the button is locked.</summary>
     public SceneObject Badge { get; set; } = null!;
 
-    public Color UnlockedText { get; set; } = Theme.Text;
-
-    public Color LockedText { get; set; } = Theme.MutedText;
-
     protected override void OnUpdate()
     {
         bool locked = !Button.Interactable;
         Badge.SetActive(locked);
-        Button.TextColor = locked ? LockedText : UnlockedText;
+        Button.TextColor = locked ? Theme.MutedText : Theme.Text;
     }
 }

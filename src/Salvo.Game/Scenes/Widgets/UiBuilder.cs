@@ -13,6 +13,7 @@ namespace Salvo.Game.Scenes.Widgets;
 /// </summary>
 public sealed class UiBuilder(World world, AudioSource? clickSound = null)
 {
+    /// <summary>The world the widgets are created in.</summary>
     public World World { get; } = world;
 
     /// <summary>Played first by every button and switch this builder makes; none when null.</summary>
@@ -44,6 +45,7 @@ public sealed class UiBuilder(World world, AudioSource? clickSound = null)
         return new Dialog(scrim.Object, card.Object, width, height);
     }
 
+    /// <summary>A text label in <paramref name="style"/>.</summary>
     public Label Label(SceneObject parent, string name, UiRect rect, string text, TextStyle style, bool centerVertically = false) =>
         Create(parent, name).Add(new Label
         {

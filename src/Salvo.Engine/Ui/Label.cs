@@ -9,6 +9,7 @@ public sealed class Label : UiElement
     private string? laidOutText;
     private float laidOutWidth;
     private int laidOutSize;
+    private bool laidOutWrapped;
 
     public string Text { get; set; } = "";
 
@@ -22,11 +23,11 @@ public sealed class Label : UiElement
 
     public bool Wrap { get; set; } = true;
 
-    /// <summary>The lines to draw; laid out again only when the text, width or size changed.</summary>
+    /// <summary>The lines to draw; laid out again only when the text, width, size or wrapping changed.</summary>
     public IReadOnlyList<string> GetLines(ITextMeasurer measurer)
     {
         float width = Rect.Width;
-        if (!ReferenceEquals(laidOutText, Text) || laidOutWidth != width || laidOutSize != FontSize)
+        if (!ReferenceEquals(laidOutText, Text) || laidOutWidth != width || laidOutSize != FontSize || laidOutWrapped != Wrap)
         {
             if (Wrap)
             {
@@ -40,6 +41,7 @@ public sealed class Label : UiElement
             laidOutText = Text;
             laidOutWidth = width;
             laidOutSize = FontSize;
+            laidOutWrapped = Wrap;
         }
         return lines;
     }

@@ -21,7 +21,7 @@ public sealed class HudView : Component
     private int shownMagazine = -1;
     private int shownReserve = -1;
     private int shownGrenades = -1;
-    private WeaponStats? shownSpec;
+    private WeaponStats? shownStats;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -137,10 +137,10 @@ public sealed class HudView : Component
             AmmoCount.Color = shownMagazine == 0 ? new Color(255, 90, 70) : Color.White;
         }
 
-        if (!ReferenceEquals(weapon.Stats, shownSpec))
+        if (!ReferenceEquals(weapon.Stats, shownStats))
         {
-            shownSpec = weapon.Stats;
-            WeaponName.Text = shownSpec.Name;
+            shownStats = weapon.Stats;
+            WeaponName.Text = shownStats.Name;
         }
 
         if (grenades != shownGrenades)

@@ -22,6 +22,8 @@ public sealed class HudView : Component
     private int shownReserve = -1;
     private int shownGrenades = -1;
     private WeaponStats? shownStats;
+    private PlayerController? controlsOwner;
+    private PlayerWeaponControls? controls;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -59,7 +61,7 @@ public sealed class HudView : Component
         HealthFill.Color = fill > 0.35f ? new Color(90, 210, 90) : new Color(230, 70, 50);
         ShowDamageCue(player, now);
 
-        var weapons = player.Object.GetComponent<PlayerWeaponControls>()?.Weapons;
+        var weapons = ControlsOf(player)?.Weapons;
         var weapon = weapons?.Current;
         ShowCrosshair(player, weapons, weapon);
         ShowHitMarker(weapons, now);
@@ -69,6 +71,18 @@ public sealed class HudView : Component
         }
 
         Reloading.Object.SetActive(weapon is { IsReloading: true });
+    }
+
+    /// <summary>The player's weapon controls, looked up again only when another player becomes the active one.</summary>
+    private PlayerWeaponControls? ControlsOf(PlayerController player)
+    {
+        if (!ReferenceEquals(player, controlsOwner))
+        {
+            controlsOwner = player;
+            controls = player.Object.GetComponent<PlayerWeaponControls>();
+        }
+
+        return controls;
     }
 
     private void ShowCrosshair(PlayerController player, PlayerWeapons? weapons, WeaponBehaviour? weapon)

@@ -24,8 +24,10 @@ public abstract class Component
     /// <summary>The object this component is on; valid from the moment it is added.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
 
+    /// <summary>The world of the component's object.</summary>
     public World World => Object.World;
 
+    /// <summary>The transform of the component's object.</summary>
     public Transform Transform => Object.Transform;
 
     /// <summary>A disabled component keeps its other steps but gets no every-frame step.</summary>

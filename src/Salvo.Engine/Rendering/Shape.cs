@@ -9,8 +9,10 @@ public sealed class Shape : Component
     private Color color = Color.White;
     private bool isStatic;
 
+    /// <summary>Box, sphere, cylinder or plane, sized by the transform's scale.</summary>
     public ShapeKind Kind { get; set; }
 
+    /// <summary>The shape's colour; changing a static shape's colour makes the renderer bake again.</summary>
     public Color Color
     {
         get => color;
@@ -22,6 +24,7 @@ public sealed class Shape : Component
         }
     }
 
+    /// <summary>Baked into the level geometry: it must not move while it exists (see the type).</summary>
     public bool Static
     {
         get => isStatic;

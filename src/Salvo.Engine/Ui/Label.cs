@@ -11,16 +11,22 @@ public sealed class Label : UiElement
     private int laidOutSize;
     private bool laidOutWrapped;
 
+    /// <summary>The text; "\n" starts a new line.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>Font size in canvas units.</summary>
     public int FontSize { get; set; } = 24;
 
+    /// <summary>Text colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Horizontal alignment of each line within the rectangle.</summary>
     public TextAlign Align { get; set; }
 
+    /// <summary>Centres the block of lines in the rectangle's height instead of starting at its top.</summary>
     public bool CenterVertically { get; set; }
 
+    /// <summary>Breaks lines between words to fit the width; off, only "\n" breaks lines.</summary>
     public bool Wrap { get; set; } = true;
 
     /// <summary>The lines to draw; laid out again only when the text, width, size or wrapping changed.</summary>

@@ -25,6 +25,7 @@ internal sealed class DebugOverlay
     private double frameSecondsSum;
     private double workSecondsSum;
     private int framesSinceRefresh;
+    private float linesWidth;
 
     public DebugOverlay(UiFont font, MemoryLogSink log)
     {
@@ -57,10 +58,7 @@ internal sealed class DebugOverlay
             Refresh(world, drawCalls);
 
         float lineHeight = FontSize * 1.25f;
-        float width = 0f;
-        foreach (string line in lines)
-            width = MathF.Max(width, font.Measure(line, (int)FontSize));
-        Raylib.DrawRectangleRec(new Rectangle(Margin - 6f, Margin - 6f, width + 12f, lines.Count * lineHeight + 12f), new Color(0, 0, 0, 170));
+        Raylib.DrawRectangleRec(new Rectangle(Margin - 6f, Margin - 6f, linesWidth + 12f, lines.Count * lineHeight + 12f), new Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Count; i++)
             Raylib.DrawTextEx(font.Font, lines[i], new Vector2(Margin, Margin + i * lineHeight), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
     }
@@ -85,5 +83,8 @@ internal sealed class DebugOverlay
             string message = entries[i].Message;
             lines.Add(message.Length > 110 ? message[..110] + "…" : message);
         }
+        linesWidth = 0f;
+        foreach (string line in lines)
+            linesWidth = MathF.Max(linesWidth, font.Measure(line, (int)FontSize));
     }
 }

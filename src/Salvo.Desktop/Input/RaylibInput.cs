@@ -82,6 +82,16 @@ internal sealed class RaylibInput : IInputSource
 
     public bool IsDown(Key key) => currentKeys[(int)key];
 
+    public bool WasPressed(Key key) => currentKeys[(int)key] && !previousKeys[(int)key];
+
+    public bool WasReleased(Key key) => !currentKeys[(int)key] && previousKeys[(int)key];
+
+    public bool IsDown(EngineButton button) => currentButtons[(int)button];
+
+    public bool WasPressed(EngineButton button) => currentButtons[(int)button] && !previousButtons[(int)button];
+
+    public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
+
     private static Dictionary<int, int> BuildKeyIndex()
     {
         var index = new Dictionary<int, int>();
@@ -92,14 +102,4 @@ internal sealed class RaylibInput : IInputSource
         }
         return index;
     }
-
-    public bool WasPressed(Key key) => currentKeys[(int)key] && !previousKeys[(int)key];
-
-    public bool WasReleased(Key key) => !currentKeys[(int)key] && previousKeys[(int)key];
-
-    public bool IsDown(EngineButton button) => currentButtons[(int)button];
-
-    public bool WasPressed(EngineButton button) => currentButtons[(int)button] && !previousButtons[(int)button];
-
-    public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
 }

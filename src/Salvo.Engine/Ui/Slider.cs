@@ -8,26 +8,37 @@ public sealed class Slider : UiElement, IPointerTarget
 {
     private float value;
 
+    /// <summary>The caption above the track; empty for none.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>Caption size in canvas units.</summary>
     public int FontSize { get; set; } = 22;
 
+    /// <summary>Caption colour; faded when not interactable.</summary>
     public Color TextColor { get; set; } = Color.White;
 
+    /// <summary>Colour of the whole track.</summary>
     public Color Track { get; set; } = new(70, 70, 80);
 
+    /// <summary>Colour of the track up to the value.</summary>
     public Color Fill { get; set; } = new(70, 140, 220);
 
+    /// <summary>The value at the left end.</summary>
     public float Min { get; set; }
 
+    /// <summary>The value at the right end.</summary>
     public float Max { get; set; } = 1f;
 
+    /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>False shows the disabled look and takes no presses.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The pointer is over the control; set by the event dispatcher.</summary>
     public bool IsHovered { get; set; }
 
+    /// <summary>Pressed and not yet released; set by the event dispatcher.</summary>
     public bool IsPressed { get; set; }
 
     /// <summary>Setting it from code clamps it but does not raise <see cref="Changed"/>.</summary>
@@ -40,10 +51,13 @@ public sealed class Slider : UiElement, IPointerTarget
     /// <summary>Where the value sits between <see cref="Min"/> and <see cref="Max"/>, 0 to 1.</summary>
     public float Fraction => Max > Min ? (value - Min) / (Max - Min) : 0f;
 
+    /// <summary>Raised by a drag that changes the value, with the new value.</summary>
     public event Action<float>? Changed;
 
+    /// <summary>A control always catches the pointer over it.</summary>
     public override bool BlocksPointer => true;
 
+    /// <summary>Follows the held pointer, in canvas units.</summary>
     public void Drag(Vector2 pointer)
     {
         if (!Interactable)
@@ -57,6 +71,7 @@ public sealed class Slider : UiElement, IPointerTarget
         Changed?.Invoke(value);
     }
 
+    /// <summary>A slider acts while dragged; releasing it over itself adds nothing.</summary>
     public void Click()
     {
     }

@@ -27,9 +27,6 @@ public sealed class SceneManager
     /// <summary>Name of the loaded scene; empty before the first load.</summary>
     public string ActiveName { get; private set; } = "";
 
-    /// <summary>True from a load request until the end of the frame that carries it out.</summary>
-    public bool IsLoadPending => pending is not null;
-
     /// <summary>Raised after each load, with the new index, once the new scene is built.</summary>
     public event Action<int>? Loaded;
 

@@ -37,9 +37,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.log = log;
     }
 
-    /// <summary>The database file this store keeps its values in.</summary>
-    public string FilePath => path;
-
     /// <summary>
     /// Opens or creates "prefs.db" in <paramref name="dataFolder"/> and loads its values. Never throws for
     /// a bad file: a damaged one is moved aside under a new name, and a file that cannot be opened at all

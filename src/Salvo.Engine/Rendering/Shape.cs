@@ -2,25 +2,35 @@ namespace Salvo.Engine.Rendering;
 
 /// <summary>
 /// A coloured shape drawn at its object's transform. A <see cref="Static"/> shape promises never to move
-/// or change colour while it exists; the renderer bakes all static shapes into a few meshes.
+/// while it exists; the renderer bakes all static shapes into a few meshes, and bakes again when one is
+/// shown, hidden, destroyed or changes its kind, colour or lighting.
 /// </summary>
 public sealed class Shape : Component
 {
+    private ShapeKind kind;
     private Color color = Color.White;
     private bool isStatic;
+    private bool unlit;
 
     /// <summary>Box, sphere, cylinder or plane, sized by the transform's scale.</summary>
-    public ShapeKind Kind { get; set; }
+    public ShapeKind Kind
+    {
+        get => kind;
+        set
+        {
+            kind = value;
+            LookChanged();
+        }
+    }
 
-    /// <summary>The shape's colour; changing a static shape's colour makes the renderer bake again.</summary>
+    /// <summary>The shape's colour.</summary>
     public Color Color
     {
         get => color;
         set
         {
             color = value;
-            if (Static && IsCreated)
-                World.Graphics.StaticChanged();
+            LookChanged();
         }
     }
 
@@ -39,7 +49,15 @@ public sealed class Shape : Component
     }
 
     /// <summary>Drawn without light, for flashes, tracers and markers.</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => unlit;
+        set
+        {
+            unlit = value;
+            LookChanged();
+        }
+    }
 
     protected internal override void OnCreate() => World.Graphics.Register(this);
 
@@ -56,4 +74,11 @@ public sealed class Shape : Component
     }
 
     protected internal override void OnDestroy() => World.Graphics.Unregister(this);
+
+    /// <summary>Static shapes are baked with their looks, so any change to them means baking again.</summary>
+    private void LookChanged()
+    {
+        if (Static && IsCreated)
+            World.Graphics.StaticChanged();
+    }
 }

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Salvo.Engine.Rendering;
 
 namespace Salvo.Engine.Ui;
 
 /// <summary>A pressable button with a caption. A button that is not interactable shows its disabled look and ignores presses.</summary>
-public sealed class Button : UiElement, IPointerTarget
+public sealed class Button : UiControl
 {
     /// <summary>The caption.</summary>
     public string Text { get; set; } = "";
@@ -27,31 +26,14 @@ public sealed class Button : UiElement, IPointerTarget
     /// <summary>Fill when not interactable.</summary>
     public Color Disabled { get; set; } = new(70, 70, 75, 200);
 
-    /// <summary>False shows the disabled look and takes no presses.</summary>
-    public bool Interactable { get; set; } = true;
-
-    /// <summary>The pointer is over the control; set by the event dispatcher.</summary>
-    public bool IsHovered { get; set; }
-
-    /// <summary>Pressed and not yet released; set by the event dispatcher.</summary>
-    public bool IsPressed { get; set; }
-
     /// <summary>Run in order on each click.</summary>
     public EventList OnClick { get; } = new();
-
-    /// <summary>A control always catches the pointer over it.</summary>
-    public override bool BlocksPointer => true;
 
     /// <summary>The fill colour for the button's current state.</summary>
     public Color CurrentFill => !Interactable ? Disabled : IsPressed ? Pressed : IsHovered ? Hover : Normal;
 
-    /// <summary>Follows the held pointer, in canvas units.</summary>
-    public void Drag(Vector2 pointer)
-    {
-    }
-
-    /// <summary>Pressed and released over the control.</summary>
-    public void Click()
+    /// <inheritdoc/>
+    public override void Click()
     {
         if (Interactable)
             OnClick.Invoke();

@@ -4,7 +4,7 @@ using Salvo.Engine.Rendering;
 namespace Salvo.Engine.Ui;
 
 /// <summary>A horizontal slider from <see cref="Min"/> to <see cref="Max"/>; dragging reports each new value.</summary>
-public sealed class Slider : UiElement, IPointerTarget
+public sealed class Slider : UiControl
 {
     private float value;
 
@@ -32,15 +32,6 @@ public sealed class Slider : UiElement, IPointerTarget
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
-    /// <summary>False shows the disabled look and takes no presses.</summary>
-    public bool Interactable { get; set; } = true;
-
-    /// <summary>The pointer is over the control; set by the event dispatcher.</summary>
-    public bool IsHovered { get; set; }
-
-    /// <summary>Pressed and not yet released; set by the event dispatcher.</summary>
-    public bool IsPressed { get; set; }
-
     /// <summary>Setting it from code clamps it but does not raise <see cref="Changed"/>.</summary>
     public float Value
     {
@@ -54,11 +45,8 @@ public sealed class Slider : UiElement, IPointerTarget
     /// <summary>Raised by a drag that changes the value, with the new value.</summary>
     public event Action<float>? Changed;
 
-    /// <summary>A control always catches the pointer over it.</summary>
-    public override bool BlocksPointer => true;
-
-    /// <summary>Follows the held pointer, in canvas units.</summary>
-    public void Drag(Vector2 pointer)
+    /// <summary>Moves the value to where the pointer is along the track.</summary>
+    public override void Drag(Vector2 pointer)
     {
         if (!Interactable)
             return;
@@ -69,11 +57,6 @@ public sealed class Slider : UiElement, IPointerTarget
             return;
         value = next;
         Changed?.Invoke(value);
-    }
-
-    /// <summary>A slider acts while dragged; releasing it over itself adds nothing.</summary>
-    public void Click()
-    {
     }
 
     private float Normalise(float raw)

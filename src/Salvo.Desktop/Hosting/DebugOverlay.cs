@@ -27,14 +27,17 @@ internal sealed class DebugOverlay
     private int framesSinceRefresh;
     private float linesWidth;
 
+    /// <summary>An overlay that writes with <paramref name="font"/> and shows the latest lines of <paramref name="log"/>.</summary>
     public DebugOverlay(UiFont font, MemoryLogSink log)
     {
         this.font = font;
         this.log = log;
     }
 
+    /// <summary>Shown; F3 flips it.</summary>
     public bool Visible { get; private set; }
 
+    /// <summary>Shows or hides the overlay; shown, it is filled at once.</summary>
     public void Toggle()
     {
         Visible = !Visible;
@@ -50,6 +53,7 @@ internal sealed class DebugOverlay
         sinceRefresh += frameSeconds;
     }
 
+    /// <summary>Draws the overlay in the top-left corner when it is visible.</summary>
     public void Draw(World world, int drawCalls)
     {
         if (!Visible)

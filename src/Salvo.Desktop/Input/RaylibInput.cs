@@ -30,10 +30,13 @@ internal sealed class RaylibInput : IInputSource
     private bool captured;
     private bool skipNextDelta;
 
+    /// <inheritdoc/>
     public Vector2 MouseDelta { get; private set; }
 
+    /// <inheritdoc/>
     public Vector2 Pointer { get; private set; }
 
+    /// <inheritdoc/>
     public float Wheel { get; private set; }
 
     /// <summary>
@@ -46,6 +49,7 @@ internal sealed class RaylibInput : IInputSource
         skipNextDelta = true;
     }
 
+    /// <summary>Reads the window's keyboard and mouse into the state the next game step takes.</summary>
     public void Poll(CanvasTransform canvas)
     {
         for (int i = 0; i < raylibKeys.Length; i++)
@@ -68,6 +72,7 @@ internal sealed class RaylibInput : IInputSource
         polledWheel += Raylib.GetMouseWheelMove();
     }
 
+    /// <inheritdoc/>
     public void BeginFrame()
     {
         Array.Copy(currentKeys, previousKeys, keys.Length);
@@ -80,16 +85,22 @@ internal sealed class RaylibInput : IInputSource
         polledWheel = 0f;
     }
 
+    /// <inheritdoc/>
     public bool IsDown(Key key) => currentKeys[(int)key];
 
+    /// <inheritdoc/>
     public bool WasPressed(Key key) => currentKeys[(int)key] && !previousKeys[(int)key];
 
+    /// <inheritdoc/>
     public bool WasReleased(Key key) => !currentKeys[(int)key] && previousKeys[(int)key];
 
+    /// <inheritdoc/>
     public bool IsDown(EngineButton button) => currentButtons[(int)button];
 
+    /// <inheritdoc/>
     public bool WasPressed(EngineButton button) => currentButtons[(int)button] && !previousButtons[(int)button];
 
+    /// <inheritdoc/>
     public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
 
     private static Dictionary<int, int> BuildKeyIndex()

@@ -21,8 +21,10 @@ internal sealed class UiRenderer
     private readonly UiFont font;
     private CanvasTransform canvas;
 
+    /// <summary>A renderer that writes and measures text with <paramref name="font"/>.</summary>
     public UiRenderer(UiFont font) => this.font = font;
 
+    /// <summary>Draws the UI of every active object under <paramref name="roots"/>, in hierarchy order.</summary>
     public void Draw(IReadOnlyList<SceneObject> roots, CanvasTransform transform)
     {
         canvas = transform;

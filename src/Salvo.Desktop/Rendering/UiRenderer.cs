@@ -100,14 +100,14 @@ internal sealed class UiRenderer
 
     private void DrawButton(Button button)
     {
-        var rect = ToWindow(button.CanvasRect);
+        var canvasRect = button.CanvasRect;
+        var rect = ToWindow(canvasRect);
         Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
         if (button.Interactable && button.IsHovered && !button.IsPressed)
             Raylib.DrawRectangleRoundedLinesEx(rect, CornerRoundness, CornerSegments, MathF.Max(1f, 2f * canvas.Scale), new RaylibColor(255, 255, 255, 150));
         var textColor = ToRaylib(ForState(button.TextColor, button.Interactable));
         // A pressed button's caption sinks a little, as if pushed in.
         float sink = button.IsPressed ? 2f : 0f;
-        var canvasRect = button.CanvasRect;
         DrawLine(button.Text, button.FontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - button.FontSize) * 0.5f + sink, textColor);
     }
 

@@ -9,6 +9,7 @@ internal sealed class FixedStepClock
 {
     /// <summary>The game time of one step.</summary>
     public const double StepSeconds = 1.0 / 60;
+
     /// <summary>The most steps one drawn frame runs.</summary>
     public const int MaxStepsPerFrame = 4;
 

@@ -53,12 +53,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return store;
     }
 
+    /// <inheritdoc/>
     public int ReadInt(string key) => memory.ReadInt(key);
 
+    /// <inheritdoc/>
     public int ReadInt(string key, int fallback) => memory.ReadInt(key, fallback);
 
+    /// <inheritdoc/>
     public string ReadText(string key) => memory.ReadText(key);
 
+    /// <inheritdoc/>
     public void WriteInt(string key, int value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -66,6 +70,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Save(key, PreferenceValue.Of(value));
     }
 
+    /// <inheritdoc/>
     public void WriteText(string key, string value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -64,30 +64,37 @@ public abstract class Component
 
     public override string ToString() => owner is null ? GetType().Name : $"{GetType().Name} on '{owner.Name}'";
 
+    /// <summary>Once, before the first activation; references set by the scene code are in place.</summary>
     protected internal virtual void OnCreate()
     {
     }
 
+    /// <summary>Each time the object becomes active in the hierarchy, the first time right after creation.</summary>
     protected internal virtual void OnActivate()
     {
     }
 
+    /// <summary>Once, at the start of the frame after the first activation.</summary>
     protected internal virtual void OnStart()
     {
     }
 
+    /// <summary>Every frame while the object is active and the component enabled, also at time scale 0.</summary>
     protected internal virtual void OnUpdate()
     {
     }
 
+    /// <summary>When <paramref name="other"/> starts to overlap a trigger collider on this object.</summary>
     protected internal virtual void OnTriggerEnter(Physics.Collider other)
     {
     }
 
+    /// <summary>When the object leaves the active hierarchy, also when it is destroyed.</summary>
     protected internal virtual void OnDeactivate()
     {
     }
 
+    /// <summary>Once, when the object is destroyed, after deactivation.</summary>
     protected internal virtual void OnDestroy()
     {
     }

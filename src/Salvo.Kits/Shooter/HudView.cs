@@ -6,8 +6,8 @@ using Salvo.Engine.Ui;
 namespace Salvo.Kits.Shooter;
 
 /// <summary>
-/// Keeps the HUD built by <see cref="ShooterHud"/> current. Every frame it finds the active player (through the
-/// world's roster), opens the crosshair with the weapon's spread, flashes the hit marker, shows the damage cue on
+/// Keeps the HUD built by <see cref="ShooterHud"/> current. Creation finds the world's roster; every frame it takes
+/// the active player from it, opens the crosshair with the weapon's spread, flashes the hit marker, shows the damage cue on
 /// the side the last hit came from, and rewrites the ammunition text only when the numbers change.
 /// </summary>
 public sealed class HudView : Component
@@ -24,6 +24,7 @@ public sealed class HudView : Component
     private WeaponStats? shownStats;
     private PlayerController? controlsOwner;
     private PlayerWeaponControls? controls;
+    private NpcRoster roster = null!;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -48,9 +49,11 @@ public sealed class HudView : Component
     /// <summary>The weapon name shown now.</summary>
     public string WeaponText => WeaponName.Text;
 
+    protected override void OnCreate() => roster = NpcRoster.Of(World);
+
     protected override void OnUpdate()
     {
-        if (NpcRoster.Of(World).Player is not { } player)
+        if (roster.Player is not { } player)
         {
             return;
         }

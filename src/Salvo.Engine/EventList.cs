@@ -5,17 +5,8 @@ public sealed class EventList
 {
     private readonly List<Action> actions = [];
 
-    /// <summary>How many actions the list holds.</summary>
-    public int Count => actions.Count;
-
     /// <summary>Appends <paramref name="action"/>; it runs after those added before it.</summary>
     public void Add(Action action) => actions.Add(action);
-
-    /// <summary>Takes the first occurrence of <paramref name="action"/> out of the list.</summary>
-    public void Remove(Action action) => actions.Remove(action);
-
-    /// <summary>Empties the list.</summary>
-    public void Clear() => actions.Clear();
 
     /// <summary>Runs every action in order; an action added meanwhile runs too.</summary>
     public void Invoke()

@@ -14,7 +14,8 @@ namespace Salvo.Desktop.Hosting;
 internal sealed class DebugOverlay
 {
     private const double RefreshSeconds = 0.5;
-    private const int LogLines = 4;
+    /// <summary>How many of the latest log lines the overlay shows.</summary>
+    public const int LogLines = 4;
     private const float FontSize = 18f;
     private const float Margin = 10f;
 

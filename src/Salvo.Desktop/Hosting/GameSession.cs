@@ -34,7 +34,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>The log every part of the session writes to.</summary>
     public Log Log { get; }
 
-    /// <summary>The recent log lines the debug overlay shows.</summary>
+    /// <summary>The latest log lines, as many as the debug overlay shows.</summary>
     public MemoryLogSink MemoryLog { get; }
 
     /// <summary>The game's world, its first scene built.</summary>
@@ -46,7 +46,7 @@ internal sealed class GameSession : IDisposable
     {
         string dataFolder = Engine.Storage.DataFolder.Resolve(options.DataDir);
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "salvo.log"));
-        var memoryLog = new MemoryLogSink();
+        var memoryLog = new MemoryLogSink(DebugOverlay.LogLines);
         var log = new Log(new ConsoleLogSink(), fileLog, memoryLog);
         var store = SqlitePreferenceStore.Open(dataFolder, log);
 

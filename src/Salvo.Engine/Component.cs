@@ -20,6 +20,7 @@ namespace Salvo.Engine;
 public abstract class Component
 {
     private SceneObject? owner;
+    private bool enabled = true;
 
     /// <summary>The object this component is on; valid from the moment it is added.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
@@ -31,7 +32,17 @@ public abstract class Component
     public Transform Transform => Object.Transform;
 
     /// <summary>A disabled component keeps its other steps but gets no every-frame step.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            OnEnabledChanged();
+        }
+    }
 
     internal bool IsCreated { get; set; }
 
@@ -63,6 +74,11 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<float> steps) => World.Scheduler.StartRoutine(this, steps);
 
     public override string ToString() => owner is null ? GetType().Name : $"{GetType().Name} on '{owner.Name}'";
+
+    /// <summary>Lets an engine component drawn from the flag (a static shape, baked by the renderer) react to a change.</summary>
+    private protected virtual void OnEnabledChanged()
+    {
+    }
 
     /// <summary>Once, before the first activation; references set by the scene code are in place.</summary>
     protected internal virtual void OnCreate()

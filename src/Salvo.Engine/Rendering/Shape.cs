@@ -3,7 +3,7 @@ namespace Salvo.Engine.Rendering;
 /// <summary>
 /// A coloured shape drawn at its object's transform. A <see cref="Static"/> shape promises never to move
 /// while it exists; the renderer bakes all static shapes into a few meshes, and bakes again when one is
-/// shown, hidden, destroyed or changes its kind, colour or lighting.
+/// shown, hidden, enabled, disabled, destroyed or changes its kind, colour or lighting. A disabled shape is not drawn.
 /// </summary>
 public sealed class Shape : Component
 {
@@ -74,6 +74,8 @@ public sealed class Shape : Component
     }
 
     protected internal override void OnDestroy() => World.Graphics.Unregister(this);
+
+    private protected override void OnEnabledChanged() => LookChanged();
 
     /// <summary>Static shapes are baked with their looks, so any change to them means baking again.</summary>
     private void LookChanged()

@@ -5,7 +5,7 @@ namespace Salvo.Engine.Tests.Rendering;
 
 public sealed class StaticShapeTests
 {
-    public static TheoryData<string> Changes => ["colour", "kind", "unlit", "hidden", "destroyed"];
+    public static TheoryData<string> Changes => ["colour", "kind", "unlit", "disabled", "hidden", "destroyed"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -52,6 +52,9 @@ public sealed class StaticShapeTests
                 break;
             case "unlit":
                 shape.Unlit = true;
+                break;
+            case "disabled":
+                shape.Enabled = false;
                 break;
             case "hidden":
                 shape.Object.SetActive(false);

@@ -65,7 +65,7 @@ public sealed class PlayerController : Component
 
     protected override void OnCreate()
     {
-        Input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
+        Input = PlayerInput.On(Object);
         crosshair = new CrosshairCheck(this);
     }
 

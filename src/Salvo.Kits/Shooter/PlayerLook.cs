@@ -53,7 +53,7 @@ public sealed class PlayerLook : Component
 
     protected override void OnCreate()
     {
-        input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
+        input = PlayerInput.On(Object);
         controller = Object.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a PlayerController.");
         motor = Object.GetComponent<PlayerMotor>();
         camera = CameraObject.GetComponent<Camera>();

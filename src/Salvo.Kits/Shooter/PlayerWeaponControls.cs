@@ -27,7 +27,7 @@ public sealed class PlayerWeaponControls : Component
 
     protected override void OnCreate()
     {
-        input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
+        input = PlayerInput.On(Object);
         controller = Object.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a PlayerController.");
     }
 

@@ -9,11 +9,13 @@ public sealed class Application
 
     internal Application(Log log) => this.log = log;
 
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>Set by the host; without one, links are only logged.</summary>
     public ILinkOpener? LinkOpener { get; set; }
 
+    /// <summary>Asks the host to end the game after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>Opens absolute http and https links; anything else is refused with a log line.</summary>

@@ -5,8 +5,10 @@ public sealed class BuildOrder
 {
     private readonly List<SceneEntry> entries = [];
 
+    /// <summary>How many scenes there are; indices run from 0 to one less.</summary>
     public int Count => entries.Count;
 
+    /// <summary>The scene at <paramref name="index"/>.</summary>
     public SceneEntry this[int index] => entries[index];
 
     /// <summary>Adds a scene at the next index and returns that index.</summary>
@@ -16,8 +18,6 @@ public sealed class BuildOrder
         return entries.Count - 1;
     }
 
+    /// <summary>True when a scene sits at <paramref name="index"/>.</summary>
     public bool Contains(int index) => index >= 0 && index < entries.Count;
 }
-
-/// <summary>A scene: its name (for logs and the overlay) and its factory.</summary>
-public sealed record SceneEntry(string Name, SceneFactory Build);

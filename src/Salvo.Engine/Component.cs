@@ -20,16 +20,29 @@ namespace Salvo.Engine;
 public abstract class Component
 {
     private SceneObject? owner;
+    private bool enabled = true;
 
     /// <summary>The object this component is on; valid from the moment it is added.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
 
+    /// <summary>The world of the component's object.</summary>
     public World World => Object.World;
 
+    /// <summary>The transform of the component's object.</summary>
     public Transform Transform => Object.Transform;
 
     /// <summary>A disabled component keeps its other steps but gets no every-frame step.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            OnEnabledChanged();
+        }
+    }
 
     internal bool IsCreated { get; set; }
 
@@ -62,30 +75,42 @@ public abstract class Component
 
     public override string ToString() => owner is null ? GetType().Name : $"{GetType().Name} on '{owner.Name}'";
 
+    /// <summary>Lets an engine component drawn from the flag (a static shape, baked by the renderer) react to a change.</summary>
+    private protected virtual void OnEnabledChanged()
+    {
+    }
+
+    /// <summary>Once, before the first activation; references set by the scene code are in place.</summary>
     protected internal virtual void OnCreate()
     {
     }
 
+    /// <summary>Each time the object becomes active in the hierarchy, the first time right after creation.</summary>
     protected internal virtual void OnActivate()
     {
     }
 
+    /// <summary>Once, at the start of the frame after the first activation.</summary>
     protected internal virtual void OnStart()
     {
     }
 
+    /// <summary>Every frame while the object is active and the component enabled, also at time scale 0.</summary>
     protected internal virtual void OnUpdate()
     {
     }
 
+    /// <summary>When <paramref name="other"/> starts to overlap a trigger collider on this object.</summary>
     protected internal virtual void OnTriggerEnter(Physics.Collider other)
     {
     }
 
+    /// <summary>When the object leaves the active hierarchy, also when it is destroyed.</summary>
     protected internal virtual void OnDeactivate()
     {
     }
 
+    /// <summary>Once, when the object is destroyed, after deactivation.</summary>
     protected internal virtual void OnDestroy()
     {
     }

@@ -5,14 +5,10 @@ public sealed class EventList
 {
     private readonly List<Action> actions = [];
 
-    public int Count => actions.Count;
-
+    /// <summary>Appends <paramref name="action"/>; it runs after those added before it.</summary>
     public void Add(Action action) => actions.Add(action);
 
-    public void Remove(Action action) => actions.Remove(action);
-
-    public void Clear() => actions.Clear();
-
+    /// <summary>Runs every action in order; an action added meanwhile runs too.</summary>
     public void Invoke()
     {
         for (int i = 0; i < actions.Count; i++)

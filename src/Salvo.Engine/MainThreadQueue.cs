@@ -7,6 +7,7 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
 
+    /// <summary>How much work waits; safe from any thread.</summary>
     public int Count => queue.Count;
 
     /// <summary>Safe from any thread.</summary>

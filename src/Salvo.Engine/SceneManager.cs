@@ -18,18 +18,19 @@ public sealed class SceneManager
         BuildOrder = buildOrder;
     }
 
+    /// <summary>The scenes that can be loaded by index.</summary>
     public BuildOrder BuildOrder { get; }
 
     /// <summary>Build index of the loaded scene; -1 for a scene loaded from outside the build order.</summary>
     public int ActiveIndex { get; private set; } = -1;
 
+    /// <summary>Name of the loaded scene; empty before the first load.</summary>
     public string ActiveName { get; private set; } = "";
-
-    public bool IsLoadPending => pending is not null;
 
     /// <summary>Raised after each load, with the new index, once the new scene is built.</summary>
     public event Action<int>? Loaded;
 
+    /// <summary>Asks for the scene at <paramref name="index"/> at the end of this frame; an unknown index is logged and ignored.</summary>
     public void Load(int index)
     {
         if (!BuildOrder.Contains(index))

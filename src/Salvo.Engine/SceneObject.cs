@@ -27,8 +27,10 @@ public sealed class SceneObject
         AwaitsSceneBuild = world.StepsDeferred;
     }
 
+    /// <summary>The world the object lives in.</summary>
     public World World { get; }
 
+    /// <summary>Matched exactly by <see cref="World.Find"/> and <see cref="FindChild"/>.</summary>
     public string Name { get; set; }
 
     /// <summary>Compared exactly, case included. Untagged objects carry "Untagged".</summary>
@@ -37,21 +39,28 @@ public sealed class SceneObject
     /// <summary>Physics layer, 0 to 31; raycasts filter by a mask of these.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Position, rotation and scale, local and in the world.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The object above this one; null for a root.</summary>
     public SceneObject? Parent => parent;
 
+    /// <summary>The objects directly below this one, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>The components, in the order they were added; steps run in this order.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The object's own active flag, whatever its parents are.</summary>
     public bool ActiveSelf { get; private set; } = true;
 
     /// <summary>True when this object and all its parents are active.</summary>
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>Set by <see cref="MarkSurvivesLoads"/>.</summary>
     public bool SurvivesLoads { get; private set; }
 
+    /// <summary>True from <see cref="Destroy"/> on; a destroyed object takes no new components or children.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Made by a scene factory that is still running; its steps wait until the factory returns.</summary>
@@ -60,6 +69,7 @@ public sealed class SceneObject
     /// <summary>Bumped each time the object leaves the active hierarchy; routines started before stop.</summary>
     internal int DeactivationCount { get; private set; }
 
+    /// <summary>Adds <paramref name="component"/> and, when the object is active, runs its creation and activation at once.</summary>
     public T Add<T>(T component) where T : Component
     {
         if (IsDestroyed)
@@ -72,8 +82,10 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Adds a new <typeparamref name="T"/>; see <see cref="Add{T}"/>.</summary>
     public T AddComponent<T>() where T : Component, new() => Add(new T());
 
+    /// <summary>The first component that is a <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var component in components)
@@ -101,6 +113,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Adds to <paramref name="results"/> every <typeparamref name="T"/> on this object and below, depth-first; inactive ones only when asked.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
@@ -125,6 +138,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>True when <paramref name="ancestor"/> is this object or one above it.</summary>
     public bool IsSelfOrDescendantOf(SceneObject ancestor)
     {
         for (var current = this; current is not null; current = current.parent)
@@ -143,6 +157,7 @@ public sealed class SceneObject
         SurvivesLoads = true;
     }
 
+    /// <summary>Shows or hides the object; its components and active descendants get their activation or deactivation steps.</summary>
     public void SetActive(bool active)
     {
         if (IsDestroyed || ActiveSelf == active)
@@ -173,6 +188,7 @@ public sealed class SceneObject
             PropagateActive(inHierarchy);
     }
 
+    /// <summary>Deactivates and destroys this object and everything below it; it leaves the world's lists at the end of the frame.</summary>
     public void Destroy()
     {
         if (IsDestroyed)

@@ -22,6 +22,7 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
+    /// <summary>Position relative to the parent, or to the world for a root.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -32,6 +33,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
@@ -42,6 +44,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent; a shape's size and a box collider's extent follow it.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -67,6 +70,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position in the world; setting it moves the object there whatever its parents are.</summary>
     public Vector3 Position
     {
         get
@@ -81,6 +85,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation in the world; setting it turns the object so, whatever its parents are.</summary>
     public Quaternion Rotation
     {
         get
@@ -105,14 +110,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The way the object faces in the world (its -Z).</summary>
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
 
+    /// <summary>The object's right in the world (its +X).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The object's up in the world (its +Y).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>A point given relative to this object, in world coordinates.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
+    /// <summary>A world point, in coordinates relative to this object.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(WorldMatrix, out var inverse);

@@ -37,6 +37,7 @@ public sealed class World
     private readonly List<Component> updatables = [];
     private bool destroysPending;
 
+    /// <summary>A world with no scene loaded yet; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
     public World(IPreferenceStore store, IInputSource input, Log log, BuildOrder? buildOrder = null, int seed = 0)
     {
         Store = store;
@@ -52,26 +53,37 @@ public sealed class World
         Audio = new AudioMixer();
     }
 
+    /// <summary>Frame time, scaled and unscaled; the host drives it through <see cref="RunFrame"/>.</summary>
     public GameClock Clock { get; }
 
+    /// <summary>Delayed steps and routines, counted in game time.</summary>
     public Scheduler Scheduler { get; }
 
+    /// <summary>The build order, the active scene and scene loads.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>Where settings and progress are kept.</summary>
     public IPreferenceStore Store { get; }
 
+    /// <summary>The keyboard, mouse and pointer, sampled once per frame.</summary>
     public IInputSource Input { get; }
 
+    /// <summary>The debug log; safe from any thread.</summary>
     public Log Log { get; }
 
+    /// <summary>Work other threads hand to the game, run at the start of the next frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Quitting and opening links.</summary>
     public Application App { get; }
 
+    /// <summary>Colliders, rigid bodies, raycasts and overlaps.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>What the host draws: shapes, cameras, light and sky.</summary>
     public SceneGraphics Graphics { get; }
 
+    /// <summary>The master volume and the audio sources the host plays.</summary>
     public AudioMixer Audio { get; }
 
     /// <summary>Seeded from the command line, so a run can be repeated.</summary>
@@ -83,6 +95,7 @@ public sealed class World
     /// <summary>When true, a throwing step fails the frame instead of being logged; tests use it.</summary>
     public bool RethrowStepExceptions { get; set; }
 
+    /// <summary>Objects without a parent, in the order they became roots; the UI draws in this order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Every live object, in creation order.</summary>
@@ -91,6 +104,7 @@ public sealed class World
     /// <summary>True while a scene factory runs: the objects it makes wait with creation and activation until it returns.</summary>
     internal bool StepsDeferred { get; private set; }
 
+    /// <summary>Makes an active object under <paramref name="parent"/>, or at the root.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         if (parent is { IsDestroyed: true })
@@ -143,6 +157,7 @@ public sealed class World
         Scenes.CommitPendingLoad();
     }
 
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time, in the order given above.</summary>
     public void RunFrame(double realSeconds)
     {
         Clock.Advance(realSeconds);

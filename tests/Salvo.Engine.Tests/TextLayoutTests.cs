@@ -36,6 +36,20 @@ public sealed class TextLayoutTests
         Assert.Equal(["a b", "c"], label.GetLines(measurer));
     }
 
+    [Fact]
+    public void Turning_wrapping_on_or_off_alone_lays_the_label_out_again()
+    {
+        var label = new Label { Text = "one two three", Rect = new UiRect(0, 0, 70, 30) };
+        var measurer = new TenUnitsPerCharacter();
+        Assert.Equal(["one two", "three"], label.GetLines(measurer));
+
+        label.Wrap = false;
+        Assert.Equal(["one two three"], label.GetLines(measurer));
+
+        label.Wrap = true;
+        Assert.Equal(["one two", "three"], label.GetLines(measurer));
+    }
+
     private sealed class TenUnitsPerCharacter : ITextMeasurer
     {
         public float Measure(string text, int fontSize) => text.Length * 10f;

@@ -24,8 +24,10 @@ internal sealed class AudioOutput : IDisposable
         HasDevice = hasDevice;
     }
 
+    /// <summary>False when no sound device could be opened; then every call does nothing.</summary>
     public bool HasDevice { get; }
 
+    /// <summary>Opens the sound device and synthesises every clip; without a device, says so once.</summary>
     public static AudioOutput Open(Log log)
     {
         // Raylib's own warning about a missing device would be a second line saying the same.
@@ -43,6 +45,7 @@ internal sealed class AudioOutput : IDisposable
         return output;
     }
 
+    /// <summary>Starts, stops and levels the voices to match the world's sources.</summary>
     public void Update(AudioMixer mixer)
     {
         if (!HasDevice)
@@ -54,6 +57,7 @@ internal sealed class AudioOutput : IDisposable
         SweepGoneSources();
     }
 
+    /// <summary>Unloads every voice and clip and closes the device.</summary>
     public void Dispose()
     {
         if (!HasDevice)

@@ -6,11 +6,13 @@ namespace Salvo.Desktop.Audio;
 /// </summary>
 internal static class ClipSynthesizer
 {
+    /// <summary>Samples per second of every clip.</summary>
     public const int SampleRate = 22050;
 
     /// <summary>The clip names the game may ask for.</summary>
     public static IReadOnlyList<string> Names { get; } = ["click", "music", "shot", "shot_heavy", "reload", "explosion", "hit", "step", "empty"];
 
+    /// <summary>The samples of clip <paramref name="name"/>; one of <see cref="Names"/>.</summary>
     public static short[] Synthesize(string name) => name switch
     {
         "click" => Render(0.05, t => Tone(t, 1400) * Decay(t, 60)),
@@ -102,6 +104,7 @@ internal static class ClipSynthesizer
     {
         private uint state = (uint)seed * 2654435761u | 1u;
 
+        /// <summary>The next noise value, -1 to 1.</summary>
         public double Next()
         {
             state ^= state << 13;

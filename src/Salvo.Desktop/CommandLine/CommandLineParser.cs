@@ -5,8 +5,10 @@ namespace Salvo.Desktop.CommandLine;
 /// <summary>Reads the desktop host's options. It never prints or exits; the caller reports the result.</summary>
 public static class CommandLineParser
 {
+    /// <summary>The highest frame rate <c>--fps</c> takes.</summary>
     public const int MaxFps = 1000;
 
+    /// <summary>The text <c>--help</c> prints.</summary>
     public const string Usage = """
         Usage: Salvo [options]
           --data-dir DIR           keep the store and the log in DIR

@@ -3,6 +3,7 @@ namespace Salvo.Desktop.CommandLine;
 /// <summary>What the command line asked for; defaults are a normal windowed run.</summary>
 public sealed record HostOptions
 {
+    /// <summary>The frame rate without <c>--fps</c>.</summary>
     public const int DefaultFps = 60;
 
     /// <summary>Overrides the platform's data folder (and $SALVO_DATA_DIR).</summary>
@@ -17,8 +18,10 @@ public sealed record HostOptions
     /// <summary>Where the last drawn frame is saved as a PNG before exit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The window's target frame rate.</summary>
     public int Fps { get; init; } = DefaultFps;
 
+    /// <summary>Seeds the world's random numbers, so a run can be repeated.</summary>
     public int Seed { get; init; }
 
     /// <summary>A named scene to start in instead of build index 0.</summary>
@@ -27,6 +30,7 @@ public sealed record HostOptions
     /// <summary>A bot plays through a scripted input instead of the player.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
     /// <summary>Where the remote settings document comes from (http, https or file).</summary>

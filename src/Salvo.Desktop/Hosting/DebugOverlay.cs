@@ -14,7 +14,8 @@ namespace Salvo.Desktop.Hosting;
 internal sealed class DebugOverlay
 {
     private const double RefreshSeconds = 0.5;
-    private const int LogLines = 4;
+    /// <summary>How many of the latest log lines the overlay shows.</summary>
+    public const int LogLines = 4;
     private const float FontSize = 18f;
     private const float Margin = 10f;
 
@@ -25,15 +26,19 @@ internal sealed class DebugOverlay
     private double frameSecondsSum;
     private double workSecondsSum;
     private int framesSinceRefresh;
+    private float linesWidth;
 
+    /// <summary>An overlay that writes with <paramref name="font"/> and shows the latest lines of <paramref name="log"/>.</summary>
     public DebugOverlay(UiFont font, MemoryLogSink log)
     {
         this.font = font;
         this.log = log;
     }
 
+    /// <summary>Shown; F3 flips it.</summary>
     public bool Visible { get; private set; }
 
+    /// <summary>Shows or hides the overlay; shown, it is filled at once.</summary>
     public void Toggle()
     {
         Visible = !Visible;
@@ -49,6 +54,7 @@ internal sealed class DebugOverlay
         sinceRefresh += frameSeconds;
     }
 
+    /// <summary>Draws the overlay in the top-left corner when it is visible.</summary>
     public void Draw(World world, int drawCalls)
     {
         if (!Visible)
@@ -57,10 +63,7 @@ internal sealed class DebugOverlay
             Refresh(world, drawCalls);
 
         float lineHeight = FontSize * 1.25f;
-        float width = 0f;
-        foreach (string line in lines)
-            width = MathF.Max(width, font.Measure(line, (int)FontSize));
-        Raylib.DrawRectangleRec(new Rectangle(Margin - 6f, Margin - 6f, width + 12f, lines.Count * lineHeight + 12f), new Color(0, 0, 0, 170));
+        Raylib.DrawRectangleRec(new Rectangle(Margin - 6f, Margin - 6f, linesWidth + 12f, lines.Count * lineHeight + 12f), new Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Count; i++)
             Raylib.DrawTextEx(font.Font, lines[i], new Vector2(Margin, Margin + i * lineHeight), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
     }
@@ -85,5 +88,8 @@ internal sealed class DebugOverlay
             string message = entries[i].Message;
             lines.Add(message.Length > 110 ? message[..110] + "…" : message);
         }
+        linesWidth = 0f;
+        foreach (string line in lines)
+            linesWidth = MathF.Max(linesWidth, font.Measure(line, (int)FontSize));
     }
 }

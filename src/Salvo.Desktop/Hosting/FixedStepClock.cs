@@ -7,7 +7,10 @@ namespace Salvo.Desktop.Hosting;
 /// </summary>
 internal sealed class FixedStepClock
 {
+    /// <summary>The game time of one step.</summary>
     public const double StepSeconds = 1.0 / 60;
+
+    /// <summary>The most steps one drawn frame runs.</summary>
     public const int MaxStepsPerFrame = 4;
 
     // Frame times near a whole step must count as one step, not fall a hair short of it.

@@ -28,13 +28,16 @@ internal sealed class GameSession : IDisposable
         World = world;
     }
 
+    /// <summary>The folder the store, the log and the caches live in.</summary>
     public string DataFolder { get; }
 
+    /// <summary>The log every part of the session writes to.</summary>
     public Log Log { get; }
 
-    /// <summary>The recent log lines the debug overlay shows.</summary>
+    /// <summary>The latest log lines, as many as the debug overlay shows.</summary>
     public MemoryLogSink MemoryLog { get; }
 
+    /// <summary>The game's world, its first scene built.</summary>
     public World World { get; }
 
     /// <param name="options">The parsed command line.</param>
@@ -43,7 +46,7 @@ internal sealed class GameSession : IDisposable
     {
         string dataFolder = Engine.Storage.DataFolder.Resolve(options.DataDir);
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "salvo.log"));
-        var memoryLog = new MemoryLogSink();
+        var memoryLog = new MemoryLogSink(DebugOverlay.LogLines);
         var log = new Log(new ConsoleLogSink(), fileLog, memoryLog);
         var store = SqlitePreferenceStore.Open(dataFolder, log);
 
@@ -61,6 +64,7 @@ internal sealed class GameSession : IDisposable
         return new GameSession(dataFolder, fileLog, memoryLog, log, store, world);
     }
 
+    /// <summary>Checkpoints and closes the store, then closes the log file.</summary>
     public void Dispose()
     {
         store.Dispose();

@@ -9,6 +9,7 @@ namespace Salvo.Desktop.Hosting;
 /// </summary>
 internal sealed class SystemLinkOpener : ILinkOpener
 {
+    /// <inheritdoc/>
     public void Open(Uri link)
     {
         ProcessStartInfo start;

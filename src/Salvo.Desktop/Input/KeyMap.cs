@@ -6,6 +6,7 @@ namespace Salvo.Desktop.Input;
 /// <summary>The keyboard key behind each of the engine's keys.</summary>
 internal static class KeyMap
 {
+    /// <summary>The keyboard key for <paramref name="key"/>; <see cref="KeyboardKey.Null"/> for none.</summary>
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),

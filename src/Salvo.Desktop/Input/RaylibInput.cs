@@ -10,7 +10,9 @@ namespace Salvo.Desktop.Input;
 /// <summary>
 /// The player's keyboard and mouse. The window host calls <see cref="Poll"/> once per drawn frame, after
 /// the window's events; the world calls <see cref="BeginFrame"/> once per game step. When one drawn frame
-/// runs several steps, the first sees the new state and its presses, the rest see it held.
+/// runs several steps, the first sees the new state and its presses, the rest see it held. When drawn
+/// frames come faster than steps, some run no step at all; a press seen in one of those is kept for the
+/// next step, so a quick tap or click is never lost between two steps.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -22,18 +24,23 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] polledKeys = new bool[keys.Length];
     private readonly bool[] currentKeys = new bool[keys.Length];
     private readonly bool[] previousKeys = new bool[keys.Length];
+    private readonly bool[] keysPressedSinceStep = new bool[keys.Length];
     private readonly bool[] polledButtons = new bool[raylibButtons.Length];
     private readonly bool[] currentButtons = new bool[raylibButtons.Length];
     private readonly bool[] previousButtons = new bool[raylibButtons.Length];
+    private readonly bool[] buttonsPressedSinceStep = new bool[raylibButtons.Length];
     private Vector2 polledDelta;
     private float polledWheel;
     private bool captured;
     private bool skipNextDelta;
 
+    /// <inheritdoc/>
     public Vector2 MouseDelta { get; private set; }
 
+    /// <inheritdoc/>
     public Vector2 Pointer { get; private set; }
 
+    /// <inheritdoc/>
     public float Wheel { get; private set; }
 
     /// <summary>
@@ -46,19 +53,19 @@ internal sealed class RaylibInput : IInputSource
         skipNextDelta = true;
     }
 
+    /// <summary>Reads the window's keyboard and mouse into the state the next game step takes.</summary>
     public void Poll(CanvasTransform canvas)
     {
         for (int i = 0; i < raylibKeys.Length; i++)
-            polledKeys[i] = raylibKeys[i] != KeyboardKey.Null && Raylib.IsKeyDown(raylibKeys[i]);
-        // A tap shorter than a frame is up again by now; the window's queue of presses still has it,
-        // so it counts as down for one step and released the next.
+            PollKey(i, raylibKeys[i] != KeyboardKey.Null && Raylib.IsKeyDown(raylibKeys[i]));
+        // A tap shorter than a frame is up again by now; the window's queue of presses still has it.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if (keyIndexByCode.TryGetValue(code, out int index))
-                polledKeys[index] = true;
+                PollKeyPress(index);
         }
         for (int i = 0; i < raylibButtons.Length; i++)
-            polledButtons[i] = Raylib.IsMouseButtonDown(raylibButtons[i]);
+            PollButton(i, Raylib.IsMouseButtonDown(raylibButtons[i]), Raylib.IsMouseButtonPressed(raylibButtons[i]));
         Pointer = canvas.ToCanvas(Raylib.GetMousePosition());
         var delta = Raylib.GetMouseDelta();
         if (skipNextDelta)
@@ -68,19 +75,56 @@ internal sealed class RaylibInput : IInputSource
         polledWheel += Raylib.GetMouseWheelMove();
     }
 
+    /// <inheritdoc/>
     public void BeginFrame()
     {
         Array.Copy(currentKeys, previousKeys, keys.Length);
         Array.Copy(polledKeys, currentKeys, keys.Length);
         Array.Copy(currentButtons, previousButtons, raylibButtons.Length);
         Array.Copy(polledButtons, currentButtons, raylibButtons.Length);
+        Array.Clear(keysPressedSinceStep);
+        Array.Clear(buttonsPressedSinceStep);
         MouseDelta = polledDelta;
         Wheel = polledWheel;
         polledDelta = Vector2.Zero;
         polledWheel = 0f;
     }
 
+    /// <inheritdoc/>
     public bool IsDown(Key key) => currentKeys[(int)key];
+
+    /// <inheritdoc/>
+    public bool WasPressed(Key key) => currentKeys[(int)key] && !previousKeys[(int)key];
+
+    /// <inheritdoc/>
+    public bool WasReleased(Key key) => !currentKeys[(int)key] && previousKeys[(int)key];
+
+    /// <inheritdoc/>
+    public bool IsDown(EngineButton button) => currentButtons[(int)button];
+
+    /// <inheritdoc/>
+    public bool WasPressed(EngineButton button) => currentButtons[(int)button] && !previousButtons[(int)button];
+
+    /// <inheritdoc/>
+    public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
+
+    /// <summary>Takes whether key <paramref name="index"/> is down now; a press no step has seen yet keeps it down.</summary>
+    internal void PollKey(int index, bool down) => polledKeys[index] = down || keysPressedSinceStep[index];
+
+    /// <summary>Takes a press of key <paramref name="index"/> from the window's queue: down for the next step, whatever comes before it.</summary>
+    internal void PollKeyPress(int index)
+    {
+        keysPressedSinceStep[index] = true;
+        polledKeys[index] = true;
+    }
+
+    /// <summary>Takes whether button <paramref name="index"/> is down now and whether it went down in this drawn frame.</summary>
+    internal void PollButton(int index, bool down, bool wentDown)
+    {
+        if (wentDown)
+            buttonsPressedSinceStep[index] = true;
+        polledButtons[index] = down || buttonsPressedSinceStep[index];
+    }
 
     private static Dictionary<int, int> BuildKeyIndex()
     {
@@ -92,14 +136,4 @@ internal sealed class RaylibInput : IInputSource
         }
         return index;
     }
-
-    public bool WasPressed(Key key) => currentKeys[(int)key] && !previousKeys[(int)key];
-
-    public bool WasReleased(Key key) => !currentKeys[(int)key] && previousKeys[(int)key];
-
-    public bool IsDown(EngineButton button) => currentButtons[(int)button];
-
-    public bool WasPressed(EngineButton button) => currentButtons[(int)button] && !previousButtons[(int)button];
-
-    public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
 }

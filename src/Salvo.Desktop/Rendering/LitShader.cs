@@ -89,6 +89,7 @@ internal sealed class LitShader
     private readonly int skyColorLocation;
     private float unlit = -1f;
 
+    /// <summary>Compiles the shader for instanced or for baked meshes; needs an open window.</summary>
     public LitShader(bool instanced)
     {
         var shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : BatchedVertex, Fragment);
@@ -110,6 +111,7 @@ internal sealed class LitShader
         skyColorLocation = Raylib.GetShaderLocation(Shader, "skyColor");
     }
 
+    /// <summary>The compiled shader; the material it is set on unloads it.</summary>
     public Shader Shader { get; }
 
     /// <summary>

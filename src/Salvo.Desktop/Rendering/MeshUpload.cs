@@ -7,6 +7,7 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>Copies managed triangle lists into a Raylib mesh and uploads it to the GPU once.</summary>
 internal static class MeshUpload
 {
+    /// <summary>A mesh of the triangles in <paramref name="positions"/>, uploaded; <paramref name="colors"/> may be empty.</summary>
     public static unsafe Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<RaylibColor> colors)
     {
         var mesh = new Mesh(positions.Length, positions.Length / 3);

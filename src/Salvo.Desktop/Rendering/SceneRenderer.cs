@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private Material batchMaterial;
     private Material instanceMaterial;
 
+    /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
     public SceneRenderer()
     {
         batchMaterial = Raylib.LoadMaterialDefault();
@@ -42,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the overlay and the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Clears to the sky and draws the scene through the main camera, if there is one.</summary>
     public void Draw(SceneGraphics graphics)
     {
         Raylib.ClearBackground(ToRaylib(graphics.Sky));
@@ -71,6 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Unloads the meshes, materials and shaders.</summary>
     public void Dispose()
     {
         batcher.Dispose();

@@ -21,12 +21,16 @@ internal sealed class ShapeGeometry
         Normals = normals;
     }
 
+    /// <summary>Three corners per triangle, in order.</summary>
     public Vector3[] Positions { get; }
 
+    /// <summary>The normal at each corner of <see cref="Positions"/>.</summary>
     public Vector3[] Normals { get; }
 
+    /// <summary>How many corners there are.</summary>
     public int VertexCount => Positions.Length;
 
+    /// <summary>The geometry of a unit shape of <paramref name="kind"/>, shared.</summary>
     public static ShapeGeometry For(ShapeKind kind) => byKind[(int)kind];
 
     private static ShapeGeometry Box()

@@ -22,8 +22,10 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Mesh> unlitMeshes = [];
     private int bakedVersion = -1;
 
+    /// <summary>How many baked meshes there are, one draw call each.</summary>
     public int MeshCount => litMeshes.Count + unlitMeshes.Count;
 
+    /// <summary>Bakes the static shapes again when they changed since the last bake.</summary>
     public void Update(SceneGraphics graphics)
     {
         if (graphics.StaticVersion == bakedVersion)
@@ -45,6 +47,7 @@ internal sealed class StaticBatcher : IDisposable
             Raylib.DrawMesh(unlitMeshes[i], material, Matrix4x4.Identity);
     }
 
+    /// <summary>Unloads the baked meshes.</summary>
     public void Dispose() => Unload();
 
     private void Bake(IReadOnlyList<Shape> shapes, bool unlit, List<Mesh> meshes)

@@ -35,11 +35,13 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
         SpacingPerPixel = spacingPerPixel;
     }
 
+    /// <summary>The loaded Raylib font.</summary>
     public Font Font { get; }
 
     /// <summary>Space between glyphs as a share of the font size.</summary>
     public float SpacingPerPixel { get; }
 
+    /// <summary>Loads the first system font found, or falls back to the built-in one.</summary>
     public static UiFont Load(Log log)
     {
         int[] codepoints = Codepoints();
@@ -59,8 +61,10 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
         return new UiFont(Raylib.GetFontDefault(), loaded: false, spacingPerPixel: 0.1f);
     }
 
+    /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, in the same units as the size.</summary>
     public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(Font, text, fontSize, fontSize * SpacingPerPixel).X;
 
+    /// <summary>Unloads a loaded system font; the built-in one stays.</summary>
     public void Dispose()
     {
         if (loaded)

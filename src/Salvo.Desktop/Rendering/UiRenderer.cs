@@ -21,8 +21,10 @@ internal sealed class UiRenderer
     private readonly UiFont font;
     private CanvasTransform canvas;
 
+    /// <summary>A renderer that writes and measures text with <paramref name="font"/>.</summary>
     public UiRenderer(UiFont font) => this.font = font;
 
+    /// <summary>Draws the UI of every active object under <paramref name="roots"/>, in hierarchy order.</summary>
     public void Draw(IReadOnlyList<SceneObject> roots, CanvasTransform transform)
     {
         canvas = transform;
@@ -98,14 +100,14 @@ internal sealed class UiRenderer
 
     private void DrawButton(Button button)
     {
-        var rect = ToWindow(button.CanvasRect);
+        var canvasRect = button.CanvasRect;
+        var rect = ToWindow(canvasRect);
         Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
         if (button.Interactable && button.IsHovered && !button.IsPressed)
             Raylib.DrawRectangleRoundedLinesEx(rect, CornerRoundness, CornerSegments, MathF.Max(1f, 2f * canvas.Scale), new RaylibColor(255, 255, 255, 150));
-        var textColor = button.Interactable ? ToRaylib(button.TextColor) : ToRaylib(button.TextColor.WithAlpha((byte)(button.TextColor.A / 2)));
+        var textColor = ToRaylib(ForState(button.TextColor, button.Interactable));
         // A pressed button's caption sinks a little, as if pushed in.
         float sink = button.IsPressed ? 2f : 0f;
-        var canvasRect = button.CanvasRect;
         DrawLine(button.Text, button.FontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - button.FontSize) * 0.5f + sink, textColor);
     }
 
@@ -115,10 +117,8 @@ internal sealed class UiRenderer
         float trackHeight = MathF.Min(rect.Height, 32f);
         float trackWidth = trackHeight * 1.8f;
         var track = new UiRect(rect.X, rect.Y + (rect.Height - trackHeight) * 0.5f, trackWidth, trackHeight);
-        var fill = toggle.IsOn ? toggle.OnColor : toggle.OffColor;
-        if (!toggle.Interactable)
-            fill = fill.WithAlpha((byte)(fill.A / 2));
-        else if (toggle.IsHovered)
+        var fill = ForState(toggle.IsOn ? toggle.OnColor : toggle.OffColor, toggle.Interactable);
+        if (toggle.Interactable && toggle.IsHovered)
             fill = EngineColor.Lerp(fill, EngineColor.White, 0.15f);
         Raylib.DrawRectangleRounded(ToWindow(track), 1f, CornerSegments, ToRaylib(fill));
         float knobRadius = trackHeight * 0.5f - 3f;
@@ -126,7 +126,7 @@ internal sealed class UiRenderer
         Raylib.DrawCircleV(canvas.ToWindow(new Vector2(knobX, track.Center.Y)), knobRadius * canvas.Scale, RaylibColor.RayWhite);
 
         var textRect = new UiRect(track.Right + 12f, rect.Y, rect.Width - trackWidth - 12f, rect.Height);
-        var textColor = toggle.Interactable ? toggle.TextColor : toggle.TextColor.WithAlpha((byte)(toggle.TextColor.A / 2));
+        var textColor = ForState(toggle.TextColor, toggle.Interactable);
         DrawLine(toggle.Text, toggle.FontSize, TextAlign.Left, textRect, rect.Y + (rect.Height - toggle.FontSize) * 0.5f, ToRaylib(textColor));
     }
 
@@ -135,12 +135,12 @@ internal sealed class UiRenderer
         var rect = slider.CanvasRect;
         if (slider.Text.Length > 0)
         {
-            var textColor = slider.Interactable ? slider.TextColor : slider.TextColor.WithAlpha((byte)(slider.TextColor.A / 2));
+            var textColor = ForState(slider.TextColor, slider.Interactable);
             DrawLine(slider.Text, slider.FontSize, TextAlign.Left, rect, rect.Y - slider.FontSize * LineSpacing, ToRaylib(textColor));
         }
         float trackHeight = MathF.Max(6f, rect.Height * 0.25f);
         var track = new UiRect(rect.X, rect.Center.Y - trackHeight * 0.5f, rect.Width, trackHeight);
-        var fill = slider.Interactable ? slider.Fill : slider.Fill.WithAlpha((byte)(slider.Fill.A / 2));
+        var fill = ForState(slider.Fill, slider.Interactable);
         Raylib.DrawRectangleRounded(ToWindow(track), 1f, CornerSegments, ToRaylib(slider.Track));
         Raylib.DrawRectangleRounded(ToWindow(track with { Width = track.Width * slider.Fraction }), 1f, CornerSegments, ToRaylib(fill));
         float knobRadius = MathF.Min(rect.Height * 0.5f, 14f) * (slider.IsHovered || slider.IsPressed ? 1.15f : 1f);
@@ -171,6 +171,10 @@ internal sealed class UiRenderer
         var rect = canvas.ToWindow(canvasRect);
         return new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
     }
+
+    /// <summary>A control that cannot be used shows at half its opacity.</summary>
+    private static EngineColor ForState(EngineColor color, bool interactable) =>
+        interactable ? color : color.WithAlpha((byte)(color.A / 2));
 
     private static RaylibColor ToRaylib(EngineColor color) => SceneRenderer.ToRaylib(color);
 }

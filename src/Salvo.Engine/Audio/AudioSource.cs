@@ -8,32 +8,39 @@ public sealed class AudioSource : Component
 {
     private float volume = 1f;
 
+    /// <summary>Name of the clip the host plays; an unknown name stays silent and is logged once.</summary>
     public string Clip { get; set; } = "";
 
+    /// <summary>Loudness from 0 to 1; values outside are clamped.</summary>
     public float Volume
     {
         get => volume;
         set => volume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Plays the clip again each time it ends, until <see cref="Stop"/>.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Plays at the start step.</summary>
     public bool PlayOnStart { get; set; }
 
-    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> (or until a one-shot has been handed to the mixer).</summary>
+    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>; a one-shot stays true after its clip has ended.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Counts plays, so the host notices a replay of the same clip between two frames.</summary>
     public int PlayCount { get; private set; }
 
+    /// <summary>Whether the host should be playing it now.</summary>
     public bool IsAudible => Enabled && Object.ActiveInHierarchy && IsPlaying;
 
+    /// <summary>Starts the clip from the beginning, also when it is already playing.</summary>
     public void Play()
     {
         IsPlaying = true;
         PlayCount++;
     }
 
+    /// <summary>Silences the source.</summary>
     public void Stop() => IsPlaying = false;
 
     protected internal override void OnCreate() => World.Audio.Register(this);

@@ -4,16 +4,18 @@ namespace Salvo.Engine.Diagnostics;
 /// Safe to call from any thread.</summary>
 public sealed class Log
 {
-    private volatile ILogSink[] sinks;
+    private readonly ILogSink[] sinks;
 
+    /// <summary>A log that writes every line to each of <paramref name="sinks"/>, in order.</summary>
     public Log(params ILogSink[] sinks) => this.sinks = sinks;
 
-    public void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
-
+    /// <summary>Something worth knowing that needs no action.</summary>
     public void Info(string message) => Write(new LogEntry(LogLevel.Information, message));
 
+    /// <summary>Something went wrong and the game carried on.</summary>
     public void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));
 
+    /// <summary>A caught failure, with what it happened in (a component, a service).</summary>
     public void Exception(Exception exception, object? context) =>
         Write(new LogEntry(LogLevel.Exception, exception.Message, exception, context?.ToString()));
 

@@ -1,5 +1,6 @@
 namespace Salvo.Engine.Diagnostics;
 
+/// <summary>How much a log line matters.</summary>
 public enum LogLevel
 {
     Information,

@@ -8,6 +8,7 @@ public sealed class HeadlessHost
 {
     private readonly World world;
 
+    /// <summary>A host that steps <paramref name="world"/> by <paramref name="frameSeconds"/> per frame.</summary>
     public HeadlessHost(World world, double frameSeconds = 1.0 / 60)
     {
         if (!(frameSeconds > 0))
@@ -16,6 +17,7 @@ public sealed class HeadlessHost
         FrameSeconds = frameSeconds;
     }
 
+    /// <summary>The real time every frame counts.</summary>
     public double FrameSeconds { get; }
 
     /// <summary>Called after each frame, where a window host would draw.</summary>

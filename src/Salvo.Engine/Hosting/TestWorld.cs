@@ -13,20 +13,26 @@ namespace Salvo.Engine.Hosting;
 /// </summary>
 public sealed class TestWorld
 {
+    /// <summary>The real time of every stepped frame.</summary>
     public const double FrameSeconds = 1.0 / 60;
 
+    /// <summary>A world with scripted input, an in-memory log and, unless given one, an in-memory store.</summary>
     public TestWorld(BuildOrder? buildOrder = null, IPreferenceStore? store = null, bool rethrowStepExceptions = true, int seed = 0)
     {
         Store = store ?? new MemoryPreferenceStore();
         World = new World(Store, Input, new Log(LogSink), buildOrder, seed) { RethrowStepExceptions = rethrowStepExceptions };
     }
 
+    /// <summary>The world under test.</summary>
     public World World { get; }
 
+    /// <summary>The world's input, written by the test.</summary>
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>Every log line the world wrote.</summary>
     public MemoryLogSink LogSink { get; } = new();
 
+    /// <summary>The world's preference store.</summary>
     public IPreferenceStore Store { get; }
 
     /// <summary>Builds a scene from <paramref name="build"/> at once, replacing what was loaded.</summary>
@@ -39,6 +45,7 @@ public sealed class TestWorld
     /// <summary>Loads the scene at a build index at once.</summary>
     public void Boot(int index) => World.Boot(index);
 
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/> each.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
@@ -55,6 +62,7 @@ public sealed class TestWorld
     /// <summary>Presses and releases the mouse over a control, over two frames, as a player would.</summary>
     public void Click(UiElement control) => ClickAt(control.CanvasRect.Center);
 
+    /// <summary>Presses and releases the mouse at a canvas point, over two frames.</summary>
     public void ClickAt(Vector2 canvasPoint)
     {
         Input.PointAt(canvasPoint);

@@ -9,23 +9,31 @@ namespace Salvo.Engine.Input;
 /// </summary>
 public interface IInputSource
 {
+    /// <summary>Takes the state for the frame that starts; the world calls it once per frame.</summary>
     void BeginFrame();
 
+    /// <summary>The key is held this frame.</summary>
     bool IsDown(Key key);
 
+    /// <summary>The key went down this frame.</summary>
     bool WasPressed(Key key);
 
+    /// <summary>The key came up this frame.</summary>
     bool WasReleased(Key key);
 
+    /// <summary>The button is held this frame.</summary>
     bool IsDown(MouseButton button);
 
+    /// <summary>The button went down this frame.</summary>
     bool WasPressed(MouseButton button);
 
+    /// <summary>The button came up this frame.</summary>
     bool WasReleased(MouseButton button);
 
     /// <summary>Mouse movement of this frame in window pixels (for looking around).</summary>
     Vector2 MouseDelta { get; }
 
+    /// <summary>Where the pointer is, in canvas units.</summary>
     Vector2 Pointer { get; }
 
     /// <summary>Wheel movement of this frame; positive is away from the player.</summary>

@@ -22,44 +22,58 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 nextDelta;
     private float nextWheel;
 
+    /// <inheritdoc/>
     public Vector2 MouseDelta { get; private set; }
 
+    /// <inheritdoc/>
     public Vector2 Pointer { get; private set; }
 
+    /// <inheritdoc/>
     public float Wheel { get; private set; }
 
+    /// <summary>Holds the key from the next frame on.</summary>
     public void Hold(Key key) => nextKeys[(int)key] = true;
 
+    /// <summary>Lets the key go from the next frame on.</summary>
     public void Release(Key key) => nextKeys[(int)key] = false;
 
+    /// <summary>Holds the key for the next frame only.</summary>
     public void Tap(Key key)
     {
         nextKeys[(int)key] = true;
         tappedKeys[(int)key] = true;
     }
 
+    /// <summary>Holds the button from the next frame on.</summary>
     public void Hold(MouseButton button) => nextButtons[(int)button] = true;
 
+    /// <summary>Lets the button go from the next frame on.</summary>
     public void Release(MouseButton button) => nextButtons[(int)button] = false;
 
+    /// <summary>Holds the button for the next frame only.</summary>
     public void Tap(MouseButton button)
     {
         nextButtons[(int)button] = true;
         tappedButtons[(int)button] = true;
     }
 
+    /// <summary>Moves the pointer to a point in canvas units, at once.</summary>
     public void PointAt(Vector2 canvasPoint) => Pointer = canvasPoint;
 
+    /// <summary>Adds to the next frame's mouse movement.</summary>
     public void MoveMouse(Vector2 delta) => nextDelta += delta;
 
+    /// <summary>Adds to the next frame's wheel movement.</summary>
     public void Scroll(float amount) => nextWheel += amount;
 
+    /// <summary>Lets every key and button go from the next frame on.</summary>
     public void ReleaseAll()
     {
         Array.Clear(nextKeys);
         Array.Clear(nextButtons);
     }
 
+    /// <inheritdoc/>
     public void BeginFrame()
     {
         Array.Copy(keys, previousKeys, keyCount);
@@ -88,15 +102,21 @@ public sealed class ScriptedInput : IInputSource
         nextWheel = 0;
     }
 
+    /// <inheritdoc/>
     public bool IsDown(Key key) => keys[(int)key];
 
+    /// <inheritdoc/>
     public bool WasPressed(Key key) => keys[(int)key] && !previousKeys[(int)key];
 
+    /// <inheritdoc/>
     public bool WasReleased(Key key) => !keys[(int)key] && previousKeys[(int)key];
 
+    /// <inheritdoc/>
     public bool IsDown(MouseButton button) => buttons[(int)button];
 
+    /// <inheritdoc/>
     public bool WasPressed(MouseButton button) => buttons[(int)button] && !previousButtons[(int)button];
 
+    /// <inheritdoc/>
     public bool WasReleased(MouseButton button) => !buttons[(int)button] && previousButtons[(int)button];
 }

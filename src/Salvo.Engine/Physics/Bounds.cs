@@ -5,28 +5,35 @@ namespace Salvo.Engine.Physics;
 /// <summary>An axis-aligned box in world space.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
+    /// <summary>The middle of the box.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
 
+    /// <summary>Width, height and depth.</summary>
     public Vector3 Size => Max - Min;
 
+    /// <summary>The box of <paramref name="size"/> around <paramref name="center"/>; a negative size counts as positive.</summary>
     public static Bounds FromCenter(Vector3 center, Vector3 size)
     {
         var half = Vector3.Abs(size) * 0.5f;
         return new Bounds(center - half, center + half);
     }
 
+    /// <summary>True when the two boxes share some volume; touching faces do not count.</summary>
     public bool Overlaps(in Bounds other) =>
         Min.X < other.Max.X && Max.X > other.Min.X &&
         Min.Y < other.Max.Y && Max.Y > other.Min.Y &&
         Min.Z < other.Max.Z && Max.Z > other.Min.Z;
 
+    /// <summary>True when <paramref name="point"/> lies inside or on the box.</summary>
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.X <= Max.X &&
         point.Y >= Min.Y && point.Y <= Max.Y &&
         point.Z >= Min.Z && point.Z <= Max.Z;
 
+    /// <summary>The same box moved by <paramref name="delta"/>.</summary>
     public Bounds Offset(Vector3 delta) => new(Min + delta, Max + delta);
 
+    /// <summary>The point of the box nearest <paramref name="point"/>.</summary>
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
     /// <summary>

@@ -15,6 +15,7 @@ public sealed class BoxCollider : Collider
     /// <summary>Where the physics grid has filed this box.</summary>
     internal BoxGridEntry Grid;
 
+    /// <summary>Offset of the box's centre from the object's position, before scale.</summary>
     public Vector3 Center
     {
         get => center;
@@ -25,6 +26,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>Extent of the box at scale 1.</summary>
     public Vector3 Size
     {
         get => size;

@@ -16,18 +16,11 @@ public sealed class CharacterMover : Collider
     /// <summary>How high a ledge the character climbs without jumping.</summary>
     public float StepHeight { get; set; } = 0.35f;
 
+    /// <summary>The last <see cref="Move"/> ended standing on something, or climbed a step.</summary>
     public bool IsGrounded { get; private set; }
 
-    public override Bounds WorldBounds
-    {
-        get
-        {
-            var feet = Transform.Position;
-            return new Bounds(
-                new Vector3(feet.X - Size.X * 0.5f, feet.Y, feet.Z - Size.Z * 0.5f),
-                new Vector3(feet.X + Size.X * 0.5f, feet.Y + Size.Y, feet.Z + Size.Z * 0.5f));
-        }
-    }
+    /// <summary>The body box standing on the object's position.</summary>
+    public override Bounds WorldBounds => BoundsAt(Transform.Position);
 
     /// <summary>Moves by <paramref name="delta"/>, axis by axis, stopping at solid boxes; returns the distance moved.</summary>
     public Vector3 Move(Vector3 delta)

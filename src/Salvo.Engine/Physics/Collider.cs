@@ -9,6 +9,7 @@ public abstract class Collider : Component
 {
     private bool isTrigger;
 
+    /// <summary>Reports what enters it instead of blocking it.</summary>
     public bool IsTrigger
     {
         get => isTrigger;
@@ -22,8 +23,10 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The box in world space now.</summary>
     public abstract Bounds WorldBounds { get; }
 
+    /// <summary>Takes part in physics now: enabled and on an active object.</summary>
     public bool IsLive => Object.ActiveInHierarchy && Enabled;
 
     protected internal override void OnCreate() => World.Physics.Register(this);

@@ -23,8 +23,10 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
+    /// <summary>Acceleration of rigid bodies that use gravity, in metres per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0, -20f, 0);
 
+    /// <summary>Every created collider that is not destroyed.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
     /// <summary>The nearest non-trigger collider (triggers too when asked) that the ray enters within <paramref name="maxDistance"/>.</summary>

@@ -8,12 +8,16 @@ namespace Salvo.Engine.Physics;
 /// </summary>
 public sealed class RigidBody : Component
 {
+    /// <summary>Metres per second, in the world.</summary>
     public Vector3 Velocity { get; set; }
 
+    /// <summary>How hard the body is to push: <see cref="AddImpulse"/> divides by it.</summary>
     public float Mass { get; set; } = 1f;
 
+    /// <summary>Linear drag per second; 0 for none.</summary>
     public float Drag { get; set; }
 
+    /// <summary>Falls by <see cref="PhysicsWorld.Gravity"/>.</summary>
     public bool UseGravity { get; set; }
 
     /// <summary>A kinematic body is moved by code only; physics leaves it alone.</summary>

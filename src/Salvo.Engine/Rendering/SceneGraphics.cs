@@ -8,8 +8,10 @@ public sealed class SceneGraphics
     private readonly List<Shape> shapes = [];
     private readonly List<Camera> cameras = [];
 
+    /// <summary>Every created shape that is not destroyed, hidden ones included.</summary>
     public IReadOnlyList<Shape> Shapes => shapes;
 
+    /// <summary>Every created camera that is not destroyed.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>Direction the light travels (from the sun towards the ground).</summary>
@@ -18,6 +20,7 @@ public sealed class SceneGraphics
     /// <summary>Share of a colour that shows on faces turned away from the light, 0 to 1.</summary>
     public float Ambient { get; set; } = 0.45f;
 
+    /// <summary>The colour behind everything, and the colour of the fog.</summary>
     public Color Sky { get; set; } = new(135, 180, 230);
 
     /// <summary>Distance at which geometry fades fully into the sky colour; 0 for no fog.</summary>

@@ -2,26 +2,39 @@ namespace Salvo.Engine.Rendering;
 
 /// <summary>
 /// A coloured shape drawn at its object's transform. A <see cref="Static"/> shape promises never to move
-/// or change colour while it exists; the renderer bakes all static shapes into a few meshes.
+/// while it exists; the renderer bakes all static shapes into a few meshes, and bakes again when one is
+/// shown, hidden, enabled, disabled, destroyed or changes its kind, colour or lighting. A disabled shape is not drawn.
 /// </summary>
 public sealed class Shape : Component
 {
+    private ShapeKind kind;
     private Color color = Color.White;
     private bool isStatic;
+    private bool unlit;
 
-    public ShapeKind Kind { get; set; }
+    /// <summary>Box, sphere, cylinder or plane, sized by the transform's scale.</summary>
+    public ShapeKind Kind
+    {
+        get => kind;
+        set
+        {
+            kind = value;
+            LookChanged();
+        }
+    }
 
+    /// <summary>The shape's colour.</summary>
     public Color Color
     {
         get => color;
         set
         {
             color = value;
-            if (Static && IsCreated)
-                World.Graphics.StaticChanged();
+            LookChanged();
         }
     }
 
+    /// <summary>Baked into the level geometry: it must not move while it exists (see the type).</summary>
     public bool Static
     {
         get => isStatic;
@@ -36,7 +49,15 @@ public sealed class Shape : Component
     }
 
     /// <summary>Drawn without light, for flashes, tracers and markers.</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => unlit;
+        set
+        {
+            unlit = value;
+            LookChanged();
+        }
+    }
 
     protected internal override void OnCreate() => World.Graphics.Register(this);
 
@@ -53,4 +74,13 @@ public sealed class Shape : Component
     }
 
     protected internal override void OnDestroy() => World.Graphics.Unregister(this);
+
+    private protected override void OnEnabledChanged() => LookChanged();
+
+    /// <summary>Static shapes are baked with their looks, so any change to them means baking again.</summary>
+    private void LookChanged()
+    {
+        if (Static && IsCreated)
+            World.Graphics.StaticChanged();
+    }
 }

@@ -3,6 +3,7 @@ namespace Salvo.Engine.Storage;
 /// <summary>Where the game keeps its files: the store, the log and caches. Nothing is written outside it.</summary>
 public static class DataFolder
 {
+    /// <summary>The environment variable that overrides the data folder.</summary>
     public const string EnvironmentVariable = "SALVO_DATA_DIR";
 
     /// <summary>

@@ -5,16 +5,21 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
 
+    /// <inheritdoc/>
     public int ReadInt(string key) => ReadInt(key, 0);
 
+    /// <inheritdoc/>
     public int ReadInt(string key, int fallback) =>
         values.TryGetValue(key, out var value) && !value.IsText ? value.Number : fallback;
 
+    /// <inheritdoc/>
     public void WriteInt(string key, int value) => values[key] = PreferenceValue.Of(value);
 
+    /// <inheritdoc/>
     public string ReadText(string key) =>
         values.TryGetValue(key, out var value) && value.IsText ? value.Text! : "";
 
+    /// <inheritdoc/>
     public void WriteText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -37,9 +37,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.log = log;
     }
 
-    /// <summary>The database file this store keeps its values in.</summary>
-    public string FilePath => path;
-
     /// <summary>
     /// Opens or creates "prefs.db" in <paramref name="dataFolder"/> and loads its values. Never throws for
     /// a bad file: a damaged one is moved aside under a new name, and a file that cannot be opened at all
@@ -56,12 +53,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return store;
     }
 
+    /// <inheritdoc/>
     public int ReadInt(string key) => memory.ReadInt(key);
 
+    /// <inheritdoc/>
     public int ReadInt(string key, int fallback) => memory.ReadInt(key, fallback);
 
+    /// <inheritdoc/>
     public string ReadText(string key) => memory.ReadText(key);
 
+    /// <inheritdoc/>
     public void WriteInt(string key, int value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -69,6 +70,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Save(key, PreferenceValue.Of(value));
     }
 
+    /// <inheritdoc/>
     public void WriteText(string key, string value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);

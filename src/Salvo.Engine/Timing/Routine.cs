@@ -1,5 +1,6 @@
 namespace Salvo.Engine.Timing;
 
+/// <summary>Where a routine is in its life.</summary>
 public enum RoutineState
 {
     Running,
@@ -19,8 +20,10 @@ public sealed class Routine
         deactivationCountAtStart = owner.Object.DeactivationCount;
     }
 
+    /// <summary>The component that started the routine.</summary>
     public Component Owner { get; }
 
+    /// <summary>Running until it ends, is stopped or its object leaves the active hierarchy.</summary>
     public RoutineState State { get; internal set; }
 
     internal IEnumerator<float> Steps { get; }
@@ -32,6 +35,7 @@ public sealed class Routine
     /// <summary>True once the object was destroyed or left the active hierarchy since the routine began.</summary>
     internal bool OwnerGone => Owner.Object.IsDestroyed || Owner.Object.DeactivationCount != deactivationCountAtStart;
 
+    /// <summary>Stops a running routine before its next part.</summary>
     public void Stop()
     {
         if (State == RoutineState.Running)

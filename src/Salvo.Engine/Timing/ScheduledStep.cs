@@ -1,5 +1,6 @@
 namespace Salvo.Engine.Timing;
 
+/// <summary>Where a delayed step is in its life.</summary>
 public enum ScheduledState
 {
     Pending,
@@ -18,8 +19,10 @@ public sealed class ScheduledStep
         RequestedInFrame = requestedInFrame;
     }
 
+    /// <summary>The component whose operation runs.</summary>
     public Component Owner { get; }
 
+    /// <summary>Pending until it runs or is cancelled.</summary>
     public ScheduledState State { get; internal set; }
 
     /// <summary>Game time at which the step runs.</summary>
@@ -29,6 +32,7 @@ public sealed class ScheduledStep
 
     internal long RequestedInFrame { get; }
 
+    /// <summary>Stops a pending step from running; a step that ran or was cancelled stays as it is.</summary>
     public void Cancel()
     {
         if (State == ScheduledState.Pending)

@@ -18,6 +18,7 @@ public sealed class Scheduler
 
     internal Scheduler(World world) => this.world = world;
 
+    /// <summary>Delayed steps and routines still waiting.</summary>
     public int PendingCount => steps.Count + routines.Count;
 
     internal ScheduledStep Schedule(Component owner, Action action, float seconds)

@@ -10,6 +10,7 @@ internal static class StepResolver
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> cache = new();
 
+    /// <summary>The operation <paramref name="methodName"/> of <paramref name="component"/> as a delegate; throws for an unknown name.</summary>
     public static Action Resolve(Component component, string methodName)
     {
         var method = cache.GetOrAdd((component.GetType(), methodName), static key => Find(key.Item1, key.Item2));

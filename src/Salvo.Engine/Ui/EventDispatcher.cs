@@ -10,8 +10,8 @@ namespace Salvo.Engine.Ui;
 /// </summary>
 public sealed class EventDispatcher : Component
 {
-    private IPointerTarget? hovered;
-    private IPointerTarget? pressed;
+    private UiControl? hovered;
+    private UiControl? pressed;
 
     protected internal override void OnUpdate()
     {
@@ -67,17 +67,17 @@ public sealed class EventDispatcher : Component
         pressed = null;
     }
 
-    private static bool IsLive(IPointerTarget target) =>
-        target.Interactable && target is Component { IsDestroyed: false } component && component.Object.ActiveInHierarchy;
+    private static bool IsLive(UiControl control) =>
+        control.Interactable && !control.IsDestroyed && control.Object.ActiveInHierarchy;
 
     /// <summary>The control under the pointer, unless something drawn over it catches the pointer first.</summary>
-    private IPointerTarget? TopmostTarget(Vector2 pointer)
+    private UiControl? TopmostTarget(Vector2 pointer)
     {
         UiElement? top = null;
         var roots = World.Roots;
         for (int i = 0; i < roots.Count; i++)
             top = Topmost(roots[i], pointer, top);
-        return top is IPointerTarget { Interactable: true } target ? target : null;
+        return top is UiControl { Interactable: true } control ? control : null;
     }
 
     private static UiElement? Topmost(SceneObject sceneObject, Vector2 pointer, UiElement? top)

@@ -9,24 +9,31 @@ public sealed class Label : UiElement
     private string? laidOutText;
     private float laidOutWidth;
     private int laidOutSize;
+    private bool laidOutWrapped;
 
+    /// <summary>The text; "\n" starts a new line.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>Font size in canvas units.</summary>
     public int FontSize { get; set; } = 24;
 
+    /// <summary>Text colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Horizontal alignment of each line within the rectangle.</summary>
     public TextAlign Align { get; set; }
 
+    /// <summary>Centres the block of lines in the rectangle's height instead of starting at its top.</summary>
     public bool CenterVertically { get; set; }
 
+    /// <summary>Breaks lines between words to fit the width; off, only "\n" breaks lines.</summary>
     public bool Wrap { get; set; } = true;
 
-    /// <summary>The lines to draw; laid out again only when the text, width or size changed.</summary>
+    /// <summary>The lines to draw; laid out again only when the text, width, size or wrapping changed.</summary>
     public IReadOnlyList<string> GetLines(ITextMeasurer measurer)
     {
         float width = Rect.Width;
-        if (!ReferenceEquals(laidOutText, Text) || laidOutWidth != width || laidOutSize != FontSize)
+        if (!ReferenceEquals(laidOutText, Text) || laidOutWidth != width || laidOutSize != FontSize || laidOutWrapped != Wrap)
         {
             if (Wrap)
             {
@@ -40,6 +47,7 @@ public sealed class Label : UiElement
             laidOutText = Text;
             laidOutWidth = width;
             laidOutSize = FontSize;
+            laidOutWrapped = Wrap;
         }
         return lines;
     }

@@ -4,31 +4,33 @@ using Salvo.Engine.Rendering;
 namespace Salvo.Engine.Ui;
 
 /// <summary>A horizontal slider from <see cref="Min"/> to <see cref="Max"/>; dragging reports each new value.</summary>
-public sealed class Slider : UiElement, IPointerTarget
+public sealed class Slider : UiControl
 {
     private float value;
 
+    /// <summary>The caption above the track; empty for none.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>Caption size in canvas units.</summary>
     public int FontSize { get; set; } = 22;
 
+    /// <summary>Caption colour; faded when not interactable.</summary>
     public Color TextColor { get; set; } = Color.White;
 
+    /// <summary>Colour of the whole track.</summary>
     public Color Track { get; set; } = new(70, 70, 80);
 
+    /// <summary>Colour of the track up to the value.</summary>
     public Color Fill { get; set; } = new(70, 140, 220);
 
+    /// <summary>The value at the left end.</summary>
     public float Min { get; set; }
 
+    /// <summary>The value at the right end.</summary>
     public float Max { get; set; } = 1f;
 
+    /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
-
-    public bool Interactable { get; set; } = true;
-
-    public bool IsHovered { get; set; }
-
-    public bool IsPressed { get; set; }
 
     /// <summary>Setting it from code clamps it but does not raise <see cref="Changed"/>.</summary>
     public float Value
@@ -40,11 +42,11 @@ public sealed class Slider : UiElement, IPointerTarget
     /// <summary>Where the value sits between <see cref="Min"/> and <see cref="Max"/>, 0 to 1.</summary>
     public float Fraction => Max > Min ? (value - Min) / (Max - Min) : 0f;
 
+    /// <summary>Raised by a drag that changes the value, with the new value.</summary>
     public event Action<float>? Changed;
 
-    public override bool BlocksPointer => true;
-
-    public void Drag(Vector2 pointer)
+    /// <summary>Moves the value to where the pointer is along the track.</summary>
+    public override void Drag(Vector2 pointer)
     {
         if (!Interactable)
             return;
@@ -55,10 +57,6 @@ public sealed class Slider : UiElement, IPointerTarget
             return;
         value = next;
         Changed?.Invoke(value);
-    }
-
-    public void Click()
-    {
     }
 
     private float Normalise(float raw)

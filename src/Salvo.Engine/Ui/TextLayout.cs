@@ -4,6 +4,7 @@ namespace Salvo.Engine.Ui;
 /// A single word wider than the line stands on a line of its own.</summary>
 public static class TextLayout
 {
+    /// <summary>Fills <paramref name="lines"/> with <paramref name="text"/> broken to fit <paramref name="width"/> at <paramref name="fontSize"/>.</summary>
     public static void Wrap(string text, float width, int fontSize, ITextMeasurer measurer, List<string> lines)
     {
         lines.Clear();

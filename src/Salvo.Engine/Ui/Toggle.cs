@@ -1,39 +1,33 @@
-using System.Numerics;
 using Salvo.Engine.Rendering;
 
 namespace Salvo.Engine.Ui;
 
 /// <summary>An on/off switch with a caption; a click flips it and reports the new state.</summary>
-public sealed class Toggle : UiElement, IPointerTarget
+public sealed class Toggle : UiControl
 {
+    /// <summary>The caption.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>Caption size in canvas units.</summary>
     public int FontSize { get; set; } = 24;
 
+    /// <summary>Caption colour; faded when not interactable.</summary>
     public Color TextColor { get; set; } = Color.White;
 
+    /// <summary>Track colour when on.</summary>
     public Color OnColor { get; set; } = new(60, 170, 90);
 
+    /// <summary>Track colour when off.</summary>
     public Color OffColor { get; set; } = new(90, 90, 100);
-
-    public bool Interactable { get; set; } = true;
-
-    public bool IsHovered { get; set; }
-
-    public bool IsPressed { get; set; }
 
     /// <summary>Setting it from code does not raise <see cref="Changed"/>; a click does.</summary>
     public bool IsOn { get; set; }
 
+    /// <summary>Raised by a click, with the new state.</summary>
     public event Action<bool>? Changed;
 
-    public override bool BlocksPointer => true;
-
-    public void Drag(Vector2 pointer)
-    {
-    }
-
-    public void Click()
+    /// <inheritdoc/>
+    public override void Click()
     {
         if (!Interactable)
             return;

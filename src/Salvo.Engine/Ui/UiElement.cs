@@ -7,6 +7,7 @@ namespace Salvo.Engine.Ui;
 /// </summary>
 public abstract class UiElement : Component
 {
+    /// <summary>Left, top, width and height in canvas units, relative to the nearest ancestor element.</summary>
     public UiRect Rect { get; set; }
 
     /// <summary>The rectangle in canvas units, after the offsets of all ancestor elements.</summary>
@@ -14,20 +15,23 @@ public abstract class UiElement : Component
     {
         get
         {
-            float x = Rect.X;
-            float y = Rect.Y;
-            for (var parent = Object.Parent; parent is not null; parent = parent.Parent)
-            {
-                var element = parent.GetComponent<UiElement>();
-                if (element is null)
-                    continue;
-                var rect = element.CanvasRect;
-                return new UiRect(x + rect.X, y + rect.Y, Rect.Width, Rect.Height);
-            }
-            return new UiRect(x, y, Rect.Width, Rect.Height);
+            if (NearestAncestorElement() is not { } ancestor)
+                return Rect;
+            var origin = ancestor.CanvasRect;
+            return Rect.Offset(origin.X, origin.Y);
         }
     }
 
     /// <summary>Whether the element stops the pointer from reaching what lies under it.</summary>
     public virtual bool BlocksPointer => false;
+
+    private UiElement? NearestAncestorElement()
+    {
+        for (var parent = Object.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (parent.GetComponent<UiElement>() is { } element)
+                return element;
+        }
+        return null;
+    }
 }

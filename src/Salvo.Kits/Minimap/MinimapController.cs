@@ -26,6 +26,7 @@ public class MinimapController : Component
 
     private readonly Image[] dots = new Image[DotCount];
     private int shown;
+    private NpcRoster roster = null!;
 
     /// <summary>The player the map centres on and turns with; null leaves the map idle.</summary>
     public Transform? Player { get; set; }
@@ -50,6 +51,7 @@ public class MinimapController : Component
     /// <summary>Builds the map panel, the player marker and the dot pool; a game type that overrides it calls this first.</summary>
     protected override void OnStart()
     {
+        roster = NpcRoster.Of(World);
         MapPanel = Object.GetComponent<Panel>() ?? Object.Add(new Panel
         {
             Rect = new UiRect(Canvas.Width - Size - 20f, 20f, Size, Size),
@@ -81,7 +83,7 @@ public class MinimapController : Component
         var half = Size / 2f;
         var scale = (half - 6f) / Range;
         var used = 0;
-        var characters = NpcRoster.Of(World).Characters;
+        var characters = roster.Characters;
         for (var i = 0; i < characters.Count && used < DotCount; i++)
         {
             var character = characters[i];

@@ -9,8 +9,10 @@ namespace Salvo.Kits.Shooter;
 /// </summary>
 internal static class CharacterFigure
 {
+    /// <summary>Name of the pivot that holds the whole figure and tips over on death.</summary>
     public const string BodyName = "Body";
 
+    /// <summary>Builds the figure under <paramref name="parent"/> in <paramref name="look"/>'s colours and returns its root; <paramref name="weapons"/> is the list in its hands.</summary>
     public static SceneObject Build(World world, string name, CharacterLook look, SceneObject? parent, out ThirdPersonWeaponList weapons)
     {
         var root = world.CreateObject(name, parent);

@@ -8,6 +8,7 @@ namespace Salvo.Kits.Shooter;
 /// </summary>
 internal sealed class CrosshairCheck(PlayerController player)
 {
+    /// <summary>Runs the check once; the player calls it every frame while alive.</summary>
     public void Run()
     {
         var world = player.World;

@@ -6,8 +6,8 @@ using Salvo.Engine.Ui;
 namespace Salvo.Kits.Shooter;
 
 /// <summary>
-/// Keeps the HUD built by <see cref="ShooterHud"/> current. Every frame it finds the active player (through the
-/// world's roster), opens the crosshair with the weapon's spread, flashes the hit marker, shows the damage cue on
+/// Keeps the HUD built by <see cref="ShooterHud"/> current. Creation finds the world's roster; every frame it takes
+/// the active player from it, opens the crosshair with the weapon's spread, flashes the hit marker, shows the damage cue on
 /// the side the last hit came from, and rewrites the ammunition text only when the numbers change.
 /// </summary>
 public sealed class HudView : Component
@@ -21,7 +21,10 @@ public sealed class HudView : Component
     private int shownMagazine = -1;
     private int shownReserve = -1;
     private int shownGrenades = -1;
-    private WeaponStats? shownSpec;
+    private WeaponStats? shownStats;
+    private PlayerController? controlsOwner;
+    private PlayerWeaponControls? controls;
+    private NpcRoster roster = null!;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -46,9 +49,11 @@ public sealed class HudView : Component
     /// <summary>The weapon name shown now.</summary>
     public string WeaponText => WeaponName.Text;
 
+    protected override void OnCreate() => roster = NpcRoster.Of(World);
+
     protected override void OnUpdate()
     {
-        if (NpcRoster.Of(World).Player is not { } player)
+        if (roster.Player is not { } player)
         {
             return;
         }
@@ -59,7 +64,7 @@ public sealed class HudView : Component
         HealthFill.Color = fill > 0.35f ? new Color(90, 210, 90) : new Color(230, 70, 50);
         ShowDamageCue(player, now);
 
-        var weapons = player.Object.GetComponent<PlayerWeaponControls>()?.Weapons;
+        var weapons = ControlsOf(player)?.Weapons;
         var weapon = weapons?.Current;
         ShowCrosshair(player, weapons, weapon);
         ShowHitMarker(weapons, now);
@@ -69,6 +74,18 @@ public sealed class HudView : Component
         }
 
         Reloading.Object.SetActive(weapon is { IsReloading: true });
+    }
+
+    /// <summary>The player's weapon controls, looked up again only when another player becomes the active one.</summary>
+    private PlayerWeaponControls? ControlsOf(PlayerController player)
+    {
+        if (!ReferenceEquals(player, controlsOwner))
+        {
+            controlsOwner = player;
+            controls = player.Object.GetComponent<PlayerWeaponControls>();
+        }
+
+        return controls;
     }
 
     private void ShowCrosshair(PlayerController player, PlayerWeapons? weapons, WeaponBehaviour? weapon)
@@ -137,10 +154,10 @@ public sealed class HudView : Component
             AmmoCount.Color = shownMagazine == 0 ? new Color(255, 90, 70) : Color.White;
         }
 
-        if (!ReferenceEquals(weapon.Stats, shownSpec))
+        if (!ReferenceEquals(weapon.Stats, shownStats))
         {
-            shownSpec = weapon.Stats;
-            WeaponName.Text = shownSpec.Name;
+            shownStats = weapon.Stats;
+            WeaponName.Text = shownStats.Name;
         }
 
         if (grenades != shownGrenades)

@@ -27,6 +27,7 @@ public sealed class NpcBrain : Component
     private CharacterMover mover = null!;
     private NpcPerception perception = null!;
     private NpcGunner gunner = null!;
+    private NpcRoster roster = null!;
     private double nextThink;
     private double alertUntil;
     private double detourUntil;
@@ -59,6 +60,7 @@ public sealed class NpcBrain : Component
         character = Object.GetComponent<NpcCharacter>() ?? throw new InvalidOperationException($"'{Object.Name}' has a brain but no character.");
         mover = Object.GetComponent<CharacterMover>() ?? throw new InvalidOperationException($"'{Object.Name}' has a brain but no mover.");
         perception = new NpcPerception(character);
+        roster = NpcRoster.Of(World);
         var model = Object.GetComponentInChildren<ThirdPersonWeaponList>(true)?.ModelFor(WeaponNumber);
         gunner = new NpcGunner(character, WeaponCatalog.All[WeaponNumber], model);
         nextThink = World.Clock.Time + World.Random.NextDouble() * ThinkInterval;
@@ -160,7 +162,7 @@ public sealed class NpcBrain : Component
             return character.State == NpcState.Chase ? lastSeen : null;
         }
 
-        if (character.HoldsPosition || NpcRoster.Of(World).Player is not { } player)
+        if (character.HoldsPosition || roster.Player is not { } player)
         {
             return null;
         }

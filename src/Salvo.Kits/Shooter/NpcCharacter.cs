@@ -58,6 +58,12 @@ public sealed class NpcCharacter : Component
     /// <summary>The point an ally was last ordered to, if any.</summary>
     public Vector3? OrderedPoint { get; private set; }
 
+    /// <summary>An ally that reached its ordered point stays there instead of following the player.</summary>
+    public bool HoldsPosition { get; private set; }
+
+    /// <summary>Direction and strength of the hit that killed it, for the fall.</summary>
+    public Vector3 DeathPush { get; private set; }
+
     /// <summary>
     /// Raised by every damage that counts (before the hit points drop) and by <see cref="Alert"/>, with the point
     /// the trouble came from; the brain turns to it and searches.
@@ -110,9 +116,6 @@ public sealed class NpcCharacter : Component
         }
     }
 
-    /// <summary>An ally that reached its ordered point stays there instead of following the player.</summary>
-    public bool HoldsPosition { get; private set; }
-
     /// <summary>Sends an ally to <paramref name="point"/>, where it then holds; enemies take no orders.</summary>
     public void OrderMoveTo(Vector3 point)
     {
@@ -135,9 +138,6 @@ public sealed class NpcCharacter : Component
         OrderedPoint = null;
         HoldsPosition = true;
     }
-
-    /// <summary>Direction and strength of the hit that killed it, for the fall.</summary>
-    public Vector3 DeathPush { get; private set; }
 
     private static float Multiplier(BodyPart part) => part switch
     {

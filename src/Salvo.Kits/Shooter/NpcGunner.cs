@@ -29,6 +29,7 @@ internal sealed class NpcGunner
     private double flashEndsAt;
     private int burstLeft;
 
+    /// <summary>The trigger finger of <paramref name="character"/>, firing <paramref name="weapon"/> from the muzzle of <paramref name="weaponModel"/> when it has one.</summary>
     public NpcGunner(NpcCharacter character, WeaponStats weapon, SceneObject? weaponModel)
     {
         self = character;

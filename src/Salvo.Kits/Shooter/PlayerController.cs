@@ -19,7 +19,7 @@ public sealed class PlayerController : Component
     /// <summary>Seconds after a follow order before the long ray runs again.</summary>
     public const float FollowOrderCooldown = 0.5f;
 
-    private CrosshairCheck? crosshair;
+    private CrosshairCheck crosshair = null!;
 
     /// <summary>Current hit points; 0 or less is dead.</summary>
     public float HitPoints { get; set; } = 100f;
@@ -65,7 +65,7 @@ public sealed class PlayerController : Component
 
     protected override void OnCreate()
     {
-        Input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
+        Input = PlayerInput.On(Object);
         crosshair = new CrosshairCheck(this);
     }
 
@@ -88,7 +88,7 @@ public sealed class PlayerController : Component
             return;
         }
 
-        crosshair!.Run();
+        crosshair.Run();
     }
 
     /// <summary>Takes <paramref name="amount"/> hit points off; at 0 or less the player dies.</summary>

@@ -16,6 +16,9 @@ public sealed class PlayerInput : Component
 
     private IInputSource Source => World.Input;
 
+    /// <summary>The input component on <paramref name="player"/>, added when the builder left it out.</summary>
+    internal static PlayerInput On(SceneObject player) => player.GetComponent<PlayerInput>() ?? player.Add(new PlayerInput());
+
     /// <summary>Walk input: X = strafe right, Y = forward, each -1..1.</summary>
     public Vector2 Move
     {

@@ -53,7 +53,7 @@ public sealed class PlayerLook : Component
 
     protected override void OnCreate()
     {
-        input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
+        input = PlayerInput.On(Object);
         controller = Object.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a PlayerController.");
         motor = Object.GetComponent<PlayerMotor>();
         camera = CameraObject.GetComponent<Camera>();
@@ -70,22 +70,6 @@ public sealed class PlayerLook : Component
             weapons.Shot += Kick;
         }
     }
-
-    private void UpdateZoom(float dt)
-    {
-        // Aiming narrows the view; scoped rifles narrow it much more.
-        var current = weapons?.Current;
-        var wanted = current is { IsAiming: true }
-            ? current.Stats.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? ScopeZoom : AimZoom
-            : 1f;
-        zoom += (wanted - zoom) * MathF.Min(1f, 14f * dt);
-        if (camera is not null)
-        {
-            camera.FieldOfView = baseFieldOfView * zoom;
-        }
-    }
-
-    private void Kick(WeaponStats stats) => Recoil = MathF.Min(Recoil + (stats.Heavy ? 1.4f : 0.5f), MaxRecoil);
 
     /// <summary>Reads sensitivity, inverted Y and field of view from the store, clamped to their ranges.</summary>
     public void ReadSettings()
@@ -131,4 +115,20 @@ public sealed class PlayerLook : Component
             CameraObject.Transform.LocalPosition = position with { Y = eye };
         }
     }
+
+    private void UpdateZoom(float dt)
+    {
+        // Aiming narrows the view; scoped rifles narrow it much more.
+        var current = weapons?.Current;
+        var wanted = current is { IsAiming: true }
+            ? current.Stats.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? ScopeZoom : AimZoom
+            : 1f;
+        zoom += (wanted - zoom) * MathF.Min(1f, 14f * dt);
+        if (camera is not null)
+        {
+            camera.FieldOfView = baseFieldOfView * zoom;
+        }
+    }
+
+    private void Kick(WeaponStats stats) => Recoil = MathF.Min(Recoil + (stats.Heavy ? 1.4f : 0.5f), MaxRecoil);
 }

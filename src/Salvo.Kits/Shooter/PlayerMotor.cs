@@ -52,7 +52,7 @@ public sealed class PlayerMotor : Component
     protected override void OnCreate()
     {
         mover = Object.GetComponent<CharacterMover>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a CharacterMover.");
-        input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
+        input = PlayerInput.On(Object);
         controller = Object.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a PlayerController.");
         footsteps = Object.GetComponent<AudioSource>();
     }

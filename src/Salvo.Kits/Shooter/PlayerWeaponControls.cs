@@ -27,7 +27,7 @@ public sealed class PlayerWeaponControls : Component
 
     protected override void OnCreate()
     {
-        input = Object.GetComponent<PlayerInput>() ?? Object.Add(new PlayerInput());
+        input = PlayerInput.On(Object);
         controller = Object.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a PlayerController.");
     }
 
@@ -59,7 +59,7 @@ public sealed class PlayerWeaponControls : Component
             weapon.Reload();
         }
 
-        // A sprinting player has the weapon lowered; firing stops the sprint first.
+        // A sprinting player has the weapon lowered: no shot until the sprint ends.
         var firing = weapon.Stats.Automatic ? input.FireHeld : input.FirePressed;
         if (firing && !controller.IsSprinting)
         {

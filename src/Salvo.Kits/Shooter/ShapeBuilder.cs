@@ -7,6 +7,7 @@ namespace Salvo.Kits.Shooter;
 /// <summary>Small helpers that build the boxes and balls the kit's models are made of.</summary>
 internal static class ShapeBuilder
 {
+    /// <summary>A shape of <paramref name="size"/> at <paramref name="position"/> under <paramref name="parent"/>.</summary>
     public static SceneObject Part(World world, string name, SceneObject parent, Vector3 position, Vector3 size, Color color,
         ShapeKind kind = ShapeKind.Box)
     {
@@ -17,6 +18,7 @@ internal static class ShapeBuilder
         return part;
     }
 
+    /// <summary>An empty object at <paramref name="position"/> under <paramref name="parent"/>, to turn the parts below it together.</summary>
     public static SceneObject Pivot(World world, string name, SceneObject parent, Vector3 position)
     {
         var pivot = world.CreateObject(name, parent);

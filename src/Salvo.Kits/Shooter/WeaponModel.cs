@@ -10,6 +10,14 @@ namespace Salvo.Kits.Shooter;
 /// </summary>
 internal static class WeaponModel
 {
+    /// <summary>Name of the muzzle point under a model's root.</summary>
+    public const string MuzzleName = "Muzzle";
+
+    /// <summary>Name of the hidden muzzle flash under the muzzle.</summary>
+    public const string FlashName = "Muzzle Flash";
+
+    private static readonly Color flashColor = new(255, 215, 110);
+
     /// <summary>Builds the model under <paramref name="parent"/> and returns its root; the muzzle is a child named "Muzzle".</summary>
     public static SceneObject Build(World world, WeaponStats stats, SceneObject parent, string name)
     {
@@ -63,12 +71,4 @@ internal static class WeaponModel
 
         return root;
     }
-
-    /// <summary>Name of the muzzle point under a model's root.</summary>
-    public const string MuzzleName = "Muzzle";
-
-    /// <summary>Name of the hidden muzzle flash under the muzzle.</summary>
-    public const string FlashName = "Muzzle Flash";
-
-    private static readonly Color flashColor = new(255, 215, 110);
 }

@@ -1,0 +1,60 @@
+using Salvo.Desktop.Input;
+using Salvo.Engine.Input;
+
+namespace Salvo.Desktop.Tests.Input;
+
+public sealed class RaylibInputTests
+{
+    private const int LeftButton = (int)MouseButton.Left;
+
+    [Fact]
+    public void A_tap_seen_by_a_drawn_frame_that_ran_no_step_reaches_the_next_step_as_a_press()
+    {
+        var input = new RaylibInput();
+
+        // Drawn frame 1 runs no step: the tap went down and up again within it.
+        input.PollKey((int)Key.E, down: false);
+        input.PollKeyPress((int)Key.E);
+        // Drawn frame 2 runs one step.
+        input.PollKey((int)Key.E, down: false);
+        input.BeginFrame();
+        Assert.True(input.WasPressed(Key.E));
+
+        input.PollKey((int)Key.E, down: false);
+        input.BeginFrame();
+        Assert.True(input.WasReleased(Key.E));
+    }
+
+    [Fact]
+    public void A_click_seen_by_a_drawn_frame_that_ran_no_step_reaches_the_next_step_as_a_press()
+    {
+        var input = new RaylibInput();
+
+        input.PollButton(LeftButton, down: true, wentDown: true);
+        input.PollButton(LeftButton, down: false, wentDown: false);
+        input.BeginFrame();
+        Assert.True(input.WasPressed(MouseButton.Left));
+
+        input.PollButton(LeftButton, down: false, wentDown: false);
+        input.BeginFrame();
+        Assert.True(input.WasReleased(MouseButton.Left));
+        Assert.False(input.IsDown(MouseButton.Left));
+    }
+
+    [Fact]
+    public void A_held_key_stays_down_and_is_pressed_only_once_over_several_steps()
+    {
+        var input = new RaylibInput();
+
+        input.PollKey((int)Key.W, down: true);
+        input.BeginFrame();
+        Assert.True(input.WasPressed(Key.W));
+        input.BeginFrame();
+        Assert.True(input.IsDown(Key.W));
+        Assert.False(input.WasPressed(Key.W));
+
+        input.PollKey((int)Key.W, down: false);
+        input.BeginFrame();
+        Assert.True(input.WasReleased(Key.W));
+    }
+}

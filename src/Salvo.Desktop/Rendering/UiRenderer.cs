@@ -79,8 +79,21 @@ internal sealed class UiRenderer
     {
         var rect = ToWindow(image.CanvasRect);
         var color = ToRaylib(image.Color);
+        var clear = color with { A = 0 };
+        int x = (int)rect.X;
+        int y = (int)rect.Y;
+        int width = (int)MathF.Ceiling(rect.Width);
+        int height = (int)MathF.Ceiling(rect.Height);
         if (image.Round)
             Raylib.DrawEllipse((int)(rect.X + rect.Width * 0.5f), (int)(rect.Y + rect.Height * 0.5f), rect.Width * 0.5f, rect.Height * 0.5f, color);
+        else if (image.Fade == ImageFade.ToRight)
+            Raylib.DrawRectangleGradientH(x, y, width, height, color, clear);
+        else if (image.Fade == ImageFade.ToLeft)
+            Raylib.DrawRectangleGradientH(x, y, width, height, clear, color);
+        else if (image.Fade == ImageFade.ToBottom)
+            Raylib.DrawRectangleGradientV(x, y, width, height, color, clear);
+        else if (image.Fade == ImageFade.ToTop)
+            Raylib.DrawRectangleGradientV(x, y, width, height, clear, color);
         else
             Raylib.DrawRectangleRec(rect, color);
     }

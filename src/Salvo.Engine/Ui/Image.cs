@@ -10,4 +10,7 @@ public sealed class Image : UiElement
 
     /// <summary>Draws an ellipse inside the rectangle instead of the rectangle.</summary>
     public bool Round { get; set; }
+
+    /// <summary>Fades the colour out across a rectangular image, for vignettes and edge cues.</summary>
+    public ImageFade Fade { get; set; }
 }

@@ -142,7 +142,7 @@ public sealed class HudView : Component
     }
 
     private static void SetCue(Image edge, float strength)
-        => edge.Color = edge.Color.WithAlpha((byte)(Math.Clamp(strength, 0f, 1f) * 150f));
+        => edge.Color = edge.Color.WithAlpha((byte)(Math.Clamp(strength, 0f, 1f) * 190f));
 
     private void ShowAmmunition(WeaponBehaviour weapon, int grenades)
     {

@@ -5,7 +5,7 @@ using Salvo.Engine.Ui;
 namespace Salvo.Kits.Shooter;
 
 /// <summary>Small helpers that build the kit's UI elements.</summary>
-internal static class UiBuilder
+internal static class HudWidgets
 {
     /// <summary>An image on a new object under <paramref name="parent"/>.</summary>
     public static Image Image(World world, string name, SceneObject parent, UiRect rect, Color color, bool round = false)

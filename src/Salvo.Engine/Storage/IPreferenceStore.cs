@@ -19,4 +19,10 @@ public interface IPreferenceStore
     string ReadText(string key);
 
     void WriteText(string key, string value);
+
+    /// <summary>
+    /// Writes several values as one: after a crash at any moment either all of them are stored or none is.
+    /// For changes that must not be seen half done, such as taking a price and recording what it bought.
+    /// </summary>
+    void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values);
 }

@@ -25,4 +25,13 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(value);
         values[key] = PreferenceValue.Of(value);
     }
+
+    /// <inheritdoc/>
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        PreferenceValue.CheckAll(values);
+        foreach (var (key, value) in values)
+            this.values[key] = value;
+    }
 }

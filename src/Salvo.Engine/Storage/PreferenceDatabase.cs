@@ -101,6 +101,23 @@ internal sealed class PreferenceDatabase : IDisposable
         upsert.ExecuteNonQuery();
     }
 
+    /// <summary>Writes several values in one transaction; throws <see cref="SqliteException"/> when it did not reach the disk, and then none of them is stored.</summary>
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        using var transaction = connection.BeginTransaction(deferred: false);
+        upsert.Transaction = transaction;
+        try
+        {
+            foreach (var (key, value) in values)
+                Write(key, value);
+            transaction.Commit();
+        }
+        finally
+        {
+            upsert.Transaction = null;
+        }
+    }
+
     /// <summary>
     /// Copies the log into the database without waiting on another copy of the game. Once all of it is copied,
     /// the next write starts the log over in the space it already has, so the file neither keeps growing nor

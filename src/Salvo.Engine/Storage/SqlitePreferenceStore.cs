@@ -78,6 +78,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Save(key, PreferenceValue.Of(value));
     }
 
+    /// <inheritdoc/>
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(values);
+        PreferenceValue.CheckAll(values);
+        foreach (var (key, value) in values)
+        {
+            if (value.IsText)
+                memory.WriteText(key, value.Text!);
+            else
+                memory.WriteInt(key, value.Number);
+        }
+        if (database is null)
+            return;
+        try
+        {
+            database.WriteAll(values);
+            foreach (var (key, _) in values)
+                unsaved.Remove(key);
+        }
+        catch (SqliteException error)
+        {
+            foreach (var (key, value) in values)
+                unsaved[key] = value;
+            log.Warning($"Could not save {values.Count} preferences together to {path} ({error.Message}); they hold for this session and saving is tried again at the next checkpoint.");
+        }
+    }
+
     /// <summary>
     /// Saves any writes that failed earlier, then folds the write-ahead log back into the database so it
     /// stays small. Costs a few milliseconds; call it where a frame can spare them.

@@ -33,6 +33,30 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Values_written_together_are_stored_together_or_not_at_all()
+    {
+        using (var store = Open())
+        {
+            store.WriteInt("TotalCash", 900);
+            store.WriteAll([new("TotalCash", PreferenceValue.Of(400)), new("GunLocked2", PreferenceValue.Of(1))]);
+        }
+        using (var reopened = Open())
+        {
+            Assert.Equal(400, reopened.ReadInt("TotalCash"));
+            Assert.Equal(1, reopened.ReadInt("GunLocked2"));
+        }
+
+        // A bad entry late in the batch must not let the cash taken before it through, in memory or on disk.
+        using (var store = Open())
+        {
+            Assert.Throws<ArgumentException>(() => store.WriteAll([new("TotalCash", PreferenceValue.Of(0)), new("Broken", new PreferenceValue(true, 0, null))]));
+            Assert.Equal(400, store.ReadInt("TotalCash"));
+        }
+        using var afterFailure = Open();
+        Assert.Equal(400, afterFailure.ReadInt("TotalCash"));
+    }
+
+    [Fact]
     public void A_checkpoint_folds_the_log_into_the_database_file_and_closing_removes_the_log()
     {
         using (var store = Open())

@@ -26,4 +26,10 @@ internal sealed class WriteCountingStore : IPreferenceStore
         Writes++;
         inner.WriteText(key, value);
     }
+
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        Writes += values.Count;
+        inner.WriteAll(values);
+    }
 }

@@ -131,6 +131,8 @@ public sealed class GunScroller : Component, ILoadoutCarousel
         CarouselSteps.ApplyLockControls(locked, nextPanel, buyWithCash, lockImage, priceOfGunInGameCurrency, watchVideo,
             gunDetails[gunCounter].isGunUnlockedOnRewarded);
 
+    int ILoadoutCarousel.ShownIndex => gunCounter;
+
     string ILoadoutCarousel.ShownName => gunDetails[gunCounter].gunName;
 
     int ILoadoutCarousel.ShownPrice => gunDetails[gunCounter].priceOfGun_InGameCurrency;

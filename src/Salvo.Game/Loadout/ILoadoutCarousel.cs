@@ -3,6 +3,9 @@ namespace Salvo.Game.Loadout;
 /// <summary>A carousel as its panel's controls see it: the entry on display and the ways to choose and unlock it.</summary>
 public interface ILoadoutCarousel
 {
+    /// <summary>The shown entry's position in the carousel.</summary>
+    int ShownIndex { get; }
+
     /// <summary>The shown entry's label.</summary>
     string ShownName { get; }
 

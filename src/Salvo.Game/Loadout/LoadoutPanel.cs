@@ -7,7 +7,7 @@ using Salvo.Game.Frontend;
 namespace Salvo.Game.Loadout;
 
 /// <summary>
-/// The controls of a carousel's panel beyond the carousel's own: the entry's name, the owned mark, the buy and
+/// The controls of a carousel's panel beyond the carousel's own: the entry's name and words, the owned mark, the buy and
 /// watch-video actions and the line that answers them. <see cref="Refresh"/> runs when the panel is shown and,
 /// bound after the carousel's operation, after every control that changes the shown entry; it hides the video
 /// offer for an entry that is unlocked or offers none, which the carousel itself never does.
@@ -26,6 +26,12 @@ public sealed class LoadoutPanel : Component
     /// <summary>Shows the entry's name.</summary>
     public Label EntryName { get; set; } = null!;
 
+    /// <summary>A few words on the entry, by position; none when empty.</summary>
+    public IReadOnlyList<string> Blurbs { get; set; } = [];
+
+    /// <summary>Shows the shown entry's words from <see cref="Blurbs"/>; may be absent.</summary>
+    public Label? Blurb { get; set; }
+
     /// <summary>Answers the buy control: how much cash is missing, or that the entry is now owned.</summary>
     public Label Message { get; set; } = null!;
 
@@ -43,6 +49,9 @@ public sealed class LoadoutPanel : Component
     {
         bool locked = Carousel.ShownIsLocked;
         EntryName.Text = Carousel.ShownName;
+        int shown = Carousel.ShownIndex;
+        if (Blurb is { } blurb)
+            blurb.Text = shown < Blurbs.Count ? Blurbs[shown] : "";
         OwnedMark.SetActive(!locked);
         if (!locked || !Carousel.ShownOffersRewardedUnlock)
             WatchVideoControl.SetActive(false);

@@ -93,6 +93,8 @@ public sealed class PlayerScroller : Component, ILoadoutCarousel
         CarouselSteps.ApplyLockControls(locked, nextPanel, buyWithCash, lockImage, priceOfPlayerInGameCurrency, watchVideo,
             playerDetails[playerCounter].isPlayerUnlockedOnRewarded);
 
+    int ILoadoutCarousel.ShownIndex => playerCounter;
+
     string ILoadoutCarousel.ShownName => playerDetails[playerCounter].playerName;
 
     int ILoadoutCarousel.ShownPrice => playerDetails[playerCounter].priceOfPlayer_InGameCurrency;

@@ -14,12 +14,12 @@ public static class LoadoutCatalog
     /// <summary>The character carousel's entries, in the order of the looks.</summary>
     public static IReadOnlyList<LoadoutEntry> Characters { get; } =
     [
-        new("RANGER", 0, Unlocked: true),
-        new("WARDEN", 400),
-        new("NOMAD", 600, RewardedUnlock: true),
-        new("SHADOW", 750),
-        new("FROST", 900, RewardedUnlock: true),
-        new("EMBER", 1000),
+        new("RANGER", 0, Unlocked: true, Blurb: "Woodland recon. Olive drab that disappears against the treeline."),
+        new("WARDEN", 400, Blurb: "Harbour security in navy kit, blue flashes on the vest."),
+        new("NOMAD", 600, RewardedUnlock: true, Blurb: "Desert scout in sand and khaki, red scarf for the dust."),
+        new("SHADOW", 750, Blurb: "Night raider in black, marked in yellow so friends can tell."),
+        new("FROST", 900, RewardedUnlock: true, Blurb: "Arctic specialist in snow whites and ice blue."),
+        new("EMBER", 1000, Blurb: "Veteran in rust and gold, first through the door."),
     ];
 
     /// <summary>The weapon carousel's entries, in catalog order from the weapon after the sidearm.</summary>

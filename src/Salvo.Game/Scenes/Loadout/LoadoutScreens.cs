@@ -10,7 +10,7 @@ namespace Salvo.Game.Scenes.Loadout;
 /// <summary>
 /// Builds the character and weapon selection screens of the menu and the carousels behind them. Each screen
 /// leaves its left side open onto the 3D preview (a framed stage with arrows either side, dragged to turn the
-/// figure) and puts a card on the right: the entry's name, its price or the owned mark, the buy and watch-video
+/// figure) and puts a card on the right: the entry's name and a few words on it, its price or the owned mark, the buy and watch-video
 /// offers, and on the weapon screen the weapon's figures. The wallet sits top right, back and next at the
 /// bottom; next stores the shown entry as the choice before it moves on, and shows only for an unlocked entry.
 /// </summary>
@@ -42,7 +42,7 @@ public static class LoadoutScreens
         var players = carousels.Add(new PlayerScroller { playerDetails = CharacterEntries(stage.Figures) });
         var guns = carousels.Add(new GunScroller { gunDetails = WeaponEntries() });
 
-        var characterView = characterPanel.Add(new LoadoutPanel { Carousel = players });
+        var characterView = characterPanel.Add(new LoadoutPanel { Carousel = players, Blurbs = [.. LoadoutCatalog.Characters.Select(c => c.Blurb)] });
         var character = Controls(ui, characterPanel, "Character", "OPERATOR", stage.Preview, characterView,
             () => players.Change_Player(false), () => players.Change_Player(true),
             menu.CharacterSelectionBackFn, [players.Select_Player, menu.GunSelectionFn]);
@@ -51,6 +51,7 @@ public static class LoadoutScreens
         players.lockImage = character.Lock;
         players.watchVideo = character.WatchVideo;
         players.buyWithCash = character.Buy;
+        characterView.Blurb = ui.Label(character.Card, "EntryBlurb", new UiRect(Inset, 116, CardWidth - 2 * Inset, 130), "", Theme.Body);
 
         var weaponView = weaponPanel.Add(new LoadoutPanel { Carousel = guns });
         var weapon = Controls(ui, weaponPanel, "Gun", "WEAPON", stage.Preview, weaponView,
@@ -137,12 +138,12 @@ public static class LoadoutScreens
         view.EntryName = ui.Label(card, "EntryName", new UiRect(Inset, 46, inner, 44), "", Theme.Heading with { FontSize = 34, Align = TextAlign.Left });
         ui.Rule(card, "NameRule", new UiRect(Inset, 98, inner, 2));
 
-        var price = ui.Label(card, prefix + "Price", new UiRect(Inset, 280, inner, 40), "", Theme.Heading with { FontSize = 32, Align = TextAlign.Right }, centerVertically: true);
-        ui.Label(price.Object, "PriceCaption", new UiRect(0, 0, inner, 40), "PRICE  $", Theme.Caption, centerVertically: true);
-        view.OwnedMark = ui.Label(card, prefix + "Owned", new UiRect(Inset, 280, inner, 40), "OWNED", Theme.Subheading with { Color = ownedColor }, centerVertically: true).Object;
-        view.Message = ui.Label(card, prefix + "Message", new UiRect(Inset, 324, inner, 26), "", Theme.Caption);
-        var buy = ui.Button(card, prefix + "BuyButton", new UiRect(Inset, 356, inner, 56), "BUY WITH CASH", Theme.Primary with { FontSize = 26 }, view.BuyWithCash).Object;
-        var watch = ui.Button(card, prefix + "WatchVideoButton", new UiRect(Inset, 356 + 56 + 10, inner, 48), "WATCH VIDEO TO UNLOCK", Theme.Secondary with { FontSize = 20 }, view.WatchVideo).Object;
+        var price = ui.Label(card, prefix + "Price", new UiRect(Inset, 262, inner, 36), "", Theme.Heading with { FontSize = 32, Align = TextAlign.Right }, centerVertically: true);
+        ui.Label(price.Object, "PriceCaption", new UiRect(0, 0, inner, 36), "PRICE  $", Theme.Caption, centerVertically: true);
+        view.OwnedMark = ui.Label(card, prefix + "Owned", new UiRect(Inset, 262, inner, 36), "OWNED", Theme.Subheading with { Color = ownedColor }, centerVertically: true).Object;
+        view.Message = ui.Label(card, prefix + "Message", new UiRect(Inset, 302, inner, 24), "", Theme.Caption);
+        var buy = ui.Button(card, prefix + "BuyButton", new UiRect(Inset, 330, inner, 50), "BUY WITH CASH", Theme.Primary with { FontSize = 26 }, view.BuyWithCash).Object;
+        var watch = ui.Button(card, prefix + "WatchVideoButton", new UiRect(Inset, 388, inner, 40), "WATCH VIDEO TO UNLOCK", Theme.Secondary with { FontSize = 20 }, view.WatchVideo).Object;
         watch.SetActive(false);
         view.WatchVideoControl = watch;
 
@@ -155,14 +156,14 @@ public static class LoadoutScreens
     /// <summary>Four rows of caption, bar and value under the weapon's name.</summary>
     private static WeaponFigures Figures(UiBuilder ui, SceneObject card, GunScroller guns)
     {
-        const float RowHeight = 40f;
+        const float RowHeight = 36f;
         const float TrackX = 150f;
         const float TrackWidth = 170f;
         var bars = new Image[WeaponFigures.FigureCount];
         var values = new Label[WeaponFigures.FigureCount];
         for (int i = 0; i < WeaponFigures.FigureCount; i++)
         {
-            float rowY = 116 + i * RowHeight;
+            float rowY = 112 + i * RowHeight;
             ui.Label(card, "FigureName" + i, new UiRect(Inset, rowY, TrackX - Inset, 28), figureNames[i], Theme.Caption, centerVertically: true);
             var track = ui.Image(card, "FigureTrack" + i, new UiRect(TrackX, rowY + 9, TrackWidth, 10), Theme.SurfaceRaised);
             bars[i] = ui.Image(track.Object, "FigureBar" + i, new UiRect(0, 0, TrackWidth, 10), Theme.Accent);

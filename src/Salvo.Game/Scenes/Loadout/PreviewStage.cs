@@ -21,10 +21,11 @@ public static class PreviewStage
     public static readonly (Vector3 Eye, Vector3 Focus) FigureFraming = (new(-1.2f, 1.6f, -6.4f), new(-1.2f, 0.9f, 0f));
 
     /// <summary>Where the camera frames the weapon in the figure's hands.</summary>
-    public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.75f, -4.6f), new(-0.95f, 1.15f, 0f));
+    public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.7f, -5.0f), new(-0.95f, 1.15f, 0f));
 
     private static readonly Color floor = new(21, 24, 20);
     private static readonly Color plinth = new(46, 52, 42);
+    private static readonly Color wall = new(44, 50, 42);
 
     /// <summary>The built stage: its figures in character order and the preview that turns them.</summary>
     public readonly record struct Stage(IReadOnlyList<SceneObject> Figures, LoadoutPreview Preview);
@@ -39,6 +40,8 @@ public static class PreviewStage
 
         var stage = world.CreateObject("Preview Stage");
         Part(world, stage, "Floor", ShapeKind.Plane, new(0, 0, 0), new(30, 1, 30), floor);
+        // A lit wall behind the figure, so dark weapons stand out against it rather than melt into the dark.
+        Part(world, stage, "Back Wall", ShapeKind.Box, new(0, 4f, 4.5f), new(40, 8, 0.5f), wall);
         Part(world, stage, "Plinth Rim", ShapeKind.Cylinder, new(0, 0.04f, 0), new(2.3f, 0.08f, 2.3f), Theme.Edge);
         Part(world, stage, "Plinth", ShapeKind.Cylinder, new(0, 0.06f, 0), new(2.15f, 0.1f, 2.15f), plinth);
 

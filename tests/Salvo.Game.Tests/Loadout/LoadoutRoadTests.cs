@@ -1,4 +1,3 @@
-using System.Numerics;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
@@ -8,7 +7,6 @@ using Salvo.Game.Missions;
 using Salvo.Game.Scenes;
 using Salvo.Game.Tests.Frontend;
 using Salvo.Game.Tests.Missions;
-using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Loadout;
@@ -82,18 +80,7 @@ public sealed class LoadoutRoadTests : IDisposable
     private static void WinTheMission(TestWorld world)
     {
         world.Advance(cameraManager.IntroSeconds + 0.5);
-        var enemies = new List<NpcCharacter>();
-        foreach (var sceneObject in world.World.Objects)
-        {
-            if (sceneObject.Name.StartsWith("Enemy Group", StringComparison.Ordinal))
-                sceneObject.SetActive(true);
-            if (sceneObject.GetComponent<NpcCharacter>() is { Faction: Faction.Enemy } enemy)
-                enemies.Add(enemy);
-        }
-        world.Step();
-        foreach (var enemy in enemies.Take(GameManager.WinKills))
-            enemy.ApplyDamage(1000, -Vector3.UnitZ, new Vector3(0, 0, 48), world.Find("FPS Player"), true, false, BodyPart.Torso, 1);
-        world.Step();
+        MissionPlay.KillEnemies(world, GameManager.WinKills);
         Assert.True(world.Find("WinPanel").ActiveInHierarchy);
         // The frame after the win frees the pointer for the win panel's buttons.
         world.Step();

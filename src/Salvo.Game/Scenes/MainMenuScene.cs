@@ -11,8 +11,9 @@ namespace Salvo.Game.Scenes;
 
 /// <summary>
 /// Build index 1: the main menu and its panels, run by <see cref="MenuManager"/>. The main menu shows at
-/// first; the character, weapon and mode selections follow one another, the settings and the quit
-/// confirmation open over whatever is shown. Every button plays the click sound first.
+/// first; the character, weapon and mode selections follow one another (the first two, with their carousels and
+/// 3D preview, come from <see cref="LoadoutScreens"/>), the settings and the quit confirmation open over whatever
+/// is shown. Every button plays the click sound first.
 /// </summary>
 public static class MainMenuScene
 {

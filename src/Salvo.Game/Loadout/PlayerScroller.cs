@@ -64,6 +64,14 @@ public sealed class PlayerScroller : Component, ILoadoutCarousel
         Check_If_Player_Is_Locked();
     }
 
+    /// <summary>Shows the stored character ("LastPlayer" as the position; one outside the list falls back to entry 0).</summary>
+    private void Check_Last_Selected_Player()
+    {
+        int stored = World.Store.ReadInt(PrefKeys.LastPlayer);
+        playerCounter = CarouselSteps.PositionOrFirst(stored, playerDetails.Count, PrefKeys.LastPlayer, stored, World.Log);
+        ShowCurrent();
+    }
+
     /// <summary>Hides every entry's display object and attached object, in list order.</summary>
     public void Deativate_Player_With_Its_Properrties()
     {
@@ -113,14 +121,6 @@ public sealed class PlayerScroller : Component, ILoadoutCarousel
     {
         World.Store.WriteInt(PrefKeys.LastGun, 0);
         Check_Last_Selected_Player();
-    }
-
-    /// <summary>Shows the stored character ("LastPlayer" as the position; one outside the list falls back to entry 0).</summary>
-    private void Check_Last_Selected_Player()
-    {
-        int stored = World.Store.ReadInt(PrefKeys.LastPlayer);
-        playerCounter = CarouselSteps.PositionOrFirst(stored, playerDetails.Count, PrefKeys.LastPlayer, stored, World.Log);
-        ShowCurrent();
     }
 
     /// <summary>Shows the current character alone, then has the weapon carousel rebuild from it and restore the stored weapon.</summary>

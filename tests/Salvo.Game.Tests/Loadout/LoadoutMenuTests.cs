@@ -139,6 +139,21 @@ public sealed class LoadoutMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_arrow_keys_page_the_shown_carousel_as_its_arrow_buttons_do()
+    {
+        var world = OpenPanel("Character");
+
+        world.Input.Tap(Key.Left);
+        world.Step();
+        Assert.Equal(5, PlayerScroller.Instance!.playerCounter);
+        Assert.Equal("EMBER", world.Find("EntryName").GetComponent<Label>()!.Text);
+        world.Input.Tap(Key.Right);
+        world.Step();
+        Assert.Equal(0, PlayerScroller.Instance.playerCounter);
+        Assert.Equal(0, GunScroller.Instance!.gunCounter);
+    }
+
+    [Fact]
     public void The_preview_draws_only_behind_the_selection_screens_and_turns_when_dragged()
     {
         var world = GameWorld.Create();

@@ -9,10 +9,11 @@ namespace Salvo.Game.Scenes.Loadout;
 
 /// <summary>
 /// Builds the character and weapon selection screens of the menu and the carousels behind them. Each screen
-/// leaves its left side open onto the 3D preview (a framed stage with arrows either side, dragged to turn the
-/// figure) and puts a card on the right: the entry's name and a few words on it, its price or the owned mark, the buy and watch-video
-/// offers, and on the weapon screen the weapon's figures. The wallet sits top right, back and next at the
-/// bottom; next stores the shown entry as the choice before it moves on, and shows only for an unlocked entry.
+/// leaves its left side open onto the 3D preview: a framed stage with arrows either side (the arrow keys press
+/// them too), dragged to turn the figure. A card on the right holds the entry's name and a few words on it, its
+/// price or the owned mark, the buy and watch-video offers, and on the weapon screen the weapon's figures. The
+/// wallet sits top right, back and next at the bottom; next stores the shown entry as the choice before it
+/// moves on, and shows only for an unlocked entry.
 /// </summary>
 public static class LoadoutScreens
 {
@@ -126,8 +127,9 @@ public static class LoadoutScreens
         var frame = ui.Panel(panel, prefix + "Stage", new UiRect(StageX, StageY, StageWidth, StageHeight), Color.Transparent, border: Theme.DialogBorder).Object;
         ui.World.CreateObject(prefix + "DragArea", frame).Add(new PreviewDragArea { Rect = new UiRect(0, 0, StageWidth, StageHeight), Preview = preview });
         float arrowY = (StageHeight - ArrowSize) * 0.5f;
-        ui.Button(frame, prefix + "PreviousButton", new UiRect(16, arrowY, ArrowSize, ArrowSize), "<", Theme.Secondary with { FontSize = 36 }, previous, view.Refresh);
-        ui.Button(frame, prefix + "ForwardButton", new UiRect(StageWidth - 16 - ArrowSize, arrowY, ArrowSize, ArrowSize), ">", Theme.Secondary with { FontSize = 36 }, next, view.Refresh);
+        var previousButton = ui.Button(frame, prefix + "PreviousButton", new UiRect(16, arrowY, ArrowSize, ArrowSize), "<", Theme.Secondary with { FontSize = 36 }, previous, view.Refresh);
+        var forwardButton = ui.Button(frame, prefix + "ForwardButton", new UiRect(StageWidth - 16 - ArrowSize, arrowY, ArrowSize, ArrowSize), ">", Theme.Secondary with { FontSize = 36 }, next, view.Refresh);
+        panel.Add(new CarouselKeys { Previous = previousButton, Forward = forwardButton });
         var lockTag = ui.Panel(frame, prefix + "Lock", new UiRect(16, 16, 150, 40), lockFill).Object;
         ui.Label(lockTag, "LockText", new UiRect(0, 0, 150, 40), "LOCKED", Theme.Body with { Align = TextAlign.Center }, centerVertically: true);
         ui.Label(frame, "DragHint", new UiRect(0, StageHeight - 36, StageWidth, 24), "DRAG TO TURN", Theme.CaptionCentered);

@@ -32,7 +32,7 @@ public sealed class LoadoutPanel : Component
     /// <summary>Shows the shown entry's words from <see cref="Blurbs"/>; may be absent.</summary>
     public Label? Blurb { get; set; }
 
-    /// <summary>Answers the buy control: how much cash is missing, or that the entry is now owned.</summary>
+    /// <summary>Answers the buy control: how much cash is missing, or what the entry cost.</summary>
     public Label Message { get; set; } = null!;
 
     /// <summary>Shown while the entry is unlocked, where the price stands while it is locked.</summary>
@@ -73,9 +73,10 @@ public sealed class LoadoutPanel : Component
             return;
         }
         // The purchase has already stored the unlock; this records it as the carousel's own and switches the look.
+        int price = Carousel.ShownPrice;
         Carousel.UnlockShown();
         Refresh();
-        Message.Text = "UNLOCKED";
+        Message.Text = "BOUGHT FOR $ " + price.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The watch-video control: stores the reward name, then asks the rewarded-video component, if there is one, to show a video.</summary>

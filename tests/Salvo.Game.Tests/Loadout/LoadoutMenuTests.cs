@@ -24,9 +24,9 @@ public sealed class LoadoutMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Character", 700, "Player1Locked", 300)]
-    [InlineData("Gun", 700, "Gun1Locked", 200)]
-    public void Buying_with_enough_cash_takes_the_price_and_unlocks_the_entry_at_once(string panel, int cash, string lockKey, int left)
+    [InlineData("Character", 700, "Player1Locked", 400)]
+    [InlineData("Gun", 500, "Gun1Locked", 500)]
+    public void Buying_with_enough_cash_takes_the_price_and_unlocks_the_entry_at_once(string panel, int cash, string lockKey, int price)
     {
         var world = OpenPanel(panel, test => test.Store.WriteInt(PrefKeys.TotalCash, cash));
         world.ClickNamed(panel + "ForwardButton");
@@ -35,13 +35,14 @@ public sealed class LoadoutMenuTests : IDisposable
 
         world.ClickNamed(panel + "BuyButton");
 
+        int left = cash - price;
         Assert.Equal(left, world.Stored(PrefKeys.TotalCash));
         Assert.Equal(1, world.Stored(lockKey));
         Assert.False(world.IsShown(panel + "Lock"));
         Assert.False(world.IsShown(panel + "BuyButton"));
         Assert.True(world.IsShown(panel + "Owned"));
         Assert.True(world.IsShown(panel + "NextButton"));
-        Assert.Equal("UNLOCKED", world.Find(panel + "Message").GetComponent<Label>()!.Text);
+        Assert.Equal("BOUGHT FOR $ " + price, world.Find(panel + "Message").GetComponent<Label>()!.Text);
         world.Step();
         Assert.Equal("$ " + left, world.Find("WalletAmount").GetComponent<Label>()!.Text);
     }
@@ -167,6 +168,10 @@ public sealed class LoadoutMenuTests : IDisposable
         Assert.True(PlayerScroller.Instance!.playerDetails[0].playerObj!.ActiveInHierarchy);
 
         var preview = world.World.FindComponent<LoadoutPreview>()!;
+        float idle = preview.Yaw;
+        world.Advance(1);
+        Assert.Equal(idle + LoadoutPreview.IdleTurnSpeed, preview.Yaw, 0.5f);
+
         var stage = world.Find("CharacterStage").GetComponent<Panel>()!.CanvasRect.Center;
         world.Input.PointAt(stage);
         world.Input.Hold(MouseButton.Left);

@@ -140,6 +140,24 @@ public sealed class LoadoutMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_weapon_panel_shows_each_weapons_figures_against_the_best_of_the_carousel()
+    {
+        var world = OpenPanel("Gun");
+        var fireRate = world.Find("FigureBar1").GetComponent<Image>()!;
+        float full = world.Find("FigureTrack1").GetComponent<Image>()!.Rect.Width;
+        Assert.Equal("SMG", world.Find("EntryName").GetComponent<Label>()!.Text);
+        Assert.Equal("850 RPM", world.Find("FigureValue1").GetComponent<Label>()!.Text);
+        Assert.Equal(full, fireRate.Rect.Width, 0.01f);
+
+        world.ClickNamed("GunForwardButton");
+
+        Assert.Equal("ASSAULT RIFLE", world.Find("EntryName").GetComponent<Label>()!.Text);
+        Assert.Equal("600 RPM", world.Find("FigureValue1").GetComponent<Label>()!.Text);
+        Assert.Equal(full * 600 / 850, fireRate.Rect.Width, 0.01f);
+        Assert.Equal("22", world.Find("FigureValue0").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
     public void The_arrow_keys_page_the_shown_carousel_as_its_arrow_buttons_do()
     {
         var world = OpenPanel("Character");

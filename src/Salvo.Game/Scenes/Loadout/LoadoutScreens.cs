@@ -175,7 +175,7 @@ public static class LoadoutScreens
         var weapons = new Kits.Shooter.Weapons.WeaponStats[LoadoutCatalog.Weapons.Count];
         for (int i = 0; i < weapons.Length; i++)
             weapons[i] = LoadoutCatalog.WeaponAt(i);
-        return card.Add(new WeaponFigures { Guns = guns, Weapons = weapons, Bars = bars, Values = values });
+        return new WeaponFigures { Guns = guns, Weapons = weapons, Bars = bars, Values = values };
     }
 
     /// <summary>The controls of one screen that its carousel shows and hides.</summary>

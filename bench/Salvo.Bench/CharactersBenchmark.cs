@@ -28,7 +28,6 @@ public class CharactersBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        ShooterHooks.Reset();
         characters.Clear();
         test = new TestWorld(rethrowStepExceptions: true, seed: 1);
         test.Load(world => CharactersBenchScene.Build(world, Count, March, characters));

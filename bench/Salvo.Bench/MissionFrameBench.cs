@@ -29,7 +29,6 @@ public class MissionFrameBench
     {
         GameManager.enemieskill = 0;
         GameManager.killcounter = false;
-        ShooterHooks.Reset();
         world = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
         MissionScenes.ChooseMode(world.Store, Mode);
         world.Boot(SalvoGame.MissionIndex(Mode));

@@ -53,6 +53,7 @@ public static class ShooterPrefabs
 
         var holder = world.CreateObject("Weapon Holder", camera);
         var weapons = holder.Add(new PlayerWeapons());
+        controller.Weapons = weapons;
         holder.Add(new WeaponViewModel());
         holder.Add(new AudioSource { Clip = "hit", Volume = 0.5f });
         camera.Add(new CameraControl { WeaponHolder = holder });

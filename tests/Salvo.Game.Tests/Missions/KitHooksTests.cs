@@ -20,9 +20,9 @@ public sealed class KitHooksTests
         public Range(Action<World>? build = null)
         {
             MissionState.Reset();
-            KitHooks.Install();
             Test.Load(world =>
             {
+                KitHooks.Install(world);
                 Rig = ShooterPrefabs.CreatePlayer(world, Vector3.Zero, 0);
                 build?.Invoke(world);
             });

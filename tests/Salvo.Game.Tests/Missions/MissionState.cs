@@ -1,5 +1,4 @@
 using Salvo.Game.Missions;
-using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
@@ -11,7 +10,6 @@ public static class MissionState
     {
         GameManager.enemieskill = 0;
         GameManager.killcounter = false;
-        ShooterHooks.Reset();
         PlayerWeapons.Instance = null;
     }
 }

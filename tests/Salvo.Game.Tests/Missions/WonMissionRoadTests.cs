@@ -117,6 +117,32 @@ public sealed class WonMissionRoadTests : IDisposable
     }
 
     [Fact]
+    public void After_a_win_the_mouse_stays_free_through_the_replay_wait_and_play_takes_it_back()
+    {
+        var world = Game();
+        world.World.Scenes.Load(SalvoGame.NamedScenes["mission2"]);
+        world.Step();
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+        Assert.True(world.World.MouseCaptured);
+        GameManager.enemieskill = GameManager.WinKills;
+        world.Step(2);
+        Assert.False(world.World.MouseCaptured);
+
+        var won = world.World.FindComponent<GameManager>()!;
+        ClickNamed(world, "ReplayButton");
+        int waited = 0;
+        while (world.World.FindComponent<GameManager>() == won && waited++ < 3 * 60)
+        {
+            Assert.False(world.World.MouseCaptured, $"captured {waited} frames into the replay wait");
+            world.Step();
+        }
+
+        Assert.NotSame(won, world.World.FindComponent<GameManager>());
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+        Assert.True(world.World.MouseCaptured);
+    }
+
+    [Fact]
     public void A_mission_reached_by_name_plays_its_mode_so_its_replay_reloads_it()
     {
         var world = Game();

@@ -31,7 +31,7 @@ public static class MissionSceneBuilder
     /// <summary>Builds the mission of <paramref name="layout"/> into <paramref name="world"/>.</summary>
     public static void Build(World world, MissionLayout layout)
     {
-        KitHooks.Install();
+        KitHooks.Install(world);
         ApplyLook(world.Graphics, layout.Theme);
         BuildLevel(world, layout);
         BuildEnemies(world, layout);

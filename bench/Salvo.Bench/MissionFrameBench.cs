@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Salvo.Engine.Hosting;
+using Salvo.Game.Flow;
 using Salvo.Game;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Missions;
@@ -30,8 +31,8 @@ public class MissionFrameBench
         GameManager.enemieskill = 0;
         GameManager.killcounter = false;
         world = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
-        MissionScenes.ChooseMode(world.Store, Mode);
-        world.Boot(SalvoGame.MissionIndex(Mode));
+        ModeChoice.ChooseMode(world.Store, Mode);
+        world.Boot(GameFlow.MissionIndex(Mode));
         AutoplayPilot.Install(world.World, world.Input);
         world.Advance(cameraManager.IntroSeconds + 0.5);
     }

@@ -2,6 +2,7 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 
@@ -93,7 +94,7 @@ public sealed class GDPRCompliance : Component
     {
         World.Store.WriteInt(PrefKeys.Privacy, 0);
         VideoAdsConsentWithDrawn();
-        World.Scenes.Load(SalvoGame.StartupIndex);
+        World.Scenes.Load(GameFlow.StartupIndex);
     }
 
     /// <summary>Opens <paramref name="url"/> in the browser (http and https only).</summary>

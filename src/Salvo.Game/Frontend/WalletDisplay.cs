@@ -1,3 +1,4 @@
+using Salvo.Game.Flow;
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;

@@ -1,5 +1,5 @@
 using Salvo.Engine.Physics;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 using Salvo.Kits.Shooter.Player;
 using Salvo.Kits.Shooter.Weapons;
 

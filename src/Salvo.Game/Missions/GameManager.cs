@@ -1,7 +1,7 @@
+using Salvo.Game.Flow;
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
 using Salvo.Kits.Shooter.Player;
 using Salvo.Kits.Shooter.Weapons;
 
@@ -201,20 +201,20 @@ public sealed class GameManager : Component
     /// <summary>Back to the start-up scene, which moves on to the menu.</summary>
     public void OnClickHome()
     {
-        World.Scenes.Load(SalvoGame.StartupIndex);
+        World.Scenes.Load(GameFlow.StartupIndex);
         World.Clock.TimeScale = 1f;
     }
 
     /// <summary>Reloads the mission of the mode being played 2 s later; does nothing when no mode is chosen.</summary>
     public void OnClickReplay()
     {
-        int mode = MissionScenes.ChosenMode(World.Store);
+        int mode = ModeChoice.ChosenMode(World.Store);
         if (mode == 0)
             return;
         FailPanel.SetActive(false);
         WinPanel.SetActive(false);
         PausePanel.SetActive(false);
-        InvokeLater(MissionScenes.ReplayStep(mode), ReplayDelay);
+        InvokeLater(GameFlow.ReplayStep(mode), ReplayDelay);
         World.Clock.TimeScale = 1f;
     }
 
@@ -224,15 +224,15 @@ public sealed class GameManager : Component
     /// </summary>
     public void OnClickNext()
     {
-        int mode = MissionScenes.ChosenMode(World.Store);
+        int mode = ModeChoice.ChosenMode(World.Store);
         World.Clock.TimeScale = 1f;
-        if (mode is 0 or >= MissionScenes.LastInfantryMode)
+        if (mode is 0 or >= GameFlow.LastInfantryMode)
         {
-            World.Scenes.Load(SalvoGame.StartupIndex);
+            World.Scenes.Load(GameFlow.StartupIndex);
             return;
         }
-        MissionScenes.ChooseMode(World.Store, mode + 1);
-        World.Scenes.Load(SalvoGame.MissionIndex(mode + 1));
+        ModeChoice.ChooseMode(World.Store, mode + 1);
+        World.Scenes.Load(GameFlow.MissionIndex(mode + 1));
     }
 
     /// <summary>Loads build index 1, the main menu; the replay of mode 1 takes <see cref="Leveload11"/>.</summary>

@@ -1,6 +1,7 @@
 using Salvo.Engine.Audio;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
 

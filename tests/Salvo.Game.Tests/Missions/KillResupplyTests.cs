@@ -1,3 +1,4 @@
+using Salvo.Game.Flow;
 using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Missions;
@@ -17,7 +18,7 @@ public sealed class KillResupplyTests
     {
         MissionState.Reset();
         var world = new TestWorld(SalvoGame.CreateBuildOrder());
-        world.Boot(SalvoGame.MissionIndex(1));
+        world.Boot(GameFlow.MissionIndex(1));
         world.Advance(cameraManager.IntroSeconds + 1);
         var player = world.Find("FPS Player").GetComponent<PlayerController>()!;
         var weapon = PlayerWeapons.Instance!.Current!;

@@ -1,3 +1,4 @@
+using Salvo.Game.Flow;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;

@@ -1,4 +1,5 @@
 using Salvo.Engine.Hosting;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 
 namespace Salvo.Game.Tests.Missions;
@@ -20,7 +21,7 @@ public sealed class MissionSteadyStateTests
     {
         MissionState.Reset();
         var world = new TestWorld(SalvoGame.CreateBuildOrder());
-        world.Boot(SalvoGame.MissionIndex(mode));
+        world.Boot(GameFlow.MissionIndex(mode));
         world.Advance(cameraManager.IntroSeconds + MissionMinimap.LookupDelay + 1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,3 +1,4 @@
+using Salvo.Game.Flow;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
@@ -36,9 +37,9 @@ public sealed class WonMissionRoadTests : IDisposable
     {
         var world = Game();
         world.Store.WriteInt(PrefKeys.Privacy, 1);
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Advance(1);
-        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
         foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton", MainMenuScene.LevelButtonName(1) })
             ClickNamed(world, control);
         Assert.Equal(11, world.World.Scenes.ActiveIndex);
@@ -67,12 +68,12 @@ public sealed class WonMissionRoadTests : IDisposable
         Assert.False(world.World.MouseCaptured);
 
         ClickNamed(world, "HomeButton");
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         // The start-up scene moves on 0.5 s after its start step, which runs the frame after the load.
         world.Step();
         world.Advance(0.5);
 
-        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
         world.Step();
         Assert.True(MenuManager.instance!.Levels[1].GetComponent<Button>()!.Interactable);
         Assert.False(MenuManager.instance.Levels[2].GetComponent<Button>()!.Interactable);
@@ -92,7 +93,7 @@ public sealed class WonMissionRoadTests : IDisposable
     public void Each_mission_opens_on_its_intro_and_hands_over_to_the_tagged_player_its_map_finds(int mode)
     {
         var world = Game();
-        world.Boot(SalvoGame.MissionIndex(mode));
+        world.Boot(GameFlow.MissionIndex(mode));
         world.Step();
 
         var intro = world.World.Graphics.MainCamera!;
@@ -150,7 +151,7 @@ public sealed class WonMissionRoadTests : IDisposable
         world.Step();
         world.Advance(cameraManager.IntroSeconds + 0.5);
 
-        Assert.Equal(8, MissionScenes.ChosenMode(world.Store));
+        Assert.Equal(8, ModeChoice.ChosenMode(world.Store));
         world.World.FindComponent<GameManager>()!.OnClickReplay();
         world.Advance(2.1);
         Assert.Equal(8, world.World.Scenes.ActiveIndex);
@@ -162,7 +163,7 @@ public sealed class WonMissionRoadTests : IDisposable
         var world = Game();
         world.Store.WriteInt(PrefKeys.LastPlayer, 2);
         world.Store.WriteInt(PrefKeys.LastGun, 3);
-        world.Boot(SalvoGame.MissionIndex(4));
+        world.Boot(GameFlow.MissionIndex(4));
         world.Advance(cameraManager.IntroSeconds + 1);
 
         var manager = world.World.FindComponent<GameManager>()!;
@@ -177,7 +178,7 @@ public sealed class WonMissionRoadTests : IDisposable
     public void The_autoplay_pilot_plays_mode_1_to_a_win_through_the_input()
     {
         var world = Game();
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         AutoplayPilot.Install(world.World, world.Input);
         var pilot = world.World.FindComponent<MissionPilot>()!;
 
@@ -186,7 +187,7 @@ public sealed class WonMissionRoadTests : IDisposable
             world.Step();
 
         Assert.True(pilot.HasWon);
-        Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MissionIndex(1), world.World.Scenes.ActiveIndex);
         Assert.True(world.Find("WinPanel").ActiveInHierarchy);
         Assert.True(GameManager.enemieskill >= GameManager.WinKills);
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.Level(1)));

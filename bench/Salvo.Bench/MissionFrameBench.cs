@@ -1,11 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Flow;
 using Salvo.Game;
 using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Bench;
 

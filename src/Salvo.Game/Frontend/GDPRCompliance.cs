@@ -56,9 +56,6 @@ public sealed class GDPRCompliance : Component
         " To help support our games, we ask you for consent for the collection \n" +
         "and sharing of data about your ad personalization and measurements by our partners  ";
 
-    /// <summary>Name of the object created to carry an event dispatcher when the scene has none.</summary>
-    public const string EventSystemName = "EventSystem";
-
     private const float LoadingDelay = 0.5f;
 
     /// <summary>Runs the ad start-up, then decides on consent: panel, moving on, or idle.</summary>
@@ -105,7 +102,7 @@ public sealed class GDPRCompliance : Component
         World.Clock.TimeScale = 1f;
         Instance = this;
         if (World.FindComponent<EventDispatcher>() is null)
-            World.CreateObject(EventSystemName).AddComponent<EventDispatcher>();
+            World.CreateObject(EventDispatcher.ObjectName).AddComponent<EventDispatcher>();
         ApplySoundSettings();
     }
 

@@ -1,9 +1,9 @@
-using Salvo.Game.Flow;
-using Salvo.Kits.Shooter.Player;
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Frontend;
 

@@ -1,7 +1,7 @@
-using Salvo.Game.Flow;
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 

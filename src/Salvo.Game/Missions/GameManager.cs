@@ -1,7 +1,8 @@
-using Salvo.Game.Flow;
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
+using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
 using Salvo.Kits.Shooter.Weapons;
 
@@ -136,7 +137,7 @@ public sealed class GameManager : Component
 
     private void ActivateGun()
     {
-        var weapons = World.Graphics.MainCamera!.Object.GetComponent<CameraControl>()!.WeaponHolder.GetComponent<PlayerWeapons>()!;
+        var weapons = NpcRoster.Of(World).Player!.Weapons!;
         World.Log.Info(World.Store.ReadInt(PrefKeys.LastGun).ToString(CultureInfo.InvariantCulture));
         var weapon = weapons.WeaponBehaviours[StoredPosition(PrefKeys.LastGun, weapons.WeaponBehaviours.Count)];
         weapon.Owned = true;

@@ -197,7 +197,7 @@ public sealed class StartupTests : IDisposable
 
         world.Boot(GameFlow.StartupIndex);
 
-        Assert.NotNull(world.Find(GDPRCompliance.EventSystemName).GetComponent<EventDispatcher>());
+        Assert.NotNull(world.Find(EventDispatcher.ObjectName).GetComponent<EventDispatcher>());
         Assert.Equal(1f, world.World.Clock.TimeScale);
         Assert.Same(world.World.FindComponent<GDPRCompliance>(), GDPRCompliance.Instance);
     }
@@ -213,7 +213,7 @@ public sealed class StartupTests : IDisposable
             w.CreateObject("UiEvents").AddComponent<EventDispatcher>();
         });
 
-        Assert.Null(world.World.Find(GDPRCompliance.EventSystemName));
+        Assert.Null(world.World.Find(EventDispatcher.ObjectName));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 
 namespace Salvo.Game.Tests.Missions;

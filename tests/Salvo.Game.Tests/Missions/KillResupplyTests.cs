@@ -1,6 +1,6 @@
-using Salvo.Game.Flow;
 using System.Numerics;
 using Salvo.Engine.Hosting;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;

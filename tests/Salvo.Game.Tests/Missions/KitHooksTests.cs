@@ -1,10 +1,9 @@
-using Salvo.Game.Flow;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Physics;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;

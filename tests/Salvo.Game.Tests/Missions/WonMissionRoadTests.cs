@@ -1,9 +1,9 @@
-using Salvo.Game.Flow;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes;

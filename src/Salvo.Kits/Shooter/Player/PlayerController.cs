@@ -58,7 +58,7 @@ public sealed class PlayerController : Component
     public double LastFollowOrderAt { get; set; } = double.NegativeInfinity;
 
     /// <summary>The player's weapons, from the rig that built the player; none for a player without weapons.</summary>
-    public PlayerWeapons? Weapons { get; set; }
+    public PlayerWeapons? Weapons { get; internal set; }
 
     /// <summary>The player would have the mouse for looking: alive, not paused (time scale above 0) and <see cref="CaptureMouse"/> set.</summary>
     public bool WantsMouse => CaptureMouse && !IsDead && World.Clock.TimeScale > 0f;

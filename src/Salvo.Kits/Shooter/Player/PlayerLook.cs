@@ -65,7 +65,7 @@ public sealed class PlayerLook : Component
     protected override void OnStart()
     {
         ReadSettings();
-        weapons = CameraObject.GetComponent<CameraControl>()?.WeaponHolder.GetComponent<PlayerWeapons>();
+        weapons = controller.Weapons;
         if (weapons is not null)
         {
             weapons.Shot += Kick;

@@ -3,8 +3,6 @@ using Salvo.Engine;
 using Salvo.Engine.Ui;
 using Salvo.Game.Flow;
 using Salvo.Kits.Shooter.Npcs;
-using Salvo.Kits.Shooter.Player;
-using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Missions;
 

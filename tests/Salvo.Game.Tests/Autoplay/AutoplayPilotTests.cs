@@ -12,9 +12,9 @@ public sealed class AutoplayPilotTests : IDisposable
 {
     private const int FrameBudget = 600;
 
-    public AutoplayPilotTests() => FrontendSlots.Reset();
+    public AutoplayPilotTests() => ClassWideState.Reset();
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Theory]
     [InlineData(false)]

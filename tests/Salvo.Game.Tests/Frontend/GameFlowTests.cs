@@ -10,9 +10,9 @@ namespace Salvo.Game.Tests.Frontend;
 [Collection("Static state")]
 public sealed class GameFlowTests : IDisposable
 {
-    public GameFlowTests() => FrontendSlots.Reset();
+    public GameFlowTests() => ClassWideState.Reset();
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Fact]
     public void Consent_is_asked_on_the_first_run_of_a_data_folder_only()

@@ -10,9 +10,9 @@ namespace Salvo.Game.Tests.Frontend;
 [Collection("Static state")]
 public sealed class LevelSelectionTests : IDisposable
 {
-    public LevelSelectionTests() => FrontendSlots.Reset();
+    public LevelSelectionTests() => ClassWideState.Reset();
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Theory]
     [InlineData("", new[] { 0 })]

@@ -15,11 +15,11 @@ public sealed class SettingsTests : IDisposable
 
     public SettingsTests()
     {
-        FrontendSlots.Reset();
+        ClassWideState.Reset();
         AdSlots.VideoAds = videoAds;
     }
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Fact]
     public void The_controls_show_the_first_run_settings()

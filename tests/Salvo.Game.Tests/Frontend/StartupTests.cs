@@ -25,11 +25,11 @@ public sealed class StartupTests : IDisposable
 
     public StartupTests()
     {
-        FrontendSlots.Reset();
+        ClassWideState.Reset();
         AdSlots.VideoAds = videoAds;
     }
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Fact]
     public void First_run_shows_the_consent_panel_and_waits_for_the_button()

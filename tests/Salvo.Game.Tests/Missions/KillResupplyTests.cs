@@ -16,7 +16,7 @@ public sealed class KillResupplyTests
     [InlineData(95f, 100f)]
     public void A_fallen_enemy_leaves_a_magazine_for_the_weapon_held_and_a_little_health(float hitPoints, float healed)
     {
-        MissionState.Reset();
+        ClassWideState.Reset();
         var world = new TestWorld(SalvoGame.CreateBuildOrder());
         world.Boot(GameFlow.MissionIndex(1));
         world.Advance(cameraManager.IntroSeconds + 1);

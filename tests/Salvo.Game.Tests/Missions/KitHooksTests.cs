@@ -19,7 +19,7 @@ public sealed class KitHooksTests
     {
         public Range(Action<World>? build = null)
         {
-            MissionState.Reset();
+            ClassWideState.Reset();
             Test.Load(world =>
             {
                 KitHooks.Install(world);

@@ -19,7 +19,7 @@ public sealed class MissionSteadyStateTests
     [InlineData(9)]
     public void A_mission_in_play_allocates_nothing_frame_after_frame(int mode)
     {
-        MissionState.Reset();
+        ClassWideState.Reset();
         var world = new TestWorld(SalvoGame.CreateBuildOrder());
         world.Boot(GameFlow.MissionIndex(mode));
         world.Advance(cameraManager.IntroSeconds + MissionMinimap.LookupDelay + 1);

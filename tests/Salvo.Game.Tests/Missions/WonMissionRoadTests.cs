@@ -15,17 +15,9 @@ namespace Salvo.Game.Tests.Missions;
 [Collection("Static state")]
 public sealed class WonMissionRoadTests : IDisposable
 {
-    public WonMissionRoadTests() => Reset();
+    public WonMissionRoadTests() => ClassWideState.Reset();
 
-    public void Dispose() => Reset();
-
-    private static void Reset()
-    {
-        MissionState.Reset();
-        AdSlots.Clear();
-        GDPRCompliance.Instance = null;
-        MenuManager.instance = null;
-    }
+    public void Dispose() => ClassWideState.Reset();
 
     private static TestWorld Game() => new(SalvoGame.CreateBuildOrder());
 

@@ -295,6 +295,7 @@ public sealed class World
                 root.Destroy();
         }
         CommitDestroys();
+        Graphics.ResetEnvironment();
     }
 
     internal void BuildScene(SceneFactory build)

@@ -44,16 +44,16 @@ public abstract class Component
         }
     }
 
-    internal bool IsCreated { get; set; }
+    /// <summary>Where the component is in its life; moved on by the world's component list only.</summary>
+    internal ComponentState State { get; set; }
 
     /// <summary>True between an activation step and the next deactivation step.</summary>
     internal bool IsActive { get; set; }
 
-    internal bool IsStartQueued { get; set; }
+    /// <summary>Creation ran and the object is not destroyed.</summary>
+    internal bool IsCreated => State is ComponentState.Created or ComponentState.Starting or ComponentState.Started;
 
-    internal bool IsStarted { get; set; }
-
-    internal bool IsDestroyed { get; set; }
+    internal bool IsDestroyed => State == ComponentState.Destroyed;
 
     internal bool IsAttached => owner is not null;
 

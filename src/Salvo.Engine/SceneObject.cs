@@ -78,7 +78,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Object.Name}'.");
         component.Attach(this);
         components.Add(component);
-        World.OnComponentAdded(component);
+        World.Components.Added(component);
         return component;
     }
 
@@ -220,7 +220,7 @@ public sealed class SceneObject
     {
         IsDestroyed = true;
         foreach (var component in components)
-            World.RunDestroyStep(component);
+            World.Components.Destroy(component);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -242,9 +242,9 @@ public sealed class SceneObject
             for (int i = 0; i < count && ActiveInHierarchy == active; i++)
             {
                 if (active)
-                    World.RunActivation(components[i]);
+                    World.Components.Activate(components[i]);
                 else
-                    World.RunDeactivation(components[i]);
+                    World.Components.Deactivate(components[i]);
             }
         }
         for (int i = 0; i < children.Count && ActiveInHierarchy == active; i++)

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Input;
@@ -23,18 +20,16 @@ namespace Salvo.Engine;
 /// <item>delayed steps and routines that are due;</item>
 /// <item>destroyed objects leave the lists, then a pending scene load is carried out.</item>
 /// </list>
-/// Drawing is the host's, after the frame. A component step that throws is logged as an exception
-/// with the component as context and play goes on (tests may ask for it to be rethrown instead).
+/// Drawing is the host's, after the frame. Component lifecycles live in the component list
+/// (<see cref="ComponentList"/>); every step of game code runs through one <see cref="StepInvoker"/>, so a
+/// step that throws is logged as an exception with the component as context and play goes on (tests may
+/// ask for it to be rethrown instead).
 /// </summary>
 public sealed class World
 {
-    private static readonly ConcurrentDictionary<Type, bool> hasUpdateStep = new();
-
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> roots = [];
-    private List<Component> startQueue = [];
-    private List<Component> startingNow = [];
-    private readonly List<Component> updatables = [];
+    private readonly StepInvoker steps;
     private bool destroysPending;
 
     /// <summary>A world with no scene loaded yet; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
@@ -45,10 +40,12 @@ public sealed class World
         Log = log;
         Random = new Random(seed);
         Clock = new GameClock();
-        Scheduler = new Scheduler(this);
+        steps = new StepInvoker(log);
+        Components = new ComponentList(steps);
+        Scheduler = new Scheduler(Clock, Components);
         Scenes = new SceneManager(this, buildOrder ?? new BuildOrder());
         App = new Application(log);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(Components);
         Graphics = new SceneGraphics();
         Audio = new AudioMixer();
     }
@@ -93,13 +90,20 @@ public sealed class World
     public bool MouseCaptured { get; set; }
 
     /// <summary>When true, a throwing step fails the frame instead of being logged; tests use it.</summary>
-    public bool RethrowStepExceptions { get; set; }
+    public bool RethrowStepExceptions
+    {
+        get => steps.RethrowFailures;
+        set => steps.RethrowFailures = value;
+    }
 
     /// <summary>Objects without a parent, in the order they became roots; the UI draws in this order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>The lifecycle of every component: its steps, the start queue and the update list.</summary>
+    internal ComponentList Components { get; }
 
     /// <summary>True while a scene factory runs: the objects it makes wait with creation and activation until it returns.</summary>
     internal bool StepsDeferred { get; private set; }
@@ -162,117 +166,13 @@ public sealed class World
     {
         Clock.Advance(realSeconds);
         Input.BeginFrame();
-        MainThread.RunPending(this);
-        RunStartSteps();
-        RunUpdateSteps();
+        MainThread.RunPending(steps);
+        Components.RunStartSteps();
+        Components.RunUpdateSteps();
         Physics.Step(Clock.DeltaTime);
         Scheduler.RunDue();
         CommitDestroys();
         Scenes.CommitPendingLoad();
-    }
-
-    internal void ReportStepFailure(Exception exception, object context)
-    {
-        Log.Exception(exception, context);
-        if (RethrowStepExceptions)
-            ExceptionDispatchInfo.Capture(exception).Throw();
-    }
-
-    internal void RunStep(Component component, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            ReportStepFailure(e, component);
-        }
-    }
-
-    internal void DispatchTriggerEnter(SceneObject triggerObject, Collider other)
-    {
-        var components = triggerObject.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsCreated || component.IsDestroyed || !triggerObject.ActiveInHierarchy)
-                continue;
-            try
-            {
-                component.OnTriggerEnter(other);
-            }
-            catch (Exception e)
-            {
-                ReportStepFailure(e, component);
-            }
-        }
-    }
-
-    internal void OnComponentAdded(Component component)
-    {
-        if (!component.Object.AwaitsSceneBuild && component.Object.ActiveInHierarchy)
-            RunActivation(component);
-    }
-
-    internal void RunActivation(Component component)
-    {
-        if (component.IsDestroyed || component.IsActive)
-            return;
-        try
-        {
-            if (!component.IsCreated)
-            {
-                component.IsCreated = true;
-                component.OnCreate();
-            }
-            // Creation may have hidden the object or destroyed it; then activation waits for the next show.
-            if (!component.Object.ActiveInHierarchy || component.IsDestroyed)
-                return;
-            component.IsActive = true;
-            component.OnActivate();
-        }
-        catch (Exception e)
-        {
-            ReportStepFailure(e, component);
-        }
-        if (!component.IsStarted && !component.IsStartQueued)
-        {
-            component.IsStartQueued = true;
-            startQueue.Add(component);
-        }
-    }
-
-    internal void RunDeactivation(Component component)
-    {
-        if (!component.IsActive)
-            return;
-        component.IsActive = false;
-        try
-        {
-            component.OnDeactivate();
-        }
-        catch (Exception e)
-        {
-            ReportStepFailure(e, component);
-        }
-    }
-
-    internal void RunDestroyStep(Component component)
-    {
-        if (component.IsDestroyed)
-            return;
-        component.IsDestroyed = true;
-        if (!component.IsCreated)
-            return;
-        try
-        {
-            component.OnDestroy();
-        }
-        catch (Exception e)
-        {
-            ReportStepFailure(e, component);
-        }
     }
 
     /// <summary>A destroyed root keeps its place in the lists until the end of the frame.</summary>
@@ -319,55 +219,7 @@ public sealed class World
             var components = built.Components;
             int componentCount = components.Count;
             for (int c = 0; c < componentCount && !built.IsDestroyed && built.ActiveInHierarchy; c++)
-                RunActivation(components[c]);
-        }
-    }
-
-    private void RunStartSteps()
-    {
-        if (startQueue.Count == 0)
-            return;
-        (startingNow, startQueue) = (startQueue, startingNow);
-        for (int i = 0; i < startingNow.Count; i++)
-        {
-            var component = startingNow[i];
-            if (component.IsDestroyed)
-                continue;
-            component.IsStartQueued = false;
-            // Hidden again before its first frame: the next activation queues it anew.
-            if (!component.IsActive)
-                continue;
-            component.IsStarted = true;
-            if (HasUpdateStep(component))
-                updatables.Add(component);
-            try
-            {
-                component.OnStart();
-            }
-            catch (Exception e)
-            {
-                ReportStepFailure(e, component);
-            }
-        }
-        startingNow.Clear();
-    }
-
-    private void RunUpdateSteps()
-    {
-        int count = updatables.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var component = updatables[i];
-            if (component.IsDestroyed || !component.Enabled || !component.Object.ActiveInHierarchy)
-                continue;
-            try
-            {
-                component.OnUpdate();
-            }
-            catch (Exception e)
-            {
-                ReportStepFailure(e, component);
-            }
+                Components.Activate(components[c]);
         }
     }
 
@@ -378,11 +230,5 @@ public sealed class World
         destroysPending = false;
         objects.RemoveAll(static o => o.IsDestroyed);
         roots.RemoveAll(static o => o.IsDestroyed);
-        updatables.RemoveAll(static c => c.IsDestroyed);
-        startQueue.RemoveAll(static c => c.IsDestroyed);
     }
-
-    private static bool HasUpdateStep(Component component) =>
-        hasUpdateStep.GetOrAdd(component.GetType(), static type =>
-            type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component));
 }

@@ -12,7 +12,7 @@ namespace Salvo.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World world;
+    private readonly IComponentSteps componentSteps;
     private readonly List<Collider> colliders = [];
     private readonly BoxGrid grid = new();
     private readonly List<Collider> triggers = [];
@@ -24,7 +24,7 @@ public sealed class PhysicsWorld
     private int nextId = 1;
     private readonly Dictionary<Collider, int> ids = new(ReferenceEqualityComparer.Instance);
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld(IComponentSteps componentSteps) => this.componentSteps = componentSteps;
 
     /// <summary>Acceleration of rigid bodies that use gravity, in metres per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0, -20f, 0);
@@ -173,7 +173,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < entries.Count; i++)
         {
             var (trigger, enterer) = entries[i];
-            world.DispatchTriggerEnter(trigger.Object, enterer);
+            componentSteps.EnterTrigger(trigger.Object, enterer);
         }
         entries.Clear();
     }

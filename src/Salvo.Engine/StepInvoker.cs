@@ -1,0 +1,109 @@
+using System.Runtime.ExceptionServices;
+using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Physics;
+
+namespace Salvo.Engine;
+
+/// <summary>
+/// Runs one piece of game code so that its failure cannot stop the frame: a throw is logged as an
+/// exception with the piece's context (its component, or what queued the work) and play goes on,
+/// unless <see cref="RethrowFailures"/> asks for it to fail the frame instead. Every kind of call is a
+/// small struct handed to one generic guard, so guarding a step allocates nothing.
+/// </summary>
+internal sealed class StepInvoker(Log log)
+{
+    private interface IGuardedCall
+    {
+        /// <returns>False when the call has nothing more to do (a routine that ended).</returns>
+        bool Invoke();
+    }
+
+    /// <summary>When true, a failing call is logged and then rethrown; tests use it.</summary>
+    public bool RethrowFailures { get; set; }
+
+    /// <returns>True when the step completed.</returns>
+    public bool Run(Component component, ComponentStep step) => Guarded(component, new StepCall(component, step));
+
+    /// <returns>True when the handler completed.</returns>
+    public bool RunTriggerEnter(Component component, Collider other) => Guarded(component, new TriggerEnterCall(component, other));
+
+    /// <returns>True when <paramref name="action"/> completed.</returns>
+    public bool Run(object context, Action action) => Guarded(context, new ActionCall(action));
+
+    /// <summary>Runs a routine of <paramref name="owner"/> to its next wait.</summary>
+    /// <returns>True when it yielded a wait; false when it ended or threw.</returns>
+    public bool Resume(Component owner, IEnumerator<float> routine) => Guarded(owner, new ResumeCall(routine));
+
+    /// <summary>Logs <paramref name="exception"/> against <paramref name="context"/>, rethrowing when asked to.</summary>
+    public void Report(Exception exception, object context)
+    {
+        log.Exception(exception, context);
+        if (RethrowFailures)
+            ExceptionDispatchInfo.Capture(exception).Throw();
+    }
+
+    private bool Guarded<TCall>(object context, TCall call) where TCall : struct, IGuardedCall
+    {
+        try
+        {
+            return call.Invoke();
+        }
+        catch (Exception e)
+        {
+            Report(e, context);
+            return false;
+        }
+    }
+
+    private readonly struct StepCall(Component component, ComponentStep step) : IGuardedCall
+    {
+        public bool Invoke()
+        {
+            switch (step)
+            {
+                case ComponentStep.Create:
+                    component.OnCreate();
+                    break;
+                case ComponentStep.Activate:
+                    component.OnActivate();
+                    break;
+                case ComponentStep.Start:
+                    component.OnStart();
+                    break;
+                case ComponentStep.Update:
+                    component.OnUpdate();
+                    break;
+                case ComponentStep.Deactivate:
+                    component.OnDeactivate();
+                    break;
+                case ComponentStep.Destroy:
+                    component.OnDestroy();
+                    break;
+            }
+            return true;
+        }
+    }
+
+    private readonly struct TriggerEnterCall(Component component, Collider other) : IGuardedCall
+    {
+        public bool Invoke()
+        {
+            component.OnTriggerEnter(other);
+            return true;
+        }
+    }
+
+    private readonly struct ActionCall(Action action) : IGuardedCall
+    {
+        public bool Invoke()
+        {
+            action();
+            return true;
+        }
+    }
+
+    private readonly struct ResumeCall(IEnumerator<float> routine) : IGuardedCall
+    {
+        public bool Invoke() => routine.MoveNext();
+    }
+}

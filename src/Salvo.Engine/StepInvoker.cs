@@ -12,12 +12,6 @@ namespace Salvo.Engine;
 /// </summary>
 internal sealed class StepInvoker(Log log)
 {
-    private interface IGuardedCall
-    {
-        /// <returns>False when the call has nothing more to do (a routine that ended).</returns>
-        bool Invoke();
-    }
-
     /// <summary>When true, a failing call is logged and then rethrown; tests use it.</summary>
     public bool RethrowFailures { get; set; }
 
@@ -33,6 +27,10 @@ internal sealed class StepInvoker(Log log)
     /// <summary>Runs a routine of <paramref name="owner"/> to its next wait.</summary>
     /// <returns>True when it yielded a wait; false when it ended or threw.</returns>
     public bool Resume(Component owner, IEnumerator<float> routine) => Guarded(owner, new ResumeCall(routine));
+
+    /// <summary>Runs a call of the caller's own kind (a click, a drag) guarded, with <paramref name="context"/> to blame.</summary>
+    /// <returns>What the call returned; false when it threw.</returns>
+    public bool Run<TCall>(object context, TCall call) where TCall : struct, IGuardedCall => Guarded(context, call);
 
     /// <summary>Logs <paramref name="exception"/> against <paramref name="context"/>, rethrowing when asked to.</summary>
     public void Report(Exception exception, object context)

@@ -29,7 +29,6 @@ public sealed class World
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> roots = [];
-    private readonly StepInvoker steps;
     private bool destroysPending;
 
     /// <summary>A world with no scene loaded yet; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
@@ -40,8 +39,8 @@ public sealed class World
         Log = log;
         Random = new Random(seed);
         Clock = new GameClock();
-        steps = new StepInvoker(log);
-        Components = new ComponentList(steps);
+        Steps = new StepInvoker(log);
+        Components = new ComponentList(Steps);
         Scheduler = new Scheduler(Clock, Components);
         Scenes = new SceneManager(this, buildOrder ?? new BuildOrder());
         App = new Application(log);
@@ -92,8 +91,8 @@ public sealed class World
     /// <summary>When true, a throwing step fails the frame instead of being logged; tests use it.</summary>
     public bool RethrowStepExceptions
     {
-        get => steps.RethrowFailures;
-        set => steps.RethrowFailures = value;
+        get => Steps.RethrowFailures;
+        set => Steps.RethrowFailures = value;
     }
 
     /// <summary>Objects without a parent, in the order they became roots; the UI draws in this order.</summary>
@@ -101,6 +100,9 @@ public sealed class World
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Runs game code guarded: a throw is logged against its context and the frame goes on.</summary>
+    internal StepInvoker Steps { get; }
 
     /// <summary>The lifecycle of every component: its steps, the start queue and the update list.</summary>
     internal ComponentList Components { get; }
@@ -166,7 +168,7 @@ public sealed class World
     {
         Clock.Advance(realSeconds);
         Input.BeginFrame();
-        MainThread.RunPending(steps);
+        MainThread.RunPending(Steps);
         Components.RunStartSteps();
         Components.RunUpdateSteps();
         Physics.Step(Clock.DeltaTime);

@@ -7,6 +7,8 @@ namespace Salvo.Engine.Ui;
 /// Routes the pointer to the UI. A press goes to the topmost element under the pointer; when that is an
 /// interactable control, it is pressed, and releasing over it clicks it. A scene without a dispatcher
 /// gets no clicks. While the mouse is captured for looking around, the pointer reaches no UI.
+/// A click or drag whose handler throws is logged against the control's object, not the dispatcher,
+/// and the dispatcher goes on.
 /// </summary>
 public sealed class EventDispatcher : Component
 {
@@ -43,13 +45,13 @@ public sealed class EventDispatcher : Component
         }
         if (input.IsDown(MouseButton.Left))
         {
-            pressed.Drag(pointer);
+            World.Steps.Run(pressed.Object, new DragCall(pressed, pointer));
             return;
         }
         var released = pressed;
         Release();
         if (released == top)
-            released.Click();
+            World.Steps.Run(released.Object, new ClickCall(released));
     }
 
     protected internal override void OnDeactivate()
@@ -94,5 +96,23 @@ public sealed class EventDispatcher : Component
         for (int i = 0; i < children.Count; i++)
             top = Topmost(children[i], pointer, top);
         return top;
+    }
+
+    private readonly struct ClickCall(UiControl control) : IGuardedCall
+    {
+        public bool Invoke()
+        {
+            control.Click();
+            return true;
+        }
+    }
+
+    private readonly struct DragCall(UiControl control, Vector2 pointer) : IGuardedCall
+    {
+        public bool Invoke()
+        {
+            control.Drag(pointer);
+            return true;
+        }
     }
 }

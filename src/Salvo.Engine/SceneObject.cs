@@ -78,6 +78,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Object.Name}'.");
         component.Attach(this);
         components.Add(component);
+        World.HierarchyChanged();
         World.Components.Added(component);
         return component;
     }
@@ -182,6 +183,7 @@ public sealed class SceneObject
         parent = newParent;
         newParent?.children.Add(this);
         World.OnReparented(this, wasRoot);
+        World.HierarchyChanged();
         Transform.MarkStale();
         bool inHierarchy = ActiveSelf && (parent?.ActiveInHierarchy ?? true);
         if (inHierarchy != ActiveInHierarchy)
@@ -197,6 +199,7 @@ public sealed class SceneObject
             PropagateActive(false);
         MarkDestroyed();
         parent?.children.Remove(this);
+        World.HierarchyChanged();
         World.OnDestroyed();
         parent = null;
     }
@@ -232,6 +235,7 @@ public sealed class SceneObject
     private void PropagateActive(bool active)
     {
         ActiveInHierarchy = active;
+        World.HierarchyChanged();
         if (!active)
             DeactivationCount++;
         // A step may hide, show or destroy this object (a second copy of a single-instance component

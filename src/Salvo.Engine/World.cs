@@ -5,6 +5,7 @@ using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Timing;
+using Salvo.Engine.Ui;
 
 namespace Salvo.Engine;
 
@@ -47,6 +48,7 @@ public sealed class World
         Physics = new PhysicsWorld(Components);
         Graphics = new SceneGraphics();
         Audio = new AudioMixer();
+        UiLayout = new UiLayout(this);
     }
 
     /// <summary>Frame time, scaled and unscaled; the host drives it through <see cref="RunFrame"/>.</summary>
@@ -82,6 +84,9 @@ public sealed class World
     /// <summary>The master volume and the audio sources the host plays.</summary>
     public AudioMixer Audio { get; }
 
+    /// <summary>The UI in draw order with canvas rectangles, for the event dispatcher and the host's renderer.</summary>
+    public UiLayout UiLayout { get; }
+
     /// <summary>Seeded from the command line, so a run can be repeated.</summary>
     public Random Random { get; }
 
@@ -101,6 +106,9 @@ public sealed class World
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>Bumped by every change to which objects are active, their order and places, and UI rectangles.</summary>
+    internal int HierarchyVersion { get; private set; }
+
     /// <summary>Runs game code guarded: a throw is logged against its context and the frame goes on.</summary>
     internal StepInvoker Steps { get; }
 
@@ -117,6 +125,7 @@ public sealed class World
             throw new InvalidOperationException($"Cannot create '{name}' under the destroyed object '{parent.Name}'.");
         var created = new SceneObject(this, name, parent);
         objects.Add(created);
+        HierarchyChanged();
         if (parent is null)
             roots.Add(created);
         return created;
@@ -176,6 +185,8 @@ public sealed class World
         CommitDestroys();
         Scenes.CommitPendingLoad();
     }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     /// <summary>A destroyed root keeps its place in the lists until the end of the frame.</summary>
     internal void OnDestroyed() => destroysPending = true;

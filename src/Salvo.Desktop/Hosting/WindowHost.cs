@@ -91,7 +91,7 @@ internal sealed class WindowHost
     {
         var world = session.World;
         scene.Draw(world.Graphics);
-        ui.Draw(world.Roots, CurrentCanvas());
+        ui.Draw(world.UiLayout, CurrentCanvas());
         overlay.Draw(world, scene.DrawCalls);
     }
 

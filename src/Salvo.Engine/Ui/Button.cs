@@ -38,4 +38,7 @@ public sealed class Button : UiControl
         if (Interactable)
             OnClick.Invoke(World, Object);
     }
+
+    /// <inheritdoc/>
+    public override void Paint(IUiPainter painter, UiRect canvasRect) => painter.Paint(this, canvasRect);
 }

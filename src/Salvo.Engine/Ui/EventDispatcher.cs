@@ -4,7 +4,8 @@ using Salvo.Engine.Input;
 namespace Salvo.Engine.Ui;
 
 /// <summary>
-/// Routes the pointer to the UI. A press goes to the topmost element under the pointer; when that is an
+/// Routes the pointer to the UI. A press goes to the topmost element under the pointer (the last one
+/// in the world's <see cref="UiLayout"/> that catches the pointer there); when that is an
 /// interactable control, it is pressed, and releasing over it clicks it. A scene without a dispatcher
 /// gets no clicks. While the mouse is captured for looking around, the pointer reaches no UI.
 /// A click or drag whose handler throws is logged against the control's object, not the dispatcher,
@@ -75,27 +76,14 @@ public sealed class EventDispatcher : Component
     /// <summary>The control under the pointer, unless something drawn over it catches the pointer first.</summary>
     private UiControl? TopmostTarget(Vector2 pointer)
     {
-        UiElement? top = null;
-        var roots = World.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            top = Topmost(roots[i], pointer, top);
-        return top is UiControl { Interactable: true } control ? control : null;
-    }
-
-    private static UiElement? Topmost(SceneObject sceneObject, Vector2 pointer, UiElement? top)
-    {
-        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
-            return top;
-        var components = sceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        var elements = World.UiLayout.Elements;
+        for (int i = elements.Count - 1; i >= 0; i--)
         {
-            if (components[i] is UiElement element && element.BlocksPointer && element.CanvasRect.Contains(pointer))
-                top = element;
+            var (element, rect) = elements[i];
+            if (element.BlocksPointer && rect.Contains(pointer))
+                return element is UiControl { Interactable: true } control ? control : null;
         }
-        var children = sceneObject.Children;
-        for (int i = 0; i < children.Count; i++)
-            top = Topmost(children[i], pointer, top);
-        return top;
+        return null;
     }
 
     private readonly struct ClickCall(UiControl control) : IGuardedCall

@@ -154,11 +154,8 @@ public sealed class WonMissionRoadTests : IDisposable
         AutoplayPilot.Install(world.World, world.Input);
         var pilot = world.World.FindComponent<MissionPilot>()!;
 
-        const int FrameBudget = 60 * 180;
-        for (int frame = 0; frame < FrameBudget && !pilot.HasWon; frame++)
-            world.Step();
+        world.StepUntil(() => pilot.HasWon, maxFrames: 60 * 180);
 
-        Assert.True(pilot.HasWon);
         Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
         Assert.True(world.Find("WinPanel").ActiveInHierarchy);
         Assert.True(GameManager.enemieskill >= GameManager.WinKills);

@@ -15,7 +15,8 @@ namespace Salvo.Engine;
 /// <item><see cref="OnDeactivate"/>: when the object leaves the active hierarchy, also when it is destroyed.</item>
 /// <item><see cref="OnDestroy"/>: once, when the object is destroyed (a scene unload destroys its objects).</item>
 /// </list>
-/// Steps that never ran creation get no deactivation or destroy step.
+/// Steps that never ran creation get no deactivation or destroy step. The world's component list
+/// (<see cref="ComponentList"/>) decides when each step runs; a component only supplies them.
 /// </summary>
 public abstract class Component
 {
@@ -54,6 +55,9 @@ public abstract class Component
     internal bool IsCreated => State is ComponentState.Created or ComponentState.Starting or ComponentState.Started;
 
     internal bool IsDestroyed => State == ComponentState.Destroyed;
+
+    /// <summary>Its every-frame step runs this frame: not destroyed, enabled, on an active object.</summary>
+    internal bool UpdatesNow => State != ComponentState.Destroyed && enabled && owner!.ActiveInHierarchy;
 
     internal bool IsAttached => owner is not null;
 

@@ -110,13 +110,8 @@ internal sealed class ComponentList(StepInvoker invoker) : IComponentSteps
     public void RunUpdateSteps()
     {
         int count = updatables.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var component = updatables[i];
-            if (component.State == ComponentState.Destroyed || !component.Enabled || !component.Object.ActiveInHierarchy)
-                continue;
-            invoker.Run(component, ComponentStep.Update);
-        }
+        for (int next = 0; next < count;)
+            next = invoker.RunUpdates(updatables, next, count);
     }
 
     /// <inheritdoc/>

@@ -32,6 +32,32 @@ internal sealed class StepInvoker(Log log)
     /// <returns>What the call returned; false when it threw.</returns>
     public bool Run<TCall>(object context, TCall call) where TCall : struct, IGuardedCall => Guarded(context, call);
 
+    /// <summary>
+    /// Runs the every-frame steps of <paramref name="components"/> from <paramref name="from"/> up to
+    /// <paramref name="count"/>, skipping those that should not update now. The whole pass is one guarded
+    /// region, entered again after a failure: guarding each call on its own cost about a third of the loop.
+    /// </summary>
+    /// <returns>Where the pass goes on: <paramref name="count"/> when it is done, the next index after a failure.</returns>
+    public int RunUpdates(List<Component> components, int from, int count)
+    {
+        int i = from;
+        try
+        {
+            for (; i < count; i++)
+            {
+                var component = components[i];
+                if (component.UpdatesNow)
+                    component.OnUpdate();
+            }
+            return count;
+        }
+        catch (Exception e)
+        {
+            Report(e, components[i]);
+            return i + 1;
+        }
+    }
+
     /// <summary>Logs <paramref name="exception"/> against <paramref name="context"/>, rethrowing when asked to.</summary>
     public void Report(Exception exception, object context)
     {
@@ -67,9 +93,6 @@ internal sealed class StepInvoker(Log log)
                     break;
                 case ComponentStep.Start:
                     component.OnStart();
-                    break;
-                case ComponentStep.Update:
-                    component.OnUpdate();
                     break;
                 case ComponentStep.Deactivate:
                     component.OnDeactivate();

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Shooter;
 

@@ -6,7 +6,8 @@ using Salvo.Game.Autoplay;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
 

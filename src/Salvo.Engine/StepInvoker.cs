@@ -58,14 +58,6 @@ internal sealed class StepInvoker(Log log)
         }
     }
 
-    /// <summary>Logs <paramref name="exception"/> against <paramref name="context"/>, rethrowing when asked to.</summary>
-    public void Report(Exception exception, object context)
-    {
-        log.Exception(exception, context);
-        if (RethrowFailures)
-            ExceptionDispatchInfo.Capture(exception).Throw();
-    }
-
     private bool Guarded<TCall>(object context, TCall call) where TCall : struct, IGuardedCall
     {
         try
@@ -77,6 +69,14 @@ internal sealed class StepInvoker(Log log)
             Report(e, context);
             return false;
         }
+    }
+
+    /// <summary>Logs <paramref name="exception"/> against <paramref name="context"/>, rethrowing when asked to.</summary>
+    private void Report(Exception exception, object context)
+    {
+        log.Exception(exception, context);
+        if (RethrowFailures)
+            ExceptionDispatchInfo.Capture(exception).Throw();
     }
 
     private readonly struct StepCall(Component component, ComponentStep step) : IGuardedCall

@@ -76,7 +76,8 @@ internal static class DrawBenchmark
         return 0;
     }
 
-    private static double Median(double[] values)
+    /// <summary>The middle value, or the mean of the two middle ones.</summary>
+    internal static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);

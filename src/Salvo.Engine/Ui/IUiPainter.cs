@@ -1,8 +1,9 @@
 namespace Salvo.Engine.Ui;
 
 /// <summary>
-/// Draws each kind of element; a host's UI renderer implements it and each element picks its own
-/// method (<see cref="UiElement.Paint"/>), so a new kind of element cannot be forgotten by a renderer.
+/// Draws each kind of visible element; a host's UI renderer implements it and each element picks its
+/// own method (<see cref="UiElement.Paint"/>), so a renderer needs no switch over element types and a
+/// new visible kind adds a method here that every renderer must then fill in.
 /// </summary>
 public interface IUiPainter
 {

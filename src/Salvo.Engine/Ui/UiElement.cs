@@ -38,8 +38,13 @@ public abstract class UiElement : Component
     /// <summary>Whether the element stops the pointer from reaching what lies under it.</summary>
     public virtual bool BlocksPointer => false;
 
-    /// <summary>Hands the element to the painter method for its kind, at its laid-out rectangle.</summary>
-    public abstract void Paint(IUiPainter painter, UiRect canvasRect);
+    /// <summary>
+    /// Hands the element to the painter method for its kind, at its laid-out rectangle. The engine's
+    /// elements each override it; an element that only catches the pointer (a drag area) draws nothing.
+    /// </summary>
+    public virtual void Paint(IUiPainter painter, UiRect canvasRect)
+    {
+    }
 
     private UiElement? NearestAncestorElement()
     {

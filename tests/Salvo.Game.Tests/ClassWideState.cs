@@ -1,4 +1,5 @@
 using Salvo.Game.Frontend;
+using Salvo.Game.Loadout;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter.Weapons;
 
@@ -18,6 +19,8 @@ internal static class ClassWideState
         MenuManager.LevelSelected = 0;
         GDPRCompliance.Instance = null;
         AdSlots.Clear();
+        PlayerScroller.Instance = null;
+        GunScroller.Instance = null;
         PlayerWeapons.Instance = null;
     }
 }

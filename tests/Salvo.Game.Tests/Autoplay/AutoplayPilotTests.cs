@@ -27,8 +27,7 @@ public sealed class AutoplayPilotTests : IDisposable
         world.Boot(GameFlow.StartupIndex);
         var pilot = AutoplayPilot.Install(world.World, world.Input);
 
-        for (int frame = 0; frame < FrameBudget && pilot.State != PilotState.Idle; frame++)
-            world.Step();
+        world.StepUntil(() => pilot.State == PilotState.Idle, FrameBudget);
         world.Step(60);
 
         Assert.Equal(PilotState.Idle, pilot.State);

@@ -1,4 +1,5 @@
-using System.Net.Http.Json;
+using System.Net.Http.Headers;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Salvo.Engine.Diagnostics;
 
@@ -25,6 +26,7 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly Log log;
     private readonly CancellationTokenSource stopping = new();
     private Task? running;
+    private bool failuresReported;
 
     /// <param name="queue">The uploader's own connection to the queue.</param>
     /// <param name="endpoint">Where batches are posted (http or https).</param>
@@ -52,7 +54,10 @@ public sealed class AnalyticsUploader : IDisposable
         var body = new Batch([.. batch.Select(static e => new WireEvent(e.SessionId, e.Sequence, e.Time, e.Name, e.Level))]);
         try
         {
-            using var response = await http.PostAsJsonAsync(endpoint, body, cancel).ConfigureAwait(false);
+            // A sized body rather than a chunked one, which the simplest collectors cannot read.
+            using var content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(body));
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            using var response = await http.PostAsync(endpoint, content, cancel).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 Report($"the server refused {batch.Count} events with status {(int)response.StatusCode}");
@@ -81,8 +86,6 @@ public sealed class AnalyticsUploader : IDisposable
         http.Dispose();
         stopping.Dispose();
     }
-
-    private bool failuresReported;
 
     private void Report(string why)
     {

@@ -144,12 +144,14 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
         reportedWrongTypes.Clear();
     }
 
-    private void Report(bool fromServer, bool changed, int response) => mainThread.Post(() =>
+    private void Report(bool fromServer, bool changed, int response) => mainThread.Post(() => Notify(fromServer, changed, response));
+
+    private void Notify(bool fromServer, bool changed, int response)
     {
         UpdateCompletedHandler[] now = [.. listeners];
         foreach (var listener in now)
             Guard.Run(log, "remote settings listener", () => listener(fromServer, changed, response));
-    });
+    }
 
     private RemoteDocument? ReadCache()
     {
@@ -207,7 +209,7 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
         {
             bool changed = !document.SameAs(current);
             Replace(document);
-            Report(true, changed, status);
+            Notify(true, changed, status);
         });
     }
 

@@ -3,14 +3,18 @@ using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
 using Salvo.Desktop.Rendering;
+using Salvo.Desktop.Rendering.Ads;
+using Salvo.Services.Presentation;
 using Salvo.Engine.Ui;
 using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window. Each drawn frame: poll the window's input, run the game steps that real time
-/// calls for (<see cref="FixedStepClock"/>), mix audio, then draw the scene, the UI and the overlay. Ends
+/// The game in a window. Each drawn frame: the ads take their time and the player's clicks; unless a
+/// full-screen ad holds the game (then no step, no game input, the mouse free), poll the window's input and
+/// run the game steps that real time calls for (<see cref="FixedStepClock"/>); mix audio, then draw the
+/// scene, the UI, the ads and the overlay. Ends
 /// when the game quits, the window closes or the frame budget of <c>--frames</c> is spent; with
 /// <c>--screenshot</c> the last frame is drawn once more and saved before the window closes.
 /// </summary>
@@ -50,6 +54,7 @@ internal sealed class WindowHost
         {
             var ui = new UiRenderer(font);
             var overlay = new DebugOverlay(font, session.MemoryLog);
+            var adOverlay = new AdOverlayRenderer(font);
             var frameTimer = Stopwatch.StartNew();
             long frames = 0;
             while (!world.App.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frames < limit))
@@ -58,16 +63,23 @@ internal sealed class WindowHost
                 frameTimer.Restart();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3))
                     overlay.Toggle();
-                UpdateMouseCapture(world.MouseCaptured);
-                playerInput?.Poll(CurrentCanvas());
-
-                int steps = clock.Advance(frameSeconds);
-                for (int i = 0; i < steps && !world.App.QuitRequested; i++)
-                    world.RunFrame(FixedStepClock.StepSeconds);
+                var ads = session.Services.Ads;
+                // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
+                bool adHadGame = ads.HoldsGame;
+                ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ads.Update(frameSeconds, AdInputFor(world.MouseCaptured));
+                UpdateMouseCapture(world.MouseCaptured && !ads.HoldsGame);
+                if (!adHadGame && !ads.HoldsGame)
+                {
+                    playerInput?.Poll(CurrentCanvas());
+                    int steps = clock.Advance(frameSeconds);
+                    for (int i = 0; i < steps && !world.App.QuitRequested; i++)
+                        world.RunFrame(FixedStepClock.StepSeconds);
+                }
                 audio.Update(world.Audio);
 
                 Raylib.BeginDrawing();
-                DrawFrame(scene, ui, overlay);
+                DrawFrame(scene, ui, adOverlay, overlay);
                 // The wait for the frame rate happens inside EndDrawing, so busy time is read before it.
                 overlay.Record(frameSeconds, frameTimer.Elapsed.TotalSeconds);
                 Raylib.EndDrawing();
@@ -77,7 +89,7 @@ internal sealed class WindowHost
             if (options.ScreenshotPath is { } path)
             {
                 Raylib.BeginDrawing();
-                DrawFrame(scene, ui, overlay);
+                DrawFrame(scene, ui, adOverlay, overlay);
                 if (!ScreenCapture.Save(path, session.Log))
                     exitCode = 1;
                 Raylib.EndDrawing();
@@ -87,13 +99,20 @@ internal sealed class WindowHost
         return exitCode;
     }
 
-    private void DrawFrame(SceneRenderer scene, UiRenderer ui, DebugOverlay overlay)
+    private void DrawFrame(SceneRenderer scene, UiRenderer ui, AdOverlayRenderer ads, DebugOverlay overlay)
     {
         var world = session.World;
         scene.Draw(world.Graphics);
         ui.Draw(world.Roots, CurrentCanvas());
+        ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
         overlay.Draw(world, scene.DrawCalls);
     }
+
+    /// <summary>The player's click and back key as the ads take them; a captured mouse points nowhere an ad is.</summary>
+    private static AdInput AdInputFor(bool mouseCaptured) => new(
+        Raylib.GetMousePosition(),
+        Pressed: !mouseCaptured && Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left),
+        Back: Raylib.IsKeyPressed(KeyboardKey.Escape));
 
     private static CanvasTransform CurrentCanvas() => CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

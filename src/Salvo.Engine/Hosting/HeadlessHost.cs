@@ -23,13 +23,20 @@ public sealed class HeadlessHost
     /// <summary>Called after each frame, where a window host would draw.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>
+    /// Asked before each frame with its real seconds; false holds the game for that frame (no step runs),
+    /// as a full-screen ad does. Without it every frame steps.
+    /// </summary>
+    public Func<double, bool>? AdmitFrame { get; init; }
+
     /// <returns>The number of frames run.</returns>
     public long Run(long? maxFrames = null)
     {
         long frames = 0;
         while (!world.App.QuitRequested && (maxFrames is null || frames < maxFrames))
         {
-            world.RunFrame(FrameSeconds);
+            if (AdmitFrame?.Invoke(FrameSeconds) ?? true)
+                world.RunFrame(FrameSeconds);
             FrameEnded?.Invoke();
             frames++;
         }

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Engine.Diagnostics;
 using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 
@@ -76,8 +77,13 @@ public static class AdPreviewScene
 
         protected override void OnUpdate()
         {
-            if (shown)
-                return;
+            if (!shown)
+                Guard.RunSilently(ShowWhenLoaded);
+        }
+
+        /// <summary>Polled each frame; a throwing network (the hostile profile) is simply asked again next frame.</summary>
+        private void ShowWhenLoaded()
+        {
             if (interstitial?.IsLoaded() == true)
                 interstitial.Show();
             else if (rewarded?.IsLoaded() == true)

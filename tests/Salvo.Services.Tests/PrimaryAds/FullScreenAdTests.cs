@@ -97,6 +97,32 @@ public sealed class FullScreenAdTests
     }
 
     [Fact]
+    public void With_nobody_at_the_window_ads_close_themselves_once_they_may_and_a_rewarded_video_runs_to_its_end()
+    {
+        using var rig = new AdRig();
+        rig.Surface.ClosesByItself = true;
+        var interstitial = rig.Primary.CreateInterstitial(Unit);
+        var rewarded = rig.Primary.CreateRewarded(Unit);
+        int rewards = 0;
+        rewarded.OnUserEarnedReward += (_, _) => rewards++;
+        interstitial.LoadAd(new AdRequest());
+        rewarded.LoadAd(new AdRequest());
+        rig.Run(1);
+
+        interstitial.Show();
+        rig.Run(FullScreenAd.StillCountdown - 0.1);
+        Assert.True(rig.Surface.HoldsGame);
+        rig.Run(0.2);
+        Assert.False(rig.Surface.HoldsGame);
+
+        rewarded.Show();
+        rig.Run(FullScreenAd.VideoLength + 0.1);
+        rig.Frame();
+        Assert.False(rig.Surface.HoldsGame);
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
     public void A_second_full_screen_ad_cannot_open_over_the_first()
     {
         using var rig = new AdRig();

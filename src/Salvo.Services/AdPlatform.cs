@@ -17,6 +17,9 @@ public sealed class AdPlatform : IDisposable
     private const int PrimarySalt = 0x41;
     private const int VideoSalt = 0x55;
 
+    /// <summary>The video network's placements set up for the game: its image, video and rewarded video.</summary>
+    public static readonly IReadOnlyList<string> VideoPlacements = ["image", "video", "rewardedVideo"];
+
     private readonly SimulationClock clock = new();
     private readonly SdkThread primaryThread;
     private readonly SdkThread videoThread;
@@ -30,7 +33,7 @@ public sealed class AdPlatform : IDisposable
         var primary = new NetworkSimulator(profile.Primary, seed, PrimarySalt, clock, world.MainThread, primaryThread);
         var video = new NetworkSimulator(profile.Video, seed, VideoSalt, clock, world.MainThread, videoThread);
         PrimaryAds = new SimulatedMobileAds(primary, Surface, world.MainThread, world.Log, DeviceId());
-        VideoAds = new SimulatedVideoAdNetwork(video, Surface, world.Log);
+        VideoAds = new SimulatedVideoAdNetwork(video, Surface, world.Log, VideoPlacements);
         Profile = profile;
     }
 

@@ -8,7 +8,9 @@ namespace Salvo.Services.VideoAds;
 /// The video ad network, simulated: placements fill, fail and wait as its <see cref="NetworkProfile"/> says,
 /// show our own house ads full screen, and report to listeners (on the main thread, or on the network's own
 /// thread under a worker profile). Without the player's consent ("gdpr" / "consent" = "true") its ads say
-/// they are not personalised. A no-fill placement tries again a few seconds later.
+/// they are not personalised. The placements set up for the game (its dashboard) load as soon as
+/// initialisation completes; any other well-formed id starts loading when it is first asked about. A
+/// no-fill placement tries again a few seconds later.
 /// </summary>
 public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
 {
@@ -24,14 +26,17 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     private readonly Dictionary<string, VideoPlacement> placements = new(StringComparer.Ordinal);
     private readonly List<IVideoAdsListener> listeners = [];
     private readonly Dictionary<string, MetaData> metaData = new(StringComparer.Ordinal);
+    private readonly IReadOnlyList<string> dashboard;
     private bool testMode;
     private bool initializing;
 
     /// <param name="simulator">Chance, timing and callback threads.</param>
     /// <param name="surface">Where the ads appear.</param>
     /// <param name="log">Where the network says what a developer should know.</param>
-    public SimulatedVideoAdNetwork(NetworkSimulator simulator, AdSurface surface, Log log)
+    /// <param name="dashboard">The placement ids set up for the game, loaded at initialisation.</param>
+    public SimulatedVideoAdNetwork(NetworkSimulator simulator, AdSurface surface, Log log, IReadOnlyList<string> dashboard)
     {
+        this.dashboard = dashboard;
         this.simulator = simulator;
         this.surface = surface;
         this.log = log;
@@ -75,6 +80,8 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
         {
             IsInitialized = true;
             initializing = false;
+            foreach (string id in dashboard)
+                Placement(id);
             foreach (var placement in placements.Values)
                 Load(placement);
         });

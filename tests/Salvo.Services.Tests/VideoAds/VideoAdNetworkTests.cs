@@ -24,7 +24,19 @@ public sealed class VideoAdNetworkTests
         Assert.True(rig.Video.IsInitialized);
         Assert.True(rig.Video.IsReady("video"));
         Assert.False(rig.Video.IsReady("Video"));
-        Assert.Equal(["ready video"], listener.Heard);
+        Assert.Equal(["ready image", "ready rewardedVideo", "ready video"], listener.Heard.Order());
+    }
+
+    [Fact]
+    public void A_placement_the_game_was_not_set_up_with_starts_loading_when_first_asked_about()
+    {
+        using var rig = new AdRig();
+        rig.Video.Initialize(GameId, testMode: false);
+        rig.Run(2);
+
+        Assert.False(rig.Video.IsReady("bonusVideo"));
+        rig.Run(2);
+        Assert.True(rig.Video.IsReady("bonusVideo"));
     }
 
     [Theory]
@@ -94,11 +106,11 @@ public sealed class VideoAdNetworkTests
     {
         using var rig = Ready("video", out var listener);
 
-        rig.Video.Show("rewardedVideo");
+        rig.Video.Show("bonusVideo");
         rig.Frame();
 
         Assert.False(rig.Surface.HoldsGame);
-        Assert.Equal(["error Placement 'rewardedVideo' is not ready", "finish rewardedVideo 0"], listener.Heard);
+        Assert.Equal(["error Placement 'bonusVideo' is not ready", "finish bonusVideo 0"], listener.Heard);
     }
 
     [Fact]
@@ -124,13 +136,13 @@ public sealed class VideoAdNetworkTests
         var listener = new RecordingListener();
         rig.Video.AddListener(listener);
 
-        var waiting = rig.Video.GetPlacementContent("rewardedVideo");
+        var waiting = rig.Video.GetPlacementContent("bonusRewardedVideo");
         Assert.NotNull(waiting);
         Assert.IsNotType<ShowAdPlacementContent>(waiting);
         Assert.Null(rig.Video.GetPlacementContent("no such id"));
         rig.Run(2);
 
-        var content = Assert.IsType<ShowAdPlacementContent>(rig.Video.GetPlacementContent("rewardedVideo"));
+        var content = Assert.IsType<ShowAdPlacementContent>(rig.Video.GetPlacementContent("bonusRewardedVideo"));
         var results = new List<ShowResult>();
         content.Show(results.Add);
         Assert.True(rig.Surface.FullScreen!.Label.IsTest);
@@ -141,7 +153,7 @@ public sealed class VideoAdNetworkTests
         rig.Frame();
 
         Assert.Equal([ShowResult.Finished, ShowResult.Failed], results);
-        Assert.Equal(["ready rewardedVideo"], listener.Heard);
+        Assert.Equal(["ready bonusRewardedVideo"], listener.Heard);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Salvo.Engine.Tests.Hosting;
 public sealed class HeadlessHostTests
 {
     [Fact]
-    public void A_frame_the_gate_holds_runs_no_game_step_but_still_counts()
+    public void A_frame_the_gate_holds_runs_no_game_step_and_does_not_spend_the_step_budget()
     {
         var test = new TestWorld();
         int asked = 0, ended = 0;
@@ -14,7 +14,7 @@ public sealed class HeadlessHostTests
 
         Assert.Equal(10, host.Run(10));
 
-        Assert.Equal((10, 10), (asked, ended));
-        Assert.Equal(7, test.World.Clock.Frame);
+        Assert.Equal((13, 13), (asked, ended));
+        Assert.Equal(10, test.World.Clock.Frame);
     }
 }

@@ -24,6 +24,9 @@ internal sealed class AdOverlayRenderer
 
     private readonly UiFont font;
 
+    /// <summary>Texts cut to fit a width, so a shown ad does not cut (and allocate) its text again each frame.</summary>
+    private readonly Dictionary<(string Text, int Width, int Size), string> fitted = [];
+
     /// <summary>A renderer that writes with <paramref name="font"/>.</summary>
     public AdOverlayRenderer(UiFont font) => this.font = font;
 
@@ -191,11 +194,19 @@ internal sealed class AdOverlayRenderer
     private void Write(string text, Vector2 at, float size, Color color, float width)
     {
         float spacing = size * font.SpacingPerPixel;
-        string shown = text;
-        while (shown.Length > 0 && Raylib.MeasureTextEx(font.Font, shown, size, spacing).X > width)
+        var key = (text, (int)width, (int)MathF.Round(size * 4));
+        if (!fitted.TryGetValue(key, out string? shown))
         {
-            int cut = shown.LastIndexOf(' ');
-            shown = cut > 0 ? shown[..cut] : "";
+            shown = text;
+            while (shown.Length > 0 && Raylib.MeasureTextEx(font.Font, shown, size, spacing).X > width)
+            {
+                int cut = shown.LastIndexOf(' ');
+                shown = cut > 0 ? shown[..cut] : "";
+            }
+            // A window dragged through many sizes would fill the cache; starting over costs one cut per text.
+            if (fitted.Count > 256)
+                fitted.Clear();
+            fitted[key] = shown;
         }
         Raylib.DrawTextEx(font.Font, shown, at, size, spacing, color);
     }

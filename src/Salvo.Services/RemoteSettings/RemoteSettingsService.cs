@@ -205,6 +205,7 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
             return;
         }
         SaveCache(document);
+        log.Info($"Remote settings: {document.Count} keys from {Describe(from)}");
         mainThread.Post(() =>
         {
             bool changed = !document.SameAs(current);

@@ -83,6 +83,7 @@ public sealed class RemoteSettingsTests : IDisposable
 
         Assert.Equal(
             [
+                "Remote settings: 3 keys from a file",
                 "Remote settings: \"FailAdsOnOff\" should be true or false, not a text; its default is used",
                 "Remote settings: \"FailAds\" should be a text, not the number 12; its default is used",
             ],

@@ -22,7 +22,8 @@ public sealed class NetworkSimulator
     public NetworkSimulator(NetworkProfile profile, int seed, int salt, SimulationClock clock, MainThreadQueue mainThread, SdkThread? worker)
     {
         Profile = profile;
-        random = new Random(HashCode.Combine(seed, salt) ^ (seed * 31 + salt));
+        // Not HashCode.Combine: its seed changes with every process, and a run must repeat across processes.
+        random = new Random(unchecked((seed * 1_000_003) ^ (salt * 7919)));
         Clock = clock;
         this.mainThread = mainThread;
         this.worker = worker;

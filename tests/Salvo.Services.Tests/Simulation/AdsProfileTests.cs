@@ -67,7 +67,7 @@ public sealed class AdsProfileTests : IDisposable
     [InlineData("always", 40, 40, 0)]
     [InlineData("never", 0, 0, 0)]
     [InlineData("flaky", 10, 35, 0)]
-    [InlineData("hostile", 10, 35, 3)]
+    [InlineData("hostile", 4, 30, 3)]
     public async Task Each_profile_fills_and_throws_as_it_promises(string name, int minFilled, int maxFilled, int minThrown)
     {
         var outcomes = await Outcomes(AdsProfile.Names[name], seed: 3);

@@ -45,7 +45,7 @@ internal static class DrawBenchmark
             {
                 Animate(figures, frame);
                 scene.Draw(world.Graphics);
-                ui.Draw(world.Roots, canvas);
+                ui.Draw(world.UiLayout, canvas);
             }
             void DrawPlainFrame(int frame)
             {

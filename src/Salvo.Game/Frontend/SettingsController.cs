@@ -2,6 +2,8 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Frontend;
 
@@ -26,13 +28,13 @@ public sealed class SettingsController : Component
     /// <summary>"MusicVolume", 0 to 100 %.</summary>
     public Slider MusicVolume { get; set; } = null!;
 
-    /// <summary>"MouseSensitivity", within the range of <see cref="ControlSettings"/>.</summary>
+    /// <summary>"MouseSensitivity", within the range of <see cref="LookSettings"/>.</summary>
     public Slider MouseSensitivity { get; set; } = null!;
 
     /// <summary>"InvertY".</summary>
     public Toggle InvertY { get; set; } = null!;
 
-    /// <summary>"FieldOfView" in degrees, within the range of <see cref="ControlSettings"/>.</summary>
+    /// <summary>"FieldOfView" in degrees, within the range of <see cref="LookSettings"/>.</summary>
     public Slider FieldOfView { get; set; } = null!;
 
     /// <summary>The menu music, whose volume follows the music volume.</summary>
@@ -49,7 +51,7 @@ public sealed class SettingsController : Component
     {
         World.Store.WriteInt(PrefKeys.Privacy, 0);
         VideoAdConsent.Send(World, this, given: false);
-        World.Scenes.Load(SalvoGame.StartupIndex);
+        World.Scenes.Load(GameFlow.StartupIndex);
     }
 
     protected override void OnCreate()
@@ -58,9 +60,9 @@ public sealed class SettingsController : Component
         MasterSound.IsOn = store.ReadInt(PrefKeys.MasterSound) == 1;
         SetUp(MasterVolume, 0, 100, store.ReadInt(PrefKeys.MasterVolume));
         SetUp(MusicVolume, 0, 100, store.ReadInt(PrefKeys.MusicVolume));
-        SetUp(MouseSensitivity, ControlSettings.MinMouseSensitivity, ControlSettings.MaxMouseSensitivity, ControlSettings.MouseSensitivity(store));
-        InvertY.IsOn = ControlSettings.InvertY(store);
-        SetUp(FieldOfView, ControlSettings.MinFieldOfView, ControlSettings.MaxFieldOfView, ControlSettings.FieldOfView(store));
+        SetUp(MouseSensitivity, LookSettings.MinSensitivity, LookSettings.MaxSensitivity, LookSettings.Sensitivity(store));
+        InvertY.IsOn = LookSettings.InvertY(store);
+        SetUp(FieldOfView, LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView, LookSettings.FieldOfView(store));
         ShowValues();
         ApplyVolumes();
 

@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes.Loadout;
 using Salvo.Game.Scenes.Widgets;
@@ -21,7 +22,7 @@ public static class MainMenuScene
     public const string Name = "Main menu";
 
     /// <summary>One level button per mode.</summary>
-    public const int LevelButtonCount = 10;
+    public const int LevelButtonCount = GameFlow.ModeCount;
 
     private const float Wide = 380f;
     private const float Half = 330f;

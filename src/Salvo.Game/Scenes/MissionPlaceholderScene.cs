@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Scenes.Widgets;
 
 namespace Salvo.Game.Scenes;
@@ -19,6 +20,6 @@ public static class MissionPlaceholderScene
         ui.Label(screen, "ModeName", new UiRect(0, 250, Canvas.Width, 60), "MISSION " + mode.ToString(CultureInfo.InvariantCulture), Theme.Heading);
         ui.Label(screen, "ModeHint", new UiRect(0, 322, Canvas.Width, 30), "This mission is still being prepared.", Theme.CaptionCentered);
         ui.Button(screen, "HomeButton", new UiRect((Canvas.Width - 300) / 2, 420, 300, Theme.ButtonHeight), "HOME", Theme.Primary,
-            () => world.Scenes.Load(SalvoGame.StartupIndex));
+            () => world.Scenes.Load(GameFlow.StartupIndex));
     }
 }

@@ -1,8 +1,10 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Tests.Frontend;
 
@@ -13,11 +15,11 @@ public sealed class SettingsTests : IDisposable
 
     public SettingsTests()
     {
-        FrontendSlots.Reset();
+        ClassWideState.Reset();
         AdSlots.VideoAds = videoAds;
     }
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Fact]
     public void The_controls_show_the_first_run_settings()
@@ -27,9 +29,9 @@ public sealed class SettingsTests : IDisposable
         Assert.True(Control<Toggle>(world, "MasterSoundToggle").IsOn);
         Assert.Equal(SoundDefaults.MasterVolume, Control<Slider>(world, "MasterVolumeSlider").Value);
         Assert.Equal(SoundDefaults.MusicVolume, Control<Slider>(world, "MusicVolumeSlider").Value);
-        Assert.Equal(ControlSettings.DefaultMouseSensitivity, Control<Slider>(world, "MouseSensitivitySlider").Value);
+        Assert.Equal(LookSettings.DefaultSensitivity, Control<Slider>(world, "MouseSensitivitySlider").Value);
         Assert.False(Control<Toggle>(world, "InvertYToggle").IsOn);
-        Assert.Equal(ControlSettings.DefaultFieldOfView, Control<Slider>(world, "FieldOfViewSlider").Value);
+        Assert.Equal(LookSettings.DefaultFieldOfView, Control<Slider>(world, "FieldOfViewSlider").Value);
         Assert.Equal("Master volume  100%", Control<Slider>(world, "MasterVolumeSlider").Text);
         Assert.Equal(0.7f, MenuManager.instance!.Music.Volume, 4);
     }
@@ -116,7 +118,7 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.Privacy));
         Assert.Equal(["false"], videoAds.Consents);
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         Assert.True(world.IsShown("ConsentPanel"));
     }
 

@@ -12,7 +12,7 @@ public sealed class IntroCameraTests
     {
         public Intro(float timeScale = 1f)
         {
-            MissionState.Reset();
+            ClassWideState.Reset();
             Test.World.Clock.TimeScale = timeScale;
             Test.Load(world =>
             {

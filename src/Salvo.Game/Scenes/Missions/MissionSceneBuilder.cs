@@ -31,7 +31,7 @@ public static class MissionSceneBuilder
     /// <summary>Builds the mission of <paramref name="layout"/> into <paramref name="world"/>.</summary>
     public static void Build(World world, MissionLayout layout)
     {
-        KitHooks.Install();
+        KitHooks.Install(world);
         ApplyLook(world.Graphics, layout.Theme);
         BuildLevel(world, layout);
         BuildEnemies(world, layout);
@@ -109,6 +109,7 @@ public static class MissionSceneBuilder
     private static void BuildEnemies(World world, MissionLayout layout)
     {
         var enemies = world.CreateObject("Enemies");
+        var resupply = new KillResupply(world);
         var facingSpawn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         for (int g = 0; g < layout.Groups.Count; g++)
         {
@@ -120,7 +121,7 @@ public static class MissionSceneBuilder
                     EnemyLookFor(layout, g + i), layout.Difficulty);
                 soldier.Transform.LocalRotation = facingSpawn;
                 soldier.Accuracy = AccuracyFor(layout.Difficulty);
-                soldier.OnDeath.Add(KillResupply.OnEnemyDown);
+                soldier.OnDeath.Add(resupply.OnEnemyDown);
             }
             groupObject.SetActive(false);
 

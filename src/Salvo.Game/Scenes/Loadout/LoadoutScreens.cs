@@ -30,8 +30,8 @@ public static class LoadoutScreens
     private static readonly Color lockFill = new(124, 44, 38, 230);
     private static readonly Color ownedColor = new(150, 196, 110);
 
-    /// <summary>Builds both screens under <paramref name="canvas"/> and hands them to <paramref name="menu"/>.</summary>
-    public static void Build(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    /// <summary>Builds both screens under <paramref name="canvas"/>, hands them to <paramref name="menu"/> and returns their preview stage.</summary>
+    public static PreviewStage.Stage Build(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
         var characterPanel = Screen(ui, canvas, "CharacterSelectionPanel", "SELECT OPERATOR", "STEP 1 OF 3");
         var weaponPanel = Screen(ui, canvas, "GunSelectionPanel", "SELECT WEAPON", "STEP 2 OF 3");
@@ -64,6 +64,7 @@ public static class LoadoutScreens
         guns.watchVideo = weapon.WatchVideo;
         guns.buyWithCash = weapon.Buy;
         weaponView.Figures = Figures(ui, weapon.Card, guns);
+        return stage;
     }
 
     private static List<PlayerDetails> CharacterEntries(IReadOnlyList<SceneObject> figures)

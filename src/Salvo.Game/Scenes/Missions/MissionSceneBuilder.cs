@@ -59,7 +59,8 @@ public static class MissionSceneBuilder
         events.Object.Add(new MissionCursor { GamePanel = manager.GamePanel });
     }
 
-    private static void ApplyLook(SceneGraphics graphics, MissionTheme theme)
+    /// <summary>Sets the sky, fog and light of <paramref name="theme"/>.</summary>
+    internal static void ApplyLook(SceneGraphics graphics, MissionTheme theme)
     {
         graphics.Sky = theme.Sky;
         graphics.FogDistance = theme.FogDistance;
@@ -67,7 +68,8 @@ public static class MissionSceneBuilder
         graphics.LightDirection = theme.LightDirection;
     }
 
-    private static void BuildLevel(World world, MissionLayout layout)
+    /// <summary>Builds the ground, the perimeter, the obstacles and the metal targets of <paramref name="layout"/> under one "Level" root.</summary>
+    internal static SceneObject BuildLevel(World world, MissionLayout layout)
     {
         var level = world.CreateObject("Level");
         var half = layout.HalfExtent;
@@ -90,9 +92,10 @@ public static class MissionSceneBuilder
             AddBox(world, level, obstacle.Style.ToString(), obstacle.Position, obstacle.Size, layout.Theme.ColorOf(obstacle.Style));
         }
 
-        var targets = world.CreateObject("Metal Targets");
+        var targets = world.CreateObject("Metal Targets", level);
         foreach (var at in layout.MetalTargets)
             ShooterPrefabs.CreateMetalTarget(world, at, targets);
+        return level;
     }
 
     /// <summary>A solid box standing on <paramref name="footprint"/>: it blocks walking, sight and bullets.</summary>

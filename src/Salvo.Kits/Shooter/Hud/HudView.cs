@@ -16,6 +16,7 @@ namespace Salvo.Kits.Shooter.Hud;
 public sealed class HudView : Component
 {
     private const float HitMarkerSeconds = 0.18f;
+    private const float KillMarkerSeconds = 0.35f;
     private const float CueSeconds = 0.8f;
     private const float PixelsPerDegree = 9f;
     private const float TickLength = 9f;
@@ -110,15 +111,27 @@ public sealed class HudView : Component
 
     private void ShowHitMarker(PlayerWeapons? weapons, double now)
     {
-        var showing = weapons is not null && now - weapons.LastHitAt < HitMarkerSeconds;
+        var killed = weapons is { LastHitKilled: true };
+        var seconds = killed ? KillMarkerSeconds : HitMarkerSeconds;
+        var age = weapons is null ? double.PositiveInfinity : now - weapons.LastHitAt;
+        var showing = age < seconds;
         HitMarker.SetActive(showing);
-        if (showing)
+        if (!showing)
         {
-            var color = weapons!.LastHitKilled ? new Color(255, 60, 40) : Color.White;
-            foreach (var part in HitMarkerParts)
-            {
-                part.Color = color;
-            }
+            return;
+        }
+
+        // A kill's marker is red and bigger, and snaps in from wider out, so it reads apart from a hit.
+        var color = killed ? new Color(255, 60, 40) : Color.White;
+        var size = killed ? 7f : 5f;
+        var reach = 10.5f * (killed ? 1f + 0.9f * (1f - (float)(age / seconds)) : 1f);
+        for (var i = 0; i < HitMarkerParts.Length; i++)
+        {
+            var part = HitMarkerParts[i];
+            part.Color = color;
+            var x = (i % 2 == 0 ? -reach : reach) - size / 2f;
+            var y = (i < 2 ? -reach : reach) - size / 2f;
+            part.Rect = new UiRect(x, y, size, size);
         }
     }
 

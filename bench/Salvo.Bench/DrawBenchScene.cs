@@ -2,10 +2,12 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Bench;
 
-/// <summary>A mission-sized frame: a ground plane, 150 static boxes of level, 40 six-box figures and 10 lines of text.</summary>
+/// <summary>A mission-sized frame: a ground plane, 150 static boxes of level, 40 of the kit's soldiers with their rifles and 10 lines of text.</summary>
 internal static class DrawBenchScene
 {
     public const int LevelBoxes = 150;
@@ -31,10 +33,9 @@ internal static class DrawBenchScene
         }
         for (int i = 0; i < Figures; i++)
         {
-            var figure = world.CreateObject("Figure");
+            var look = i % 4 == 0 ? CharacterLook.Ally : CharacterLook.Enemy;
+            var figure = ShooterPrefabs.CreateCharacterModel(world, "Figure", look, null);
             figure.Transform.LocalPosition = new Vector3(random.NextSingle() * 60f - 30f, 0f, random.NextSingle() * 60f - 30f);
-            foreach (var (offset, scale) in FigureParts)
-                Add(world, "Part", ShapeKind.Box, offset, scale, new Color(60, 70, 150), isStatic: false, figure);
         }
 
         var canvas = world.CreateObject("Canvas");
@@ -48,17 +49,6 @@ internal static class DrawBenchScene
             });
         }
     }
-
-    /// <summary>Legs, body, head and arms of one figure, relative to its feet.</summary>
-    public static readonly (Vector3 Offset, Vector3 Scale)[] FigureParts =
-    [
-        (new(-0.2f, 0.45f, 0f), new(0.25f, 0.9f, 0.25f)),
-        (new(0.2f, 0.45f, 0f), new(0.25f, 0.9f, 0.25f)),
-        (new(0f, 1.25f, 0f), new(0.7f, 0.7f, 0.35f)),
-        (new(0f, 1.8f, 0f), new(0.35f, 0.35f, 0.35f)),
-        (new(-0.5f, 1.25f, 0f), new(0.2f, 0.7f, 0.2f)),
-        (new(0.5f, 1.25f, 0f), new(0.2f, 0.7f, 0.2f)),
-    ];
 
     private static void Add(World world, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color, bool isStatic, SceneObject? parent = null)
     {

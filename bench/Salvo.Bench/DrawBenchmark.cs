@@ -124,6 +124,8 @@ internal static class DrawBenchmark
         Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
         foreach (var shape in graphics.Shapes)
         {
+            if (!shape.Enabled || !shape.Object.ActiveInHierarchy)
+                continue;
             var color = new RaylibColor(shape.Color.R, shape.Color.G, shape.Color.B, shape.Color.A);
             var size = shape.Transform.LossyScale;
             var position = shape.Transform.Position;

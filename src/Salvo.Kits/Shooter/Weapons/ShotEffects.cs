@@ -180,9 +180,9 @@ public sealed class ShotEffects : Component
             var size = radius * (0.25f + Next() * 0.15f);
             var smoke = new Particle
             {
-                Kind = ShapeKind.Sphere,
+                Kind = ShapeKind.Box,
                 Position = center + spread * radius * 0.3f,
-                Rotation = Quaternion.Identity,
+                Rotation = Tumbled(),
                 Velocity = spread * 1.5f + new Vector3(0, 1.2f + Next(), 0),
                 Gravity = -0.3f,
                 Drag = 1.2f,
@@ -191,7 +191,7 @@ public sealed class ShotEffects : Component
                 StartColor = i < 4 ? new Color(255, 150, 60, 230) : smokeColor,
                 EndColor = smokeColor.WithAlpha(0),
                 Seconds = 1.6f + Next() * 1.2f,
-                Spin = Quaternion.Identity,
+                Spin = Quaternion.CreateFromYawPitchRoll(0.05f, 0.03f, 0f),
             };
             particles.Emit(smoke, now);
         }
@@ -234,9 +234,9 @@ public sealed class ShotEffects : Component
             var drift = normal * speed * (0.5f + Next()) + new Vector3(Next() - 0.5f, Next() * 0.5f, Next() - 0.5f) * speed;
             var puff = new Particle
             {
-                Kind = ShapeKind.Sphere,
+                Kind = ShapeKind.Box,
                 Position = at,
-                Rotation = Quaternion.Identity,
+                Rotation = Tumbled(),
                 Velocity = drift,
                 Gravity = -0.2f,
                 Drag = 3f,
@@ -264,6 +264,12 @@ public sealed class ShotEffects : Component
         markBorn[slot] = now;
         mark.SetActive(true);
     }
+
+    /// <summary>
+    /// Smoke and dust are tumbled cubes rather than balls: they suit the blocky world and cost a fortieth of a
+    /// ball's vertices, which matters when a blast fills the air with them.
+    /// </summary>
+    private Quaternion Tumbled() => Quaternion.CreateFromYawPitchRoll(Next() * MathF.Tau, Next() * MathF.Tau, Next() * MathF.Tau);
 
     /// <summary>A number in [0, 1) from the effects' own sequence (xorshift), so the game's random numbers stay untouched.</summary>
     private float Next()

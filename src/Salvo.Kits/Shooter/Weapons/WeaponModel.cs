@@ -161,7 +161,7 @@ internal static class WeaponModel
         Scope(p, 0.13f, -0.12f, 0.36f, 0.045f);
         p.Box("Turret", new(0, 0.165f, -0.12f), new(0.03f, 0.03f, 0.03f), p.Accent);
         p.Box("Bolt Handle", new(0.05f, 0.06f, 0f), new(0.05f, 0.012f, 0.012f), steel);
-        p.Part("Bolt Knob", new(0.08f, 0.055f, 0f), new(0.03f, 0.03f, 0.03f), steel, ShapeKind.Sphere);
+        p.Box("Bolt Knob", new(0.08f, 0.055f, 0f), new(0.03f, 0.03f, 0.03f), steel);
         p.Box(MagazineName, new(0, -0.04f, -0.12f), new(0.035f, 0.07f, 0.07f), steel);
         p.Tilted("Grip", new(0, -0.045f, 0.02f), new(0.04f, 0.1f, 0.05f), p.Body.Scaled(0.7f), -20f);
         p.Box("Comb", new(0, 0.05f, 0.22f), new(0.05f, 0.04f, 0.26f), p.Body);
@@ -184,9 +184,6 @@ internal static class WeaponModel
     /// <summary>The model under construction and its two colours.</summary>
     private readonly record struct Parts(World World, SceneObject Root, Color Body, Color Accent)
     {
-        public SceneObject Part(string name, Vector3 position, Vector3 size, Color color, ShapeKind kind) =>
-            ShapeBuilder.Part(World, name, Root, position, size, color, kind);
-
         public void Box(string name, Vector3 position, Vector3 size, Color color) => ShapeBuilder.Part(World, name, Root, position, size, color);
 
         public void Tilted(string name, Vector3 position, Vector3 size, Color color, float pitchDegrees) =>
@@ -196,8 +193,18 @@ internal static class WeaponModel
             ShapeBuilder.Part(World, name, Root, position, size, color).Transform.LocalRotation =
                 Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * MathF.PI / 180f);
 
-        public void Rod(string name, Vector3 center, float length, float diameter, Color color) =>
-            ShapeBuilder.Rod(World, name, Root, center, length, diameter, color);
+        /// <summary>A rod along Z; thin ones are square, which reads the same at their size for a tenth of a round one's vertices.</summary>
+        public void Rod(string name, Vector3 center, float length, float diameter, Color color)
+        {
+            if (diameter < 0.04f)
+            {
+                Box(name, center, new Vector3(diameter, diameter, length), color);
+            }
+            else
+            {
+                ShapeBuilder.Rod(World, name, Root, center, length, diameter, color);
+            }
+        }
 
         /// <summary>The muzzle with its hidden flash at <paramref name="muzzle"/>, and the support hand's place.</summary>
         public void Muzzle(Vector3 muzzle, Vector3 support)

@@ -69,11 +69,12 @@ public sealed class MenuBackdrop : Component
         Transform.LookAt(Focus + new Vector3(0, 2f, 0));
     }
 
-    /// <summary>The scene-wide sky, fog and light.</summary>
-    public readonly record struct Look(Color Sky, float FogDistance, float Ambient, Vector3 LightDirection)
+    /// <summary>The scene-wide sky, fog, light and bounce.</summary>
+    public readonly record struct Look(Color Sky, float FogDistance, float Ambient, Vector3 LightDirection, Color? SkyZenith, Color? Bounce)
     {
         /// <summary>The look <paramref name="graphics"/> has now.</summary>
-        public static Look Of(SceneGraphics graphics) => new(graphics.Sky, graphics.FogDistance, graphics.Ambient, graphics.LightDirection);
+        public static Look Of(SceneGraphics graphics) =>
+            new(graphics.Sky, graphics.FogDistance, graphics.Ambient, graphics.LightDirection, graphics.SkyZenith, graphics.Bounce);
 
         /// <summary>Puts this look on <paramref name="graphics"/>.</summary>
         public void ApplyTo(SceneGraphics graphics)
@@ -82,6 +83,8 @@ public sealed class MenuBackdrop : Component
             graphics.FogDistance = FogDistance;
             graphics.Ambient = Ambient;
             graphics.LightDirection = LightDirection;
+            graphics.SkyZenith = SkyZenith;
+            graphics.Bounce = Bounce;
         }
     }
 }

@@ -33,7 +33,7 @@ public static class MenuWorld
         cameraObject.Add(new MenuBackdrop
         {
             PreviewCamera = previewCamera,
-            WorldLook = new MenuBackdrop.Look(theme.Sky, theme.FogDistance, theme.Ambient, theme.LightDirection),
+            WorldLook = new MenuBackdrop.Look(theme.Sky, theme.FogDistance, theme.Ambient, theme.LightDirection, theme.Zenith, theme.Ground),
             Focus = Offset + new Vector3(0, 0, 10f),
             Radius = MathF.Max(layout.HalfExtent.X, layout.HalfExtent.Y) * 0.7f,
         });

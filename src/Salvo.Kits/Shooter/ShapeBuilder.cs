@@ -11,13 +11,27 @@ internal static class ShapeBuilder
 
     /// <summary>A shape of <paramref name="size"/> at <paramref name="position"/> under <paramref name="parent"/>.</summary>
     public static SceneObject Part(World world, string name, SceneObject parent, Vector3 position, Vector3 size, Color color,
-        ShapeKind kind = ShapeKind.Box)
+        ShapeKind kind = ShapeKind.Box, SurfaceMaterial material = SurfaceMaterial.Plain)
     {
         var part = world.CreateObject(name, parent);
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = size;
-        part.Add(new Shape { Kind = kind, Color = color });
+        part.Add(new Shape { Kind = kind, Color = color, Material = material });
         return part;
+    }
+
+    /// <summary>Gives every shape under <paramref name="root"/> that is still plain the material <paramref name="material"/>.</summary>
+    public static void Dress(SceneObject root, SurfaceMaterial material)
+    {
+        var shapes = new List<Shape>();
+        root.GetComponentsInChildren(shapes, includeInactive: true);
+        foreach (var shape in shapes)
+        {
+            if (shape.Material == SurfaceMaterial.Plain && !shape.Unlit)
+            {
+                shape.Material = material;
+            }
+        }
     }
 
     /// <summary>A box of <paramref name="size"/> at <paramref name="position"/>, pitched by <paramref name="pitchDegrees"/> (positive lifts its front).</summary>

@@ -52,9 +52,9 @@ internal static class CharacterFigure
         ShapeBuilder.Part(world, "Vest", chest, new(0, 0.3f, 0), new(0.5f, 0.36f, 0.31f), look.Accent);
         ShapeBuilder.Part(world, "Pouches", chest, new(0, 0.18f, -0.17f), new(0.38f, 0.11f, 0.06f), look.Accent.Scaled(0.6f));
         ShapeBuilder.Part(world, "Collar", chest, new(0, 0.53f, 0), new(0.3f, 0.06f, 0.22f), look.Body.Scaled(0.8f));
-        ShapeBuilder.Part(world, "Neck", chest, new(0, 0.6f, 0), new(0.1f, 0.1f, 0.1f), look.Skin.Scaled(0.85f));
+        ShapeBuilder.Part(world, "Neck", chest, new(0, 0.6f, 0), new(0.1f, 0.1f, 0.1f), look.Skin.Scaled(0.85f), material: SurfaceMaterial.Skin);
         var head = ShapeBuilder.Pivot(world, FigurePart.Head, chest, new(0, 0.62f, 0));
-        ShapeBuilder.Part(world, "Face", head, new(0, 0.13f, 0), new(0.21f, 0.24f, 0.23f), look.Skin);
+        ShapeBuilder.Part(world, "Face", head, new(0, 0.13f, 0), new(0.21f, 0.24f, 0.23f), look.Skin, material: SurfaceMaterial.Skin);
         ShapeBuilder.Part(world, "Helmet", head, new(0, 0.27f, 0.01f), new(0.27f, 0.12f, 0.29f), look.Headgear);
         if (look.Gear == FigureGear.Mask)
         {
@@ -70,7 +70,7 @@ internal static class CharacterFigure
             var arm = side < 0 ? FigurePart.LeftArm : FigurePart.RightArm;
             var upper = ShapeBuilder.Part(world, arm + FigurePart.UpperSuffix, chest, Vector3.Zero, Vector3.One, look.Body.Scaled(0.9f));
             var lower = ShapeBuilder.Part(world, arm + FigurePart.LowerSuffix, chest, Vector3.Zero, Vector3.One, look.Body.Scaled(0.8f));
-            var hand = ShapeBuilder.Part(world, arm + FigurePart.HandSuffix, chest, Vector3.Zero, new(0.1f, 0.11f, 0.11f), look.Skin.Scaled(0.9f));
+            var hand = ShapeBuilder.Part(world, arm + FigurePart.HandSuffix, chest, Vector3.Zero, new(0.1f, 0.11f, 0.11f), look.Skin.Scaled(0.9f), material: SurfaceMaterial.Skin);
             var shoulder = side < 0 ? LeftShoulder : RightShoulder;
             // A resting pose until the animator's first step reaches for the weapon.
             ShapeBuilder.Span(upper.Transform, shoulder, shoulder - new Vector3(0, ArmSegment, 0), ArmThickness);
@@ -78,6 +78,8 @@ internal static class CharacterFigure
             hand.Transform.LocalPosition = shoulder - new Vector3(0, 2 * ArmSegment, 0);
         }
 
+        // Everything so far but the skin is fabric; the weapons below carry their own metal and wood.
+        ShapeBuilder.Dress(body, SurfaceMaterial.Cloth);
         var hands = ShapeBuilder.Pivot(world, FigurePart.Hands, chest, CharacterAnimator.ReadyHands);
         weapons = hands.Add(new ThirdPersonWeaponList());
         for (var i = 0; i < WeaponCatalog.All.Count; i++)

@@ -33,7 +33,8 @@ internal static class WeaponModel
     public static SceneObject Build(World world, WeaponStats stats, SceneObject parent, string name)
     {
         var root = world.CreateObject(name, parent);
-        var parts = new Parts(world, root, stats.BodyColor, stats.AccentColor);
+        var parts = new Parts(world, root, stats.BodyColor, stats.AccentColor,
+            stats.Kind is WeaponKind.Shotgun or WeaponKind.Marksman ? SurfaceMaterial.Wood : SurfaceMaterial.Plain);
         switch (stats.Kind)
         {
             case WeaponKind.Pistol:
@@ -182,16 +183,21 @@ internal static class WeaponModel
     }
 
     /// <summary>The model under construction and its two colours.</summary>
-    private readonly record struct Parts(World World, SceneObject Root, Color Body, Color Accent)
+    private readonly record struct Parts(World World, SceneObject Root, Color Body, Color Accent, SurfaceMaterial Furniture)
     {
-        public void Box(string name, Vector3 position, Vector3 size, Color color) => ShapeBuilder.Part(World, name, Root, position, size, color);
+        public void Box(string name, Vector3 position, Vector3 size, Color color) =>
+            ShapeBuilder.Part(World, name, Root, position, size, color, material: MaterialOf(color));
 
         public void Tilted(string name, Vector3 position, Vector3 size, Color color, float pitchDegrees) =>
-            ShapeBuilder.Tilted(World, name, Root, position, size, color, pitchDegrees);
+            ShapeBuilder.Tilted(World, name, Root, position, size, color, pitchDegrees).GetComponent<Shape>()!.Material = MaterialOf(color);
 
         public void Rolled(string name, Vector3 position, Vector3 size, Color color, float rollDegrees) =>
-            ShapeBuilder.Part(World, name, Root, position, size, color).Transform.LocalRotation =
+            ShapeBuilder.Part(World, name, Root, position, size, color, material: MaterialOf(color)).Transform.LocalRotation =
                 Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * MathF.PI / 180f);
+
+        /// <summary>Steel and the accent are metal; the body is the stock's wood on wooden guns and plain polymer on the rest.</summary>
+        private SurfaceMaterial MaterialOf(Color color) => color == steel || color == Accent ? SurfaceMaterial.Metal
+            : color == Body ? Furniture : SurfaceMaterial.Plain;
 
         /// <summary>A rod along Z; thin ones are square, which reads the same at their size for a tenth of a round one's vertices.</summary>
         public void Rod(string name, Vector3 center, float length, float diameter, Color color)
@@ -202,7 +208,7 @@ internal static class WeaponModel
             }
             else
             {
-                ShapeBuilder.Rod(World, name, Root, center, length, diameter, color);
+                ShapeBuilder.Rod(World, name, Root, center, length, diameter, color).GetComponent<Shape>()!.Material = MaterialOf(color);
             }
         }
 
@@ -212,6 +218,8 @@ internal static class WeaponModel
             var point = ShapeBuilder.Pivot(World, MuzzleName, Root, muzzle);
             var flash = ShapeBuilder.Part(World, FlashName, point, new(0, 0, -0.06f), new(0.12f, 0.12f, 0.2f), flashColor, ShapeKind.Sphere);
             flash.GetComponent<Shape>()!.Unlit = true;
+            // The flash lights its surroundings for its moment: the shooter, the wall beside, the ground.
+            flash.Add(new PointLight { Color = flashColor, Range = 7f, Intensity = 1.6f });
             flash.SetActive(false);
             ShapeBuilder.Pivot(World, SupportName, Root, support);
         }

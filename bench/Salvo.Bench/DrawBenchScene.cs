@@ -23,13 +23,15 @@ internal static class DrawBenchScene
         camera.Transform.LookAt(new Vector3(0f, 0f, 0f));
         camera.Add(new Camera { FieldOfView = 70f });
         world.Graphics.FogDistance = 120f;
+        world.Graphics.SkyZenith = new Color(70, 120, 200);
+        world.Graphics.Bounce = new Color(90, 120, 80);
 
-        Add(world, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(120f, 1f, 120f), new Color(90, 120, 80), isStatic: true);
+        Add(world, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(120f, 1f, 120f), new Color(90, 120, 80), isStatic: true, SurfaceMaterial.Grass);
         for (int i = 0; i < LevelBoxes; i++)
         {
             var size = new Vector3(1f + random.NextSingle() * 4f, 1f + random.NextSingle() * 5f, 1f + random.NextSingle() * 4f);
             var position = new Vector3(random.NextSingle() * 80f - 40f, size.Y * 0.5f, random.NextSingle() * 80f - 40f);
-            Add(world, "Block", ShapeKind.Box, position, size, new Color((byte)(120 + i % 80), 110, 100), isStatic: true);
+            Add(world, "Block", ShapeKind.Box, position, size, new Color((byte)(120 + i % 80), 110, 100), isStatic: true, i % 2 == 0 ? SurfaceMaterial.Concrete : SurfaceMaterial.Brick);
         }
         for (int i = 0; i < Figures; i++)
         {
@@ -50,11 +52,11 @@ internal static class DrawBenchScene
         }
     }
 
-    private static void Add(World world, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color, bool isStatic, SceneObject? parent = null)
+    private static void Add(World world, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color, bool isStatic, SurfaceMaterial material)
     {
-        var shapeObject = world.CreateObject(name, parent);
+        var shapeObject = world.CreateObject(name);
         shapeObject.Transform.LocalPosition = position;
         shapeObject.Transform.LocalScale = scale;
-        shapeObject.Add(new Shape { Kind = kind, Color = color, Static = isStatic });
+        shapeObject.Add(new Shape { Kind = kind, Color = color, Static = isStatic, Material = material });
     }
 }

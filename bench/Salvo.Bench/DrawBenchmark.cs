@@ -31,50 +31,73 @@ internal static class DrawBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo draw bench");
         Raylib.SetTargetFPS(0);
-        var engineMs = new double[rounds];
         var plainMs = new double[rounds];
-        int drawCalls;
+        var engineMs = new double[looks.Length, rounds];
+        var drawCalls = new int[looks.Length];
         long allocatedPerFrame;
         using (var font = UiFont.Load(world.Log))
-        using (var scene = new SceneRenderer())
         {
+            var scenes = Array.ConvertAll(looks, look => new SceneRenderer(look.Look));
             var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var figures = FigureRoots(world);
-            void DrawEngine(int frame)
+            Action<int> Engine(SceneRenderer scene) => frame =>
             {
                 Animate(figures, frame);
                 scene.Draw(world.Graphics);
                 ui.Draw(world.UiLayout, canvas);
-            }
+            };
+            var engines = Array.ConvertAll(scenes, Engine);
             void DrawPlainFrame(int frame)
             {
                 Animate(figures, frame);
                 DrawPlain(world.Graphics);
             }
-            Measure(FramesPerRound, DrawEngine);
+            foreach (var engine in engines)
+                Measure(FramesPerRound, engine);
             Measure(FramesPerRound, DrawPlainFrame);
             // Alternating short rounds and taking medians keeps a busy machine's swings out of the ratio.
             for (int round = 0; round < rounds; round++)
             {
-                engineMs[round] = Measure(FramesPerRound, DrawEngine);
+                for (int i = 0; i < engines.Length; i++)
+                    engineMs[i, round] = Measure(FramesPerRound, engines[i]);
                 plainMs[round] = Measure(FramesPerRound, DrawPlainFrame);
             }
-            drawCalls = scene.DrawCalls;
+            for (int i = 0; i < scenes.Length; i++)
+                drawCalls[i] = scenes[i].DrawCalls;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            Measure(FramesPerRound, DrawEngine);
+            Measure(FramesPerRound, engines[^1]);
             allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / FramesPerRound;
+            foreach (var scene in scenes)
+                scene.Dispose();
         }
         Raylib.CloseWindow();
 
-        double engine = Median(engineMs);
         double plain = Median(plainMs);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0} rounds of {1} frames at 1280x720, medians: engine renderer {2:0.00} ms/frame ({3} 3D draw calls), plain box-by-box {4:0.00} ms/frame; plain / engine = {5:0.00}x",
-            rounds, FramesPerRound, engine, drawCalls, plain, plain / engine));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer allocates {0} bytes per frame", allocatedPerFrame));
+            "{0} rounds of {1} frames at 1280x720, medians; plain box-by-box Raylib {2:0.00} ms/frame", rounds, FramesPerRound, plain));
+        for (int i = 0; i < looks.Length; i++)
+        {
+            var row = new double[rounds];
+            for (int round = 0; round < rounds; round++)
+                row[round] = engineMs[i, round];
+            double engine = Median(row);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  engine renderer, {0}: {1:0.00} ms/frame ({2} 3D draw calls); plain / engine = {3:0.00}x", looks[i].Name, engine, drawCalls[i], plain / engine));
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the full look allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }
+
+    /// <summary>Each look feature alone over flat colour, then the default look, to price each one.</summary>
+    private static readonly (string Name, SceneLook Look)[] looks =
+    [
+        ("flat colour", SceneLook.Plain),
+        ("sky only", SceneLook.Plain with { Sky = true }),
+        ("material detail only", SceneLook.Plain with { Detail = true }),
+        ("shadows only", SceneLook.Default with { Detail = false, Sky = false }),
+        ("default look", SceneLook.Default),
+    ];
 
     /// <summary>The middle value, or the mean of the two middle ones.</summary>
     internal static double Median(double[] values)

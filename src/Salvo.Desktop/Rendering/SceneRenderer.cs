@@ -5,9 +5,10 @@ using RaylibColor = Raylib_cs.Color;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene through the main camera: the sky as the clear colour, the baked static batches, then
-/// the dynamic shapes, one instanced call per kind over that kind's mesh, uploaded once. On a software
-/// rasteriser each draw call costs far more than its few triangles, so calls are what this saves.
+/// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the baked static
+/// batches, then the dynamic shapes, one instanced call per kind over that kind's mesh, uploaded once, and last
+/// the sky where nothing covers it. On a software rasteriser each draw call costs far more than its few
+/// triangles, so calls are what this saves; the sun's shadow map is rendered only when the level is baked.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -15,6 +16,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader batchShader = new(instanced: false);
     private readonly LitShader instanceShader = new(instanced: true);
     private readonly StaticBatcher batcher = new();
+    private readonly SceneLights lights = new();
+    private readonly SkyDome sky = new();
+    private readonly ShadowMap? shadows;
+    private readonly Action<Material> drawCasters;
+    private System.Numerics.Vector3 shadowedLight;
     private readonly Mesh[] kindMeshes;
     private readonly System.Numerics.Matrix4x4[][] instances;
     private readonly int[] instanceCounts;
@@ -22,8 +28,11 @@ internal sealed class SceneRenderer : IDisposable
     private Material instanceMaterial;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
-    public SceneRenderer()
+    public SceneRenderer(SceneLook? look = null)
     {
+        Look = look ?? SceneLook.Default;
+        shadows = Look.Shadows ? new ShadowMap(Look.ShadowMapSize) : null;
+        drawCasters = batcher.DrawCasters;
         batchMaterial = Raylib.LoadMaterialDefault();
         batchMaterial.Shader = batchShader.Shader;
         instanceMaterial = Raylib.LoadMaterialDefault();
@@ -40,6 +49,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>What the renderer draws beyond flat colour.</summary>
+    public SceneLook Look { get; }
+
     /// <summary>Draw calls of the last frame, for the overlay and the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
@@ -51,15 +63,18 @@ internal sealed class SceneRenderer : IDisposable
         var camera = graphics.MainCamera;
         if (camera is null)
             return;
-        batcher.Update(graphics);
+        bool baked = batcher.Update(graphics);
+        UpdateShadows(graphics, baked);
         CollectInstances(graphics.Shapes);
 
         var view = camera.Transform;
         var position = view.Position;
+        lights.Collect(graphics, position);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        batchShader.SetScene(graphics);
-        instanceShader.SetScene(graphics);
+        float detail = Look.Detail ? 1f : 0f;
+        batchShader.SetScene(graphics, position, lights, shadows, detail);
+        instanceShader.SetScene(graphics, position, lights, shadows, detail);
 
         batcher.Draw(batchMaterial, batchShader);
         DrawCalls += batcher.MeshCount;
@@ -67,9 +82,12 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (instanceCounts[kind] == 0)
                 continue;
+            instanceShader.SetBoxEdges(kind == (int)ShapeKind.Box);
             Raylib.DrawMeshInstanced(kindMeshes[kind], instanceMaterial, instances[kind], instanceCounts[kind]);
             DrawCalls++;
         }
+        if (Look.Sky)
+            sky.Draw(graphics, position, camera.FarPlane);
         Raylib.EndMode3D();
     }
 
@@ -77,11 +95,33 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         batcher.Dispose();
+        sky.Dispose();
+        shadows?.Dispose();
         foreach (var mesh in kindMeshes)
             Raylib.UnloadMesh(mesh);
-        // Each material unloads its shader with it.
+        // Each material unloads its shader and its maps' textures with it; the shadow map's is the shadow map's own.
+        BindShadowMap(Rlgl.GetTextureIdDefault());
         Raylib.UnloadMaterial(batchMaterial);
         Raylib.UnloadMaterial(instanceMaterial);
+    }
+
+    /// <summary>Renders the shadow map again after a bake or when the sun has moved; never otherwise.</summary>
+    private void UpdateShadows(SceneGraphics graphics, bool baked)
+    {
+        if (shadows is null || (!baked && graphics.LightDirection == shadowedLight))
+            return;
+        shadowedLight = graphics.LightDirection;
+        if (batcher.HasLitGeometry)
+            shadows.Render(batcher.Min, batcher.Max, graphics.LightDirection, drawCasters);
+        else
+            shadows.Clear();
+        BindShadowMap(shadows.Texture.Id);
+    }
+
+    private unsafe void BindShadowMap(uint textureId)
+    {
+        batchMaterial.Maps[(int)LitShader.ShadowMapSlot].Texture.Id = textureId;
+        instanceMaterial.Maps[(int)LitShader.ShadowMapSlot].Texture.Id = textureId;
     }
 
     private void CollectInstances(IReadOnlyList<Shape> shapes)
@@ -96,7 +136,7 @@ internal sealed class SceneRenderer : IDisposable
             ref var list = ref instances[kind];
             if (instanceCounts[kind] == list.Length)
                 Array.Resize(ref list, list.Length * 2);
-            list[instanceCounts[kind]++] = LitShader.PackInstance(shape.Transform.WorldMatrix, shape.Color, shape.Unlit);
+            list[instanceCounts[kind]++] = LitShader.PackInstance(shape.Transform.WorldMatrix, shape.Color, shape.Unlit, shape.Material);
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class ShotEffects : Component
     private static readonly Color tracerColor = new(255, 230, 150);
     private static readonly Color markColor = new(25, 22, 20);
     private static readonly Color sparkColor = new(255, 236, 160);
-    private static readonly Color dustColor = new(170, 158, 136, 200);
+    private static readonly Color dustColor = new(170, 158, 136, 150);
     private static readonly Color fleshColor = new(150, 30, 25, 230);
     private static readonly Color brass = new(205, 160, 70);
     private static readonly Color smokeColor = new(70, 66, 62, 210);
@@ -224,7 +224,7 @@ public sealed class ShotEffects : Component
         }
     }
 
-    private void Dust(Vector3 at, Vector3 normal) => Puffs(at, normal, dustColor, 3, 0.1f, 0.45f, 0.7f, 0.9f);
+    private void Dust(Vector3 at, Vector3 normal) => Puffs(at, normal, dustColor, 3, 0.08f, 0.32f, 0.6f, 0.8f);
 
     private void Puffs(Vector3 at, Vector3 normal, Color color, int count, float startSize, float endSize, float seconds, float speed)
     {

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Salvo.Engine.Rendering;
+using Raylib_cs;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// A sky fading from the horizon's colour (the fog's) to the colour overhead, with the sun's disc and glow,
+/// drawn after the scene on a ball around the camera with the depth test on: only pixels nothing else covers
+/// are shaded, so it costs the sky that shows rather than a full-screen pass. Needs an open window.
+/// </summary>
+internal sealed class SkyDome : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 direction;
+        void main()
+        {
+            direction = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 direction;
+        uniform vec3 horizon;
+        uniform vec3 zenith;
+        uniform vec3 sunDirection;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(direction);
+            vec3 color = mix(horizon, zenith, pow(clamp(d.y, 0.0, 1.0), 0.6));
+            float sun = max(dot(d, sunDirection), 0.0);
+            color += vec3(1.0, 0.94, 0.82) * (smoothstep(0.9993, 0.9996, sun) + 0.22 * pow(sun, 14.0));
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    private readonly Mesh ball;
+    private Material material;
+    private readonly int horizonLocation;
+    private readonly int zenithLocation;
+    private readonly int sunLocation;
+
+    /// <summary>Compiles the sky's shader and uploads its ball; needs an open window.</summary>
+    public SkyDome()
+    {
+        var geometry = ShapeGeometry.For(ShapeKind.Sphere);
+        ball = MeshUpload.Upload(geometry.Positions, geometry.Normals, []);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        horizonLocation = Raylib.GetShaderLocation(material.Shader, "horizon");
+        zenithLocation = Raylib.GetShaderLocation(material.Shader, "zenith");
+        sunLocation = Raylib.GetShaderLocation(material.Shader, "sunDirection");
+    }
+
+    /// <summary>Draws the sky of <paramref name="graphics"/> around <paramref name="camera"/>, inside <paramref name="farPlane"/>; call inside 3D mode, after the scene.</summary>
+    public void Draw(SceneGraphics graphics, Vector3 camera, float farPlane)
+    {
+        if (graphics.SkyZenith is not { } zenith)
+            return;
+        var sun = graphics.LightDirection.LengthSquared() > 0 ? -Vector3.Normalize(graphics.LightDirection) : Vector3.UnitY;
+        Raylib.SetShaderValue(material.Shader, horizonLocation, ToVector(graphics.Sky), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(material.Shader, zenithLocation, ToVector(zenith), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(material.Shader, sunLocation, sun, ShaderUniformDataType.Vec3);
+        // The ball's diameter is 1; it sits just inside the far plane, seen from within.
+        var transform = Matrix4x4.CreateScale(farPlane * 1.8f) * Matrix4x4.CreateTranslation(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(ball, material, Matrix4x4.Transpose(transform));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Unloads the ball and the shader.</summary>
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(ball);
+        Raylib.UnloadMaterial(material);
+    }
+
+    private static Vector3 ToVector(Engine.Rendering.Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+}

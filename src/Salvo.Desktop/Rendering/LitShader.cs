@@ -27,7 +27,6 @@ internal sealed class LitShader
         out vec4 vTint;
         out vec3 vWorld;
         out vec3 vNormal;
-        flat out float vMaterial;
         out vec2 vUv;
         out vec2 vSize;
         void main()
@@ -36,7 +35,7 @@ internal sealed class LitShader
             vLight = light(vertexNormal, unlit);
             vWorld = vertexPosition;
             vNormal = vertexNormal;
-            vMaterial = vertexTangent.x;
+            material(vertexTangent.x);
             vUv = vertexTexCoord;
             vSize = vertexTexCoord2;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -56,7 +55,6 @@ internal sealed class LitShader
         out vec3 vNormal;
         out vec3 vPattern;
         out vec3 vPatternNormal;
-        flat out float vMaterial;
         out vec2 vUv;
         out vec2 vSize;
         vec2 acrossFace(vec3 p, vec3 n)
@@ -72,8 +70,8 @@ internal sealed class LitShader
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            float material = floor(bottom.a / 4.0);
-            float rest = bottom.a - 4.0 * material;
+            float materialId = floor(bottom.a / 4.0);
+            float rest = bottom.a - 4.0 * materialId;
             float unlit = step(1.5, rest);
             vTint = vec4(bottom.rgb, rest - 2.0 * unlit);
             vec3 normal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
@@ -87,7 +85,7 @@ internal sealed class LitShader
             vSize = acrossFace(scale, vertexNormal) * boxEdges;
             vWorld = world.xyz;
             vNormal = normal;
-            vMaterial = material;
+            material(materialId);
             gl_Position = mvp * world;
         }
         """;
@@ -98,12 +96,16 @@ internal sealed class LitShader
         in vec4 vLight;
         in vec3 vWorld;
         in vec3 vNormal;
-        flat in float vMaterial;
+        #ifdef DETAIL
+        flat in vec4 vNoise;
+        flat in vec4 vGrid;
+        flat in vec2 vSpeckle;
+        #endif
         in vec2 vUv;
         in vec2 vSize;
         out vec4 finalColor;
         {{SurfaceShading.FragmentShading}}
-        void main() { finalColor = shade(vTint, vLight, vWorld, vNormal, vMaterial, vWorld, vNormal, vUv, vSize); }
+        void main() { finalColor = shade(vTint, vLight, vWorld, vNormal, vWorld, vNormal, vUv, vSize); }
         """;
 
     private const string InstancedFragment = $$"""
@@ -114,12 +116,16 @@ internal sealed class LitShader
         in vec3 vNormal;
         in vec3 vPattern;
         in vec3 vPatternNormal;
-        flat in float vMaterial;
+        #ifdef DETAIL
+        flat in vec4 vNoise;
+        flat in vec4 vGrid;
+        flat in vec2 vSpeckle;
+        #endif
         in vec2 vUv;
         in vec2 vSize;
         out vec4 finalColor;
         {{SurfaceShading.FragmentShading}}
-        void main() { finalColor = shade(vTint, vLight, vWorld, vNormal, vMaterial, vPattern, vPatternNormal, vUv, vSize); }
+        void main() { finalColor = shade(vTint, vLight, vWorld, vNormal, vPattern, vPatternNormal, vUv, vSize); }
         """;
 
     private readonly int lightDirectionLocation;
@@ -136,14 +142,17 @@ internal sealed class LitShader
     private readonly int lightPositionsLocation;
     private readonly int lightColorsLocation;
     private readonly int lightRangesLocation;
-    private readonly int detailLocation;
     private readonly int boxEdgesLocation;
     private float unlit = -1f;
 
-    /// <summary>Compiles the shader for instanced or for baked meshes; needs an open window.</summary>
-    public LitShader(bool instanced)
+    /// <summary>Compiles the shader for instanced or for baked meshes, with what <paramref name="look"/> asks for and with or without point lights; needs an open window.</summary>
+    public LitShader(bool instanced, SceneLook look, bool pointLights)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : BatchedVertex, instanced ? InstancedFragment : BatchedFragment);
+        // Features are compiled in or out rather than switched by uniforms: a software rasteriser runs every instruction of the shader.
+        string features = (look.Detail ? "#define DETAIL\n" : "") + (look.Shadows ? "#define SHADOWS\n" : "") + (pointLights ? "#define LIGHTS\n" : "");
+        string vertex = (instanced ? InstancedVertex : BatchedVertex).Replace("#version 330\n", "#version 330\n" + features, StringComparison.Ordinal);
+        string fragment = (instanced ? InstancedFragment : BatchedFragment).Replace("#version 330\n", "#version 330\n" + features, StringComparison.Ordinal);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The 3D shader did not compile on this graphics driver; Raylib's warnings above say why.");
         if (instanced)
@@ -174,7 +183,6 @@ internal sealed class LitShader
         lightPositionsLocation = Location("lightPositions");
         lightColorsLocation = Location("lightColors");
         lightRangesLocation = Location("lightRanges");
-        detailLocation = Location("detail");
         boxEdgesLocation = Location("boxEdges");
     }
 
@@ -196,7 +204,7 @@ internal sealed class LitShader
     }
 
     /// <summary>The scene-wide values, once per drawn frame.</summary>
-    public void SetScene(SceneGraphics graphics, Vector3 cameraPosition, SceneLights lights, ShadowMap? shadows, float detail)
+    public void SetScene(SceneGraphics graphics, Vector3 cameraPosition, SceneLights lights, ShadowMap? shadows)
     {
         unlit = -1f;
         var light = graphics.LightDirection.LengthSquared() > 0 ? Vector3.Normalize(graphics.LightDirection) : -Vector3.UnitY;
@@ -207,7 +215,6 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, zenithTintLocation, SkyTint(graphics.SkyZenith ?? graphics.Sky, 1.1f), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, bounceTintLocation, SkyTint(graphics.Bounce ?? graphics.Sky, 0.75f), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, cameraPositionLocation, cameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, detailLocation, detail, ShaderUniformDataType.Float);
         lights.Apply(Shader, lightCountLocation, lightPositionsLocation, lightColorsLocation, lightRangesLocation);
         if (shadows is { IsReady: true })
         {

@@ -13,8 +13,8 @@ namespace Salvo.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader batchShader = new(instanced: false);
-    private readonly LitShader instanceShader = new(instanced: true);
+    private readonly ShaderSet dark;
+    private readonly ShaderSet lamplit;
     private readonly StaticBatcher batcher = new();
     private readonly SceneLights lights = new();
     private readonly SkyDome sky = new();
@@ -24,19 +24,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Mesh[] kindMeshes;
     private readonly System.Numerics.Matrix4x4[][] instances;
     private readonly int[] instanceCounts;
-    private Material batchMaterial;
-    private Material instanceMaterial;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
     public SceneRenderer(SceneLook? look = null)
     {
         Look = look ?? SceneLook.Default;
+        // Point lights are a per-pixel loop, so frames with none near use shaders without it.
+        dark = new ShaderSet(Look, pointLights: false);
+        lamplit = new ShaderSet(Look, pointLights: true);
         shadows = Look.Shadows ? new ShadowMap(Look.ShadowMapSize) : null;
         drawCasters = batcher.DrawCasters;
-        batchMaterial = Raylib.LoadMaterialDefault();
-        batchMaterial.Shader = batchShader.Shader;
-        instanceMaterial = Raylib.LoadMaterialDefault();
-        instanceMaterial.Shader = instanceShader.Shader;
         var kinds = Enum.GetValues<ShapeKind>();
         kindMeshes = new Mesh[kinds.Length];
         instances = new System.Numerics.Matrix4x4[kinds.Length][];
@@ -72,18 +69,18 @@ internal sealed class SceneRenderer : IDisposable
         lights.Collect(graphics, position);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        float detail = Look.Detail ? 1f : 0f;
-        batchShader.SetScene(graphics, position, lights, shadows, detail);
-        instanceShader.SetScene(graphics, position, lights, shadows, detail);
+        var set = lights.Count > 0 ? lamplit : dark;
+        set.Batch.SetScene(graphics, position, lights, shadows);
+        set.Instance.SetScene(graphics, position, lights, shadows);
 
-        batcher.Draw(batchMaterial, batchShader);
+        batcher.Draw(set.BatchMaterial, set.Batch);
         DrawCalls += batcher.MeshCount;
         for (int kind = 0; kind < kindMeshes.Length; kind++)
         {
             if (instanceCounts[kind] == 0)
                 continue;
-            instanceShader.SetBoxEdges(kind == (int)ShapeKind.Box);
-            Raylib.DrawMeshInstanced(kindMeshes[kind], instanceMaterial, instances[kind], instanceCounts[kind]);
+            set.Instance.SetBoxEdges(kind == (int)ShapeKind.Box);
+            Raylib.DrawMeshInstanced(kindMeshes[kind], set.InstanceMaterial, instances[kind], instanceCounts[kind]);
             DrawCalls++;
         }
         if (Look.Sky)
@@ -99,10 +96,8 @@ internal sealed class SceneRenderer : IDisposable
         shadows?.Dispose();
         foreach (var mesh in kindMeshes)
             Raylib.UnloadMesh(mesh);
-        // Each material unloads its shader and its maps' textures with it; the shadow map's is the shadow map's own.
-        BindShadowMap(Rlgl.GetTextureIdDefault());
-        Raylib.UnloadMaterial(batchMaterial);
-        Raylib.UnloadMaterial(instanceMaterial);
+        dark.Dispose();
+        lamplit.Dispose();
     }
 
     /// <summary>Renders the shadow map again after a bake or when the sun has moved; never otherwise.</summary>
@@ -115,13 +110,8 @@ internal sealed class SceneRenderer : IDisposable
             shadows.Render(batcher.Min, batcher.Max, graphics.LightDirection, drawCasters);
         else
             shadows.Clear();
-        BindShadowMap(shadows.Texture.Id);
-    }
-
-    private unsafe void BindShadowMap(uint textureId)
-    {
-        batchMaterial.Maps[(int)LitShader.ShadowMapSlot].Texture.Id = textureId;
-        instanceMaterial.Maps[(int)LitShader.ShadowMapSlot].Texture.Id = textureId;
+        dark.BindShadowMap(shadows.Texture.Id);
+        lamplit.BindShadowMap(shadows.Texture.Id);
     }
 
     private void CollectInstances(IReadOnlyList<Shape> shapes)

@@ -11,13 +11,40 @@ internal static class SurfaceShading
     /// <summary>Most point lights a frame lights with.</summary>
     public const int MaxLights = 4;
 
-    /// <summary>Vertex side: sun and sky light into <c>vLight</c> (rgb: sky light, a: sun share before shadow).</summary>
+    /// <summary>
+    /// Vertex side: sun and sky light into <c>vLight</c> (rgb: sky light, a: sun share before shadow), and the
+    /// material's detail as numbers for one shared formula (see <see cref="FragmentShading"/>): a branch per
+    /// material would be run for every material on every pixel by a rasteriser that flattens branches.
+    /// </summary>
     public const string VertexLighting = """
         uniform vec3 lightDirection;
         uniform float ambient;
         uniform vec3 zenithTint;
         uniform vec3 bounceTint;
         out vec4 vLight;
+        #ifdef DETAIL
+        flat out vec4 vNoise;
+        flat out vec4 vGrid;
+        flat out vec2 vSpeckle;
+        // Per material (plain, concrete, sand, grass, snow, brick, metal, wood, cloth, skin):
+        // mottling strength and scale across and up, speckle strength; joint spacing across and up, joint depth, stagger; speckle scale, glint.
+        const vec4 noises[10] = vec4[10](vec4(0.0, 1.0, 1.0, 0.0), vec4(0.16, 1.3, 1.3, 0.06), vec4(0.16, 0.5, 0.5, 0.1),
+            vec4(0.3, 0.7, 0.7, 0.14), vec4(0.06, 0.4, 0.4, 0.04), vec4(0.08, 3.0, 3.0, 0.2), vec4(0.07, 0.6, 14.0, 0.0),
+            vec4(0.22, 1.8, 26.0, 0.1), vec4(0.2, 5.0, 5.0, 0.04), vec4(0.0, 1.0, 1.0, 0.0));
+        const vec4 grids[10] = vec4[10](vec4(0.0), vec4(3.0, 3.0, 0.12, 0.0), vec4(0.0), vec4(0.0), vec4(0.0),
+            vec4(0.25, 0.085, 0.22, 0.5), vec4(1.2, 2.4, 0.12, 0.0), vec4(2.4, 0.18, 0.25, 0.5), vec4(0.0), vec4(0.0));
+        const vec2 speckles[10] = vec2[10](vec2(1.0, 0.0), vec2(9.0, 0.0), vec2(30.0, 0.0), vec2(22.0, 0.0), vec2(40.0, 0.0),
+            vec2(1.0, 0.0), vec2(1.0, 0.35), vec2(1.0, 0.0), vec2(40.0, 0.0), vec2(1.0, 0.0));
+        void material(float id)
+        {
+            int i = clamp(int(id + 0.5), 0, 9);
+            vNoise = noises[i];
+            vGrid = grids[i];
+            vSpeckle = speckles[i];
+        }
+        #else
+        void material(float id) { }
+        #endif
         vec4 light(vec3 normal, float unlit)
         {
             float up = normal.y * 0.5 + 0.5;
@@ -27,22 +54,72 @@ internal static class SurfaceShading
         }
         """;
 
-    /// <summary>Fragment side: everything per pixel. The including shader declares the inputs it feeds.</summary>
+    /// <summary>
+    /// Fragment side: everything per pixel. DETAIL adds the material's detail, edges and glint, SHADOWS the sun's
+    /// shadow, LIGHTS the point lights; the including shader declares the inputs it feeds.
+    /// </summary>
     public const string FragmentShading = """
         uniform vec3 lightDirection;
         uniform vec3 cameraPosition;
         uniform float fogDistance;
         uniform vec3 skyColor;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightMatrix;
-        uniform float shadowTexel;
         uniform int lightCount;
         uniform vec3 lightPositions[4];
         uniform vec3 lightColors[4];
         uniform float lightRanges[4];
-        uniform float detail;
+        #ifdef SHADOWS
+        uniform sampler2D shadowMap;
+        uniform mat4 lightMatrix;
+        uniform float shadowTexel;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float sunShadow(vec3 world)
+        {
+            if (shadowTexel <= 0.0) return 1.0;
+            vec4 lp = lightMatrix * vec4(world, 1.0);
+            vec3 s = lp.xyz / lp.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            vec3 unpack = vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0);
+            float depth = s.z - 0.0015;
+            // Two taps a texel apart across the diagonal: a soft edge for half the lookups of a 2x2 filter.
+            float lit = step(depth, dot(texture(shadowMap, s.xy + vec2(-0.5, -0.5) * shadowTexel).rgb, unpack));
+            lit += step(depth, dot(texture(shadowMap, s.xy + vec2(0.5, 0.5) * shadowTexel).rgb, unpack));
+            return lit * 0.5;
+        }
+        #else
+        float sunShadow(vec3 world) { return 1.0; }
+        #endif
+
+        #ifdef LIGHTS
+        vec3 pointLights(vec3 world, vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 to = lightPositions[i] - world;
+                float d = length(to);
+                float fall = max(1.0 - d / lightRanges[i], 0.0);
+                sum += lightColors[i] * fall * fall * (0.35 + 0.65 * max(dot(n, to / max(d, 0.001)), 0.0));
+            }
+            return sum;
+        }
+        #else
+        vec3 pointLights(vec3 world, vec3 n) { return vec3(0.0); }
+        #endif
+
+        vec4 finish(vec3 color, float alpha, vec3 world)
+        {
+            float fog = fogDistance > 0.0 ? clamp(distance(world, cameraPosition) / fogDistance, 0.0, 1.0) : 0.0;
+            return vec4(mix(color, skyColor, fog * fog), alpha);
+        }
+
+        #ifdef DETAIL
+        // A hash without sin, which a software rasteriser works out as a long polynomial.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
 
         float noise(vec2 p)
         {
@@ -59,85 +136,43 @@ internal static class SurfaceShading
             return a.y > 0.7 ? p.xz : (a.x > a.z ? vec2(p.z, p.y) : vec2(p.x, p.y));
         }
 
-        float pattern(float material, vec3 p, vec3 n)
+        // One formula for every material: mottling, joints on a (staggered) grid, and a speckle per grid cell or grain.
+        float pattern(vec3 p, vec3 n)
         {
             vec2 q = across(p, n);
-            if (material < 0.5) return 1.0;
-            if (material < 1.5) return 0.9 + 0.12 * noise(q * 1.3) + 0.06 * noise(q * 9.0);
-            if (material < 2.5) return 0.88 + 0.14 * noise(q * 0.5) + 0.07 * hash(floor(q * 30.0));
-            if (material < 3.5) return 0.78 + 0.26 * noise(q * 0.7) + 0.1 * hash(floor(q * 22.0));
-            if (material < 4.5) return 0.95 + 0.05 * noise(q * 0.4) + 0.05 * step(0.985, hash(floor(q * 40.0)));
-            if (material < 5.5)
-            {
-                float row = floor(q.y / 0.085);
-                vec2 cell = vec2(q.x / 0.25 + 0.5 * mod(row, 2.0), q.y / 0.085);
-                vec2 inBrick = fract(cell);
-                float mortar = step(inBrick.x, 0.06) + step(inBrick.y, 0.12);
-                return mortar > 0.0 ? 0.72 : 0.86 + 0.18 * hash(floor(cell));
-            }
-            if (material < 6.5) return 0.92 + 0.06 * noise(vec2(q.x * 0.6, q.y * 14.0)) - 0.12 * step(fract(q.x / 1.2), 0.015);
-            if (material < 7.5)
-            {
-                float board = floor(q.y / 0.18);
-                float grain = noise(vec2(q.x * 1.8 + board * 7.0, q.y * 26.0));
-                return (0.8 + 0.22 * grain) * (1.0 - 0.25 * step(fract(q.y / 0.18), 0.06)) * (0.92 + 0.16 * hash(vec2(board, 3.0)));
-            }
-            if (material < 8.5) return 0.86 + 0.16 * step(0.55, noise(q * 5.0)) + 0.04 * noise(q * 40.0);
-            return 1.0;
-        }
-
-        float sunShadow(vec3 world)
-        {
-            if (shadowTexel <= 0.0) return 1.0;
-            vec4 lp = lightMatrix * vec4(world, 1.0);
-            vec3 s = lp.xyz / lp.w * 0.5 + 0.5;
-            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
-            float lit = 0.0;
-            vec3 unpack = vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0);
-            float bias = 0.0015;
-            lit += step(s.z - bias, dot(texture(shadowMap, s.xy + vec2(-0.5, -0.5) * shadowTexel).rgb, unpack));
-            lit += step(s.z - bias, dot(texture(shadowMap, s.xy + vec2(0.5, -0.5) * shadowTexel).rgb, unpack));
-            lit += step(s.z - bias, dot(texture(shadowMap, s.xy + vec2(-0.5, 0.5) * shadowTexel).rgb, unpack));
-            lit += step(s.z - bias, dot(texture(shadowMap, s.xy + vec2(0.5, 0.5) * shadowTexel).rgb, unpack));
-            return lit * 0.25;
-        }
-
-        vec3 pointLights(vec3 world, vec3 n)
-        {
-            vec3 sum = vec3(0.0);
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 to = lightPositions[i] - world;
-                float d = length(to);
-                float fall = max(1.0 - d / lightRanges[i], 0.0);
-                sum += lightColors[i] * fall * fall * (0.35 + 0.65 * max(dot(n, to / max(d, 0.001)), 0.0));
-            }
-            return sum;
+            float detail = 1.0 + vNoise.x * (noise(q * vNoise.yz) - 0.5);
+            float gridded = step(0.001, vGrid.x);
+            vec2 spacing = max(vGrid.xy, vec2(0.001));
+            vec2 cell = vec2(q.x / spacing.x + vGrid.w * mod(floor(q.y / spacing.y), 2.0), q.y / spacing.y);
+            vec2 inCell = fract(cell);
+            float joint = max(step(inCell.x, 0.015 / spacing.x), step(inCell.y, 0.015 / spacing.y)) * gridded;
+            float speckle = hash(mix(floor(q * vSpeckle.x), floor(cell), gridded));
+            return (detail + vNoise.w * (speckle - 0.5)) * (1.0 - vGrid.z * joint);
         }
 
         // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
         float edges(vec2 uv, vec2 size)
         {
-            if (size.x <= 0.0) return 1.0;
             vec2 e = min(uv, size - uv);
-            return mix(0.8, 1.0, smoothstep(0.0, 0.07, min(e.x, e.y)));
+            return size.x > 0.0 ? mix(0.8, 1.0, smoothstep(0.0, 0.07, min(e.x, e.y))) : 1.0;
         }
 
-        vec4 shade(vec4 tint, vec4 light, vec3 world, vec3 normal, float material, vec3 patternPosition, vec3 patternNormal, vec2 uv, vec2 size)
+        vec4 shade(vec4 tint, vec4 light, vec3 world, vec3 normal, vec3 patternPosition, vec3 patternNormal, vec2 uv, vec2 size)
         {
             vec3 n = normalize(normal);
-            float sun = light.a > 0.0 ? light.a * sunShadow(world) : 0.0;
-            vec3 lit = light.rgb + vec3(sun) + pointLights(world, n);
-            float surface = mix(1.0, pattern(material, patternPosition, patternNormal), detail) * edges(uv, size);
-            vec3 color = tint.rgb * surface * lit;
-            if (material > 5.5 && material < 6.5)
-            {
-                vec3 view = normalize(cameraPosition - world);
-                color += vec3(0.35) * sun * pow(max(dot(n, normalize(view - lightDirection)), 0.0), 24.0);
-            }
-            float fog = fogDistance > 0.0 ? clamp(distance(world, cameraPosition) / fogDistance, 0.0, 1.0) : 0.0;
-            return vec4(mix(color, skyColor, fog * fog), tint.a);
+            float sun = light.a * sunShadow(world);
+            vec3 color = tint.rgb * pattern(patternPosition, patternNormal) * edges(uv, size) * (light.rgb + vec3(sun) + pointLights(world, n));
+            vec3 view = normalize(cameraPosition - world);
+            color += vec3(vSpeckle.y * sun * pow(max(dot(n, normalize(view - lightDirection)), 0.0), 24.0));
+            return finish(color, tint.a, world);
         }
+        #else
+        vec4 shade(vec4 tint, vec4 light, vec3 world, vec3 normal, vec3 patternPosition, vec3 patternNormal, vec2 uv, vec2 size)
+        {
+            float sun = light.a * sunShadow(world);
+            return finish(tint.rgb * (light.rgb + vec3(sun) + pointLights(world, normalize(normal))), tint.a, world);
+        }
+        #endif
         """;
 
     /// <summary>Writes the fragment's depth packed into three 8-bit channels, for the shadow map.</summary>

@@ -71,12 +71,15 @@ internal sealed class UiRenderer
         var rect = ToWindow(panel.CanvasRect);
         if (panel.Background.A > 0)
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
-        if (panel.Border > 0)
+        if (panel.Border > 0 && panel.BorderColor.A > 0)
             Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, panel.Border * canvas.Scale), ToRaylib(panel.BorderColor));
     }
 
     private void DrawImage(Image image)
     {
+        // A cue at rest is fully clear; on a software rasteriser its pixels would still be filled.
+        if (image.Color.A == 0)
+            return;
         var rect = ToWindow(image.CanvasRect);
         var color = ToRaylib(image.Color);
         var clear = color with { A = 0 };
@@ -100,6 +103,8 @@ internal sealed class UiRenderer
 
     private void DrawLabel(Label label)
     {
+        if (label.Color.A == 0)
+            return;
         var lines = label.GetLines(font);
         var rect = label.CanvasRect;
         float lineHeight = label.FontSize * LineSpacing;
@@ -115,7 +120,8 @@ internal sealed class UiRenderer
     {
         var canvasRect = button.CanvasRect;
         var rect = ToWindow(canvasRect);
-        Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
+        if (button.CurrentFill.A > 0)
+            Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
         if (button.Interactable && button.IsHovered && !button.IsPressed)
             Raylib.DrawRectangleRoundedLinesEx(rect, CornerRoundness, CornerSegments, MathF.Max(1f, 2f * canvas.Scale), new RaylibColor(255, 255, 255, 150));
         var textColor = ToRaylib(ForState(button.TextColor, button.Interactable));
@@ -164,7 +170,7 @@ internal sealed class UiRenderer
     /// <summary>One line of text at canvas height <paramref name="top"/>, aligned within <paramref name="rect"/>.</summary>
     private void DrawLine(string text, int fontSize, TextAlign align, UiRect rect, float top, RaylibColor color)
     {
-        if (text.Length == 0)
+        if (text.Length == 0 || color.A == 0)
             return;
         float x = rect.X;
         if (align != TextAlign.Left)

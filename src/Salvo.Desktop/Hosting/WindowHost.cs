@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window. Each drawn frame: poll the window's input, run the game steps that real time
+/// The game in a window, opened first by <see cref="OpenWindow"/> (the session can be made meanwhile). Each drawn frame: poll the window's input, run the game steps that real time
 /// calls for (<see cref="FixedStepClock"/>), mix audio, then draw the scene, the UI and the overlay. Ends
 /// when the game quits, the window closes or the frame budget of <c>--frames</c> is spent; with
 /// <c>--screenshot</c> the last frame is drawn once more and saved before the window closes.
@@ -30,8 +30,8 @@ internal sealed class WindowHost
         this.playerInput = playerInput;
     }
 
-    /// <returns>The process exit code.</returns>
-    public int Run()
+    /// <summary>Opens the game's window on the calling thread, which must be the one that runs it.</summary>
+    public static void OpenWindow(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -40,6 +40,14 @@ internal sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(options.Fps);
+    }
+
+    /// <summary>Closes a window opened for a session that could not start.</summary>
+    public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <returns>The process exit code.</returns>
+    public int Run()
+    {
         var world = session.World;
         world.App.LinkOpener = new SystemLinkOpener();
 

@@ -5,14 +5,13 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The UI's font and its measurer. A system sans-serif is rasterised large and mipmapped, so text stays
-/// crisp from small captions to titles; without one, Raylib's built-in font serves. Needs an open window.
+/// The UI's font and its measurer. A system sans-serif is read once; its glyphs are rasterised into one atlas
+/// per pixel size, the first time text of that size is drawn or measured, and kept. Each atlas is drawn at
+/// its own size, so text is crisp without mipmaps and nothing is built for sizes the game never shows.
+/// Without a system font, Raylib's built-in font serves every size. Needs an open window.
 /// </summary>
 internal sealed class UiFont : ITextMeasurer, IDisposable
 {
-    /// <summary>Rasterised this large so that drawing at 20 to 48 px only ever shrinks glyphs.</summary>
-    private const int BaseSize = 64;
-
     private static readonly string[] candidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -26,49 +25,67 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
-    private readonly bool loaded;
+    private static readonly int[] codepoints = Codepoints();
 
-    private UiFont(Font font, bool loaded, float spacingPerPixel)
+    private readonly byte[]? fontFile;
+    private readonly Dictionary<int, Font> atlases = [];
+
+    private UiFont(byte[]? fontFile, float spacingPerPixel)
     {
-        Font = font;
-        this.loaded = loaded;
+        this.fontFile = fontFile;
         SpacingPerPixel = spacingPerPixel;
     }
-
-    /// <summary>The loaded Raylib font.</summary>
-    public Font Font { get; }
 
     /// <summary>Space between glyphs as a share of the font size.</summary>
     public float SpacingPerPixel { get; }
 
-    /// <summary>Loads the first system font found, or falls back to the built-in one.</summary>
+    /// <summary>Reads the first system font that has glyphs, or falls back to the built-in one.</summary>
     public static UiFont Load(Log log)
     {
-        int[] codepoints = Codepoints();
         foreach (string path in candidates)
         {
             if (!File.Exists(path))
                 continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-                continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new UiFont(font with { Texture = texture }, loaded: true, spacingPerPixel: 0f);
+            var font = new UiFont(File.ReadAllBytes(path), spacingPerPixel: 0f);
+            if (font.HasGlyphs())
+                return font;
+            font.Dispose();
         }
         log.Info("No system font found; the UI uses the built-in font");
-        return new UiFont(Raylib.GetFontDefault(), loaded: false, spacingPerPixel: 0.1f);
+        return new UiFont(null, spacingPerPixel: 0.1f);
+    }
+
+    /// <summary>The font to draw text of <paramref name="pixelSize"/> with, built the first time that size is asked for.</summary>
+    public Font At(float pixelSize)
+    {
+        if (fontFile is null)
+            return Raylib.GetFontDefault();
+        int size = Math.Max(1, (int)MathF.Round(pixelSize));
+        if (!atlases.TryGetValue(size, out var font))
+        {
+            font = Raylib.LoadFontFromMemory(".ttf", fontFile, size, codepoints, codepoints.Length);
+            // Drawn at the size it was rasterised for, so no texel is minified and bilinear is exact enough.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            atlases.Add(size, font);
+        }
+        return font;
     }
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, in the same units as the size.</summary>
-    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(Font, text, fontSize, fontSize * SpacingPerPixel).X;
+    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(At(fontSize), text, fontSize, fontSize * SpacingPerPixel).X;
 
-    /// <summary>Unloads a loaded system font; the built-in one stays.</summary>
+    /// <summary>Unloads the atlases built; the built-in font stays.</summary>
     public void Dispose()
     {
-        if (loaded)
-            Raylib.UnloadFont(Font);
+        foreach (var font in atlases.Values)
+            Raylib.UnloadFont(font);
+        atlases.Clear();
+    }
+
+    private bool HasGlyphs()
+    {
+        var font = At(16f);
+        return Raylib.IsFontValid(font) && font.GlyphCount > 0;
     }
 
     /// <summary>Latin-1 plus the typographic dashes, quotes, bullet and ellipsis that game texts use.</summary>

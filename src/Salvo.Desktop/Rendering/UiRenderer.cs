@@ -178,11 +178,12 @@ internal sealed class UiRenderer
             float width = font.Measure(text, fontSize);
             x = align == TextAlign.Center ? rect.X + (rect.Width - width) * 0.5f : rect.Right - width;
         }
-        float size = fontSize * canvas.Scale;
+        // A whole pixel size draws from an atlas made for exactly that size.
+        float size = MathF.Round(fontSize * canvas.Scale);
         var position = canvas.ToWindow(new Vector2(x, top));
         // Whole pixels keep the glyphs from smearing across two.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        Raylib.DrawTextEx(font.Font, text, position, size, size * font.SpacingPerPixel, color);
+        Raylib.DrawTextEx(font.At(size), text, position, size, size * font.SpacingPerPixel, color);
     }
 
     private Rectangle ToWindow(UiRect canvasRect)

@@ -22,7 +22,7 @@ var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput(
 // waits for them only if they take longer than the window does.
 var starting = Task.Run(() => GameSession.Start(options, playerInput));
 if (!options.Headless)
-    WindowHost.OpenWindow(options);
+    WindowHost.OpenWindow();
 GameSession session;
 try
 {

@@ -31,7 +31,7 @@ internal sealed class WindowHost
     }
 
     /// <summary>Opens the game's window on the calling thread, which must be the one that runs it.</summary>
-    public static void OpenWindow(HostOptions options)
+    public static void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -39,7 +39,8 @@ internal sealed class WindowHost
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(options.Fps);
+        // No frame-rate wait inside Raylib: the host's FramePacer waits after reading the frame's busy time.
+        Raylib.SetTargetFPS(0);
     }
 
     /// <summary>Closes a window opened for a session that could not start.</summary>
@@ -58,6 +59,7 @@ internal sealed class WindowHost
         {
             var ui = new UiRenderer(font);
             var overlay = new DebugOverlay(font, session.MemoryLog);
+            var pacer = new FramePacer(options.Fps);
             var frameTimer = Stopwatch.StartNew();
             long frames = 0;
             while (!world.App.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frames < limit))
@@ -76,9 +78,10 @@ internal sealed class WindowHost
 
                 Raylib.BeginDrawing();
                 DrawFrame(scene, ui, overlay);
-                // The wait for the frame rate happens inside EndDrawing, so busy time is read before it.
-                overlay.Record(frameSeconds, frameTimer.Elapsed.TotalSeconds);
-                Raylib.EndDrawing();
+                FramePacer.Present();
+                double busySeconds = frameTimer.Elapsed.TotalSeconds;
+                overlay.Record(frameSeconds, busySeconds);
+                pacer.FinishFrame(busySeconds);
                 frames++;
             }
 

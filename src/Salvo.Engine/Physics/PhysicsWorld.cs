@@ -16,8 +16,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> movers = [];
     private readonly List<RigidBody> bodies = [];
-    private HashSet<long> overlaps = [];
-    private HashSet<long> previousOverlaps = [];
+    // Sized for many overlaps at once, so a group walking into trigger volumes does not grow them mid-fight.
+    private HashSet<long> overlaps = new(256);
+    private HashSet<long> previousOverlaps = new(256);
     private int nextId = 1;
     private readonly Dictionary<Collider, int> ids = new(ReferenceEqualityComparer.Instance);
 

@@ -18,8 +18,9 @@ namespace Salvo.Bench;
 /// engine's renderer (static batches, instanced shapes, the UI renderer), the same frame drawn with one plain
 /// Raylib call per shape and element (<see cref="PlainFrame"/>), and an empty frame (clear and present).
 /// The three alternate in short rounds in one run; figures are medians of the per-frame times. The scene is
-/// the synthetic bench scene, or a mission frozen in play a moment after its intro. Run under a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [rounds]</c>.
+/// the synthetic bench scene, or a mission frozen in play a moment after its intro; with <c>scale F</c> the
+/// engine draws its 3D at that render scale. Run under a display, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [scale F] [rounds]</c>.
 /// </summary>
 internal static class DrawBenchmark
 {
@@ -32,6 +33,12 @@ internal static class DrawBenchmark
         if (args is ["mission", var modeText, ..])
         {
             mission = int.Parse(modeText, CultureInfo.InvariantCulture);
+            args = args[2..];
+        }
+        float renderScale = 1f;
+        if (args is ["scale", var scaleText, ..])
+        {
+            renderScale = float.Parse(scaleText, CultureInfo.InvariantCulture);
             args = args[2..];
         }
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int asked) && asked > 0 ? asked : DefaultRounds;
@@ -48,6 +55,7 @@ internal static class DrawBenchmark
         long allocatedPerFrame;
         using (var font = UiFont.Load(world.Log))
         using (var scene = new SceneRenderer())
+        using (var scaled = renderScale < 1f ? new ScaledSceneTarget(renderScale) : null)
         {
             var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -55,7 +63,10 @@ internal static class DrawBenchmark
             void DrawEngine(int frame)
             {
                 Animate(figures, frame);
-                scene.Draw(world.Graphics);
+                if (scaled is null)
+                    scene.Draw(world.Graphics);
+                else
+                    scaled.Draw(scene, world.Graphics);
                 ui.Draw(world.Roots, canvas);
             }
             void DrawPlain(int frame)
@@ -85,8 +96,9 @@ internal static class DrawBenchmark
         double plainMs = Median(plain);
         double emptyMs = Median(empty);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0}: {1} rounds of {2} frames at 1280x720, whole-frame medians: engine {3:0.00} ms ({4} 3D draw calls), plain {5:0.00} ms, empty {6:0.00} ms; plain / engine = {7:0.00}x, engine / empty = {8:0.00}x",
-            mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound, engineMs, drawCalls, plainMs, emptyMs, plainMs / engineMs, engineMs / emptyMs));
+            "{0}: {1} rounds of {2} frames at 1280x720, whole-frame medians: engine{9} {3:0.00} ms ({4} 3D draw calls), plain {5:0.00} ms, empty {6:0.00} ms; plain / engine = {7:0.00}x, engine / empty = {8:0.00}x",
+            mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound, engineMs, drawCalls, plainMs, emptyMs, plainMs / engineMs, engineMs / emptyMs,
+            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, " at render scale {0}", renderScale) : ""));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }

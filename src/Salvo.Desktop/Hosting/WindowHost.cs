@@ -21,6 +21,7 @@ internal sealed class WindowHost
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
     private bool mouseCaptured;
+    private ScaledSceneTarget? scaledScene;
 
     /// <summary>Without <paramref name="playerInput"/> (a bot plays) the keyboard only reaches the host, for F3.</summary>
     public WindowHost(GameSession session, HostOptions options, RaylibInput? playerInput)
@@ -56,6 +57,7 @@ internal sealed class WindowHost
         using (var font = UiFont.Load(session.Log))
         using (var scene = new SceneRenderer())
         using (var audio = AudioOutput.Open(session.Log))
+        using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
         {
             var ui = new UiRenderer(font);
             var overlay = new DebugOverlay(font, session.MemoryLog);
@@ -101,7 +103,10 @@ internal sealed class WindowHost
     private void DrawFrame(SceneRenderer scene, UiRenderer ui, DebugOverlay overlay)
     {
         var world = session.World;
-        scene.Draw(world.Graphics);
+        if (scaledScene is null)
+            scene.Draw(world.Graphics);
+        else
+            scaledScene.Draw(scene, world.Graphics);
         ui.Draw(world.Roots, CurrentCanvas());
         overlay.Draw(world, scene.DrawCalls);
     }

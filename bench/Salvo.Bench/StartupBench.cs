@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Salvo.Bench;
 
 /// <summary>
-/// Start-up to the first drawn frame, as whole processes in one run: the game (<c>Salvo --frames 1</c>, a fresh
-/// data folder each time) against a bare program that opens a Raylib window, draws one cleared frame and
+/// Start-up to the first drawn frame, as whole processes in one run: the game (<c>Salvo --frames 1</c>, with
+/// the data folder its first launch made, as a player starts it) against a bare program that opens a Raylib window, draws one cleared frame and
 /// closes, launched alternately. Run under a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- startup [pairs]</c>.
 /// </summary>
@@ -25,13 +25,13 @@ internal static class StartupBench
         string dataRoot = Directory.CreateTempSubdirectory("salvo-startup-").FullName;
         try
         {
-            // The first launch of each warms the disk cache and is not counted.
+            // The first launch of each warms the disk cache, and the game's makes its data folder; neither is counted.
             Launch(bench, "bare-window");
-            Launch(game, $"--frames 1 --data-dir {Path.Combine(dataRoot, "warm")}");
+            Launch(game, $"--frames 1 --data-dir {dataRoot}");
             for (int i = 0; i < pairs; i++)
             {
                 bare.Add(Launch(bench, "bare-window"));
-                salvo.Add(Launch(game, $"--frames 1 --data-dir {Path.Combine(dataRoot, i.ToString(CultureInfo.InvariantCulture))}"));
+                salvo.Add(Launch(game, $"--frames 1 --data-dir {dataRoot}"));
             }
         }
         finally

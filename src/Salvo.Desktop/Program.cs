@@ -16,7 +16,6 @@ if (options.Help)
     return 0;
 }
 
-CodeWarmUp.Start();
 var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput();
 // The logs, the store and the first scene are made on a worker while the window opens; the first frame
 // waits for them only if they take longer than the window does.

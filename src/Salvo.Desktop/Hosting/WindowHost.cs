@@ -85,6 +85,10 @@ internal sealed class WindowHost
                 overlay.Record(frameSeconds, busySeconds);
                 pacer.FinishFrame(busySeconds);
                 frames++;
+                // Started once the first frame is up, so it does not compete with start-up, and long done
+                // by the time the menus lead into a mission.
+                if (frames == 1)
+                    CodeWarmUp.Start();
             }
 
             if (options.ScreenshotPath is { } path)

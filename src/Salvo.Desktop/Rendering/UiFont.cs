@@ -84,7 +84,8 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
 
     private bool HasGlyphs()
     {
-        var font = At(16f);
+        // The smallest size costs least to rasterise; it is only kept should something draw that small.
+        var font = At(8f);
         return Raylib.IsFontValid(font) && font.GlyphCount > 0;
     }
 

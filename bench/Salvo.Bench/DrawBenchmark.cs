@@ -67,7 +67,7 @@ internal static class DrawBenchmark
                     scene.Draw(world.Graphics);
                 else
                     scaled.Draw(scene, world.Graphics);
-                ui.Draw(world.Roots, canvas);
+                ui.Draw(world.UiLayout, canvas);
             }
             void DrawPlain(int frame)
             {
@@ -124,9 +124,13 @@ internal static class DrawBenchmark
         return test;
     }
 
-    internal static double Median(List<double> values)
+    /// <summary>The middle value, or the mean of the two middle ones.</summary>
+    internal static double Median(List<double> values) => Median(values.ToArray());
+
+    /// <summary>The middle value, or the mean of the two middle ones.</summary>
+    internal static double Median(double[] values)
     {
-        var sorted = values.ToArray();
+        var sorted = (double[])values.Clone();
         Array.Sort(sorted);
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) * 0.5;
     }

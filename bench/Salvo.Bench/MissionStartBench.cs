@@ -74,7 +74,7 @@ internal static class MissionStartBench
                 test.Step();
                 Raylib.BeginDrawing();
                 scene.Draw(world.Graphics);
-                ui.Draw(world.Roots, canvas);
+                ui.Draw(world.UiLayout, canvas);
                 Raylib.EndDrawing();
                 times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }

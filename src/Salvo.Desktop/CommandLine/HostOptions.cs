@@ -12,7 +12,7 @@ public sealed record HostOptions
     /// <summary>Runs the same game loop without a window.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>Quit after this many frames; null runs until the game quits.</summary>
+    /// <summary>Quit after this many game steps, in the window as headless; null runs until the game quits.</summary>
     public long? Frames { get; init; }
 
     /// <summary>Where the last drawn frame is saved as a PNG before exit.</summary>
@@ -39,6 +39,9 @@ public sealed record HostOptions
     /// <summary>Where the remote settings document comes from (http, https or file).</summary>
     public Uri? RemoteSettings { get; init; }
 
-    /// <summary>An ad simulation profile: a profile name or the path of an existing profile file.</summary>
+    /// <summary>An ad simulation profile: a profile name or the path of a profile file, checked when parsed.</summary>
     public string? AdsProfile { get; init; }
+
+    /// <summary>Where the analytics uploader sends the stored events; without it they stay on disk.</summary>
+    public Uri? AnalyticsUrl { get; init; }
 }

@@ -3,33 +3,50 @@ using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
 using Salvo.Desktop.Rendering;
+using Salvo.Desktop.Rendering.Ads;
+using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
+using Salvo.Services.Presentation;
 using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window, opened first by <see cref="OpenWindow"/> (the session can be made meanwhile). Each drawn frame: poll the window's input, run the game steps that real time
-/// calls for (<see cref="FixedStepClock"/>), mix audio, then draw the scene, the UI and the overlay. Ends
-/// when the game quits, the window closes or the frame budget of <c>--frames</c> is spent; with
-/// <c>--screenshot</c> the last frame is drawn once more and saved before the window closes.
+/// The game in a window, on the loop of <see cref="GameHost"/>; the window is opened first by
+/// <see cref="OpenWindow"/>, so the session can be made meanwhile. Each drawn frame: the ads take their time
+/// and the player's clicks; unless a full-screen ad holds the game (then no step, no game input, the mouse
+/// free), poll the window's input and work out the game steps that real time calls for
+/// (<see cref="FixedStepClock"/>), run them, then mix audio, draw the scene, the UI, the ads and the overlay,
+/// present, and wait out the frame (<see cref="FramePacer"/>). Ends when the game quits, the window closes or the
+/// step budget of <c>--frames</c> is spent; with <c>--screenshot</c> the last frame is drawn once more and
+/// saved before the window closes.
 /// </summary>
-internal sealed class WindowHost
+internal sealed class WindowHost : GameHost
 {
     private readonly GameSession session;
     private readonly HostOptions options;
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
+    private readonly Stopwatch frameTimer = new();
+    private readonly FramePacer pacer;
     private bool mouseCaptured;
+    private bool warmUpStarted;
     private ScaledSceneTarget? scaledScene;
+    private double frameSeconds;
+    private Presenters? presenters;
 
     /// <summary>Without <paramref name="playerInput"/> (a bot plays) the keyboard only reaches the host, for F3.</summary>
     public WindowHost(GameSession session, HostOptions options, RaylibInput? playerInput)
+        : base(session.World, FixedStepClock.StepSeconds)
     {
         this.session = session;
         this.options = options;
         this.playerInput = playerInput;
+        pacer = new FramePacer(options.Fps);
     }
+
+    /// <inheritdoc/>
+    protected override bool StopRequested => Raylib.WindowShouldClose();
 
     /// <summary>Opens the game's window on the calling thread, which must be the one that runs it.</summary>
     public static void OpenWindow()
@@ -47,11 +64,11 @@ internal sealed class WindowHost
     /// <summary>Closes a window opened for a session that could not start.</summary>
     public static void CloseWindow() => Raylib.CloseWindow();
 
+    /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened, and closes it.</summary>
     /// <returns>The process exit code.</returns>
     public int Run()
     {
-        var world = session.World;
-        world.App.LinkOpener = new SystemLinkOpener();
+        World.App.LinkOpener = new SystemLinkOpener();
 
         int exitCode = 0;
         using (var font = UiFont.Load(session.Log))
@@ -59,61 +76,82 @@ internal sealed class WindowHost
         using (var audio = AudioOutput.Open(session.Log))
         using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
         {
-            var ui = new UiRenderer(font);
-            var overlay = new DebugOverlay(font, session.MemoryLog);
-            var pacer = new FramePacer(options.Fps);
-            var frameTimer = Stopwatch.StartNew();
-            long frames = 0;
-            while (!world.App.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frames < limit))
-            {
-                double frameSeconds = frameTimer.Elapsed.TotalSeconds;
-                frameTimer.Restart();
-                if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                    overlay.Toggle();
-                UpdateMouseCapture(world.MouseCaptured);
-                playerInput?.Poll(CurrentCanvas());
-
-                int steps = clock.Advance(frameSeconds);
-                for (int i = 0; i < steps && !world.App.QuitRequested; i++)
-                    world.RunFrame(FixedStepClock.StepSeconds);
-                audio.Update(world.Audio);
-
-                Raylib.BeginDrawing();
-                DrawFrame(scene, ui, overlay);
-                FramePacer.Present();
-                double busySeconds = frameTimer.Elapsed.TotalSeconds;
-                overlay.Record(frameSeconds, busySeconds);
-                pacer.FinishFrame(busySeconds);
-                frames++;
-                // Started once the first frame is up, so it does not compete with start-up, and long done
-                // by the time the menus lead into a mission.
-                if (frames == 1)
-                    CodeWarmUp.Start();
-            }
+            var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), audio);
+            presenters = drawn;
+            frameTimer.Start();
+            RunLoop(options.Frames);
 
             if (options.ScreenshotPath is { } path)
             {
                 Raylib.BeginDrawing();
-                DrawFrame(scene, ui, overlay);
+                DrawFrame(drawn);
                 if (!ScreenCapture.Save(path, session.Log))
                     exitCode = 1;
                 Raylib.EndDrawing();
             }
+            presenters = null;
         }
         Raylib.CloseWindow();
         return exitCode;
     }
 
-    private void DrawFrame(SceneRenderer scene, UiRenderer ui, DebugOverlay overlay)
+    /// <inheritdoc/>
+    protected override int BeginFrame()
     {
-        var world = session.World;
-        if (scaledScene is null)
-            scene.Draw(world.Graphics);
-        else
-            scaledScene.Draw(scene, world.Graphics);
-        ui.Draw(world.Roots, CurrentCanvas());
-        overlay.Draw(world, scene.DrawCalls);
+        frameSeconds = frameTimer.Elapsed.TotalSeconds;
+        frameTimer.Restart();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            Presenting.Overlay.Toggle();
+        var ads = session.Services.Ads;
+        // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
+        bool adHadGame = ads.HoldsGame;
+        ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ads.Update(frameSeconds, AdInputFor(World.MouseCaptured));
+        UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
+        if (adHadGame || ads.HoldsGame)
+            return 0;
+        playerInput?.Poll(CurrentCanvas());
+        return clock.Advance(frameSeconds);
     }
+
+    /// <inheritdoc/>
+    protected override void EndFrame()
+    {
+        var drawn = Presenting;
+        drawn.Audio.Update(World.Audio);
+        Raylib.BeginDrawing();
+        DrawFrame(drawn);
+        FramePacer.Present();
+        double busySeconds = frameTimer.Elapsed.TotalSeconds;
+        drawn.Overlay.Record(frameSeconds, busySeconds);
+        pacer.FinishFrame(busySeconds);
+        // Started once the first frame is up, so it does not compete with start-up, and long done by the
+        // time the menus lead into a mission.
+        if (!warmUpStarted)
+        {
+            warmUpStarted = true;
+            CodeWarmUp.Start();
+        }
+    }
+
+    private Presenters Presenting => presenters ?? throw new InvalidOperationException("The window host draws only while it runs.");
+
+    private void DrawFrame(Presenters drawn)
+    {
+        if (scaledScene is null)
+            drawn.Scene.Draw(World.Graphics);
+        else
+            scaledScene.Draw(drawn.Scene, World.Graphics);
+        drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
+        drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
+        drawn.Overlay.Draw(World, drawn.Scene.DrawCalls, clock.DroppedSteps);
+    }
+
+    /// <summary>The player's click and back key as the ads take them; a captured mouse points nowhere an ad is.</summary>
+    private static AdInput AdInputFor(bool mouseCaptured) => new(
+        Raylib.GetMousePosition(),
+        Pressed: !mouseCaptured && Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left),
+        Back: Raylib.IsKeyPressed(KeyboardKey.Escape));
 
     private static CanvasTransform CurrentCanvas() => CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -128,4 +166,7 @@ internal sealed class WindowHost
             Raylib.EnableCursor();
         playerInput?.SetCaptured(wanted);
     }
+
+    /// <summary>What draws and plays a frame; alive while the window is open.</summary>
+    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, AudioOutput Audio);
 }

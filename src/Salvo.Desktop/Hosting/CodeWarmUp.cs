@@ -6,7 +6,8 @@ namespace Salvo.Desktop.Hosting;
 /// <summary>
 /// Compiles the game's code on a background thread at start-up, so the first frame that runs a piece of it
 /// (the end of a mission's intro runs most of the play code at once) does not stop to compile it. Methods
-/// that cannot be prepared alone (open generics, abstract or external ones) are left to be compiled on use.
+/// that cannot be prepared alone (open generics, abstract or external ones), and any that fail to, are left
+/// to be compiled on use: the warm-up only ever saves time, it never stops the game.
 /// </summary>
 internal static class CodeWarmUp
 {
@@ -17,37 +18,56 @@ internal static class CodeWarmUp
     /// <summary>Starts compiling on a low-priority background thread and returns at once.</summary>
     public static void Start()
     {
-        var thread = new Thread(CompileAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
+        var thread = new Thread(() => CompileAll()) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
         thread.Start();
     }
 
-    private static void CompileAll()
+    /// <summary>Compiles what it can of the game's assemblies on the calling thread.</summary>
+    /// <returns>How many methods were compiled.</returns>
+    internal static int CompileAll()
     {
+        int compiled = 0;
         foreach (string name in assemblies)
         {
-            foreach (var type in Assembly.Load(name).GetTypes())
+            foreach (var type in TypesOf(name))
             {
                 if (type.ContainsGenericParameters)
                     continue;
                 foreach (var method in type.GetMethods(Declared))
-                    Prepare(method);
+                    compiled += Prepare(method);
                 foreach (var constructor in type.GetConstructors(Declared))
-                    Prepare(constructor);
+                    compiled += Prepare(constructor);
             }
+        }
+        return compiled;
+    }
+
+    private static Type[] TypesOf(string assembly)
+    {
+        try
+        {
+            return Assembly.Load(assembly).GetTypes();
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or ReflectionTypeLoadException)
+        {
+            return [];
         }
     }
 
-    private static void Prepare(MethodBase method)
+    private static int Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
-            return;
+            return 0;
         try
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return 1;
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException
+            or InvalidProgramException or MissingMemberException)
         {
             // Left to be compiled on first use, as without the warm-up.
+            return 0;
         }
     }
 }

@@ -6,7 +6,9 @@ namespace Salvo.Bench;
 
 /// <summary>
 /// Start-up to the first drawn frame, as whole processes in one run: the game (<c>Salvo --frames 1</c>, with
-/// the data folder its first launch made, as a player starts it) against a bare program that opens a Raylib window, draws one cleared frame and
+/// the data folder its first launch made, as a player starts it; <c>--fps 1000</c>, because the first frame
+/// has no step due, so the game draws a second one, and the wait for its slot is not start-up) against a
+/// bare program that opens a Raylib window, draws one cleared frame and
 /// closes, launched alternately. Run under a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- startup [pairs]</c>.
 /// </summary>
@@ -27,11 +29,11 @@ internal static class StartupBench
         {
             // The first launch of each warms the disk cache, and the game's makes its data folder; neither is counted.
             Launch(bench, "bare-window");
-            Launch(game, $"--frames 1 --data-dir {dataRoot}");
+            Launch(game, $"--frames 1 --fps 1000 --data-dir {dataRoot}");
             for (int i = 0; i < pairs; i++)
             {
                 bare.Add(Launch(bench, "bare-window"));
-                salvo.Add(Launch(game, $"--frames 1 --data-dir {dataRoot}"));
+                salvo.Add(Launch(game, $"--frames 1 --fps 1000 --data-dir {dataRoot}"));
             }
         }
         finally

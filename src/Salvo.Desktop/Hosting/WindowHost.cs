@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
+using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Ui;
 using Raylib_cs;
@@ -42,6 +43,7 @@ internal sealed class WindowHost
         Raylib.SetTargetFPS(options.Fps);
         var world = session.World;
         world.App.LinkOpener = new SystemLinkOpener();
+        WindowButtonPresses.Install(session.Log);
 
         int exitCode = 0;
         using (var font = UiFont.Load(session.Log))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Input;
 using Raylib_cs;
@@ -65,7 +66,7 @@ internal sealed class RaylibInput : IInputSource
                 PollKeyPress(index);
         }
         for (int i = 0; i < raylibButtons.Length; i++)
-            PollButton(i, Raylib.IsMouseButtonDown(raylibButtons[i]), Raylib.IsMouseButtonPressed(raylibButtons[i]));
+            PollButton(i, Raylib.IsMouseButtonDown(raylibButtons[i]), WindowButtonPresses.Take((int)raylibButtons[i]) || Raylib.IsMouseButtonPressed(raylibButtons[i]));
         Pointer = canvas.ToCanvas(Raylib.GetMousePosition());
         var delta = Raylib.GetMouseDelta();
         if (skipNextDelta)
@@ -118,7 +119,10 @@ internal sealed class RaylibInput : IInputSource
         polledKeys[index] = true;
     }
 
-    /// <summary>Takes whether button <paramref name="index"/> is down now and whether it went down in this drawn frame.</summary>
+    /// <summary>
+    /// Takes whether button <paramref name="index"/> is down now and whether it went down in this drawn frame;
+    /// a press already up again (a tap within one frame) is down for the next step and up for the one after.
+    /// </summary>
     internal void PollButton(int index, bool down, bool wentDown)
     {
         if (wentDown)

@@ -33,6 +33,18 @@ public sealed class GameSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataFolder, "prefs.db")), "the preference store lives in the data folder");
     }
 
+    [SkippableFact]
+    public void Without_a_display_the_window_is_not_tried_and_one_line_says_what_to_do()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only an X11 desktop can be without a display");
+
+        var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--frames", "1"], withoutDisplay: true);
+
+        Assert.Equal(3, exitCode);
+        Assert.Equal("", output);
+        Assert.Equal("No display: run under xvfb-run -a, or use --headless.", errors.TrimEnd('\n'));
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_used_is_refused_with_one_line()
     {
@@ -51,6 +63,7 @@ public sealed class GameSmokeTests : IDisposable
     [InlineData("--frames", "soon")]
     [InlineData("--no-such-option")]
     [InlineData("--scene", "nowhere")]
+    [InlineData("--data-dir", "--headless")]
     public void A_bad_command_line_prints_one_line_and_exits_with_code_2(params string[] args)
     {
         var (exitCode, output, errors) = GameProcess.Run([.. args, "--data-dir", dataFolder]);

@@ -32,6 +32,7 @@ internal sealed class AudioOutput : IDisposable
     {
         // Raylib's own warning about a missing device would be a second line saying the same.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Mute();
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
@@ -39,6 +40,7 @@ internal sealed class AudioOutput : IDisposable
             log.Info("No audio device; the game runs silent");
             return new AudioOutput(log, hasDevice: false);
         }
+        AlsaMessages.Unmute();
         var output = new AudioOutput(log, hasDevice: true);
         foreach (string name in ClipSynthesizer.Names)
             output.clips[name] = LoadClip(ClipSynthesizer.Synthesize(name));

@@ -24,6 +24,10 @@ public static class CommandLineParser
           --help                   show this text
         """;
 
+    /// <summary>The text <c>--help</c> prints: the options, then the names <c>--scene</c> takes.</summary>
+    public static string Help(IEnumerable<string> sceneNames) =>
+        $"{Usage}\nScenes for --scene: {string.Join(", ", sceneNames)}\n";
+
     /// <param name="args">The arguments as the process got them.</param>
     /// <param name="sceneNames">The names <c>--scene</c> accepts.</param>
     public static CommandLineResult Parse(IReadOnlyList<string> args, IEnumerable<string> sceneNames)
@@ -52,6 +56,9 @@ public static class CommandLineParser
             if (i + 1 >= args.Count)
                 return CommandLineResult.Fail($"{option} needs a value.");
             string value = args[++i];
+            // "--data-dir --headless" forgot the folder; taking the next option as one would create a folder named after it.
+            if (value.StartsWith("--", StringComparison.Ordinal))
+                return CommandLineResult.Fail($"{option} needs a value, not the option '{value}'.");
             var applied = Apply(options, option, value, sceneNames);
             if (applied.Error is not null)
                 return applied;

@@ -42,7 +42,7 @@ internal sealed class WindowHost
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(options.Fps);
         var world = session.World;
-        world.App.LinkOpener = new SystemLinkOpener();
+        world.App.LinkOpener = new SystemLinkOpener(session.Log);
         WindowButtonPresses.Install(session.Log);
 
         int exitCode = 0;

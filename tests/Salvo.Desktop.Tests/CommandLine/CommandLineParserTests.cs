@@ -42,6 +42,9 @@ public sealed class CommandLineParserTests
         { ["--ads-profile", "missing/profile.json"], "--ads-profile: no profile file at 'missing/profile.json'." },
         { ["--ads-profile", "two words"], "--ads-profile takes a profile name" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
+        { ["--data-dir", "--headless"], "--data-dir needs a value, not the option '--headless'." },
+        { ["--scene", "--autoplay"], "--scene needs a value, not the option '--autoplay'." },
+        { ["--screenshot", "--frames", "5"], "--screenshot needs a value, not the option '--frames'." },
     };
 
     [Theory]

@@ -4,9 +4,9 @@ using Salvo.Engine.Input;
 namespace Salvo.Game.Missions;
 
 /// <summary>
-/// Keyboard ways to the mission's buttons, which a captured mouse cannot reach: Escape pauses during play and
-/// resumes from the pause panel; <see cref="AutoFireKey"/> flips auto-fire during play. Read every frame while
-/// the mission controller's object is active.
+/// The keyboard way to the auto-fire switch, which a captured mouse cannot reach: <see cref="AutoFireKey"/>
+/// flips auto-fire during play. Read every frame while the mission controller's object is active. Escape and
+/// Enter belong to the mission's <see cref="Salvo.Engine.Ui.DialogKeys"/>.
 /// </summary>
 public sealed class MissionKeys : Component
 {
@@ -19,16 +19,7 @@ public sealed class MissionKeys : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        bool playing = Mission.GamePanel.ActiveSelf;
-        if (input.WasPressed(Key.Escape))
-        {
-            if (playing)
-                Mission.OnClickPause();
-            else if (Mission.PausePanel.ActiveSelf)
-                Mission.OnClickResume();
-            return;
-        }
-        if (playing && input.WasPressed(AutoFireKey))
+        if (Mission.GamePanel.ActiveSelf && input.WasPressed(AutoFireKey))
         {
             if (Mission.autofireon.ActiveSelf)
                 Mission.autofirefalse();

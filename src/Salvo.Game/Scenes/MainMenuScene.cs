@@ -21,6 +21,9 @@ public static class MainMenuScene
     /// <summary>One level button per mode.</summary>
     public const int LevelButtonCount = 10;
 
+    /// <summary>The object name of the confirmation that withdrawing consent asks first.</summary>
+    public const string WithdrawConfirmationName = "WithdrawConsentPanel";
+
     private const float Wide = 380f;
     private const float Half = 330f;
 
@@ -45,8 +48,23 @@ public static class MainMenuScene
         BuildSelectionPanels(ui, canvas, menu);
         BuildModePanel(ui, canvas, menu);
         BuildLoadingPanel(ui, canvas, menu);
-        BuildSettingsPanel(ui, canvas, menu, settings);
+        var withdraw = BuildSettingsPanel(ui, canvas, menu, settings);
         BuildQuitPanel(ui, canvas, menu);
+        AddDialogKeys(root, menu, settings, withdraw);
+    }
+
+    /// <summary>Escape goes back (from the main menu it asks to quit), Enter goes on; the topmost screen shown answers.</summary>
+    private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SceneObject withdraw)
+    {
+        var keys = root.Add(new DialogKeys());
+        keys.Add(menu.MenuPanel, cancel: menu.QuitFn, confirm: null);
+        keys.Add(menu.CharacterSelection, cancel: menu.CharacterSelectionBackFn, confirm: menu.GunSelectionFn);
+        keys.Add(menu.GunSelection, cancel: menu.GunSelectionBackFn, confirm: menu.ModeSelectionFn);
+        keys.Add(menu.ModePanel, cancel: menu.ModeSelectionBackFn, confirm: null);
+        keys.Add(menu.LoadingPanel, cancel: null, confirm: null);
+        keys.Add(menu.SettingPanel, cancel: menu.SettingFnOff, confirm: menu.SettingFnOff);
+        keys.Add(menu.QUITPANEL, cancel: menu.QuitBackFn, confirm: menu.OnClickYES);
+        keys.Add(withdraw, cancel: () => withdraw.SetActive(false), confirm: settings.ConsentWithDrawn);
     }
 
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
@@ -144,7 +162,7 @@ public static class MainMenuScene
         ui.Label(panel, "LoadingHint", new UiRect(0, 372, Canvas.Width, 30), "Check your corners.", Theme.CaptionCentered);
     }
 
-    private static void BuildSettingsPanel(UiBuilder ui, SceneObject canvas, MenuManager menu, SettingsController settings)
+    private static SceneObject BuildSettingsPanel(UiBuilder ui, SceneObject canvas, MenuManager menu, SettingsController settings)
     {
         var dialog = ui.Dialog(canvas, "SettingsPanel", 900, 620);
         menu.SettingPanel = dialog.Root;
@@ -173,23 +191,30 @@ public static class MainMenuScene
         settings.MouseSensitivity = ui.Slider(body, "MouseSensitivitySlider", new UiRect(RightX, 236, Half, 20));
         settings.FieldOfView = ui.Slider(body, "FieldOfViewSlider", new UiRect(RightX, 310, Half, 20));
         ui.Label(body, "PrivacyHeading", new UiRect(RightX, 362, Half, 32), "PRIVACY", Theme.Subheading);
-        ui.Button(body, "WithdrawConsentButton", new UiRect(RightX, 420, Half, 52), "WITHDRAW CONSENT", Theme.Danger with { FontSize = 22 }, settings.ConsentWithDrawn);
+        var withdraw = BuildWithdrawConfirmation(ui, canvas, settings);
+        ui.Button(body, "WithdrawConsentButton", new UiRect(RightX, 420, Half, 52), "WITHDRAW CONSENT", Theme.Danger with { FontSize = 22 },
+            () => withdraw.SetActive(true));
 
         ui.Button(body, "SettingsBackButton", new UiRect((dialog.Width - 260) / 2, dialog.Height - Theme.ButtonHeight - 36, 260, Theme.ButtonHeight),
             "BACK", Theme.Primary, menu.SettingFnOff);
+        return withdraw;
     }
 
-    private static void BuildQuitPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    /// <summary>Withdrawing consent sends the player back to the consent screen, so it is asked first.</summary>
+    private static SceneObject BuildWithdrawConfirmation(UiBuilder ui, SceneObject canvas, SettingsController settings)
     {
-        var dialog = ui.Dialog(canvas, "QuitPanel", 600, 320);
-        menu.QUITPANEL = dialog.Root;
+        var dialog = ui.Dialog(canvas, WithdrawConfirmationName, 640, 340);
         var body = dialog.Body;
-        ui.Label(body, "Heading", new UiRect(0, 40, dialog.Width, 50), "QUIT GAME?", Theme.Heading);
-        ui.Label(body, "QuitHint", new UiRect(0, 110, dialog.Width, 30), "Your progress is saved.", Theme.CaptionCentered);
+        ui.Label(body, "Heading", new UiRect(0, 40, dialog.Width, 50), "WITHDRAW CONSENT?", Theme.Heading);
+        ui.Label(body, "WithdrawHint", new UiRect(0, 110, dialog.Width, 30), "Ads stop being personalised and the consent screen shows again.", Theme.CaptionCentered);
         float y = dialog.Height - Theme.ButtonHeight - 40;
-        ui.Button(body, "QuitNoButton", new UiRect(Theme.Margin, y, 230, Theme.ButtonHeight), "NO", Theme.Secondary, menu.QuitBackFn);
-        ui.Button(body, "QuitYesButton", new UiRect(dialog.Width - Theme.Margin - 230, y, 230, Theme.ButtonHeight), "YES", Theme.Danger, menu.OnClickYES);
+        ui.Button(body, "WithdrawCancelButton", new UiRect(Theme.Margin, y, 240, Theme.ButtonHeight), "CANCEL", Theme.Secondary, () => dialog.Root.SetActive(false));
+        ui.Button(body, "WithdrawConfirmButton", new UiRect(dialog.Width - Theme.Margin - 240, y, 240, Theme.ButtonHeight), "WITHDRAW", Theme.Danger, settings.ConsentWithDrawn);
+        return dialog.Root;
     }
+
+    private static void BuildQuitPanel(UiBuilder ui, SceneObject canvas, MenuManager menu) =>
+        menu.QUITPANEL = QuitDialog.Build(ui, canvas, "QuitPanel", menu.QuitBackFn, menu.OnClickYES).Root;
 
     private static void Title(UiBuilder ui, SceneObject panel, string text)
     {

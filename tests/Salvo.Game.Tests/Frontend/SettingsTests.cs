@@ -107,11 +107,28 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Withdrawing_consent_asks_first_and_cancelling_keeps_it()
+    {
+        var world = OpenSettings(store => store.WriteInt(PrefKeys.Privacy, 1));
+
+        world.ClickNamed("WithdrawConsentButton");
+        Assert.True(world.IsShown(MainMenuScene.WithdrawConfirmationName));
+        world.ClickNamed("WithdrawCancelButton");
+        world.Step();
+
+        Assert.False(world.IsShown(MainMenuScene.WithdrawConfirmationName));
+        Assert.True(world.IsShown("SettingsPanel"));
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Privacy));
+        Assert.Empty(videoAds.Consents);
+    }
+
+    [Fact]
     public void Withdrawing_consent_from_the_settings_returns_to_the_consent_screen()
     {
         var world = OpenSettings(store => store.WriteInt(PrefKeys.Privacy, 1));
 
         world.ClickNamed("WithdrawConsentButton");
+        world.ClickNamed("WithdrawConfirmButton");
         world.Step();
 
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.Privacy));

@@ -22,9 +22,19 @@ public static class MissionPanels
     public static void Build(UiBuilder ui, SceneObject mission, GameManager manager)
     {
         BuildGamePanel(ui, mission, manager);
-        manager.PausePanel = BuildPausePanel(ui, mission, manager);
+        // Built last so that it draws over the pause panel that opens it.
+        SceneObject? quit = null;
+        manager.PausePanel = BuildPausePanel(ui, mission, manager, openQuit: () => quit!.SetActive(true));
         manager.WinPanel = BuildWinPanel(ui, mission, manager);
         manager.FailPanel = BuildFailPanel(ui, mission, manager);
+        quit = QuitDialog.Build(ui, mission, "QuitPanel", no: () => quit!.SetActive(false), yes: ui.World.App.Quit).Root;
+
+        var keys = mission.Add(new DialogKeys());
+        keys.Add(manager.GamePanel, cancel: manager.OnClickPause, confirm: null);
+        keys.Add(manager.PausePanel, cancel: manager.OnClickResume, confirm: manager.OnClickResume);
+        keys.Add(manager.WinPanel, cancel: null, confirm: manager.OnClickNext);
+        keys.Add(manager.FailPanel, cancel: null, confirm: manager.OnClickReplay);
+        keys.Add(quit, cancel: () => quit.SetActive(false), confirm: ui.World.App.Quit);
     }
 
     private static void BuildGamePanel(UiBuilder ui, SceneObject mission, GameManager manager)
@@ -56,13 +66,14 @@ public static class MissionPanels
         return button;
     }
 
-    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager, Action openQuit)
     {
-        var dialog = ui.Dialog(mission, "PausePanel", 480, 370);
+        var dialog = ui.Dialog(mission, "PausePanel", 480, 450);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, manager.OnClickResume);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay);
-        DialogButton(ui, dialog, 2, "Home", Theme.Danger, manager.OnClickHome);
+        DialogButton(ui, dialog, 2, "Home", Theme.Secondary, manager.OnClickHome);
+        DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit);
         return dialog.Root;
     }
 

@@ -1,0 +1,72 @@
+using Salvo.Engine.Hosting;
+using Salvo.Engine.Input;
+using Salvo.Game.Frontend;
+using Salvo.Game.Missions;
+using Salvo.Game.Tests.Frontend;
+
+namespace Salvo.Game.Tests.Missions;
+
+/// <summary>Escape and Enter in a mission: pause, resume, and quitting to the desktop through its confirmation.</summary>
+[Collection("Static state")]
+public sealed class MissionDialogKeyTests : IDisposable
+{
+    public MissionDialogKeyTests() => Reset();
+
+    public void Dispose() => Reset();
+
+    private static void Reset()
+    {
+        MissionState.Reset();
+        FrontendSlots.Reset();
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void Escape_pauses_play_and_either_key_resumes_from_the_pause_panel(Key resumeKey)
+    {
+        var world = PlayingMission();
+
+        Press(world, Key.Escape);
+        Assert.True(world.IsShown("PausePanel"));
+        Assert.Equal(0f, world.World.Clock.TimeScale);
+
+        Press(world, resumeKey);
+        Assert.False(world.IsShown("PausePanel"));
+        Assert.True(world.IsShown("GamePanel"));
+        Assert.Equal(1f, world.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Quit_to_desktop_asks_first_Escape_goes_back_to_the_pause_panel_and_Enter_quits()
+    {
+        var world = PlayingMission();
+        Press(world, Key.Escape);
+
+        world.ClickNamed("QuittoDesktopButton");
+        Assert.True(world.IsShown("QuitPanel"));
+        Press(world, Key.Escape);
+        Assert.False(world.IsShown("QuitPanel"));
+        Assert.True(world.IsShown("PausePanel"));
+        Assert.False(world.World.App.QuitRequested);
+
+        world.ClickNamed("QuittoDesktopButton");
+        Press(world, Key.Enter);
+        Assert.True(world.World.App.QuitRequested);
+    }
+
+    private static TestWorld PlayingMission()
+    {
+        var world = GameWorld.Create();
+        world.Boot(SalvoGame.MissionIndex(2));
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+        Assert.True(world.IsShown("GamePanel"));
+        return world;
+    }
+
+    private static void Press(TestWorld world, Key key)
+    {
+        world.Input.Tap(key);
+        world.Step(2);
+    }
+}

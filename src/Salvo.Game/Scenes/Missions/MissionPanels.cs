@@ -112,12 +112,13 @@ public static class MissionPanels
         ui.Label(top, "Title", new UiRect(0, 48, Canvas.Width, 64), layout.Title.ToUpperInvariant(), Theme.Title with { FontSize = 56 });
         ui.Label(top, "Briefing", new UiRect(0, 116, Canvas.Width, 30), layout.Briefing, Theme.Body with { Align = TextAlign.Center });
 
-        var bottom = ui.Panel(introCamera, "Mission Orders", new UiRect(0, Canvas.Height - 110, Canvas.Width, 110), layout.Theme.Panel).Object;
+        var bottom = ui.Panel(introCamera, "Mission Orders", new UiRect(0, Canvas.Height - 130, Canvas.Width, 130), layout.Theme.Panel).Object;
         ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
             "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
         ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
             "WASD move  ·  Mouse aim  ·  Click fire  ·  R reload  ·  G grenade  ·  Shift sprint  ·  T auto-fire  ·  Esc pause",
             Theme.CaptionCentered);
+        ui.Label(bottom, "Skip", new UiRect(0, 94, Canvas.Width, 24), "Press any key to skip", Theme.CaptionCentered with { Color = Theme.Accent });
     }
 
     private static void Heading(UiBuilder ui, Dialog dialog, string text, TextStyle style) =>

@@ -51,7 +51,9 @@ public static class MissionSceneBuilder
 
         var introCamera = BuildIntroCamera(world, layout);
         MissionPanels.BuildTitle(ui, introCamera, layout);
-        world.CreateObject("Intro").Add(new cameraManager { FPSCAM = rig.Root, MainCam = introCamera, GM = mission });
+        var intro = world.CreateObject("Intro");
+        var introSwitch = intro.Add(new cameraManager { FPSCAM = rig.Root, MainCam = introCamera, GM = mission });
+        intro.Add(new IntroSkip { Intro = introSwitch, Mode = layout.Mode });
         rig.Root.SetActive(false);
         mission.SetActive(false);
 

@@ -34,6 +34,21 @@ public sealed class GameSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_window_opens_at_the_stored_window_size()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.HasXvfb, "xvfb-run is not installed, so there is no display to open the window on");
+        using (var store = Engine.Storage.SqlitePreferenceStore.Open(dataFolder, new Engine.Diagnostics.Log()))
+            store.WriteInt(Game.Frontend.DisplaySettings.WindowSizeKey, 4);
+        string screenshot = Path.Combine(dataFolder, "four by three.png");
+
+        var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--frames", "5", "--screenshot", screenshot], inXvfb: true);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        var image = PngImage.Read(screenshot);
+        Assert.Equal((1024, 768), (image.Width, image.Height));
+    }
+
+    [SkippableFact]
     public void Without_a_display_the_window_is_not_tried_and_one_line_says_what_to_do()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only an X11 desktop can be without a display");

@@ -15,7 +15,7 @@ public static class CommandLineParser
           --headless               run the game loop without a window
           --frames N               quit after N frames
           --screenshot FILE.png    save the last drawn frame before exit
-          --fps N                  frames per second of the window (default 60)
+          --fps N                  frames per second of the window (default: the settings' cap, 60)
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play

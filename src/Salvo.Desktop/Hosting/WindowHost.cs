@@ -4,7 +4,7 @@ using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
 using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
-using Salvo.Engine.Ui;
+using Salvo.Game.Frontend;
 using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
@@ -34,14 +34,15 @@ internal sealed class WindowHost
     /// <returns>The process exit code.</returns>
     public int Run()
     {
+        var world = session.World;
+        var display = new WindowDisplay(world.Store, options.Fps);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo");
+        Raylib.SetConfigFlags(display.OpeningFlags);
+        Raylib.InitWindow(display.OpeningSize.Width, display.OpeningSize.Height, "Salvo");
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(options.Fps);
-        var world = session.World;
+        display.ApplyOpened();
         world.App.LinkOpener = new SystemLinkOpener(session.Log);
         WindowButtonPresses.Install(session.Log);
 
@@ -60,6 +61,9 @@ internal sealed class WindowHost
                 frameTimer.Restart();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3))
                     overlay.Toggle();
+                display.Update();
+                world.App.HasFocus = Raylib.IsWindowFocused();
+                audio.SetMuted(!world.App.HasFocus && AudioSettings.MuteInBackground(world.Store));
                 UpdateMouseCapture(world.MouseCaptured);
                 playerInput?.Poll(CurrentCanvas());
 

@@ -68,7 +68,7 @@ internal sealed class UiRenderer
 
     private void DrawPanel(Panel panel)
     {
-        var rect = ToWindow(panel.CanvasRect);
+        var rect = ToWindowReachingEdges(panel.CanvasRect);
         if (panel.Background.A > 0)
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
         if (panel.Border > 0)
@@ -77,7 +77,7 @@ internal sealed class UiRenderer
 
     private void DrawImage(Image image)
     {
-        var rect = ToWindow(image.CanvasRect);
+        var rect = ToWindowReachingEdges(image.CanvasRect);
         var color = ToRaylib(image.Color);
         var clear = color with { A = 0 };
         int x = (int)rect.X;
@@ -177,6 +177,12 @@ internal sealed class UiRenderer
         // Whole pixels keep the glyphs from smearing across two.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         Raylib.DrawTextEx(font.Font, text, position, size, size * font.SpacingPerPixel, color);
+    }
+
+    private Rectangle ToWindowReachingEdges(UiRect canvasRect)
+    {
+        var rect = canvas.ToWindowReachingEdges(canvasRect);
+        return new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
     }
 
     private Rectangle ToWindow(UiRect canvasRect)

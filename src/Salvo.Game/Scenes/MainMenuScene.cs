@@ -4,6 +4,7 @@ using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Game.Frontend;
+using Salvo.Game.Scenes.Settings;
 using Salvo.Game.Scenes.Widgets;
 
 namespace Salvo.Game.Scenes;
@@ -21,11 +22,7 @@ public static class MainMenuScene
     /// <summary>One level button per mode.</summary>
     public const int LevelButtonCount = 10;
 
-    /// <summary>The object name of the confirmation that withdrawing consent asks first.</summary>
-    public const string WithdrawConfirmationName = "WithdrawConsentPanel";
-
     private const float Wide = 380f;
-    private const float Half = 330f;
 
     /// <summary>The object name of the level button that starts <paramref name="mode"/>.</summary>
     public static string LevelButtonName(int mode) => "LevelButton" + mode.ToString(CultureInfo.InvariantCulture);
@@ -37,7 +34,7 @@ public static class MainMenuScene
         var menu = root.Add(new MenuManager());
         var settings = root.Add(new SettingsController());
 
-        menu.Music = world.CreateObject("Music").Add(new AudioSource { Clip = "music", Loop = true, PlayOnStart = true });
+        menu.Music = world.CreateObject("Music").Add(new AudioSource { Clip = "music", IsMusic = true, Loop = true, PlayOnStart = true });
         menu.btnClick = world.CreateObject("ButtonClick").Add(new AudioSource { Clip = "click" });
         settings.Music = menu.Music;
 
@@ -48,13 +45,13 @@ public static class MainMenuScene
         BuildSelectionPanels(ui, canvas, menu);
         BuildModePanel(ui, canvas, menu);
         BuildLoadingPanel(ui, canvas, menu);
-        var withdraw = BuildSettingsPanel(ui, canvas, menu, settings);
+        var settingsScreen = SettingsScreen.Build(ui, canvas, root, menu, settings);
         BuildQuitPanel(ui, canvas, menu);
-        AddDialogKeys(root, menu, settings, withdraw);
+        AddDialogKeys(root, menu, settings, settingsScreen);
     }
 
     /// <summary>Escape goes back (from the main menu it asks to quit), Enter goes on; the topmost screen shown answers.</summary>
-    private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SceneObject withdraw)
+    private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SettingsScreen settingsScreen)
     {
         var keys = root.Add(new DialogKeys());
         keys.Add(menu.MenuPanel, cancel: menu.QuitFn, confirm: null);
@@ -62,9 +59,8 @@ public static class MainMenuScene
         keys.Add(menu.GunSelection, cancel: menu.GunSelectionBackFn, confirm: menu.ModeSelectionFn);
         keys.Add(menu.ModePanel, cancel: menu.ModeSelectionBackFn, confirm: null);
         keys.Add(menu.LoadingPanel, cancel: null, confirm: null);
-        keys.Add(menu.SettingPanel, cancel: menu.SettingFnOff, confirm: menu.SettingFnOff);
         keys.Add(menu.QUITPANEL, cancel: menu.QuitBackFn, confirm: menu.OnClickYES);
-        keys.Add(withdraw, cancel: () => withdraw.SetActive(false), confirm: settings.ConsentWithDrawn);
+        settingsScreen.AddDialogKeys(keys, menu, settings);
     }
 
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
@@ -160,57 +156,6 @@ public static class MainMenuScene
         menu.LoadingPanel = panel;
         ui.Label(panel, "LoadingText", new UiRect(0, 300, Canvas.Width, 60), "LOADING MISSION", Theme.Heading);
         ui.Label(panel, "LoadingHint", new UiRect(0, 372, Canvas.Width, 30), "Check your corners.", Theme.CaptionCentered);
-    }
-
-    private static SceneObject BuildSettingsPanel(UiBuilder ui, SceneObject canvas, MenuManager menu, SettingsController settings)
-    {
-        var dialog = ui.Dialog(canvas, "SettingsPanel", 900, 620);
-        menu.SettingPanel = dialog.Root;
-        var body = dialog.Body;
-        ui.Label(body, "Heading", new UiRect(0, 28, dialog.Width, 50), "SETTINGS", Theme.Heading);
-        ui.Rule(body, "HeadingRule", new UiRect(Theme.Margin, 88, dialog.Width - 2 * Theme.Margin, 2));
-
-        const float LeftX = Theme.Margin;
-        const float RightX = 900 / 2f + 24;
-        ui.Label(body, "AudioHeading", new UiRect(LeftX, 108, Half, 32), "AUDIO", Theme.Subheading);
-        settings.MasterSound = ui.Toggle(body, "MasterSoundToggle", new UiRect(LeftX, 150, Half, 44));
-        settings.MasterVolume = ui.Slider(body, "MasterVolumeSlider", new UiRect(LeftX, 236, Half, 20));
-        settings.MusicVolume = ui.Slider(body, "MusicVolumeSlider", new UiRect(LeftX, 310, Half, 20));
-
-        var musicRect = new UiRect(LeftX, 356, Half, 52);
-        var clickRect = new UiRect(LeftX, 420, Half, 52);
-        menu.MusicOnBtn = ui.Button(body, "MusicOnButton", musicRect, "MUSIC: ON", Theme.Secondary, menu.MusicOffFn, settings.MusicSoundOff).Object;
-        menu.MusicOffBtn = ui.Button(body, "MusicOffButton", musicRect, "MUSIC: OFF", Theme.Secondary, menu.MusicOnFN, settings.MusicSoundOn).Object;
-        menu.SoundOnBtn = ui.Button(body, "ClickOnButton", clickRect, "CLICKS: ON", Theme.Secondary, menu.SoundOffFn).Object;
-        menu.SoundOffBtn = ui.Button(body, "ClickOffButton", clickRect, "CLICKS: OFF", Theme.Secondary, menu.SoundOnFN).Object;
-        menu.MusicOffBtn.SetActive(false);
-        menu.SoundOffBtn.SetActive(false);
-
-        ui.Label(body, "ControlsHeading", new UiRect(RightX, 108, Half, 32), "CONTROLS", Theme.Subheading);
-        settings.InvertY = ui.Toggle(body, "InvertYToggle", new UiRect(RightX, 150, Half, 44));
-        settings.MouseSensitivity = ui.Slider(body, "MouseSensitivitySlider", new UiRect(RightX, 236, Half, 20));
-        settings.FieldOfView = ui.Slider(body, "FieldOfViewSlider", new UiRect(RightX, 310, Half, 20));
-        ui.Label(body, "PrivacyHeading", new UiRect(RightX, 362, Half, 32), "PRIVACY", Theme.Subheading);
-        var withdraw = BuildWithdrawConfirmation(ui, canvas, settings);
-        ui.Button(body, "WithdrawConsentButton", new UiRect(RightX, 420, Half, 52), "WITHDRAW CONSENT", Theme.Danger with { FontSize = 22 },
-            () => withdraw.SetActive(true));
-
-        ui.Button(body, "SettingsBackButton", new UiRect((dialog.Width - 260) / 2, dialog.Height - Theme.ButtonHeight - 36, 260, Theme.ButtonHeight),
-            "BACK", Theme.Primary, menu.SettingFnOff);
-        return withdraw;
-    }
-
-    /// <summary>Withdrawing consent sends the player back to the consent screen, so it is asked first.</summary>
-    private static SceneObject BuildWithdrawConfirmation(UiBuilder ui, SceneObject canvas, SettingsController settings)
-    {
-        var dialog = ui.Dialog(canvas, WithdrawConfirmationName, 640, 340);
-        var body = dialog.Body;
-        ui.Label(body, "Heading", new UiRect(0, 40, dialog.Width, 50), "WITHDRAW CONSENT?", Theme.Heading);
-        ui.Label(body, "WithdrawHint", new UiRect(0, 110, dialog.Width, 30), "Ads stop being personalised and the consent screen shows again.", Theme.CaptionCentered);
-        float y = dialog.Height - Theme.ButtonHeight - 40;
-        ui.Button(body, "WithdrawCancelButton", new UiRect(Theme.Margin, y, 240, Theme.ButtonHeight), "CANCEL", Theme.Secondary, () => dialog.Root.SetActive(false));
-        ui.Button(body, "WithdrawConfirmButton", new UiRect(dialog.Width - Theme.Margin - 240, y, 240, Theme.ButtonHeight), "WITHDRAW", Theme.Danger, settings.ConsentWithDrawn);
-        return dialog.Root;
     }
 
     private static void BuildQuitPanel(UiBuilder ui, SceneObject canvas, MenuManager menu) =>

@@ -2,6 +2,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
+using Salvo.Game.Scenes.Settings;
 
 namespace Salvo.Game.Tests.Frontend;
 
@@ -25,7 +26,7 @@ public sealed class DialogKeyTests : IDisposable
         { ["SettingsButton"], Key.Escape, "MainMenuPanel", "SettingsPanel" },
         { ["SettingsButton"], Key.Enter, "MainMenuPanel", "SettingsPanel" },
         { ["QuitButton"], Key.Escape, "MainMenuPanel", "QuitPanel" },
-        { ["SettingsButton", "WithdrawConsentButton"], Key.Escape, "SettingsPanel", MainMenuScene.WithdrawConfirmationName },
+        { ["SettingsButton", "WithdrawConsentButton"], Key.Escape, "SettingsPanel", SettingsScreen.WithdrawConfirmationName },
         { ["PlayButton"], Key.Escape, "MainMenuPanel", "CharacterSelectionPanel" },
         { ["PlayButton"], Key.Enter, "GunSelectionPanel", "CharacterSelectionPanel" },
         { ["PlayButton", "CharacterNextButton"], Key.Escape, "CharacterSelectionPanel", "GunSelectionPanel" },
@@ -39,7 +40,11 @@ public sealed class DialogKeyTests : IDisposable
     {
         var world = Menu();
         foreach (string control in clicks)
+        {
+            if (control == "WithdrawConsentButton")
+                world.RevealSetting(control);
             world.ClickNamed(control);
+        }
 
         Press(world, key);
 
@@ -61,6 +66,7 @@ public sealed class DialogKeyTests : IDisposable
         world = Menu();
         world.Store.WriteInt(PrefKeys.Privacy, 1);
         world.ClickNamed("SettingsButton");
+        world.RevealSetting("WithdrawConsentButton");
         world.ClickNamed("WithdrawConsentButton");
         Press(world, Key.Enter);
         world.Step();

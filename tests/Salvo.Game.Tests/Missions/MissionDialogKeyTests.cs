@@ -6,7 +6,7 @@ using Salvo.Game.Tests.Frontend;
 
 namespace Salvo.Game.Tests.Missions;
 
-/// <summary>Escape and Enter in a mission: pause, resume, and quitting to the desktop through its confirmation.</summary>
+/// <summary>Pausing a mission: by Escape, by the window losing focus, resuming, and quitting to the desktop through its confirmation.</summary>
 [Collection("Static state")]
 public sealed class MissionDialogKeyTests : IDisposable
 {
@@ -53,6 +53,37 @@ public sealed class MissionDialogKeyTests : IDisposable
         world.ClickNamed("QuittoDesktopButton");
         Press(world, Key.Enter);
         Assert.True(world.World.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_play_and_frees_the_mouse_and_coming_back_leaves_the_pause_panel_up()
+    {
+        var world = PlayingMission();
+        Assert.True(world.World.MouseCaptured);
+
+        world.World.App.HasFocus = false;
+        world.Step(2);
+        Assert.True(world.IsShown("PausePanel"));
+        Assert.Equal(0f, world.World.Clock.TimeScale);
+        Assert.False(world.World.MouseCaptured);
+
+        world.World.App.HasFocus = true;
+        world.Step(2);
+        Assert.True(world.IsShown("PausePanel"));
+    }
+
+    [Fact]
+    public void In_the_menu_losing_focus_changes_nothing()
+    {
+        var world = GameWorld.Create();
+        world.Load(Salvo.Game.Scenes.MainMenuScene.Build);
+        world.Step();
+
+        world.World.App.HasFocus = false;
+        world.Step(2);
+
+        Assert.True(world.IsShown("MainMenuPanel"));
+        Assert.Equal(1f, world.World.Clock.TimeScale);
     }
 
     private static TestWorld PlayingMission()

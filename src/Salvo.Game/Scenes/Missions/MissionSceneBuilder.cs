@@ -48,6 +48,7 @@ public static class MissionSceneBuilder
         mission.Add(manager);
         mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel });
         mission.Add(new MissionKeys { Mission = manager });
+        mission.Add(new FocusPause { Mission = manager });
 
         var introCamera = BuildIntroCamera(world, layout);
         MissionPanels.BuildTitle(ui, introCamera, layout);

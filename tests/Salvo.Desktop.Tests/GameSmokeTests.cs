@@ -19,6 +19,16 @@ public sealed class GameSmokeTests : IDisposable
         var image = PngImage.Read(screenshot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 50, $"the frame has only {image.DistinctColours()} colours");
+        Assert.DoesNotContain("built-in font", output + errors);
+    }
+
+    [Fact]
+    public void The_game_ships_its_font_with_the_licence_beside_it()
+    {
+        string font = Path.Combine(AppContext.BaseDirectory, Salvo.Desktop.Rendering.UiFont.RelativePath);
+
+        Assert.True(new FileInfo(font).Length > 100_000, $"no font at {font}");
+        Assert.Contains("Bitstream", File.ReadAllText(Path.Combine(Path.GetDirectoryName(font)!, "DejaVuSans-LICENSE.txt")));
     }
 
     [Fact]

@@ -176,7 +176,7 @@ internal sealed class UiRenderer
         var position = canvas.ToWindow(new Vector2(x, top));
         // Whole pixels keep the glyphs from smearing across two.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        Raylib.DrawTextEx(font.Font, text, position, size, size * font.SpacingPerPixel, color);
+        Raylib.DrawTextEx(font.For(size), text, position, size, size * font.SpacingPerPixel, color);
     }
 
     private Rectangle ToWindowReachingEdges(UiRect canvasRect)

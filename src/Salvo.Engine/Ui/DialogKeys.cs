@@ -6,7 +6,7 @@ namespace Salvo.Engine.Ui;
 /// The keyboard's answers to a scene's dialogs and screens: Escape does what the screen's back or cancel
 /// button does, Enter what its confirming button does. Screens are added lowest first; a key goes to the
 /// last added screen that is shown, so a dialog open over a panel answers instead of the panel, and one
-/// press answers once. Every frame it only reads two keys; the work happens on a press.
+/// press answers once. Alt+Enter is left to the host's fullscreen switch. Every frame it only reads two keys; the work happens on a press.
 /// </summary>
 public sealed class DialogKeys : Component
 {
@@ -22,7 +22,8 @@ public sealed class DialogKeys : Component
     {
         var input = World.Input;
         bool cancel = input.WasPressed(Key.Escape);
-        if (!cancel && !input.WasPressed(Key.Enter))
+        // Alt+Enter switches fullscreen; it answers no dialog.
+        if (!cancel && (!input.WasPressed(Key.Enter) || input.IsDown(Key.LeftAlt)))
             return;
         for (int i = screens.Count - 1; i >= 0; i--)
         {

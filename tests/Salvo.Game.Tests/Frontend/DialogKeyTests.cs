@@ -74,6 +74,18 @@ public sealed class DialogKeyTests : IDisposable
         Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
     }
 
+    [Fact]
+    public void Alt_and_Enter_is_the_fullscreen_switch_and_confirms_no_dialog()
+    {
+        var world = Menu();
+        world.ClickNamed("SettingsButton");
+
+        world.Input.Hold(Key.LeftAlt);
+        Press(world, Key.Enter);
+
+        Assert.True(world.IsShown("SettingsPanel"));
+    }
+
     private static TestWorld Menu()
     {
         var world = GameWorld.Create();

@@ -5,6 +5,7 @@ using Salvo.Engine.Ui;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes.Widgets;
 using Salvo.Kits.Shooter.Hud;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Scenes.Missions;
 
@@ -50,7 +51,7 @@ public static class MissionPanels
         manager.autofireoff = AutoFireButton(ui, game, "AutoFireOffButton", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
         manager.autofireoff.SetActive(false);
         var keys = ui.Panel(game, "Keys", new UiRect(24, 88, 356, 30), Theme.Surface.WithAlpha(170)).Object;
-        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), "Esc pause  ·  T auto-fire", Theme.CaptionCentered, centerVertically: true);
+        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), ControlsHint.Hud(KeyBindings.Load(world.Store)), Theme.CaptionCentered, centerVertically: true);
 
         var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
@@ -116,7 +117,7 @@ public static class MissionPanels
         ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
             "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
         ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
-            "WASD move  ·  Mouse aim  ·  Click fire  ·  R reload  ·  G grenade  ·  Shift sprint  ·  T auto-fire  ·  Esc pause",
+            ControlsHint.Intro(KeyBindings.Load(ui.World.Store)),
             Theme.CaptionCentered);
         ui.Label(bottom, "Skip", new UiRect(0, 94, Canvas.Width, 24), "Press any key to skip", Theme.CaptionCentered with { Color = Theme.Accent });
     }

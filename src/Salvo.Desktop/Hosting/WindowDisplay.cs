@@ -7,8 +7,8 @@ namespace Salvo.Desktop.Hosting;
 /// <summary>
 /// Keeps the window in line with the player's display settings (<see cref="DisplaySettings"/>): the window
 /// opens with the stored size and vertical sync, then <see cref="Update"/>, once per drawn frame, applies
-/// whatever the settings screen changed and takes F11 and Alt+Enter as the fullscreen switch, storing it so
-/// the next start opens the same way. <c>--fps</c> overrides the stored frame-rate cap for the run.
+/// whatever the settings screen changed and flips fullscreen when the host saw F11 or Alt+Enter, storing it
+/// so the next start opens the same way. <c>--fps</c> overrides the stored frame-rate cap for the run.
 /// </summary>
 internal sealed class WindowDisplay
 {
@@ -43,11 +43,10 @@ internal sealed class WindowDisplay
             SetFullscreen(true);
     }
 
-    /// <summary>Takes the fullscreen keys, then applies any setting that changed since the last frame.</summary>
-    public void Update()
+    /// <summary>Stores the fullscreen switch when its keys went down, then applies any setting that changed since the last frame.</summary>
+    public void Update(bool switchFullscreen)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (switchFullscreen)
             store.WriteInt(DisplaySettings.FullscreenKey, fullscreen ? 0 : 1);
 
         if (DisplaySettings.Fullscreen(store) != fullscreen)

@@ -5,6 +5,7 @@ using Salvo.Desktop.Input;
 using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Input;
 using Salvo.Game.Frontend;
 using Raylib_cs;
 
@@ -25,6 +26,8 @@ internal sealed class WindowHost : GameHost
     private readonly FixedStepClock clock = new();
     private readonly Stopwatch frameTimer = new();
     private readonly WindowDisplay display;
+    // The player's input when a player plays; with a bot playing, the keyboard still reaches the host's own keys.
+    private readonly RaylibInput hostKeys;
     private bool mouseCaptured;
     private double frameSeconds;
     private Presenters? presenters;
@@ -37,6 +40,7 @@ internal sealed class WindowHost : GameHost
         this.options = options;
         this.playerInput = playerInput;
         display = new WindowDisplay(session.World.Store, options.Fps);
+        hostKeys = playerInput ?? new RaylibInput();
     }
 
     /// <inheritdoc/>
@@ -84,13 +88,14 @@ internal sealed class WindowHost : GameHost
     {
         frameSeconds = frameTimer.Elapsed.TotalSeconds;
         frameTimer.Restart();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        UpdateMouseCapture(World.MouseCaptured);
+        hostKeys.Poll(CurrentCanvas());
+        if (hostKeys.PressedAtPoll(Key.F3))
             Presenting.Overlay.Toggle();
-        display.Update();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
         World.App.HasFocus = Raylib.IsWindowFocused();
         Presenting.Audio.SetMuted(!World.App.HasFocus && AudioSettings.MuteInBackground(World.Store));
-        UpdateMouseCapture(World.MouseCaptured);
-        playerInput?.Poll(CurrentCanvas());
         return clock.Advance(frameSeconds);
     }
 

@@ -26,6 +26,8 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] currentKeys = new bool[keys.Length];
     private readonly bool[] previousKeys = new bool[keys.Length];
     private readonly bool[] keysPressedSinceStep = new bool[keys.Length];
+    private readonly bool[] keysDownAtPoll = new bool[keys.Length];
+    private readonly bool[] keysPressedAtPoll = new bool[keys.Length];
     private readonly bool[] polledButtons = new bool[raylibButtons.Length];
     private readonly bool[] currentButtons = new bool[raylibButtons.Length];
     private readonly bool[] previousButtons = new bool[raylibButtons.Length];
@@ -57,6 +59,7 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>Reads the window's keyboard and mouse into the state the next game step takes.</summary>
     public void Poll(CanvasTransform canvas)
     {
+        BeginPoll();
         for (int i = 0; i < raylibKeys.Length; i++)
             PollKey(i, raylibKeys[i] != KeyboardKey.Null && Raylib.IsKeyDown(raylibKeys[i]));
         // A tap shorter than a frame is up again by now; the window's queue of presses still has it.
@@ -109,12 +112,28 @@ internal sealed class RaylibInput : IInputSource
     /// <inheritdoc/>
     public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
 
+    /// <summary>Starts a poll: the presses of the previous one are forgotten.</summary>
+    internal void BeginPoll() => Array.Clear(keysPressedAtPoll);
+
     /// <summary>Takes whether key <paramref name="index"/> is down now; a press no step has seen yet keeps it down.</summary>
-    internal void PollKey(int index, bool down) => polledKeys[index] = down || keysPressedSinceStep[index];
+    internal void PollKey(int index, bool down)
+    {
+        if (down && !keysDownAtPoll[index])
+            keysPressedAtPoll[index] = true;
+        keysDownAtPoll[index] = down;
+        polledKeys[index] = down || keysPressedSinceStep[index];
+    }
+
+    /// <summary>
+    /// Whether <paramref name="key"/> went down since the previous <see cref="Poll"/>, quick taps included: the
+    /// host's own keys (F3, F11) are read per drawn frame, not per game step.
+    /// </summary>
+    public bool PressedAtPoll(Key key) => keysPressedAtPoll[(int)key];
 
     /// <summary>Takes a press of key <paramref name="index"/> from the window's queue: down for the next step, whatever comes before it.</summary>
     internal void PollKeyPress(int index)
     {
+        keysPressedAtPoll[index] = true;
         keysPressedSinceStep[index] = true;
         polledKeys[index] = true;
     }

@@ -86,4 +86,13 @@ public sealed class CommandLineParserTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Help_lists_the_options_and_the_scene_names()
+    {
+        string help = CommandLineParser.Help(scenes);
+
+        Assert.StartsWith(CommandLineParser.Usage, help);
+        Assert.EndsWith("Scenes for --scene: demo, sandbox\n", help);
+    }
 }

@@ -48,7 +48,7 @@ public static class DisplaySettings
     public static string DescribeSize(int index)
     {
         var (width, height) = WindowSizes[index];
-        int divisor = System.Numerics.BigInteger.GreatestCommonDivisor(width, height) is var d ? (int)d : 1;
+        int divisor = (int)System.Numerics.BigInteger.GreatestCommonDivisor(width, height);
         string shape = (width / divisor, height / divisor) switch
         {
             (64, 27) => "21:9",

@@ -37,12 +37,7 @@ public sealed class DisplaySettingsController : Component
     public void NextFrameCap()
     {
         var caps = DisplaySettings.FrameCaps;
-        int position = -1;
-        for (int i = 0; i < caps.Count; i++)
-        {
-            if (caps[i] == DisplaySettings.FrameCap(World.Store))
-                position = i;
-        }
+        int position = caps.ToList().IndexOf(DisplaySettings.FrameCap(World.Store));
         World.Store.WriteInt(DisplaySettings.FrameCapKey, caps[(position + 1) % caps.Count]);
         ShowValues();
     }

@@ -35,7 +35,7 @@ public static class SalvoGame
 
     /// <summary>
     /// Scenes reachable by name from the command line, outside the build order: the demo, the shooter kit's
-    /// sandbox, and each infantry mission as "mission1" to "mission9", which choose their mode first as the
+    /// sandbox, the ad previews, and each infantry mission as "mission1" to "mission9", which choose their mode first as the
     /// menu would.
     /// </summary>
     public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = CreateNamedScenes();
@@ -58,6 +58,8 @@ public static class SalvoGame
             [DemoScene.Name] = new SceneEntry(DemoScene.Name, DemoScene.Build),
             [SandboxScene.Name] = new SceneEntry(SandboxScene.Name, SandboxScene.Build),
         };
+        foreach (var (name, build) in AdPreviewScene.All)
+            scenes[name] = new SceneEntry(name, build);
         foreach (var layout in MissionCatalog.All)
         {
             string name = "mission" + layout.Mode.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -70,6 +70,19 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Equal("No display: run under xvfb-run -a, or use --headless.", errors.TrimEnd('\n'));
     }
 
+    [Theory]
+    [InlineData("always")]
+    [InlineData("hostile")]
+    public void Headless_a_full_screen_ad_closes_by_itself_and_the_game_goes_on(string profile)
+    {
+        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "1500", "--data-dir", dataFolder, "--scene", "ads-rewarded", "--ads-profile", profile]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        Assert.True(File.Exists(Path.Combine(dataFolder, "analytics.db")), "the analytics queue lives in the data folder");
+        if (profile == "always")
+            Assert.DoesNotContain("exception", File.ReadAllText(Path.Combine(dataFolder, "salvo.log")), StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_used_is_refused_with_one_line()
     {

@@ -112,6 +112,20 @@ internal sealed class RaylibInput : IInputSource
     /// <inheritdoc/>
     public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
 
+    /// <summary>
+    /// Drops everything polled since the last game step, as if the player had done nothing: what the player did
+    /// to a full-screen ad is not the game's. Keys and buttons still held are read again at the next poll.
+    /// </summary>
+    public void Forget()
+    {
+        Array.Clear(keysPressedSinceStep);
+        Array.Clear(buttonsPressedSinceStep);
+        Array.Clear(polledKeys);
+        Array.Clear(polledButtons);
+        polledDelta = Vector2.Zero;
+        polledWheel = 0f;
+    }
+
     /// <summary>Starts a poll: the presses of the previous one are forgotten.</summary>
     internal void BeginPoll() => Array.Clear(keysPressedAtPoll);
 

@@ -75,6 +75,20 @@ public sealed class RaylibInputTests
         Assert.False(input.PressedAtPoll(Key.F11));
     }
 
+    [Fact]
+    public void What_the_player_did_to_a_full_screen_ad_never_reaches_the_game()
+    {
+        var input = new RaylibInput();
+
+        input.PollKeyPress((int)Key.Escape);
+        input.PollButton(LeftButton, down: true, wentDown: true);
+        input.Forget();
+        input.BeginFrame();
+
+        Assert.False(input.WasPressed(Key.Escape));
+        Assert.False(input.WasPressed(MouseButton.Left));
+    }
+
     /// <summary>What <see cref="RaylibInput.Poll"/> does for F11, without a window.</summary>
     private static void PollKeys(RaylibInput input, bool down, bool fromQueue)
     {

@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
+using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
-using Salvo.Engine.Ui;
+using Salvo.Engine.Input;
+using Salvo.Game.Frontend;
 using Salvo.Services.Presentation;
 using Raylib_cs;
 
@@ -26,6 +28,9 @@ internal sealed class WindowHost : GameHost
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
     private readonly Stopwatch frameTimer = new();
+    private readonly WindowDisplay display;
+    // The player's input when a player plays; with a bot playing, the keyboard still reaches the host's own keys.
+    private readonly RaylibInput hostKeys;
     private bool mouseCaptured;
     private double frameSeconds;
     private Presenters? presenters;
@@ -37,6 +42,8 @@ internal sealed class WindowHost : GameHost
         this.session = session;
         this.options = options;
         this.playerInput = playerInput;
+        display = new WindowDisplay(session.World.Store, options.Fps);
+        hostKeys = playerInput ?? new RaylibInput();
     }
 
     /// <inheritdoc/>
@@ -46,13 +53,14 @@ internal sealed class WindowHost : GameHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo");
+        Raylib.SetConfigFlags(display.OpeningFlags);
+        Raylib.InitWindow(display.OpeningSize.Width, display.OpeningSize.Height, "Salvo");
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(options.Fps);
-        World.App.LinkOpener = new SystemLinkOpener();
+        display.ApplyOpened();
+        World.App.LinkOpener = new SystemLinkOpener(session.Log);
+        WindowButtonPresses.Install(session.Log);
 
         int exitCode = 0;
         using (var font = UiFont.Load(session.Log))
@@ -83,17 +91,24 @@ internal sealed class WindowHost : GameHost
     {
         frameSeconds = frameTimer.Elapsed.TotalSeconds;
         frameTimer.Restart();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            Presenting.Overlay.Toggle();
         var ads = session.Services.Ads;
         // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
         bool adHadGame = ads.HoldsGame;
         ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ads.Update(frameSeconds, AdInputFor(World.MouseCaptured));
         UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
+        hostKeys.Poll(CurrentCanvas());
+        if (hostKeys.PressedAtPoll(Key.F3))
+            Presenting.Overlay.Toggle();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
+        World.App.HasFocus = Raylib.IsWindowFocused();
+        Presenting.Audio.SetMuted(!World.App.HasFocus && AudioSettings.MuteInBackground(World.Store));
         if (adHadGame || ads.HoldsGame)
+        {
+            playerInput?.Forget();
             return 0;
-        playerInput?.Poll(CurrentCanvas());
+        }
         return clock.Advance(frameSeconds);
     }
 

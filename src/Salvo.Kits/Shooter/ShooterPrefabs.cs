@@ -101,6 +101,23 @@ public static class ShooterPrefabs
     public static SceneObject CreateCharacterModel(World world, string name, CharacterLook look, SceneObject? parent)
         => CharacterFigure.Build(world, name, look, parent, out _);
 
+    /// <summary>
+    /// The player's own body for a first-person view: the figure's legs and belt only, with no weapon in its
+    /// hands. Everything above the belt would sit around the camera and fill the view when looking down; the
+    /// legs stay, so looking down shows them.
+    /// </summary>
+    public static SceneObject CreateOwnBody(World world, string name, CharacterLook look, SceneObject? parent)
+    {
+        var figure = CharacterFigure.Build(world, name, look, parent, out _);
+        var body = figure.FindChild(CharacterFigure.BodyName)!;
+        foreach (var part in CharacterFigure.UpperBodyNames)
+        {
+            body.FindChild(part)?.SetActive(false);
+        }
+
+        return figure;
+    }
+
     /// <summary>Builds a steel target plate on a post (tag "Metal") that rings when shot.</summary>
     public static SceneObject CreateMetalTarget(World world, Vector3 position, SceneObject? parent = null)
     {

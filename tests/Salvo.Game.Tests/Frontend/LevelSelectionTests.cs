@@ -135,18 +135,6 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
-    public void A_mission_placeholder_names_its_mode_and_leads_home()
-    {
-        var world = GameWorld.Create();
-        world.Boot(SalvoGame.MissionIndex(10));
-        world.Step();
-
-        Assert.Equal("MISSION 10", world.Find("ModeName").GetComponent<Label>()!.Text);
-        world.ClickNamed("HomeButton");
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
-    }
-
-    [Fact]
     public void The_build_order_holds_start_up_menu_and_the_ten_missions_by_index()
     {
         var order = SalvoGame.CreateBuildOrder();

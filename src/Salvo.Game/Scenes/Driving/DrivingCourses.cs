@@ -33,7 +33,7 @@ public static class DrivingCourses
                 ".#####1#####..",
                 "..............",
             ]),
-            StartHeading: 180f, TimeLimit: 80f, WinCash: 600),
+            StartHeading: 180f, TimeLimit: 65f, WinCash: 600),
         new(
             "Downtown Blocks",
             "Tight corners between the towers.",
@@ -52,7 +52,7 @@ public static class DrivingCourses
                 ".6#####5#######.",
                 "................",
             ]),
-            StartHeading: -90f, TimeLimit: 70f, WinCash: 800),
+            StartHeading: -90f, TimeLimit: 45f, WinCash: 800),
         new(
             "Summit Pass",
             "Switchbacks up to the snow line.",
@@ -72,6 +72,6 @@ public static class DrivingCourses
                 ".S######1#######.",
                 ".................",
             ]),
-            StartHeading: -90f, TimeLimit: 110f, WinCash: 1000),
+            StartHeading: -90f, TimeLimit: 75f, WinCash: 1000),
     ];
 }

@@ -3,7 +3,9 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Driving;
 using Salvo.Game.Frontend;
+using Salvo.Game.Scenes.Driving;
 using Salvo.Game.Scenes.Widgets;
 
 namespace Salvo.Game.Scenes;
@@ -43,7 +45,9 @@ public static class MainMenuScene
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
         BuildSelectionPanels(ui, canvas, menu);
-        BuildModePanel(ui, canvas, menu);
+        var courses = new CoursePicker { Menu = menu };
+        BuildModePanel(ui, canvas, menu, courses.Open);
+        CoursePickerBuilder.Build(ui, canvas, courses);
         BuildLoadingPanel(ui, canvas, menu);
         BuildSettingsPanel(ui, canvas, menu, settings);
         BuildQuitPanel(ui, canvas, menu);
@@ -107,7 +111,8 @@ public static class MainMenuScene
         return panel;
     }
 
-    private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    /// <summary>The mode selection; the tenth button opens the course picker, whose choice starts mode 10.</summary>
+    private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu, Action openCourses)
     {
         var panel = ui.Screen(canvas, "ModeSelectionPanel", visible: false).Object;
         menu.ModePanel = panel;
@@ -117,7 +122,7 @@ public static class MainMenuScene
         Action[] handlers =
         [
             menu.mode1Fn, menu.mode2Fn, menu.mode3Fn, menu.mode4Fn, menu.mode5Fn,
-            menu.mode6Fn, menu.mode7Fn, menu.mode8Fn, menu.mode9Fn, menu.mode10Fn,
+            menu.mode6Fn, menu.mode7Fn, menu.mode8Fn, menu.mode9Fn, openCourses,
         ];
         const float Size = 200f;
         const float Gap = 24f;

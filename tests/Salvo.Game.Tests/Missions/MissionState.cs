@@ -1,3 +1,4 @@
+using Salvo.Game.Driving;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Weapons;
@@ -13,5 +14,6 @@ public static class MissionState
         GameManager.killcounter = false;
         ShooterHooks.Reset();
         PlayerWeapons.Instance = null;
+        CoursePicker.OpenOnMenuStart = false;
     }
 }

@@ -1,8 +1,10 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
+using Salvo.Game.Driving;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
+using Salvo.Game.Scenes.Driving;
 
 namespace Salvo.Game.Tests.Frontend;
 
@@ -102,6 +104,9 @@ public sealed class LevelSelectionTests : IDisposable
         MenuManager.instance!.ModePanel.SetActive(true);
 
         world.ClickNamed(MainMenuScene.LevelButtonName(mode));
+        // The tenth button opens the course picker; its choice starts the mode.
+        if (mode == DrivingMission.Mode)
+            world.ClickNamed(CoursePickerBuilder.EntryName(0));
 
         Assert.Equal(buildIndex, world.World.Scenes.ActiveIndex);
         Assert.Equal(SalvoGame.MissionSceneName(mode), world.World.Scenes.ActiveName);

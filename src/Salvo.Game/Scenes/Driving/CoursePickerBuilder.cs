@@ -15,7 +15,7 @@ public static class CoursePickerBuilder
     /// <summary>The object name of the entry that picks the course at <paramref name="position"/>, from "CourseButton1".</summary>
     public static string EntryName(int position) => "CourseButton" + (position + 1).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Builds the dialog under <paramref name="canvas"/> and puts <paramref name="picker"/> on it.</summary>
+    /// <summary>Builds the dialog under <paramref name="canvas"/> and puts <paramref name="picker"/> beside it.</summary>
     public static void Build(UiBuilder ui, SceneObject canvas, CoursePicker picker)
     {
         var courses = DrivingCourses.All;
@@ -37,6 +37,7 @@ public static class CoursePickerBuilder
             "BACK", Theme.Primary, picker.Close);
         picker.Panel = dialog.Root;
         picker.BestTimes = bests;
-        dialog.Root.Add(picker);
+        // Not on the hidden dialog: the picker's start step must run when the menu opens.
+        ui.World.CreateObject("CoursePicker", canvas).Add(picker);
     }
 }

@@ -20,6 +20,10 @@ public sealed class DriveKeys : Component
     /// <summary>Puts the car back on the last checkpoint.</summary>
     public const Key ResetKey = Key.R;
 
+    // Made once: a method group passed as an argument would be a new delegate every frame.
+    private Action brake = null!;
+    private Action coast = null!;
+
     /// <summary>The controller whose handlers the keys call.</summary>
     public CarControl Control { get; set; } = null!;
 
@@ -28,6 +32,12 @@ public sealed class DriveKeys : Component
 
     /// <summary>The race whose reset <see cref="ResetKey"/> asks for.</summary>
     public DriveRace Race { get; set; } = null!;
+
+    protected override void OnCreate()
+    {
+        brake = Control.DrangInForBrake;
+        coast = Control.DrangDc;
+    }
 
     protected override void OnUpdate()
     {
@@ -49,8 +59,8 @@ public sealed class DriveKeys : Component
         }
         Car.Throttle = Axis(input, Key.W, Key.Up, Key.S, Key.Down);
         Car.Steering = Axis(input, Key.D, Key.Right, Key.A, Key.Left);
-        Pedal(input, BrakeKey, Control.DrangInForBrake);
-        Pedal(input, CoastKey, Control.DrangDc);
+        Pedal(input, BrakeKey, brake);
+        Pedal(input, CoastKey, coast);
         if (input.WasPressed(ResetKey))
             Race.ResetToCheckpoint();
     }

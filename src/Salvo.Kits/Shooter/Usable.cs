@@ -13,5 +13,5 @@ public sealed class Usable : Component
     public EventList OnUse { get; } = new();
 
     /// <summary>Runs the use actions.</summary>
-    public void Use() => OnUse.Invoke();
+    public void Use() => OnUse.Invoke(World, this);
 }

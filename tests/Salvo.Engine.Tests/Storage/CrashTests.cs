@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
+using Salvo.StoreCrashWriter;
 
 namespace Salvo.Engine.Tests.Storage;
 
@@ -52,33 +52,10 @@ public sealed class CrashTests : IDisposable
         Assert.NotEmpty(promised);
     }
 
-    /// <summary>Starts the writer, lets it report <paramref name="killAfter"/> writes, kills it, and returns every line it completed.</summary>
     private (List<string> Reported, string Errors) RunAndKill(int run, int killAfter)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Salvo.StoreCrashWriter.dll"));
-        start.ArgumentList.Add(folder.Path);
-        start.ArgumentList.Add(run.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        using var child = Process.Start(start)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        var reported = new List<string>();
-        while (reported.Count < killAfter && child.StandardOutput.ReadLine() is { } line)
-            reported.Add(line);
-        child.Kill();
-        child.WaitForExit();
-
-        // Lines written between the last read and the kill were promised too; a line cut short was not.
-        string rest = child.StandardOutput.ReadToEnd();
-        string[] tail = rest.Split('\n');
-        reported.AddRange(tail[..^1]);
+        var (reported, errors) = CrashRun.RunAndKill([folder.Path, run.ToString(System.Globalization.CultureInfo.InvariantCulture)], killAfter);
         Assert.True(reported.Count >= killAfter, $"run {run} ended by itself after {reported.Count} writes");
-        return (reported, errors.GetAwaiter().GetResult());
+        return (reported, errors);
     }
 }

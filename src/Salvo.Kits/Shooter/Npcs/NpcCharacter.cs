@@ -153,7 +153,7 @@ public sealed class NpcCharacter : Component
         OrderedPoint = null;
         DeathPush = attackDirection.LengthSquared() > 1e-6f ? Vector3.Normalize(attackDirection) * force : Vector3.Zero;
         ShooterHooks.DeathHook?.Invoke(this);
-        OnDeath.Invoke();
+        OnDeath.Invoke(World, this);
         if (voice is not null)
         {
             voice.Stop();

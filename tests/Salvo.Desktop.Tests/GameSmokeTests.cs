@@ -34,6 +34,17 @@ public sealed class GameSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Headless_the_bot_drives_a_course_reached_by_name_to_the_finish()
+    {
+        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "3600", "--data-dir", dataFolder, "--scene", "drive2", "--autoplay"]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
+        Assert.Contains("Salvo started in scene 'drive2'", log);
+        Assert.Contains("Autoplay finished the course in", log);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_used_is_refused_with_one_line()
     {
         string notAFolder = Path.Combine(dataFolder, "a file");

@@ -84,9 +84,10 @@ public static class DrivePanels
 
     private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject canvas, CarControl control, List<Label> wallets)
     {
-        var dialog = ui.Dialog(canvas, "PausePanel", 480, 420);
+        var dialog = ui.Dialog(canvas, "PausePanel", 480, 390);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
-        wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(0, 82, dialog.Width, 26), "0", Theme.CaptionCentered));
+        ui.Label(dialog.Body, "WalletCaption", new UiRect(80, 84, 150, 26), "Cash", Theme.Caption);
+        wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(dialog.Width - 230, 84, 150, 26), "0", Theme.Body with { Align = TextAlign.Right }));
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, control.OnClickResume, top: 130);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, control.OnClickReplay, top: 130);
         DialogButton(ui, dialog, 2, "Home", Theme.Danger, control.OnClickHome, top: 130);

@@ -10,7 +10,7 @@ namespace Salvo.Bench;
 
 /// <summary>
 /// The game logic of the driving mission, headless, beside <see cref="MissionFrameBench"/>: each operation is
-/// ten seconds of driving (600 frames at 60 fps) from the start of a course, with the autoplay bot at the
+/// ten seconds of driving (600 frames at 60 fps) from the end of a course's start countdown, with the autoplay bot at the
 /// wheel, so the car steers, brakes, scrapes barriers and passes checkpoints. Divide the mean by 600 for the
 /// cost of one frame.
 /// </summary>
@@ -32,7 +32,7 @@ public class DriveFrameBench
         world = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
         world.World.Boot(SalvoGame.NamedScenes[DriveSceneBuilder.NamedScene(Course)]);
         AutoplayPilot.Install(world.World, world.Input);
-        world.Step();
+        world.Advance(DriveRace.CountdownSeconds + 0.1);
     }
 
     [Benchmark]

@@ -13,8 +13,9 @@ namespace Salvo.Game.Driving;
 /// push that square into a barrier waits until the car has backed off.
 /// <list type="bullet">
 /// <item>Creation: finds the rigid body and the box collider on its object.</item>
-/// <item>Every frame: drives while <see cref="GamePanel"/> is up; otherwise the body is held kinematic, so
-/// the car stands still behind the pause, win and fail panels and rolls on with the same speed on resume.</item>
+/// <item>Every frame: drives while <see cref="GamePanel"/> is up and the car is not <see cref="Parked"/>;
+/// otherwise the body is held kinematic, so the car stands still behind the pause, win and fail panels and
+/// rolls on with the same speed on resume.</item>
 /// </list>
 /// </summary>
 public sealed class ArcadeCar : Component
@@ -62,6 +63,9 @@ public sealed class ArcadeCar : Component
     /// <summary>The in-play panel: the car drives only while it is up.</summary>
     public SceneObject GamePanel { get; set; } = null!;
 
+    /// <summary>Held on the spot whatever the pedals say, as on the grid before the start.</summary>
+    public bool Parked { get; set; }
+
     /// <summary>-1 full reverse to 1 full throttle; set each frame by whoever drives.</summary>
     public float Throttle { get; set; }
 
@@ -99,7 +103,7 @@ public sealed class ArcadeCar : Component
 
     protected override void OnUpdate()
     {
-        body.IsKinematic = !GamePanel.ActiveInHierarchy;
+        body.IsKinematic = Parked || !GamePanel.ActiveInHierarchy;
         float dt = World.Clock.DeltaTime;
         if (body.IsKinematic || dt <= 0)
             return;

@@ -6,8 +6,8 @@ using Salvo.Engine.Ui;
 namespace Salvo.Game.Driving;
 
 /// <summary>
-/// Keeps the driving HUD current: the speedometer (km/h and a bar), the clock against the limit, the
-/// checkpoints passed and the course's best time. Its start step, after the race's, writes every text the
+/// Keeps the driving HUD current: the start's countdown, the speedometer (km/h and a bar), the clock against
+/// the limit, the checkpoints passed and the course's best time. Its start step, after the race's, writes every text the
 /// clock, the speedometer and the checkpoint count can show, so the every-frame step only picks one from a
 /// table when the shown value changes and builds no text during the drive.
 /// </summary>
@@ -20,12 +20,16 @@ public sealed class DriveHud : Component
     private static readonly Color clockColor = new(240, 238, 226);
     private static readonly Color hurryColor = new(240, 80, 60);
 
+    // Position = whole seconds left of the countdown, rounded up; 0 is the call that the drive is on.
+    private static readonly string[] countdownTexts = ["GO!", "1", "2", "3"];
+
     private string[] clockTexts = [];
     private string[] speedTexts = [];
     private string[] gateTexts = [];
     private int shownTenths = -1;
     private int shownSpeed = -1;
     private int shownGate = -1;
+    private int shownCount = -1;
     private float barWidth;
 
     /// <summary>The race whose state it shows.</summary>
@@ -54,6 +58,9 @@ public sealed class DriveHud : Component
 
     /// <summary>The course's name, written once.</summary>
     public Label Title { get; set; } = null!;
+
+    /// <summary>The start's countdown in the middle of the screen, shown until a second after the start.</summary>
+    public Label Countdown { get; set; } = null!;
 
     protected override void OnStart()
     {
@@ -101,5 +108,18 @@ public sealed class DriveHud : Component
             shownGate = Race.NextGate;
             Gates.Text = gateTexts[shownGate];
         }
+        ShowCountdown();
+    }
+
+    private void ShowCountdown()
+    {
+        // "GO!" stays up for the first second of driving.
+        int count = Race.Countdown > 0 ? Math.Min(countdownTexts.Length - 1, (int)MathF.Ceiling(Race.Countdown)) : Race.Elapsed < 1f ? 0 : -1;
+        if (count == shownCount)
+            return;
+        shownCount = count;
+        Countdown.Object.SetActive(count >= 0);
+        if (count >= 0)
+            Countdown.Text = countdownTexts[count];
     }
 }

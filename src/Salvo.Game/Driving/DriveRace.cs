@@ -14,8 +14,9 @@ namespace Salvo.Game.Driving;
 /// <item>Start step: takes the active variant's <see cref="Course"/>, puts the car on the start tile and paints
 /// the gates. With no variant active (a "selectedlevel" outside the courses) it hides the game panel and shows
 /// <see cref="NoCoursePanel"/> instead of an empty world.</item>
-/// <item>Every frame, only while the game panel is up (paused, the clock stands still): the clock runs by
-/// game time, and when it reaches the limit the fail panel shows.</item>
+/// <item>Every frame, only while the game panel is up (paused, the clock stands still): first the start's
+/// countdown with the car parked on the line, then the clock runs by game time, and when it reaches the
+/// limit the fail panel shows.</item>
 /// <item>Gate entries (from the gates' triggers, during physics): the next checkpoint counts, any other is
 /// ignored; the finish line wins once every checkpoint has been passed.</item>
 /// </list>
@@ -24,6 +25,9 @@ namespace Salvo.Game.Driving;
 /// </summary>
 public sealed class DriveRace : Component
 {
+    /// <summary>Seconds the car waits on the start line before the clock runs.</summary>
+    public const float CountdownSeconds = 3f;
+
     private bool over;
     private Vector3 resetPosition;
     private float resetHeading;
@@ -55,6 +59,9 @@ public sealed class DriveRace : Component
     /// <summary>The course being driven; null when none is active.</summary>
     public Course? Course { get; private set; }
 
+    /// <summary>Seconds left of the start's countdown; 0 once the drive is on.</summary>
+    public float Countdown { get; private set; }
+
     /// <summary>Seconds of driving so far.</summary>
     public float Elapsed { get; private set; }
 
@@ -85,12 +92,20 @@ public sealed class DriveRace : Component
         resetHeading = Course.StartHeading;
         ResetCar();
         PaintGates();
+        Countdown = CountdownSeconds;
+        Car.Parked = true;
     }
 
     protected override void OnUpdate()
     {
         if (over || Course is null || !Control.GamePanel.ActiveSelf)
             return;
+        if (Countdown > 0)
+        {
+            Countdown = MathF.Max(0, Countdown - World.Clock.DeltaTime);
+            Car.Parked = Countdown > 0;
+            return;
+        }
         Elapsed += World.Clock.DeltaTime;
         if (Elapsed >= Course.TimeLimit)
             Fail();
@@ -99,7 +114,7 @@ public sealed class DriveRace : Component
     /// <summary>Puts the car back on the last checkpoint passed (the start before the first), at a standstill.</summary>
     public void ResetToCheckpoint()
     {
-        if (!over && Course is not null && Control.GamePanel.ActiveSelf)
+        if (!over && Course is not null && Control.GamePanel.ActiveSelf && Countdown <= 0)
             ResetCar();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Input;
 using Salvo.Engine.Storage;
+using Salvo.Engine.Ui;
 using Salvo.Game.Driving;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes.Driving;
@@ -37,6 +38,26 @@ public sealed class DriveRaceTests : IDisposable
         Assert.Equal(DrivingMission.FormatTime(drive.Race.Elapsed), drive.Race.WinTime.Text);
         for (int level = 1; level <= PrefKeys.LevelFlagCount; level++)
             Assert.Equal(0, drive.Test.Store.ReadInt(PrefKeys.Level(level)));
+    }
+
+    [Fact]
+    public void The_car_waits_on_the_line_through_the_countdown_and_the_clock_starts_with_GO()
+    {
+        var drive = new DriveWorld(1, pastCountdown: false);
+        var start = drive.CarPosition;
+        drive.Test.Input.Hold(Key.W);
+
+        drive.Test.Advance(DriveRace.CountdownSeconds - 0.1);
+        Assert.Equal(start, drive.CarPosition);
+        Assert.Equal(0f, drive.Race.Elapsed);
+        Assert.Equal("1", drive.Test.Find("Countdown").GetComponent<Label>()!.Text);
+
+        drive.Test.Advance(0.5);
+        Assert.True(Vector3.Distance(start, drive.CarPosition) > 0.5f);
+        Assert.InRange(drive.Race.Elapsed, 0.3f, 0.45f);
+        Assert.Equal("GO!", drive.Test.Find("Countdown").GetComponent<Label>()!.Text);
+        drive.Test.Advance(1);
+        Assert.Null(drive.Test.World.Find("Countdown"));
     }
 
     [Theory]

@@ -6,16 +6,19 @@ using Salvo.Game.Scenes.Driving;
 
 namespace Salvo.Game.Tests.Driving;
 
-/// <summary>The game's driving mission on one course, started, with ways to put the car through its gates.</summary>
+/// <summary>The game's driving mission on one course, started (past its countdown unless asked), with ways to put the car through its gates.</summary>
 public sealed class DriveWorld
 {
-    public DriveWorld(int position, IPreferenceStore? store = null)
+    public DriveWorld(int position, IPreferenceStore? store = null, bool pastCountdown = true)
     {
         DriveState.Reset();
         Test = new TestWorld(SalvoGame.CreateBuildOrder(), store);
         Test.World.Boot(SalvoGame.NamedScenes[DriveSceneBuilder.NamedScene(position)]);
         Test.Step();
         Race = Test.World.FindComponent<DriveRace>()!;
+        // Past the start's countdown, so the clock runs from here.
+        if (pastCountdown)
+            Test.Advance(DriveRace.CountdownSeconds);
     }
 
     public TestWorld Test { get; }

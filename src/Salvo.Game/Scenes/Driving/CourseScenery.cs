@@ -7,8 +7,9 @@ namespace Salvo.Game.Scenes.Driving;
 
 /// <summary>
 /// The scenery off the road, by theme: cacti, boulders and mesas in the desert; a building on every block of
-/// the city; pines, ridges and snowy peaks on the mountain. It is all static and has no colliders: it stands
-/// behind the barriers, where the car never goes. Placed from a fixed seed, so a course looks the same every run.
+/// the city; pines, ridges and snowy peaks on the mountain. It is all static and stands behind the barriers,
+/// where the car never goes; only buildings and rocks are solid, so the chase camera stops in front of them.
+/// Placed from a fixed seed, so a course looks the same every run.
 /// </summary>
 public static class CourseScenery
 {
@@ -66,7 +67,8 @@ public static class CourseScenery
         float height = 8f + (float)random.NextDouble() * 34f;
         var color = Color.Lerp(theme.SceneryMain, theme.SceneryAccent, (float)random.NextDouble()).Scaled(0.85f + 0.3f * (float)random.NextDouble());
         var footprint = new Vector3(Tile - 3f, height, Tile - 3f);
-        CourseBuilder.Box(world, parent, "Building", center + new Vector3(0, height * 0.5f, 0), footprint, color);
+        // Solid, so the chase camera comes in front of it instead of through it; the car never gets this far.
+        CourseBuilder.Box(world, parent, "Building", center + new Vector3(0, height * 0.5f, 0), footprint, color, solid: true);
         // A roof block and a band of windows, so the towers read as buildings and not as crates.
         CourseBuilder.Box(world, parent, "Roof", center + new Vector3(0, height + 0.6f, 0), new Vector3(Tile - 7f, 1.2f, Tile - 7f), color.Scaled(0.7f));
         for (float y = 4f; y < height - 2f; y += 4f)
@@ -91,7 +93,7 @@ public static class CourseScenery
         {
             float height = 4f + (float)random.NextDouble() * 6f;
             var size = new Vector3(Tile * 0.8f, height, Tile * 0.8f);
-            CourseBuilder.Box(world, parent, "Rock", center + new Vector3(0, height * 0.5f, 0), size, new Color(118, 112, 106));
+            CourseBuilder.Box(world, parent, "Rock", center + new Vector3(0, height * 0.5f, 0), size, new Color(118, 112, 106), solid: true);
             CourseBuilder.Box(world, parent, "Snow", center + new Vector3(0, height + 0.3f, 0), new Vector3(size.X * 0.7f, 0.6f, size.Z * 0.7f), theme.SceneryAccent);
         }
     }

@@ -61,6 +61,7 @@ public static class DrivePanels
             new Color(15, 25, 20, 170), border: 2f).Object;
         map.Add(new CourseMinimap { Race = race });
 
+        hud.Countdown = ui.Label(game, "Countdown", new UiRect(0, 250, Canvas.Width, 120), "", Theme.Title with { FontSize = 110 });
         BuildSpeedometer(ui, game, hud);
         var brake = ui.Button(game, "BrakeButton", new UiRect(Canvas.Width - 250, Canvas.Height - 150, 220, 120), "BRAKE", Theme.Danger with { FontSize = 30 });
         var coast = ui.Button(game, "CoastButton", new UiRect(Canvas.Width - 470, Canvas.Height - 130, 200, 100), "COAST", Theme.Secondary);

@@ -100,7 +100,8 @@ public sealed class DrivePilot : Component
         float wanted = SafeSpeed(position, 12f + speed * 1.1f);
         Key(Engine.Input.Key.W, speed < wanted);
         Key(Engine.Input.Key.S, speed > wanted + 1.5f);
-        if (MathF.Abs(speed) < StuckSpeed)
+        // Parked on the line for the countdown is not stuck.
+        if (MathF.Abs(speed) < StuckSpeed && race!.Countdown <= 0)
             stuckFor += World.Clock.DeltaTime;
         else
             stuckFor = 0;
@@ -110,7 +111,7 @@ public sealed class DrivePilot : Component
             input.Tap(Engine.Input.Key.R);
             World.Log.Info("Autoplay is stuck; it puts the car back on the checkpoint");
             // The car goes back to the last checkpoint, which lies behind: find the route there again.
-            segment = NearestSegment(race!.Car.Transform.Position, 0, segment);
+            segment = NearestSegment(car.Transform.Position, 0, segment);
         }
     }
 

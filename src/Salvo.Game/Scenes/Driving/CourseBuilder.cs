@@ -127,7 +127,7 @@ public static class CourseBuilder
     private static bool OpenEdge(CourseMap map, int c, int r, int dx, int dz) => map.IsRoad(c, r) && !map.IsRoad(c + dx, r + dz);
 
     /// <summary>True when the road through the tile runs east-west.</summary>
-    public static bool RunsEastWest(CourseMap map, CourseTile tile) =>
+    private static bool RunsEastWest(CourseMap map, CourseTile tile) =>
         map.IsRoad(tile.Column - 1, tile.Row) || map.IsRoad(tile.Column + 1, tile.Row);
 
     /// <summary>Two posts and a banner across the road, over a trigger that counts the car through.</summary>

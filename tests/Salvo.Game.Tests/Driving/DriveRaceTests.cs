@@ -116,6 +116,39 @@ public sealed class DriveRaceTests : IDisposable
         Assert.True(drive.Race.Elapsed > clock);
     }
 
+    [Theory]
+    [InlineData("BrakeButton", 1.5f)]
+    [InlineData("CoastButton", 0.05f)]
+    public void The_on_screen_pedals_set_the_drag_while_held_and_the_normal_drag_when_let_go(string pedal, float drag)
+    {
+        var drive = new DriveWorld(0);
+        var body = drive.Race.Car.Body;
+
+        drive.Test.Input.PointAt(drive.Test.Find(pedal).GetComponent<Button>()!.CanvasRect.Center);
+        drive.Test.Input.Hold(MouseButton.Left);
+        drive.Test.Step(2);
+        Assert.Equal(drag, body.Drag);
+
+        drive.Test.Input.Release(MouseButton.Left);
+        drive.Test.Step(2);
+        Assert.Equal(CarControl.NormalDrag, body.Drag);
+    }
+
+    [Theory]
+    [InlineData(Key.Space, 1.5f)]
+    [InlineData(Key.C, 0.05f)]
+    public void The_brake_and_coast_keys_are_pedals_too(Key key, float drag)
+    {
+        var drive = new DriveWorld(0);
+
+        drive.Test.Input.Hold(key);
+        drive.Test.Step();
+        Assert.Equal(drag, drive.Race.Car.Body.Drag);
+        drive.Test.Input.Release(key);
+        drive.Test.Step();
+        Assert.Equal(CarControl.NormalDrag, drive.Race.Car.Body.Drag);
+    }
+
     [Fact]
     public void R_puts_the_car_back_on_the_last_checkpoint_passed_at_a_standstill()
     {

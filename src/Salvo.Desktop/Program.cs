@@ -4,6 +4,9 @@ using Salvo.Desktop.Input;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 
+if (args is [AnalyticsCommand.Name, ..])
+    return AnalyticsCommand.Run(args[1..], Console.Out, Console.Error);
+
 var parsed = CommandLineParser.Parse(args, SalvoGame.NamedScenes.Keys);
 if (parsed.Options is not { } options)
 {
@@ -30,5 +33,13 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 using var running = session;
 if (!options.Headless)
     return new WindowHost(session, options, playerInput).Run();
-new HeadlessHost(session.World).Run(options.Frames);
+var ads = session.Services.Ads;
+new HeadlessHost(session.World)
+{
+    AdmitFrame = seconds =>
+    {
+        ads.Update(seconds, default);
+        return !ads.HoldsGame;
+    },
+}.Run(options.Frames);
 return 0;

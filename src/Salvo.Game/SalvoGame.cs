@@ -36,8 +36,8 @@ public static class SalvoGame
 
     /// <summary>
     /// Scenes reachable by name from the command line, outside the build order: the demo, the shooter kit's
-    /// sandbox, each infantry mission as "mission1" to "mission9", and each driving course as "drive1" to
-    /// "drive3", which choose their mode (and course) first as the menu would.
+    /// sandbox, the ad previews, each infantry mission as "mission1" to "mission9", and each driving course as
+    /// "drive1" to "drive3", which choose their mode (and course) first as the menu would.
     /// </summary>
     public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = CreateNamedScenes();
 
@@ -59,6 +59,8 @@ public static class SalvoGame
             [DemoScene.Name] = new SceneEntry(DemoScene.Name, DemoScene.Build),
             [SandboxScene.Name] = new SceneEntry(SandboxScene.Name, SandboxScene.Build),
         };
+        foreach (var (name, build) in AdPreviewScene.All)
+            scenes[name] = new SceneEntry(name, build);
         foreach (var layout in MissionCatalog.All)
         {
             string name = "mission" + layout.Mode.ToString(System.Globalization.CultureInfo.InvariantCulture);

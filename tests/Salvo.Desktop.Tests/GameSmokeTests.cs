@@ -31,6 +31,19 @@ public sealed class GameSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataFolder, "prefs.db")), "the preference store lives in the data folder");
     }
 
+    [Theory]
+    [InlineData("always")]
+    [InlineData("hostile")]
+    public void Headless_a_full_screen_ad_closes_by_itself_and_the_game_goes_on(string profile)
+    {
+        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "1500", "--data-dir", dataFolder, "--scene", "ads-rewarded", "--ads-profile", profile]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        Assert.True(File.Exists(Path.Combine(dataFolder, "analytics.db")), "the analytics queue lives in the data folder");
+        if (profile == "always")
+            Assert.DoesNotContain("exception", File.ReadAllText(Path.Combine(dataFolder, "salvo.log")), StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void Headless_the_bot_drives_a_course_reached_by_name_to_the_finish()
     {

@@ -36,6 +36,9 @@ public sealed record HostOptions
     /// <summary>Where the remote settings document comes from (http, https or file).</summary>
     public Uri? RemoteSettings { get; init; }
 
-    /// <summary>An ad simulation profile: a profile name or the path of an existing profile file.</summary>
+    /// <summary>An ad simulation profile: a profile name or the path of a profile file, checked when parsed.</summary>
     public string? AdsProfile { get; init; }
+
+    /// <summary>Where the analytics uploader sends the stored events; without it they stay on disk.</summary>
+    public Uri? AnalyticsUrl { get; init; }
 }

@@ -18,8 +18,9 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink fileLog;
     private readonly SqlitePreferenceStore store;
 
-    private GameSession(string dataFolder, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world)
+    private GameSession(string dataFolder, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world, SessionServices services)
     {
+        Services = services;
         DataFolder = dataFolder;
         this.fileLog = fileLog;
         MemoryLog = memoryLog;
@@ -40,6 +41,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The game's world, its first scene built.</summary>
     public World World { get; }
 
+    /// <summary>The ad networks, analytics and remote settings of the run.</summary>
+    public SessionServices Services { get; }
+
     /// <param name="options">The parsed command line.</param>
     /// <param name="playerInput">The player's input; without one (headless, or a bot playing) the world gets a scripted input.</param>
     public static GameSession Start(HostOptions options, IInputSource? playerInput)
@@ -54,6 +58,7 @@ internal sealed class GameSession : IDisposable
         var world = new World(store, playerInput ?? scriptedInput!, log, SalvoGame.CreateBuildOrder(), options.Seed);
         // A scene load is a moment that can spare the few milliseconds a checkpoint takes.
         world.Scenes.Loaded += _ => store.Checkpoint();
+        var services = SessionServices.Install(options, dataFolder, world, log);
         if (options.Scene is { } sceneName)
             world.Boot(SalvoGame.NamedScenes[sceneName]);
         else
@@ -61,12 +66,13 @@ internal sealed class GameSession : IDisposable
         log.Info($"Salvo started in scene '{world.Scenes.ActiveName}', data folder {dataFolder}");
         if (options.Autoplay && scriptedInput is not null)
             AutoplayPilot.Install(world, scriptedInput);
-        return new GameSession(dataFolder, fileLog, memoryLog, log, store, world);
+        return new GameSession(dataFolder, fileLog, memoryLog, log, store, world, services);
     }
 
-    /// <summary>Checkpoints and closes the store, then closes the log file.</summary>
+    /// <summary>Stops the services, checkpoints and closes the store, then closes the log file.</summary>
     public void Dispose()
     {
+        Services.Dispose();
         store.Dispose();
         fileLog.Dispose();
     }

@@ -3,16 +3,19 @@ using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
 using Salvo.Desktop.Rendering;
+using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
+using Salvo.Services.Presentation;
 using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window, on the loop of <see cref="GameHost"/>. Each drawn frame: poll the window's input
-/// and work out the game steps that real time calls for (<see cref="FixedStepClock"/>), run them, then mix
-/// audio and draw the scene, the UI and the overlay. Ends when the game quits, the window closes or the
+/// The game in a window, on the loop of <see cref="GameHost"/>. Each drawn frame: the ads take their time
+/// and the player's clicks; unless a full-screen ad holds the game (then no step, no game input, the mouse
+/// free), poll the window's input and work out the game steps that real time calls for
+/// (<see cref="FixedStepClock"/>), run them, then mix audio and draw the scene, the UI, the ads and the overlay. Ends when the game quits, the window closes or the
 /// step budget of <c>--frames</c> is spent; with <c>--screenshot</c> the last frame is drawn once more and
 /// saved before the window closes.
 /// </summary>
@@ -56,7 +59,7 @@ internal sealed class WindowHost : GameHost
         using (var scene = new SceneRenderer())
         using (var audio = AudioOutput.Open(session.Log))
         {
-            var drawn = new Presenters(scene, new UiRenderer(font), new DebugOverlay(font, session.MemoryLog), audio);
+            var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), audio);
             presenters = drawn;
             frameTimer.Start();
             RunLoop(options.Frames);
@@ -82,7 +85,14 @@ internal sealed class WindowHost : GameHost
         frameTimer.Restart();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             Presenting.Overlay.Toggle();
-        UpdateMouseCapture(World.MouseCaptured);
+        var ads = session.Services.Ads;
+        // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
+        bool adHadGame = ads.HoldsGame;
+        ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ads.Update(frameSeconds, AdInputFor(World.MouseCaptured));
+        UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
+        if (adHadGame || ads.HoldsGame)
+            return 0;
         playerInput?.Poll(CurrentCanvas());
         return clock.Advance(frameSeconds);
     }
@@ -105,8 +115,15 @@ internal sealed class WindowHost : GameHost
     {
         drawn.Scene.Draw(World.Graphics);
         drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
+        drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
         drawn.Overlay.Draw(World, drawn.Scene.DrawCalls, clock.DroppedSteps);
     }
+
+    /// <summary>The player's click and back key as the ads take them; a captured mouse points nowhere an ad is.</summary>
+    private static AdInput AdInputFor(bool mouseCaptured) => new(
+        Raylib.GetMousePosition(),
+        Pressed: !mouseCaptured && Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left),
+        Back: Raylib.IsKeyPressed(KeyboardKey.Escape));
 
     private static CanvasTransform CurrentCanvas() => CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -123,5 +140,5 @@ internal sealed class WindowHost : GameHost
     }
 
     /// <summary>What draws and plays a frame; alive while the window is open.</summary>
-    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, DebugOverlay Overlay, AudioOutput Audio);
+    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, AudioOutput Audio);
 }

@@ -16,7 +16,8 @@ public sealed class CommandLineParserTests
         { ["--scene", "sandbox", "--autoplay"], new HostOptions { Scene = "sandbox", Autoplay = true } },
         { ["--remote-settings", "https://example.org/settings.json"], new HostOptions { RemoteSettings = new Uri("https://example.org/settings.json") } },
         { ["--remote-settings", "file:///tmp/settings.json"], new HostOptions { RemoteSettings = new Uri("file:///tmp/settings.json") } },
-        { ["--ads-profile", "no_fill-2"], new HostOptions { AdsProfile = "no_fill-2" } },
+        { ["--ads-profile", "hostile"], new HostOptions { AdsProfile = "hostile" } },
+        { ["--analytics-url", "https://example.org/events"], new HostOptions { AnalyticsUrl = new Uri("https://example.org/events") } },
         { ["--help"], new HostOptions { Help = true } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
     };
@@ -40,7 +41,10 @@ public sealed class CommandLineParserTests
         { ["--remote-settings", "ftp://example.org/s.json"], "--remote-settings takes an absolute http, https or file URL" },
         { ["--remote-settings", "settings.json"], "not 'settings.json'" },
         { ["--ads-profile", "missing/profile.json"], "--ads-profile: no profile file at 'missing/profile.json'." },
-        { ["--ads-profile", "two words"], "--ads-profile takes a profile name" },
+        { ["--ads-profile", "two words"], "--ads-profile: no profile named 'two words'; the profiles are always, flaky, never, hostile" },
+        { ["--ads-profile", "no_fill-2"], "--ads-profile: no profile named 'no_fill-2'" },
+        { ["--analytics-url", "file:///tmp/events"], "--analytics-url takes an absolute http or https URL, not 'file:///tmp/events'." },
+        { ["--analytics-url", "events"], "not 'events'" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
     };
 

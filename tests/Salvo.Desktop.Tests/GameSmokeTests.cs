@@ -34,10 +34,8 @@ public sealed class GameSmokeTests : IDisposable
     [Fact]
     public void Headless_runs_the_game_with_the_bot_and_logs_into_the_data_folder()
     {
-        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "240", "--data-dir", dataFolder, "--seed", "3", "--autoplay"]);
+        string log = HeadlessLog("--frames", "240", "--seed", "3", "--autoplay");
 
-        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
-        string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
         Assert.Contains("Salvo started in scene 'Start-up'", log);
         Assert.Contains("Autoplay clicks ConsentButton", log);
         Assert.True(File.Exists(Path.Combine(dataFolder, "prefs.db")), "the preference store lives in the data folder");
@@ -81,6 +79,23 @@ public sealed class GameSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataFolder, "analytics.db")), "the analytics queue lives in the data folder");
         if (profile == "always")
             Assert.DoesNotContain("exception", File.ReadAllText(Path.Combine(dataFolder, "salvo.log")), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Headless_the_bot_drives_a_course_reached_by_name_to_the_finish()
+    {
+        string log = HeadlessLog("--frames", "3600", "--scene", "drive2", "--autoplay");
+
+        Assert.Contains("Salvo started in scene 'drive2'", log);
+        Assert.Contains("Autoplay finished the course in", log);
+    }
+
+    /// <summary>Runs the game headless on the test's data folder, expects a clean exit and returns its log.</summary>
+    private string HeadlessLog(params string[] args)
+    {
+        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--data-dir", dataFolder, .. args]);
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        return File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
     }
 
     [Fact]

@@ -3,8 +3,10 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Driving;
 using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
+using Salvo.Game.Scenes.Driving;
 using Salvo.Game.Scenes.Loadout;
 using Salvo.Game.Scenes.Settings;
 using Salvo.Game.Scenes.Widgets;
@@ -46,7 +48,9 @@ public static class MainMenuScene
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
         LoadoutScreens.Build(ui, canvas, menu);
-        BuildModePanel(ui, canvas, menu);
+        var courses = new CoursePicker { Menu = menu };
+        BuildModePanel(ui, canvas, menu, courses.Open);
+        CoursePickerBuilder.Build(ui, canvas, courses);
         BuildLoadingPanel(ui, canvas, menu);
         var settingsScreen = SettingsScreen.Build(ui, canvas, root, menu, settings);
         BuildQuitPanel(ui, canvas, menu);
@@ -104,7 +108,8 @@ public static class MainMenuScene
             ui.Image(emblem, name, new UiRect(Radius - r, Radius - r, 2 * r, 2 * r), color, round: true);
     }
 
-    private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    /// <summary>The mode selection; the tenth button opens the course picker, whose choice starts mode 10.</summary>
+    private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu, Action openCourses)
     {
         var panel = ui.Screen(canvas, "ModeSelectionPanel", visible: false).Object;
         menu.ModePanel = panel;
@@ -114,7 +119,7 @@ public static class MainMenuScene
         Action[] handlers =
         [
             menu.mode1Fn, menu.mode2Fn, menu.mode3Fn, menu.mode4Fn, menu.mode5Fn,
-            menu.mode6Fn, menu.mode7Fn, menu.mode8Fn, menu.mode9Fn, menu.mode10Fn,
+            menu.mode6Fn, menu.mode7Fn, menu.mode8Fn, menu.mode9Fn, openCourses,
         ];
         const float Size = 200f;
         const float Gap = 24f;

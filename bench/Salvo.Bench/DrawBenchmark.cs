@@ -8,8 +8,8 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game;
 using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Bench;
 
@@ -115,10 +115,9 @@ internal static class DrawBenchmark
     {
         GameManager.enemieskill = 0;
         GameManager.killcounter = false;
-        ShooterHooks.Reset();
         var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
-        MissionScenes.ChooseMode(test.Store, mode);
-        test.Boot(SalvoGame.MissionIndex(mode));
+        ModeChoice.ChooseMode(test.Store, mode);
+        test.Boot(GameFlow.MissionIndex(mode));
         AutoplayPilot.Install(test.World, test.Input);
         test.Advance(cameraManager.IntroSeconds + 2.0);
         return test;

@@ -7,8 +7,8 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game;
 using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Bench;
 
@@ -50,10 +50,9 @@ internal static class MissionStartBench
             CodeWarmUp.Start();
         GameManager.enemieskill = 0;
         GameManager.killcounter = false;
-        ShooterHooks.Reset();
         var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
         var world = test.World;
-        MissionScenes.ChooseMode(test.Store, mode);
+        ModeChoice.ChooseMode(test.Store, mode);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo mission start bench");
@@ -66,7 +65,7 @@ internal static class MissionStartBench
             var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // As in the game, the mission is loaded from a menu, so the first frame is already past start-up.
-            test.Boot(SalvoGame.MissionIndex(mode));
+            test.Boot(GameFlow.MissionIndex(mode));
             AutoplayPilot.Install(world, test.Input);
             for (int frame = 0; frame < frames; frame++)
             {

@@ -15,8 +15,14 @@ if (parsed.Options is not { } options)
 }
 if (options.Help)
 {
-    Console.Out.Write(CommandLineParser.Usage);
+    Console.Out.Write(CommandLineParser.Help(SalvoGame.NamedScenes.Keys));
     return 0;
+}
+
+if (!options.Headless && !DisplayProbe.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    return DisplayProbe.NoDisplayExitCode;
 }
 
 var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput();

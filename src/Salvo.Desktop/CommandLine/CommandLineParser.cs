@@ -20,7 +20,7 @@ public static class CommandLineParser
           --headless               run the game loop without a window
           --frames N               quit after N game steps (1/60 s each), window or not
           --screenshot FILE.png    save the last drawn frame before exit
-          --fps N                  frames per second of the window (default 60)
+          --fps N                  frames per second of the window (default: the settings' cap, 60)
           --render-scale F         draw the 3D at F (0.25 to 1) of the window's resolution (default 1)
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
@@ -30,6 +30,10 @@ public static class CommandLineParser
           --analytics-url URL      send the analytics events to this http or https endpoint
           --help                   show this text
         """;
+
+    /// <summary>The text <c>--help</c> prints: the options, then the names <c>--scene</c> takes.</summary>
+    public static string Help(IEnumerable<string> sceneNames) =>
+        $"{Usage}\nScenes for --scene: {string.Join(", ", sceneNames)}\n";
 
     /// <param name="args">The arguments as the process got them.</param>
     /// <param name="sceneNames">The names <c>--scene</c> accepts.</param>
@@ -59,6 +63,9 @@ public static class CommandLineParser
             if (i + 1 >= args.Count)
                 return CommandLineResult.Fail($"{option} needs a value.");
             string value = args[++i];
+            // "--data-dir --headless" forgot the folder; taking the next option as one would create a folder named after it.
+            if (value.StartsWith("--", StringComparison.Ordinal))
+                return CommandLineResult.Fail($"{option} needs a value, not the option '{value}'.");
             var applied = Apply(options, option, value, sceneNames);
             if (applied.Error is not null)
                 return applied;

@@ -7,13 +7,8 @@ namespace Salvo.Desktop.Hosting;
 /// read input events) but in two calls, so the frame's busy time can be read after the present and before
 /// the wait. On a software rasteriser most of a frame is spent in the present.
 /// </summary>
-internal sealed class FramePacer
+internal static class FramePacer
 {
-    private readonly double slotSeconds;
-
-    /// <summary>A pacer for <paramref name="fps"/> frames a second; 0 or less waits for nothing.</summary>
-    public FramePacer(int fps) => slotSeconds = fps > 0 ? 1.0 / fps : 0.0;
-
     /// <summary>Draws what is still batched and presents the frame; stands for the first half of <c>EndDrawing</c>.</summary>
     public static void Present()
     {
@@ -21,10 +16,13 @@ internal sealed class FramePacer
         Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Waits out what is left of the frame after <paramref name="busySeconds"/>, then reads the input events.</summary>
-    public void FinishFrame(double busySeconds)
+    /// <summary>
+    /// Waits out what is left of a frame at <paramref name="fps"/> (0: no cap) after <paramref name="busySeconds"/>,
+    /// then reads the input events.
+    /// </summary>
+    public static void FinishFrame(double busySeconds, int fps)
     {
-        double remaining = slotSeconds - busySeconds;
+        double remaining = fps > 0 ? 1.0 / fps - busySeconds : 0.0;
         if (remaining > 0)
             Raylib.WaitTime(remaining);
         Raylib.PollInputEvents();

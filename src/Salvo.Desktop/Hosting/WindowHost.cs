@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
+using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
-using Salvo.Engine.Ui;
+using Salvo.Engine.Input;
+using Salvo.Game.Frontend;
 using Salvo.Services.Presentation;
 using Raylib_cs;
 
@@ -13,7 +15,8 @@ namespace Salvo.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window, on the loop of <see cref="GameHost"/>; the window is opened first by
-/// <see cref="OpenWindow"/>, so the session can be made meanwhile. Each drawn frame: the ads take their time
+/// <see cref="OpenWindow"/>, so the session can be made meanwhile, and takes the stored display settings
+/// once it is. Each drawn frame: the ads take their time
 /// and the player's clicks; unless a full-screen ad holds the game (then no step, no game input, the mouse
 /// free), poll the window's input and work out the game steps that real time calls for
 /// (<see cref="FixedStepClock"/>), run them, then mix audio, draw the scene, the UI, the ads and the overlay,
@@ -28,7 +31,9 @@ internal sealed class WindowHost : GameHost
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
     private readonly Stopwatch frameTimer = new();
-    private readonly FramePacer pacer;
+    private readonly WindowDisplay display;
+    // The player's input when a player plays; with a bot playing, the keyboard still reaches the host's own keys.
+    private readonly RaylibInput hostKeys;
     private bool mouseCaptured;
     private bool warmUpStarted;
     private ScaledSceneTarget? scaledScene;
@@ -42,22 +47,27 @@ internal sealed class WindowHost : GameHost
         this.session = session;
         this.options = options;
         this.playerInput = playerInput;
-        pacer = new FramePacer(options.Fps);
+        display = new WindowDisplay(session.World.Store, options.Fps);
+        hostKeys = playerInput ?? new RaylibInput();
     }
 
     /// <inheritdoc/>
     protected override bool StopRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Opens the game's window on the calling thread, which must be the one that runs it.</summary>
+    /// <summary>
+    /// Opens the game's window at the first of the window sizes, on the calling thread, which must be the one
+    /// that runs it; <see cref="Run"/> applies the stored display settings.
+    /// </summary>
     public static void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo");
+        var (width, height) = DisplaySettings.WindowSizes[0];
+        Raylib.InitWindow(width, height, "Salvo");
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        // No frame-rate wait inside Raylib: the host's FramePacer waits after reading the frame's busy time.
+        // No frame-rate wait inside Raylib: the FramePacer waits after reading the frame's busy time.
         Raylib.SetTargetFPS(0);
     }
 
@@ -68,7 +78,9 @@ internal sealed class WindowHost : GameHost
     /// <returns>The process exit code.</returns>
     public int Run()
     {
-        World.App.LinkOpener = new SystemLinkOpener();
+        display.ApplyOpened();
+        World.App.LinkOpener = new SystemLinkOpener(session.Log);
+        WindowButtonPresses.Install(session.Log);
 
         int exitCode = 0;
         using (var font = UiFont.Load(session.Log))
@@ -100,17 +112,24 @@ internal sealed class WindowHost : GameHost
     {
         frameSeconds = frameTimer.Elapsed.TotalSeconds;
         frameTimer.Restart();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            Presenting.Overlay.Toggle();
         var ads = session.Services.Ads;
         // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
         bool adHadGame = ads.HoldsGame;
         ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ads.Update(frameSeconds, AdInputFor(World.MouseCaptured));
         UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
+        hostKeys.Poll(CurrentCanvas());
+        if (hostKeys.PressedAtPoll(Key.F3))
+            Presenting.Overlay.Toggle();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
+        World.App.HasFocus = Raylib.IsWindowFocused();
+        Presenting.Audio.SetMuted(!World.App.HasFocus && AudioSettings.MuteInBackground(World.Store));
         if (adHadGame || ads.HoldsGame)
+        {
+            playerInput?.Forget();
             return 0;
-        playerInput?.Poll(CurrentCanvas());
+        }
         return clock.Advance(frameSeconds);
     }
 
@@ -124,7 +143,7 @@ internal sealed class WindowHost : GameHost
         FramePacer.Present();
         double busySeconds = frameTimer.Elapsed.TotalSeconds;
         drawn.Overlay.Record(frameSeconds, busySeconds);
-        pacer.FinishFrame(busySeconds);
+        FramePacer.FinishFrame(busySeconds, display.FramesPerSecond);
         // Started once the first frame is up, so it does not compete with start-up, and long done by the
         // time the menus lead into a mission.
         if (!warmUpStarted)

@@ -5,25 +5,20 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The UI's font and its measurer. A system sans-serif is read once; its glyphs are rasterised into one atlas
-/// per pixel size, the first time text of that size is drawn or measured, and kept. Each atlas is drawn at
-/// its own size, so text is crisp without mipmaps and nothing is built for sizes the game never shows.
-/// Without a system font, Raylib's built-in font serves every size. Needs an open window.
+/// The UI's font and its measurer: DejaVu Sans, shipped with the game under content/fonts (its licence
+/// beside it), so text looks the same on every machine. The file is read once; its glyphs are rasterised
+/// into one atlas per pixel size, the first time text of that size is drawn or measured, and kept. Each
+/// atlas is drawn at its own size, so text is crisp without mipmaps and nothing is built for sizes the game
+/// never shows; this works the same for any TrueType file. Should the file be missing or unreadable,
+/// Raylib's built-in font serves every size and the log says so. Needs an open window.
 /// </summary>
 internal sealed class UiFont : ITextMeasurer, IDisposable
 {
-    private static readonly string[] candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "/Library/Fonts/Arial.ttf",
-        @"C:\Windows\Fonts\segoeui.ttf",
-        @"C:\Windows\Fonts\arial.ttf",
-    ];
+    /// <summary>The shipped font, relative to the game's folder.</summary>
+    public static readonly string RelativePath = Path.Combine("content", "fonts", "DejaVuSans.ttf");
+
+    // The smallest size costs least to rasterise, so the file is checked with it.
+    private const int CheckSize = 8;
 
     private static readonly int[] codepoints = Codepoints();
 
@@ -39,24 +34,22 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
     /// <summary>Space between glyphs as a share of the font size.</summary>
     public float SpacingPerPixel { get; }
 
-    /// <summary>Reads the first system font that has glyphs, or falls back to the built-in one.</summary>
+    /// <summary>Loads the shipped font, or falls back to the built-in one with a warning.</summary>
     public static UiFont Load(Log log)
     {
-        foreach (string path in candidates)
-        {
-            if (!File.Exists(path))
-                continue;
-            var font = new UiFont(File.ReadAllBytes(path), spacingPerPixel: 0f);
-            if (font.HasGlyphs())
-                return font;
-            font.Dispose();
-        }
-        log.Info("No system font found; the UI uses the built-in font");
-        return new UiFont(null, spacingPerPixel: 0.1f);
+        string path = Path.Combine(AppContext.BaseDirectory, RelativePath);
+        if (!File.Exists(path))
+            return BuiltIn(log, $"No font at {path}");
+        var font = new UiFont(File.ReadAllBytes(path), spacingPerPixel: 0f);
+        var check = font.For(CheckSize);
+        if (Raylib.IsFontValid(check) && check.GlyphCount > 0)
+            return font;
+        font.Dispose();
+        return BuiltIn(log, $"The font at {path} could not be read");
     }
 
-    /// <summary>The font to draw text of <paramref name="pixelSize"/> with, built the first time that size is asked for.</summary>
-    public Font At(float pixelSize)
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from, built the first time that size is asked for.</summary>
+    public Font For(float pixelSize)
     {
         if (fontFile is null)
             return Raylib.GetFontDefault();
@@ -72,7 +65,7 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, in the same units as the size.</summary>
-    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(At(fontSize), text, fontSize, fontSize * SpacingPerPixel).X;
+    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(For(fontSize), text, fontSize, fontSize * SpacingPerPixel).X;
 
     /// <summary>Unloads the atlases built; the built-in font stays.</summary>
     public void Dispose()
@@ -82,14 +75,13 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
         atlases.Clear();
     }
 
-    private bool HasGlyphs()
+    private static UiFont BuiltIn(Log log, string why)
     {
-        // The smallest size costs least to rasterise; it is only kept should something draw that small.
-        var font = At(8f);
-        return Raylib.IsFontValid(font) && font.GlyphCount > 0;
+        log.Warning($"{why}; the UI uses the built-in font");
+        return new UiFont(null, spacingPerPixel: 0.1f);
     }
 
-    /// <summary>Latin-1 plus the typographic dashes, quotes, bullet and ellipsis that game texts use.</summary>
+    /// <summary>Latin-1 plus the typographic dashes, quotes, bullet, ellipsis and the degree and euro signs that game texts use.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();

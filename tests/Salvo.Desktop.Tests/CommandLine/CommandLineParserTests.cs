@@ -51,6 +51,9 @@ public sealed class CommandLineParserTests
         { ["--analytics-url", "file:///tmp/events"], "--analytics-url takes an absolute http or https URL, not 'file:///tmp/events'." },
         { ["--analytics-url", "events"], "not 'events'" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
+        { ["--data-dir", "--headless"], "--data-dir needs a value, not the option '--headless'." },
+        { ["--scene", "--autoplay"], "--scene needs a value, not the option '--autoplay'." },
+        { ["--screenshot", "--frames", "5"], "--screenshot needs a value, not the option '--frames'." },
     };
 
     [Theory]
@@ -91,5 +94,14 @@ public sealed class CommandLineParserTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_the_scene_names()
+    {
+        string help = CommandLineParser.Help(scenes);
+
+        Assert.StartsWith(CommandLineParser.Usage, help);
+        Assert.EndsWith("Scenes for --scene: demo, sandbox\n", help);
     }
 }

@@ -1,7 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
-using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Game.Tests.Missions;
@@ -21,17 +21,18 @@ public sealed class MissionFightAllocationTests
     [InlineData(9)]
     public void A_fight_allocates_nothing_step_after_step_until_the_mission_is_decided(int mode)
     {
-        MissionState.Reset();
-        ShooterHooks.Reset();
+        ClassWideState.Reset();
         var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
-        MissionScenes.ChooseMode(test.Store, mode);
-        test.Boot(SalvoGame.MissionIndex(mode));
+        ModeChoice.ChooseMode(test.Store, mode);
+        test.Boot(GameFlow.MissionIndex(mode));
         AutoplayPilot.Install(test.World, test.Input);
         test.Advance(cameraManager.IntroSeconds + MissionMinimap.LookupDelay + 1);
         var roster = NpcRoster.Of(test.World);
         var mission = test.World.FindComponent<GameManager>(includeInactive: true)!;
         int killsBefore = GameManager.enemieskill;
 
+        var graphics = test.World.Graphics;
+        int mostShapes = graphics.Shapes.Count;
         long allocated = 0;
         int measured = 0;
         int settling = 0;
@@ -44,9 +45,11 @@ public sealed class MissionFightAllocationTests
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (mission.WinPanel.ActiveSelf || mission.FailPanel.ActiveSelf)
                 break;
-            // A group waking builds its soldiers' parts, which start on the next step.
-            if (roster.Characters.Count > awake)
+            // A group waking makes its soldiers' parts, which start on the next step; a part shown for the
+            // first time (a muzzle flash at a soldier's first shot) is made then. Neither is a step of steady play.
+            if (roster.Characters.Count > awake || graphics.Shapes.Count > mostShapes)
                 settling = 2;
+            mostShapes = Math.Max(mostShapes, graphics.Shapes.Count);
             if (settling > 0)
             {
                 settling--;

@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Game.Flow;
 using Salvo.Game.Scenes;
+using Salvo.Game.Scenes.Driving;
 using Salvo.Game.Scenes.Missions;
 using Salvo.Kits.Sandbox;
 
@@ -11,8 +12,8 @@ public static class SalvoGame
 {
     /// <summary>
     /// Scenes reachable by name from the command line, outside the build order: the demo, the shooter kit's
-    /// sandbox, the ad previews, and each infantry mission as "mission1" to "mission9", which choose their mode first as the
-    /// menu would.
+    /// sandbox, the ad previews, each infantry mission as "mission1" to "mission9", and each driving course as
+    /// "drive1" to "drive3", which choose their mode (and course) first as the menu would.
     /// </summary>
     public static IReadOnlyDictionary<string, SceneEntry> NamedScenes { get; } = CreateNamedScenes();
 
@@ -47,14 +48,16 @@ public static class SalvoGame
                 build(world);
             });
         }
+        for (int position = 0; position < DrivingCourses.All.Count; position++)
+            scenes[DriveSceneBuilder.NamedScene(position)] = new SceneEntry(DriveSceneBuilder.NamedScene(position), DriveSceneBuilder.OnCourse(position));
         return scenes;
     }
 
     /// <summary>The build order's name for the mission of <paramref name="mode"/>, infantry or driving.</summary>
     public static string MissionSceneName(int mode) => "Mode " + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Modes 1 to 9 are the infantry missions; the driving mission of mode 10 is still a placeholder.</summary>
+    /// <summary>Modes 1 to 9 are the infantry missions; mode 10 is the driving mission.</summary>
     private static SceneFactory MissionFor(int mode) => mode == GameFlow.DrivingMode
-        ? MissionPlaceholderScene.For(mode)
+        ? DriveSceneBuilder.Build
         : MissionSceneBuilder.For(MissionCatalog.ForMode(mode));
 }

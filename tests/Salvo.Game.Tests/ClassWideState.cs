@@ -1,3 +1,4 @@
+using Salvo.Game.Driving;
 using Salvo.Game.Frontend;
 using Salvo.Game.Loadout;
 using Salvo.Game.Missions;
@@ -22,5 +23,7 @@ internal static class ClassWideState
         PlayerScroller.Instance = null;
         GunScroller.Instance = null;
         PlayerWeapons.Instance = null;
+        CarControl.instance = null;
+        CoursePicker.OpenOnMenuStart = false;
     }
 }

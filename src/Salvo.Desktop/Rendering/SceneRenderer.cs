@@ -5,10 +5,12 @@ using RaylibColor = Raylib_cs.Color;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the baked static
-/// batches, then the dynamic shapes, one instanced call per kind over that kind's mesh, uploaded once, and last
-/// the sky where nothing covers it. On a software rasteriser each draw call costs far more than its few
-/// triangles, so calls are what this saves; the sun's shadow map is rendered only when the level is baked.
+/// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
+/// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
+/// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes go in one
+/// instanced call per kind over that kind's mesh, uploaded once. On a software rasteriser each draw call costs
+/// far more than its few triangles, and each pixel filled costs more still, so calls and filled pixels are what
+/// this saves; the sun's shadow map is rendered only when the level is baked.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -20,10 +22,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDome sky = new();
     private readonly ShadowMap? shadows;
     private readonly Action<Material> drawCasters;
-    private System.Numerics.Vector3 shadowedLight;
     private readonly Mesh[] kindMeshes;
-    private readonly System.Numerics.Matrix4x4[][] instances;
-    private readonly int[] instanceCounts;
+    private readonly InstanceList[] opaque;
+    private readonly InstanceList[] translucent;
+    private System.Numerics.Vector3 shadowedLight;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
     public SceneRenderer(SceneLook? look = null)
@@ -36,13 +38,14 @@ internal sealed class SceneRenderer : IDisposable
         drawCasters = batcher.DrawCasters;
         var kinds = Enum.GetValues<ShapeKind>();
         kindMeshes = new Mesh[kinds.Length];
-        instances = new System.Numerics.Matrix4x4[kinds.Length][];
-        instanceCounts = new int[kinds.Length];
+        opaque = new InstanceList[kinds.Length];
+        translucent = new InstanceList[kinds.Length];
         foreach (var kind in kinds)
         {
             var geometry = ShapeGeometry.For(kind);
             kindMeshes[(int)kind] = MeshUpload.Upload(geometry.Positions, geometry.Normals, []);
-            instances[(int)kind] = new System.Numerics.Matrix4x4[64];
+            opaque[(int)kind] = new InstanceList();
+            translucent[(int)kind] = new InstanceList();
         }
     }
 
@@ -62,33 +65,29 @@ internal sealed class SceneRenderer : IDisposable
             return;
         bool baked = batcher.Update(graphics);
         UpdateShadows(graphics, baked);
-        CollectInstances(graphics.Shapes);
-
         var view = camera.Transform;
         var position = view.Position;
+        CollectInstances(graphics.Shapes, position, view.Forward);
         lights.Collect(graphics, position);
+
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
         var set = lights.Count > 0 ? lamplit : dark;
         set.Batch.SetScene(graphics, position, lights, shadows);
         set.Instance.SetScene(graphics, position, lights, shadows);
 
+        Rlgl.DisableColorBlend();
+        DrawInstances(opaque, set);
         batcher.Draw(set.BatchMaterial, set.Batch);
         DrawCalls += batcher.MeshCount;
-        for (int kind = 0; kind < kindMeshes.Length; kind++)
-        {
-            if (instanceCounts[kind] == 0)
-                continue;
-            set.Instance.SetBoxEdges(kind == (int)ShapeKind.Box);
-            Raylib.DrawMeshInstanced(kindMeshes[kind], set.InstanceMaterial, instances[kind], instanceCounts[kind]);
-            DrawCalls++;
-        }
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);
+        Rlgl.EnableColorBlend();
+        DrawInstances(translucent, set);
         Raylib.EndMode3D();
     }
 
-    /// <summary>Unloads the meshes, materials and shaders.</summary>
+    /// <summary>Unloads the meshes, materials, shaders and the shadow map.</summary>
     public void Dispose()
     {
         batcher.Dispose();
@@ -114,19 +113,41 @@ internal sealed class SceneRenderer : IDisposable
         lamplit.BindShadowMap(shadows.Texture.Id);
     }
 
-    private void CollectInstances(IReadOnlyList<Shape> shapes)
+    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, System.Numerics.Vector3 forward)
     {
-        Array.Clear(instanceCounts);
+        for (int kind = 0; kind < opaque.Length; kind++)
+        {
+            opaque[kind].Clear();
+            translucent[kind].Clear();
+        }
         for (int i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
-            if (shape.Static || !shape.Enabled || !shape.Object.ActiveInHierarchy)
+            // A shape faded out entirely would still be rasterised and blended, pixel by pixel.
+            if (StaticBatcher.IsBaked(shape) || !shape.Enabled || shape.Color.A == 0 || !shape.Object.ActiveInHierarchy)
                 continue;
-            int kind = (int)shape.Kind;
-            ref var list = ref instances[kind];
-            if (instanceCounts[kind] == list.Length)
-                Array.Resize(ref list, list.Length * 2);
-            list[instanceCounts[kind]++] = LitShader.PackInstance(shape.Transform.WorldMatrix, shape.Color, shape.Unlit, shape.Material);
+            var world = shape.Transform.WorldMatrix;
+            float depth = System.Numerics.Vector3.Dot(world.Translation - eye, forward);
+            var list = shape.Color.A == 255 ? opaque : translucent;
+            list[(int)shape.Kind].Add(LitShader.PackInstance(world, shape.Color, shape.Unlit, shape.Material), depth);
+        }
+        for (int kind = 0; kind < opaque.Length; kind++)
+        {
+            opaque[kind].Sort(farthestFirst: false);
+            translucent[kind].Sort(farthestFirst: true);
+        }
+    }
+
+    private void DrawInstances(InstanceList[] lists, ShaderSet set)
+    {
+        for (int kind = 0; kind < lists.Length; kind++)
+        {
+            var list = lists[kind];
+            if (list.Count == 0)
+                continue;
+            set.Instance.SetBoxEdges(kind == (int)ShapeKind.Box);
+            Raylib.DrawMeshInstanced(kindMeshes[kind], set.InstanceMaterial, list.Transforms, list.Count);
+            DrawCalls++;
         }
     }
 

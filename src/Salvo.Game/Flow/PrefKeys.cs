@@ -41,10 +41,10 @@ public static class PrefKeys
     /// <summary>The wallet.</summary>
     public const string TotalCash = "TotalCash";
 
-    /// <summary>The level object a driving mission activates; nothing writes it.</summary>
+    /// <summary>The course variant the driving mission activates; the course picker writes it.</summary>
     public const string SelectedLevel = "selectedlevel";
 
-    /// <summary>First driving replay choice; the first of the three that reads 1 picks the target. Not a mode flag.</summary>
+    /// <summary>First driving replay choice, written 1 by the driving mission so its replay reloads the course; the first of the three that reads 1 picks the target. Not a mode flag.</summary>
     public const string DrivingMode1 = "Mode1";
 
     /// <summary>Second driving replay choice.</summary>

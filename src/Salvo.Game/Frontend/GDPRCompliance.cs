@@ -124,6 +124,7 @@ public sealed class GDPRCompliance : Component
             return;
         }
         World.Audio.MasterVolume = store.ReadInt(PrefKeys.MasterVolume) / 100f;
+        World.Audio.EffectsVolume = AudioSettings.EffectsVolume(store) / 100f;
         float musicVolume = store.ReadInt(PrefKeys.MusicSound) == 1 ? store.ReadInt(PrefKeys.MusicVolume) / 100f : 0f;
         var music = World.FindComponent<AudioSource>();
         if (music is not null)

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
+using Salvo.Game.Driving;
 using Salvo.Game.Flow;
+using Salvo.Game.Frontend;
 using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Missions;
 
@@ -219,13 +223,20 @@ public sealed class GameManager : Component
 
     /// <summary>
     /// Starts the next mode's mission at once, choosing that mode as the menu would, so its win and replay
-    /// know which mode they serve. After the last infantry mode the road leads back to the menu.
+    /// know which mode they serve. After the last infantry mode the road leads to the drive, through the menu's
+    /// course picker as the tenth level button does; with no mode chosen it leads home.
     /// </summary>
     public void OnClickNext()
     {
         int mode = ModeChoice.ChosenMode(World.Store);
         World.Clock.TimeScale = 1f;
-        if (mode is 0 or >= GameFlow.LastInfantryMode)
+        if (mode == GameFlow.LastInfantryMode)
+        {
+            CoursePicker.OpenOnMenuStart = true;
+            World.Scenes.Load(GameFlow.MainMenuIndex);
+            return;
+        }
+        if (mode is 0 or > GameFlow.LastInfantryMode)
         {
             World.Scenes.Load(GameFlow.StartupIndex);
             return;

@@ -70,6 +70,8 @@ public static class ShooterPrefabs
             weaponObject.Add(new WeaponBehaviour { Stats = stats, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });
         }
 
+        // Made with the player, so the first shot of a fight neither waits for the pool nor allocates it.
+        ShotEffects.Of(world);
         return new PlayerRig(root, controller, camera, holder, weapons);
     }
 
@@ -100,6 +102,18 @@ public static class ShooterPrefabs
     /// </summary>
     public static SceneObject CreateCharacterModel(World world, string name, CharacterLook look, SceneObject? parent)
         => CharacterFigure.Build(world, name, look, parent, out _);
+
+    /// <summary>
+    /// The player's own body for a first-person view: the figure's legs and belt only, with no weapon in its
+    /// hands. Everything above the belt would sit around the camera and fill the view when looking down; the
+    /// legs stay, so looking down shows them.
+    /// </summary>
+    public static SceneObject CreateOwnBody(World world, string name, CharacterLook look, SceneObject? parent)
+    {
+        var figure = CharacterFigure.Build(world, name, look, parent, out _);
+        CharacterFigure.HideUpperBody(figure);
+        return figure;
+    }
 
     /// <summary>Builds a steel target plate on a post (tag "Metal") that rings when shot.</summary>
     public static SceneObject CreateMetalTarget(World world, Vector3 position, SceneObject? parent = null)

@@ -1,9 +1,11 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
+using Salvo.Game.Driving;
 using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
+using Salvo.Game.Scenes.Driving;
 
 namespace Salvo.Game.Tests.Frontend;
 
@@ -103,6 +105,9 @@ public sealed class LevelSelectionTests : IDisposable
         MenuManager.instance!.ModePanel.SetActive(true);
 
         world.ClickNamed(MainMenuScene.LevelButtonName(mode));
+        // The tenth button opens the course picker; its choice starts the mode.
+        if (mode == DrivingMission.Mode)
+            world.ClickNamed(CoursePickerBuilder.EntryName(0));
 
         Assert.Equal(buildIndex, world.World.Scenes.ActiveIndex);
         Assert.Equal(SalvoGame.MissionSceneName(mode), world.World.Scenes.ActiveName);
@@ -133,18 +138,6 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(0, world.Store.ReadInt("mode2"));
         Assert.Equal(1, world.Store.ReadInt("mode6"));
         Assert.Equal(6, world.World.Scenes.ActiveIndex);
-    }
-
-    [Fact]
-    public void A_mission_placeholder_names_its_mode_and_leads_home()
-    {
-        var world = GameWorld.Create();
-        world.Boot(GameFlow.MissionIndex(10));
-        world.Step();
-
-        Assert.Equal("MISSION 10", world.Find("ModeName").GetComponent<Label>()!.Text);
-        world.ClickNamed("HomeButton");
-        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
 using Salvo.Kits.Shooter.Player;
+using Salvo.Game.Scenes.Settings;
 
 namespace Salvo.Game.Tests.Frontend;
 
@@ -59,7 +60,7 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(SoundDefaults.WriteAbsent);
 
-        Drag(world, Control<Slider>(world, slider), fraction);
+        world.DragSlider(Control<Slider>(world, slider), fraction);
 
         Assert.Equal(expected, world.Store.ReadInt(key));
     }
@@ -69,17 +70,17 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(SoundDefaults.WriteAbsent);
 
-        Drag(world, Control<Slider>(world, "MasterVolumeSlider"), 0.5f);
+        world.DragSlider(Control<Slider>(world, "MasterVolumeSlider"), 0.5f);
         Assert.Equal(0.5f, world.World.Audio.MasterVolume, 4);
-        Drag(world, Control<Slider>(world, "MusicVolumeSlider"), 0.25f);
+        world.DragSlider(Control<Slider>(world, "MusicVolumeSlider"), 0.25f);
         Assert.Equal(0.25f, MenuManager.instance!.Music.Volume, 4);
 
-        world.ClickNamed("MasterSoundToggle");
+        ClickSetting(world, "MasterSoundToggle");
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.MasterSound));
         Assert.Equal(0f, world.World.Audio.MasterVolume);
         Assert.Equal("Sound: off", Control<Toggle>(world, "MasterSoundToggle").Text);
 
-        world.ClickNamed("MasterSoundToggle");
+        ClickSetting(world, "MasterSoundToggle");
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.MasterSound));
         Assert.Equal(0.5f, world.World.Audio.MasterVolume, 4);
     }
@@ -89,11 +90,11 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(SoundDefaults.WriteAbsent);
 
-        world.ClickNamed("MusicOnButton");
+        ClickSetting(world, "MusicOnButton");
         world.Step();
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.MusicSound));
 
-        world.ClickNamed("MusicOffButton");
+        ClickSetting(world, "MusicOffButton");
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.MusicSound));
     }
 
@@ -102,10 +103,26 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(SoundDefaults.WriteAbsent);
 
-        world.ClickNamed("InvertYToggle");
+        ClickSetting(world, "InvertYToggle");
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.InvertY));
-        world.ClickNamed("InvertYToggle");
+        ClickSetting(world, "InvertYToggle");
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.InvertY));
+    }
+
+    [Fact]
+    public void Withdrawing_consent_asks_first_and_cancelling_keeps_it()
+    {
+        var world = OpenSettings(store => store.WriteInt(PrefKeys.Privacy, 1));
+
+        ClickSetting(world, "WithdrawConsentButton");
+        Assert.True(world.IsShown(SettingsScreen.WithdrawConfirmationName));
+        world.ClickNamed("WithdrawCancelButton");
+        world.Step();
+
+        Assert.False(world.IsShown(SettingsScreen.WithdrawConfirmationName));
+        Assert.True(world.IsShown("SettingsPanel"));
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Privacy));
+        Assert.Empty(videoAds.Consents);
     }
 
     [Fact]
@@ -113,7 +130,8 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(store => store.WriteInt(PrefKeys.Privacy, 1));
 
-        world.ClickNamed("WithdrawConsentButton");
+        ClickSetting(world, "WithdrawConsentButton");
+        world.ClickNamed("WithdrawConfirmButton");
         world.Step();
 
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.Privacy));
@@ -132,18 +150,15 @@ public sealed class SettingsTests : IDisposable
         return world;
     }
 
-    private static T Control<T>(TestWorld world, string name) where T : UiElement => world.Find(name).GetComponent<T>()!;
-
-    /// <summary>Presses on the slider's left end, drags to the fraction of its width, and lets go.</summary>
-    private static void Drag(TestWorld world, Slider slider, float fraction)
+    private static T Control<T>(TestWorld world, string name) where T : UiElement
     {
-        var rect = slider.CanvasRect;
-        world.Input.PointAt(new(rect.X, rect.Center.Y));
-        world.Input.Hold(MouseButton.Left);
-        world.Step();
-        world.Input.PointAt(new(rect.X + fraction * rect.Width, rect.Center.Y));
-        world.Step();
-        world.Input.Release(MouseButton.Left);
-        world.Step();
+        world.RevealSetting(name);
+        return world.Find(name).GetComponent<T>()!;
+    }
+
+    private static void ClickSetting(TestWorld world, string name)
+    {
+        world.RevealSetting(name);
+        world.ClickNamed(name);
     }
 }

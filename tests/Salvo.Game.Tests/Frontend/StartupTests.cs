@@ -265,11 +265,13 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(1, fresh.Stored(PrefKeys.MusicSound));
         Assert.Equal(70, fresh.Stored(PrefKeys.MusicVolume));
         Assert.Equal(1f, fresh.World.Audio.MasterVolume);
+        Assert.Equal(1f, fresh.World.Audio.EffectsVolume);
         Assert.Equal(0.7f, fresh.Find("Music").GetComponent<AudioSource>()!.Volume, 4);
 
         var returning = GameWorld.Create();
         returning.Store.WriteInt(PrefKeys.MasterVolume, 40);
         returning.Store.WriteInt(PrefKeys.MusicSound, 0);
+        returning.Store.WriteInt(AudioSettings.EffectsVolumeKey, 30);
         returning.Boot(GameFlow.StartupIndex);
 
         Assert.Equal(1, returning.Stored(PrefKeys.MasterSound));
@@ -277,6 +279,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(0, returning.Stored(PrefKeys.MusicSound));
         Assert.Equal(70, returning.Stored(PrefKeys.MusicVolume));
         Assert.Equal(0.4f, returning.World.Audio.MasterVolume, 4);
+        Assert.Equal(0.3f, returning.World.Audio.EffectsVolume, 4);
         Assert.Equal(0f, returning.Find("Music").GetComponent<AudioSource>()!.Volume);
     }
 

@@ -192,7 +192,7 @@ public sealed class GameManagerTests
     [Theory]
     [InlineData(1, 2, 2)]
     [InlineData(2, 3, 10)]
-    [InlineData(9, 0, 0)]
+    [InlineData(9, 0, 1)]
     public void Next_level_chooses_the_next_mode_and_starts_its_mission_at_once(int mode, int nextMode, int index)
     {
         var fixture = InMode(mode);

@@ -35,6 +35,37 @@ internal static class CharacterFigure
     /// <summary>Scale of a held weapon model against its first-person size.</summary>
     public const float WeaponScale = 1.3f;
 
+    /// <summary>Name of the pivot that holds the weapon list in the figure's hands.</summary>
+    public const string HandsName = FigurePart.Hands;
+
+    /// <summary>
+    /// Lets the weapon fall from the hands of a figure that dies: it leaves the tipping body and lies flat on its
+    /// side on the ground, on the side away from where the body falls (<paramref name="fallDirection"/>, in the
+    /// figure's own frame), so a corpse never holds a rifle pointing at the sky.
+    /// </summary>
+    public static void DropWeapon(SceneObject root, Vector3 fallDirection)
+    {
+        if (Chest(root)?.FindChild(HandsName) is not { } hands)
+        {
+            return;
+        }
+
+        var away = fallDirection.LengthSquared() > 1e-4f ? -Vector3.Normalize(fallDirection with { Y = 0f }) : Vector3.UnitZ;
+        hands.SetParent(root);
+        hands.Transform.LocalPosition = away * 0.6f + new Vector3(0, 0.05f, 0);
+        // Across the line of the fall, lying on its side.
+        var yaw = MathF.Atan2(away.X, away.Z) + MathF.PI / 2f;
+        hands.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+    }
+
+    /// <summary>
+    /// Hides everything above the belt (chest, arms, head and the hands' weapons), which a first-person camera at
+    /// the figure's eye would be inside of; the legs stay.
+    /// </summary>
+    public static void HideUpperBody(SceneObject root) => Chest(root)?.SetActive(false);
+
+    private static SceneObject? Chest(SceneObject root) => root.FindChild(BodyName)?.FindChild(FigurePart.Hips)?.FindChild(FigurePart.Chest);
+
     /// <summary>Builds the figure under <paramref name="parent"/> in <paramref name="look"/>'s colours and returns its root; <paramref name="weapons"/> is the list in its hands.</summary>
     public static SceneObject Build(World world, string name, CharacterLook look, SceneObject? parent, out ThirdPersonWeaponList weapons)
     {
@@ -80,7 +111,7 @@ internal static class CharacterFigure
 
         // Everything so far but the skin is fabric; the weapons below carry their own metal and wood.
         ShapeBuilder.Dress(body, SurfaceMaterial.Cloth);
-        var hands = ShapeBuilder.Pivot(world, FigurePart.Hands, chest, CharacterAnimator.ReadyHands);
+        var hands = ShapeBuilder.Pivot(world, HandsName, chest, CharacterAnimator.ReadyHands);
         weapons = hands.Add(new ThirdPersonWeaponList());
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {

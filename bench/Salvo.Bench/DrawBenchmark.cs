@@ -113,18 +113,20 @@ internal static class DrawBenchmark
                 "  engine, {0}: {1:0.00} ms ({2} 3D draw calls); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x",
                 looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs));
         }
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the default look allocates {0} bytes per frame", allocatedPerFrame));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the full look allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }
 
-    /// <summary>Flat colour, each feature alone over it, then the default look, to price each one.</summary>
+    /// <summary>Flat, each feature alone over it, then the standard and the full look, to price each one.</summary>
     private static readonly (string Name, SceneLook Look)[] looks =
     [
-        ("flat colour", SceneLook.Plain),
-        ("sky only", SceneLook.Plain with { Sky = true }),
-        ("material detail only", SceneLook.Plain with { Detail = true }),
-        ("shadows only", SceneLook.Plain with { Shadows = true, ShadowMapSize = SceneLook.Default.ShadowMapSize }),
-        ("default look", SceneLook.Default),
+        ("flat", SceneLook.Flat),
+        ("flat + sky", SceneLook.Flat with { Sky = true }),
+        ("flat + edges", SceneLook.Flat with { Edges = true }),
+        ("flat + materials", SceneLook.Flat with { Materials = true }),
+        ("flat + shadows", SceneLook.Flat with { Shadows = true, ShadowMapSize = SceneLook.Full.ShadowMapSize }),
+        ("standard (default)", SceneLook.Standard),
+        ("full", SceneLook.Full),
     ];
 
     private static TestWorld BenchScene()

@@ -84,7 +84,7 @@ internal sealed class WindowHost : GameHost
 
         int exitCode = 0;
         using (var font = UiFont.Load(session.Log))
-        using (var scene = new SceneRenderer())
+        using (var scene = new SceneRenderer(SceneLook.Named[options.Look]))
         using (var audio = AudioOutput.Open(session.Log))
         using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
         {

@@ -24,15 +24,13 @@ internal sealed class LitShader
         uniform vec4 colDiffuse;
         uniform float unlit;
         {{SurfaceShading.VertexLighting}}
-        out vec4 vTint;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec2 vUv;
         out vec2 vSize;
         void main()
         {
-            vTint = vertexColor * colDiffuse;
-            vLight = light(vertexNormal, unlit);
+            lightVertex(vertexColor * colDiffuse, vertexNormal, unlit);
             vWorld = vertexPosition;
             vNormal = vertexNormal;
             material(vertexTangent.x);
@@ -50,7 +48,6 @@ internal sealed class LitShader
         uniform mat4 mvp;
         uniform float boxEdges;
         {{SurfaceShading.VertexLighting}}
-        out vec4 vTint;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec3 vPattern;
@@ -73,9 +70,10 @@ internal sealed class LitShader
             float materialId = floor(bottom.a / 4.0);
             float rest = bottom.a - 4.0 * materialId;
             float unlit = step(1.5, rest);
-            vTint = vec4(bottom.rgb, rest - 2.0 * unlit);
-            vec3 normal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
-            vLight = light(normal, unlit);
+            // A box's face normals lie along its own axes, which a scale only lengthens, so the model matrix turns them
+            // right without the inverse transpose; soldiers are many small boxes, and this runs at every corner.
+            vec3 normal = normalize(mat3(model) * vertexNormal);
+            lightVertex(vec4(bottom.rgb, rest - 2.0 * unlit), normal, unlit);
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec3 scale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
             // Detail follows the shape, not the world, so it does not slide over a figure that walks.
@@ -149,7 +147,8 @@ internal sealed class LitShader
     public LitShader(bool instanced, SceneLook look, bool pointLights)
     {
         // Features are compiled in or out rather than switched by uniforms: a software rasteriser runs every instruction of the shader.
-        string features = (look.Detail ? "#define DETAIL\n" : "") + (look.Shadows ? "#define SHADOWS\n" : "") + (pointLights ? "#define LIGHTS\n" : "");
+        string features = (look.Materials ? "#define DETAIL\n" : "") + (look.Edges ? "#define EDGES\n" : "")
+            + (look.Shadows ? "#define SHADOWS\n" : "") + (pointLights ? "#define LIGHTS\n" : "");
         string vertex = (instanced ? InstancedVertex : BatchedVertex).Replace("#version 330\n", "#version 330\n" + features, StringComparison.Ordinal);
         string fragment = (instanced ? InstancedFragment : BatchedFragment).Replace("#version 330\n", "#version 330\n" + features, StringComparison.Ordinal);
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);

@@ -25,12 +25,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Mesh[] kindMeshes;
     private readonly InstanceList[] opaque;
     private readonly InstanceList[] translucent;
+    private const float MinPixels = 1.5f;
     private System.Numerics.Vector3 shadowedLight;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
     public SceneRenderer(SceneLook? look = null)
     {
-        Look = look ?? SceneLook.Default;
+        Look = look ?? SceneLook.Standard;
         // Point lights are a per-pixel loop, so frames with none near use shaders without it.
         dark = new ShaderSet(Look, pointLights: false);
         lamplit = new ShaderSet(Look, pointLights: true);
@@ -67,7 +68,10 @@ internal sealed class SceneRenderer : IDisposable
         UpdateShadows(graphics, baked);
         var view = camera.Transform;
         var position = view.Position;
-        CollectInstances(graphics.Shapes, position, view.Forward);
+        // Shapes smaller than about a pixel are left out: a soldier's buckles and sights at range cost corners and
+        // a draw slot each and show nothing.
+        float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        CollectInstances(graphics.Shapes, position, view.Forward, MinPixels / pixelsPerUnit);
         lights.Collect(graphics, position);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
@@ -113,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         lamplit.BindShadowMap(shadows.Texture.Id);
     }
 
-    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, System.Numerics.Vector3 forward)
+    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, System.Numerics.Vector3 forward, float minSizePerDepth)
     {
         for (int kind = 0; kind < opaque.Length; kind++)
         {
@@ -128,6 +132,9 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             var world = shape.Transform.WorldMatrix;
             float depth = System.Numerics.Vector3.Dot(world.Translation - eye, forward);
+            var size = shape.Transform.LossyScale;
+            if (MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z))) < depth * minSizePerDepth)
+                continue;
             var list = shape.Color.A == 255 ? opaque : translucent;
             list[(int)shape.Kind].Add(LitShader.PackInstance(world, shape.Color, shape.Unlit, shape.Material), depth);
         }

@@ -6,7 +6,7 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// A sky fading from the horizon's colour (the fog's) to the colour overhead, with the sun's disc and glow,
-/// drawn after the scene on a ball around the camera with the depth test on: only pixels nothing else covers
+/// drawn after the scene on a dome around the camera with the depth test on: only pixels nothing else covers
 /// are shaded, and only with a colour worked out at the ball's corners, so it costs little more than the clear.
 /// Needs an open window.
 /// </summary>
@@ -40,6 +40,7 @@ internal sealed class SkyDome : IDisposable
         """;
 
     private readonly Mesh ball;
+    private readonly Mesh dome;
     private Material material;
     private readonly int horizonLocation;
     private readonly int zenithLocation;
@@ -51,6 +52,7 @@ internal sealed class SkyDome : IDisposable
     {
         var geometry = ShapeGeometry.For(ShapeKind.Sphere);
         ball = MeshUpload.Upload(geometry.Positions, geometry.Normals, []);
+        dome = UpperHalf(geometry);
         material = Raylib.LoadMaterialDefault();
         material.Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         horizonLocation = Raylib.GetShaderLocation(material.Shader, "horizon");
@@ -75,7 +77,7 @@ internal sealed class SkyDome : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.SetShaderValue(material.Shader, discLocation, 0f, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(ball, material, Matrix4x4.Transpose(transform));
+        Raylib.DrawMesh(dome, material, Matrix4x4.Transpose(transform));
         if (sun.Y > -0.05f)
         {
             Raylib.SetShaderValue(material.Shader, discLocation, 1f, ShaderUniformDataType.Float);
@@ -89,7 +91,29 @@ internal sealed class SkyDome : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(ball);
+        Raylib.UnloadMesh(dome);
         Raylib.UnloadMaterial(material);
+    }
+
+    /// <summary>
+    /// The ball's triangles above the horizon: below it the clear colour is the horizon's already, so the dome
+    /// only covers the pixels where the gradient shows.
+    /// </summary>
+    private static Mesh UpperHalf(ShapeGeometry geometry)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        for (int i = 0; i < geometry.VertexCount; i += 3)
+        {
+            if (geometry.Positions[i].Y < -1e-3f || geometry.Positions[i + 1].Y < -1e-3f || geometry.Positions[i + 2].Y < -1e-3f)
+                continue;
+            for (int corner = i; corner < i + 3; corner++)
+            {
+                positions.Add(geometry.Positions[corner]);
+                normals.Add(geometry.Normals[corner]);
+            }
+        }
+        return MeshUpload.Upload(positions.ToArray(), normals.ToArray(), []);
     }
 
     private static Vector3 ToVector(Engine.Rendering.Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);

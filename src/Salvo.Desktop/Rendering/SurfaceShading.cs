@@ -21,6 +21,7 @@ internal static class SurfaceShading
         uniform float ambient;
         uniform vec3 zenithTint;
         uniform vec3 bounceTint;
+        out vec4 vTint;
         out vec4 vLight;
         #ifdef DETAIL
         flat out vec4 vNoise;
@@ -52,11 +53,23 @@ internal static class SurfaceShading
             float sun = (1.0 - ambient) * max(dot(normal, -lightDirection), 0.0);
             return mix(vec4(sky, sun), vec4(1.0, 1.0, 1.0, 0.0), unlit);
         }
+        // With no shadow to take the sun away per pixel, the light is applied here and the pixels get a lit colour:
+        // fewer values to carry to each pixel, which a software rasteriser pays for one by one.
+        void lightVertex(vec4 tint, vec3 normal, float unlit)
+        {
+            vec4 lit = light(normal, unlit);
+        #ifdef SHADOWS
+            vTint = tint;
+            vLight = lit;
+        #else
+            vTint = vec4(tint.rgb * (lit.rgb + vec3(lit.a)), tint.a);
+        #endif
+        }
         """;
 
     /// <summary>
-    /// Fragment side: everything per pixel. DETAIL adds the material's detail, edges and glint, SHADOWS the sun's
-    /// shadow, LIGHTS the point lights; the including shader declares the inputs it feeds.
+    /// Fragment side: everything per pixel. DETAIL adds the material's detail and glint, EDGES the darkened box
+    /// edges, SHADOWS the sun's shadow, LIGHTS the point lights; the including shader declares the inputs it feeds.
     /// </summary>
     public const string FragmentShading = """
         uniform vec3 lightDirection;
@@ -150,29 +163,42 @@ internal static class SurfaceShading
             return (detail + vNoise.w * (speckle - 0.5)) * (1.0 - vGrid.z * joint);
         }
 
+        #endif
+
+        #ifdef EDGES
         // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
         float edges(vec2 uv, vec2 size)
         {
             vec2 e = min(uv, size - uv);
             return size.x > 0.0 ? mix(0.8, 1.0, smoothstep(0.0, 0.07, min(e.x, e.y))) : 1.0;
         }
+        #endif
 
         vec4 shade(vec4 tint, vec4 light, vec3 world, vec3 normal, vec3 patternPosition, vec3 patternNormal, vec2 uv, vec2 size)
         {
+        #ifdef SHADOWS
             vec3 n = normalize(normal);
             float sun = light.a * sunShadow(world);
-            vec3 color = tint.rgb * pattern(patternPosition, patternNormal) * edges(uv, size) * (light.rgb + vec3(sun) + pointLights(world, n));
+            vec3 color = tint.rgb * (light.rgb + vec3(sun) + pointLights(world, n));
+        #else
+            // The tint arrives lit; lamps brighten it.
+            vec3 color = tint.rgb;
+        #ifdef LIGHTS
+            color *= vec3(1.0) + pointLights(world, normalize(normal));
+        #endif
+        #endif
+        #ifdef EDGES
+            color *= edges(uv, size);
+        #endif
+        #ifdef DETAIL
+            color *= pattern(patternPosition, patternNormal);
+        #ifdef SHADOWS
             vec3 view = normalize(cameraPosition - world);
             color += vec3(vSpeckle.y * sun * pow(max(dot(n, normalize(view - lightDirection)), 0.0), 24.0));
+        #endif
+        #endif
             return finish(color, tint.a, world);
         }
-        #else
-        vec4 shade(vec4 tint, vec4 light, vec3 world, vec3 normal, vec3 patternPosition, vec3 patternNormal, vec2 uv, vec2 size)
-        {
-            float sun = light.a * sunShadow(world);
-            return finish(tint.rgb * (light.rgb + vec3(sun) + pointLights(world, normalize(normal))), tint.a, world);
-        }
-        #endif
         """;
 
     /// <summary>Writes the fragment's depth packed into three 8-bit channels, for the shadow map.</summary>

@@ -14,7 +14,7 @@ public static class MissionLamps
     public const float Height = 4.2f;
 
     /// <summary>How far a lamp lights.</summary>
-    public const float Range = 16f;
+    public const float Range = 18f;
 
     private static readonly Color post = new(38, 40, 44);
     private static readonly Color glow = new(255, 226, 160);
@@ -37,7 +37,7 @@ public static class MissionLamps
         Part(world, lamp, "Head", new(0.6f, Height - 0.1f, 0), new(0.34f, 0.12f, 0.3f), glow, unlit: true);
         var light = world.CreateObject("Light", lamp);
         light.Transform.LocalPosition = new Vector3(0.6f, Height - 0.4f, 0);
-        light.Add(new PointLight { Color = glow, Range = Range, Intensity = 1.2f });
+        light.Add(new PointLight { Color = glow, Range = Range, Intensity = 2f });
     }
 
     private static void Part(World world, SceneObject parent, string name, Vector3 position, Vector3 size, Color color, bool unlit)

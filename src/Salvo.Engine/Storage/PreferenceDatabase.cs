@@ -77,19 +77,37 @@ internal sealed class PreferenceDatabase : IDisposable
         error is InvalidDataException
         || error is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
 
-    /// <summary>Every stored value, by key.</summary>
-    public Dictionary<string, PreferenceValue> ReadAll()
+    /// <summary>
+    /// Every stored value that can be read, by key. A row this code cannot have written (a number outside
+    /// the 32-bit range or of another type, set by some other tool) is left out and reported to
+    /// <paramref name="skipped"/> with its key and the reason, so one bad row never hides the rest.
+    /// </summary>
+    public Dictionary<string, PreferenceValue> ReadAll(Action<string, string> skipped)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, number, text FROM preferences";
+        command.CommandText = "SELECT key, number, text, typeof(number), typeof(text) FROM preferences";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            values[key] = reader.IsDBNull(2) ? PreferenceValue.Of(reader.GetInt32(1)) : PreferenceValue.Of(reader.GetString(2));
+            if (ReadValue(reader) is { } value)
+                values[key] = value;
+            else
+                skipped(key, $"number {reader.GetValue(1)} ({reader.GetString(3)}), text {reader.GetValue(2)} ({reader.GetString(4)})");
         }
         return values;
+    }
+
+    private static PreferenceValue? ReadValue(SqliteDataReader reader)
+    {
+        string numberType = reader.GetString(3);
+        string textType = reader.GetString(4);
+        if (numberType == "null" && textType == "text")
+            return PreferenceValue.Of(reader.GetString(2));
+        if (numberType == "integer" && textType == "null" && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue and long number)
+            return PreferenceValue.Of((int)number);
+        return null;
     }
 
     /// <summary>Writes one value and commits it; throws <see cref="SqliteException"/> when the write did not reach the disk.</summary>

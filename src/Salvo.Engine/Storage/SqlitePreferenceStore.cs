@@ -145,7 +145,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             database = PreferenceDatabase.Open(path, automaticCheckpoints);
-            CopyIntoMemory(database.ReadAll());
+            CopyIntoMemory(database.ReadAll((key, found) =>
+                log.Warning($"The preference \"{key}\" in {path} cannot be read ({found}) and is left out; the other preferences load as usual.")));
         }
         catch (Exception error) when (PreferenceDatabase.IsDamage(error))
         {

@@ -40,6 +40,32 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Empty(sink.Entries);
     }
 
+    [Theory]
+    [InlineData("3000000000")]
+    [InlineData("-2147483649")]
+    [InlineData("1.5")]
+    [InlineData("x'00ff'")]
+    public void A_value_another_tool_wrote_out_of_range_is_skipped_with_its_key_and_the_rest_loads(string number)
+    {
+        using (var store = SqlitePreferenceStore.Open(folder.Path, new Log()))
+        {
+            store.WriteInt("Lev1", 1);
+            store.WriteText("Reward", "Car");
+        }
+        folder.Sql($"INSERT INTO preferences (key, number) VALUES ('TotalCash', {number})");
+
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log(sink));
+
+        Assert.Equal(0, reopened.ReadInt("TotalCash"));
+        Assert.Equal(1, reopened.ReadInt("Lev1"));
+        Assert.Equal("Car", reopened.ReadText("Reward"));
+        var warning = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"TotalCash\"", warning.Message, StringComparison.Ordinal);
+        reopened.WriteInt("TotalCash", 500);
+        Assert.Equal(500L, folder.Sql("SELECT number FROM preferences WHERE key = 'TotalCash'"));
+    }
+
     [Fact]
     public void A_second_damaged_file_takes_the_next_name_and_keeps_the_first()
     {

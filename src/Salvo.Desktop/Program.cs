@@ -1,19 +1,19 @@
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Hosting;
 using Salvo.Desktop.Input;
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 
 var parsed = CommandLineParser.Parse(args, SalvoGame.NamedScenes.Keys);
 if (parsed.Options is not { } options)
 {
-    Console.Error.WriteLine(parsed.Error);
+    ConsoleText.TryWrite(Console.Error, parsed.Error + Environment.NewLine);
     return CommandLineResult.UsageExitCode;
 }
 if (options.Help)
 {
-    Console.Out.Write(CommandLineParser.Usage);
-    return 0;
+    return ConsoleText.TryWrite(Console.Out, CommandLineParser.Usage) ? 0 : 1;
 }
 
 var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput();
@@ -24,7 +24,7 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
+    ConsoleText.TryWrite(Console.Error, $"Cannot use the data folder: {e.Message}{Environment.NewLine}");
     return CommandLineResult.UsageExitCode;
 }
 using var running = session;

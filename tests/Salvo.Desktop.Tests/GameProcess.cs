@@ -13,16 +13,31 @@ internal static class GameProcess
 
     public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb = false)
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb = false) =>
+        Run(gameArgs, inXvfb, redirection: null);
+
+    /// <summary>
+    /// Runs the game through the shell with <paramref name="redirection"/> applied to its own streams
+    /// (">&amp;-" closes standard output, "2>/dev/full" makes standard error full), as a launcher might.
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) RunRedirected(string redirection, IEnumerable<string> gameArgs) =>
+        Run(gameArgs, inXvfb: false, redirection);
+
+    private static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb, string? redirection)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(inXvfb ? "xvfb-run" : dotnet)
+        var start = new ProcessStartInfo(redirection is not null ? "/bin/sh" : inXvfb ? "xvfb-run" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (inXvfb)
+        if (redirection is not null)
+        {
+            foreach (string arg in new[] { "-c", "exec \"$@\" " + redirection, "sh", dotnet })
+                start.ArgumentList.Add(arg);
+        }
+        else if (inXvfb)
         {
             foreach (string arg in new[] { "-a", "-s", "-screen 0 1600x900x24", dotnet })
                 start.ArgumentList.Add(arg);

@@ -60,4 +60,39 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Single(errors.TrimEnd('\n').Split('\n'));
         Assert.False(File.Exists(Path.Combine(dataFolder, "salvo.log")), "a refused command line must not start the game");
     }
+
+    [SkippableTheory]
+    [InlineData(">&-")]
+    [InlineData(">/dev/full")]
+    [InlineData("2>&-")]
+    [InlineData("2>/dev/full")]
+    public void A_closed_or_full_console_stream_is_dropped_and_the_game_runs_on(string redirection)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "closing a stream of the game's own needs a Unix shell and /dev/full");
+        // A damaged store makes the game warn, which goes to standard error.
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.db"), "not a database");
+
+        var (exitCode, _, errors) = GameProcess.RunRedirected(redirection, ["--headless", "--frames", "5", "--data-dir", dataFolder]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
+        Assert.DoesNotContain("Unhandled exception", errors, StringComparison.Ordinal);
+        string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
+        Assert.Contains("Salvo started in scene 'Start-up'", log, StringComparison.Ordinal);
+        Assert.Contains("is damaged", log, StringComparison.Ordinal);
+        string dropped = redirection.StartsWith('2') ? "standard error" : "standard output";
+        Assert.Single(log.Split('\n'), line => line.Contains("The log stops writing to " + dropped, StringComparison.Ordinal));
+    }
+
+    [SkippableTheory]
+    [InlineData(">&-")]
+    [InlineData(">/dev/full")]
+    public void Help_to_a_closed_or_full_output_exits_with_code_1_without_a_stack_trace(string redirection)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "closing a stream of the game's own needs a Unix shell and /dev/full");
+
+        var (exitCode, _, errors) = GameProcess.RunRedirected(redirection, ["--help"]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", errors);
+    }
 }

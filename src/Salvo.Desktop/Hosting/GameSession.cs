@@ -47,7 +47,7 @@ internal sealed class GameSession : IDisposable
         string dataFolder = Engine.Storage.DataFolder.Resolve(options.DataDir);
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "salvo.log"));
         var memoryLog = new MemoryLogSink(DebugOverlay.LogLines);
-        var log = new Log(new ConsoleLogSink(), fileLog, memoryLog);
+        var log = new Log(ConsoleLogSink.Output, ConsoleLogSink.Error, fileLog, memoryLog);
         var store = SqlitePreferenceStore.Open(dataFolder, log);
 
         var scriptedInput = playerInput is null ? new ScriptedInput() : null;

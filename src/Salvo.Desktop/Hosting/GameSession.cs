@@ -37,6 +37,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The latest log lines, as many as the debug overlay shows.</summary>
     public MemoryLogSink MemoryLog { get; }
 
+    /// <summary>Whether progress can be saved, for the notice the window shows.</summary>
+    public StoreHealth StoreHealth => store.Health;
+
     /// <summary>The game's world, its first scene built.</summary>
     public World World { get; }
 

@@ -50,6 +50,7 @@ internal sealed class WindowHost
         {
             var ui = new UiRenderer(font);
             var overlay = new DebugOverlay(font, session.MemoryLog);
+            var notice = new StoreNotice(font, session.StoreHealth);
             var frameTimer = Stopwatch.StartNew();
             long frames = 0;
             while (!world.App.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frames < limit))
@@ -68,6 +69,7 @@ internal sealed class WindowHost
 
                 Raylib.BeginDrawing();
                 DrawFrame(scene, ui, overlay);
+                notice.Draw(frameSeconds);
                 // The wait for the frame rate happens inside EndDrawing, so busy time is read before it.
                 overlay.Record(frameSeconds, frameTimer.Elapsed.TotalSeconds);
                 Raylib.EndDrawing();
@@ -78,6 +80,7 @@ internal sealed class WindowHost
             {
                 Raylib.BeginDrawing();
                 DrawFrame(scene, ui, overlay);
+                notice.Draw(0);
                 if (!ScreenCapture.Save(path, session.Log))
                     exitCode = 1;
                 Raylib.EndDrawing();

@@ -6,16 +6,15 @@ namespace Salvo.Engine.Storage;
 /// The SQLite file behind <see cref="SqlitePreferenceStore"/>: one table of typed values, written one
 /// committed single-row upsert at a time. WAL with synchronous=FULL makes each write durable when its call
 /// returns; automatic checkpoints are off so that no write pays for one, and <see cref="Checkpoint"/>
-/// folds the log back at moments the host picks. Another copy of the game may have the same file open:
-/// the busy timeout lets the two take turns, and since every write is a whole row, neither can tear the other's.
+/// folds the log back at moments the host picks. Nothing waits for a lock another program holds: the call
+/// fails at once with SQLITE_BUSY and the store hands the write to its background saver, so a frame never
+/// stalls on someone else's transaction.
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
     /// <summary>The layout this code writes; any other non-empty file is treated as damaged.</summary>
     private const int LayoutVersion = 1;
 
-    /// <summary>How long a write waits for another copy of the game to finish its own; writes are a single row.</summary>
-    private const int BusyTimeoutSeconds = 2;
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
@@ -50,12 +49,14 @@ internal sealed class PreferenceDatabase : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled handle would keep the file open after Dispose and stop a damaged file from moving aside.
             Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
+            // Only the reads and pragmas of opening go through the library's own retry loop, which waits at
+            // least this long; writes begin their transactions below it and never wait.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
             connection.Open();
-            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000}");
+            Execute(connection, "PRAGMA busy_timeout = 0");
             // The checks come before the switch to WAL, which rewrites the header of a file that may not be ours.
             CheckPages(connection);
             EnsureLayout(connection);
@@ -70,6 +71,36 @@ internal sealed class PreferenceDatabase : IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Every readable value of the database at <paramref name="path"/>, opened read-only: for a file the game
+    /// cannot write (a read-only file or folder, a lock held by another program, a full disk), so that what
+    /// is stored still loads. A missing file reads as empty.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> ReadOnly(string path, Action<string, string> skipped)
+    {
+        if (!File.Exists(path))
+            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        try
+        {
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped);
+        }
+        catch (SqliteException error) when (!IsDamage(error))
+        {
+            // Without write access to the folder SQLite cannot make the shared-memory file a log needs; as a
+            // file that nothing changes, its last checkpointed state still reads.
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped);
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadOnly(SqliteConnectionStringBuilder builder, Action<string, string> skipped)
+    {
+        var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        CheckPages(connection);
+        using var database = new PreferenceDatabase(connection);
+        return database.ReadAll(skipped);
     }
 
     /// <summary>Whether an error from <see cref="Open"/> or <see cref="ReadAll"/> means the file itself is bad, not merely busy or unreachable.</summary>
@@ -110,29 +141,33 @@ internal sealed class PreferenceDatabase : IDisposable
         return null;
     }
 
-    /// <summary>Writes one value and commits it; throws <see cref="SqliteException"/> when the write did not reach the disk.</summary>
-    public void Write(string key, PreferenceValue value)
+    /// <summary>
+    /// Writes <paramref name="values"/> in one transaction and commits it; throws <see cref="SqliteException"/>
+    /// when it did not reach the disk, and then none of them is stored. Another program's lock fails the call
+    /// at once (SQLITE_BUSY) unless <see cref="WaitWhenBusy"/> allowed a wait.
+    /// </summary>
+    public void Write(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
-        keyParameter.Value = key;
-        numberParameter.Value = value.IsText ? DBNull.Value : value.Number;
-        textParameter.Value = value.IsText ? value.Text : DBNull.Value;
-        upsert.ExecuteNonQuery();
-    }
-
-    /// <summary>Writes several values in one transaction; throws <see cref="SqliteException"/> when it did not reach the disk, and then none of them is stored.</summary>
-    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
-    {
-        using var transaction = connection.BeginTransaction(deferred: false);
-        upsert.Transaction = transaction;
+        // The library retries a busy statement for at least a second; the transaction is begun and ended
+        // below it so that a lock held elsewhere fails fast and the write goes to the background saver.
+        var handle = connection.Handle!;
+        Check(SQLitePCL.raw.sqlite3_exec(handle, "BEGIN IMMEDIATE"), handle);
         try
         {
             foreach (var (key, value) in values)
-                Write(key, value);
-            transaction.Commit();
+            {
+                keyParameter.Value = key;
+                numberParameter.Value = value.IsText ? DBNull.Value : value.Number;
+                textParameter.Value = value.IsText ? value.Text : DBNull.Value;
+                upsert.ExecuteNonQuery();
+            }
+            Check(SQLitePCL.raw.sqlite3_exec(handle, "COMMIT"), handle);
         }
-        finally
+        catch
         {
-            upsert.Transaction = null;
+            if (SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0)
+                SQLitePCL.raw.sqlite3_exec(handle, "ROLLBACK");
+            throw;
         }
     }
 
@@ -141,7 +176,20 @@ internal sealed class PreferenceDatabase : IDisposable
     /// the next write starts the log over in the space it already has, so the file neither keeps growing nor
     /// shrinks only to grow again.
     /// </summary>
-    public void Checkpoint() => Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+    public void Checkpoint()
+    {
+        var handle = connection.Handle!;
+        Check(SQLitePCL.raw.sqlite3_wal_checkpoint_v2(handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _), handle);
+    }
+
+    private static void Check(int result, SQLitePCL.sqlite3 handle)
+    {
+        if (result != SQLitePCL.raw.SQLITE_OK)
+            SqliteException.ThrowExceptionForRC(result, handle);
+    }
+
+    /// <summary>Lets later calls wait up to <paramref name="wait"/> for another program's lock, for the last attempt at exit.</summary>
+    public void WaitWhenBusy(TimeSpan wait) => Execute(connection, $"PRAGMA busy_timeout = {(int)wait.TotalMilliseconds}");
 
     public void Dispose()
     {
@@ -158,11 +206,20 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>
-    /// Creates the table in an empty file and rejects any other layout. Runs under the write lock so that
-    /// two copies starting together cannot both create it.
+    /// Creates the table in an empty file and rejects any other layout. A file of this layout is only read,
+    /// so a lock another program holds does not stop the store loading; creating takes the write lock so
+    /// that two copies starting together cannot both create the table.
     /// </summary>
     private static void EnsureLayout(SqliteConnection connection)
     {
+        using (var reading = connection.BeginTransaction(deferred: true))
+        {
+            if (Scalar(reading, "PRAGMA user_version") == LayoutVersion)
+            {
+                CheckSchema(connection, reading);
+                return;
+            }
+        }
         using var transaction = connection.BeginTransaction(deferred: false);
         long version = Scalar(transaction, "PRAGMA user_version");
         long objects = Scalar(transaction, "SELECT count(*) FROM sqlite_schema");
@@ -180,16 +237,21 @@ internal sealed class PreferenceDatabase : IDisposable
         }
         else
         {
-            try
-            {
-                Execute(connection, "SELECT key, number, text FROM preferences LIMIT 0", transaction);
-            }
-            catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
-            {
-                throw new InvalidDataException($"wrong schema ({error.Message})", error);
-            }
+            CheckSchema(connection, transaction);
         }
         transaction.Commit();
+    }
+
+    private static void CheckSchema(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        try
+        {
+            Execute(connection, "SELECT key, number, text FROM preferences LIMIT 0", transaction);
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
+        {
+            throw new InvalidDataException($"wrong schema ({error.Message})", error);
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)

@@ -22,6 +22,13 @@ try
 {
     session = GameSession.Start(options, playerInput);
 }
+catch (DataFolderInUseException e)
+{
+    ConsoleText.TryWrite(Console.Error, e.Message + Environment.NewLine);
+    if (!options.Headless)
+        MessageWindow.Show("Salvo is already running", e.Message);
+    return 1;
+}
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     ConsoleText.TryWrite(Console.Error, $"Cannot use the data folder: {e.Message}{Environment.NewLine}");

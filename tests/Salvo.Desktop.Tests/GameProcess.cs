@@ -63,6 +63,17 @@ internal static class GameProcess
         return (process.ExitCode, output.ToString(), errors.ToString());
     }
 
+    /// <summary>Starts the game without waiting for it; the caller reads its output and ends it.</summary>
+    public static Process Start(IEnumerable<string> gameArgs)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(GameDll);
+        foreach (string arg in gameArgs)
+            start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
     private static string? FindOnPath(string program)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -95,4 +95,35 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Equal(1, exitCode);
         Assert.Equal("", errors);
     }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_and_leaves_the_first_alone()
+    {
+        using var first = GameProcess.Start(["--headless", "--data-dir", dataFolder, "--fps", "30"]);
+        try
+        {
+            // The first copy holds the folder once it has logged its start.
+            while (first.StandardOutput.ReadLine() is { } line && !line.Contains("Salvo started", StringComparison.Ordinal))
+            {
+            }
+            string logBefore = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
+
+            var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dataFolder]);
+
+            Assert.Equal(1, exitCode);
+            Assert.Equal("", output);
+            Assert.StartsWith("Another copy of Salvo is already running with the data folder " + dataFolder, errors, StringComparison.Ordinal);
+            Assert.Single(errors.TrimEnd('\n').Split('\n'));
+            Assert.Equal(logBefore, File.ReadAllText(Path.Combine(dataFolder, "salvo.log")));
+            Assert.False(first.HasExited, "the first copy must keep running");
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        var (againExit, _, againErrors) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dataFolder]);
+        Assert.True(againExit == 0, "once the first copy is gone the folder is free again: " + againErrors);
+    }
 }

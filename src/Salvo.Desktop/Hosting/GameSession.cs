@@ -15,12 +15,14 @@ namespace Salvo.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    private readonly SingleInstanceLock folderLock;
     private readonly FileLogSink fileLog;
     private readonly SqlitePreferenceStore store;
 
-    private GameSession(string dataFolder, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world)
+    private GameSession(string dataFolder, SingleInstanceLock folderLock, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world)
     {
         DataFolder = dataFolder;
+        this.folderLock = folderLock;
         this.fileLog = fileLog;
         MemoryLog = memoryLog;
         Log = log;
@@ -45,9 +47,11 @@ internal sealed class GameSession : IDisposable
 
     /// <param name="options">The parsed command line.</param>
     /// <param name="playerInput">The player's input; without one (headless, or a bot playing) the world gets a scripted input.</param>
+    /// <exception cref="DataFolderInUseException">Another copy of the game runs on the data folder; nothing in it was touched.</exception>
     public static GameSession Start(HostOptions options, IInputSource? playerInput)
     {
         string dataFolder = Engine.Storage.DataFolder.Resolve(options.DataDir);
+        var folderLock = SingleInstanceLock.TryTake(dataFolder) ?? throw new DataFolderInUseException(dataFolder);
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "salvo.log"));
         var memoryLog = new MemoryLogSink(DebugOverlay.LogLines);
         var log = new Log(ConsoleLogSink.Output, ConsoleLogSink.Error, fileLog, memoryLog);
@@ -64,13 +68,14 @@ internal sealed class GameSession : IDisposable
         log.Info($"Salvo started in scene '{world.Scenes.ActiveName}', data folder {dataFolder}");
         if (options.Autoplay && scriptedInput is not null)
             AutoplayPilot.Install(world, scriptedInput);
-        return new GameSession(dataFolder, fileLog, memoryLog, log, store, world);
+        return new GameSession(dataFolder, folderLock, fileLog, memoryLog, log, store, world);
     }
 
-    /// <summary>Checkpoints and closes the store, then closes the log file.</summary>
+    /// <summary>Checkpoints and closes the store, closes the log file, then lets another copy have the data folder.</summary>
     public void Dispose()
     {
         store.Dispose();
         fileLog.Dispose();
+        folderLock.Dispose();
     }
 }

@@ -17,8 +17,14 @@ internal static class StoreFiles
     /// gives the -wal and -shm files it creates the mode of the database file, so this runs before
     /// SQLite first opens it.
     /// </summary>
+    /// <exception cref="InvalidDataException">A folder stands where the database or a companion should be; the store is damaged.</exception>
     public static void PrepareDatabase(string path)
     {
+        foreach (string file in new[] { path, path + companions[0], path + companions[1] })
+        {
+            if (Directory.Exists(file))
+                throw new InvalidDataException($"{file} is a folder, not a file");
+        }
         if (OperatingSystem.IsWindows())
             return;
         var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerOnly };
@@ -46,24 +52,35 @@ internal static class StoreFiles
         for (int attempt = 1; ; attempt++)
         {
             string target = path + ".damaged-" + attempt.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Array.Exists(companions, suffix => File.Exists(target + suffix)))
+            if (Exists(target) || Array.Exists(companions, suffix => Exists(target + suffix)))
                 continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                Move(path, target);
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (Exists(target))
             {
                 // Another copy of the game took this name a moment ago; try the next one.
                 continue;
             }
             foreach (string suffix in companions)
             {
-                if (File.Exists(path + suffix))
-                    File.Move(path + suffix, target + suffix, overwrite: false);
+                if (Exists(path + suffix))
+                    Move(path + suffix, target + suffix);
             }
             return target;
         }
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    /// <summary>Moves a file, or a folder standing where a file of the set should be; either the database or only a companion may be there.</summary>
+    private static void Move(string from, string to)
+    {
+        if (Directory.Exists(from))
+            Directory.Move(from, to);
+        else if (File.Exists(from))
+            File.Move(from, to, overwrite: false);
     }
 
     [UnsupportedOSPlatform("windows")]

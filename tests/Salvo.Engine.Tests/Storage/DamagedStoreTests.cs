@@ -66,6 +66,30 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(500L, folder.Sql("SELECT number FROM preferences WHERE key = 'TotalCash'"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("-wal")]
+    [InlineData("-shm")]
+    public void A_folder_where_a_store_file_should_be_is_moved_aside_like_a_damaged_store(string suffix)
+    {
+        if (suffix.Length > 0)
+            SqlitePreferenceStore.Open(folder.Path, new Log()).Dispose();
+        Directory.CreateDirectory(DatabasePath + suffix);
+        File.WriteAllText(Path.Combine(DatabasePath + suffix, "keep.txt"), "kept");
+
+        using (var store = SqlitePreferenceStore.Open(folder.Path, new Log(sink)))
+        {
+            store.WriteInt("Lev1", 1);
+            Assert.Null(store.Health.SaveProblem);
+        }
+
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(DatabasePath + ".damaged-1" + suffix, "keep.txt")));
+        var warning = Assert.Single(sink.Entries);
+        Assert.Contains("is a folder, not a file", warning.Message, StringComparison.Ordinal);
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(1, reopened.ReadInt("Lev1"));
+    }
+
     [Fact]
     public void A_second_damaged_file_takes_the_next_name_and_keeps_the_first()
     {

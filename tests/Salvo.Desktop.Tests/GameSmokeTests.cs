@@ -47,6 +47,19 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(notAFolder));
     }
 
+    [Fact]
+    public void A_data_folder_too_long_for_the_store_is_refused_with_one_line()
+    {
+        string tooLong = Path.Combine(dataFolder, string.Join('/', Enumerable.Repeat(new string('d', 100), 5)));
+
+        var (exitCode, _, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", tooLong]);
+
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith("Cannot use the data folder: the path", errors, StringComparison.Ordinal);
+        Assert.Single(errors.TrimEnd('\n').Split('\n'));
+        Assert.False(Directory.Exists(tooLong));
+    }
+
     [Theory]
     [InlineData("--frames", "soon")]
     [InlineData("--no-such-option")]

@@ -42,6 +42,39 @@ public sealed class LogTests
         Assert.Contains(kept.Messages, m => m.StartsWith("The log stops writing to /dev/full", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_log_file_is_rotated_into_a_few_files_of_bounded_size()
+    {
+        string folder = Directory.CreateTempSubdirectory("salvo-log-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "salvo.log");
+            using (var file = new FileLogSink(path, limitBytes: 1000))
+            {
+                var log = new Log(file);
+                for (int i = 0; i < 500; i++)
+                    log.Info($"line {i:000} " + new string('x', 40));
+            }
+
+            var files = Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
+            Assert.Equal(["salvo.log", "salvo.log.1", "salvo.log.2", "salvo.log.3"], files);
+            Assert.All(files, f => Assert.True(new FileInfo(Path.Combine(folder, f)).Length < 1000 + 100));
+            Assert.EndsWith("line 499 " + new string('x', 40), File.ReadAllText(path).TrimEnd(), StringComparison.Ordinal);
+            string previous = File.ReadAllText(path + ".1");
+            Assert.StartsWith("info: line", previous, StringComparison.Ordinal);
+
+            // A file already past the limit at start-up is rotated before the first line.
+            File.AppendAllText(path, new string('y', 2000));
+            using (var reopened = new FileLogSink(path, limitBytes: 1000))
+                new Log(reopened).Info("fresh");
+            Assert.Equal("info: fresh", File.ReadAllText(path).TrimEnd());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private sealed class BrokenSink(Exception failure) : ILogSink
     {
         public int Calls { get; private set; }

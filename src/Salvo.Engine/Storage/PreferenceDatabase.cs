@@ -3,8 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace Salvo.Engine.Storage;
 
 /// <summary>
-/// The SQLite file behind <see cref="SqlitePreferenceStore"/>: one table of typed values, written one
-/// committed single-row upsert at a time. WAL with synchronous=FULL makes each write durable when its call
+/// The SQLite file behind <see cref="SqlitePreferenceStore"/>: one table of typed values, each row with a
+/// <see cref="RowChecksum"/>, written one committed transaction at a time. WAL with synchronous=FULL makes each write durable when its call
 /// returns; automatic checkpoints are off so that no write pays for one, and <see cref="Checkpoint"/>
 /// folds the log back at moments the host picks. Nothing waits for a lock another program holds: the call
 /// fails at once with SQLITE_BUSY and the store hands the write to its background saver, so a frame never
@@ -12,26 +12,29 @@ namespace Salvo.Engine.Storage;
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
-    /// <summary>The layout this code writes; any other non-empty file is treated as damaged.</summary>
-    private const int LayoutVersion = 1;
+    /// <summary>The layout this code writes; the first one, without checksums, is brought up to it, and any other non-empty file is treated as damaged.</summary>
+    private const int LayoutVersion = 2;
 
+    private const int LayoutWithoutChecksums = 1;
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter keyParameter;
     private readonly SqliteParameter numberParameter;
     private readonly SqliteParameter textParameter;
+    private readonly SqliteParameter checksumParameter;
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
         upsert = connection.CreateCommand();
         upsert.CommandText =
-            "INSERT INTO preferences (key, number, text) VALUES ($key, $number, $text) " +
-            "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text";
+            "INSERT INTO preferences (key, number, text, checksum) VALUES ($key, $number, $text, $checksum) " +
+            "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text, checksum = excluded.checksum";
         keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
         numberParameter = upsert.Parameters.Add("$number", SqliteType.Integer);
         textParameter = upsert.Parameters.Add("$text", SqliteType.Text);
+        checksumParameter = upsert.Parameters.Add("$checksum", SqliteType.Integer);
         upsert.Prepare();
     }
 
@@ -42,7 +45,10 @@ internal sealed class PreferenceDatabase : IDisposable
     /// </summary>
     public static PreferenceDatabase Open(string path, bool automaticCheckpoints)
     {
-        StoreFiles.PrepareDatabase(path);
+        StoreFiles.CheckBeforeOpen(path);
+        if (!File.Exists(path))
+            CreateEmpty(path);
+        StoreFiles.RestrictToOwner(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -78,52 +84,100 @@ internal sealed class PreferenceDatabase : IDisposable
     /// cannot write (a read-only file or folder, a lock held by another program, a full disk), so that what
     /// is stored still loads. A missing file reads as empty.
     /// </summary>
-    public static Dictionary<string, PreferenceValue> ReadOnly(string path, Action<string, string> skipped)
+    public static Dictionary<string, PreferenceValue> ReadOnly(string path, Action<string, string> skipped, List<string> damaged)
     {
         if (!File.Exists(path))
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
-            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped);
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped, damaged);
         }
         catch (SqliteException error) when (!IsDamage(error))
         {
             // Without write access to the folder SQLite cannot make the shared-memory file a log needs; as a
             // file that nothing changes, its last checkpointed state still reads.
-            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped);
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped, damaged);
         }
     }
 
-    private static Dictionary<string, PreferenceValue> ReadOnly(SqliteConnectionStringBuilder builder, Action<string, string> skipped)
+    private static Dictionary<string, PreferenceValue> ReadOnly(SqliteConnectionStringBuilder builder, Action<string, string> skipped, List<string> damaged)
     {
-        var connection = new SqliteConnection(builder.ToString());
+        using var connection = new SqliteConnection(builder.ToString());
         connection.Open();
         CheckPages(connection);
-        using var database = new PreferenceDatabase(connection);
-        return database.ReadAll(skipped);
+        CheckSchema(connection, null);
+        return ReadRows(connection, skipped, damaged);
+    }
+
+    /// <summary>
+    /// Makes a new store file with the layout in place, under a temporary name that becomes
+    /// <paramref name="path"/> only when complete, so a file named like the store is never empty by our doing:
+    /// an empty one is always damage. A temporary file left by a kill during this held no values.
+    /// </summary>
+    private static void CreateEmpty(string path)
+    {
+        string draft = path + ".new";
+        File.Delete(draft + "-journal");
+        File.Delete(draft);
+        StoreFiles.CreateOwnerOnly(draft);
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = draft, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            EnsureLayout(connection);
+        }
+        StoreFiles.Flush(draft);
+        File.Move(draft, path, overwrite: false);
+    }
+
+    /// <summary>
+    /// Copies the whole database into a new file at <paramref name="file"/>, in one step under the read lock,
+    /// without syncing it; the caller checks and syncs it away from the frame (see <see cref="LastGoodCopy"/>).
+    /// </summary>
+    public void CopyTo(string file)
+    {
+        File.Delete(file);
+        StoreFiles.CreateOwnerOnly(file);
+        using var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        target.Open();
+        Execute(target, "PRAGMA synchronous = OFF");
+        connection.BackupDatabase(target);
+        // A plain file, so that it opens read-only anywhere and can be copied over prefs.db by hand.
+        Execute(target, "PRAGMA journal_mode = DELETE");
     }
 
     /// <summary>Whether an error from <see cref="Open"/> or <see cref="ReadAll"/> means the file itself is bad, not merely busy or unreachable.</summary>
+    /// <remarks>
+    /// Opening and reading run only this file's own fixed statements, so a plain SQL error there ("unsupported
+    /// file format", a schema that does not parse) comes from the file's bytes, not from the statement.
+    /// </remarks>
     public static bool IsDamage(Exception error) =>
         error is InvalidDataException
-        || error is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
+        || error is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT or SQLitePCL.raw.SQLITE_ERROR };
 
     /// <summary>
     /// Every stored value that can be read, by key. A row this code cannot have written (a number outside
     /// the 32-bit range or of another type, set by some other tool) is left out and reported to
-    /// <paramref name="skipped"/> with its key and the reason, so one bad row never hides the rest.
+    /// <paramref name="skipped"/> with its key and the reason, so one bad row never hides the rest. A row whose
+    /// checksum does not match it was changed on the disk: it is left out and its key added to
+    /// <paramref name="damaged"/>. Rows without a checksum (an older layout, another tool) are taken as they are.
     /// </summary>
-    public Dictionary<string, PreferenceValue> ReadAll(Action<string, string> skipped)
+    public Dictionary<string, PreferenceValue> ReadAll(Action<string, string> skipped, List<string> damaged) =>
+        ReadRows(connection, skipped, damaged);
+
+    private static Dictionary<string, PreferenceValue> ReadRows(SqliteConnection connection, Action<string, string> skipped, List<string> damaged)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, number, text, typeof(number), typeof(text) FROM preferences";
+        command.CommandText = "SELECT key, number, text, typeof(number), typeof(text), checksum FROM preferences";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            if (ReadValue(reader) is { } value)
-                values[key] = value;
+            var value = ReadValue(reader);
+            if (!reader.IsDBNull(5) && (value is not { } read || reader.GetFieldType(5) != typeof(long) || reader.GetInt64(5) != RowChecksum.Of(key, read)))
+                damaged.Add(key);
+            else if (value is { } good)
+                values[key] = good;
             else
                 skipped(key, $"number {reader.GetValue(1)} ({reader.GetString(3)}), text {reader.GetValue(2)} ({reader.GetString(4)})");
         }
@@ -159,6 +213,7 @@ internal sealed class PreferenceDatabase : IDisposable
                 keyParameter.Value = key;
                 numberParameter.Value = value.IsText ? DBNull.Value : value.Number;
                 textParameter.Value = value.IsText ? value.Text : DBNull.Value;
+                checksumParameter.Value = RowChecksum.Of(key, value);
                 upsert.ExecuteNonQuery();
             }
             Check(SQLitePCL.raw.sqlite3_exec(handle, "COMMIT"), handle);
@@ -227,8 +282,22 @@ internal sealed class PreferenceDatabase : IDisposable
         {
             Execute(connection,
                 "CREATE TABLE preferences (" +
-                "key TEXT NOT NULL PRIMARY KEY, number INTEGER, text TEXT, " +
+                "key TEXT NOT NULL PRIMARY KEY, number INTEGER, text TEXT, checksum INTEGER, " +
                 "CHECK ((number IS NULL) <> (text IS NULL))) WITHOUT ROWID", transaction);
+            Execute(connection, $"PRAGMA user_version = {LayoutVersion}", transaction);
+        }
+        else if (version == LayoutWithoutChecksums)
+        {
+            CheckSchema(connection, transaction, withChecksum: false);
+            // The rows keep no checksum and read as they are; every row written from now on has one.
+            try
+            {
+                Execute(connection, "ALTER TABLE preferences ADD COLUMN checksum INTEGER", transaction);
+            }
+            catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
+            {
+                throw new InvalidDataException($"wrong schema for layout {version} ({error.Message})", error);
+            }
             Execute(connection, $"PRAGMA user_version = {LayoutVersion}", transaction);
         }
         else if (version != LayoutVersion)
@@ -242,11 +311,11 @@ internal sealed class PreferenceDatabase : IDisposable
         transaction.Commit();
     }
 
-    private static void CheckSchema(SqliteConnection connection, SqliteTransaction transaction)
+    private static void CheckSchema(SqliteConnection connection, SqliteTransaction? transaction, bool withChecksum = true)
     {
         try
         {
-            Execute(connection, "SELECT key, number, text FROM preferences LIMIT 0", transaction);
+            Execute(connection, withChecksum ? "SELECT key, number, text, checksum FROM preferences LIMIT 0" : "SELECT key, number, text FROM preferences LIMIT 0", transaction);
         }
         catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
         {

@@ -30,20 +30,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private readonly MemoryPreferenceStore memory = new();
     private readonly Lock gate = new();
+    /// <summary>Held while a last good copy is drafted and put in place, which the frame never waits for.</summary>
+    private readonly Lock copyGate = new();
     /// <summary>Writes not yet committed, oldest first; they are committed together, so a batch among them stays whole.</summary>
     private readonly List<KeyValuePair<string, PreferenceValue>> pending = [];
     private readonly string path;
+    private readonly string copyPath;
     private readonly Log log;
     private readonly BackgroundSaver saver;
     private PreferenceDatabase? database;
     /// <summary>The file may lack values that memory holds (it was not open, or vanished): write them all once it opens.</summary>
     private bool rewriteAll;
     private bool writtenThisSession;
+    /// <summary>A scene load or exit asked for a new last good copy.</summary>
+    private bool copyWanted;
+    /// <summary>The store may differ from the last good copy; each session makes at least one.</summary>
+    private bool changedSinceCopy = true;
     private bool disposed;
 
     private SqlitePreferenceStore(string path, Log log)
     {
         this.path = path;
+        copyPath = Path.Combine(Path.GetDirectoryName(path)!, LastGoodCopy.FileName);
         this.log = log;
         saver = new BackgroundSaver(SaveWaiting);
     }
@@ -105,8 +113,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Folds the write-ahead log back into the database so it stays small, and wakes the background saver
-    /// for anything still waiting. Costs a few milliseconds; call it where a frame can spare them.
+    /// Folds the write-ahead log back into the database so it stays small, and has the background saver save
+    /// anything still waiting and refresh the last good copy. Costs a few milliseconds; call it where a frame
+    /// can spare them.
     /// </summary>
     public void Checkpoint()
     {
@@ -115,6 +124,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (database is not null && pending.Count == 0)
                 CheckpointLocked();
+            copyWanted = true;
         }
         saver.Wake();
     }
@@ -134,18 +144,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (disposed)
             return;
         saver.Dispose();
+        string? draft = null;
         lock (gate)
         {
             database?.WaitWhenBusy(exitBusyWait);
-            SaveWaitingLocked();
-            if (pending.Count > 0 || (rewriteAll && writtenThisSession))
+            if (SaveWaitingLocked())
+            {
+                copyWanted = true;
+                draft = DraftCopyLocked();
+            }
+            else if (writtenThisSession || pending.Count > 0)
+            {
                 log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}) and are lost when the game closes.");
+            }
             if (database is not null)
                 CheckpointLocked();
             database?.Dispose();
             database = null;
             disposed = true;
         }
+        if (draft is not null)
+            ReplaceCopy(draft);
     }
 
     private void Load(bool automaticCheckpoints)
@@ -153,13 +172,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             database = PreferenceDatabase.Open(path, automaticCheckpoints);
-            CopyIntoMemory(database.ReadAll(Skipped));
+            var damaged = new List<string>();
+            var values = database.ReadAll(Skipped, damaged);
+            if (damaged.Count > 0)
+                throw new InvalidDataException($"the stored values of \"{string.Join("\", \"", damaged)}\" do not match their checksums");
+            CopyIntoMemory(values);
         }
         catch (Exception error) when (PreferenceDatabase.IsDamage(error))
         {
             database?.Dispose();
             database = null;
-            StartAfresh(error);
+            Restore(error);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -176,7 +199,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ReportProblem(cannotWrite);
         try
         {
-            CopyIntoMemory(PreferenceDatabase.ReadOnly(path, Skipped));
+            var damaged = new List<string>();
+            CopyIntoMemory(PreferenceDatabase.ReadOnly(path, Skipped, damaged));
+            if (damaged.Count > 0)
+                log.Warning($"The stored values of \"{string.Join("\", \"", damaged)}\" in {path} do not match their checksums and are left out.");
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -189,30 +215,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Skipped(string key, string found) =>
         log.Warning($"The preference \"{key}\" in {path} cannot be read ({found}) and is left out; the other preferences load as usual.");
 
-    private void StartAfresh(Exception damage)
+    /// <summary>Moves the damaged files aside and starts from the last good copy and what still reads soundly.</summary>
+    private void Restore(Exception damage)
     {
-        string target;
+        StoreRecovery.Result recovered;
         try
         {
-            target = StoreFiles.MoveAside(path);
+            recovered = StoreRecovery.Recover(path, copyPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Warning($"The preference store {path} is damaged ({damage.Message}) and could not be moved aside ({error.Message}); choices and progress this session are kept in memory only and will not be saved.");
+            Health.ReportSaveProblem("the damaged store file cannot be moved aside");
             return;
         }
+        CopyIntoMemory(recovered.Values);
+        log.Warning($"The preference store {path} is damaged ({damage.Message}); {recovered.Outcome}.");
+        Health.ReportRemark(recovered.Remark);
+        // The restored values go to the new file as one write, through the same path as any other.
+        rewriteAll = recovered.Values.Count > 0;
         try
         {
             database = PreferenceDatabase.Open(path, automaticCheckpoints: false);
-            log.Warning($"The preference store {path} is damaged ({damage.Message}); it was moved to {target} and the game starts with empty preferences.");
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The preference store {path} is damaged ({damage.Message}); it was moved to {target}, but a new store could not be created yet ({error.Message}).");
             rewriteAll = true;
             ReportProblem(error);
-            saver.Wake();
         }
+        lock (gate)
+            SaveWaitingLocked();
+        saver.Wake();
     }
 
     private void CopyIntoMemory(Dictionary<string, PreferenceValue> values)
@@ -229,6 +262,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             foreach (var (key, value) in values)
                 memory.Put(key, value);
             writtenThisSession = true;
+            changedSinceCopy = true;
             if (pending.Count == 0 && !rewriteAll && database is not null && TryCommit(values))
                 return;
             pending.AddRange(values);
@@ -256,15 +290,70 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException error)
         {
             ReportProblem(error);
+            if (error.SqliteErrorCode is not (SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_FULL))
+            {
+                // SQLite opened a read-only file read-only and keeps it so; only a new connection sees it writable.
+                database!.Dispose();
+                database = null;
+            }
             return false;
         }
     }
 
-    /// <summary>The background saver's work: opens the file if it is not open and commits every waiting write in one transaction.</summary>
+    /// <summary>
+    /// The background saver's work: opens the file if it is not open, commits every waiting write in one
+    /// transaction, then makes the last good copy if one is wanted. Only taking the copy holds the lock; checking
+    /// and syncing it does not.
+    /// </summary>
     private bool SaveWaiting()
     {
-        lock (gate)
-            return disposed || SaveWaitingLocked();
+        lock (copyGate)
+        {
+            string? draft;
+            lock (gate)
+            {
+                if (disposed)
+                    return true;
+                if (!SaveWaitingLocked())
+                    return false;
+                draft = DraftCopyLocked();
+            }
+            if (draft is not null)
+                ReplaceCopy(draft);
+            return true;
+        }
+    }
+
+    private string? DraftCopyLocked()
+    {
+        if (!copyWanted || !changedSinceCopy || database is null)
+            return null;
+        copyWanted = false;
+        string draft = LastGoodCopy.DraftPath(copyPath);
+        try
+        {
+            database.CopyTo(draft);
+            changedSinceCopy = false;
+            return draft;
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not copy the preference store to {draft} ({error.Message}); the last good copy stays as it was.");
+            return null;
+        }
+    }
+
+    private void ReplaceCopy(string draft)
+    {
+        try
+        {
+            if (!LastGoodCopy.Replace(draft, copyPath))
+                log.Warning($"A new copy of the preference store did not read back whole; the last good copy {copyPath} stays as it was.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not put the new copy of the preference store in place ({error.Message}); the last good copy {copyPath} stays as it was.");
+        }
     }
 
     private bool SaveWaitingLocked()

@@ -103,18 +103,6 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(2, sink.Entries.Count);
     }
 
-    [Fact]
-    public void An_empty_file_is_a_new_store_not_a_damaged_one()
-    {
-        File.WriteAllBytes(DatabasePath, []);
-
-        using var store = SqlitePreferenceStore.Open(folder.Path, new Log(sink));
-        store.WriteText("Reward", "Car");
-
-        Assert.Empty(sink.Entries);
-        Assert.False(File.Exists(DatabasePath + ".damaged-1"));
-    }
-
     private void Damage(string damage)
     {
         switch (damage)

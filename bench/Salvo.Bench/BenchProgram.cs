@@ -14,6 +14,8 @@ public static class BenchProgram
         }
         if (args.Length > 0 && args[0] == "draw")
             return DrawBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "menu")
+            return MenuDrawBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }

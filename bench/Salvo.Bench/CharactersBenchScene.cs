@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Bench;
 

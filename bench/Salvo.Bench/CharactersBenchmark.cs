@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Salvo.Engine.Hosting;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Bench;
 

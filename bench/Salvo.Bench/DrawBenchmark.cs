@@ -45,7 +45,7 @@ internal static class DrawBenchmark
             {
                 Animate(figures, frame);
                 scene.Draw(world.Graphics);
-                ui.Draw(world.Roots, canvas);
+                ui.Draw(world.UiLayout, canvas);
             }
             void DrawPlainFrame(int frame)
             {
@@ -76,7 +76,8 @@ internal static class DrawBenchmark
         return 0;
     }
 
-    private static double Median(double[] values)
+    /// <summary>The middle value, or the mean of the two middle ones.</summary>
+    internal static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);

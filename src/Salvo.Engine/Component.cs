@@ -15,7 +15,8 @@ namespace Salvo.Engine;
 /// <item><see cref="OnDeactivate"/>: when the object leaves the active hierarchy, also when it is destroyed.</item>
 /// <item><see cref="OnDestroy"/>: once, when the object is destroyed (a scene unload destroys its objects).</item>
 /// </list>
-/// Steps that never ran creation get no deactivation or destroy step.
+/// Steps that never ran creation get no deactivation or destroy step. The world's component list
+/// (<see cref="ComponentList"/>) decides when each step runs; a component only supplies them.
 /// </summary>
 public abstract class Component
 {
@@ -44,16 +45,19 @@ public abstract class Component
         }
     }
 
-    internal bool IsCreated { get; set; }
+    /// <summary>Where the component is in its life; moved on by the world's component list only.</summary>
+    internal ComponentState State { get; set; }
 
     /// <summary>True between an activation step and the next deactivation step.</summary>
     internal bool IsActive { get; set; }
 
-    internal bool IsStartQueued { get; set; }
+    /// <summary>Creation ran and the object is not destroyed.</summary>
+    internal bool IsCreated => State is ComponentState.Created or ComponentState.Starting or ComponentState.Started;
 
-    internal bool IsStarted { get; set; }
+    internal bool IsDestroyed => State == ComponentState.Destroyed;
 
-    internal bool IsDestroyed { get; set; }
+    /// <summary>Its every-frame step runs this frame: not destroyed, enabled, on an active object.</summary>
+    internal bool UpdatesNow => State != ComponentState.Destroyed && enabled && owner!.ActiveInHierarchy;
 
     internal bool IsAttached => owner is not null;
 

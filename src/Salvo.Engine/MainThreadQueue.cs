@@ -14,18 +14,9 @@ public sealed class MainThreadQueue
     public void Post(Action action) => queue.Enqueue(action);
 
     /// <summary>Runs what was queued when the call began; work posted meanwhile waits for the next frame.</summary>
-    internal void RunPending(World world)
+    internal void RunPending(StepInvoker invoker)
     {
         for (int count = queue.Count; count > 0 && queue.TryDequeue(out var action); count--)
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                world.ReportStepFailure(e, "main-thread queue");
-            }
-        }
+            invoker.Run("main-thread queue", action);
     }
 }

@@ -78,7 +78,8 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Object.Name}'.");
         component.Attach(this);
         components.Add(component);
-        World.OnComponentAdded(component);
+        World.HierarchyChanged();
+        World.Components.Added(component);
         return component;
     }
 
@@ -182,6 +183,7 @@ public sealed class SceneObject
         parent = newParent;
         newParent?.children.Add(this);
         World.OnReparented(this, wasRoot);
+        World.HierarchyChanged();
         Transform.MarkStale();
         bool inHierarchy = ActiveSelf && (parent?.ActiveInHierarchy ?? true);
         if (inHierarchy != ActiveInHierarchy)
@@ -197,6 +199,7 @@ public sealed class SceneObject
             PropagateActive(false);
         MarkDestroyed();
         parent?.children.Remove(this);
+        World.HierarchyChanged();
         World.OnDestroyed();
         parent = null;
     }
@@ -220,7 +223,7 @@ public sealed class SceneObject
     {
         IsDestroyed = true;
         foreach (var component in components)
-            World.RunDestroyStep(component);
+            World.Components.Destroy(component);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -232,6 +235,7 @@ public sealed class SceneObject
     private void PropagateActive(bool active)
     {
         ActiveInHierarchy = active;
+        World.HierarchyChanged();
         if (!active)
             DeactivationCount++;
         // A step may hide, show or destroy this object (a second copy of a single-instance component
@@ -242,9 +246,9 @@ public sealed class SceneObject
             for (int i = 0; i < count && ActiveInHierarchy == active; i++)
             {
                 if (active)
-                    World.RunActivation(components[i]);
+                    World.Components.Activate(components[i]);
                 else
-                    World.RunDeactivation(components[i]);
+                    World.Components.Deactivate(components[i]);
             }
         }
         for (int i = 0; i < children.Count && ActiveInHierarchy == active; i++)

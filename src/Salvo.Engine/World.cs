@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Input;
@@ -8,6 +5,7 @@ using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Timing;
+using Salvo.Engine.Ui;
 
 namespace Salvo.Engine;
 
@@ -23,18 +21,15 @@ namespace Salvo.Engine;
 /// <item>delayed steps and routines that are due;</item>
 /// <item>destroyed objects leave the lists, then a pending scene load is carried out.</item>
 /// </list>
-/// Drawing is the host's, after the frame. A component step that throws is logged as an exception
-/// with the component as context and play goes on (tests may ask for it to be rethrown instead).
+/// Drawing is the host's, after the frame. Component lifecycles live in the component list
+/// (<see cref="ComponentList"/>); every step of game code runs through one <see cref="StepInvoker"/>, so a
+/// step that throws is logged as an exception with the component as context and play goes on (tests may
+/// ask for it to be rethrown instead).
 /// </summary>
 public sealed class World
 {
-    private static readonly ConcurrentDictionary<Type, bool> hasUpdateStep = new();
-
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> roots = [];
-    private List<Component> startQueue = [];
-    private List<Component> startingNow = [];
-    private readonly List<Component> updatables = [];
     private bool destroysPending;
 
     /// <summary>A world with no scene loaded yet; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
@@ -45,12 +40,15 @@ public sealed class World
         Log = log;
         Random = new Random(seed);
         Clock = new GameClock();
-        Scheduler = new Scheduler(this);
+        Steps = new StepInvoker(log);
+        Components = new ComponentList(Steps);
+        Scheduler = new Scheduler(Clock, Components);
         Scenes = new SceneManager(this, buildOrder ?? new BuildOrder());
         App = new Application(log);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(Components);
         Graphics = new SceneGraphics();
         Audio = new AudioMixer();
+        UiLayout = new UiLayout(this);
     }
 
     /// <summary>Frame time, scaled and unscaled; the host drives it through <see cref="RunFrame"/>.</summary>
@@ -86,6 +84,9 @@ public sealed class World
     /// <summary>The master volume and the audio sources the host plays.</summary>
     public AudioMixer Audio { get; }
 
+    /// <summary>The UI in draw order with canvas rectangles, for the event dispatcher and the host's renderer.</summary>
+    public UiLayout UiLayout { get; }
+
     /// <summary>Seeded from the command line, so a run can be repeated.</summary>
     public Random Random { get; }
 
@@ -93,13 +94,26 @@ public sealed class World
     public bool MouseCaptured { get; set; }
 
     /// <summary>When true, a throwing step fails the frame instead of being logged; tests use it.</summary>
-    public bool RethrowStepExceptions { get; set; }
+    public bool RethrowStepExceptions
+    {
+        get => Steps.RethrowFailures;
+        set => Steps.RethrowFailures = value;
+    }
 
     /// <summary>Objects without a parent, in the order they became roots; the UI draws in this order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Bumped by every change to which objects are active, their order and places, and UI rectangles.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    /// <summary>Runs game code guarded: a throw is logged against its context and the frame goes on.</summary>
+    internal StepInvoker Steps { get; }
+
+    /// <summary>The lifecycle of every component: its steps, the start queue and the update list.</summary>
+    internal ComponentList Components { get; }
 
     /// <summary>True while a scene factory runs: the objects it makes wait with creation and activation until it returns.</summary>
     internal bool StepsDeferred { get; private set; }
@@ -111,6 +125,7 @@ public sealed class World
             throw new InvalidOperationException($"Cannot create '{name}' under the destroyed object '{parent.Name}'.");
         var created = new SceneObject(this, name, parent);
         objects.Add(created);
+        HierarchyChanged();
         if (parent is null)
             roots.Add(created);
         return created;
@@ -162,118 +177,16 @@ public sealed class World
     {
         Clock.Advance(realSeconds);
         Input.BeginFrame();
-        MainThread.RunPending(this);
-        RunStartSteps();
-        RunUpdateSteps();
+        MainThread.RunPending(Steps);
+        Components.RunStartSteps();
+        Components.RunUpdateSteps();
         Physics.Step(Clock.DeltaTime);
         Scheduler.RunDue();
         CommitDestroys();
         Scenes.CommitPendingLoad();
     }
 
-    internal void ReportStepFailure(Exception exception, object context)
-    {
-        Log.Exception(exception, context);
-        if (RethrowStepExceptions)
-            ExceptionDispatchInfo.Capture(exception).Throw();
-    }
-
-    internal void RunStep(Component component, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            ReportStepFailure(e, component);
-        }
-    }
-
-    internal void DispatchTriggerEnter(SceneObject triggerObject, Collider other)
-    {
-        var components = triggerObject.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsCreated || component.IsDestroyed || !triggerObject.ActiveInHierarchy)
-                continue;
-            try
-            {
-                component.OnTriggerEnter(other);
-            }
-            catch (Exception e)
-            {
-                ReportStepFailure(e, component);
-            }
-        }
-    }
-
-    internal void OnComponentAdded(Component component)
-    {
-        if (!component.Object.AwaitsSceneBuild && component.Object.ActiveInHierarchy)
-            RunActivation(component);
-    }
-
-    internal void RunActivation(Component component)
-    {
-        if (component.IsDestroyed || component.IsActive)
-            return;
-        try
-        {
-            if (!component.IsCreated)
-            {
-                component.IsCreated = true;
-                component.OnCreate();
-            }
-            // Creation may have hidden the object or destroyed it; then activation waits for the next show.
-            if (!component.Object.ActiveInHierarchy || component.IsDestroyed)
-                return;
-            component.IsActive = true;
-            component.OnActivate();
-        }
-        catch (Exception e)
-        {
-            ReportStepFailure(e, component);
-        }
-        if (!component.IsStarted && !component.IsStartQueued)
-        {
-            component.IsStartQueued = true;
-            startQueue.Add(component);
-        }
-    }
-
-    internal void RunDeactivation(Component component)
-    {
-        if (!component.IsActive)
-            return;
-        component.IsActive = false;
-        try
-        {
-            component.OnDeactivate();
-        }
-        catch (Exception e)
-        {
-            ReportStepFailure(e, component);
-        }
-    }
-
-    internal void RunDestroyStep(Component component)
-    {
-        if (component.IsDestroyed)
-            return;
-        component.IsDestroyed = true;
-        if (!component.IsCreated)
-            return;
-        try
-        {
-            component.OnDestroy();
-        }
-        catch (Exception e)
-        {
-            ReportStepFailure(e, component);
-        }
-    }
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     /// <summary>A destroyed root keeps its place in the lists until the end of the frame.</summary>
     internal void OnDestroyed() => destroysPending = true;
@@ -295,6 +208,7 @@ public sealed class World
                 root.Destroy();
         }
         CommitDestroys();
+        Graphics.ResetEnvironment();
     }
 
     internal void BuildScene(SceneFactory build)
@@ -318,55 +232,7 @@ public sealed class World
             var components = built.Components;
             int componentCount = components.Count;
             for (int c = 0; c < componentCount && !built.IsDestroyed && built.ActiveInHierarchy; c++)
-                RunActivation(components[c]);
-        }
-    }
-
-    private void RunStartSteps()
-    {
-        if (startQueue.Count == 0)
-            return;
-        (startingNow, startQueue) = (startQueue, startingNow);
-        for (int i = 0; i < startingNow.Count; i++)
-        {
-            var component = startingNow[i];
-            if (component.IsDestroyed)
-                continue;
-            component.IsStartQueued = false;
-            // Hidden again before its first frame: the next activation queues it anew.
-            if (!component.IsActive)
-                continue;
-            component.IsStarted = true;
-            if (HasUpdateStep(component))
-                updatables.Add(component);
-            try
-            {
-                component.OnStart();
-            }
-            catch (Exception e)
-            {
-                ReportStepFailure(e, component);
-            }
-        }
-        startingNow.Clear();
-    }
-
-    private void RunUpdateSteps()
-    {
-        int count = updatables.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var component = updatables[i];
-            if (component.IsDestroyed || !component.Enabled || !component.Object.ActiveInHierarchy)
-                continue;
-            try
-            {
-                component.OnUpdate();
-            }
-            catch (Exception e)
-            {
-                ReportStepFailure(e, component);
-            }
+                Components.Activate(components[c]);
         }
     }
 
@@ -377,11 +243,5 @@ public sealed class World
         destroysPending = false;
         objects.RemoveAll(static o => o.IsDestroyed);
         roots.RemoveAll(static o => o.IsDestroyed);
-        updatables.RemoveAll(static c => c.IsDestroyed);
-        startQueue.RemoveAll(static c => c.IsDestroyed);
     }
-
-    private static bool HasUpdateStep(Component component) =>
-        hasUpdateStep.GetOrAdd(component.GetType(), static type =>
-            type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component));
 }

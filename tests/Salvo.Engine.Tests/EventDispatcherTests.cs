@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
@@ -141,5 +142,53 @@ public sealed class EventDispatcherTests
         Assert.Equal([155f, 300f], values);
         slider.Value = -5;
         Assert.Equal(10f, slider.Value);
+    }
+
+    [Fact]
+    public void A_throwing_click_action_is_logged_against_the_button_and_the_later_actions_still_run()
+    {
+        var world = new TestWorld(rethrowStepExceptions: false);
+        var ran = new List<string>();
+        Button? button = null;
+        world.Load(w =>
+        {
+            w.CreateObject("events").AddComponent<EventDispatcher>();
+            button = w.CreateObject("play").Add(new Button { Rect = new UiRect(100, 100, 200, 80) });
+            button.OnClick.Add(() => ran.Add("first"));
+            button.OnClick.Add(() => throw new InvalidOperationException("second failed"));
+            button.OnClick.Add(() => ran.Add("third"));
+        });
+        world.Step();
+
+        world.Click(button!);
+
+        Assert.Equal(["first", "third"], ran);
+        var failure = Assert.Single(world.LogSink.Entries, e => e.Level == LogLevel.Exception);
+        Assert.Equal("second failed", failure.Message);
+        Assert.Equal("play", failure.Context);
+    }
+
+    [Fact]
+    public void A_throwing_toggle_or_slider_handler_is_logged_against_its_control()
+    {
+        var world = new TestWorld(rethrowStepExceptions: false);
+        Toggle? toggle = null;
+        Slider? slider = null;
+        world.Load(w =>
+        {
+            w.CreateObject("events").AddComponent<EventDispatcher>();
+            toggle = w.CreateObject("sound").Add(new Toggle { Rect = new UiRect(100, 100, 200, 40) });
+            toggle.Changed += _ => throw new InvalidOperationException("toggle failed");
+            slider = w.CreateObject("volume").Add(new Slider { Rect = new UiRect(100, 300, 200, 40) });
+            slider.Changed += _ => throw new InvalidOperationException("slider failed");
+        });
+        world.Step();
+
+        world.Click(toggle!);
+        world.ClickAt(new Vector2(180, 320));
+
+        var failures = world.LogSink.Entries.Where(e => e.Level == LogLevel.Exception).Select(e => (e.Message, e.Context));
+        Assert.Equal([("toggle failed", "sound"), ("slider failed", "volume")], failures);
+        Assert.True(toggle!.IsOn);
     }
 }

@@ -266,6 +266,43 @@ public sealed class PhysicsTests
         Assert.Equal(["near"], found.Select(c => c.Object.Name));
     }
 
+    [Fact]
+    public void Every_trigger_entered_in_a_frame_hears_of_it_that_frame_even_when_one_destroys_itself()
+    {
+        var world = new TestWorld();
+        SelfDestroyingTrigger? first = null;
+        StepRecorder? second = null;
+        CharacterMover? mover = null;
+        world.Load(w =>
+        {
+            var pickup = w.CreateObject("pickup");
+            pickup.Add(new BoxCollider { IsTrigger = true });
+            first = pickup.AddComponent<SelfDestroyingTrigger>();
+            second = Trigger(w, "alarm", Vector3.Zero);
+            var player = w.CreateObject("player");
+            player.Transform.LocalPosition = new Vector3(10, 0, 0);
+            mover = player.AddComponent<CharacterMover>();
+        });
+        world.Step();
+
+        mover!.Transform.Position = Vector3.Zero;
+        world.Step();
+
+        Assert.Equal(1, first!.Entries);
+        Assert.Equal([mover], second!.Entered);
+    }
+
+    private sealed class SelfDestroyingTrigger : Component
+    {
+        public int Entries { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Entries++;
+            Object.Destroy();
+        }
+    }
+
     private static TestWorld RayFixture()
     {
         var world = new TestWorld();

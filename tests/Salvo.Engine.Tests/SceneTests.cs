@@ -1,4 +1,6 @@
+using System.Numerics;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Rendering;
 
 namespace Salvo.Engine.Tests;
 
@@ -134,5 +136,31 @@ public sealed class SceneTests
 
         Assert.Null(world.World.FindComponent<StepRecorder>());
         Assert.NotNull(world.World.FindComponent<StepRecorder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_scene_that_sets_no_environment_gets_the_defaults_not_the_last_scene_s()
+    {
+        var defaults = new SceneGraphics();
+        var order = new BuildOrder();
+        order.Add("dusk", w =>
+        {
+            w.Graphics.Sky = new Color(18, 24, 40);
+            w.Graphics.Ambient = 0.7f;
+            w.Graphics.FogDistance = 95f;
+            w.Graphics.LightDirection = -Vector3.UnitY;
+        });
+        order.Add("plain", w => w.CreateObject("ground"));
+        var world = new TestWorld(order);
+        world.Boot(0);
+
+        world.World.Scenes.Load(1);
+        world.Step();
+
+        var graphics = world.World.Graphics;
+        Assert.Equal(defaults.Sky, graphics.Sky);
+        Assert.Equal(defaults.Ambient, graphics.Ambient);
+        Assert.Equal(defaults.FogDistance, graphics.FogDistance);
+        Assert.Equal(defaults.LightDirection, graphics.LightDirection);
     }
 }

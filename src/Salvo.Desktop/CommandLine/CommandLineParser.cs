@@ -13,7 +13,7 @@ public static class CommandLineParser
         Usage: Salvo [options]
           --data-dir DIR           keep the store and the log in DIR
           --headless               run the game loop without a window
-          --frames N               quit after N frames
+          --frames N               quit after N game steps (1/60 s each), window or not
           --screenshot FILE.png    save the last drawn frame before exit
           --fps N                  frames per second of the window (default 60)
           --seed N                 seed of the game's random numbers

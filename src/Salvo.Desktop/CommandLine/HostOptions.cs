@@ -12,7 +12,7 @@ public sealed record HostOptions
     /// <summary>Runs the same game loop without a window.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>Quit after this many frames; null runs until the game quits.</summary>
+    /// <summary>Quit after this many game steps, in the window as headless; null runs until the game quits.</summary>
     public long? Frames { get; init; }
 
     /// <summary>Where the last drawn frame is saved as a PNG before exit.</summary>

@@ -8,7 +8,8 @@ using Raylib_cs;
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// The F3 overlay: frame rate, frame time, the scene, the time scale and the latest log lines. Its text is
+/// The F3 overlay: frame rate, frame time, the scene, the time scale, the game steps dropped because
+/// the machine fell behind, and the latest log lines. Its text is
 /// rebuilt a few times a second, not every frame, so showing it costs next to nothing.
 /// </summary>
 internal sealed class DebugOverlay
@@ -55,12 +56,12 @@ internal sealed class DebugOverlay
     }
 
     /// <summary>Draws the overlay in the top-left corner when it is visible.</summary>
-    public void Draw(World world, int drawCalls)
+    public void Draw(World world, int drawCalls, long droppedSteps)
     {
         if (!Visible)
             return;
         if (sinceRefresh >= RefreshSeconds)
-            Refresh(world, drawCalls);
+            Refresh(world, drawCalls, droppedSteps);
 
         float lineHeight = FontSize * 1.25f;
         Raylib.DrawRectangleRec(new Rectangle(Margin - 6f, Margin - 6f, linesWidth + 12f, lines.Count * lineHeight + 12f), new Color(0, 0, 0, 170));
@@ -68,7 +69,7 @@ internal sealed class DebugOverlay
             Raylib.DrawTextEx(font.Font, lines[i], new Vector2(Margin, Margin + i * lineHeight), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
     }
 
-    private void Refresh(World world, int drawCalls)
+    private void Refresh(World world, int drawCalls, long droppedSteps)
     {
         double averageMs = framesSinceRefresh > 0 ? frameSecondsSum / framesSinceRefresh * 1000.0 : 0.0;
         double workMs = framesSinceRefresh > 0 ? workSecondsSum / framesSinceRefresh * 1000.0 : 0.0;
@@ -81,7 +82,7 @@ internal sealed class DebugOverlay
         lines.Clear();
         double fps = averageMs > 0 ? 1000.0 / averageMs : 0.0;
         lines.Add(string.Format(invariant, "{0:0} fps   {1:0.00} ms/frame ({2:0.00} ms busy)   {3} draw calls", fps, averageMs, workMs, drawCalls));
-        lines.Add(string.Format(invariant, "scene {0} \"{1}\"   time scale {2:0.###}", world.Scenes.ActiveIndex, world.Scenes.ActiveName, world.Clock.TimeScale));
+        lines.Add(string.Format(invariant, "scene {0} \"{1}\"   time scale {2:0.###}   {3} steps dropped", world.Scenes.ActiveIndex, world.Scenes.ActiveName, world.Clock.TimeScale, droppedSteps));
         var entries = log.Entries;
         for (int i = Math.Max(0, entries.Count - LogLines); i < entries.Count; i++)
         {

@@ -3,7 +3,8 @@ namespace Salvo.Desktop.Hosting;
 /// <summary>
 /// Turns the real time between drawn frames into whole game steps of <see cref="StepSeconds"/>. A long frame
 /// (a stall, a dragged window) runs at most <see cref="MaxStepsPerFrame"/> steps and drops the rest, so the
-/// game slows down for a moment instead of spiralling into ever longer catch-ups.
+/// game slows down for a moment instead of spiralling into ever longer catch-ups. The dropped steps are
+/// counted, so the debug overlay can say when the machine falls behind.
 /// </summary>
 internal sealed class FixedStepClock
 {
@@ -18,6 +19,9 @@ internal sealed class FixedStepClock
 
     private double banked;
 
+    /// <summary>Whole steps given up since the clock began, because a frame came too late to run them all.</summary>
+    public long DroppedSteps { get; private set; }
+
     /// <returns>How many steps to run before drawing this frame.</returns>
     public int Advance(double realSeconds)
     {
@@ -26,6 +30,7 @@ internal sealed class FixedStepClock
         int steps = (int)((banked + Tolerance) / StepSeconds);
         if (steps > MaxStepsPerFrame)
         {
+            DroppedSteps += steps - MaxStepsPerFrame;
             banked = 0;
             return MaxStepsPerFrame;
         }

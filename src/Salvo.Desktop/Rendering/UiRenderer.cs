@@ -9,10 +9,10 @@ using RaylibColor = Raylib_cs.Color;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI over the scene: every active object's elements, depth-first over the roots, laid out on
-/// the reference canvas and scaled to the window through one <see cref="CanvasTransform"/>.
+/// Draws the UI over the scene: the world's <see cref="UiLayout"/>, first to last, each element through the
+/// painter method for its kind, scaled from the reference canvas to the window by one <see cref="CanvasTransform"/>.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IUiPainter
 {
     private const float LineSpacing = 1.2f;
     private const float CornerRoundness = 0.25f;
@@ -24,60 +24,32 @@ internal sealed class UiRenderer
     /// <summary>A renderer that writes and measures text with <paramref name="font"/>.</summary>
     public UiRenderer(UiFont font) => this.font = font;
 
-    /// <summary>Draws the UI of every active object under <paramref name="roots"/>, in hierarchy order.</summary>
-    public void Draw(IReadOnlyList<SceneObject> roots, CanvasTransform transform)
+    /// <summary>Draws <paramref name="layout"/> in its order.</summary>
+    public void Draw(UiLayout layout, CanvasTransform transform)
     {
         canvas = transform;
-        for (int i = 0; i < roots.Count; i++)
-            DrawObject(roots[i]);
-    }
-
-    private void DrawObject(SceneObject sceneObject)
-    {
-        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
-            return;
-        var components = sceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        var elements = layout.Elements;
+        for (int i = 0; i < elements.Count; i++)
         {
-            switch (components[i])
-            {
-                case Panel panel:
-                    DrawPanel(panel);
-                    break;
-                case Image image:
-                    DrawImage(image);
-                    break;
-                case Label label:
-                    DrawLabel(label);
-                    break;
-                case Button button:
-                    DrawButton(button);
-                    break;
-                case Toggle toggle:
-                    DrawToggle(toggle);
-                    break;
-                case Slider slider:
-                    DrawSlider(slider);
-                    break;
-            }
+            var (element, rect) = elements[i];
+            element.Paint(this, rect);
         }
-        var children = sceneObject.Children;
-        for (int i = 0; i < children.Count; i++)
-            DrawObject(children[i]);
     }
 
-    private void DrawPanel(Panel panel)
+    /// <inheritdoc/>
+    public void Paint(Panel panel, UiRect canvasRect)
     {
-        var rect = ToWindow(panel.CanvasRect);
+        var rect = ToWindow(canvasRect);
         if (panel.Background.A > 0)
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
         if (panel.Border > 0)
             Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, panel.Border * canvas.Scale), ToRaylib(panel.BorderColor));
     }
 
-    private void DrawImage(Image image)
+    /// <inheritdoc/>
+    public void Paint(Image image, UiRect canvasRect)
     {
-        var rect = ToWindow(image.CanvasRect);
+        var rect = ToWindow(canvasRect);
         var color = ToRaylib(image.Color);
         var clear = color with { A = 0 };
         int x = (int)rect.X;
@@ -98,10 +70,11 @@ internal sealed class UiRenderer
             Raylib.DrawRectangleRec(rect, color);
     }
 
-    private void DrawLabel(Label label)
+    /// <inheritdoc/>
+    public void Paint(Label label, UiRect canvasRect)
     {
         var lines = label.GetLines(font);
-        var rect = label.CanvasRect;
+        var rect = canvasRect;
         float lineHeight = label.FontSize * LineSpacing;
         float top = rect.Y;
         if (label.CenterVertically)
@@ -111,9 +84,9 @@ internal sealed class UiRenderer
             DrawLine(lines[i], label.FontSize, label.Align, rect, top + i * lineHeight + (lineHeight - label.FontSize) * 0.5f, color);
     }
 
-    private void DrawButton(Button button)
+    /// <inheritdoc/>
+    public void Paint(Button button, UiRect canvasRect)
     {
-        var canvasRect = button.CanvasRect;
         var rect = ToWindow(canvasRect);
         Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
         if (button.Interactable && button.IsHovered && !button.IsPressed)
@@ -124,9 +97,10 @@ internal sealed class UiRenderer
         DrawLine(button.Text, button.FontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - button.FontSize) * 0.5f + sink, textColor);
     }
 
-    private void DrawToggle(Toggle toggle)
+    /// <inheritdoc/>
+    public void Paint(Toggle toggle, UiRect canvasRect)
     {
-        var rect = toggle.CanvasRect;
+        var rect = canvasRect;
         float trackHeight = MathF.Min(rect.Height, 32f);
         float trackWidth = trackHeight * 1.8f;
         var track = new UiRect(rect.X, rect.Y + (rect.Height - trackHeight) * 0.5f, trackWidth, trackHeight);
@@ -143,9 +117,10 @@ internal sealed class UiRenderer
         DrawLine(toggle.Text, toggle.FontSize, TextAlign.Left, textRect, rect.Y + (rect.Height - toggle.FontSize) * 0.5f, ToRaylib(textColor));
     }
 
-    private void DrawSlider(Slider slider)
+    /// <inheritdoc/>
+    public void Paint(Slider slider, UiRect canvasRect)
     {
-        var rect = slider.CanvasRect;
+        var rect = canvasRect;
         if (slider.Text.Length > 0)
         {
             var textColor = ForState(slider.TextColor, slider.Interactable);

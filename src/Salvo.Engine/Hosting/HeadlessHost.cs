@@ -1,38 +1,26 @@
 namespace Salvo.Engine.Hosting;
 
 /// <summary>
-/// Runs the world's frame loop with no window: each frame advances the clock by the same fixed time,
-/// so a run is repeatable. Ends when the game quits or after the given number of frames.
+/// Runs the game loop with no window: each frame runs one step of the same fixed time, so a run is
+/// repeatable. Ends when the game quits or after the given number of steps.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : GameHost
 {
-    private readonly World world;
-
     /// <summary>A host that steps <paramref name="world"/> by <paramref name="frameSeconds"/> per frame.</summary>
     public HeadlessHost(World world, double frameSeconds = 1.0 / 60)
+        : base(world, frameSeconds)
     {
-        if (!(frameSeconds > 0))
-            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts a positive time.");
-        this.world = world;
-        FrameSeconds = frameSeconds;
     }
-
-    /// <summary>The real time every frame counts.</summary>
-    public double FrameSeconds { get; }
 
     /// <summary>Called after each frame, where a window host would draw.</summary>
     public event Action? FrameEnded;
 
-    /// <returns>The number of frames run.</returns>
-    public long Run(long? maxFrames = null)
-    {
-        long frames = 0;
-        while (!world.App.QuitRequested && (maxFrames is null || frames < maxFrames))
-        {
-            world.RunFrame(FrameSeconds);
-            FrameEnded?.Invoke();
-            frames++;
-        }
-        return frames;
-    }
+    /// <returns>The number of steps run, one a frame.</returns>
+    public long Run(long? maxSteps = null) => RunLoop(maxSteps);
+
+    /// <inheritdoc/>
+    protected override int BeginFrame() => 1;
+
+    /// <inheritdoc/>
+    protected override void EndFrame() => FrameEnded?.Invoke();
 }

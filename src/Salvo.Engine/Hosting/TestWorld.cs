@@ -52,6 +52,23 @@ public sealed class TestWorld
             World.RunFrame(FrameSeconds);
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, looking before each frame; fails when it still
+    /// does not after <paramref name="maxFrames"/> frames, so a wait that never ends cannot pass a test.
+    /// </summary>
+    /// <returns>The number of frames stepped, 0 when it held already.</returns>
+    public int StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int frames = 0; ; frames++)
+        {
+            if (condition())
+                return frames;
+            if (frames >= maxFrames)
+                throw new InvalidOperationException($"The condition still did not hold after {maxFrames} frames.");
+            Step();
+        }
+    }
+
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void Advance(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-6));
 

@@ -18,7 +18,7 @@ public abstract class Collider : Component
             if (isTrigger == value)
                 return;
             isTrigger = value;
-            if (IsCreated && !IsDestroyed)
+            if (IsCreated)
                 World.Physics.OnTriggerFlagChanged(this);
         }
     }

@@ -5,23 +5,26 @@ namespace Salvo.Engine.Physics;
 /// <summary>
 /// Colliders, rigid bodies, raycasts and trigger entries. Each frame's physics step moves the rigid
 /// bodies, then reports every collider that began to overlap a trigger since the last step: movers and
-/// box colliders that carry a rigid body are the ones that enter triggers. Rays and overlap tests look
+/// box colliders that carry a rigid body are the ones that enter triggers. The entries of a step are
+/// collected first and handed out after the pass, so a handler that destroys or moves colliders cannot
+/// make another trigger's entry skip or slip to a later frame. Rays and overlap tests look
 /// up box colliders in a grid (<see cref="BoxGrid"/>), so their cost follows what is near, not the level's size.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World world;
+    private readonly IComponentSteps componentSteps;
     private readonly List<Collider> colliders = [];
     private readonly BoxGrid grid = new();
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> movers = [];
     private readonly List<RigidBody> bodies = [];
+    private readonly List<(Collider Trigger, Collider Enterer)> entries = [];
     private HashSet<long> overlaps = [];
     private HashSet<long> previousOverlaps = [];
     private int nextId = 1;
     private readonly Dictionary<Collider, int> ids = new(ReferenceEqualityComparer.Instance);
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld(IComponentSteps componentSteps) => this.componentSteps = componentSteps;
 
     /// <summary>Acceleration of rigid bodies that use gravity, in metres per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0, -20f, 0);
@@ -162,6 +165,17 @@ public sealed class PhysicsWorld
             if (box is not null && !box.IsDestroyed)
                 CheckEnterer(box);
         }
+        DispatchEntries();
+    }
+
+    private void DispatchEntries()
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (trigger, enterer) = entries[i];
+            componentSteps.EnterTrigger(trigger.Object, enterer);
+        }
+        entries.Clear();
     }
 
     private void CheckEnterer(Collider enterer)
@@ -179,7 +193,7 @@ public sealed class PhysicsWorld
             long key = ((long)entererId << 32) | (uint)ids[trigger];
             overlaps.Add(key);
             if (!previousOverlaps.Contains(key))
-                world.DispatchTriggerEnter(trigger.Object, enterer);
+                entries.Add((trigger, enterer));
         }
     }
 

@@ -2,9 +2,17 @@ using System.Numerics;
 
 namespace Salvo.Engine.Rendering;
 
-/// <summary>What the renderer draws: cameras, shapes and the light. Components only describe; the host draws.</summary>
+/// <summary>
+/// What the renderer draws: cameras, shapes and the scene's environment (light, ambient, sky, fog).
+/// Components only describe; the host draws. The environment belongs to the scene that set it and
+/// goes back to its defaults when that scene unloads.
+/// </summary>
 public sealed class SceneGraphics
 {
+    private static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+    private const float DefaultAmbient = 0.45f;
+    private static readonly Color defaultSky = new(135, 180, 230);
+
     private readonly List<Shape> shapes = [];
     private readonly List<Camera> cameras = [];
 
@@ -15,13 +23,13 @@ public sealed class SceneGraphics
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>Direction the light travels (from the sun towards the ground).</summary>
-    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+    public Vector3 LightDirection { get; set; } = defaultLightDirection;
 
     /// <summary>Share of a colour that shows on faces turned away from the light, 0 to 1.</summary>
-    public float Ambient { get; set; } = 0.45f;
+    public float Ambient { get; set; } = DefaultAmbient;
 
     /// <summary>The colour behind everything, and the colour of the fog.</summary>
-    public Color Sky { get; set; } = new(135, 180, 230);
+    public Color Sky { get; set; } = defaultSky;
 
     /// <summary>Distance at which geometry fades fully into the sky colour; 0 for no fog.</summary>
     public float FogDistance { get; set; }
@@ -42,6 +50,15 @@ public sealed class SceneGraphics
             }
             return null;
         }
+    }
+
+    /// <summary>Back to the defaults, so a scene that sets no environment does not inherit the last one's.</summary>
+    internal void ResetEnvironment()
+    {
+        LightDirection = defaultLightDirection;
+        Ambient = DefaultAmbient;
+        Sky = defaultSky;
+        FogDistance = 0f;
     }
 
     internal void StaticChanged() => StaticVersion++;

@@ -10,13 +10,18 @@ public sealed class Scheduler
     // Frame times are summed in doubles; without a little slack a step due at 0.5 s could slip a frame.
     private const double DueSlack = 1e-9;
 
-    private readonly World world;
+    private readonly GameClock clock;
+    private readonly IComponentSteps componentSteps;
     private readonly List<ScheduledStep> steps = [];
     private readonly List<Routine> routines = [];
     private readonly List<ScheduledStep> dueSteps = [];
     private readonly List<Routine> dueRoutines = [];
 
-    internal Scheduler(World world) => this.world = world;
+    internal Scheduler(GameClock clock, IComponentSteps componentSteps)
+    {
+        this.clock = clock;
+        this.componentSteps = componentSteps;
+    }
 
     /// <summary>Delayed steps and routines still waiting.</summary>
     public int PendingCount => steps.Count + routines.Count;
@@ -25,7 +30,7 @@ public sealed class Scheduler
     {
         if (!float.IsFinite(seconds) || seconds < 0)
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is a finite number of seconds, 0 or more.");
-        var step = new ScheduledStep(owner, action, world.Clock.Time + AsAuthored(seconds), world.Clock.Frame);
+        var step = new ScheduledStep(owner, action, clock.Time + AsAuthored(seconds), clock.Frame);
         steps.Add(step);
         return step;
     }
@@ -46,8 +51,7 @@ public sealed class Scheduler
 
     internal void RunDue()
     {
-        var clock = world.Clock;
-        CollectDueSteps(clock);
+        CollectDueSteps();
         foreach (var step in dueSteps)
         {
             if (step.State != ScheduledState.Pending)
@@ -58,11 +62,11 @@ public sealed class Scheduler
                 continue;
             }
             step.State = ScheduledState.Ran;
-            world.RunStep(step.Owner, step.Action);
+            componentSteps.RunDelayed(step.Owner, step.Action);
         }
         dueSteps.Clear();
 
-        CollectDueRoutines(clock);
+        CollectDueRoutines();
         foreach (var routine in dueRoutines)
         {
             if (Advance(routine))
@@ -71,7 +75,7 @@ public sealed class Scheduler
         dueRoutines.Clear();
     }
 
-    private void CollectDueSteps(GameClock clock)
+    private void CollectDueSteps()
     {
         int kept = 0;
         for (int i = 0; i < steps.Count; i++)
@@ -93,7 +97,7 @@ public sealed class Scheduler
             dueSteps.Sort(static (a, b) => a.DueTime.CompareTo(b.DueTime));
     }
 
-    private void CollectDueRoutines(GameClock clock)
+    private void CollectDueRoutines()
     {
         int kept = 0;
         for (int i = 0; i < routines.Count; i++)
@@ -126,25 +130,15 @@ public sealed class Scheduler
             routine.Stop();
             return false;
         }
-        bool more;
-        try
-        {
-            more = routine.Steps.MoveNext();
-        }
-        catch (Exception e)
-        {
-            world.ReportStepFailure(e, routine.Owner);
-            more = false;
-        }
-        if (!more)
+        if (!componentSteps.Resume(routine.Owner, routine.Steps))
         {
             if (routine.State == RoutineState.Running)
                 routine.State = RoutineState.Finished;
             return false;
         }
         float wait = routine.Steps.Current;
-        routine.DueTime = world.Clock.Time + (float.IsFinite(wait) && wait > 0 ? AsAuthored(wait) : 0);
-        routine.WaitingSinceFrame = world.Clock.Frame;
+        routine.DueTime = clock.Time + (float.IsFinite(wait) && wait > 0 ? AsAuthored(wait) : 0);
+        routine.WaitingSinceFrame = clock.Frame;
         return routine.State == RoutineState.Running;
     }
 }

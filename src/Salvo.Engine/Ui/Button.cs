@@ -26,7 +26,7 @@ public sealed class Button : UiControl
     /// <summary>Fill when not interactable.</summary>
     public Color Disabled { get; set; } = new(70, 70, 75, 200);
 
-    /// <summary>Run in order on each click.</summary>
+    /// <summary>Run in order on each click; one that throws is logged against the button's object and the rest still run.</summary>
     public EventList OnClick { get; } = new();
 
     /// <summary>The fill colour for the button's current state.</summary>
@@ -36,6 +36,9 @@ public sealed class Button : UiControl
     public override void Click()
     {
         if (Interactable)
-            OnClick.Invoke();
+            OnClick.Invoke(World, Object);
     }
+
+    /// <inheritdoc/>
+    public override void Paint(IUiPainter painter, UiRect canvasRect) => painter.Paint(this, canvasRect);
 }

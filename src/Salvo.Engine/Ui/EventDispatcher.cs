@@ -4,9 +4,12 @@ using Salvo.Engine.Input;
 namespace Salvo.Engine.Ui;
 
 /// <summary>
-/// Routes the pointer to the UI. A press goes to the topmost element under the pointer; when that is an
+/// Routes the pointer to the UI. A press goes to the topmost element under the pointer (the last one
+/// in the world's <see cref="UiLayout"/> that catches the pointer there); when that is an
 /// interactable control, it is pressed, and releasing over it clicks it. A scene without a dispatcher
 /// gets no clicks. While the mouse is captured for looking around, the pointer reaches no UI.
+/// A click or drag whose handler throws is logged against the control's object, not the dispatcher,
+/// and the dispatcher goes on.
 /// </summary>
 public sealed class EventDispatcher : Component
 {
@@ -43,13 +46,13 @@ public sealed class EventDispatcher : Component
         }
         if (input.IsDown(MouseButton.Left))
         {
-            pressed.Drag(pointer);
+            World.Steps.Run(pressed.Object, new DragCall(pressed, pointer));
             return;
         }
         var released = pressed;
         Release();
         if (released == top)
-            released.Click();
+            World.Steps.Run(released.Object, new ClickCall(released));
     }
 
     protected internal override void OnDeactivate()
@@ -73,26 +76,31 @@ public sealed class EventDispatcher : Component
     /// <summary>The control under the pointer, unless something drawn over it catches the pointer first.</summary>
     private UiControl? TopmostTarget(Vector2 pointer)
     {
-        UiElement? top = null;
-        var roots = World.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            top = Topmost(roots[i], pointer, top);
-        return top is UiControl { Interactable: true } control ? control : null;
+        var elements = World.UiLayout.Elements;
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var (element, rect) = elements[i];
+            if (element.BlocksPointer && rect.Contains(pointer))
+                return element is UiControl { Interactable: true } control ? control : null;
+        }
+        return null;
     }
 
-    private static UiElement? Topmost(SceneObject sceneObject, Vector2 pointer, UiElement? top)
+    private readonly struct ClickCall(UiControl control) : IGuardedCall
     {
-        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
-            return top;
-        var components = sceneObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        public bool Invoke()
         {
-            if (components[i] is UiElement element && element.BlocksPointer && element.CanvasRect.Contains(pointer))
-                top = element;
+            control.Click();
+            return true;
         }
-        var children = sceneObject.Children;
-        for (int i = 0; i < children.Count; i++)
-            top = Topmost(children[i], pointer, top);
-        return top;
+    }
+
+    private readonly struct DragCall(UiControl control, Vector2 pointer) : IGuardedCall
+    {
+        public bool Invoke()
+        {
+            control.Drag(pointer);
+            return true;
+        }
     }
 }

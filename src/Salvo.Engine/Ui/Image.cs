@@ -13,4 +13,7 @@ public sealed class Image : UiElement
 
     /// <summary>Fades the colour out across a rectangular image, for vignettes and edge cues.</summary>
     public ImageFade Fade { get; set; }
+
+    /// <inheritdoc/>
+    public override void Paint(IUiPainter painter, UiRect canvasRect) => painter.Paint(this, canvasRect);
 }

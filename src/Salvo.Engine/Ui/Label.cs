@@ -51,4 +51,7 @@ public sealed class Label : UiElement
         }
         return lines;
     }
+
+    /// <inheritdoc/>
+    public override void Paint(IUiPainter painter, UiRect canvasRect) => painter.Paint(this, canvasRect);
 }

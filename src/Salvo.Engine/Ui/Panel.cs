@@ -16,4 +16,7 @@ public sealed class Panel : UiElement
 
     /// <summary>Only a visible background catches the pointer.</summary>
     public override bool BlocksPointer => Background.A > 0;
+
+    /// <inheritdoc/>
+    public override void Paint(IUiPainter painter, UiRect canvasRect) => painter.Paint(this, canvasRect);
 }

@@ -64,4 +64,7 @@ public sealed class Slider : UiControl
         float clamped = Math.Clamp(raw, Min, Max);
         return WholeNumbers ? MathF.Round(clamped) : clamped;
     }
+
+    /// <inheritdoc/>
+    public override void Paint(IUiPainter painter, UiRect canvasRect) => painter.Paint(this, canvasRect);
 }

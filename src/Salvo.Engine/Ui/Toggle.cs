@@ -34,4 +34,7 @@ public sealed class Toggle : UiControl
         IsOn = !IsOn;
         Changed?.Invoke(IsOn);
     }
+
+    /// <inheritdoc/>
+    public override void Paint(IUiPainter painter, UiRect canvasRect) => painter.Paint(this, canvasRect);
 }

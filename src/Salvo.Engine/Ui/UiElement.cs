@@ -3,12 +3,25 @@ namespace Salvo.Engine.Ui;
 /// <summary>
 /// Something drawn on the canvas. <see cref="Rect"/> is relative to the nearest ancestor element
 /// (or the canvas). Elements draw in hierarchy order, depth-first, so children sit on their parents
-/// and later siblings on earlier ones.
+/// and later siblings on earlier ones; the world's <see cref="UiLayout"/> lists them in that order.
 /// </summary>
 public abstract class UiElement : Component
 {
+    private UiRect rect;
+
     /// <summary>Left, top, width and height in canvas units, relative to the nearest ancestor element.</summary>
-    public UiRect Rect { get; set; }
+    public UiRect Rect
+    {
+        get => rect;
+        set
+        {
+            if (rect == value)
+                return;
+            rect = value;
+            if (IsAttached)
+                World.HierarchyChanged();
+        }
+    }
 
     /// <summary>The rectangle in canvas units, after the offsets of all ancestor elements.</summary>
     public UiRect CanvasRect
@@ -24,6 +37,14 @@ public abstract class UiElement : Component
 
     /// <summary>Whether the element stops the pointer from reaching what lies under it.</summary>
     public virtual bool BlocksPointer => false;
+
+    /// <summary>
+    /// Hands the element to the painter method for its kind, at its laid-out rectangle. The engine's
+    /// elements each override it; an element that only catches the pointer (a drag area) draws nothing.
+    /// </summary>
+    public virtual void Paint(IUiPainter painter, UiRect canvasRect)
+    {
+    }
 
     private UiElement? NearestAncestorElement()
     {

@@ -5,6 +5,9 @@ using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Autoplay;
 

@@ -1,3 +1,4 @@
+using Salvo.Game.Loadout;
 using Salvo.Services.VideoAds;
 
 namespace Salvo.Game.Frontend;
@@ -18,11 +19,15 @@ public static class AdSlots
     /// <summary>The video ad network, told of the player's consent and of its withdrawal.</summary>
     public static IVideoAdNetwork? VideoAds { get; set; }
 
+    /// <summary>The rewarded-video component the carousels' watch-video controls start a video through.</summary>
+    public static IRewardedVideoShow? RewardedVideo { get; set; }
+
     /// <summary>Empties every slot.</summary>
     public static void Clear()
     {
         Startup = null;
         SplashLoading = null;
         VideoAds = null;
+        RewardedVideo = null;
     }
 }

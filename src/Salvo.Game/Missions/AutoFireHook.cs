@@ -1,6 +1,7 @@
 using Salvo.Engine.Physics;
 using Salvo.Game.Frontend;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Missions;
 

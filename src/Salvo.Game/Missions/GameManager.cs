@@ -2,7 +2,8 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
 using Salvo.Game.Frontend;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Missions;
 

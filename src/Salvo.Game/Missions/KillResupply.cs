@@ -1,4 +1,5 @@
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Missions;
 

@@ -1,4 +1,5 @@
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Game.Missions;
 

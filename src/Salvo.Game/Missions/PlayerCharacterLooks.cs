@@ -1,5 +1,5 @@
 using Salvo.Engine.Rendering;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Game.Missions;
 

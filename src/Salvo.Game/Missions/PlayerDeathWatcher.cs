@@ -1,5 +1,5 @@
 using Salvo.Engine;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Missions;
 

@@ -4,14 +4,16 @@ using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Game.Frontend;
+using Salvo.Game.Scenes.Loadout;
 using Salvo.Game.Scenes.Widgets;
 
 namespace Salvo.Game.Scenes;
 
 /// <summary>
 /// Build index 1: the main menu and its panels, run by <see cref="MenuManager"/>. The main menu shows at
-/// first; the character, weapon and mode selections follow one another, the settings and the quit
-/// confirmation open over whatever is shown. Every button plays the click sound first.
+/// first; the character, weapon and mode selections follow one another (the first two, with their carousels and
+/// 3D preview, come from <see cref="LoadoutScreens"/>), the settings and the quit confirmation open over whatever
+/// is shown. Every button plays the click sound first.
 /// </summary>
 public static class MainMenuScene
 {
@@ -42,7 +44,7 @@ public static class MainMenuScene
         ui.EventSystem();
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
-        BuildSelectionPanels(ui, canvas, menu);
+        LoadoutScreens.Build(ui, canvas, menu);
         BuildModePanel(ui, canvas, menu);
         BuildLoadingPanel(ui, canvas, menu);
         BuildSettingsPanel(ui, canvas, menu, settings);
@@ -85,26 +87,6 @@ public static class MainMenuScene
 
         static void Disc(UiBuilder ui, SceneObject emblem, string name, float r, Color color) =>
             ui.Image(emblem, name, new UiRect(Radius - r, Radius - r, 2 * r, 2 * r), color, round: true);
-    }
-
-    private static void BuildSelectionPanels(UiBuilder ui, SceneObject canvas, MenuManager menu)
-    {
-        menu.CharacterSelection = SelectionScreen(ui, canvas, "CharacterSelectionPanel", "SELECT OPERATOR", "STEP 1 OF 3", "Character",
-            menu.CharacterSelectionBackFn, menu.GunSelectionFn);
-        menu.GunSelection = SelectionScreen(ui, canvas, "GunSelectionPanel", "SELECT WEAPON", "STEP 2 OF 3", "Gun",
-            menu.GunSelectionBackFn, menu.ModeSelectionFn);
-    }
-
-    /// <summary>A hidden screen with a title, an empty stage for its carousel, and back and next buttons.</summary>
-    private static SceneObject SelectionScreen(UiBuilder ui, SceneObject canvas, string name, string title, string step, string prefix,
-        Action back, Action next)
-    {
-        var panel = ui.Screen(canvas, name, visible: false).Object;
-        Title(ui, panel, title);
-        Hint(ui, panel, step);
-        ui.Panel(panel, prefix + "Stage", new UiRect(Theme.Margin, 156, Canvas.Width - 2 * Theme.Margin, 410), Theme.Surface, border: Theme.DialogBorder);
-        BottomButtons(ui, panel, prefix + "BackButton", "BACK", back, prefix + "NextButton", "NEXT", Theme.Primary, next);
-        return panel;
     }
 
     private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu)

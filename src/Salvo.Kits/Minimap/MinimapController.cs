@@ -2,7 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Kits.Minimap;
 

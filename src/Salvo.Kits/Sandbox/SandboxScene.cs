@@ -5,6 +5,9 @@ using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Minimap;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Hud;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Sandbox;
 

@@ -1,4 +1,7 @@
 using Salvo.Engine.Physics;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Shooter;
 

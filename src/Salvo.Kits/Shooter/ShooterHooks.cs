@@ -1,4 +1,6 @@
 using Salvo.Engine.Physics;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Shooter;
 

@@ -3,6 +3,9 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Shooter;
 

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Shooter;
 
@@ -12,5 +13,5 @@ public sealed class Usable : Component
     public EventList OnUse { get; } = new();
 
     /// <summary>Runs the use actions.</summary>
-    public void Use() => OnUse.Invoke();
+    public void Use() => OnUse.Invoke(World, this);
 }

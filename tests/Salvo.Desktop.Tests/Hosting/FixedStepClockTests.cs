@@ -31,4 +31,18 @@ public sealed class FixedStepClockTests
 
         Assert.Equal(600, total);
     }
+
+    [Fact]
+    public void A_long_frame_counts_the_steps_it_could_not_run_and_a_steady_one_drops_none()
+    {
+        var clock = new FixedStepClock();
+        for (int i = 0; i < 60; i++)
+            clock.Advance(Step);
+        Assert.Equal(0, clock.DroppedSteps);
+
+        clock.Advance(Step * 10);
+        clock.Advance(Step * 7.5);
+
+        Assert.Equal(6 + 3, clock.DroppedSteps);
+    }
 }

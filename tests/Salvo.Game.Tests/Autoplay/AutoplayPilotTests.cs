@@ -26,8 +26,7 @@ public sealed class AutoplayPilotTests : IDisposable
         world.Boot(SalvoGame.StartupIndex);
         var pilot = AutoplayPilot.Install(world.World, world.Input);
 
-        for (int frame = 0; frame < FrameBudget && pilot.State != PilotState.Idle; frame++)
-            world.Step();
+        world.StepUntil(() => pilot.State == PilotState.Idle, FrameBudget);
         world.Step(60);
 
         Assert.Equal(PilotState.Idle, pilot.State);

@@ -194,24 +194,26 @@ public sealed class MenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void The_menu_allocates_nothing_frame_after_frame_while_it_follows_its_switches(int switches)
+    [InlineData(0, 3)]
+    [InlineData(1, 3)]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    public void The_menu_allocates_nothing_frame_after_frame_while_it_follows_its_switches(int switches, int screensIn)
     {
         var world = GameWorld.Create();
         world.Store.WriteInt(PrefKeys.Sound, switches);
         world.Store.WriteInt(PrefKeys.Click, switches);
         world.Load(MainMenuScene.Build);
-        world.ClickNamed("PlayButton");
-        world.ClickNamed("CharacterNextButton");
-        world.ClickNamed("GunNextButton");
+        // One click in shows the character screen, two the weapon screen, both with the turning preview behind.
+        foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton" }.Take(screensIn))
+            world.ClickNamed(control);
         world.Step(10);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The switches and the level locks are read and set every frame; none of that may build anything.
+        // The switches, the level locks, the wallet and the preview work every frame; none of that may build anything.
         Assert.True(allocated < 600, $"{allocated} bytes over 600 frames");
     }
 

@@ -4,6 +4,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Tests.Missions;
 

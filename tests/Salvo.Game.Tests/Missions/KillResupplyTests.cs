@@ -1,7 +1,9 @@
 using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Missions;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
 

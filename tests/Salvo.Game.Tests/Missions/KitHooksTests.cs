@@ -6,6 +6,8 @@ using Salvo.Engine.Physics;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Tests.Missions;
 

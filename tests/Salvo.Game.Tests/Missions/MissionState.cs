@@ -1,5 +1,6 @@
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
@@ -6,7 +5,7 @@ using Salvo.Game.Autoplay;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
 
@@ -43,18 +42,7 @@ public sealed class WonMissionRoadTests : IDisposable
         Assert.Equal(11, world.World.Scenes.ActiveIndex);
 
         world.Advance(cameraManager.IntroSeconds + 0.5);
-        var enemies = new List<NpcCharacter>();
-        foreach (var sceneObject in world.World.Objects)
-        {
-            if (sceneObject.Name.StartsWith("Enemy Group", StringComparison.Ordinal))
-                sceneObject.SetActive(true);
-            if (sceneObject.GetComponent<NpcCharacter>() is { Faction: Faction.Enemy } enemy)
-                enemies.Add(enemy);
-        }
-        world.Step();
-        foreach (var enemy in enemies.Take(20))
-            enemy.ApplyDamage(1000, -Vector3.UnitZ, new Vector3(0, 0, 48), world.Find("FPS Player"), true, false, BodyPart.Torso, 1);
-        world.Step();
+        MissionPlay.KillEnemies(world, 20);
 
         Assert.True(world.Find("WinPanel").ActiveInHierarchy);
         Assert.Null(world.World.Find("GamePanel"));
@@ -154,11 +142,8 @@ public sealed class WonMissionRoadTests : IDisposable
         AutoplayPilot.Install(world.World, world.Input);
         var pilot = world.World.FindComponent<MissionPilot>()!;
 
-        const int FrameBudget = 60 * 180;
-        for (int frame = 0; frame < FrameBudget && !pilot.HasWon; frame++)
-            world.Step();
+        world.StepUntil(() => pilot.HasWon, maxFrames: 60 * 180);
 
-        Assert.True(pilot.HasWon);
         Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
         Assert.True(world.Find("WinPanel").ActiveInHierarchy);
         Assert.True(GameManager.enemieskill >= GameManager.WinKills);

@@ -3,6 +3,8 @@ using Salvo.Engine;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Minimap;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
 using Salvo.Kits.Tests.Shooter;
 
 namespace Salvo.Kits.Tests.Minimap;

@@ -1,6 +1,8 @@
 using Salvo.Engine.Hosting;
 using Salvo.Kits.Sandbox;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Sandbox;
 

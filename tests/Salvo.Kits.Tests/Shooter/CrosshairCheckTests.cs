@@ -2,6 +2,9 @@ using System.Numerics;
 using Salvo.Engine.Input;
 using Salvo.Engine.Physics;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 

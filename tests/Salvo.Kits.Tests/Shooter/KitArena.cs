@@ -4,6 +4,8 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salvo.Engine.Input;
 using Salvo.Engine.Rendering;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Tests.Shooter;
 

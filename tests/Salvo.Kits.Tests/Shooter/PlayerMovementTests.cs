@@ -1,6 +1,8 @@
 using System.Numerics;
 using Salvo.Engine.Input;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Tests.Shooter;
 

@@ -1,5 +1,6 @@
 using Salvo.Engine.Input;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Hud;
 
 namespace Salvo.Kits.Tests.Shooter;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Input;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Scenes.Missions;
 

@@ -4,7 +4,7 @@ using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes.Widgets;
-using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Hud;
 
 namespace Salvo.Game.Scenes.Missions;
 

@@ -6,6 +6,7 @@ using Salvo.Engine.Ui;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes.Widgets;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Game.Scenes.Missions;
 

@@ -1,9 +1,0 @@
-namespace Salvo.Kits.Shooter;
-
-/// <summary>The part of a body a hit landed on; head shots count more.</summary>
-public enum BodyPart
-{
-    Head,
-    Torso,
-    Limbs,
-}

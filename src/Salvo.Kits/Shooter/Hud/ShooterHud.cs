@@ -1,0 +1,65 @@
+using Salvo.Engine;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Ui;
+
+namespace Salvo.Kits.Shooter.Hud;
+
+/// <summary>Builds the player's heads-up display: crosshair, hit marker, ammunition, health and the damage cue.</summary>
+public static class ShooterHud
+{
+    private static readonly Color ink = new(255, 255, 255, 220);
+    private static readonly Color shade = new(0, 0, 0, 120);
+    private static readonly Color cue = new(200, 20, 20, 0);
+
+    // Deep enough to read at a glance, and faded out so it frames the view rather than covering it.
+    private const float CueDepth = 140f;
+
+    /// <summary>Builds the HUD over the whole canvas, with the <see cref="HudView"/> that keeps it current; returns its root.</summary>
+    public static SceneObject Create(World world, SceneObject? parent = null)
+    {
+        var root = world.CreateObject("Shooter HUD", parent);
+        root.Add(new Panel { Rect = Canvas.Full });
+        var view = new HudView();
+
+        // The damage cue sits under everything else so it never hides the numbers.
+        view.CueLeft = HudWidgets.Image(world, "Damage Cue Left", root, new(0, 0, CueDepth, Canvas.Height), cue);
+        view.CueLeft.Fade = ImageFade.ToRight;
+        view.CueRight = HudWidgets.Image(world, "Damage Cue Right", root, new(Canvas.Width - CueDepth, 0, CueDepth, Canvas.Height), cue);
+        view.CueRight.Fade = ImageFade.ToLeft;
+        view.CueTop = HudWidgets.Image(world, "Damage Cue Front", root, new(0, 0, Canvas.Width, CueDepth), cue);
+        view.CueTop.Fade = ImageFade.ToBottom;
+        view.CueBottom = HudWidgets.Image(world, "Damage Cue Back", root, new(0, Canvas.Height - CueDepth, Canvas.Width, CueDepth), cue);
+        view.CueBottom.Fade = ImageFade.ToTop;
+
+        var crosshair = world.CreateObject("Crosshair", root);
+        crosshair.Add(new Panel { Rect = new(Canvas.Width / 2f, Canvas.Height / 2f, 0, 0) });
+        view.CrosshairDot = HudWidgets.Image(world, "Dot", crosshair, new(-1.5f, -1.5f, 3, 3), ink, true);
+        view.CrosshairLeft = HudWidgets.Image(world, "Left", crosshair, default, ink);
+        view.CrosshairRight = HudWidgets.Image(world, "Right", crosshair, default, ink);
+        view.CrosshairUp = HudWidgets.Image(world, "Up", crosshair, default, ink);
+        view.CrosshairDown = HudWidgets.Image(world, "Down", crosshair, default, ink);
+        view.HitMarker = world.CreateObject("Hit Marker", crosshair);
+        view.HitMarker.Add(new Panel { Rect = default });
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i % 2 == 0 ? -13f : 8f;
+            var y = i < 2 ? -13f : 8f;
+            view.HitMarkerParts[i] = HudWidgets.Image(world, "Tick", view.HitMarker, new(x, y, 5, 5), Color.White);
+        }
+
+        var ammo = HudWidgets.Panel(world, "Ammunition", root, new(Canvas.Width - 260, Canvas.Height - 100, 240, 80), shade);
+        view.AmmoCount = HudWidgets.Label(world, "Count", ammo.Object, new(10, 4, 220, 44), 36, TextAlign.Right, Color.White);
+        view.WeaponName = HudWidgets.Label(world, "Weapon", ammo.Object, new(10, 48, 150, 26), 18, TextAlign.Left, new Color(220, 220, 200));
+        view.Grenades = HudWidgets.Label(world, "Grenades", ammo.Object, new(160, 48, 70, 26), 18, TextAlign.Right, new Color(170, 210, 140));
+        view.Reloading = HudWidgets.Label(world, "Reloading", root, new(Canvas.Width / 2f - 100, Canvas.Height / 2f + 40, 200, 30), 20, TextAlign.Center, new Color(255, 210, 90));
+        view.Reloading.Text = "RELOADING";
+
+        var health = HudWidgets.Panel(world, "Health", root, new(20, Canvas.Height - 60, 300, 40), shade);
+        HudWidgets.Label(world, "Caption", health.Object, new(10, 0, 40, 40), 20, TextAlign.Left, Color.White).Text = "HP";
+        HudWidgets.Image(world, "Track", health.Object, new(52, 12, 236, 16), new Color(60, 20, 20, 200));
+        view.HealthFill = HudWidgets.Image(world, "Fill", health.Object, new(52, 12, 236, 16), new Color(90, 210, 90));
+
+        root.Add(view);
+        return root;
+    }
+}

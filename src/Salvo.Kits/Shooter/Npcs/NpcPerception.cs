@@ -1,0 +1,126 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Kits.Shooter;
+
+namespace Salvo.Kits.Shooter.Npcs;
+
+/// <summary>
+/// What one character can see: the nearest hostile inside its sight cone (all round once alerted) with a clear
+/// line of sight against level geometry. Its brain calls <see cref="Look"/> a few times a second, not every frame.
+/// </summary>
+public sealed class NpcPerception
+{
+    /// <summary>Height of the eyes above the feet.</summary>
+    public const float EyeHeight = 1.6f;
+
+    /// <summary>Height of the chest above the feet: where characters aim and look.</summary>
+    public const float ChestHeight = 1.15f;
+
+    /// <summary>Rays cast at most per look, nearest candidates first.</summary>
+    public const int MaxRaysPerLook = 3;
+
+    private readonly NpcCharacter self;
+    private readonly Candidate[] candidates = new Candidate[MaxRaysPerLook];
+
+    /// <summary>Creates the perception of <paramref name="character"/>.</summary>
+    public NpcPerception(NpcCharacter character) => self = character;
+
+    /// <summary>How far it sees.</summary>
+    public float SightRange { get; set; } = 45f;
+
+    /// <summary>Full angle of the sight cone in degrees while not alerted.</summary>
+    public float ConeDegrees { get; set; } = 130f;
+
+    /// <summary>The hostile in view after the last look: a character's or the player's root transform.</summary>
+    public Transform? Target { get; private set; }
+
+    /// <summary>The target is the player.</summary>
+    public bool TargetIsPlayer { get; private set; }
+
+    /// <summary>
+    /// True when nothing in the level's geometry lies between <paramref name="from"/> and <paramref name="to"/>.
+    /// Bodies do not block sight.
+    /// </summary>
+    public static bool HasLineOfSight(World world, Vector3 from, Vector3 to)
+    {
+        var offset = to - from;
+        var distance = offset.Length();
+        return distance < 1e-3f || !world.Physics.Raycast(from, offset, distance, out _, ShooterLayers.SightMask);
+    }
+
+    /// <summary>Looks around: sets <see cref="Target"/> to the nearest hostile in view, or none.</summary>
+    public void Look(bool allRound)
+    {
+        Target = null;
+        TargetIsPlayer = false;
+        var count = 0;
+        var position = self.Transform.Position;
+        var forward = self.Transform.Forward;
+        var cosHalfCone = allRound ? -1f : MathF.Cos(ConeDegrees * 0.5f * MathF.PI / 180f);
+        var roster = NpcRoster.Of(self.World);
+        var characters = roster.Characters;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var other = characters[i];
+            if (other.Faction != self.Faction && !other.IsDead)
+            {
+                Consider(ref count, other.Transform, false, position, forward, cosHalfCone);
+            }
+        }
+
+        if (self.Faction == Faction.Enemy && roster.Player is { IsDead: false } player)
+        {
+            Consider(ref count, player.Transform, true, position, forward, cosHalfCone);
+        }
+
+        var eye = position + new Vector3(0, EyeHeight, 0);
+        for (var i = 0; i < count; i++)
+        {
+            var candidate = candidates[i];
+            if (HasLineOfSight(self.World, eye, candidate.Transform.Position + new Vector3(0, ChestHeight, 0)))
+            {
+                Target = candidate.Transform;
+                TargetIsPlayer = candidate.IsPlayer;
+                return;
+            }
+        }
+    }
+
+    private void Consider(ref int count, Transform target, bool isPlayer, Vector3 position, Vector3 forward, float cosHalfCone)
+    {
+        var offset = target.Position - position;
+        offset.Y = 0f;
+        var distanceSquared = offset.LengthSquared();
+        if (distanceSquared > SightRange * SightRange)
+        {
+            return;
+        }
+
+        if (distanceSquared > 1f && Vector3.Dot(offset / MathF.Sqrt(distanceSquared), forward) < cosHalfCone)
+        {
+            return;
+        }
+
+        // Keep the few nearest, sorted, so the rays go to the most pressing ones.
+        var slot = count;
+        while (slot > 0 && candidates[slot - 1].DistanceSquared > distanceSquared)
+        {
+            if (slot < MaxRaysPerLook)
+            {
+                candidates[slot] = candidates[slot - 1];
+            }
+
+            slot--;
+        }
+
+        if (slot >= MaxRaysPerLook)
+        {
+            return;
+        }
+
+        candidates[slot] = new Candidate(target, isPlayer, distanceSquared);
+        count = Math.Min(count + 1, MaxRaysPerLook);
+    }
+
+    private readonly record struct Candidate(Transform Transform, bool IsPlayer, float DistanceSquared);
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Salvo.Engine;
+using Salvo.Kits.Shooter.Player;
+
+namespace Salvo.Kits.Shooter.Npcs;
+
+/// <summary>
+/// The non-player characters and the player active in one world, so perception, move orders, blasts and the
+/// minimap find them without searching the scene. Each joins when it becomes active and leaves when it stops
+/// being active.
+/// </summary>
+public sealed class NpcRoster
+{
+    private static readonly ConditionalWeakTable<World, NpcRoster> rosters = [];
+    private readonly List<NpcCharacter> characters = [];
+
+    /// <summary>The active characters, dead ones included until their objects go.</summary>
+    public IReadOnlyList<NpcCharacter> Characters => characters;
+
+    /// <summary>The active player, if any.</summary>
+    public PlayerController? Player { get; internal set; }
+
+    /// <summary>The roster of <paramref name="world"/>.</summary>
+    public static NpcRoster Of(World world) => rosters.GetValue(world, static _ => new NpcRoster());
+
+    /// <summary>Alerts every idle living character within <paramref name="radius"/> of a noise at <paramref name="point"/>, such as a shot.</summary>
+    public void ReportNoise(Vector3 point, float radius)
+    {
+        var radiusSquared = radius * radius;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var character = characters[i];
+            if (character.State == NpcState.Idle && Vector3.DistanceSquared(character.Transform.Position, point) <= radiusSquared)
+            {
+                character.Alert(point);
+            }
+        }
+    }
+
+    internal void Add(NpcCharacter character)
+    {
+        if (!characters.Contains(character))
+        {
+            characters.Add(character);
+        }
+    }
+
+    internal void Remove(NpcCharacter character) => characters.Remove(character);
+}

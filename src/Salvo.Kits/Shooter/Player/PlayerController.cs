@@ -1,0 +1,116 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
+
+namespace Salvo.Kits.Shooter.Player;
+
+/// <summary>
+/// The player: hit points, damage, death, the weapon controls and the crosshair check.
+/// Creation finds the input, motor and look on the same object; every frame (also at time scale 0) it
+/// keeps the mouse captured while alive and playing, reads the weapon controls and runs the crosshair check.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    /// <summary>Length of the long crosshair ray.</summary>
+    public const float CrosshairRange = 500f;
+
+    /// <summary>Seconds after a sprint ends before the crosshair check runs again.</summary>
+    public const float SprintRecoverySeconds = 0.4f;
+
+    /// <summary>Seconds after a follow order before the long ray runs again.</summary>
+    public const float FollowOrderCooldown = 0.5f;
+
+    private CrosshairCheck crosshair = null!;
+
+    /// <summary>Current hit points; 0 or less is dead.</summary>
+    public float HitPoints { get; set; } = 100f;
+
+    /// <summary>Hit points at full health.</summary>
+    public float MaxHitPoints { get; set; } = 100f;
+
+    /// <summary>The player has died.</summary>
+    public bool IsDead { get; private set; }
+
+    /// <summary>The player is sprinting this frame.</summary>
+    public bool IsSprinting { get; set; }
+
+    /// <summary>Game time the last sprint ended.</summary>
+    public double SprintEndedAt { get; set; } = double.NegativeInfinity;
+
+    /// <summary>The game clears it to free the mouse for a menu while the game runs; pausing (time scale 0) frees it anyway.</summary>
+    public bool CaptureMouse { get; set; } = true;
+
+    /// <summary>The player is dragging an object; the crosshair check waits meanwhile.</summary>
+    public bool IsDraggingObject { get; set; }
+
+    /// <summary>Length of the short use ray.</summary>
+    public float UseReach { get; set; } = 2.2f;
+
+    /// <summary>The layers the long crosshair ray sees.</summary>
+    public int RayMask { get; set; } = ShooterLayers.RayMask;
+
+    /// <summary>Game time of the last follow order given with the crosshair.</summary>
+    public double LastFollowOrderAt { get; set; } = double.NegativeInfinity;
+
+    /// <summary>The input component on the player.</summary>
+    public PlayerInput Input { get; private set; } = null!;
+
+    /// <summary>Game time of the last hit taken, for the damage cue.</summary>
+    public double LastDamageAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Direction (world, flat) the last hit came from.</summary>
+    public Vector3 LastDamageDirection { get; private set; }
+
+    /// <summary>Raised once, when the hit points first drop to 0 or less.</summary>
+    public event Action? Died;
+
+    protected override void OnCreate()
+    {
+        Input = PlayerInput.On(Object);
+        crosshair = new CrosshairCheck(this);
+    }
+
+    protected override void OnActivate() => NpcRoster.Of(World).Player = this;
+
+    protected override void OnDeactivate()
+    {
+        var roster = NpcRoster.Of(World);
+        if (roster.Player == this)
+        {
+            roster.Player = null;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        World.MouseCaptured = CaptureMouse && !IsDead && World.Clock.TimeScale > 0f;
+        if (IsDead)
+        {
+            return;
+        }
+
+        crosshair.Run();
+    }
+
+    /// <summary>Takes <paramref name="amount"/> hit points off; at 0 or less the player dies.</summary>
+    public void TakeDamage(float amount, Vector3 attackerPosition, bool isExplosion)
+    {
+        if (IsDead || amount <= 0f)
+        {
+            return;
+        }
+
+        HitPoints -= amount;
+        LastDamageAt = World.Clock.Time;
+        var away = attackerPosition - Transform.Position;
+        away.Y = 0f;
+        LastDamageDirection = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;
+        if (HitPoints <= 0f)
+        {
+            IsDead = true;
+            World.MouseCaptured = false;
+            Died?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Rendering;
+using Salvo.Kits.Shooter.Weapons;
+
+namespace Salvo.Kits.Shooter.Player;
+
+/// <summary>
+/// Mouse look: turns the player's root (yaw) and the camera (pitch) with the sensitivity, inverted-Y and
+/// field-of-view settings from the store. Start reads the settings (call <see cref="ReadSettings"/> again
+/// after a menu changes them); every frame turns while the mouse is captured and the player lives, and
+/// eases the camera to the motor's eye height.
+/// </summary>
+public sealed class PlayerLook : Component
+{
+    /// <summary>Degrees turned per pixel of mouse movement at 100 % sensitivity.</summary>
+    public const float DegreesPerPixel = 0.1f;
+
+    /// <summary>How far up or down the player can look.</summary>
+    public const float MaxPitch = 88f;
+
+    private const float MaxRecoil = 4f;
+    private const float AimZoom = 0.8f;
+    private const float ScopeZoom = 0.4f;
+    private const float DeadEyeHeight = 0.3f;
+    private const float DeathRoll = 1.2f;
+
+    private PlayerMotor? motor;
+    private PlayerInput input = null!;
+    private PlayerController controller = null!;
+    private Camera? camera;
+    private PlayerWeapons? weapons;
+    private float baseFieldOfView = LookSettings.DefaultFieldOfView;
+    private float zoom = 1f;
+    private float fallen;
+
+    /// <summary>The camera object it pitches; set by the builder.</summary>
+    public required SceneObject CameraObject { get; init; }
+
+    /// <summary>Mouse sensitivity in percent.</summary>
+    public int SensitivityPercent { get; set; } = LookSettings.DefaultSensitivity;
+
+    /// <summary>Vertical look is inverted.</summary>
+    public bool InvertY { get; set; }
+
+    /// <summary>Camera pitch in degrees; positive looks up.</summary>
+    public float Pitch { get; set; }
+
+    /// <summary>Root yaw in degrees; 0 faces -Z.</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Extra upward kick from recoil, in degrees; it settles back over a few frames.</summary>
+    public float Recoil { get; set; }
+
+    protected override void OnCreate()
+    {
+        input = PlayerInput.On(Object);
+        controller = Object.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a PlayerController.");
+        motor = Object.GetComponent<PlayerMotor>();
+        camera = CameraObject.GetComponent<Camera>();
+        var forward = Transform.Forward;
+        Yaw = MathF.Atan2(-forward.X, -forward.Z) * 180f / MathF.PI;
+    }
+
+    protected override void OnStart()
+    {
+        ReadSettings();
+        weapons = CameraObject.GetComponent<CameraControl>()?.WeaponHolder.GetComponent<PlayerWeapons>();
+        if (weapons is not null)
+        {
+            weapons.Shot += Kick;
+        }
+    }
+
+    /// <summary>Reads sensitivity, inverted Y and field of view from the store, clamped to their ranges.</summary>
+    public void ReadSettings()
+    {
+        var store = World.Store;
+        SensitivityPercent = Math.Clamp(store.ReadInt(LookSettings.MouseSensitivityKey, LookSettings.DefaultSensitivity),
+            LookSettings.MinSensitivity, LookSettings.MaxSensitivity);
+        InvertY = store.ReadInt(LookSettings.InvertYKey) == 1;
+        baseFieldOfView = Math.Clamp(store.ReadInt(LookSettings.FieldOfViewKey, LookSettings.DefaultFieldOfView),
+            LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView);
+        if (camera is not null)
+        {
+            camera.FieldOfView = baseFieldOfView * zoom;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.MouseCaptured && !controller.IsDead)
+        {
+            var scale = DegreesPerPixel * SensitivityPercent / 100f * zoom;
+            var delta = input.Look;
+            Yaw -= delta.X * scale;
+            Pitch -= delta.Y * scale * (InvertY ? -1f : 1f);
+            Pitch = Math.Clamp(Pitch, -MaxPitch, MaxPitch);
+        }
+
+        var dt = World.Clock.DeltaTime;
+        UpdateZoom(dt);
+        Recoil = MathF.Max(0f, Recoil - Recoil * MathF.Min(1f, 10f * dt));
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f);
+        var pitch = Math.Clamp(Pitch + Recoil, -MaxPitch, MaxPitch);
+        // A dead player's view sinks to the ground and tips onto its side.
+        var dead = controller.IsDead;
+        fallen += ((dead ? 1f : 0f) - fallen) * MathF.Min(1f, 4f * dt);
+        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallen * DeathRoll)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        if (motor is not null)
+        {
+            var position = CameraObject.Transform.LocalPosition;
+            var wanted = dead ? DeadEyeHeight : motor.EyeHeight;
+            var eye = position.Y + (wanted - position.Y) * MathF.Min(1f, (dead ? 4f : 12f) * dt);
+            CameraObject.Transform.LocalPosition = position with { Y = eye };
+        }
+    }
+
+    private void UpdateZoom(float dt)
+    {
+        // Aiming narrows the view; scoped rifles narrow it much more.
+        var current = weapons?.Current;
+        var wanted = current is { IsAiming: true }
+            ? current.Stats.Kind is WeaponKind.Sniper or WeaponKind.Marksman ? ScopeZoom : AimZoom
+            : 1f;
+        zoom += (wanted - zoom) * MathF.Min(1f, 14f * dt);
+        if (camera is not null)
+        {
+            camera.FieldOfView = baseFieldOfView * zoom;
+        }
+    }
+
+    private void Kick(WeaponStats stats) => Recoil = MathF.Min(Recoil + (stats.Heavy ? 1.4f : 0.5f), MaxRecoil);
+}

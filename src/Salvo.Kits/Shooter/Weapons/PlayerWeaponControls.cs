@@ -1,0 +1,125 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Timing;
+using Salvo.Kits.Shooter.Player;
+
+namespace Salvo.Kits.Shooter.Weapons;
+
+/// <summary>
+/// Turns the player's input into weapon actions: fire (held for automatic weapons), aim, reload, number keys
+/// and the wheel to switch among owned weapons, and G to throw a grenade. Creation finds the input and the
+/// controller; every frame acts while the player lives and the game runs.
+/// </summary>
+public sealed class PlayerWeaponControls : Component
+{
+    /// <summary>Speed a grenade leaves the hand with.</summary>
+    public const float ThrowSpeed = 14f;
+
+    private PlayerInput input = null!;
+    private PlayerController controller = null!;
+    private PlayerWeapons? weapons;
+
+    /// <summary>The weapons it drives; found from the camera's <see cref="CameraControl"/> when not set.</summary>
+    public PlayerWeapons? Weapons
+    {
+        get => weapons ??= Object.GetComponentInChildren<CameraControl>(true)?.WeaponHolder.GetComponent<PlayerWeapons>();
+        set => weapons = value;
+    }
+
+    protected override void OnCreate()
+    {
+        input = PlayerInput.On(Object);
+        controller = Object.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"'{Object.Name}' needs a PlayerController.");
+    }
+
+    protected override void OnUpdate()
+    {
+        if (controller.IsDead || World.Clock.TimeScale <= 0f || Weapons is not { } held)
+        {
+            return;
+        }
+
+        if (!held.IsSwitching)
+        {
+            var wanted = WantedWeapon(held);
+            if (wanted >= 0 && wanted != held.Current?.WeaponNumber)
+            {
+                held.SwitchWeapon(wanted, false, false);
+                return;
+            }
+        }
+
+        if (held.Current is not { } weapon)
+        {
+            return;
+        }
+
+        weapon.IsAiming = input.AimHeld && !controller.IsSprinting;
+        if (input.ReloadPressed)
+        {
+            weapon.Reload();
+        }
+
+        // A sprinting player has the weapon lowered: no shot until the sprint ends.
+        var firing = weapon.Stats.Automatic ? input.FireHeld : input.FirePressed;
+        if (firing && !controller.IsSprinting)
+        {
+            weapon.Fire();
+        }
+
+        if (input.GrenadePressed && held.Grenades > 0 && !held.IsSwitching)
+        {
+            ThrowGrenade(held);
+        }
+    }
+
+    private int WantedWeapon(PlayerWeapons held)
+    {
+        var key = input.WeaponKeyPressed;
+        if (key >= 0)
+        {
+            return key < held.WeaponBehaviours.Count && held.WeaponBehaviours[key].Owned ? key : -1;
+        }
+
+        var wheel = input.Wheel;
+        if (wheel == 0f || held.Current is not { } current || held.HeldWeaponCount < 2)
+        {
+            return -1;
+        }
+
+        var step = wheel < 0f ? 1 : -1;
+        var count = held.WeaponBehaviours.Count;
+        for (var i = 1; i < count; i++)
+        {
+            var candidate = ((current.WeaponNumber + step * i) % count + count) % count;
+            if (held.WeaponBehaviours[candidate].Owned)
+            {
+                return candidate;
+            }
+        }
+
+        return -1;
+    }
+
+    private void ThrowGrenade(PlayerWeapons held)
+    {
+        held.Grenades--;
+        StartRoutine(Throw(held, held.Current?.WeaponNumber ?? 0));
+    }
+
+    private IEnumerator<float> Throw(PlayerWeapons held, int weaponNumber)
+    {
+        var lowering = held.SwitchWeapon(weaponNumber, true, false);
+        while (lowering.State == RoutineState.Running)
+        {
+            yield return 0f;
+        }
+
+        var aim = held.Aim;
+        var start = aim.Position + aim.Forward * 0.5f + aim.Right * 0.15f;
+        var velocity = (aim.Forward + new Vector3(0, 0.3f, 0)) * ThrowSpeed;
+        Grenade.Throw(World, start, velocity, Object);
+        yield return 0.15f;
+        held.SwitchWeapon(weaponNumber, false, true);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Hosting;
+using Salvo.Engine.Input;
+using Salvo.Engine.Ui;
+using Salvo.Game.Frontend;
+using Salvo.Game.Loadout;
+using Salvo.Game.Scenes;
+using Salvo.Game.Tests.Frontend;
+
+namespace Salvo.Game.Tests.Loadout;
+
+[Collection("Static state")]
+public sealed class LoadoutMenuTests : IDisposable
+{
+    public LoadoutMenuTests() => Reset();
+
+    public void Dispose() => Reset();
+
+    private static void Reset()
+    {
+        FrontendSlots.Reset();
+        CarouselFixture.Reset();
+    }
+
+    [Theory]
+    [InlineData("Character", 700, "Player1Locked", 400)]
+    [InlineData("Gun", 500, "Gun1Locked", 500)]
+    public void Buying_with_enough_cash_takes_the_price_and_unlocks_the_entry_at_once(string panel, int cash, string lockKey, int price)
+    {
+        var world = OpenPanel(panel, test => test.Store.WriteInt(PrefKeys.TotalCash, cash));
+        world.ClickNamed(panel + "ForwardButton");
+        Assert.True(world.IsShown(panel + "Lock"));
+        Assert.False(world.IsShown(panel + "NextButton"));
+
+        world.ClickNamed(panel + "BuyButton");
+
+        int left = cash - price;
+        Assert.Equal(left, world.Stored(PrefKeys.TotalCash));
+        Assert.Equal(1, world.Stored(lockKey));
+        Assert.False(world.IsShown(panel + "Lock"));
+        Assert.False(world.IsShown(panel + "BuyButton"));
+        Assert.True(world.IsShown(panel + "Owned"));
+        Assert.True(world.IsShown(panel + "NextButton"));
+        Assert.Equal("BOUGHT FOR $ " + price, world.Find(panel + "Message").GetComponent<Label>()!.Text);
+        world.Step();
+        Assert.Equal("$ " + left, world.Find("WalletAmount").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void With_too_little_cash_the_buy_control_says_what_is_missing_and_changes_nothing()
+    {
+        var world = OpenPanel("Gun", test => test.Store.WriteInt(PrefKeys.TotalCash, 300));
+        world.ClickNamed("GunForwardButton");
+
+        world.ClickNamed("GunBuyButton");
+
+        Assert.Equal("NEED $ 200 MORE", world.Find("GunMessage").GetComponent<Label>()!.Text);
+        Assert.Equal(300, world.Stored(PrefKeys.TotalCash));
+        Assert.Null(world.Stored("Gun1Locked"));
+        Assert.True(world.IsShown("GunLock"));
+        Assert.False(world.IsShown("GunNextButton"));
+
+        world.ClickNamed("GunForwardButton");
+        Assert.Equal("", world.Find("GunMessage").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_video_offer_shows_only_for_a_locked_entry_that_allows_it()
+    {
+        var world = OpenPanel("Gun", test => test.Store.WriteInt(PrefKeys.TotalCash, 650));
+        // Weapon entries: 0 free, 1 locked, 2 locked with a video offer, 3 locked.
+        bool[] offered = [false, false, true, false];
+        for (int entry = 0; entry < offered.Length; entry++)
+        {
+            Assert.Equal(offered[entry], world.IsShown("GunWatchVideoButton"));
+            world.ClickNamed("GunForwardButton");
+        }
+        world.ClickNamed("GunPreviousButton");
+        world.ClickNamed("GunPreviousButton");
+        Assert.True(world.IsShown("GunWatchVideoButton"));
+
+        world.ClickNamed("GunBuyButton");
+        Assert.False(world.IsShown("GunWatchVideoButton"));
+    }
+
+    [Fact]
+    public void Watching_a_video_stores_the_reward_and_asks_the_video_component_and_a_failing_one_is_logged()
+    {
+        var video = new RecordingRewardedVideo();
+        AdSlots.RewardedVideo = video;
+        var world = OpenPanel("Gun");
+        world.ClickNamed("GunForwardButton");
+        world.ClickNamed("GunForwardButton");
+
+        world.ClickNamed("GunWatchVideoButton");
+        Assert.Equal("model", world.Store.ReadText(PrefKeys.Reward));
+        Assert.Equal(["model"], video.Requests);
+
+        AdSlots.RewardedVideo = new RecordingRewardedVideo(throws: true);
+        world.ClickNamed("GunWatchVideoButton");
+        var logged = Assert.Single(world.LogSink.Entries, e => e.Level == LogLevel.Exception);
+        Assert.Contains(nameof(LoadoutPanel), logged.ToString());
+        world.ClickNamed("GunForwardButton");
+        Assert.Equal(3, GunScroller.Instance!.gunCounter);
+    }
+
+    [Fact]
+    public void With_no_video_component_the_watch_control_only_stores_the_reward()
+    {
+        var world = OpenPanel("Character");
+        world.ClickNamed("CharacterForwardButton");
+        world.ClickNamed("CharacterForwardButton");
+
+        world.ClickNamed("CharacterWatchVideoButton");
+
+        Assert.Equal("model", world.Store.ReadText(PrefKeys.Reward));
+        Assert.DoesNotContain(world.LogSink.Entries, e => e.Level == LogLevel.Exception);
+    }
+
+    [Fact]
+    public void Next_stores_the_shown_entries_as_the_choice_before_it_moves_on()
+    {
+        var world = OpenPanel("Character", test =>
+        {
+            test.Store.WriteInt("Player1Locked", 1);
+            test.Store.WriteInt("Gun2Locked", 1);
+        });
+        world.ClickNamed("CharacterForwardButton");
+        world.ClickNamed("CharacterNextButton");
+        Assert.Equal(1, world.Stored(PrefKeys.LastPlayer));
+        Assert.True(world.IsShown("GunSelectionPanel"));
+
+        world.ClickNamed("GunForwardButton");
+        world.ClickNamed("GunForwardButton");
+        world.ClickNamed("GunNextButton");
+        Assert.Equal(3, world.Stored(PrefKeys.LastGun));
+        Assert.Equal("Shotgun", world.Store.ReadText(PrefKeys.GunName));
+        Assert.True(world.IsShown("ModeSelectionPanel"));
+    }
+
+    [Fact]
+    public void The_weapon_panel_shows_each_weapons_figures_against_the_best_of_the_carousel()
+    {
+        var world = OpenPanel("Gun");
+        var fireRate = world.Find("FigureBar1").GetComponent<Image>()!;
+        float full = world.Find("FigureTrack1").GetComponent<Image>()!.Rect.Width;
+        Assert.Equal("SMG", world.Find("EntryName").GetComponent<Label>()!.Text);
+        Assert.Equal("850 RPM", world.Find("FigureValue1").GetComponent<Label>()!.Text);
+        Assert.Equal(full, fireRate.Rect.Width, 0.01f);
+
+        world.ClickNamed("GunForwardButton");
+
+        Assert.Equal("ASSAULT RIFLE", world.Find("EntryName").GetComponent<Label>()!.Text);
+        Assert.Equal("600 RPM", world.Find("FigureValue1").GetComponent<Label>()!.Text);
+        Assert.Equal(full * 600 / 850, fireRate.Rect.Width, 0.01f);
+        Assert.Equal("22", world.Find("FigureValue0").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_arrow_keys_page_the_shown_carousel_as_its_arrow_buttons_do()
+    {
+        var world = OpenPanel("Character");
+
+        world.Input.Tap(Key.Left);
+        world.Step();
+        Assert.Equal(5, PlayerScroller.Instance!.playerCounter);
+        Assert.Equal("EMBER", world.Find("EntryName").GetComponent<Label>()!.Text);
+        world.Input.Tap(Key.Right);
+        world.Step();
+        Assert.Equal(0, PlayerScroller.Instance.playerCounter);
+        Assert.Equal(0, GunScroller.Instance!.gunCounter);
+    }
+
+    [Fact]
+    public void The_preview_draws_only_behind_the_selection_screens_and_turns_when_dragged()
+    {
+        var world = GameWorld.Create();
+        world.Load(MainMenuScene.Build);
+        world.Step(2);
+        Assert.Null(world.World.Graphics.MainCamera);
+
+        world.ClickNamed("PlayButton");
+        world.Step();
+        Assert.Equal("Preview Camera", world.World.Graphics.MainCamera!.Object.Name);
+        Assert.True(PlayerScroller.Instance!.playerDetails[0].playerObj!.ActiveInHierarchy);
+
+        var preview = world.World.FindComponent<LoadoutPreview>()!;
+        float idle = preview.Yaw;
+        world.Advance(1);
+        Assert.Equal(idle + LoadoutPreview.IdleTurnSpeed, preview.Yaw, 0.5f);
+
+        var stage = world.Find("CharacterStage").GetComponent<Panel>()!.CanvasRect.Center;
+        world.Input.PointAt(stage);
+        world.Input.Hold(MouseButton.Left);
+        world.Step();
+        float before = preview.Yaw;
+        world.Input.PointAt(stage + new Vector2(100, 0));
+        world.Step();
+        world.Input.Release(MouseButton.Left);
+        world.Step();
+        Assert.Equal(before + 100 * LoadoutPreview.DragTurn, preview.Yaw, 0.01f);
+
+        world.ClickNamed("CharacterBackButton");
+        world.Step();
+        Assert.Null(world.World.Graphics.MainCamera);
+    }
+
+    /// <summary>The menu with the character panel shown, or the weapon panel reached through it.</summary>
+    private static TestWorld OpenPanel(string panel, Action<TestWorld>? prepare = null)
+    {
+        var world = GameWorld.Create();
+        prepare?.Invoke(world);
+        world.Load(MainMenuScene.Build);
+        world.Step();
+        world.ClickNamed("PlayButton");
+        if (panel == "Gun")
+            world.ClickNamed("CharacterNextButton");
+        return world;
+    }
+}

@@ -13,12 +13,13 @@ namespace Salvo.Engine.Storage;
 /// moment loses nothing already written. A write that cannot be committed at once, without waiting, is handed
 /// to a background saver with every later write, in order; it retries until the file takes them, and
 /// <see cref="Health"/> says why progress cannot be saved meanwhile.</item>
-/// <item>At moments that cost no frame (a scene load, exit) the host calls <see cref="Checkpoint"/>; writes
-/// themselves never checkpoint.</item>
+/// <item>At moments that cost no frame (a scene load) the host calls <see cref="Checkpoint"/>; writes
+/// themselves never checkpoint. The background saver then refreshes the last good copy (<see cref="LastGoodCopy"/>).</item>
 /// <item>At exit the host calls <see cref="Dispose"/>, which makes a last attempt at anything still unsaved,
-/// checkpoints and closes the file.</item>
+/// refreshes the last good copy, checkpoints and closes the file.</item>
 /// </list>
-/// A damaged file is moved aside and the game starts with an empty store.
+/// A damaged file (see <see cref="StoreFiles.CheckBeforeOpen"/> and <see cref="RowChecksum"/>) is moved aside and
+/// the store starts from the last good copy with whatever still reads soundly laid over it (<see cref="StoreRecovery"/>).
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {

@@ -62,6 +62,9 @@ internal sealed class PreferenceDatabase : IDisposable
         try
         {
             connection.Open();
+            // SQLite opens a file it may not write read-only without a word; the store must know at once.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new SqliteException("the database file is read-only", SQLitePCL.raw.SQLITE_READONLY);
             Execute(connection, "PRAGMA busy_timeout = 0");
             // The checks come before the switch to WAL, which rewrites the header of a file that may not be ours.
             CheckPages(connection);

@@ -154,7 +154,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 copyWanted = true;
                 draft = DraftCopyLocked();
             }
-            else if (writtenThisSession || pending.Count > 0)
+            else if (pending.Count > 0 || (rewriteAll && writtenThisSession))
             {
                 log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}) and are lost when the game closes.");
             }
@@ -196,7 +196,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Loads what the file holds without writing to it, and leaves saving to the background saver.</summary>
     private void LoadReadOnly(Exception cannotWrite)
     {
-        rewriteAll = true;
+        // The file keeps what was loaded from it; only this session's writes wait. Writing the loaded values
+        // back would put older ones over any the log holds that a read-only read could not see.
         ReportProblem(cannotWrite);
         try
         {
@@ -207,7 +208,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            // Saving later only replaces the values written this session, so what the file holds stays.
             log.Warning($"The preference store {path} cannot be read either ({error.Message}); the game starts with empty preferences.");
         }
         saver.Wake();
@@ -359,8 +359,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private bool SaveWaitingLocked()
     {
-        if (pending.Count == 0 && !rewriteAll)
-            return true;
         if (database is null)
         {
             try
@@ -374,7 +372,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
         }
         var values = rewriteAll ? memory.ToList() : pending;
-        if (!TryCommit(values))
+        if (values.Count > 0 && !TryCommit(values))
             return false;
         pending.Clear();
         rewriteAll = false;

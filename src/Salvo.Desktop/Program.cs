@@ -5,6 +5,9 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 
+if (args is [AnalyticsCommand.Name, ..])
+    return AnalyticsCommand.Run(args[1..], Console.Out, Console.Error);
+
 var parsed = CommandLineParser.Parse(args, SalvoGame.NamedScenes.Keys);
 if (parsed.Options is not { } options)
 {
@@ -13,7 +16,13 @@ if (parsed.Options is not { } options)
 }
 if (options.Help)
 {
-    return ConsoleText.TryWrite(Console.Out, CommandLineParser.Usage) ? 0 : 1;
+    return ConsoleText.TryWrite(Console.Out, CommandLineParser.Help(SalvoGame.NamedScenes.Keys)) ? 0 : 1;
+}
+
+if (!options.Headless && !DisplayProbe.HasDisplay())
+{
+    ConsoleText.TryWrite(Console.Error, DisplayProbe.NoDisplayMessage + Environment.NewLine);
+    return DisplayProbe.NoDisplayExitCode;
 }
 
 var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput();
@@ -37,5 +46,13 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 using var running = session;
 if (!options.Headless)
     return new WindowHost(session, options, playerInput).Run();
-new HeadlessHost(session.World).Run(options.Frames);
+var ads = session.Services.Ads;
+new HeadlessHost(session.World)
+{
+    AdmitFrame = seconds =>
+    {
+        ads.Update(seconds, default);
+        return !ads.HoldsGame;
+    },
+}.Run(options.Frames);
 return 0;

@@ -13,17 +13,17 @@ internal static class GameProcess
 
     public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb = false) =>
-        Run(gameArgs, inXvfb, redirection: null);
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb = false, bool withoutDisplay = false) =>
+        Run(gameArgs, inXvfb, withoutDisplay, redirection: null);
 
     /// <summary>
     /// Runs the game through the shell with <paramref name="redirection"/> applied to its own streams
     /// (">&amp;-" closes standard output, "2>/dev/full" makes standard error full), as a launcher might.
     /// </summary>
     public static (int ExitCode, string Output, string Errors) RunRedirected(string redirection, IEnumerable<string> gameArgs) =>
-        Run(gameArgs, inXvfb: false, redirection);
+        Run(gameArgs, inXvfb: false, withoutDisplay: false, redirection);
 
-    private static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb, string? redirection)
+    private static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb, bool withoutDisplay, string? redirection)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(redirection is not null ? "/bin/sh" : inXvfb ? "xvfb-run" : dotnet)
@@ -32,6 +32,11 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         if (redirection is not null)
         {
             foreach (string arg in new[] { "-c", "exec \"$@\" " + redirection, "sh", dotnet })

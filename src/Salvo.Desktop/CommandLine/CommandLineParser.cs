@@ -1,4 +1,5 @@
 using System.Globalization;
+using Salvo.Services.Simulation;
 
 namespace Salvo.Desktop.CommandLine;
 
@@ -11,18 +12,24 @@ public static class CommandLineParser
     /// <summary>The text <c>--help</c> prints.</summary>
     public const string Usage = """
         Usage: Salvo [options]
+               Salvo analytics [--data-dir DIR]   print the stored analytics events
           --data-dir DIR           keep the store and the log in DIR
           --headless               run the game loop without a window
           --frames N               quit after N game steps (1/60 s each), window or not
           --screenshot FILE.png    save the last drawn frame before exit
-          --fps N                  frames per second of the window (default 60)
+          --fps N                  frames per second of the window (default: the settings' cap, 60)
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play
           --remote-settings URL    remote settings document (http, https or file URL)
-          --ads-profile NAME|FILE  ad simulation profile
+          --ads-profile NAME|FILE  ad simulation profile: always, flaky, never, hostile or a JSON file
+          --analytics-url URL      send the analytics events to this http or https endpoint
           --help                   show this text
         """;
+
+    /// <summary>The text <c>--help</c> prints: the options, then the names <c>--scene</c> takes.</summary>
+    public static string Help(IEnumerable<string> sceneNames) =>
+        $"{Usage}\nScenes for --scene: {string.Join(", ", sceneNames)}\n";
 
     /// <param name="args">The arguments as the process got them.</param>
     /// <param name="sceneNames">The names <c>--scene</c> accepts.</param>
@@ -52,6 +59,9 @@ public static class CommandLineParser
             if (i + 1 >= args.Count)
                 return CommandLineResult.Fail($"{option} needs a value.");
             string value = args[++i];
+            // "--data-dir --headless" forgot the folder; taking the next option as one would create a folder named after it.
+            if (value.StartsWith("--", StringComparison.Ordinal))
+                return CommandLineResult.Fail($"{option} needs a value, not the option '{value}'.");
             var applied = Apply(options, option, value, sceneNames);
             if (applied.Error is not null)
                 return applied;
@@ -63,7 +73,7 @@ public static class CommandLineParser
     }
 
     private static bool TakesValue(string option) => option is "--data-dir" or "--frames" or "--fps" or "--seed"
-        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile";
+        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile" or "--analytics-url";
 
     private static CommandLineResult Apply(HostOptions options, string option, string value, IEnumerable<string> sceneNames)
     {
@@ -97,24 +107,18 @@ public static class CommandLineParser
                 return IsRemoteSettingsUrl(value, out var url)
                     ? CommandLineResult.Ok(options with { RemoteSettings = url })
                     : CommandLineResult.Fail($"--remote-settings takes an absolute http, https or file URL, not '{value}'.");
+            case "--analytics-url":
+                return Uri.TryCreate(value, UriKind.Absolute, out var endpoint) && (endpoint.Scheme == Uri.UriSchemeHttp || endpoint.Scheme == Uri.UriSchemeHttps)
+                    ? CommandLineResult.Ok(options with { AnalyticsUrl = endpoint })
+                    : CommandLineResult.Fail($"--analytics-url takes an absolute http or https URL, not '{value}'.");
             default:
-                return AdsProfileError(value) is { } error
-                    ? CommandLineResult.Fail(error)
-                    : CommandLineResult.Ok(options with { AdsProfile = value });
+                return AdsProfile.TryResolve(value, out _, out string error)
+                    ? CommandLineResult.Ok(options with { AdsProfile = value })
+                    : CommandLineResult.Fail(error);
         }
     }
 
     private static bool IsRemoteSettingsUrl(string value, out Uri? url) =>
         Uri.TryCreate(value, UriKind.Absolute, out url)
         && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps || url.Scheme == Uri.UriSchemeFile);
-
-    /// <summary>A value with a path separator or a .json ending names a file, which must exist; anything else is a profile name.</summary>
-    private static string? AdsProfileError(string value)
-    {
-        bool looksLikeFile = value.Contains('/') || value.Contains('\\') || value.EndsWith(".json", StringComparison.OrdinalIgnoreCase);
-        if (looksLikeFile || File.Exists(value))
-            return File.Exists(value) ? null : $"--ads-profile: no profile file at '{value}'.";
-        bool isName = value.Length > 0 && value.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
-        return isName ? null : $"--ads-profile takes a profile name (letters, digits, '-', '_') or an existing file, not '{value}'.";
-    }
 }

@@ -3,9 +3,6 @@ namespace Salvo.Desktop.CommandLine;
 /// <summary>What the command line asked for; defaults are a normal windowed run.</summary>
 public sealed record HostOptions
 {
-    /// <summary>The frame rate without <c>--fps</c>.</summary>
-    public const int DefaultFps = 60;
-
     /// <summary>Overrides the platform's data folder (and $SALVO_DATA_DIR).</summary>
     public string? DataDir { get; init; }
 
@@ -18,8 +15,8 @@ public sealed record HostOptions
     /// <summary>Where the last drawn frame is saved as a PNG before exit.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>The window's target frame rate.</summary>
-    public int Fps { get; init; } = DefaultFps;
+    /// <summary>The window's target frame rate for this run; null keeps the frame-rate cap of the player's settings.</summary>
+    public int? Fps { get; init; }
 
     /// <summary>Seeds the world's random numbers, so a run can be repeated.</summary>
     public int Seed { get; init; }
@@ -36,6 +33,9 @@ public sealed record HostOptions
     /// <summary>Where the remote settings document comes from (http, https or file).</summary>
     public Uri? RemoteSettings { get; init; }
 
-    /// <summary>An ad simulation profile: a profile name or the path of an existing profile file.</summary>
+    /// <summary>An ad simulation profile: a profile name or the path of a profile file, checked when parsed.</summary>
     public string? AdsProfile { get; init; }
+
+    /// <summary>Where the analytics uploader sends the stored events; without it they stay on disk.</summary>
+    public Uri? AnalyticsUrl { get; init; }
 }

@@ -19,8 +19,9 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink fileLog;
     private readonly SqlitePreferenceStore store;
 
-    private GameSession(string dataFolder, SingleInstanceLock folderLock, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world)
+    private GameSession(string dataFolder, SingleInstanceLock folderLock, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world, SessionServices services)
     {
+        Services = services;
         DataFolder = dataFolder;
         this.folderLock = folderLock;
         this.fileLog = fileLog;
@@ -45,6 +46,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The game's world, its first scene built.</summary>
     public World World { get; }
 
+    /// <summary>The ad networks, analytics and remote settings of the run.</summary>
+    public SessionServices Services { get; }
+
     /// <param name="options">The parsed command line.</param>
     /// <param name="playerInput">The player's input; without one (headless, or a bot playing) the world gets a scripted input.</param>
     /// <exception cref="DataFolderInUseException">Another copy of the game runs on the data folder; nothing in it was touched.</exception>
@@ -61,6 +65,7 @@ internal sealed class GameSession : IDisposable
         var world = new World(store, playerInput ?? scriptedInput!, log, SalvoGame.CreateBuildOrder(), options.Seed);
         // A scene load is a moment that can spare the few milliseconds a checkpoint takes.
         world.Scenes.Loaded += _ => store.Checkpoint();
+        var services = SessionServices.Install(options, dataFolder, world, log);
         if (options.Scene is { } sceneName)
             world.Boot(SalvoGame.NamedScenes[sceneName]);
         else
@@ -68,12 +73,13 @@ internal sealed class GameSession : IDisposable
         log.Info($"Salvo started in scene '{world.Scenes.ActiveName}', data folder {dataFolder}");
         if (options.Autoplay && scriptedInput is not null)
             AutoplayPilot.Install(world, scriptedInput);
-        return new GameSession(dataFolder, folderLock, fileLog, memoryLog, log, store, world);
+        return new GameSession(dataFolder, folderLock, fileLog, memoryLog, log, store, world, services);
     }
 
-    /// <summary>Checkpoints and closes the store, closes the log file, then lets another copy have the data folder.</summary>
+    /// <summary>Stops the services, checkpoints and closes the store, closes the log file, then lets another copy have the data folder.</summary>
     public void Dispose()
     {
+        Services.Dispose();
         store.Dispose();
         fileLog.Dispose();
         folderLock.Dispose();

@@ -33,10 +33,10 @@ internal static class MessageWindow
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(30, 34, 30, 255));
                 for (int i = 0; i < lines.Count; i++)
-                    Raylib.DrawTextEx(font.Font, lines[i], new Vector2(Margin, Margin + i * FontSize * 1.3f), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
+                    Raylib.DrawTextEx(font.For(FontSize), lines[i], new Vector2(Margin, Margin + i * FontSize * 1.3f), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
                 Raylib.DrawRectangleRec(button, new Color(84, 110, 60, 255));
                 float okWidth = font.Measure("OK", (int)FontSize);
-                Raylib.DrawTextEx(font.Font, "OK", new Vector2(button.X + (button.Width - okWidth) / 2f, button.Y + 10f), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
+                Raylib.DrawTextEx(font.For(FontSize), "OK", new Vector2(button.X + (button.Width - okWidth) / 2f, button.Y + 10f), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
                 Raylib.EndDrawing();
             }
         }

@@ -34,6 +34,6 @@ internal sealed class StoreNotice
         }
         float x = MathF.Max(0f, (Raylib.GetScreenWidth() - width) / 2f);
         Raylib.DrawRectangleRec(new Rectangle(x - Padding, 0f, width + 2f * Padding, FontSize + 2f * Padding), new Color(120, 20, 20, 220));
-        Raylib.DrawTextEx(font.Font, line, new Vector2(x, Padding), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
+        Raylib.DrawTextEx(font.For(FontSize), line, new Vector2(x, Padding), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
     }
 }

@@ -2,17 +2,22 @@ using System.Diagnostics;
 using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
+using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
+using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
-using Salvo.Engine.Ui;
+using Salvo.Engine.Input;
+using Salvo.Game.Frontend;
+using Salvo.Services.Presentation;
 using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window, on the loop of <see cref="GameHost"/>. Each drawn frame: poll the window's input
-/// and work out the game steps that real time calls for (<see cref="FixedStepClock"/>), run them, then mix
-/// audio and draw the scene, the UI and the overlay. Ends when the game quits, the window closes or the
+/// The game in a window, on the loop of <see cref="GameHost"/>. Each drawn frame: the ads take their time
+/// and the player's clicks; unless a full-screen ad holds the game (then no step, no game input, the mouse
+/// free), poll the window's input and work out the game steps that real time calls for
+/// (<see cref="FixedStepClock"/>), run them, then mix audio and draw the scene, the UI, the ads and the overlay. Ends when the game quits, the window closes or the
 /// step budget of <c>--frames</c> is spent; with <c>--screenshot</c> the last frame is drawn once more and
 /// saved before the window closes.
 /// </summary>
@@ -23,6 +28,9 @@ internal sealed class WindowHost : GameHost
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
     private readonly Stopwatch frameTimer = new();
+    private readonly WindowDisplay display;
+    // The player's input when a player plays; with a bot playing, the keyboard still reaches the host's own keys.
+    private readonly RaylibInput hostKeys;
     private bool mouseCaptured;
     private double frameSeconds;
     private Presenters? presenters;
@@ -34,6 +42,8 @@ internal sealed class WindowHost : GameHost
         this.session = session;
         this.options = options;
         this.playerInput = playerInput;
+        display = new WindowDisplay(session.World.Store, options.Fps);
+        hostKeys = playerInput ?? new RaylibInput();
     }
 
     /// <inheritdoc/>
@@ -43,20 +53,21 @@ internal sealed class WindowHost : GameHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo");
+        Raylib.SetConfigFlags(display.OpeningFlags);
+        Raylib.InitWindow(display.OpeningSize.Width, display.OpeningSize.Height, "Salvo");
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(options.Fps);
-        World.App.LinkOpener = new SystemLinkOpener();
+        display.ApplyOpened();
+        World.App.LinkOpener = new SystemLinkOpener(session.Log);
+        WindowButtonPresses.Install(session.Log);
 
         int exitCode = 0;
         using (var font = UiFont.Load(session.Log))
         using (var scene = new SceneRenderer())
         using (var audio = AudioOutput.Open(session.Log))
         {
-            var drawn = new Presenters(scene, new UiRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth), audio);
+            var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth), audio);
             presenters = drawn;
             frameTimer.Start();
             RunLoop(options.Frames);
@@ -80,10 +91,24 @@ internal sealed class WindowHost : GameHost
     {
         frameSeconds = frameTimer.Elapsed.TotalSeconds;
         frameTimer.Restart();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        var ads = session.Services.Ads;
+        // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
+        bool adHadGame = ads.HoldsGame;
+        ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ads.Update(frameSeconds, AdInputFor(World.MouseCaptured));
+        UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
+        hostKeys.Poll(CurrentCanvas());
+        if (hostKeys.PressedAtPoll(Key.F3))
             Presenting.Overlay.Toggle();
-        UpdateMouseCapture(World.MouseCaptured);
-        playerInput?.Poll(CurrentCanvas());
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
+        World.App.HasFocus = Raylib.IsWindowFocused();
+        Presenting.Audio.SetMuted(!World.App.HasFocus && AudioSettings.MuteInBackground(World.Store));
+        if (adHadGame || ads.HoldsGame)
+        {
+            playerInput?.Forget();
+            return 0;
+        }
         return clock.Advance(frameSeconds);
     }
 
@@ -105,9 +130,16 @@ internal sealed class WindowHost : GameHost
     {
         drawn.Scene.Draw(World.Graphics);
         drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
+        drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
         drawn.Overlay.Draw(World, drawn.Scene.DrawCalls, clock.DroppedSteps);
         drawn.Notice.Draw(frameSeconds);
     }
+
+    /// <summary>The player's click and back key as the ads take them; a captured mouse points nowhere an ad is.</summary>
+    private static AdInput AdInputFor(bool mouseCaptured) => new(
+        Raylib.GetMousePosition(),
+        Pressed: !mouseCaptured && Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left),
+        Back: Raylib.IsKeyPressed(KeyboardKey.Escape));
 
     private static CanvasTransform CurrentCanvas() => CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -124,5 +156,5 @@ internal sealed class WindowHost : GameHost
     }
 
     /// <summary>What draws and plays a frame; alive while the window is open.</summary>
-    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, DebugOverlay Overlay, StoreNotice Notice, AudioOutput Audio);
+    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, StoreNotice Notice, AudioOutput Audio);
 }

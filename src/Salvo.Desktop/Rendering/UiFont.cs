@@ -5,73 +5,87 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The UI's font and its measurer. A system sans-serif is rasterised large and mipmapped, so text stays
-/// crisp from small captions to titles; without one, Raylib's built-in font serves. Needs an open window.
+/// The UI's font and its measurer: DejaVu Sans, shipped with the game under content/fonts (its licence
+/// beside it), so text looks the same on every machine. It is rasterised once at three sizes, and each
+/// line is drawn from the smallest atlas at least as large as its size on screen, so glyphs are shrunk at
+/// most by half and never need mipmaps. Should the file be missing, Raylib's built-in font serves and the
+/// log says so. Needs an open window.
 /// </summary>
 internal sealed class UiFont : ITextMeasurer, IDisposable
 {
-    /// <summary>Rasterised this large so that drawing at 20 to 48 px only ever shrinks glyphs.</summary>
-    private const int BaseSize = 64;
+    /// <summary>The shipped font, relative to the game's folder.</summary>
+    public static readonly string RelativePath = Path.Combine("content", "fonts", "DejaVuSans.ttf");
 
-    private static readonly string[] candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "/Library/Fonts/Arial.ttf",
-        @"C:\Windows\Fonts\segoeui.ttf",
-        @"C:\Windows\Fonts\arial.ttf",
-    ];
+    // Captions are drawn at about 20 px, titles up to about 130 px on a large window.
+    private static readonly int[] atlasSizes = [24, 48, 96];
 
+    private readonly Font[] atlases;
     private readonly bool loaded;
 
-    private UiFont(Font font, bool loaded, float spacingPerPixel)
+    private UiFont(Font[] atlases, bool loaded, float spacingPerPixel)
     {
-        Font = font;
+        this.atlases = atlases;
         this.loaded = loaded;
         SpacingPerPixel = spacingPerPixel;
     }
 
-    /// <summary>The loaded Raylib font.</summary>
-    public Font Font { get; }
-
     /// <summary>Space between glyphs as a share of the font size.</summary>
     public float SpacingPerPixel { get; }
 
-    /// <summary>Loads the first system font found, or falls back to the built-in one.</summary>
+    /// <summary>Loads the shipped font, or falls back to the built-in one with a warning.</summary>
     public static UiFont Load(Log log)
     {
-        int[] codepoints = Codepoints();
-        foreach (string path in candidates)
+        string path = Path.Combine(AppContext.BaseDirectory, RelativePath);
+        if (File.Exists(path))
         {
-            if (!File.Exists(path))
-                continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-                continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new UiFont(font with { Texture = texture }, loaded: true, spacingPerPixel: 0f);
+            int[] codepoints = Codepoints();
+            var atlases = new Font[atlasSizes.Length];
+            for (int i = 0; i < atlasSizes.Length; i++)
+            {
+                atlases[i] = Raylib.LoadFontEx(path, atlasSizes[i], codepoints, codepoints.Length);
+                if (!Raylib.IsFontValid(atlases[i]) || atlases[i].GlyphCount == 0)
+                {
+                    for (int j = 0; j < i; j++)
+                        Raylib.UnloadFont(atlases[j]);
+                    return BuiltIn(log, $"The font at {path} could not be read");
+                }
+                Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
+            }
+            return new UiFont(atlases, loaded: true, spacingPerPixel: 0f);
         }
-        log.Info("No system font found; the UI uses the built-in font");
-        return new UiFont(Raylib.GetFontDefault(), loaded: false, spacingPerPixel: 0.1f);
+        return BuiltIn(log, $"No font at {path}");
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from.</summary>
+    public Font For(float pixelSize)
+    {
+        for (int i = 0; i < atlases.Length - 1; i++)
+        {
+            if (atlases[i].BaseSize >= pixelSize)
+                return atlases[i];
+        }
+        return atlases[^1];
     }
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, in the same units as the size.</summary>
-    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(Font, text, fontSize, fontSize * SpacingPerPixel).X;
+    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(atlases[^1], text, fontSize, fontSize * SpacingPerPixel).X;
 
-    /// <summary>Unloads a loaded system font; the built-in one stays.</summary>
+    /// <summary>Unloads the shipped font's atlases; the built-in one stays.</summary>
     public void Dispose()
     {
-        if (loaded)
-            Raylib.UnloadFont(Font);
+        if (!loaded)
+            return;
+        foreach (var atlas in atlases)
+            Raylib.UnloadFont(atlas);
     }
 
-    /// <summary>Latin-1 plus the typographic dashes, quotes, bullet and ellipsis that game texts use.</summary>
+    private static UiFont BuiltIn(Log log, string why)
+    {
+        log.Warning($"{why}; the UI uses the built-in font");
+        return new UiFont([Raylib.GetFontDefault()], loaded: false, spacingPerPixel: 0.1f);
+    }
+
+    /// <summary>Latin-1 plus the typographic dashes, quotes, bullet, ellipsis and the degree and euro signs that game texts use.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();

@@ -39,7 +39,7 @@ internal sealed class UiRenderer : IUiPainter
     /// <inheritdoc/>
     public void Paint(Panel panel, UiRect canvasRect)
     {
-        var rect = ToWindow(canvasRect);
+        var rect = ToWindowReachingEdges(canvasRect);
         if (panel.Background.A > 0)
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
         if (panel.Border > 0)
@@ -49,7 +49,7 @@ internal sealed class UiRenderer : IUiPainter
     /// <inheritdoc/>
     public void Paint(Image image, UiRect canvasRect)
     {
-        var rect = ToWindow(canvasRect);
+        var rect = ToWindowReachingEdges(canvasRect);
         var color = ToRaylib(image.Color);
         var clear = color with { A = 0 };
         int x = (int)rect.X;
@@ -151,7 +151,13 @@ internal sealed class UiRenderer : IUiPainter
         var position = canvas.ToWindow(new Vector2(x, top));
         // Whole pixels keep the glyphs from smearing across two.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        Raylib.DrawTextEx(font.Font, text, position, size, size * font.SpacingPerPixel, color);
+        Raylib.DrawTextEx(font.For(size), text, position, size, size * font.SpacingPerPixel, color);
+    }
+
+    private Rectangle ToWindowReachingEdges(UiRect canvasRect)
+    {
+        var rect = canvas.ToWindowReachingEdges(canvasRect);
+        return new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
     }
 
     private Rectangle ToWindow(UiRect canvasRect)

@@ -15,11 +15,17 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Called after each frame, where a window host would draw.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>
+    /// Asked at the start of each frame with its real seconds; false holds the game for that frame (no step
+    /// runs), as a full-screen ad does. Without it every frame steps.
+    /// </summary>
+    public Func<double, bool>? AdmitFrame { get; init; }
+
     /// <returns>The number of steps run, one a frame.</returns>
     public long Run(long? maxSteps = null) => RunLoop(maxSteps);
 
     /// <inheritdoc/>
-    protected override int BeginFrame() => 1;
+    protected override int BeginFrame() => AdmitFrame?.Invoke(StepSeconds) ?? true ? 1 : 0;
 
     /// <inheritdoc/>
     protected override void EndFrame() => FrameEnded?.Invoke();

@@ -16,7 +16,8 @@ public sealed class CommandLineParserTests
         { ["--scene", "sandbox", "--autoplay"], new HostOptions { Scene = "sandbox", Autoplay = true } },
         { ["--remote-settings", "https://example.org/settings.json"], new HostOptions { RemoteSettings = new Uri("https://example.org/settings.json") } },
         { ["--remote-settings", "file:///tmp/settings.json"], new HostOptions { RemoteSettings = new Uri("file:///tmp/settings.json") } },
-        { ["--ads-profile", "no_fill-2"], new HostOptions { AdsProfile = "no_fill-2" } },
+        { ["--ads-profile", "hostile"], new HostOptions { AdsProfile = "hostile" } },
+        { ["--analytics-url", "https://example.org/events"], new HostOptions { AnalyticsUrl = new Uri("https://example.org/events") } },
         { ["--help"], new HostOptions { Help = true } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
     };
@@ -40,8 +41,14 @@ public sealed class CommandLineParserTests
         { ["--remote-settings", "ftp://example.org/s.json"], "--remote-settings takes an absolute http, https or file URL" },
         { ["--remote-settings", "settings.json"], "not 'settings.json'" },
         { ["--ads-profile", "missing/profile.json"], "--ads-profile: no profile file at 'missing/profile.json'." },
-        { ["--ads-profile", "two words"], "--ads-profile takes a profile name" },
+        { ["--ads-profile", "two words"], "--ads-profile: no profile named 'two words'; the profiles are always, flaky, never, hostile" },
+        { ["--ads-profile", "no_fill-2"], "--ads-profile: no profile named 'no_fill-2'" },
+        { ["--analytics-url", "file:///tmp/events"], "--analytics-url takes an absolute http or https URL, not 'file:///tmp/events'." },
+        { ["--analytics-url", "events"], "not 'events'" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
+        { ["--data-dir", "--headless"], "--data-dir needs a value, not the option '--headless'." },
+        { ["--scene", "--autoplay"], "--scene needs a value, not the option '--autoplay'." },
+        { ["--screenshot", "--frames", "5"], "--screenshot needs a value, not the option '--frames'." },
     };
 
     [Theory]
@@ -82,5 +89,14 @@ public sealed class CommandLineParserTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_the_scene_names()
+    {
+        string help = CommandLineParser.Help(scenes);
+
+        Assert.StartsWith(CommandLineParser.Usage, help);
+        Assert.EndsWith("Scenes for --scene: demo, sandbox\n", help);
     }
 }

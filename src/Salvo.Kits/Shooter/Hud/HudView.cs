@@ -28,6 +28,8 @@ public sealed class HudView : Component
     private PlayerController? controlsOwner;
     private PlayerWeaponControls? controls;
     private NpcRoster roster = null!;
+    private Color ink = new(255, 255, 255);
+    private bool outlined = true;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -38,6 +40,7 @@ public sealed class HudView : Component
     internal Image CrosshairRight { get; set; } = null!;
     internal Image CrosshairUp { get; set; } = null!;
     internal Image CrosshairDown { get; set; } = null!;
+    internal Image[] CrosshairOutlines { get; } = new Image[5];
     internal SceneObject HitMarker { get; set; } = null!;
     internal Image[] HitMarkerParts { get; } = new Image[4];
     internal Label AmmoCount { get; set; } = null!;
@@ -52,7 +55,16 @@ public sealed class HudView : Component
     /// <summary>The weapon name shown now.</summary>
     public string WeaponText => WeaponName.Text;
 
-    protected override void OnCreate() => roster = NpcRoster.Of(World);
+    protected override void OnCreate()
+    {
+        roster = NpcRoster.Of(World);
+        ink = CrosshairSettings.Colors[CrosshairSettings.ColorIndex(World.Store)].Color;
+        outlined = CrosshairSettings.Outline(World.Store);
+        for (var i = 0; i < CrosshairOutlines.Length; i++)
+        {
+            CrosshairOutlines[i].Object.SetActive(outlined);
+        }
+    }
 
     protected override void OnUpdate()
     {
@@ -100,12 +112,30 @@ public sealed class HudView : Component
         CrosshairRight.Rect = new UiRect(gap, -TickWidth / 2f, TickLength, TickWidth);
         CrosshairUp.Rect = new UiRect(-TickWidth / 2f, -gap - TickLength, TickWidth, TickLength);
         CrosshairDown.Rect = new UiRect(-TickWidth / 2f, gap, TickWidth, TickLength);
-        var alpha = hidden ? (byte)0 : (byte)220;
-        CrosshairLeft.Color = CrosshairLeft.Color.WithAlpha(alpha);
-        CrosshairRight.Color = CrosshairRight.Color.WithAlpha(alpha);
-        CrosshairUp.Color = CrosshairUp.Color.WithAlpha(alpha);
-        CrosshairDown.Color = CrosshairDown.Color.WithAlpha(alpha);
-        CrosshairDot.Color = CrosshairDot.Color.WithAlpha(alpha);
+        var alpha = hidden ? (byte)0 : (byte)230;
+        var color = ink.WithAlpha(alpha);
+        CrosshairLeft.Color = color;
+        CrosshairRight.Color = color;
+        CrosshairUp.Color = color;
+        CrosshairDown.Color = color;
+        CrosshairDot.Color = color;
+        if (outlined)
+        {
+            Outline(0, CrosshairDot, alpha);
+            Outline(1, CrosshairLeft, alpha);
+            Outline(2, CrosshairRight, alpha);
+            Outline(3, CrosshairUp, alpha);
+            Outline(4, CrosshairDown, alpha);
+        }
+    }
+
+    /// <summary>A dark rim one canvas unit wide around a crosshair part, drawn under it.</summary>
+    private void Outline(int index, Image part, byte alpha)
+    {
+        var rect = part.Rect;
+        var rim = CrosshairOutlines[index];
+        rim.Rect = new UiRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f);
+        rim.Color = rim.Color.WithAlpha((byte)(alpha * 0.85f));
     }
 
     private void ShowHitMarker(PlayerWeapons? weapons, double now)

@@ -8,6 +8,7 @@ namespace Salvo.Kits.Shooter.Hud;
 public static class ShooterHud
 {
     private static readonly Color ink = new(255, 255, 255, 220);
+    private static readonly Color outline = new(0, 0, 0, 200);
     private static readonly Color shade = new(0, 0, 0, 120);
     private static readonly Color cue = new(200, 20, 20, 0);
 
@@ -33,6 +34,11 @@ public static class ShooterHud
 
         var crosshair = world.CreateObject("Crosshair", root);
         crosshair.Add(new Panel { Rect = new(Canvas.Width / 2f, Canvas.Height / 2f, 0, 0) });
+        for (var i = 0; i < view.CrosshairOutlines.Length; i++)
+        {
+            view.CrosshairOutlines[i] = HudWidgets.Image(world, "Outline", crosshair, default, outline, round: i == 0);
+        }
+
         view.CrosshairDot = HudWidgets.Image(world, "Dot", crosshair, new(-1.5f, -1.5f, 3, 3), ink, true);
         view.CrosshairLeft = HudWidgets.Image(world, "Left", crosshair, default, ink);
         view.CrosshairRight = HudWidgets.Image(world, "Right", crosshair, default, ink);

@@ -6,7 +6,7 @@ using Salvo.Kits.Shooter;
 namespace Salvo.Kits.Shooter.Npcs;
 
 /// <summary>
-/// Plays a character's death: the body tips over away from the killing hit and stays as a corpse; its hit
+/// Plays a character's death: the weapon drops from its hands, the body tips over away from the killing hit and stays as a corpse; its hit
 /// boxes go, so it no longer blocks anyone or soaks up shots. Creation finds the character and its body pivot
 /// and listens for the death; the fall runs as a routine.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class CorpseFall : Component
             mover.Enabled = false;
         }
 
+        CharacterFigure.DropWeapon(Object, Vector3.Transform(character.DeathPush, Quaternion.Inverse(Transform.Rotation)));
         if (body is not null)
         {
             StartRoutine(Fall(body));

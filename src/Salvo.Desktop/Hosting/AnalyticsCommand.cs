@@ -1,0 +1,30 @@
+using Salvo.Desktop.CommandLine;
+using Salvo.Engine.Diagnostics;
+using Salvo.Services.Analytics;
+
+namespace Salvo.Desktop.Hosting;
+
+/// <summary><c>Salvo analytics [--data-dir DIR]</c>: prints the events waiting in the data folder's queue, and a funnel per level.</summary>
+internal static class AnalyticsCommand
+{
+    /// <summary>The first argument that selects this command.</summary>
+    public const string Name = "analytics";
+
+    /// <returns>The process exit code.</returns>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var parsed = CommandLineParser.Parse(args, []);
+        if (parsed.Options is not { } options || options != new HostOptions { DataDir = options.DataDir })
+        {
+            error.WriteLine(parsed.Error ?? "Salvo analytics takes only --data-dir DIR.");
+            return CommandLineResult.UsageExitCode;
+        }
+        string folder = Engine.Storage.DataFolder.Resolve(options.DataDir);
+        var sink = new MemoryLogSink();
+        using (var queue = AnalyticsQueue.Open(folder, new Log(sink)))
+            AnalyticsReport.Write(output, queue.ReadAll());
+        foreach (var entry in sink.Entries)
+            error.WriteLine(entry.ToString());
+        return 0;
+    }
+}

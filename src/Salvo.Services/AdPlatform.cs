@@ -1,0 +1,81 @@
+using Salvo.Engine;
+using Salvo.Engine.Diagnostics;
+using Salvo.Services.Presentation;
+using Salvo.Services.PrimaryAds;
+using Salvo.Services.Simulation;
+using Salvo.Services.VideoAds;
+
+namespace Salvo.Services;
+
+/// <summary>
+/// The ad side of one run, composed for a world: the two simulated ad networks drawing on one
+/// <see cref="AdSurface"/>, and the interruption that mutes the game under a full-screen ad. The host calls <see cref="Update"/> once per drawn
+/// frame, also while a full-screen ad holds the game, and runs no game step while <see cref="HoldsGame"/>.
+/// </summary>
+public sealed class AdPlatform : IDisposable
+{
+    private const int PrimarySalt = 0x41;
+    private const int VideoSalt = 0x55;
+
+    /// <summary>The video network's placements set up for the game: its image, video and rewarded video.</summary>
+    public static readonly IReadOnlyList<string> VideoPlacements = ["image", "video", "rewardedVideo"];
+
+    private readonly SimulationClock clock = new();
+    private readonly SdkThread primaryThread;
+    private readonly SdkThread videoThread;
+
+    private AdPlatform(World world, AdsProfile profile, int seed)
+    {
+        Surface = new AdSurface();
+        Interruption = new GameInterruption(world, Surface);
+        primaryThread = new SdkThread("primary ads", world.Log);
+        videoThread = new SdkThread("video ads", world.Log);
+        var primary = new NetworkSimulator(profile.Primary, seed, PrimarySalt, clock, world.MainThread, primaryThread);
+        var video = new NetworkSimulator(profile.Video, seed, VideoSalt, clock, world.MainThread, videoThread);
+        PrimaryAds = new SimulatedMobileAds(primary, Surface, world.MainThread, world.Log, DeviceId());
+        VideoAds = new SimulatedVideoAdNetwork(video, Surface, world.Log, VideoPlacements);
+        Profile = profile;
+    }
+
+    /// <summary>The simulation profile both networks run with.</summary>
+    public AdsProfile Profile { get; }
+
+    /// <summary>Where the ads appear.</summary>
+    public AdSurface Surface { get; }
+
+    /// <summary>Mutes the game while a full-screen ad is open.</summary>
+    public GameInterruption Interruption { get; }
+
+    /// <summary>The primary ad network.</summary>
+    public IMobileAds PrimaryAds { get; }
+
+    /// <summary>The video ad network.</summary>
+    public IVideoAdNetwork VideoAds { get; }
+
+    /// <summary>True while a full-screen ad covers the game: no game step, no game input, the mouse free.</summary>
+    public bool HoldsGame => Surface.HoldsGame;
+
+    /// <summary>Both simulated networks for <paramref name="world"/>, deterministic under <paramref name="seed"/>.</summary>
+    public static AdPlatform Create(World world, AdsProfile profile, int seed) => new(world, profile, seed);
+
+    /// <summary>Moves the ads' time on by a drawn frame's real seconds and hands the open ad the player's input.</summary>
+    public void Update(double realSeconds, in AdInput input)
+    {
+        clock.Advance(realSeconds);
+        Surface.Update(realSeconds, input);
+    }
+
+    /// <summary>Ends the networks' threads.</summary>
+    public void Dispose()
+    {
+        primaryThread.Dispose();
+        videoThread.Dispose();
+    }
+
+    /// <summary>A stable id for this machine that names no one: a hash of the host name.</summary>
+    private static string DeviceId()
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("salvo-device:" + Environment.MachineName));
+        return Convert.ToHexString(hash, 0, 16);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Net.Http.Headers;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Salvo.Engine.Diagnostics;
+
+namespace Salvo.Services.Analytics;
+
+/// <summary>
+/// Sends the queued events to an HTTP endpoint in the background, in batches posted as JSON
+/// (<c>{"events":[{"session","sequence","time","event","level"}]}</c>). A batch is deleted only when the
+/// server answers with a success status; on any failure it stays queued and the uploader waits longer
+/// before the next try (<see cref="UploadBackoff"/>). It works on its own queue connection and never
+/// touches the game's thread.
+/// </summary>
+public sealed class AnalyticsUploader : IDisposable
+{
+    /// <summary>Events per request.</summary>
+    public const int BatchSize = 100;
+
+    /// <summary>How long the uploader rests when everything has been sent.</summary>
+    public static readonly TimeSpan IdleWait = TimeSpan.FromSeconds(30);
+
+    private readonly AnalyticsQueue queue;
+    private readonly Uri endpoint;
+    private readonly HttpClient http;
+    private readonly Log log;
+    private readonly CancellationTokenSource stopping = new();
+    private Task? running;
+    private bool failuresReported;
+
+    /// <param name="queue">The uploader's own connection to the queue.</param>
+    /// <param name="endpoint">Where batches are posted (http or https).</param>
+    /// <param name="log">Where failures are reported, once per run of failures.</param>
+    /// <param name="timeout">How long one request may take.</param>
+    public AnalyticsUploader(AnalyticsQueue queue, Uri endpoint, Log log, TimeSpan timeout)
+    {
+        if (endpoint.Scheme != Uri.UriSchemeHttp && endpoint.Scheme != Uri.UriSchemeHttps)
+            throw new ArgumentException($"The analytics endpoint must be http or https, not {endpoint.Scheme}.", nameof(endpoint));
+        this.queue = queue;
+        this.endpoint = endpoint;
+        this.log = log;
+        http = new HttpClient { Timeout = timeout };
+    }
+
+    /// <summary>Starts sending in the background until disposed.</summary>
+    public void Start() => running ??= Task.Run(() => RunAsync(stopping.Token));
+
+    /// <summary>Sends the oldest batch once and says how it went; the batch is deleted only when the server confirms it.</summary>
+    public async Task<UploadOutcome> UploadOnceAsync(CancellationToken cancel)
+    {
+        var batch = queue.ReadOldest(BatchSize);
+        if (batch.Count == 0)
+            return UploadOutcome.NothingToSend;
+        var body = new Batch([.. batch.Select(static e => new WireEvent(e.SessionId, e.Sequence, e.Time, e.Name, e.Level))]);
+        try
+        {
+            // A sized body rather than a chunked one, which the simplest collectors cannot read.
+            using var content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(body));
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            using var response = await http.PostAsync(endpoint, content, cancel).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Report($"the server refused {batch.Count} events with status {(int)response.StatusCode}");
+                return UploadOutcome.Refused;
+            }
+        }
+        catch (TaskCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            Report($"no answer within {http.Timeout.TotalSeconds:0.#} s");
+            return UploadOutcome.TimedOut;
+        }
+        catch (HttpRequestException e)
+        {
+            Report(e.Message);
+            return UploadOutcome.Failed;
+        }
+        queue.DeleteThrough(batch[^1].Id);
+        failuresReported = false;
+        return UploadOutcome.Sent;
+    }
+
+    /// <summary>Stops the background loop; events not yet confirmed stay queued for the next run.</summary>
+    public void Dispose()
+    {
+        stopping.Cancel();
+        http.Dispose();
+        stopping.Dispose();
+    }
+
+    private void Report(string why)
+    {
+        if (failuresReported)
+            return;
+        failuresReported = true;
+        log.Warning($"Analytics: upload failed ({why}); the events stay queued and are tried again later");
+    }
+
+    private async Task RunAsync(CancellationToken cancel)
+    {
+        int failures = 0;
+        while (!cancel.IsCancellationRequested)
+        {
+            UploadOutcome outcome;
+            try
+            {
+                outcome = await UploadOnceAsync(cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, "analytics uploader");
+                outcome = UploadOutcome.Failed;
+            }
+            failures = outcome is UploadOutcome.Sent or UploadOutcome.NothingToSend ? 0 : failures + 1;
+            var wait = outcome switch
+            {
+                UploadOutcome.Sent => TimeSpan.Zero,
+                UploadOutcome.NothingToSend => IdleWait,
+                _ => UploadBackoff.After(failures),
+            };
+            try
+            {
+                await Task.Delay(wait, cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    private sealed record Batch([property: JsonPropertyName("events")] IReadOnlyList<WireEvent> Events);
+
+    private sealed record WireEvent(
+        [property: JsonPropertyName("session")] string Session,
+        [property: JsonPropertyName("sequence")] long Sequence,
+        [property: JsonPropertyName("time")] DateTimeOffset Time,
+        [property: JsonPropertyName("event")] string Event,
+        [property: JsonPropertyName("level")] string Level);
+}

@@ -26,20 +26,30 @@ if (!options.Headless && !DisplayProbe.HasDisplay())
 }
 
 var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput();
+// The logs, the store and the first scene are made on a worker while the window opens; the first frame
+// waits for them only if they take longer than the window does.
+var starting = Task.Run(() => GameSession.Start(options, playerInput));
+if (!options.Headless)
+    WindowHost.OpenWindow();
 GameSession session;
 try
 {
-    session = GameSession.Start(options, playerInput);
+    session = starting.GetAwaiter().GetResult();
 }
 catch (DataFolderInUseException e)
 {
     ConsoleText.TryWrite(Console.Error, e.Message + Environment.NewLine);
     if (!options.Headless)
+    {
+        WindowHost.CloseWindow();
         MessageWindow.Show("Salvo is already running", e.Message);
+    }
     return 1;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
+    if (!options.Headless)
+        WindowHost.CloseWindow();
     ConsoleText.TryWrite(Console.Error, $"Cannot use the data folder: {e.Message}{Environment.NewLine}");
     return CommandLineResult.UsageExitCode;
 }

@@ -8,6 +8,7 @@ namespace Salvo.Desktop.Hosting;
 /// <summary>
 /// A small window with a message and an OK button, for what a windowed player must see before the game
 /// exits (another copy already runs). Closes on OK, Enter, Escape or the window's close button.
+/// The game's own window, opened early, is closed first: there is one window per process.
 /// </summary>
 internal static class MessageWindow
 {
@@ -20,6 +21,7 @@ internal static class MessageWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, title);
+        Raylib.SetExitKey(KeyboardKey.Escape);
         Raylib.SetTargetFPS(30);
         using (var font = UiFont.Load(new Log()))
         {
@@ -28,7 +30,7 @@ internal static class MessageWindow
             while (!Raylib.WindowShouldClose())
             {
                 bool clicked = Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), button);
-                if (clicked || Raylib.IsKeyPressed(KeyboardKey.Enter))
+                if (clicked || EnterPressed())
                     break;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(30, 34, 30, 255));
@@ -41,6 +43,15 @@ internal static class MessageWindow
             }
         }
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Reads the queue of key presses, which keeps a tap that was released before the frame looked.</summary>
+    private static bool EnterPressed()
+    {
+        bool enter = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            enter |= key is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter;
+        return enter;
     }
 
     private static List<string> Wrap(UiFont font, string text, float width)

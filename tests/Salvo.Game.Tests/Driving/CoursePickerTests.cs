@@ -21,7 +21,7 @@ public sealed class CoursePickerTests : IDisposable
     public void The_tenth_level_button_opens_the_picker_with_best_times_and_a_choice_starts_mode_10_on_that_course()
     {
         var world = GameWorld.Create();
-        world.Store.WriteInt(DrivingMission.BestTimeKey(1), 41_250);
+        world.Store.WriteInt(PrefKeys.BestTime(1), 41_250);
         world.Load(MainMenuScene.Build);
         world.Step();
         MenuManager.instance!.Levels[9].GetComponent<Button>()!.Interactable = true;

@@ -271,7 +271,7 @@ public sealed class StartupTests : IDisposable
         var returning = GameWorld.Create();
         returning.Store.WriteInt(PrefKeys.MasterVolume, 40);
         returning.Store.WriteInt(PrefKeys.MusicSound, 0);
-        returning.Store.WriteInt(AudioSettings.EffectsVolumeKey, 30);
+        returning.Store.WriteInt(PrefKeys.EffectsVolume, 30);
         returning.Boot(GameFlow.StartupIndex);
 
         Assert.Equal(1, returning.Stored(PrefKeys.MasterSound));

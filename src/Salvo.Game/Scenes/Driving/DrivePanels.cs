@@ -8,8 +8,9 @@ namespace Salvo.Game.Scenes.Driving;
 
 /// <summary>
 /// The drive's screens: the game panel (clock, checkpoints, speedometer, minimap, pause and the brake and
-/// coast pedals), the pause, win and fail panels, the message for a missing course and the loading panel.
-/// Every button is bound to the controller's handlers here, and the controller's and the race's fields are filled in.
+/// coast pedals), the pause, win and fail panels, the quit confirmation, the message for a missing course and
+/// the loading panel. Every button and the dialogs' Escape and Enter are bound to the controller's handlers
+/// here, as in the infantry missions, and the controller's and the race's fields are filled in.
 /// </summary>
 public static class DrivePanels
 {
@@ -23,12 +24,23 @@ public static class DrivePanels
         var canvas = ui.Canvas("Drive UI");
         var wallets = new List<Label>();
         BuildGamePanel(ui, canvas, control, race, car, wallets);
-        control.PausePanel = BuildPausePanel(ui, canvas, control, wallets);
+        SceneObject? quit = null;
+        control.PausePanel = BuildPausePanel(ui, canvas, control, wallets, openQuit: () => quit!.SetActive(true));
         control.WinPanel = BuildWinPanel(ui, canvas, control, race);
         control.FailPanel = BuildFailPanel(ui, canvas, control);
         race.NoCoursePanel = BuildNoCoursePanel(ui, canvas, control);
+        // Built after the pause panel that opens it, so that it draws over it.
+        quit = QuitDialog.Build(ui, canvas, "QuitPanel", no: () => quit!.SetActive(false), yes: ui.World.App.Quit).Root;
         control.LoadingPanel = BuildLoadingPanel(ui, canvas);
         control.TotalCash = [.. wallets];
+
+        var keys = canvas.Add(new DialogKeys());
+        keys.Add(control.GamePanel, cancel: control.OnClickPause, confirm: null);
+        keys.Add(control.PausePanel, cancel: control.OnClickResume, confirm: control.OnClickResume);
+        keys.Add(control.WinPanel, cancel: null, confirm: control.OnClickNext);
+        keys.Add(control.FailPanel, cancel: null, confirm: control.OnClickReplay);
+        keys.Add(race.NoCoursePanel, cancel: control.OnClickHome, confirm: control.OnClickHome);
+        keys.Add(quit, cancel: () => quit.SetActive(false), confirm: ui.World.App.Quit);
     }
 
     private static void BuildGamePanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race, ArcadeCar car, List<Label> wallets)
@@ -83,15 +95,16 @@ public static class DrivePanels
         hud.SpeedBar = ui.Image(speed, "Bar", new UiRect(16, 88, 218, 14), Theme.Accent);
     }
 
-    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject canvas, CarControl control, List<Label> wallets)
+    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject canvas, CarControl control, List<Label> wallets, Action openQuit)
     {
-        var dialog = ui.Dialog(canvas, "PausePanel", 480, 390);
+        var dialog = ui.Dialog(canvas, "PausePanel", 480, 470);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         ui.Label(dialog.Body, "WalletCaption", new UiRect(80, 84, 150, 26), "Cash", Theme.Caption);
         wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(dialog.Width - 230, 84, 150, 26), "0", Theme.Body with { Align = TextAlign.Right }));
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, control.OnClickResume, top: 130);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, control.OnClickReplay, top: 130);
-        DialogButton(ui, dialog, 2, "Home", Theme.Danger, control.OnClickHome, top: 130);
+        DialogButton(ui, dialog, 2, "Home", Theme.Secondary, control.OnClickHome, top: 130);
+        DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit, top: 130);
         return dialog.Root;
     }
 

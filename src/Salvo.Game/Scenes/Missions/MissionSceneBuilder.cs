@@ -51,7 +51,7 @@ public static class MissionSceneBuilder
         mission.Add(manager);
         mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel });
         mission.Add(new MissionKeys { Mission = manager });
-        mission.Add(new FocusPause { Mission = manager });
+        mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.OnClickPause });
 
         var introCamera = BuildIntroCamera(world, layout);
         MissionPanels.BuildTitle(ui, introCamera, layout);

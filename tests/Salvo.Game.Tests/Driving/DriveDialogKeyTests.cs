@@ -62,18 +62,26 @@ public sealed class DriveDialogKeyTests : IDisposable
         Assert.True(drive.Test.World.App.QuitRequested);
     }
 
-    [Fact]
-    public void Enter_on_the_win_panel_goes_on_to_the_menu()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Next_course_or_Enter_on_the_win_panel_opens_the_course_picker_in_the_menu(bool byKey)
     {
         var drive = new DriveWorld(0);
         drive.DriveAll();
         drive.Test.Step(30);
         Assert.True(drive.Test.IsShown("WinPanel"));
-
         Press(drive.Test, Key.Escape);
         Assert.True(drive.Test.IsShown("WinPanel"));
-        Press(drive.Test, Key.Enter);
+
+        if (byKey)
+            Press(drive.Test, Key.Enter);
+        else
+            drive.Test.ClickNamed("NextCourseButton");
+        drive.Test.Step(2);
+
         Assert.Equal(GameFlow.MainMenuIndex, drive.Test.World.Scenes.ActiveIndex);
+        Assert.True(drive.Test.IsShown("CoursePickerPanel"));
     }
 
     [Fact]

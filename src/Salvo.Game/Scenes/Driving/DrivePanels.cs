@@ -25,8 +25,14 @@ public static class DrivePanels
         var wallets = new List<Label>();
         BuildGamePanel(ui, canvas, control, race, car, wallets);
         SceneObject? quit = null;
+        // After a course the way on is another course: the menu opens on the course picker, not on its front page.
+        Action nextCourse = () =>
+        {
+            CoursePicker.OpenOnMenuStart = true;
+            control.OnClickNext();
+        };
         control.PausePanel = BuildPausePanel(ui, canvas, control, wallets, openQuit: () => quit!.SetActive(true));
-        control.WinPanel = BuildWinPanel(ui, canvas, control, race);
+        control.WinPanel = BuildWinPanel(ui, canvas, control, race, nextCourse);
         control.FailPanel = BuildFailPanel(ui, canvas, control);
         race.NoCoursePanel = BuildNoCoursePanel(ui, canvas, control);
         // Built after the pause panel that opens it, so that it draws over it.
@@ -37,7 +43,7 @@ public static class DrivePanels
         var keys = canvas.Add(new DialogKeys());
         keys.Add(control.GamePanel, cancel: control.OnClickPause, confirm: null);
         keys.Add(control.PausePanel, cancel: control.OnClickResume, confirm: control.OnClickResume);
-        keys.Add(control.WinPanel, cancel: null, confirm: control.OnClickNext);
+        keys.Add(control.WinPanel, cancel: null, confirm: nextCourse);
         keys.Add(control.FailPanel, cancel: null, confirm: control.OnClickReplay);
         keys.Add(race.NoCoursePanel, cancel: control.OnClickHome, confirm: control.OnClickHome);
         keys.Add(quit, cancel: () => quit.SetActive(false), confirm: ui.World.App.Quit);
@@ -108,7 +114,7 @@ public static class DrivePanels
         return dialog.Root;
     }
 
-    private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race)
+    private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race, Action nextCourse)
     {
         var dialog = ui.Dialog(canvas, "WinPanel", 560, 530);
         Heading(ui, dialog, "COURSE COMPLETE", Theme.Heading);
@@ -118,7 +124,7 @@ public static class DrivePanels
         race.WinBest = Row(ui, dialog, "BestTime", "Best time", 154);
         ui.Label(dialog.Body, "CashCaption", new UiRect(70, 192, 200, 30), "Reward", Theme.Body);
         race.WinCash = ui.Label(dialog.Body, "Cash", new UiRect(width - 270, 192, 200, 30), "0", Theme.Subheading with { Align = TextAlign.Right });
-        DialogButton(ui, dialog, 0, "Next", Theme.Primary, control.OnClickNext, top: 262);
+        DialogButton(ui, dialog, 0, "Next Course", Theme.Primary, nextCourse, top: 262);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, control.OnClickReplay, top: 262);
         DialogButton(ui, dialog, 2, "Home", Theme.Danger, control.OnClickHome, top: 262);
         return dialog.Root;

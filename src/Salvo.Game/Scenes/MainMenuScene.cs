@@ -47,28 +47,36 @@ public static class MainMenuScene
         ui.EventSystem();
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
-        LoadoutScreens.Build(ui, canvas, menu);
+        var loadoutNext = LoadoutScreens.Build(ui, canvas, menu);
         var courses = new CoursePicker { Menu = menu };
         BuildModePanel(ui, canvas, menu, courses.Open);
         CoursePickerBuilder.Build(ui, canvas, courses);
         BuildLoadingPanel(ui, canvas, menu);
         var settingsScreen = SettingsScreen.Build(ui, canvas, root, menu, settings);
         BuildQuitPanel(ui, canvas, menu);
-        AddDialogKeys(root, menu, settings, settingsScreen);
+        AddDialogKeys(root, menu, settings, settingsScreen, loadoutNext);
     }
 
     /// <summary>Escape goes back (from the main menu it asks to quit), Enter goes on; the topmost screen shown answers.</summary>
-    private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SettingsScreen settingsScreen)
+    private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SettingsScreen settingsScreen,
+        (Button Character, Button Weapon) loadoutNext)
     {
         var keys = root.Add(new DialogKeys());
         keys.Add(menu.MenuPanel, cancel: menu.QuitFn, confirm: null);
-        keys.Add(menu.CharacterSelection, cancel: menu.CharacterSelectionBackFn, confirm: menu.GunSelectionFn);
-        keys.Add(menu.GunSelection, cancel: menu.GunSelectionBackFn, confirm: menu.ModeSelectionFn);
+        // Enter presses NEXT, so the choice is stored as a click stores it, and a locked entry, which has no NEXT, stays put.
+        keys.Add(menu.CharacterSelection, cancel: menu.CharacterSelectionBackFn, confirm: PressIfShown(loadoutNext.Character));
+        keys.Add(menu.GunSelection, cancel: menu.GunSelectionBackFn, confirm: PressIfShown(loadoutNext.Weapon));
         keys.Add(menu.ModePanel, cancel: menu.ModeSelectionBackFn, confirm: null);
         keys.Add(menu.LoadingPanel, cancel: null, confirm: null);
         keys.Add(menu.QUITPANEL, cancel: menu.QuitBackFn, confirm: menu.OnClickYES);
         settingsScreen.AddDialogKeys(keys, menu, settings);
     }
+
+    private static Action PressIfShown(Button button) => () =>
+    {
+        if (button.Object.ActiveInHierarchy)
+            button.Click();
+    };
 
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {

@@ -54,12 +54,12 @@ public static class MainMenuScene
         BuildLoadingPanel(ui, canvas, menu);
         var settingsScreen = SettingsScreen.Build(ui, canvas, root, menu, settings);
         BuildQuitPanel(ui, canvas, menu);
-        AddDialogKeys(root, menu, settings, settingsScreen, loadoutNext);
+        AddDialogKeys(root, menu, settings, settingsScreen, loadoutNext, courses);
     }
 
     /// <summary>Escape goes back (from the main menu it asks to quit), Enter goes on; the topmost screen shown answers.</summary>
     private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SettingsScreen settingsScreen,
-        (Button Character, Button Weapon) loadoutNext)
+        (Button Character, Button Weapon) loadoutNext, CoursePicker courses)
     {
         var keys = root.Add(new DialogKeys());
         keys.Add(menu.MenuPanel, cancel: menu.QuitFn, confirm: null);
@@ -67,6 +67,7 @@ public static class MainMenuScene
         keys.Add(menu.CharacterSelection, cancel: menu.CharacterSelectionBackFn, confirm: PressIfShown(loadoutNext.Character));
         keys.Add(menu.GunSelection, cancel: menu.GunSelectionBackFn, confirm: PressIfShown(loadoutNext.Weapon));
         keys.Add(menu.ModePanel, cancel: menu.ModeSelectionBackFn, confirm: null);
+        keys.Add(courses.Panel, cancel: courses.Close, confirm: null);
         keys.Add(menu.LoadingPanel, cancel: null, confirm: null);
         keys.Add(menu.QUITPANEL, cancel: menu.QuitBackFn, confirm: menu.OnClickYES);
         settingsScreen.AddDialogKeys(keys, menu, settings);

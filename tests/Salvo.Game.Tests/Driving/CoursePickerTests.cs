@@ -43,6 +43,23 @@ public sealed class CoursePickerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_picker_and_leaves_the_mission_list_up()
+    {
+        var world = GameWorld.Create();
+        world.Load(MainMenuScene.Build);
+        world.Step();
+        MenuManager.instance!.MenuPanel.SetActive(false);
+        MenuManager.instance.ModePanel.SetActive(true);
+        world.World.FindComponent<CoursePicker>()!.Open();
+
+        world.Input.Tap(Salvo.Engine.Input.Key.Escape);
+        world.Step(2);
+
+        Assert.False(world.IsShown("CoursePickerPanel"));
+        Assert.True(world.IsShown("ModeSelectionPanel"));
+    }
+
+    [Fact]
     public void Next_level_on_the_win_of_mode_9_leads_to_the_course_picker()
     {
         var world = GameWorld.Create();

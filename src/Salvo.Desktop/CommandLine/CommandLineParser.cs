@@ -9,6 +9,9 @@ public static class CommandLineParser
     /// <summary>The highest frame rate <c>--fps</c> takes.</summary>
     public const int MaxFps = 1000;
 
+    /// <summary>The smallest share of the window's resolution <c>--render-scale</c> takes.</summary>
+    public const float MinRenderScale = 0.25f;
+
     /// <summary>The text <c>--help</c> prints.</summary>
     public const string Usage = """
         Usage: Salvo [options]
@@ -18,6 +21,7 @@ public static class CommandLineParser
           --frames N               quit after N game steps (1/60 s each), window or not
           --screenshot FILE.png    save the last drawn frame before exit
           --fps N                  frames per second of the window (default: the settings' cap, 60)
+          --render-scale F         draw the 3D at F (0.25 to 1) of the window's resolution (default 1)
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play
@@ -73,7 +77,7 @@ public static class CommandLineParser
     }
 
     private static bool TakesValue(string option) => option is "--data-dir" or "--frames" or "--fps" or "--seed"
-        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile" or "--analytics-url";
+        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile" or "--analytics-url" or "--render-scale";
 
     private static CommandLineResult Apply(HostOptions options, string option, string value, IEnumerable<string> sceneNames)
     {
@@ -91,6 +95,10 @@ public static class CommandLineParser
                 return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps is > 0 and <= MaxFps
                     ? CommandLineResult.Ok(options with { Fps = fps })
                     : CommandLineResult.Fail($"--fps takes a whole number from 1 to {MaxFps}, not '{value}'.");
+            case "--render-scale":
+                return float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float scale) && scale is >= MinRenderScale and <= 1f
+                    ? CommandLineResult.Ok(options with { RenderScale = scale })
+                    : CommandLineResult.Fail($"--render-scale takes a share of the window from {MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, not '{value}'.");
             case "--seed":
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
                     ? CommandLineResult.Ok(options with { Seed = seed })

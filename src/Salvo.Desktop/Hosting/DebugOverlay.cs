@@ -46,7 +46,7 @@ internal sealed class DebugOverlay
         sinceRefresh = double.MaxValue;
     }
 
-    /// <summary>Counts a drawn frame: its real time, and the part spent stepping and drawing rather than waiting.</summary>
+    /// <summary>Counts a drawn frame: its real time, and the part spent stepping, drawing and presenting rather than waiting.</summary>
     public void Record(double frameSeconds, double workSeconds)
     {
         frameSecondsSum += frameSeconds;

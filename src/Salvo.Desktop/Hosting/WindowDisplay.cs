@@ -6,8 +6,9 @@ using Salvo.Game.Flow;
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// Keeps the window in line with the player's display settings (<see cref="DisplaySettings"/>): the window
-/// opens with the stored size and vertical sync, then <see cref="Update"/>, once per drawn frame, applies
+/// Keeps the window in line with the player's display settings (<see cref="DisplaySettings"/>): the window,
+/// opened before the store was ready, takes the stored size and vertical sync in <see cref="ApplyOpened"/>
+/// (before the first frame), then <see cref="Update"/>, once per drawn frame, applies
 /// whatever the settings screen changed and flips fullscreen when the host saw F11 or Alt+Enter, storing it
 /// so the next start opens the same way. <c>--fps</c> overrides the stored frame-rate cap for the run.
 /// </summary>
@@ -28,17 +29,15 @@ internal sealed class WindowDisplay
         vsync = DisplaySettings.VSync(store);
     }
 
-    /// <summary>The flags to open the window with.</summary>
-    public ConfigFlags OpeningFlags => ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0);
+    /// <summary>The frame rate the host paces frames to: <c>--fps</c> or the stored cap; 0 for none.</summary>
+    public int FramesPerSecond => fpsOverride ?? frameCap;
 
-    /// <summary>The windowed size to open with.</summary>
-    public (int Width, int Height) OpeningSize => DisplaySettings.WindowSizes[windowSize];
-
-    /// <summary>Applies what can only be applied to an open window: the frame-rate cap, fullscreen, a size the monitor can hold.</summary>
+    /// <summary>Applies the stored settings to the open window: vertical sync, the frame-rate cap, fullscreen, a size the monitor can hold.</summary>
     public void ApplyOpened()
     {
         frameCap = DisplaySettings.FrameCap(store);
-        Raylib.SetTargetFPS(fpsOverride ?? frameCap);
+        if (vsync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
         FitToMonitor();
         if (DisplaySettings.Fullscreen(store))
             SetFullscreen(true);
@@ -69,7 +68,6 @@ internal sealed class WindowDisplay
         if (DisplaySettings.FrameCap(store) is var cap && cap != frameCap)
         {
             frameCap = cap;
-            Raylib.SetTargetFPS(fpsOverride ?? cap);
         }
     }
 

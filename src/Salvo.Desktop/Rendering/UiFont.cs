@@ -6,26 +6,28 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// The UI's font and its measurer: DejaVu Sans, shipped with the game under content/fonts (its licence
-/// beside it), so text looks the same on every machine. It is rasterised once at three sizes, and each
-/// line is drawn from the smallest atlas at least as large as its size on screen, so glyphs are shrunk at
-/// most by half and never need mipmaps. Should the file be missing, Raylib's built-in font serves and the
-/// log says so. Needs an open window.
+/// beside it), so text looks the same on every machine. The file is read once; its glyphs are rasterised
+/// into one atlas per pixel size, the first time text of that size is drawn or measured, and kept. Each
+/// atlas is drawn at its own size, so text is crisp without mipmaps and nothing is built for sizes the game
+/// never shows; this works the same for any TrueType file. Should the file be missing or unreadable,
+/// Raylib's built-in font serves every size and the log says so. Needs an open window.
 /// </summary>
 internal sealed class UiFont : ITextMeasurer, IDisposable
 {
     /// <summary>The shipped font, relative to the game's folder.</summary>
     public static readonly string RelativePath = Path.Combine("content", "fonts", "DejaVuSans.ttf");
 
-    // Captions are drawn at about 20 px, titles up to about 130 px on a large window.
-    private static readonly int[] atlasSizes = [24, 48, 96];
+    // The smallest size costs least to rasterise, so the file is checked with it.
+    private const int CheckSize = 8;
 
-    private readonly Font[] atlases;
-    private readonly bool loaded;
+    private static readonly int[] codepoints = Codepoints();
 
-    private UiFont(Font[] atlases, bool loaded, float spacingPerPixel)
+    private readonly byte[]? fontFile;
+    private readonly Dictionary<int, Font> atlases = [];
+
+    private UiFont(byte[]? fontFile, float spacingPerPixel)
     {
-        this.atlases = atlases;
-        this.loaded = loaded;
+        this.fontFile = fontFile;
         SpacingPerPixel = spacingPerPixel;
     }
 
@@ -36,53 +38,47 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
     public static UiFont Load(Log log)
     {
         string path = Path.Combine(AppContext.BaseDirectory, RelativePath);
-        if (File.Exists(path))
-        {
-            int[] codepoints = Codepoints();
-            var atlases = new Font[atlasSizes.Length];
-            for (int i = 0; i < atlasSizes.Length; i++)
-            {
-                atlases[i] = Raylib.LoadFontEx(path, atlasSizes[i], codepoints, codepoints.Length);
-                if (!Raylib.IsFontValid(atlases[i]) || atlases[i].GlyphCount == 0)
-                {
-                    for (int j = 0; j < i; j++)
-                        Raylib.UnloadFont(atlases[j]);
-                    return BuiltIn(log, $"The font at {path} could not be read");
-                }
-                Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
-            }
-            return new UiFont(atlases, loaded: true, spacingPerPixel: 0f);
-        }
-        return BuiltIn(log, $"No font at {path}");
+        if (!File.Exists(path))
+            return BuiltIn(log, $"No font at {path}");
+        var font = new UiFont(File.ReadAllBytes(path), spacingPerPixel: 0f);
+        var check = font.For(CheckSize);
+        if (Raylib.IsFontValid(check) && check.GlyphCount > 0)
+            return font;
+        font.Dispose();
+        return BuiltIn(log, $"The font at {path} could not be read");
     }
 
-    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from.</summary>
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from, built the first time that size is asked for.</summary>
     public Font For(float pixelSize)
     {
-        for (int i = 0; i < atlases.Length - 1; i++)
+        if (fontFile is null)
+            return Raylib.GetFontDefault();
+        int size = Math.Max(1, (int)MathF.Round(pixelSize));
+        if (!atlases.TryGetValue(size, out var font))
         {
-            if (atlases[i].BaseSize >= pixelSize)
-                return atlases[i];
+            font = Raylib.LoadFontFromMemory(".ttf", fontFile, size, codepoints, codepoints.Length);
+            // Drawn at the size it was rasterised for, so no texel is minified and bilinear is exact enough.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            atlases.Add(size, font);
         }
-        return atlases[^1];
+        return font;
     }
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, in the same units as the size.</summary>
-    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(atlases[^1], text, fontSize, fontSize * SpacingPerPixel).X;
+    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(For(fontSize), text, fontSize, fontSize * SpacingPerPixel).X;
 
-    /// <summary>Unloads the shipped font's atlases; the built-in one stays.</summary>
+    /// <summary>Unloads the atlases built; the built-in font stays.</summary>
     public void Dispose()
     {
-        if (!loaded)
-            return;
-        foreach (var atlas in atlases)
-            Raylib.UnloadFont(atlas);
+        foreach (var font in atlases.Values)
+            Raylib.UnloadFont(font);
+        atlases.Clear();
     }
 
     private static UiFont BuiltIn(Log log, string why)
     {
         log.Warning($"{why}; the UI uses the built-in font");
-        return new UiFont([Raylib.GetFontDefault()], loaded: false, spacingPerPixel: 0.1f);
+        return new UiFont(null, spacingPerPixel: 0.1f);
     }
 
     /// <summary>Latin-1 plus the typographic dashes, quotes, bullet, ellipsis and the degree and euro signs that game texts use.</summary>

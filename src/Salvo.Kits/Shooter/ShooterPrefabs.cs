@@ -70,6 +70,8 @@ public static class ShooterPrefabs
             weaponObject.Add(new WeaponBehaviour { Stats = stats, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });
         }
 
+        // Made with the player, so the first shot of a fight neither waits for the pool nor allocates it.
+        ShotEffects.Of(world);
         return new PlayerRig(root, controller, camera, holder, weapons);
     }
 

@@ -12,7 +12,7 @@ public sealed class SandboxSteadyStateTests
         var test = new TestWorld();
         test.Load(SandboxScene.Build, SandboxScene.Name);
         var roster = NpcRoster.Of(test.World);
-        // Nobody may die in the measured frames: a fall is a routine, made once per death, not per frame.
+        // Nobody may die in the measured frames, so the fight is still on when it is checked.
         foreach (var character in roster.Characters)
         {
             character.HitPoints = float.MaxValue;

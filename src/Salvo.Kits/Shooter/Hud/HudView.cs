@@ -15,6 +15,8 @@ namespace Salvo.Kits.Shooter.Hud;
 /// </summary>
 public sealed class HudView : Component
 {
+    private static readonly CountTexts grenadeTexts = new("G x");
+
     private const float HitMarkerSeconds = 0.18f;
     private const float CueSeconds = 0.8f;
     private const float PixelsPerDegree = 9f;
@@ -44,13 +46,14 @@ public sealed class HudView : Component
     internal SceneObject HitMarker { get; set; } = null!;
     internal Image[] HitMarkerParts { get; } = new Image[4];
     internal Label AmmoCount { get; set; } = null!;
+    internal Label AmmoReserve { get; set; } = null!;
     internal Label WeaponName { get; set; } = null!;
     internal Label Grenades { get; set; } = null!;
     internal Label Reloading { get; set; } = null!;
     internal Image HealthFill { get; set; } = null!;
 
     /// <summary>The text the ammunition counter shows now, e.g. "12 / 48".</summary>
-    public string AmmoText => AmmoCount.Text;
+    public string AmmoText => AmmoCount.Text + " " + AmmoReserve.Text;
 
     /// <summary>The weapon name shown now.</summary>
     public string WeaponText => WeaponName.Text;
@@ -183,8 +186,10 @@ public sealed class HudView : Component
         {
             shownMagazine = weapon.Magazine;
             shownReserve = weapon.Reserve;
-            AmmoCount.Text = $"{shownMagazine} / {shownReserve}";
+            AmmoCount.Text = CountTexts.Plain.For(shownMagazine);
+            AmmoReserve.Text = CountTexts.OutOf.For(shownReserve);
             AmmoCount.Color = shownMagazine == 0 ? new Color(255, 90, 70) : Color.White;
+            AmmoReserve.Color = AmmoCount.Color;
         }
 
         if (!ReferenceEquals(weapon.Stats, shownStats))
@@ -196,7 +201,7 @@ public sealed class HudView : Component
         if (grenades != shownGrenades)
         {
             shownGrenades = grenades;
-            Grenades.Text = $"G x{grenades}";
+            Grenades.Text = grenadeTexts.For(grenades);
         }
     }
 }

@@ -54,7 +54,12 @@ public static class ShooterHud
         }
 
         var ammo = HudWidgets.Panel(world, "Ammunition", root, new(Canvas.Width - 260, Canvas.Height - 100, 240, 80), shade);
-        view.AmmoCount = HudWidgets.Label(world, "Count", ammo.Object, new(10, 4, 220, 44), 36, TextAlign.Right, Color.White);
+        // Rounds in the magazine large, the reserve after them smaller, each its own label so a shot changes
+        // only which ready-made count text is shown.
+        view.AmmoCount = HudWidgets.Label(world, "Count", ammo.Object, new(10, 4, 140, 44), 36, TextAlign.Right, Color.White);
+        view.AmmoReserve = HudWidgets.Label(world, "Reserve", ammo.Object, new(156, 16, 74, 30), 24, TextAlign.Left, Color.White);
+        view.AmmoCount.Text = CountTexts.Plain.For(0);
+        view.AmmoReserve.Text = CountTexts.OutOf.For(0);
         view.WeaponName = HudWidgets.Label(world, "Weapon", ammo.Object, new(10, 48, 150, 26), 18, TextAlign.Left, new Color(220, 220, 200));
         view.Grenades = HudWidgets.Label(world, "Grenades", ammo.Object, new(160, 48, 70, 26), 18, TextAlign.Right, new Color(170, 210, 140));
         view.Reloading = HudWidgets.Label(world, "Reloading", root, new(Canvas.Width / 2f - 100, Canvas.Height / 2f + 40, 200, 30), 20, TextAlign.Center, new Color(255, 210, 90));

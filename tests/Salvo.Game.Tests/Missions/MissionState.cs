@@ -1,10 +1,11 @@
 using Salvo.Game.Missions;
+using Salvo.Game.Tests.Ads;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
 
-/// <summary>Puts the class-wide state of the missions and the kit back as a fresh process has it.</summary>
+/// <summary>Puts the class-wide state of the missions, the kit and the ad side back as a fresh process has it.</summary>
 public static class MissionState
 {
     public static void Reset()
@@ -13,5 +14,6 @@ public static class MissionState
         GameManager.killcounter = false;
         ShooterHooks.Reset();
         PlayerWeapons.Instance = null;
+        AdsState.Reset();
     }
 }

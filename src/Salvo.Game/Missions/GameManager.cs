@@ -76,6 +76,9 @@ public sealed class GameManager : Component
     /// <summary>Shown while auto-fire is off.</summary>
     public SceneObject autofireoff = null!;
 
+    /// <summary>The win panel's offer to double the win cash with a video; hidden once it has paid. May be absent.</summary>
+    public SceneObject? DoubleRewardOffer;
+
     protected override void OnStart()
     {
         World.Store.WriteInt(PrefKeys.AutoFire, 1);
@@ -180,6 +183,28 @@ public sealed class GameManager : Component
         autofireoff.SetActive(true);
         World.Store.WriteInt(PrefKeys.AutoFire, 0);
         World.Log.Info(World.Store.ReadInt(PrefKeys.AutoFire).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// A watched "continue" video: the fallen player rises where they fell at full health, the fail panel goes and
+    /// play resumes, and the mission can still be won. Does nothing unless the fail panel is up.
+    /// </summary>
+    public void Continue()
+    {
+        if (!FailPanel.ActiveSelf)
+            return;
+        World.FindComponent<PlayerController>()?.Revive();
+        over = false;
+        FailPanel.SetActive(false);
+        GamePanel.SetActive(true);
+        World.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>A watched "double" video has paid the win cash again: the win panel shows the total and stops offering it.</summary>
+    public void ShowDoubledCash()
+    {
+        P1.Text = (2 * World.Store.ReadInt(PrefKeys.CashWin)).ToString(CultureInfo.InvariantCulture);
+        DoubleRewardOffer?.SetActive(false);
     }
 
     /// <summary>Stops game time behind the pause panel.</summary>

@@ -48,6 +48,19 @@ public static class MissionScenes
             store.WriteInt(PrefKeys.Mode(flag), flag == mode ? 1 : 0);
     }
 
+    /// <summary>The kind of mission the infantry modes play, as the level events name it.</summary>
+    public const string InfantryKind = "Infantry";
+
+    /// <summary>The kind of mission the driving mode plays.</summary>
+    public const string DrivingKind = "Driving";
+
+    /// <summary>Records which mode and kind of mission is being played, before its level-loading panel shows.</summary>
+    public static void RecordPlayed(IPreferenceStore store, int mode, string kind)
+    {
+        store.WriteInt(PrefKeys.ModePlayed, CheckMode(mode));
+        store.WriteText(PrefKeys.ModeKind, kind);
+    }
+
     private static int CheckMode(int mode) => mode is >= 1 and <= PrefKeys.ModeCount
         ? mode
         : throw new ArgumentOutOfRangeException(nameof(mode), mode, "Modes run from 1 to 10.");

@@ -3,7 +3,9 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Frontend;
+using Salvo.Game.Loadout;
 using Salvo.Game.Scenes.Loadout;
 using Salvo.Game.Scenes.Widgets;
 
@@ -13,7 +15,8 @@ namespace Salvo.Game.Scenes;
 /// Build index 1: the main menu and its panels, run by <see cref="MenuManager"/>. The main menu shows at
 /// first; the character, weapon and mode selections follow one another (the first two, with their carousels and
 /// 3D preview, come from <see cref="LoadoutScreens"/>), the settings and the quit confirmation open over whatever
-/// is shown. Every button plays the click sound first.
+/// is shown. Every button plays the click sound first. The small banner sits at the bottom centre under every
+/// menu screen, where no control is; the quit confirmation is the exit placement.
 /// </summary>
 public static class MainMenuScene
 {
@@ -70,7 +73,12 @@ public static class MainMenuScene
         var amount = ui.Label(wallet, "WalletAmount", new UiRect(100, 0, 160, 60), "", Theme.Subheading with { Align = TextAlign.Right }, centerVertically: true);
         amount.Object.Add(new WalletDisplay { Label = amount });
         menu.ShowCoins = amount;
+        ui.Button(panel, "FreeCashButton", new UiRect(Canvas.Width - Theme.Margin - 280, 112, 280, 48),
+            "FREE $" + RewardGrants.FreeCash.ToString(CultureInfo.InvariantCulture) + ": WATCH VIDEO", Theme.Secondary with { FontSize = 20 }, WatchFreeCashVideo);
+        AdPanels.BottomBanner(ui, panel, TargetBanner.smallBanner);
     }
+
+    private static void WatchFreeCashVideo() => RewardedVideoController.Instance?.ShowRewardedVideo(RewardNames.Cash);
 
     /// <summary>A crosshair drawn in rings around (<paramref name="x"/>, <paramref name="y"/>), the menu's one decoration.</summary>
     private static void BuildEmblem(UiBuilder ui, SceneObject panel, float x, float y)
@@ -165,6 +173,7 @@ public static class MainMenuScene
     {
         var dialog = ui.Dialog(canvas, "QuitPanel", 600, 320);
         menu.QUITPANEL = dialog.Root;
+        AdPanels.Interstitial(dialog.Root, PanelType.Exit);
         var body = dialog.Body;
         ui.Label(body, "Heading", new UiRect(0, 40, dialog.Width, 50), "QUIT GAME?", Theme.Heading);
         ui.Label(body, "QuitHint", new UiRect(0, 110, dialog.Width, 30), "Your progress is saved.", Theme.CaptionCentered);

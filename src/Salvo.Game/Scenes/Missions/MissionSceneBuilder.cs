@@ -32,6 +32,7 @@ public static class MissionSceneBuilder
     public static void Build(World world, MissionLayout layout)
     {
         KitHooks.Install();
+        MissionScenes.RecordPlayed(world.Store, layout.Mode, MissionScenes.InfantryKind);
         ApplyLook(world.Graphics, layout.Theme);
         BuildLevel(world, layout);
         BuildEnemies(world, layout);

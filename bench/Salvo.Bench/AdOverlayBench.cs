@@ -5,6 +5,7 @@ using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game;
+using Salvo.Game.Flow;
 using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 using Salvo.Services.Simulation;
@@ -33,7 +34,7 @@ public class AdOverlayBench
         world = new TestWorld(SalvoGame.CreateBuildOrder());
         font = UiFont.Load(world.World.Log);
         overlay = new AdOverlayRenderer(font);
-        world.Boot(SalvoGame.MainMenuIndex);
+        world.Boot(GameFlow.MainMenuIndex);
         ads = AdPlatform.Create(world.World, AdsProfile.Always, seed: 1);
         foreach (var size in (AdSize[])[AdSize.Custom(320, 50), AdSize.Custom(320, 50), AdSize.Custom(300, 250)])
         {

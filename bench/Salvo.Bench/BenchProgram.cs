@@ -12,6 +12,14 @@ public static class BenchProgram
             StoreBench.Run();
             return 0;
         }
+        if (args.Length > 0 && args[0] == "startup")
+            return StartupBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "mission-start")
+            return MissionStartBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "mission-start-child")
+            return MissionStartBench.Child(args[1..]);
+        if (args is ["bare-window"])
+            return StartupBench.BareWindow();
         if (args.Length > 0 && args[0] == "draw")
             return DrawBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "menu")

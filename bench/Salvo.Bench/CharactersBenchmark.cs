@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Salvo.Engine.Hosting;
-using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Bench;
@@ -28,7 +27,6 @@ public class CharactersBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        ShooterHooks.Reset();
         characters.Clear();
         test = new TestWorld(rethrowStepExceptions: true, seed: 1);
         test.Load(world => CharactersBenchScene.Build(world, Count, March, characters));

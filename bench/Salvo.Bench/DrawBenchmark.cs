@@ -5,16 +5,22 @@ using Raylib_cs;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
-using RaylibColor = Raylib_cs.Color;
+using Salvo.Game;
+using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
+using Salvo.Game.Missions;
 
 namespace Salvo.Bench;
 
 /// <summary>
-/// Whole drawn frames at 1280x720: the engine's renderer (static batches, instanced shapes, the UI renderer)
-/// against the same frame drawn box by box with plain Raylib calls. Run under a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [rounds]</c>.
+/// Whole drawn frames at 1280x720, each timed from the start of drawing to the return of the present: the
+/// engine's renderer (static batches, instanced shapes, the UI renderer), the same frame drawn with one plain
+/// Raylib call per shape and element (<see cref="PlainFrame"/>), and an empty frame (clear and present).
+/// The three alternate in short rounds in one run; figures are medians of the per-frame times. The scene is
+/// the synthetic bench scene, or a mission frozen in play a moment after its intro; with <c>scale F</c> the
+/// engine draws its 3D at that render scale. Run under a display, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [scale F] [rounds]</c>.
 /// </summary>
 internal static class DrawBenchmark
 {
@@ -23,20 +29,33 @@ internal static class DrawBenchmark
 
     public static int Run(string[] args)
     {
+        int mission = 0;
+        if (args is ["mission", var modeText, ..])
+        {
+            mission = int.Parse(modeText, CultureInfo.InvariantCulture);
+            args = args[2..];
+        }
+        float renderScale = 1f;
+        if (args is ["scale", var scaleText, ..])
+        {
+            renderScale = float.Parse(scaleText, CultureInfo.InvariantCulture);
+            args = args[2..];
+        }
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int asked) && asked > 0 ? asked : DefaultRounds;
-        var test = new TestWorld();
-        test.Load(DrawBenchScene.Build, "draw bench");
+        var test = mission > 0 ? MissionInPlay(mission) : BenchScene();
         var world = test.World;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo draw bench");
         Raylib.SetTargetFPS(0);
-        var engineMs = new double[rounds];
-        var plainMs = new double[rounds];
+        var engine = new List<double>();
+        var plain = new List<double>();
+        var empty = new List<double>();
         int drawCalls;
         long allocatedPerFrame;
         using (var font = UiFont.Load(world.Log))
         using (var scene = new SceneRenderer())
+        using (var scaled = renderScale < 1f ? new ScaledSceneTarget(renderScale) : null)
         {
             var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -44,37 +63,68 @@ internal static class DrawBenchmark
             void DrawEngine(int frame)
             {
                 Animate(figures, frame);
-                scene.Draw(world.Graphics);
+                if (scaled is null)
+                    scene.Draw(world.Graphics);
+                else
+                    scaled.Draw(scene, world.Graphics);
                 ui.Draw(world.UiLayout, canvas);
             }
-            void DrawPlainFrame(int frame)
+            void DrawPlain(int frame)
             {
                 Animate(figures, frame);
-                DrawPlain(world.Graphics);
+                PlainFrame.Draw(world);
             }
-            Measure(FramesPerRound, DrawEngine);
-            Measure(FramesPerRound, DrawPlainFrame);
-            // Alternating short rounds and taking medians keeps a busy machine's swings out of the ratio.
+            void DrawEmpty(int frame) => Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Measure(FramesPerRound, DrawEngine, null);
+            Measure(FramesPerRound, DrawPlain, null);
+            Measure(FramesPerRound, DrawEmpty, null);
+            // Alternating short rounds keeps a busy machine's swings out of the ratios.
             for (int round = 0; round < rounds; round++)
             {
-                engineMs[round] = Measure(FramesPerRound, DrawEngine);
-                plainMs[round] = Measure(FramesPerRound, DrawPlainFrame);
+                Measure(FramesPerRound, DrawEngine, engine);
+                Measure(FramesPerRound, DrawPlain, plain);
+                Measure(FramesPerRound, DrawEmpty, empty);
             }
             drawCalls = scene.DrawCalls;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            Measure(FramesPerRound, DrawEngine);
+            Measure(FramesPerRound, DrawEngine, null);
             allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / FramesPerRound;
         }
         Raylib.CloseWindow();
 
-        double engine = Median(engineMs);
-        double plain = Median(plainMs);
+        double engineMs = Median(engine);
+        double plainMs = Median(plain);
+        double emptyMs = Median(empty);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0} rounds of {1} frames at 1280x720, medians: engine renderer {2:0.00} ms/frame ({3} 3D draw calls), plain box-by-box {4:0.00} ms/frame; plain / engine = {5:0.00}x",
-            rounds, FramesPerRound, engine, drawCalls, plain, plain / engine));
+            "{0}: {1} rounds of {2} frames at 1280x720, whole-frame medians: engine{9} {3:0.00} ms ({4} 3D draw calls), plain {5:0.00} ms, empty {6:0.00} ms; plain / engine = {7:0.00}x, engine / empty = {8:0.00}x",
+            mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound, engineMs, drawCalls, plainMs, emptyMs, plainMs / engineMs, engineMs / emptyMs,
+            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, " at render scale {0}", renderScale) : ""));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }
+
+    private static TestWorld BenchScene()
+    {
+        var test = new TestWorld();
+        test.Load(DrawBenchScene.Build, "draw bench");
+        return test;
+    }
+
+    /// <summary>A mission a few seconds into play with the pilot fighting, then held still so every round draws the same frame.</summary>
+    private static TestWorld MissionInPlay(int mode)
+    {
+        GameManager.enemieskill = 0;
+        GameManager.killcounter = false;
+        var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
+        ModeChoice.ChooseMode(test.Store, mode);
+        test.Boot(GameFlow.MissionIndex(mode));
+        AutoplayPilot.Install(test.World, test.Input);
+        test.Advance(cameraManager.IntroSeconds + 2.0);
+        return test;
+    }
+
+    /// <summary>The middle value, or the mean of the two middle ones.</summary>
+    internal static double Median(List<double> values) => Median(values.ToArray());
 
     /// <summary>The middle value, or the mean of the two middle ones.</summary>
     internal static double Median(double[] values)
@@ -102,38 +152,16 @@ internal static class DrawBenchmark
             figures[i].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (frame + i * 10) * 0.02f);
     }
 
-    /// <returns>Milliseconds per frame.</returns>
-    private static double Measure(int frames, Action<int> draw)
+    /// <summary>Draws <paramref name="frames"/> whole frames, adding each one's milliseconds to <paramref name="times"/>.</summary>
+    private static void Measure(int frames, Action<int> draw, List<double>? times)
     {
-        long start = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < frames; frame++)
         {
+            long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             draw(frame);
             Raylib.EndDrawing();
+            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-    }
-
-    /// <summary>The baseline: one immediate-mode call per box, Raylib's default font, no batching or caching.</summary>
-    private static void DrawPlain(SceneGraphics graphics)
-    {
-        var camera = graphics.MainCamera!;
-        var view = camera.Transform;
-        Raylib.ClearBackground(new RaylibColor(graphics.Sky.R, graphics.Sky.G, graphics.Sky.B, (byte)255));
-        Raylib.BeginMode3D(new Camera3D(view.Position, view.Position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        foreach (var shape in graphics.Shapes)
-        {
-            var color = new RaylibColor(shape.Color.R, shape.Color.G, shape.Color.B, shape.Color.A);
-            var size = shape.Transform.LossyScale;
-            var position = shape.Transform.Position;
-            if (shape.Kind == ShapeKind.Plane)
-                Raylib.DrawPlane(position, new Vector2(size.X, size.Z), color);
-            else
-                Raylib.DrawCube(position, size.X, size.Y, size.Z, color);
-        }
-        Raylib.EndMode3D();
-        for (int i = 0; i < DrawBenchScene.TextLines; i++)
-            Raylib.DrawText($"Line {i + 1}: kills 12 / 20   ammo 24 / 90   health 100", 20, 20 + i * 30, 24, RaylibColor.White);
     }
 }

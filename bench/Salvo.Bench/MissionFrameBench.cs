@@ -3,8 +3,8 @@ using BenchmarkDotNet.Engines;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Bench;
 
@@ -29,10 +29,9 @@ public class MissionFrameBench
     {
         GameManager.enemieskill = 0;
         GameManager.killcounter = false;
-        ShooterHooks.Reset();
         world = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
-        MissionScenes.ChooseMode(world.Store, Mode);
-        world.Boot(SalvoGame.MissionIndex(Mode));
+        ModeChoice.ChooseMode(world.Store, Mode);
+        world.Boot(GameFlow.MissionIndex(Mode));
         AutoplayPilot.Install(world.World, world.Input);
         world.Advance(cameraManager.IntroSeconds + 0.5);
     }

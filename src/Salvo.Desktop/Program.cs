@@ -15,18 +15,31 @@ if (parsed.Options is not { } options)
 }
 if (options.Help)
 {
-    Console.Out.Write(CommandLineParser.Usage);
+    Console.Out.Write(CommandLineParser.Help(SalvoGame.NamedScenes.Keys));
     return 0;
 }
 
+if (!options.Headless && !DisplayProbe.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    return DisplayProbe.NoDisplayExitCode;
+}
+
 var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput();
+// The logs, the store and the first scene are made on a worker while the window opens; the first frame
+// waits for them only if they take longer than the window does.
+var starting = Task.Run(() => GameSession.Start(options, playerInput));
+if (!options.Headless)
+    WindowHost.OpenWindow();
 GameSession session;
 try
 {
-    session = GameSession.Start(options, playerInput);
+    session = starting.GetAwaiter().GetResult();
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
+    if (!options.Headless)
+        WindowHost.CloseWindow();
     Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
     return CommandLineResult.UsageExitCode;
 }

@@ -12,6 +12,9 @@ public sealed class Application
     /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Set by the host each frame: false while the game's window is in the background. Headless it stays true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Set by the host; without one, links are only logged.</summary>
     public ILinkOpener? LinkOpener { get; set; }
 

@@ -13,7 +13,7 @@ internal static class GameProcess
 
     public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb = false)
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb = false, bool withoutDisplay = false)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(inXvfb ? "xvfb-run" : dotnet)
@@ -22,6 +22,11 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         if (inXvfb)
         {
             foreach (string arg in new[] { "-a", "-s", "-screen 0 1600x900x24", dotnet })

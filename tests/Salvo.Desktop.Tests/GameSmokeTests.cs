@@ -19,18 +19,53 @@ public sealed class GameSmokeTests : IDisposable
         var image = PngImage.Read(screenshot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 50, $"the frame has only {image.DistinctColours()} colours");
+        Assert.DoesNotContain("built-in font", output + errors);
+    }
+
+    [Fact]
+    public void The_game_ships_its_font_with_the_licence_beside_it()
+    {
+        string font = Path.Combine(AppContext.BaseDirectory, Salvo.Desktop.Rendering.UiFont.RelativePath);
+
+        Assert.True(new FileInfo(font).Length > 100_000, $"no font at {font}");
+        Assert.Contains("Bitstream", File.ReadAllText(Path.Combine(Path.GetDirectoryName(font)!, "DejaVuSans-LICENSE.txt")));
     }
 
     [Fact]
     public void Headless_runs_the_game_with_the_bot_and_logs_into_the_data_folder()
     {
-        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "240", "--data-dir", dataFolder, "--seed", "3", "--autoplay"]);
+        string log = HeadlessLog("--frames", "240", "--seed", "3", "--autoplay");
 
-        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
-        string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
         Assert.Contains("Salvo started in scene 'Start-up'", log);
         Assert.Contains("Autoplay clicks ConsentButton", log);
         Assert.True(File.Exists(Path.Combine(dataFolder, "prefs.db")), "the preference store lives in the data folder");
+    }
+
+    [SkippableFact]
+    public void The_window_opens_at_the_stored_window_size()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.HasXvfb, "xvfb-run is not installed, so there is no display to open the window on");
+        using (var store = Engine.Storage.SqlitePreferenceStore.Open(dataFolder, new Engine.Diagnostics.Log()))
+            store.WriteInt(Game.Frontend.DisplaySettings.WindowSizeKey, 4);
+        string screenshot = Path.Combine(dataFolder, "four by three.png");
+
+        var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--frames", "5", "--screenshot", screenshot], inXvfb: true);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        var image = PngImage.Read(screenshot);
+        Assert.Equal((1024, 768), (image.Width, image.Height));
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_window_is_not_tried_and_one_line_says_what_to_do()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only an X11 desktop can be without a display");
+
+        var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--frames", "1"], withoutDisplay: true);
+
+        Assert.Equal(3, exitCode);
+        Assert.Equal("", output);
+        Assert.Equal("No display: run under xvfb-run -a, or use --headless.", errors.TrimEnd('\n'));
     }
 
     [Theory]
@@ -44,6 +79,23 @@ public sealed class GameSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataFolder, "analytics.db")), "the analytics queue lives in the data folder");
         if (profile == "always")
             Assert.DoesNotContain("exception", File.ReadAllText(Path.Combine(dataFolder, "salvo.log")), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Headless_the_bot_drives_a_course_reached_by_name_to_the_finish()
+    {
+        string log = HeadlessLog("--frames", "3600", "--scene", "drive2", "--autoplay");
+
+        Assert.Contains("Salvo started in scene 'drive2'", log);
+        Assert.Contains("Autoplay finished the course in", log);
+    }
+
+    /// <summary>Runs the game headless on the test's data folder, expects a clean exit and returns its log.</summary>
+    private string HeadlessLog(params string[] args)
+    {
+        var (exitCode, output, errors) = GameProcess.Run(["--headless", "--data-dir", dataFolder, .. args]);
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        return File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
     }
 
     [Fact]
@@ -64,6 +116,7 @@ public sealed class GameSmokeTests : IDisposable
     [InlineData("--frames", "soon")]
     [InlineData("--no-such-option")]
     [InlineData("--scene", "nowhere")]
+    [InlineData("--data-dir", "--headless")]
     public void A_bad_command_line_prints_one_line_and_exits_with_code_2(params string[] args)
     {
         var (exitCode, output, errors) = GameProcess.Run([.. args, "--data-dir", dataFolder]);

@@ -1,5 +1,8 @@
 namespace Salvo.Kits.Tests;
 
-/// <summary>Tests that touch the kit's class-wide hooks and slots run one at a time.</summary>
+/// <summary>
+/// Tests that read <see cref="Kits.Shooter.Weapons.PlayerWeapons.Instance"/>, the one class-wide slot the kit
+/// fills (for the game), run alone: every other test that builds a player writes it.
+/// </summary>
 [CollectionDefinition("Static state", DisableParallelization = true)]
 public sealed class StaticStateCollection;

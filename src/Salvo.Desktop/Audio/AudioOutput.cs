@@ -17,6 +17,7 @@ internal sealed class AudioOutput : IDisposable
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private readonly List<AudioSource> gone = [];
     private long frame;
+    private bool muted;
 
     private AudioOutput(Log log, bool hasDevice)
     {
@@ -32,6 +33,7 @@ internal sealed class AudioOutput : IDisposable
     {
         // Raylib's own warning about a missing device would be a second line saying the same.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Mute();
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
@@ -39,6 +41,7 @@ internal sealed class AudioOutput : IDisposable
             log.Info("No audio device; the game runs silent");
             return new AudioOutput(log, hasDevice: false);
         }
+        AlsaMessages.Unmute();
         var output = new AudioOutput(log, hasDevice: true);
         foreach (string name in ClipSynthesizer.Names)
             output.clips[name] = LoadClip(ClipSynthesizer.Synthesize(name));
@@ -53,8 +56,17 @@ internal sealed class AudioOutput : IDisposable
         frame++;
         var sources = mixer.Sources;
         for (int i = 0; i < sources.Count; i++)
-            UpdateSource(sources[i], mixer.MasterVolume);
+            UpdateSource(sources[i], mixer);
         SweepGoneSources();
+    }
+
+    /// <summary>Silences all output (the window is in the background and the player chose so), or lets it play again.</summary>
+    public void SetMuted(bool muted)
+    {
+        if (!HasDevice || muted == this.muted)
+            return;
+        this.muted = muted;
+        Raylib.SetMasterVolume(muted ? 0f : 1f);
     }
 
     /// <summary>Unloads every voice and clip and closes the device.</summary>
@@ -71,7 +83,7 @@ internal sealed class AudioOutput : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void UpdateSource(AudioSource source, float masterVolume)
+    private void UpdateSource(AudioSource source, AudioMixer mixer)
     {
         if (!voices.TryGetValue(source, out var voice))
         {
@@ -93,7 +105,7 @@ internal sealed class AudioOutput : IDisposable
             // A source that switches clips starts over on the new one.
             Raylib.UnloadSoundAlias(voice.Sound);
             voices.Remove(source);
-            UpdateSource(source, masterVolume);
+            UpdateSource(source, mixer);
             return;
         }
 
@@ -104,7 +116,7 @@ internal sealed class AudioOutput : IDisposable
             voice.PlayCount = source.PlayCount;
             return;
         }
-        float volume = source.Volume * masterVolume;
+        float volume = mixer.VolumeOf(source);
         if (volume != voice.Volume)
         {
             Raylib.SetSoundVolume(voice.Sound, volume);

@@ -9,6 +9,9 @@ public static class CommandLineParser
     /// <summary>The highest frame rate <c>--fps</c> takes.</summary>
     public const int MaxFps = 1000;
 
+    /// <summary>The smallest share of the window's resolution <c>--render-scale</c> takes.</summary>
+    public const float MinRenderScale = 0.25f;
+
     /// <summary>The text <c>--help</c> prints.</summary>
     public const string Usage = """
         Usage: Salvo [options]
@@ -17,7 +20,8 @@ public static class CommandLineParser
           --headless               run the game loop without a window
           --frames N               quit after N game steps (1/60 s each), window or not
           --screenshot FILE.png    save the last drawn frame before exit
-          --fps N                  frames per second of the window (default 60)
+          --fps N                  frames per second of the window (default: the settings' cap, 60)
+          --render-scale F         draw the 3D at F (0.25 to 1) of the window's resolution (default 1)
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play
@@ -26,6 +30,10 @@ public static class CommandLineParser
           --analytics-url URL      send the analytics events to this http or https endpoint
           --help                   show this text
         """;
+
+    /// <summary>The text <c>--help</c> prints: the options, then the names <c>--scene</c> takes.</summary>
+    public static string Help(IEnumerable<string> sceneNames) =>
+        $"{Usage}\nScenes for --scene: {string.Join(", ", sceneNames)}\n";
 
     /// <param name="args">The arguments as the process got them.</param>
     /// <param name="sceneNames">The names <c>--scene</c> accepts.</param>
@@ -55,6 +63,9 @@ public static class CommandLineParser
             if (i + 1 >= args.Count)
                 return CommandLineResult.Fail($"{option} needs a value.");
             string value = args[++i];
+            // "--data-dir --headless" forgot the folder; taking the next option as one would create a folder named after it.
+            if (value.StartsWith("--", StringComparison.Ordinal))
+                return CommandLineResult.Fail($"{option} needs a value, not the option '{value}'.");
             var applied = Apply(options, option, value, sceneNames);
             if (applied.Error is not null)
                 return applied;
@@ -66,7 +77,7 @@ public static class CommandLineParser
     }
 
     private static bool TakesValue(string option) => option is "--data-dir" or "--frames" or "--fps" or "--seed"
-        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile" or "--analytics-url";
+        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile" or "--analytics-url" or "--render-scale";
 
     private static CommandLineResult Apply(HostOptions options, string option, string value, IEnumerable<string> sceneNames)
     {
@@ -84,6 +95,10 @@ public static class CommandLineParser
                 return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps is > 0 and <= MaxFps
                     ? CommandLineResult.Ok(options with { Fps = fps })
                     : CommandLineResult.Fail($"--fps takes a whole number from 1 to {MaxFps}, not '{value}'.");
+            case "--render-scale":
+                return float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float scale) && scale is >= MinRenderScale and <= 1f
+                    ? CommandLineResult.Ok(options with { RenderScale = scale })
+                    : CommandLineResult.Fail($"--render-scale takes a share of the window from {MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, not '{value}'.");
             case "--seed":
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
                     ? CommandLineResult.Ok(options with { Seed = seed })

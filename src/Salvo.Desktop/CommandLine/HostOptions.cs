@@ -3,9 +3,6 @@ namespace Salvo.Desktop.CommandLine;
 /// <summary>What the command line asked for; defaults are a normal windowed run.</summary>
 public sealed record HostOptions
 {
-    /// <summary>The frame rate without <c>--fps</c>.</summary>
-    public const int DefaultFps = 60;
-
     /// <summary>Overrides the platform's data folder (and $SALVO_DATA_DIR).</summary>
     public string? DataDir { get; init; }
 
@@ -18,8 +15,11 @@ public sealed record HostOptions
     /// <summary>Where the last drawn frame is saved as a PNG before exit.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>The window's target frame rate.</summary>
-    public int Fps { get; init; } = DefaultFps;
+    /// <summary>The window's target frame rate for this run; null keeps the frame-rate cap of the player's settings.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Share of the window's resolution the 3D is drawn at, then scaled up under the full-resolution UI; 1 draws it at full size.</summary>
+    public float RenderScale { get; init; } = 1f;
 
     /// <summary>Seeds the world's random numbers, so a run can be repeated.</summary>
     public int Seed { get; init; }

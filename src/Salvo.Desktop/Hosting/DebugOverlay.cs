@@ -46,7 +46,7 @@ internal sealed class DebugOverlay
         sinceRefresh = double.MaxValue;
     }
 
-    /// <summary>Counts a drawn frame: its real time, and the part spent stepping and drawing rather than waiting.</summary>
+    /// <summary>Counts a drawn frame: its real time, and the part spent stepping, drawing and presenting rather than waiting.</summary>
     public void Record(double frameSeconds, double workSeconds)
     {
         frameSecondsSum += frameSeconds;
@@ -66,7 +66,7 @@ internal sealed class DebugOverlay
         float lineHeight = FontSize * 1.25f;
         Raylib.DrawRectangleRec(new Rectangle(Margin - 6f, Margin - 6f, linesWidth + 12f, lines.Count * lineHeight + 12f), new Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Count; i++)
-            Raylib.DrawTextEx(font.Font, lines[i], new Vector2(Margin, Margin + i * lineHeight), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
+            Raylib.DrawTextEx(font.For(FontSize), lines[i], new Vector2(Margin, Margin + i * lineHeight), FontSize, FontSize * font.SpacingPerPixel, Color.RayWhite);
     }
 
     private void Refresh(World world, int drawCalls, long droppedSteps)

@@ -2,20 +2,25 @@ using System.Diagnostics;
 using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
+using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
-using Salvo.Engine.Ui;
+using Salvo.Engine.Input;
+using Salvo.Game.Frontend;
 using Salvo.Services.Presentation;
 using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window, on the loop of <see cref="GameHost"/>. Each drawn frame: the ads take their time
+/// The game in a window, on the loop of <see cref="GameHost"/>; the window is opened first by
+/// <see cref="OpenWindow"/>, so the session can be made meanwhile, and takes the stored display settings
+/// once it is. Each drawn frame: the ads take their time
 /// and the player's clicks; unless a full-screen ad holds the game (then no step, no game input, the mouse
 /// free), poll the window's input and work out the game steps that real time calls for
-/// (<see cref="FixedStepClock"/>), run them, then mix audio and draw the scene, the UI, the ads and the overlay. Ends when the game quits, the window closes or the
+/// (<see cref="FixedStepClock"/>), run them, then mix audio, draw the scene, the UI, the ads and the overlay,
+/// present, and wait out the frame (<see cref="FramePacer"/>). Ends when the game quits, the window closes or the
 /// step budget of <c>--frames</c> is spent; with <c>--screenshot</c> the last frame is drawn once more and
 /// saved before the window closes.
 /// </summary>
@@ -26,7 +31,12 @@ internal sealed class WindowHost : GameHost
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
     private readonly Stopwatch frameTimer = new();
+    private readonly WindowDisplay display;
+    // The player's input when a player plays; with a bot playing, the keyboard still reaches the host's own keys.
+    private readonly RaylibInput hostKeys;
     private bool mouseCaptured;
+    private bool warmUpStarted;
+    private ScaledSceneTarget? scaledScene;
     private double frameSeconds;
     private Presenters? presenters;
 
@@ -37,27 +47,46 @@ internal sealed class WindowHost : GameHost
         this.session = session;
         this.options = options;
         this.playerInput = playerInput;
+        display = new WindowDisplay(session.World.Store, options.Fps);
+        hostKeys = playerInput ?? new RaylibInput();
     }
 
     /// <inheritdoc/>
     protected override bool StopRequested => Raylib.WindowShouldClose();
 
-    /// <returns>The process exit code.</returns>
-    public int Run()
+    /// <summary>
+    /// Opens the game's window at the first of the window sizes, on the calling thread, which must be the one
+    /// that runs it; <see cref="Run"/> applies the stored display settings.
+    /// </summary>
+    public static void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo");
+        var (width, height) = DisplaySettings.WindowSizes[0];
+        Raylib.InitWindow(width, height, "Salvo");
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(options.Fps);
-        World.App.LinkOpener = new SystemLinkOpener();
+        // No frame-rate wait inside Raylib: the FramePacer waits after reading the frame's busy time.
+        Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>Closes a window opened for a session that could not start.</summary>
+    public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened, and closes it.</summary>
+    /// <returns>The process exit code.</returns>
+    public int Run()
+    {
+        display.ApplyOpened();
+        World.App.LinkOpener = new SystemLinkOpener(session.Log);
+        WindowButtonPresses.Install(session.Log);
 
         int exitCode = 0;
         using (var font = UiFont.Load(session.Log))
         using (var scene = new SceneRenderer())
         using (var audio = AudioOutput.Open(session.Log))
+        using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
         {
             var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), audio);
             presenters = drawn;
@@ -83,17 +112,24 @@ internal sealed class WindowHost : GameHost
     {
         frameSeconds = frameTimer.Elapsed.TotalSeconds;
         frameTimer.Restart();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            Presenting.Overlay.Toggle();
         var ads = session.Services.Ads;
         // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
         bool adHadGame = ads.HoldsGame;
         ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ads.Update(frameSeconds, AdInputFor(World.MouseCaptured));
         UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
+        hostKeys.Poll(CurrentCanvas());
+        if (hostKeys.PressedAtPoll(Key.F3))
+            Presenting.Overlay.Toggle();
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
+        World.App.HasFocus = Raylib.IsWindowFocused();
+        Presenting.Audio.SetMuted(!World.App.HasFocus && AudioSettings.MuteInBackground(World.Store));
         if (adHadGame || ads.HoldsGame)
+        {
+            playerInput?.Forget();
             return 0;
-        playerInput?.Poll(CurrentCanvas());
+        }
         return clock.Advance(frameSeconds);
     }
 
@@ -104,16 +140,27 @@ internal sealed class WindowHost : GameHost
         drawn.Audio.Update(World.Audio);
         Raylib.BeginDrawing();
         DrawFrame(drawn);
-        // The wait for the frame rate happens inside EndDrawing, so busy time is read before it.
-        drawn.Overlay.Record(frameSeconds, frameTimer.Elapsed.TotalSeconds);
-        Raylib.EndDrawing();
+        FramePacer.Present();
+        double busySeconds = frameTimer.Elapsed.TotalSeconds;
+        drawn.Overlay.Record(frameSeconds, busySeconds);
+        FramePacer.FinishFrame(busySeconds, display.FramesPerSecond);
+        // Started once the first frame is up, so it does not compete with start-up, and long done by the
+        // time the menus lead into a mission.
+        if (!warmUpStarted)
+        {
+            warmUpStarted = true;
+            CodeWarmUp.Start();
+        }
     }
 
     private Presenters Presenting => presenters ?? throw new InvalidOperationException("The window host draws only while it runs.");
 
     private void DrawFrame(Presenters drawn)
     {
-        drawn.Scene.Draw(World.Graphics);
+        if (scaledScene is null)
+            drawn.Scene.Draw(World.Graphics);
+        else
+            scaledScene.Draw(drawn.Scene, World.Graphics);
         drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
         drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
         drawn.Overlay.Draw(World, drawn.Scene.DrawCalls, clock.DroppedSteps);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Input;
 using Raylib_cs;
@@ -25,6 +26,8 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] currentKeys = new bool[keys.Length];
     private readonly bool[] previousKeys = new bool[keys.Length];
     private readonly bool[] keysPressedSinceStep = new bool[keys.Length];
+    private readonly bool[] keysDownAtPoll = new bool[keys.Length];
+    private readonly bool[] keysPressedAtPoll = new bool[keys.Length];
     private readonly bool[] polledButtons = new bool[raylibButtons.Length];
     private readonly bool[] currentButtons = new bool[raylibButtons.Length];
     private readonly bool[] previousButtons = new bool[raylibButtons.Length];
@@ -56,6 +59,7 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>Reads the window's keyboard and mouse into the state the next game step takes.</summary>
     public void Poll(CanvasTransform canvas)
     {
+        BeginPoll();
         for (int i = 0; i < raylibKeys.Length; i++)
             PollKey(i, raylibKeys[i] != KeyboardKey.Null && Raylib.IsKeyDown(raylibKeys[i]));
         // A tap shorter than a frame is up again by now; the window's queue of presses still has it.
@@ -65,7 +69,7 @@ internal sealed class RaylibInput : IInputSource
                 PollKeyPress(index);
         }
         for (int i = 0; i < raylibButtons.Length; i++)
-            PollButton(i, Raylib.IsMouseButtonDown(raylibButtons[i]), Raylib.IsMouseButtonPressed(raylibButtons[i]));
+            PollButton(i, Raylib.IsMouseButtonDown(raylibButtons[i]), WindowButtonPresses.Take((int)raylibButtons[i]) || Raylib.IsMouseButtonPressed(raylibButtons[i]));
         Pointer = canvas.ToCanvas(Raylib.GetMousePosition());
         var delta = Raylib.GetMouseDelta();
         if (skipNextDelta)
@@ -108,17 +112,50 @@ internal sealed class RaylibInput : IInputSource
     /// <inheritdoc/>
     public bool WasReleased(EngineButton button) => !currentButtons[(int)button] && previousButtons[(int)button];
 
+    /// <summary>
+    /// Drops everything polled since the last game step, as if the player had done nothing: what the player did
+    /// to a full-screen ad is not the game's. Keys and buttons still held are read again at the next poll.
+    /// </summary>
+    public void Forget()
+    {
+        Array.Clear(keysPressedSinceStep);
+        Array.Clear(buttonsPressedSinceStep);
+        Array.Clear(polledKeys);
+        Array.Clear(polledButtons);
+        polledDelta = Vector2.Zero;
+        polledWheel = 0f;
+    }
+
+    /// <summary>Starts a poll: the presses of the previous one are forgotten.</summary>
+    internal void BeginPoll() => Array.Clear(keysPressedAtPoll);
+
     /// <summary>Takes whether key <paramref name="index"/> is down now; a press no step has seen yet keeps it down.</summary>
-    internal void PollKey(int index, bool down) => polledKeys[index] = down || keysPressedSinceStep[index];
+    internal void PollKey(int index, bool down)
+    {
+        if (down && !keysDownAtPoll[index])
+            keysPressedAtPoll[index] = true;
+        keysDownAtPoll[index] = down;
+        polledKeys[index] = down || keysPressedSinceStep[index];
+    }
+
+    /// <summary>
+    /// Whether <paramref name="key"/> went down since the previous <see cref="Poll"/>, quick taps included: the
+    /// host's own keys (F3, F11) are read per drawn frame, not per game step.
+    /// </summary>
+    public bool PressedAtPoll(Key key) => keysPressedAtPoll[(int)key];
 
     /// <summary>Takes a press of key <paramref name="index"/> from the window's queue: down for the next step, whatever comes before it.</summary>
     internal void PollKeyPress(int index)
     {
+        keysPressedAtPoll[index] = true;
         keysPressedSinceStep[index] = true;
         polledKeys[index] = true;
     }
 
-    /// <summary>Takes whether button <paramref name="index"/> is down now and whether it went down in this drawn frame.</summary>
+    /// <summary>
+    /// Takes whether button <paramref name="index"/> is down now and whether it went down in this drawn frame;
+    /// a press already up again (a tap within one frame) is down for the next step and up for the one after.
+    /// </summary>
     internal void PollButton(int index, bool down, bool wentDown)
     {
         if (wentDown)

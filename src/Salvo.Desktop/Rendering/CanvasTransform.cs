@@ -6,6 +6,8 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Maps the 1280x720 reference canvas onto a window: scaled uniformly to fit, centred, with bars on the
 /// sides that do not match the canvas's aspect. Drawing and the pointer share it, so clicks land where drawn.
+/// Backgrounds that reach an edge of the canvas reach on to the window's edge (<see cref="ToWindowReachingEdges"/>),
+/// so a dimming scrim or a screen's backdrop covers a 4:3 or ultra-wide window whole.
 /// </summary>
 internal readonly record struct CanvasTransform(float Scale, float OffsetX, float OffsetY)
 {
@@ -24,6 +26,20 @@ internal readonly record struct CanvasTransform(float Scale, float OffsetX, floa
 
     /// <summary>A canvas point in window pixels.</summary>
     public Vector2 ToWindow(Vector2 canvasPoint) => new(canvasPoint.X * Scale + OffsetX, canvasPoint.Y * Scale + OffsetY);
+
+    /// <summary>
+    /// A canvas rectangle in window pixels, each side that lies on or beyond the canvas's edge moved out to the
+    /// window's edge: the bars beside the canvas belong to whatever touches that side.
+    /// </summary>
+    public UiRect ToWindowReachingEdges(UiRect canvasRect)
+    {
+        var rect = ToWindow(canvasRect);
+        float left = canvasRect.X <= 0f ? 0f : rect.X;
+        float top = canvasRect.Y <= 0f ? 0f : rect.Y;
+        float right = canvasRect.Right >= Canvas.Width ? Canvas.Width * Scale + 2f * OffsetX : rect.Right;
+        float bottom = canvasRect.Bottom >= Canvas.Height ? Canvas.Height * Scale + 2f * OffsetY : rect.Bottom;
+        return new UiRect(left, top, right - left, bottom - top);
+    }
 
     /// <summary>A canvas rectangle in window pixels.</summary>
     public UiRect ToWindow(UiRect canvasRect) =>

@@ -5,9 +5,11 @@ using RaylibColor = Raylib_cs.Color;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene through the main camera: the sky as the clear colour, the baked static batches, then
-/// the dynamic shapes, one instanced call per kind over that kind's mesh, uploaded once. On a software
-/// rasteriser each draw call costs far more than its few triangles, so calls are what this saves.
+/// Draws the 3D scene through the main camera: the sky as the clear colour, the opaque dynamic shapes nearest
+/// first, then the baked static batches, with blending off so no pixel is read back; last the translucent
+/// shapes farthest first, blended. Dynamic shapes go in one instanced call per kind over that kind's mesh,
+/// uploaded once. On a software rasteriser each draw call costs far more than its few triangles, and each
+/// pixel filled costs more still, so calls and filled pixels are what this saves.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -16,8 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader instanceShader = new(instanced: true);
     private readonly StaticBatcher batcher = new();
     private readonly Mesh[] kindMeshes;
-    private readonly System.Numerics.Matrix4x4[][] instances;
-    private readonly int[] instanceCounts;
+    private readonly InstanceList[] opaque;
+    private readonly InstanceList[] translucent;
     private Material batchMaterial;
     private Material instanceMaterial;
 
@@ -30,13 +32,14 @@ internal sealed class SceneRenderer : IDisposable
         instanceMaterial.Shader = instanceShader.Shader;
         var kinds = Enum.GetValues<ShapeKind>();
         kindMeshes = new Mesh[kinds.Length];
-        instances = new System.Numerics.Matrix4x4[kinds.Length][];
-        instanceCounts = new int[kinds.Length];
+        opaque = new InstanceList[kinds.Length];
+        translucent = new InstanceList[kinds.Length];
         foreach (var kind in kinds)
         {
             var geometry = ShapeGeometry.For(kind);
             kindMeshes[(int)kind] = MeshUpload.Upload(geometry.Positions, geometry.Normals, []);
-            instances[(int)kind] = new System.Numerics.Matrix4x4[64];
+            opaque[(int)kind] = new InstanceList();
+            translucent[(int)kind] = new InstanceList();
         }
     }
 
@@ -52,24 +55,21 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null)
             return;
         batcher.Update(graphics);
-        CollectInstances(graphics.Shapes);
-
         var view = camera.Transform;
         var position = view.Position;
+        CollectInstances(graphics.Shapes, position, view.Forward);
+
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
         batchShader.SetScene(graphics);
         instanceShader.SetScene(graphics);
 
+        Rlgl.DisableColorBlend();
+        DrawInstances(opaque);
         batcher.Draw(batchMaterial, batchShader);
         DrawCalls += batcher.MeshCount;
-        for (int kind = 0; kind < kindMeshes.Length; kind++)
-        {
-            if (instanceCounts[kind] == 0)
-                continue;
-            Raylib.DrawMeshInstanced(kindMeshes[kind], instanceMaterial, instances[kind], instanceCounts[kind]);
-            DrawCalls++;
-        }
+        Rlgl.EnableColorBlend();
+        DrawInstances(translucent);
         Raylib.EndMode3D();
     }
 
@@ -84,19 +84,40 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(instanceMaterial);
     }
 
-    private void CollectInstances(IReadOnlyList<Shape> shapes)
+    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, System.Numerics.Vector3 forward)
     {
-        Array.Clear(instanceCounts);
+        for (int kind = 0; kind < opaque.Length; kind++)
+        {
+            opaque[kind].Clear();
+            translucent[kind].Clear();
+        }
         for (int i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
-            if (shape.Static || !shape.Enabled || !shape.Object.ActiveInHierarchy)
+            // A shape faded out entirely would still be rasterised and blended, pixel by pixel.
+            if (StaticBatcher.IsBaked(shape) || !shape.Enabled || shape.Color.A == 0 || !shape.Object.ActiveInHierarchy)
                 continue;
-            int kind = (int)shape.Kind;
-            ref var list = ref instances[kind];
-            if (instanceCounts[kind] == list.Length)
-                Array.Resize(ref list, list.Length * 2);
-            list[instanceCounts[kind]++] = LitShader.PackInstance(shape.Transform.WorldMatrix, shape.Color, shape.Unlit);
+            var world = shape.Transform.WorldMatrix;
+            float depth = System.Numerics.Vector3.Dot(world.Translation - eye, forward);
+            var list = shape.Color.A == 255 ? opaque : translucent;
+            list[(int)shape.Kind].Add(LitShader.PackInstance(world, shape.Color, shape.Unlit), depth);
+        }
+        for (int kind = 0; kind < opaque.Length; kind++)
+        {
+            opaque[kind].Sort(farthestFirst: false);
+            translucent[kind].Sort(farthestFirst: true);
+        }
+    }
+
+    private void DrawInstances(InstanceList[] lists)
+    {
+        for (int kind = 0; kind < lists.Length; kind++)
+        {
+            var list = lists[kind];
+            if (list.Count == 0)
+                continue;
+            Raylib.DrawMeshInstanced(kindMeshes[kind], instanceMaterial, list.Transforms, list.Count);
+            DrawCalls++;
         }
     }
 

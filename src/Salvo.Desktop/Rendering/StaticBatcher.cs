@@ -9,6 +9,9 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Bakes every static shape into a few world-space meshes, so level geometry costs a handful of draw calls
 /// instead of one per box. It bakes again only when <see cref="SceneGraphics.StaticVersion"/> moves.
+/// Small pieces are baked first and the largest (ground, long walls) last: whatever a piece covers of them
+/// then fails the depth test instead of being filled twice. Only opaque shapes are baked; the renderer
+/// blends translucent ones itself.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -20,6 +23,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<RaylibColor> colors = [];
     private readonly List<Mesh> litMeshes = [];
     private readonly List<Mesh> unlitMeshes = [];
+    private readonly List<Shape> baking = [];
     private int bakedVersion = -1;
 
     /// <summary>How many baked meshes there are, one draw call each.</summary>
@@ -55,17 +59,33 @@ internal sealed class StaticBatcher : IDisposable
         positions.Clear();
         normals.Clear();
         colors.Clear();
+        baking.Clear();
         for (int i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
-            if (!shape.Static || shape.Unlit != unlit || !shape.Enabled || !shape.Object.ActiveInHierarchy)
-                continue;
+            if (IsBaked(shape) && shape.Unlit == unlit)
+                baking.Add(shape);
+        }
+        baking.Sort(static (a, b) => SurfaceArea(a).CompareTo(SurfaceArea(b)));
+        foreach (var shape in baking)
+        {
             var geometry = ShapeGeometry.For(shape.Kind);
             if (positions.Count + geometry.VertexCount > MaxVerticesPerMesh)
                 Flush(meshes);
             Append(geometry, shape.Transform.WorldMatrix, shape.Color);
         }
         Flush(meshes);
+        baking.Clear();
+    }
+
+    /// <summary>Static, opaque and shown: drawn from the baked meshes rather than one by one.</summary>
+    public static bool IsBaked(Shape shape) =>
+        shape.Static && shape.Color.A == 255 && shape.Enabled && shape.Object.ActiveInHierarchy;
+
+    private static float SurfaceArea(Shape shape)
+    {
+        var size = shape.Transform.LossyScale;
+        return MathF.Abs(size.X * size.Y) + MathF.Abs(size.Y * size.Z) + MathF.Abs(size.X * size.Z);
     }
 
     private void Append(ShapeGeometry geometry, Matrix4x4 world, Engine.Rendering.Color color)

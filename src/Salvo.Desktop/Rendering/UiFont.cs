@@ -5,73 +5,83 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The UI's font and its measurer. A system sans-serif is rasterised large and mipmapped, so text stays
-/// crisp from small captions to titles; without one, Raylib's built-in font serves. Needs an open window.
+/// The UI's font and its measurer: DejaVu Sans, shipped with the game under content/fonts (its licence
+/// beside it), so text looks the same on every machine. The file is read once; its glyphs are rasterised
+/// into one atlas per pixel size, the first time text of that size is drawn or measured, and kept. Each
+/// atlas is drawn at its own size, so text is crisp without mipmaps and nothing is built for sizes the game
+/// never shows; this works the same for any TrueType file. Should the file be missing or unreadable,
+/// Raylib's built-in font serves every size and the log says so. Needs an open window.
 /// </summary>
 internal sealed class UiFont : ITextMeasurer, IDisposable
 {
-    /// <summary>Rasterised this large so that drawing at 20 to 48 px only ever shrinks glyphs.</summary>
-    private const int BaseSize = 64;
+    /// <summary>The shipped font, relative to the game's folder.</summary>
+    public static readonly string RelativePath = Path.Combine("content", "fonts", "DejaVuSans.ttf");
 
-    private static readonly string[] candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "/Library/Fonts/Arial.ttf",
-        @"C:\Windows\Fonts\segoeui.ttf",
-        @"C:\Windows\Fonts\arial.ttf",
-    ];
+    // The smallest size costs least to rasterise, so the file is checked with it.
+    private const int CheckSize = 8;
 
-    private readonly bool loaded;
+    private static readonly int[] codepoints = Codepoints();
 
-    private UiFont(Font font, bool loaded, float spacingPerPixel)
+    private readonly byte[]? fontFile;
+    private readonly Dictionary<int, Font> atlases = [];
+
+    private UiFont(byte[]? fontFile, float spacingPerPixel)
     {
-        Font = font;
-        this.loaded = loaded;
+        this.fontFile = fontFile;
         SpacingPerPixel = spacingPerPixel;
     }
-
-    /// <summary>The loaded Raylib font.</summary>
-    public Font Font { get; }
 
     /// <summary>Space between glyphs as a share of the font size.</summary>
     public float SpacingPerPixel { get; }
 
-    /// <summary>Loads the first system font found, or falls back to the built-in one.</summary>
+    /// <summary>Loads the shipped font, or falls back to the built-in one with a warning.</summary>
     public static UiFont Load(Log log)
     {
-        int[] codepoints = Codepoints();
-        foreach (string path in candidates)
+        string path = Path.Combine(AppContext.BaseDirectory, RelativePath);
+        if (!File.Exists(path))
+            return BuiltIn(log, $"No font at {path}");
+        var font = new UiFont(File.ReadAllBytes(path), spacingPerPixel: 0f);
+        var check = font.For(CheckSize);
+        if (Raylib.IsFontValid(check) && check.GlyphCount > 0)
+            return font;
+        font.Dispose();
+        return BuiltIn(log, $"The font at {path} could not be read");
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from, built the first time that size is asked for.</summary>
+    public Font For(float pixelSize)
+    {
+        if (fontFile is null)
+            return Raylib.GetFontDefault();
+        int size = Math.Max(1, (int)MathF.Round(pixelSize));
+        if (!atlases.TryGetValue(size, out var font))
         {
-            if (!File.Exists(path))
-                continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-                continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new UiFont(font with { Texture = texture }, loaded: true, spacingPerPixel: 0f);
+            font = Raylib.LoadFontFromMemory(".ttf", fontFile, size, codepoints, codepoints.Length);
+            // Drawn at the size it was rasterised for, so no texel is minified and bilinear is exact enough.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            atlases.Add(size, font);
         }
-        log.Info("No system font found; the UI uses the built-in font");
-        return new UiFont(Raylib.GetFontDefault(), loaded: false, spacingPerPixel: 0.1f);
+        return font;
     }
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/>, in the same units as the size.</summary>
-    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(Font, text, fontSize, fontSize * SpacingPerPixel).X;
+    public float Measure(string text, int fontSize) => Raylib.MeasureTextEx(For(fontSize), text, fontSize, fontSize * SpacingPerPixel).X;
 
-    /// <summary>Unloads a loaded system font; the built-in one stays.</summary>
+    /// <summary>Unloads the atlases built; the built-in font stays.</summary>
     public void Dispose()
     {
-        if (loaded)
-            Raylib.UnloadFont(Font);
+        foreach (var font in atlases.Values)
+            Raylib.UnloadFont(font);
+        atlases.Clear();
     }
 
-    /// <summary>Latin-1 plus the typographic dashes, quotes, bullet and ellipsis that game texts use.</summary>
+    private static UiFont BuiltIn(Log log, string why)
+    {
+        log.Warning($"{why}; the UI uses the built-in font");
+        return new UiFont(null, spacingPerPixel: 0.1f);
+    }
+
+    /// <summary>Latin-1 plus the typographic dashes, quotes, bullet, ellipsis and the degree and euro signs that game texts use.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();

@@ -39,17 +39,20 @@ internal sealed class UiRenderer : IUiPainter
     /// <inheritdoc/>
     public void Paint(Panel panel, UiRect canvasRect)
     {
-        var rect = ToWindow(canvasRect);
+        var rect = ToWindowReachingEdges(canvasRect);
         if (panel.Background.A > 0)
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
-        if (panel.Border > 0)
+        if (panel.Border > 0 && panel.BorderColor.A > 0)
             Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, panel.Border * canvas.Scale), ToRaylib(panel.BorderColor));
     }
 
     /// <inheritdoc/>
     public void Paint(Image image, UiRect canvasRect)
     {
-        var rect = ToWindow(canvasRect);
+        // A cue at rest is fully clear; on a software rasteriser its pixels would still be filled.
+        if (image.Color.A == 0)
+            return;
+        var rect = ToWindowReachingEdges(canvasRect);
         var color = ToRaylib(image.Color);
         var clear = color with { A = 0 };
         int x = (int)rect.X;
@@ -73,6 +76,8 @@ internal sealed class UiRenderer : IUiPainter
     /// <inheritdoc/>
     public void Paint(Label label, UiRect canvasRect)
     {
+        if (label.Color.A == 0)
+            return;
         var lines = label.GetLines(font);
         var rect = canvasRect;
         float lineHeight = label.FontSize * LineSpacing;
@@ -88,7 +93,8 @@ internal sealed class UiRenderer : IUiPainter
     public void Paint(Button button, UiRect canvasRect)
     {
         var rect = ToWindow(canvasRect);
-        Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
+        if (button.CurrentFill.A > 0)
+            Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
         if (button.Interactable && button.IsHovered && !button.IsPressed)
             Raylib.DrawRectangleRoundedLinesEx(rect, CornerRoundness, CornerSegments, MathF.Max(1f, 2f * canvas.Scale), new RaylibColor(255, 255, 255, 150));
         var textColor = ToRaylib(ForState(button.TextColor, button.Interactable));
@@ -139,7 +145,7 @@ internal sealed class UiRenderer : IUiPainter
     /// <summary>One line of text at canvas height <paramref name="top"/>, aligned within <paramref name="rect"/>.</summary>
     private void DrawLine(string text, int fontSize, TextAlign align, UiRect rect, float top, RaylibColor color)
     {
-        if (text.Length == 0)
+        if (text.Length == 0 || color.A == 0)
             return;
         float x = rect.X;
         if (align != TextAlign.Left)
@@ -147,11 +153,18 @@ internal sealed class UiRenderer : IUiPainter
             float width = font.Measure(text, fontSize);
             x = align == TextAlign.Center ? rect.X + (rect.Width - width) * 0.5f : rect.Right - width;
         }
-        float size = fontSize * canvas.Scale;
+        // A whole pixel size draws from an atlas made for exactly that size.
+        float size = MathF.Round(fontSize * canvas.Scale);
         var position = canvas.ToWindow(new Vector2(x, top));
         // Whole pixels keep the glyphs from smearing across two.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        Raylib.DrawTextEx(font.Font, text, position, size, size * font.SpacingPerPixel, color);
+        Raylib.DrawTextEx(font.For(size), text, position, size, size * font.SpacingPerPixel, color);
+    }
+
+    private Rectangle ToWindowReachingEdges(UiRect canvasRect)
+    {
+        var rect = canvas.ToWindowReachingEdges(canvasRect);
+        return new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
     }
 
     private Rectangle ToWindow(UiRect canvasRect)

@@ -5,6 +5,7 @@ public sealed class AudioMixer
 {
     private readonly List<AudioSource> sources = [];
     private float masterVolume = 1f;
+    private float effectsVolume = 1f;
 
     /// <summary>The listener's volume from 0 to 1, applied to every source; values outside are clamped.</summary>
     public float MasterVolume
@@ -12,6 +13,16 @@ public sealed class AudioMixer
         get => masterVolume;
         set => masterVolume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The volume of every source that is not music, from 0 to 1, on top of the master volume; clamped.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The volume the host plays <paramref name="source"/> at: its own, the master's and, for effects, the effects volume.</summary>
+    public float VolumeOf(AudioSource source) => source.Volume * masterVolume * (source.IsMusic ? 1f : effectsVolume);
 
     /// <summary>Every created source that is not destroyed.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;

@@ -30,6 +30,9 @@ public sealed class AudioSource : Component
     /// <summary>Counts plays, so the host notices a replay of the same clip between two frames.</summary>
     public int PlayCount { get; private set; }
 
+    /// <summary>Music follows the music volume its scene sets; every other source is an effect, scaled by <see cref="AudioMixer.EffectsVolume"/>.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Whether the host should be playing it now.</summary>
     public bool IsAudible => Enabled && Object.ActiveInHierarchy && IsPlaying;
 

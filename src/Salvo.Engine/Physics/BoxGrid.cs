@@ -6,20 +6,25 @@ namespace Salvo.Engine.Physics;
 /// The box colliders filed under the cells of a uniform grid that they overlap, so that rays and overlap
 /// tests only look at boxes near them. A box whose placement changes is refiled before the next query;
 /// boxes that span many cells (floors, long walls) stay on a short list that every query looks at.
-/// Cell lists are kept once made, so refiling in steady play allocates nothing.
+/// Cells are kept once made (<see cref="BoxCells"/>), and every cell of the filed area is made as soon as
+/// the area grows (in practice when a level is first filed), so a character walking into a cell nobody
+/// entered before allocates nothing either.
 /// </summary>
 internal sealed class BoxGrid
 {
     private const float CellSize = 4f;
     private const float InverseCellSize = 1f / CellSize;
     private const int MaxCellsPerBox = 64;
+    // A filed area larger than this (a stray box far off) is left to make its cells on first use.
+    private const long MaxReservedCells = 1 << 16;
 
-    private readonly Dictionary<long, List<BoxCollider>> cells = [];
+    private readonly BoxCells cells = new();
     private readonly List<BoxCollider> large = [];
     private readonly List<BoxCollider> moved = [];
     private int lowX = int.MaxValue, lowY = int.MaxValue, lowZ = int.MaxValue;
     private int highX = int.MinValue, highY = int.MinValue, highZ = int.MinValue;
     private int queryStamp;
+    private (int LowX, int LowY, int LowZ, int HighX, int HighY, int HighZ) reserved = (0, 0, 0, -1, -1, -1);
 
     public void Add(BoxCollider box)
     {
@@ -68,16 +73,13 @@ internal sealed class BoxGrid
         Axis(direction.Z, inverse.Z, origin.Z, z, out int stepZ, out float nextZ, out float deltaZ);
         while (true)
         {
-            if (cells.TryGetValue(Key(x, y, z), out var boxes))
+            for (int node = cells.First(Key(x, y, z)); node >= 0; node = cells.Next(node))
             {
-                for (int i = 0; i < boxes.Count; i++)
-                {
-                    var box = boxes[i];
-                    if (box.Grid.Stamp == stamp)
-                        continue;
-                    box.Grid.Stamp = stamp;
-                    Consider(box, origin, inverse, ref best, ref nearest, accepts);
-                }
+                var box = cells.BoxAt(node);
+                if (box.Grid.Stamp == stamp)
+                    continue;
+                box.Grid.Stamp = stamp;
+                Consider(box, origin, inverse, ref best, ref nearest, accepts);
             }
             // A box's entry point lies in one of its cells, so no cell beyond the best hit can hold a nearer one.
             float next = MathF.Min(nextX, MathF.Min(nextY, nextZ));
@@ -123,11 +125,9 @@ internal sealed class BoxGrid
             {
                 for (int z = fromZ; z <= toZ; z++)
                 {
-                    if (!cells.TryGetValue(Key(x, y, z), out var boxes))
-                        continue;
-                    for (int i = 0; i < boxes.Count; i++)
+                    for (int node = cells.First(Key(x, y, z)); node >= 0; node = cells.Next(node))
                     {
-                        var box = boxes[i];
+                        var box = cells.BoxAt(node);
                         if (box.Grid.Stamp == stamp)
                             continue;
                         box.Grid.Stamp = stamp;
@@ -163,6 +163,26 @@ internal sealed class BoxGrid
             File(box);
         }
         moved.Clear();
+        ReserveCells();
+    }
+
+    private void ReserveCells()
+    {
+        var area = (lowX, lowY, lowZ, highX, highY, highZ);
+        if (lowX > highX || area == reserved)
+            return;
+        reserved = area;
+        long count = ((long)highX - lowX + 1) * ((long)highY - lowY + 1) * ((long)highZ - lowZ + 1);
+        if (count > MaxReservedCells)
+            return;
+        for (int x = lowX; x <= highX; x++)
+        {
+            for (int y = lowY; y <= highY; y++)
+            {
+                for (int z = lowZ; z <= highZ; z++)
+                    cells.Reserve(Key(x, y, z));
+            }
+        }
     }
 
     private void File(BoxCollider box)
@@ -198,13 +218,7 @@ internal sealed class BoxGrid
             {
                 for (int z = fromZ; z <= toZ; z++)
                 {
-                    long key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list))
-                    {
-                        list = [];
-                        cells.Add(key, list);
-                    }
-                    list.Add(box);
+                    cells.Add(Key(x, y, z), box);
                 }
             }
         }
@@ -227,7 +241,7 @@ internal sealed class BoxGrid
             for (int y = entry.FromY; y <= entry.ToY; y++)
             {
                 for (int z = entry.FromZ; z <= entry.ToZ; z++)
-                    cells[Key(x, y, z)].Remove(box);
+                    cells.Remove(Key(x, y, z), box);
             }
         }
     }

@@ -19,8 +19,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> movers = [];
     private readonly List<RigidBody> bodies = [];
     private readonly List<(Collider Trigger, Collider Enterer)> entries = [];
-    private HashSet<long> overlaps = [];
-    private HashSet<long> previousOverlaps = [];
+    // Sized for many overlaps at once, so a group walking into trigger volumes does not grow them mid-fight.
+    private HashSet<long> overlaps = new(256);
+    private HashSet<long> previousOverlaps = new(256);
     private int nextId = 1;
     private readonly Dictionary<Collider, int> ids = new(ReferenceEqualityComparer.Instance);
 

@@ -13,6 +13,9 @@ namespace Salvo.Engine.Ui;
 /// </summary>
 public sealed class EventDispatcher : Component
 {
+    /// <summary>The name of the object that carries a scene's dispatcher.</summary>
+    public const string ObjectName = "EventSystem";
+
     private UiControl? hovered;
     private UiControl? pressed;
 

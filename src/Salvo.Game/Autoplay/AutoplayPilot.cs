@@ -52,8 +52,8 @@ public sealed class AutoplayPilot : Component
     public int StepIndex { get; private set; }
 
     /// <summary>
-    /// Attaches a pilot that plays <see cref="MenuScript"/> and then, through its <see cref="MissionPilot"/>, the
-    /// mission it opens; <paramref name="input"/> must be the world's input.
+    /// Attaches a pilot that plays <see cref="MenuScript"/> and then, through its <see cref="MissionPilot"/> or
+    /// <see cref="DrivePilot"/>, the mission it opens; <paramref name="input"/> must be the world's input.
     /// </summary>
     public static AutoplayPilot Install(World world, ScriptedInput input)
     {
@@ -64,6 +64,7 @@ public sealed class AutoplayPilot : Component
         var host = world.CreateObject(ObjectName);
         host.MarkSurvivesLoads();
         host.Add(new MissionPilot(input));
+        host.Add(new DrivePilot(input));
         return host.Add(new AutoplayPilot(input, MenuScript));
     }
 

@@ -7,7 +7,6 @@ using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
-using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Autoplay;
 
@@ -41,6 +40,7 @@ public sealed class MissionPilot : Component
     private readonly List<NpcCharacter> enemies = [];
     private readonly List<EnemyWakeTrigger> triggers = [];
     private GameManager? mission;
+    private NpcRoster roster = null!;
     private PlayerController? player;
     private PlayerLook? look;
     private Vector3 lastPosition;
@@ -58,6 +58,7 @@ public sealed class MissionPilot : Component
 
     protected override void OnCreate()
     {
+        roster = NpcRoster.Of(World);
         World.Scenes.Loaded += OnSceneLoaded;
         OnSceneLoaded(World.Scenes.ActiveIndex);
     }
@@ -106,10 +107,10 @@ public sealed class MissionPilot : Component
             LetGo();
             return;
         }
-        if (player is null && World.Find(MissionMinimap.PlayerName) is { } found)
+        if (player is null && roster.Player is { } found)
         {
-            player = found.GetComponent<PlayerController>();
-            look = found.GetComponent<PlayerLook>();
+            player = found;
+            look = found.Object.GetComponent<PlayerLook>();
             lastPosition = found.Transform.Position;
         }
         if (player is null || look is null || World.Graphics.MainCamera is not { } camera)
@@ -276,7 +277,7 @@ public sealed class MissionPilot : Component
     /// <summary>With nobody in sight and half a magazine gone, the bot reloads, as a careful player would.</summary>
     private void ReloadBetweenFights()
     {
-        if (PlayerWeapons.Instance?.Current is { IsReloading: false } weapon && weapon.Magazine * 2 < weapon.Stats.MagazineSize && weapon.Reserve > 0)
+        if (player?.Weapons?.Current is { IsReloading: false } weapon && weapon.Magazine * 2 < weapon.Stats.MagazineSize && weapon.Reserve > 0)
             input.Tap(Key.R);
     }
 

@@ -2,6 +2,7 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 
@@ -55,9 +56,6 @@ public sealed class GDPRCompliance : Component
         " To help support our games, we ask you for consent for the collection \n" +
         "and sharing of data about your ad personalization and measurements by our partners  ";
 
-    /// <summary>Name of the object created to carry an event dispatcher when the scene has none.</summary>
-    public const string EventSystemName = "EventSystem";
-
     private const float LoadingDelay = 0.5f;
 
     /// <summary>Runs the ad start-up, then decides on consent: panel, moving on, or idle.</summary>
@@ -93,7 +91,7 @@ public sealed class GDPRCompliance : Component
     {
         World.Store.WriteInt(PrefKeys.Privacy, 0);
         VideoAdsConsentWithDrawn();
-        World.Scenes.Load(SalvoGame.StartupIndex);
+        World.Scenes.Load(GameFlow.StartupIndex);
     }
 
     /// <summary>Opens <paramref name="url"/> in the browser (http and https only).</summary>
@@ -104,7 +102,7 @@ public sealed class GDPRCompliance : Component
         World.Clock.TimeScale = 1f;
         Instance = this;
         if (World.FindComponent<EventDispatcher>() is null)
-            World.CreateObject(EventSystemName).AddComponent<EventDispatcher>();
+            World.CreateObject(EventDispatcher.ObjectName).AddComponent<EventDispatcher>();
         ApplySoundSettings();
     }
 
@@ -126,6 +124,7 @@ public sealed class GDPRCompliance : Component
             return;
         }
         World.Audio.MasterVolume = store.ReadInt(PrefKeys.MasterVolume) / 100f;
+        World.Audio.EffectsVolume = AudioSettings.EffectsVolume(store) / 100f;
         float musicVolume = store.ReadInt(PrefKeys.MusicSound) == 1 ? store.ReadInt(PrefKeys.MusicVolume) / 100f : 0f;
         var music = World.FindComponent<AudioSource>();
         if (music is not null)

@@ -1,7 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Ui;
-using Salvo.Game.Missions;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 
@@ -234,8 +234,8 @@ public sealed class MenuManager : Component
     private void ChooseMode(int mode)
     {
         LoadingPanel.SetActive(true);
-        MissionScenes.ChooseMode(World.Store, mode);
-        World.Scenes.Load(SalvoGame.MissionIndex(mode));
+        ModeChoice.ChooseMode(World.Store, mode);
+        World.Scenes.Load(GameFlow.MissionIndex(mode));
     }
 
     private void FollowSwitch(string key, SceneObject onDisplay, SceneObject offDisplay, AudioSource source)

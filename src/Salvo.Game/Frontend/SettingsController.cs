@@ -2,12 +2,15 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Frontend;
 
 /// <summary>
 /// The settings a desktop player expects beyond the menu's two switches: master sound and volume, music
-/// volume, mouse sensitivity, invert Y, field of view, and withdrawing consent. Each change is stored at
+/// and effects volume, muting in the background, mouse sensitivity, invert Y, field of view, and
+/// withdrawing consent. The display, crosshair and key sections have controllers of their own. Each change is stored at
 /// once and the sound changes are heard at once; the start-up scene applies the sound keys on its next visit
 /// and the shooter kit reads the look keys when a mission starts.
 /// <list type="bullet">
@@ -26,13 +29,19 @@ public sealed class SettingsController : Component
     /// <summary>"MusicVolume", 0 to 100 %.</summary>
     public Slider MusicVolume { get; set; } = null!;
 
-    /// <summary>"MouseSensitivity", within the range of <see cref="ControlSettings"/>.</summary>
+    /// <summary>"EffectsVolume", 0 to 100 %.</summary>
+    public Slider EffectsVolume { get; set; } = null!;
+
+    /// <summary>"MuteInBackground": on silences the game while its window is in the background.</summary>
+    public Toggle MuteInBackground { get; set; } = null!;
+
+    /// <summary>"MouseSensitivity", within the range of <see cref="LookSettings"/>.</summary>
     public Slider MouseSensitivity { get; set; } = null!;
 
     /// <summary>"InvertY".</summary>
     public Toggle InvertY { get; set; } = null!;
 
-    /// <summary>"FieldOfView" in degrees, within the range of <see cref="ControlSettings"/>.</summary>
+    /// <summary>"FieldOfView" in degrees, within the range of <see cref="LookSettings"/>.</summary>
     public Slider FieldOfView { get; set; } = null!;
 
     /// <summary>The menu music, whose volume follows the music volume.</summary>
@@ -49,7 +58,7 @@ public sealed class SettingsController : Component
     {
         World.Store.WriteInt(PrefKeys.Privacy, 0);
         VideoAdConsent.Send(World, this, given: false);
-        World.Scenes.Load(SalvoGame.StartupIndex);
+        World.Scenes.Load(GameFlow.StartupIndex);
     }
 
     protected override void OnCreate()
@@ -58,15 +67,19 @@ public sealed class SettingsController : Component
         MasterSound.IsOn = store.ReadInt(PrefKeys.MasterSound) == 1;
         SetUp(MasterVolume, 0, 100, store.ReadInt(PrefKeys.MasterVolume));
         SetUp(MusicVolume, 0, 100, store.ReadInt(PrefKeys.MusicVolume));
-        SetUp(MouseSensitivity, ControlSettings.MinMouseSensitivity, ControlSettings.MaxMouseSensitivity, ControlSettings.MouseSensitivity(store));
-        InvertY.IsOn = ControlSettings.InvertY(store);
-        SetUp(FieldOfView, ControlSettings.MinFieldOfView, ControlSettings.MaxFieldOfView, ControlSettings.FieldOfView(store));
+        SetUp(EffectsVolume, 0, 100, AudioSettings.EffectsVolume(store));
+        MuteInBackground.IsOn = AudioSettings.MuteInBackground(store);
+        SetUp(MouseSensitivity, LookSettings.MinSensitivity, LookSettings.MaxSensitivity, LookSettings.Sensitivity(store));
+        InvertY.IsOn = LookSettings.InvertY(store);
+        SetUp(FieldOfView, LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView, LookSettings.FieldOfView(store));
         ShowValues();
         ApplyVolumes();
 
         MasterSound.Changed += on => Write(PrefKeys.MasterSound, on ? 1 : 0);
         MasterVolume.Changed += value => Write(PrefKeys.MasterVolume, (int)value);
         MusicVolume.Changed += value => Write(PrefKeys.MusicVolume, (int)value);
+        EffectsVolume.Changed += value => Write(AudioSettings.EffectsVolumeKey, (int)value);
+        MuteInBackground.Changed += on => Write(AudioSettings.MuteInBackgroundKey, on ? 1 : 0);
         MouseSensitivity.Changed += value => Write(PrefKeys.MouseSensitivity, (int)value);
         InvertY.Changed += on => Write(PrefKeys.InvertY, on ? 1 : 0);
         FieldOfView.Changed += value => Write(PrefKeys.FieldOfView, (int)value);
@@ -91,6 +104,7 @@ public sealed class SettingsController : Component
     {
         var store = World.Store;
         World.Audio.MasterVolume = store.ReadInt(PrefKeys.MasterSound) == 1 ? store.ReadInt(PrefKeys.MasterVolume) / 100f : 0f;
+        World.Audio.EffectsVolume = AudioSettings.EffectsVolume(store) / 100f;
         Music.Volume = store.ReadInt(PrefKeys.MusicVolume) / 100f;
     }
 
@@ -100,6 +114,8 @@ public sealed class SettingsController : Component
         MasterSound.Text = MasterSound.IsOn ? "Sound: on" : "Sound: off";
         MasterVolume.Text = "Master volume  " + Percent(MasterVolume);
         MusicVolume.Text = "Music volume  " + Percent(MusicVolume);
+        EffectsVolume.Text = "Effects volume  " + Percent(EffectsVolume);
+        MuteInBackground.Text = MuteInBackground.IsOn ? "Mute in background: on" : "Mute in background: off";
         MouseSensitivity.Text = "Mouse sensitivity  " + Percent(MouseSensitivity);
         InvertY.Text = InvertY.IsOn ? "Invert Y: on" : "Invert Y: off";
         FieldOfView.Text = "Field of view  " + ((int)FieldOfView.Value).ToString(CultureInfo.InvariantCulture) + "\u00b0";

@@ -1,4 +1,5 @@
 using Salvo.Engine.Storage;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 

@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
-using Salvo.Game.Missions;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Loadout;
 

@@ -1,6 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Loadout;

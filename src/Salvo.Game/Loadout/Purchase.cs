@@ -1,5 +1,5 @@
 using Salvo.Engine.Storage;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Loadout;
 

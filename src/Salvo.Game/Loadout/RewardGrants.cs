@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Storage;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 

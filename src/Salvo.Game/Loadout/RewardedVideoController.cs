@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Ads;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Services;
 using Salvo.Services.PrimaryAds;

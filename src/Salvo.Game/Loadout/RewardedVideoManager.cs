@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Ads;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Services;
 using Salvo.Services.VideoAds;

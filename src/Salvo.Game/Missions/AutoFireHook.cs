@@ -1,5 +1,6 @@
 using Salvo.Engine.Physics;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
+using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Player;
 using Salvo.Kits.Shooter.Weapons;
 
@@ -13,12 +14,6 @@ namespace Salvo.Game.Missions;
 /// </summary>
 public static class AutoFireHook
 {
-    /// <summary>Tag of the bodies auto-fire shoots at, compared exactly.</summary>
-    public const string FleshTag = "Flesh";
-
-    /// <summary>Tag of the steel targets and vehicles auto-fire shoots at, compared exactly.</summary>
-    public const string MetalTag = "Metal";
-
     /// <summary>The check, in the kit's order of conditions.</summary>
     public static void OnCrosshairHit(PlayerController controller, RaycastHit hit)
     {
@@ -28,7 +23,7 @@ public static class AutoFireHook
         if (controller.HitPoints <= 1f)
             return;
         string tag = hit.Object.Tag;
-        if (tag != FleshTag && tag != MetalTag)
+        if (tag != ShooterTags.Flesh && tag != ShooterTags.Metal)
             return;
         if (controller.Object.GetComponent<PlayerInput>() is { GrenadeHeld: true })
             return;

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Physics;
+using Salvo.Kits.Shooter;
 
 namespace Salvo.Game.Missions;
 
@@ -10,9 +11,6 @@ namespace Salvo.Game.Missions;
 /// </summary>
 public abstract class EnemyWakeTrigger : Component
 {
-    /// <summary>The tag that wakes the group, compared exactly.</summary>
-    public const string PlayerTag = "Player";
-
 #pragma warning disable IDE1006 // name fixed by the game's design
     /// <summary>The objects to show, in order.</summary>
     public SceneObject[] enemies = [];
@@ -20,7 +18,7 @@ public abstract class EnemyWakeTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != PlayerTag)
+        if (other.Object.Tag != ShooterTags.Player)
             return;
         for (int i = 0; i < enemies.Length; i++)
             enemies[i].SetActive(true);

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
+using Salvo.Game.Driving;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
+using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
 using Salvo.Kits.Shooter.Weapons;
 
@@ -139,7 +142,7 @@ public sealed class GameManager : Component
 
     private void ActivateGun()
     {
-        var weapons = World.Graphics.MainCamera!.Object.GetComponent<CameraControl>()!.WeaponHolder.GetComponent<PlayerWeapons>()!;
+        var weapons = NpcRoster.Of(World).Player!.Weapons!;
         World.Log.Info(World.Store.ReadInt(PrefKeys.LastGun).ToString(CultureInfo.InvariantCulture));
         var weapon = weapons.WeaponBehaviours[StoredPosition(PrefKeys.LastGun, weapons.WeaponBehaviours.Count)];
         weapon.Owned = true;
@@ -226,38 +229,45 @@ public sealed class GameManager : Component
     /// <summary>Back to the start-up scene, which moves on to the menu.</summary>
     public void OnClickHome()
     {
-        World.Scenes.Load(SalvoGame.StartupIndex);
+        World.Scenes.Load(GameFlow.StartupIndex);
         World.Clock.TimeScale = 1f;
     }
 
     /// <summary>Reloads the mission of the mode being played 2 s later; does nothing when no mode is chosen.</summary>
     public void OnClickReplay()
     {
-        int mode = MissionScenes.ChosenMode(World.Store);
+        int mode = ModeChoice.ChosenMode(World.Store);
         if (mode == 0)
             return;
         FailPanel.SetActive(false);
         WinPanel.SetActive(false);
         PausePanel.SetActive(false);
-        InvokeLater(MissionScenes.ReplayStep(mode), ReplayDelay);
+        InvokeLater(GameFlow.ReplayStep(mode), ReplayDelay);
         World.Clock.TimeScale = 1f;
     }
 
     /// <summary>
     /// Starts the next mode's mission at once, choosing that mode as the menu would, so its win and replay
-    /// know which mode they serve. After the last infantry mode the road leads back to the menu.
+    /// know which mode they serve. After the last infantry mode the road leads to the drive, through the menu's
+    /// course picker as the tenth level button does; with no mode chosen it leads home.
     /// </summary>
     public void OnClickNext()
     {
-        int mode = MissionScenes.ChosenMode(World.Store);
+        int mode = ModeChoice.ChosenMode(World.Store);
         World.Clock.TimeScale = 1f;
-        if (mode is 0 or >= MissionScenes.LastInfantryMode)
+        if (mode == GameFlow.LastInfantryMode)
         {
-            World.Scenes.Load(SalvoGame.StartupIndex);
+            CoursePicker.OpenOnMenuStart = true;
+            World.Scenes.Load(GameFlow.MainMenuIndex);
             return;
         }
-        MissionScenes.ChooseMode(World.Store, mode + 1);
-        World.Scenes.Load(SalvoGame.MissionIndex(mode + 1));
+        if (mode is 0 or > GameFlow.LastInfantryMode)
+        {
+            World.Scenes.Load(GameFlow.StartupIndex);
+            return;
+        }
+        ModeChoice.ChooseMode(World.Store, mode + 1);
+        World.Scenes.Load(GameFlow.MissionIndex(mode + 1));
     }
 
     /// <summary>Loads build index 1, the main menu; the replay of mode 1 takes <see cref="Leveload11"/>.</summary>

@@ -6,11 +6,13 @@ namespace Salvo.Game.Missions;
 
 /// <summary>
 /// Shows the live kill count against the goal, as "7 / 20", on the HUD. Every frame it compares the
-/// class-wide count with the one on show and writes the label only when they differ, so a quiet frame
-/// builds no text.
+/// class-wide count with the one on show and writes the label only when they differ; the texts up to the
+/// goal are made once, so a kill builds no text either.
 /// </summary>
 public sealed class KillCountLabel : Component
 {
+    private static readonly Lazy<string[]> upToGoal = new(() => Enumerable.Range(0, GameManager.WinKills + 1).Select(Format).ToArray());
+
     private int shown = -1;
 
     /// <summary>The label the count goes to.</summary>
@@ -22,7 +24,7 @@ public sealed class KillCountLabel : Component
         if (kills == shown)
             return;
         shown = kills;
-        Target.Text = Format(kills);
+        Target.Text = (uint)kills <= GameManager.WinKills ? upToGoal.Value[kills] : Format(kills);
     }
 
     /// <summary>The text for a count, as the HUD shows it.</summary>

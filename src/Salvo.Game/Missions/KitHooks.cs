@@ -1,3 +1,4 @@
+using Salvo.Engine;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
 
@@ -6,11 +7,12 @@ namespace Salvo.Game.Missions;
 /// <summary>Ties the shooter kit to the game's rules: every character death counts a kill, and auto-fire.</summary>
 public static class KitHooks
 {
-    /// <summary>Installs both hooks; the mission scenes call it when they are built, so it is safe to repeat.</summary>
-    public static void Install()
+    /// <summary>Installs both hooks into <paramref name="world"/>; the mission scenes call it when they are built, so it is safe to repeat.</summary>
+    public static void Install(World world)
     {
-        ShooterHooks.DeathHook = CountKill;
-        ShooterHooks.CrosshairHook = AutoFireHook.OnCrosshairHit;
+        var hooks = ShooterHooks.Of(world);
+        hooks.DeathHook = CountKill;
+        hooks.CrosshairHook = AutoFireHook.OnCrosshairHit;
     }
 
     private static void CountKill(NpcCharacter character) => GameManager.enemieskill++;

@@ -1,34 +1,26 @@
 using Salvo.Engine;
-using Salvo.Engine.Input;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Missions;
 
 /// <summary>
-/// Keyboard ways to the mission's buttons, which a captured mouse cannot reach: Escape pauses during play and
-/// resumes from the pause panel; <see cref="AutoFireKey"/> flips auto-fire during play. Read every frame while
-/// the mission controller's object is active.
+/// The keyboard way to the auto-fire switch, which a captured mouse cannot reach: the key bound to
+/// <see cref="PlayerAction.AutoFire"/> (T unless rebound) flips auto-fire during play. Start: loads the
+/// player's bindings. Every frame while the mission controller's object is active: reads the key. Escape and
+/// Enter belong to the mission's <see cref="Salvo.Engine.Ui.DialogKeys"/>.
 /// </summary>
 public sealed class MissionKeys : Component
 {
-    /// <summary>Flips auto-fire.</summary>
-    public const Key AutoFireKey = Key.T;
+    private KeyBindings bindings = new();
 
     /// <summary>The controller whose handlers the keys call.</summary>
     public GameManager Mission { get; set; } = null!;
 
+    protected override void OnStart() => bindings = KeyBindings.Load(World.Store);
+
     protected override void OnUpdate()
     {
-        var input = World.Input;
-        bool playing = Mission.GamePanel.ActiveSelf;
-        if (input.WasPressed(Key.Escape))
-        {
-            if (playing)
-                Mission.OnClickPause();
-            else if (Mission.PausePanel.ActiveSelf)
-                Mission.OnClickResume();
-            return;
-        }
-        if (playing && input.WasPressed(AutoFireKey))
+        if (Mission.GamePanel.ActiveSelf && bindings.WasPressed(PlayerAction.AutoFire, World.Input))
         {
             if (Mission.autofireon.ActiveSelf)
                 Mission.autofirefalse();

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Kits.Minimap;
+using Salvo.Kits.Shooter;
 
 namespace Salvo.Game.Missions;
 
@@ -15,9 +16,6 @@ public sealed class MissionMinimap : MinimapController
     /// <summary>Seconds of game time between the start step and the lookup.</summary>
     public const float LookupDelay = 2f;
 
-    /// <summary>The exact name of the player object the lookup finds.</summary>
-    public const string PlayerName = "FPS Player";
-
     protected override void OnStart()
     {
         base.OnStart();
@@ -27,7 +25,7 @@ public sealed class MissionMinimap : MinimapController
     /// <summary>Points the map at the active object named "FPS Player", if there is one.</summary>
     public void FINDPL()
     {
-        if (World.Find(PlayerName) is { } found)
+        if (World.Find(ShooterPrefabs.PlayerName) is { } found)
             Player = found.Transform;
     }
 

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Engine.Timing;
 
 namespace Salvo.Game.Missions;
 
@@ -7,7 +8,8 @@ namespace Salvo.Game.Missions;
 /// <summary>
 /// The mission intro. Its start step hides the player's camera and <see cref="GM"/>, shows the intro camera
 /// and asks for <see cref="MainCamOnn"/> after 8 s of game time, so a scene entered at time scale 0 keeps the
-/// intro until time runs again. Nothing switches back.
+/// intro until time runs again. <see cref="SkipIntro"/> hands over at once and the pending switch is
+/// cancelled. Nothing switches back.
 /// </summary>
 public sealed class cameraManager : Component
 {
@@ -23,12 +25,26 @@ public sealed class cameraManager : Component
     /// <summary>Kept inactive during the intro and shown with the player's camera.</summary>
     public SceneObject GM = null!;
 
+    private ScheduledStep? pendingSwitch;
+
+    /// <summary>True from the start step until the player's camera has taken over.</summary>
+    public bool IntroRunning => pendingSwitch is { State: ScheduledState.Pending };
+
     protected override void OnStart()
     {
         FPSCAM.SetActive(false);
         MainCam.SetActive(true);
         GM.SetActive(false);
-        InvokeLater(nameof(MainCamOnn), IntroSeconds);
+        pendingSwitch = InvokeLater(nameof(MainCamOnn), IntroSeconds);
+    }
+
+    /// <summary>Ends the intro now: the switch runs at once, and the one still pending never runs.</summary>
+    public void SkipIntro()
+    {
+        if (!IntroRunning)
+            return;
+        pendingSwitch!.Cancel();
+        MainCamOnn();
     }
 
     /// <summary>Hands over from the intro camera to the player's camera.</summary>

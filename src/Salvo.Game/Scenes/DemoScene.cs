@@ -75,7 +75,7 @@ public static class DemoScene
         });
 
         var sound = world.CreateObject("Sound");
-        sound.Add(new AudioSource { Clip = "music", Loop = true, PlayOnStart = true, Volume = 0.4f });
+        sound.Add(new AudioSource { Clip = "music", IsMusic = true, Loop = true, PlayOnStart = true, Volume = 0.4f });
         var click = sound.Add(new AudioSource { Clip = "click" });
 
         var controller = world.CreateObject("Demo").Add(new DemoController { Ball = ball, Label = label, Swatch = swatch, Spin = spin });

@@ -4,9 +4,13 @@ using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
+using Salvo.Game.Driving;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Loadout;
+using Salvo.Game.Scenes.Driving;
 using Salvo.Game.Scenes.Loadout;
+using Salvo.Game.Scenes.Settings;
 using Salvo.Game.Scenes.Widgets;
 
 namespace Salvo.Game.Scenes;
@@ -24,10 +28,9 @@ public static class MainMenuScene
     public const string Name = "Main menu";
 
     /// <summary>One level button per mode.</summary>
-    public const int LevelButtonCount = 10;
+    public const int LevelButtonCount = GameFlow.ModeCount;
 
     private const float Wide = 380f;
-    private const float Half = 330f;
 
     /// <summary>The object name of the level button that starts <paramref name="mode"/>.</summary>
     public static string LevelButtonName(int mode) => "LevelButton" + mode.ToString(CultureInfo.InvariantCulture);
@@ -39,7 +42,7 @@ public static class MainMenuScene
         var menu = root.Add(new MenuManager());
         var settings = root.Add(new SettingsController());
 
-        menu.Music = world.CreateObject("Music").Add(new AudioSource { Clip = "music", Loop = true, PlayOnStart = true });
+        menu.Music = world.CreateObject("Music").Add(new AudioSource { Clip = "music", IsMusic = true, Loop = true, PlayOnStart = true });
         menu.btnClick = world.CreateObject("ButtonClick").Add(new AudioSource { Clip = "click" });
         settings.Music = menu.Music;
 
@@ -48,10 +51,26 @@ public static class MainMenuScene
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
         LoadoutScreens.Build(ui, canvas, menu);
-        BuildModePanel(ui, canvas, menu);
+        var courses = new CoursePicker { Menu = menu };
+        BuildModePanel(ui, canvas, menu, courses.Open);
+        CoursePickerBuilder.Build(ui, canvas, courses);
         BuildLoadingPanel(ui, canvas, menu);
-        BuildSettingsPanel(ui, canvas, menu, settings);
+        var settingsScreen = SettingsScreen.Build(ui, canvas, root, menu, settings);
         BuildQuitPanel(ui, canvas, menu);
+        AddDialogKeys(root, menu, settings, settingsScreen);
+    }
+
+    /// <summary>Escape goes back (from the main menu it asks to quit), Enter goes on; the topmost screen shown answers.</summary>
+    private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SettingsScreen settingsScreen)
+    {
+        var keys = root.Add(new DialogKeys());
+        keys.Add(menu.MenuPanel, cancel: menu.QuitFn, confirm: null);
+        keys.Add(menu.CharacterSelection, cancel: menu.CharacterSelectionBackFn, confirm: menu.GunSelectionFn);
+        keys.Add(menu.GunSelection, cancel: menu.GunSelectionBackFn, confirm: menu.ModeSelectionFn);
+        keys.Add(menu.ModePanel, cancel: menu.ModeSelectionBackFn, confirm: null);
+        keys.Add(menu.LoadingPanel, cancel: null, confirm: null);
+        keys.Add(menu.QUITPANEL, cancel: menu.QuitBackFn, confirm: menu.OnClickYES);
+        settingsScreen.AddDialogKeys(keys, menu, settings);
     }
 
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
@@ -97,7 +116,8 @@ public static class MainMenuScene
             ui.Image(emblem, name, new UiRect(Radius - r, Radius - r, 2 * r, 2 * r), color, round: true);
     }
 
-    private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    /// <summary>The mode selection; the tenth button opens the course picker, whose choice starts mode 10.</summary>
+    private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu, Action openCourses)
     {
         var panel = ui.Screen(canvas, "ModeSelectionPanel", visible: false).Object;
         menu.ModePanel = panel;
@@ -107,7 +127,7 @@ public static class MainMenuScene
         Action[] handlers =
         [
             menu.mode1Fn, menu.mode2Fn, menu.mode3Fn, menu.mode4Fn, menu.mode5Fn,
-            menu.mode6Fn, menu.mode7Fn, menu.mode8Fn, menu.mode9Fn, menu.mode10Fn,
+            menu.mode6Fn, menu.mode7Fn, menu.mode8Fn, menu.mode9Fn, openCourses,
         ];
         const float Size = 200f;
         const float Gap = 24f;
@@ -134,52 +154,10 @@ public static class MainMenuScene
         ui.Label(panel, "LoadingHint", new UiRect(0, 372, Canvas.Width, 30), "Check your corners.", Theme.CaptionCentered);
     }
 
-    private static void BuildSettingsPanel(UiBuilder ui, SceneObject canvas, MenuManager menu, SettingsController settings)
-    {
-        var dialog = ui.Dialog(canvas, "SettingsPanel", 900, 620);
-        menu.SettingPanel = dialog.Root;
-        var body = dialog.Body;
-        ui.Label(body, "Heading", new UiRect(0, 28, dialog.Width, 50), "SETTINGS", Theme.Heading);
-        ui.Rule(body, "HeadingRule", new UiRect(Theme.Margin, 88, dialog.Width - 2 * Theme.Margin, 2));
-
-        const float LeftX = Theme.Margin;
-        const float RightX = 900 / 2f + 24;
-        ui.Label(body, "AudioHeading", new UiRect(LeftX, 108, Half, 32), "AUDIO", Theme.Subheading);
-        settings.MasterSound = ui.Toggle(body, "MasterSoundToggle", new UiRect(LeftX, 150, Half, 44));
-        settings.MasterVolume = ui.Slider(body, "MasterVolumeSlider", new UiRect(LeftX, 236, Half, 20));
-        settings.MusicVolume = ui.Slider(body, "MusicVolumeSlider", new UiRect(LeftX, 310, Half, 20));
-
-        var musicRect = new UiRect(LeftX, 356, Half, 52);
-        var clickRect = new UiRect(LeftX, 420, Half, 52);
-        menu.MusicOnBtn = ui.Button(body, "MusicOnButton", musicRect, "MUSIC: ON", Theme.Secondary, menu.MusicOffFn, settings.MusicSoundOff).Object;
-        menu.MusicOffBtn = ui.Button(body, "MusicOffButton", musicRect, "MUSIC: OFF", Theme.Secondary, menu.MusicOnFN, settings.MusicSoundOn).Object;
-        menu.SoundOnBtn = ui.Button(body, "ClickOnButton", clickRect, "CLICKS: ON", Theme.Secondary, menu.SoundOffFn).Object;
-        menu.SoundOffBtn = ui.Button(body, "ClickOffButton", clickRect, "CLICKS: OFF", Theme.Secondary, menu.SoundOnFN).Object;
-        menu.MusicOffBtn.SetActive(false);
-        menu.SoundOffBtn.SetActive(false);
-
-        ui.Label(body, "ControlsHeading", new UiRect(RightX, 108, Half, 32), "CONTROLS", Theme.Subheading);
-        settings.InvertY = ui.Toggle(body, "InvertYToggle", new UiRect(RightX, 150, Half, 44));
-        settings.MouseSensitivity = ui.Slider(body, "MouseSensitivitySlider", new UiRect(RightX, 236, Half, 20));
-        settings.FieldOfView = ui.Slider(body, "FieldOfViewSlider", new UiRect(RightX, 310, Half, 20));
-        ui.Label(body, "PrivacyHeading", new UiRect(RightX, 362, Half, 32), "PRIVACY", Theme.Subheading);
-        ui.Button(body, "WithdrawConsentButton", new UiRect(RightX, 420, Half, 52), "WITHDRAW CONSENT", Theme.Danger with { FontSize = 22 }, settings.ConsentWithDrawn);
-
-        ui.Button(body, "SettingsBackButton", new UiRect((dialog.Width - 260) / 2, dialog.Height - Theme.ButtonHeight - 36, 260, Theme.ButtonHeight),
-            "BACK", Theme.Primary, menu.SettingFnOff);
-    }
-
     private static void BuildQuitPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
-        var dialog = ui.Dialog(canvas, "QuitPanel", 600, 320);
-        menu.QUITPANEL = dialog.Root;
-        AdPanels.Interstitial(dialog.Root, PanelType.Exit);
-        var body = dialog.Body;
-        ui.Label(body, "Heading", new UiRect(0, 40, dialog.Width, 50), "QUIT GAME?", Theme.Heading);
-        ui.Label(body, "QuitHint", new UiRect(0, 110, dialog.Width, 30), "Your progress is saved.", Theme.CaptionCentered);
-        float y = dialog.Height - Theme.ButtonHeight - 40;
-        ui.Button(body, "QuitNoButton", new UiRect(Theme.Margin, y, 230, Theme.ButtonHeight), "NO", Theme.Secondary, menu.QuitBackFn);
-        ui.Button(body, "QuitYesButton", new UiRect(dialog.Width - Theme.Margin - 230, y, 230, Theme.ButtonHeight), "YES", Theme.Danger, menu.OnClickYES);
+        menu.QUITPANEL = QuitDialog.Build(ui, canvas, "QuitPanel", menu.QuitBackFn, menu.OnClickYES).Root;
+        AdPanels.Interstitial(menu.QUITPANEL, PanelType.Exit);
     }
 
     private static void Title(UiBuilder ui, SceneObject panel, string text)

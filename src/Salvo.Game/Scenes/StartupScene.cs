@@ -36,7 +36,7 @@ public static class StartupScene
         var ui = new UiBuilder(world);
         var consent = world.CreateObject("GDPRCompliance").Add(new GDPRCompliance { companyName = CompanyName });
 
-        world.CreateObject("Music").Add(new AudioSource { Clip = "music", Loop = true, PlayOnStart = true });
+        world.CreateObject("Music").Add(new AudioSource { Clip = "music", IsMusic = true, Loop = true, PlayOnStart = true });
 
         var canvas = ui.Canvas();
         var splash = ui.Screen(canvas, "Splash").Object;

@@ -1,7 +1,6 @@
 using Salvo.Engine.Physics;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
-using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Shooter;
 
@@ -9,13 +8,13 @@ namespace Salvo.Kits.Shooter;
 /// What the player's crosshair rests on, checked every frame: first the short use ray, then the long ray,
 /// whose hit may order allies and is handed to the game's crosshair hook.
 /// </summary>
-internal sealed class CrosshairCheck(PlayerController player)
+internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks)
 {
     /// <summary>Runs the check once; the player calls it every frame while alive.</summary>
     public void Run()
     {
         var world = player.World;
-        var weapons = PlayerWeapons.Instance;
+        var weapons = player.Weapons;
         if (weapons is { IsSwitching: true } || weapons?.Current is { IsReloading: true } || player.IsDraggingObject
             || player.IsSprinting || world.Clock.Time - player.SprintEndedAt < PlayerController.SprintRecoverySeconds)
         {
@@ -54,7 +53,7 @@ internal sealed class CrosshairCheck(PlayerController player)
             OrderAllies(hit);
         }
 
-        ShooterHooks.CrosshairHook?.Invoke(player, hit);
+        hooks.CrosshairHook?.Invoke(player, hit);
     }
 
     private static void Use(RaycastHit near)

@@ -18,6 +18,9 @@ public static class ShooterPrefabs
     /// <summary>Where the held weapon sits in front of the camera: low and to the right, clear of the crosshair.</summary>
     public static readonly Vector3 ViewModelOffset = new(0.2f, -0.2f, -0.5f);
 
+    /// <summary>The player's object name; the game's minimap finds the player by it, exactly.</summary>
+    public const string PlayerName = "FPS Player";
+
     /// <summary>Name of the child holding a character's body colliders.</summary>
     public const string HitboxesName = "Hitboxes";
 
@@ -26,7 +29,7 @@ public static class ShooterPrefabs
     /// mover, input, motor, look and controller on the root; the main camera with its
     /// <see cref="CameraControl"/>; every catalog weapon under the holder in catalog order, only the sidearm owned.
     /// </summary>
-    public static PlayerRig CreatePlayer(World world, Vector3 position, float yawDegrees, string name = "FPS Player")
+    public static PlayerRig CreatePlayer(World world, Vector3 position, float yawDegrees, string name = PlayerName)
     {
         var root = world.CreateObject(name);
         root.Tag = ShooterTags.Player;
@@ -53,6 +56,7 @@ public static class ShooterPrefabs
 
         var holder = world.CreateObject("Weapon Holder", camera);
         var weapons = holder.Add(new PlayerWeapons());
+        controller.Weapons = weapons;
         holder.Add(new WeaponViewModel());
         holder.Add(new AudioSource { Clip = "hit", Volume = 0.5f });
         camera.Add(new CameraControl { WeaponHolder = holder });
@@ -66,6 +70,8 @@ public static class ShooterPrefabs
             weaponObject.Add(new WeaponBehaviour { Stats = stats, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });
         }
 
+        // Made with the player, so the first shot of a fight neither waits for the pool nor allocates it.
+        ShotEffects.Of(world);
         return new PlayerRig(root, controller, camera, holder, weapons);
     }
 
@@ -96,6 +102,23 @@ public static class ShooterPrefabs
     /// </summary>
     public static SceneObject CreateCharacterModel(World world, string name, CharacterLook look, SceneObject? parent)
         => CharacterFigure.Build(world, name, look, parent, out _);
+
+    /// <summary>
+    /// The player's own body for a first-person view: the figure's legs and belt only, with no weapon in its
+    /// hands. Everything above the belt would sit around the camera and fill the view when looking down; the
+    /// legs stay, so looking down shows them.
+    /// </summary>
+    public static SceneObject CreateOwnBody(World world, string name, CharacterLook look, SceneObject? parent)
+    {
+        var figure = CharacterFigure.Build(world, name, look, parent, out _);
+        var body = figure.FindChild(CharacterFigure.BodyName)!;
+        foreach (var part in CharacterFigure.UpperBodyNames)
+        {
+            body.FindChild(part)?.SetActive(false);
+        }
+
+        return figure;
+    }
 
     /// <summary>Builds a steel target plate on a post (tag "Metal") that rings when shot.</summary>
     public static SceneObject CreateMetalTarget(World world, Vector3 position, SceneObject? parent = null)

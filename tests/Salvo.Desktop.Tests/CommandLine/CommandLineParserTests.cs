@@ -13,6 +13,8 @@ public sealed class CommandLineParserTests
         { ["--data-dir", "/tmp/salvo test", "--seed", "-7"], new HostOptions { DataDir = "/tmp/salvo test", Seed = -7 } },
         { ["--fps", "30", "--screenshot", "shots/last.PNG"], new HostOptions { Fps = 30, ScreenshotPath = "shots/last.PNG" } },
         { ["--fps", "1000"], new HostOptions { Fps = 1000 } },
+        { ["--render-scale", "0.5"], new HostOptions { RenderScale = 0.5f } },
+        { ["--render-scale", "0.25"], new HostOptions { RenderScale = 0.25f } },
         { ["--scene", "sandbox", "--autoplay"], new HostOptions { Scene = "sandbox", Autoplay = true } },
         { ["--remote-settings", "https://example.org/settings.json"], new HostOptions { RemoteSettings = new Uri("https://example.org/settings.json") } },
         { ["--remote-settings", "file:///tmp/settings.json"], new HostOptions { RemoteSettings = new Uri("file:///tmp/settings.json") } },
@@ -33,6 +35,9 @@ public sealed class CommandLineParserTests
         { ["--fps", "0"], "--fps takes a whole number from 1 to 1000, not '0'." },
         { ["--fps", "1001"], "not '1001'" },
         { ["--fps", "60.5"], "not '60.5'" },
+        { ["--render-scale", "0.2"], "--render-scale takes a share of the window from 0.25 to 1, not '0.2'." },
+        { ["--render-scale", "1.5"], "not '1.5'" },
+        { ["--render-scale", "-0.5"], "not '-0.5'" },
         { ["--seed", "99999999999"], "--seed takes a whole number, not '99999999999'." },
         { ["--data-dir", " "], "--data-dir needs a folder." },
         { ["--screenshot", "frame.jpg"], "--screenshot takes a file name ending in .png, not 'frame.jpg'." },
@@ -46,6 +51,9 @@ public sealed class CommandLineParserTests
         { ["--analytics-url", "file:///tmp/events"], "--analytics-url takes an absolute http or https URL, not 'file:///tmp/events'." },
         { ["--analytics-url", "events"], "not 'events'" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window" },
+        { ["--data-dir", "--headless"], "--data-dir needs a value, not the option '--headless'." },
+        { ["--scene", "--autoplay"], "--scene needs a value, not the option '--autoplay'." },
+        { ["--screenshot", "--frames", "5"], "--screenshot needs a value, not the option '--frames'." },
     };
 
     [Theory]
@@ -86,5 +94,14 @@ public sealed class CommandLineParserTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_the_scene_names()
+    {
+        string help = CommandLineParser.Help(scenes);
+
+        Assert.StartsWith(CommandLineParser.Usage, help);
+        Assert.EndsWith("Scenes for --scene: demo, sandbox\n", help);
     }
 }

@@ -57,4 +57,44 @@ public sealed class RaylibInputTests
         input.BeginFrame();
         Assert.True(input.WasReleased(Key.W));
     }
+
+    [Fact]
+    public void The_hosts_keys_see_each_press_once_per_drawn_frame_quick_taps_included()
+    {
+        var input = new RaylibInput();
+
+        // A tap that went down and up within one drawn frame reaches the poll only through the queue.
+        PollKeys(input, down: false, fromQueue: true);
+        Assert.True(input.PressedAtPoll(Key.F11));
+        PollKeys(input, down: false, fromQueue: false);
+        Assert.False(input.PressedAtPoll(Key.F11));
+
+        PollKeys(input, down: true, fromQueue: false);
+        Assert.True(input.PressedAtPoll(Key.F11));
+        PollKeys(input, down: true, fromQueue: false);
+        Assert.False(input.PressedAtPoll(Key.F11));
+    }
+
+    [Fact]
+    public void What_the_player_did_to_a_full_screen_ad_never_reaches_the_game()
+    {
+        var input = new RaylibInput();
+
+        input.PollKeyPress((int)Key.Escape);
+        input.PollButton(LeftButton, down: true, wentDown: true);
+        input.Forget();
+        input.BeginFrame();
+
+        Assert.False(input.WasPressed(Key.Escape));
+        Assert.False(input.WasPressed(MouseButton.Left));
+    }
+
+    /// <summary>What <see cref="RaylibInput.Poll"/> does for F11, without a window.</summary>
+    private static void PollKeys(RaylibInput input, bool down, bool fromQueue)
+    {
+        input.BeginPoll();
+        input.PollKey((int)Key.F11, down);
+        if (fromQueue)
+            input.PollKeyPress((int)Key.F11);
+    }
 }

@@ -33,4 +33,21 @@ public sealed class CanvasTransformTests
         Assert.Equal(control.Center.X, pointer.X, 3);
         Assert.Equal(control.Center.Y, pointer.Y, 3);
     }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(1280, 720)]
+    public void A_full_canvas_background_covers_the_whole_window_and_an_inner_one_stays_put(int width, int height)
+    {
+        var transform = CanvasTransform.ForWindow(width, height);
+
+        Assert.Equal(new UiRect(0, 0, width, height), Rounded(transform.ToWindowReachingEdges(Canvas.Full)));
+        var card = new UiRect(340, 175, 600, 370);
+        Assert.Equal(Rounded(transform.ToWindow(card)), Rounded(transform.ToWindowReachingEdges(card)));
+        var topBar = transform.ToWindowReachingEdges(new UiRect(0, 0, Canvas.Width, 160));
+        Assert.Equal((0f, (float)width), (topBar.X, MathF.Round(topBar.Right)));
+    }
+
+    private static UiRect Rounded(UiRect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
 }

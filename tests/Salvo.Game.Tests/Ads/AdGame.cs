@@ -3,8 +3,7 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
-using Salvo.Game.Tests.Frontend;
-using Salvo.Game.Tests.Missions;
+using Salvo.Game.Flow;
 using Salvo.Services;
 using Salvo.Services.Presentation;
 using Salvo.Services.PrimaryAds;
@@ -21,8 +20,7 @@ internal sealed class AdGame : IDisposable
 {
     public AdGame(BuildOrder? buildOrder = null, AdsProfile? profile = null, int seed = 3)
     {
-        MissionState.Reset();
-        FrontendSlots.Reset();
+        ClassWideState.Reset();
         Test = new TestWorld(buildOrder ?? SalvoGame.CreateBuildOrder(), seed: seed);
         Ads = AdPlatform.Create(Test.World, profile ?? AdsProfile.Always, seed);
         Platform.Ads = Ads;
@@ -99,12 +97,15 @@ internal sealed class AdGame : IDisposable
         return record;
     }
 
-    /// <summary>Boots the start-up scene, with consent given or not, and runs until the ads have been requested.</summary>
+    /// <summary>
+    /// Boots the start-up scene, with consent given or not, and runs until the ads have been requested by both
+    /// start-ups the scene runs (the ad start-up's own and the consent screen's).
+    /// </summary>
     public void StartUp(bool consent = true)
     {
-        Test.Store.WriteInt(Salvo.Game.Frontend.PrefKeys.Privacy, consent ? 1 : 0);
-        Test.Boot(SalvoGame.StartupIndex);
-        RunUntilRequested();
+        Test.Store.WriteInt(Salvo.Game.Flow.PrefKeys.Privacy, consent ? 1 : 0);
+        Test.Boot(GameFlow.StartupIndex);
+        RunUntilRequested(2);
     }
 
     /// <summary>Waits for the close control of the full-screen ad open now (a video runs to its end) and presses it.</summary>
@@ -132,7 +133,6 @@ internal sealed class AdGame : IDisposable
     public void Dispose()
     {
         Ads.Dispose();
-        MissionState.Reset();
-        FrontendSlots.Reset();
+        ClassWideState.Reset();
     }
 }

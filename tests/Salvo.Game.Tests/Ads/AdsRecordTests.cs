@@ -40,8 +40,8 @@ public sealed class AdsRecordTests : IDisposable
         var r = new AdsDataManager();
         Assert.True(AdsConfigFile.Apply(r, AdsConfigFile.DefaultPath, world.World.Log));
         Assert.Empty(world.LogSink.Entries);
-        Assert.Equal(Salvo.Game.Frontend.PrefKeys.ModePlayed, r.LevelString);
-        Assert.Equal(Salvo.Game.Frontend.PrefKeys.ModeKind, r.ModeString);
+        Assert.Equal(Salvo.Game.Flow.PrefKeys.ModePlayed, r.LevelString);
+        Assert.Equal(Salvo.Game.Flow.PrefKeys.ModeKind, r.ModeString);
         Assert.True(r.SmallBannerAdsOnOff && r.ExitAdsOnOff && r.RewardedAdsOnOff);
         Assert.Equal(AdPosition.Bottom, r.largeBannerPosition);
         foreach (string unit in new[] { r.smallBannerID, r.mediumBannerID, r.largeBannerID, r.interstitialID, r.AdmobRewardedID })

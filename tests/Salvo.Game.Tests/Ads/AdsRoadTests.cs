@@ -1,4 +1,5 @@
 using Salvo.Engine.Diagnostics;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes;
@@ -37,12 +38,12 @@ public sealed class AdsRoadTests : IDisposable
     /// <summary>Through the consent screen to the menu, the menu's banner up.</summary>
     private void ToTheMenu()
     {
-        game.Test.Boot(SalvoGame.StartupIndex);
+        game.Test.Boot(GameFlow.StartupIndex);
         game.Frame();
         // The screen starts the ads a second time; both start-ups finish before the player reads the consent text.
         game.RunUntilRequested(2);
         game.Click("ConsentButton");
-        game.RunUntil(() => game.World.Scenes.ActiveIndex == SalvoGame.MainMenuIndex && SmallBannerVisible);
+        game.RunUntil(() => game.World.Scenes.ActiveIndex == GameFlow.MainMenuIndex && SmallBannerVisible);
     }
 
     /// <summary>From the menu into the first mission, past the intro and its level-loading ad, with the enemies awake.</summary>
@@ -50,7 +51,7 @@ public sealed class AdsRoadTests : IDisposable
     {
         foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton", MainMenuScene.LevelButtonName(1) })
             game.Click(control);
-        Assert.Equal(SalvoGame.MissionIndex(1), game.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MissionIndex(1), game.World.Scenes.ActiveIndex);
         Assert.DoesNotContain(game.Surface.Banners, b => b.Shown);
         CloseAnyFullScreen();
         game.RunUntil(() => game.World.Find("GamePanel") is not null);
@@ -96,7 +97,7 @@ public sealed class AdsRoadTests : IDisposable
 
         game.Click("HomeButton");
         CloseAnyFullScreen(); // the splash-loading interstitial
-        game.RunUntil(() => game.World.Scenes.ActiveIndex == SalvoGame.MainMenuIndex && SmallBannerVisible);
+        game.RunUntil(() => game.World.Scenes.ActiveIndex == GameFlow.MainMenuIndex && SmallBannerVisible);
         Assert.Equal(2 * GameManager.WinCash, Cash);
         Assert.DoesNotContain(game.Log, e => e.Level == LogLevel.Exception);
     }

@@ -1,6 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Tests.Frontend;
 
@@ -11,9 +12,9 @@ public sealed class AutoplayPilotTests : IDisposable
 {
     private const int FrameBudget = 600;
 
-    public AutoplayPilotTests() => FrontendSlots.Reset();
+    public AutoplayPilotTests() => ClassWideState.Reset();
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Theory]
     [InlineData(false)]
@@ -23,14 +24,14 @@ public sealed class AutoplayPilotTests : IDisposable
         var world = GameWorld.Create();
         if (consentStored)
             world.Store.WriteInt(PrefKeys.Privacy, 1);
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         var pilot = AutoplayPilot.Install(world.World, world.Input);
 
         world.StepUntil(() => pilot.State == PilotState.Idle, FrameBudget);
         world.Step(60);
 
         Assert.Equal(PilotState.Idle, pilot.State);
-        Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MissionIndex(1), world.World.Scenes.ActiveIndex);
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.Privacy));
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.Mode(1)));
         Assert.Equal(consentStored ? 0 : 1, world.LogSink.Messages.Count(m => m == "Autoplay clicks ConsentButton"));

@@ -1,6 +1,7 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
 
@@ -9,9 +10,9 @@ namespace Salvo.Game.Tests.Frontend;
 [Collection("Static state")]
 public sealed class GameFlowTests : IDisposable
 {
-    public GameFlowTests() => FrontendSlots.Reset();
+    public GameFlowTests() => ClassWideState.Reset();
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Fact]
     public void Consent_is_asked_on_the_first_run_of_a_data_folder_only()
@@ -22,20 +23,20 @@ public sealed class GameFlowTests : IDisposable
             using (var store = SqlitePreferenceStore.Open(folder, new Log()))
             {
                 var firstRun = GameWorld.Create(store);
-                firstRun.Boot(SalvoGame.StartupIndex);
+                firstRun.Boot(GameFlow.StartupIndex);
                 firstRun.Step();
                 Assert.True(firstRun.IsShown("ConsentPanel"));
 
                 firstRun.ClickNamed("ConsentButton");
                 firstRun.Advance(1);
-                Assert.Equal(SalvoGame.MainMenuIndex, firstRun.World.Scenes.ActiveIndex);
+                Assert.Equal(GameFlow.MainMenuIndex, firstRun.World.Scenes.ActiveIndex);
                 Assert.True(firstRun.IsShown("MainMenuPanel"));
             }
 
             using (var store = SqlitePreferenceStore.Open(folder, new Log()))
             {
                 var restarted = GameWorld.Create(store);
-                restarted.Boot(SalvoGame.StartupIndex);
+                restarted.Boot(GameFlow.StartupIndex);
                 restarted.Step();
                 Assert.False(restarted.IsShown("ConsentPanel"));
                 restarted.Advance(1);
@@ -53,21 +54,21 @@ public sealed class GameFlowTests : IDisposable
     {
         var world = GameWorld.Create();
         world.Store.WriteInt(PrefKeys.Privacy, 1);
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Advance(1);
         foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton", MainMenuScene.LevelButtonName(1) })
             world.ClickNamed(control);
-        Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MissionIndex(1), world.World.Scenes.ActiveIndex);
 
         world.Store.WriteInt(PrefKeys.Level(1), 1);
         world.Advance(8.5);
         world.Input.Tap(Salvo.Engine.Input.Key.Escape);
         world.Step(2);
         world.ClickNamed("HomeButton");
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         world.Advance(1);
 
-        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
         Assert.True(MenuManager.instance!.Levels[1].GetComponent<Button>()!.Interactable);
         Assert.False(MenuManager.instance.Levels[2].GetComponent<Button>()!.Interactable);
     }

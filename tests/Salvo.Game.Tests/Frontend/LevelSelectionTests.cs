@@ -1,17 +1,20 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
+using Salvo.Game.Driving;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
+using Salvo.Game.Scenes.Driving;
 
 namespace Salvo.Game.Tests.Frontend;
 
 [Collection("Static state")]
 public sealed class LevelSelectionTests : IDisposable
 {
-    public LevelSelectionTests() => FrontendSlots.Reset();
+    public LevelSelectionTests() => ClassWideState.Reset();
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Theory]
     [InlineData("", new[] { 0 })]
@@ -102,10 +105,13 @@ public sealed class LevelSelectionTests : IDisposable
         MenuManager.instance!.ModePanel.SetActive(true);
 
         world.ClickNamed(MainMenuScene.LevelButtonName(mode));
+        // The tenth button opens the course picker; its choice starts the mode.
+        if (mode == DrivingMission.Mode)
+            world.ClickNamed(CoursePickerBuilder.EntryName(0));
 
         Assert.Equal(buildIndex, world.World.Scenes.ActiveIndex);
         Assert.Equal(SalvoGame.MissionSceneName(mode), world.World.Scenes.ActiveName);
-        for (int flag = 1; flag <= PrefKeys.ModeCount; flag++)
+        for (int flag = 1; flag <= GameFlow.ModeCount; flag++)
             Assert.Equal(flag == mode ? 1 : 0, world.Stored(PrefKeys.Mode(flag)));
     }
 
@@ -135,18 +141,6 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
-    public void A_mission_placeholder_names_its_mode_and_leads_home()
-    {
-        var world = GameWorld.Create();
-        world.Boot(SalvoGame.MissionIndex(10));
-        world.Step();
-
-        Assert.Equal("MISSION 10", world.Find("ModeName").GetComponent<Label>()!.Text);
-        world.ClickNamed("HomeButton");
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
-    }
-
-    [Fact]
     public void The_build_order_holds_start_up_menu_and_the_ten_missions_by_index()
     {
         var order = SalvoGame.CreateBuildOrder();
@@ -157,7 +151,7 @@ public sealed class LevelSelectionTests : IDisposable
             "Mode 6", "Mode 7", "Mode 8", "Mode 9", "Mode 3", "Mode 1",
         ];
         Assert.Equal(expected, Enumerable.Range(0, order.Count).Select(i => order[i].Name));
-        Assert.Throws<ArgumentOutOfRangeException>(() => SalvoGame.MissionIndex(11));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameFlow.MissionIndex(11));
     }
 
     private static Button Button(SceneObject level) => level.GetComponent<Button>()!;
@@ -172,7 +166,7 @@ public sealed class LevelSelectionTests : IDisposable
 
         protected override void OnActivate()
         {
-            for (int mode = 1; mode <= PrefKeys.ModeCount; mode++)
+            for (int mode = 1; mode <= GameFlow.ModeCount; mode++)
             {
                 if (World.Store.ReadInt(PrefKeys.Mode(mode)) == 1)
                     ModeAtActivation = mode;

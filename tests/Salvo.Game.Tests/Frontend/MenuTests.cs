@@ -1,6 +1,7 @@
 using Salvo.Engine.Audio;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
 
@@ -12,9 +13,9 @@ public sealed class MenuTests : IDisposable
     private static readonly string[] screens =
         ["MainMenuPanel", "CharacterSelectionPanel", "GunSelectionPanel", "ModeSelectionPanel", "LoadingPanel"];
 
-    public MenuTests() => FrontendSlots.Reset();
+    public MenuTests() => ClassWideState.Reset();
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Fact]
     public void An_empty_store_has_music_and_clicks_on()

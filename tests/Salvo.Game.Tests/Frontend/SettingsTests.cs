@@ -1,8 +1,11 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Game.Scenes.Settings;
 
 namespace Salvo.Game.Tests.Frontend;
 
@@ -13,11 +16,11 @@ public sealed class SettingsTests : IDisposable
 
     public SettingsTests()
     {
-        FrontendSlots.Reset();
+        ClassWideState.Reset();
         AdSlots.VideoAds = videoAds;
     }
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Fact]
     public void The_controls_show_the_first_run_settings()
@@ -27,9 +30,9 @@ public sealed class SettingsTests : IDisposable
         Assert.True(Control<Toggle>(world, "MasterSoundToggle").IsOn);
         Assert.Equal(SoundDefaults.MasterVolume, Control<Slider>(world, "MasterVolumeSlider").Value);
         Assert.Equal(SoundDefaults.MusicVolume, Control<Slider>(world, "MusicVolumeSlider").Value);
-        Assert.Equal(ControlSettings.DefaultMouseSensitivity, Control<Slider>(world, "MouseSensitivitySlider").Value);
+        Assert.Equal(LookSettings.DefaultSensitivity, Control<Slider>(world, "MouseSensitivitySlider").Value);
         Assert.False(Control<Toggle>(world, "InvertYToggle").IsOn);
-        Assert.Equal(ControlSettings.DefaultFieldOfView, Control<Slider>(world, "FieldOfViewSlider").Value);
+        Assert.Equal(LookSettings.DefaultFieldOfView, Control<Slider>(world, "FieldOfViewSlider").Value);
         Assert.Equal("Master volume  100%", Control<Slider>(world, "MasterVolumeSlider").Text);
         Assert.Equal(0.7f, MenuManager.instance!.Music.Volume, 4);
     }
@@ -57,7 +60,7 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(SoundDefaults.WriteAbsent);
 
-        Drag(world, Control<Slider>(world, slider), fraction);
+        world.DragSlider(Control<Slider>(world, slider), fraction);
 
         Assert.Equal(expected, world.Store.ReadInt(key));
     }
@@ -67,17 +70,17 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(SoundDefaults.WriteAbsent);
 
-        Drag(world, Control<Slider>(world, "MasterVolumeSlider"), 0.5f);
+        world.DragSlider(Control<Slider>(world, "MasterVolumeSlider"), 0.5f);
         Assert.Equal(0.5f, world.World.Audio.MasterVolume, 4);
-        Drag(world, Control<Slider>(world, "MusicVolumeSlider"), 0.25f);
+        world.DragSlider(Control<Slider>(world, "MusicVolumeSlider"), 0.25f);
         Assert.Equal(0.25f, MenuManager.instance!.Music.Volume, 4);
 
-        world.ClickNamed("MasterSoundToggle");
+        ClickSetting(world, "MasterSoundToggle");
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.MasterSound));
         Assert.Equal(0f, world.World.Audio.MasterVolume);
         Assert.Equal("Sound: off", Control<Toggle>(world, "MasterSoundToggle").Text);
 
-        world.ClickNamed("MasterSoundToggle");
+        ClickSetting(world, "MasterSoundToggle");
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.MasterSound));
         Assert.Equal(0.5f, world.World.Audio.MasterVolume, 4);
     }
@@ -87,11 +90,11 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(SoundDefaults.WriteAbsent);
 
-        world.ClickNamed("MusicOnButton");
+        ClickSetting(world, "MusicOnButton");
         world.Step();
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.MusicSound));
 
-        world.ClickNamed("MusicOffButton");
+        ClickSetting(world, "MusicOffButton");
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.MusicSound));
     }
 
@@ -100,10 +103,26 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(SoundDefaults.WriteAbsent);
 
-        world.ClickNamed("InvertYToggle");
+        ClickSetting(world, "InvertYToggle");
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.InvertY));
-        world.ClickNamed("InvertYToggle");
+        ClickSetting(world, "InvertYToggle");
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.InvertY));
+    }
+
+    [Fact]
+    public void Withdrawing_consent_asks_first_and_cancelling_keeps_it()
+    {
+        var world = OpenSettings(store => store.WriteInt(PrefKeys.Privacy, 1));
+
+        ClickSetting(world, "WithdrawConsentButton");
+        Assert.True(world.IsShown(SettingsScreen.WithdrawConfirmationName));
+        world.ClickNamed("WithdrawCancelButton");
+        world.Step();
+
+        Assert.False(world.IsShown(SettingsScreen.WithdrawConfirmationName));
+        Assert.True(world.IsShown("SettingsPanel"));
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Privacy));
+        Assert.Empty(videoAds.Consents);
     }
 
     [Fact]
@@ -111,12 +130,13 @@ public sealed class SettingsTests : IDisposable
     {
         var world = OpenSettings(store => store.WriteInt(PrefKeys.Privacy, 1));
 
-        world.ClickNamed("WithdrawConsentButton");
+        ClickSetting(world, "WithdrawConsentButton");
+        world.ClickNamed("WithdrawConfirmButton");
         world.Step();
 
         Assert.Equal(0, world.Store.ReadInt(PrefKeys.Privacy));
         Assert.Equal(["false"], videoAds.Consents);
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         Assert.True(world.IsShown("ConsentPanel"));
     }
 
@@ -130,18 +150,15 @@ public sealed class SettingsTests : IDisposable
         return world;
     }
 
-    private static T Control<T>(TestWorld world, string name) where T : UiElement => world.Find(name).GetComponent<T>()!;
-
-    /// <summary>Presses on the slider's left end, drags to the fraction of its width, and lets go.</summary>
-    private static void Drag(TestWorld world, Slider slider, float fraction)
+    private static T Control<T>(TestWorld world, string name) where T : UiElement
     {
-        var rect = slider.CanvasRect;
-        world.Input.PointAt(new(rect.X, rect.Center.Y));
-        world.Input.Hold(MouseButton.Left);
-        world.Step();
-        world.Input.PointAt(new(rect.X + fraction * rect.Width, rect.Center.Y));
-        world.Step();
-        world.Input.Release(MouseButton.Left);
-        world.Step();
+        world.RevealSetting(name);
+        return world.Find(name).GetComponent<T>()!;
+    }
+
+    private static void ClickSetting(TestWorld world, string name)
+    {
+        world.RevealSetting(name);
+        world.ClickNamed(name);
     }
 }

@@ -4,6 +4,7 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes;
 
@@ -24,17 +25,17 @@ public sealed class StartupTests : IDisposable
 
     public StartupTests()
     {
-        FrontendSlots.Reset();
+        ClassWideState.Reset();
         AdSlots.VideoAds = videoAds;
     }
 
-    public void Dispose() => FrontendSlots.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Fact]
     public void First_run_shows_the_consent_panel_and_waits_for_the_button()
     {
         var world = GameWorld.Create();
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Step();
 
         Assert.True(world.IsShown(Panel));
@@ -50,7 +51,7 @@ public sealed class StartupTests : IDisposable
             world.Find("ConsentText").GetComponent<Label>()!.Text);
 
         world.Advance(5);
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         Assert.Empty(videoAds.Received);
     }
 
@@ -58,7 +59,7 @@ public sealed class StartupTests : IDisposable
     public void Consent_hides_the_panel_in_the_frame_of_the_press_and_the_menu_loads_half_a_second_later()
     {
         var world = GameWorld.Create();
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Step();
         var button = world.Find("ConsentButton").GetComponent<Button>()!;
 
@@ -74,9 +75,9 @@ public sealed class StartupTests : IDisposable
         Assert.Contains(world.LogSink.Entries, e => e is { Level: LogLevel.Information, Message: "1" });
         Assert.Equal(["true"], videoAds.Consents);
         world.Step(WaitFrames - 1);
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         world.Step();
-        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
     }
 
     [Fact]
@@ -88,16 +89,16 @@ public sealed class StartupTests : IDisposable
 
         for (int visit = 1; visit <= 2; visit++)
         {
-            world.Boot(SalvoGame.StartupIndex);
+            world.Boot(GameFlow.StartupIndex);
             // In place of the scene's own ad start-up, which fills the slot as the scene is built.
             AdSlots.Startup = ads;
             world.Step();
             Assert.False(world.IsShown(Panel));
             Assert.Equal(visit, ads.InitCalls);
             world.Step(WaitFrames - 1);
-            Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+            Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
             world.Step();
-            Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+            Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
         }
         Assert.Null(world.Stored(PrefKeys.ControlSelected));
         Assert.Empty(videoAds.Received);
@@ -110,12 +111,12 @@ public sealed class StartupTests : IDisposable
     {
         var world = GameWorld.Create();
         world.Store.WriteInt(PrefKeys.Privacy, privacy);
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
 
         world.Advance(3);
 
         Assert.False(world.IsShown(Panel));
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         Assert.Null(world.Stored(PrefKeys.ControlSelected));
         Assert.Equal(privacy, world.Store.ReadInt(PrefKeys.Privacy));
     }
@@ -125,7 +126,7 @@ public sealed class StartupTests : IDisposable
     {
         var world = GameWorld.Create();
         world.Store.WriteInt(PrefKeys.Privacy, 1);
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Step();
         var first = GDPRCompliance.Instance!;
 
@@ -138,7 +139,7 @@ public sealed class StartupTests : IDisposable
         world.Step();
         Assert.True(world.IsShown(Panel));
         world.Advance(2);
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
     }
 
     [Fact]
@@ -146,7 +147,7 @@ public sealed class StartupTests : IDisposable
     {
         AdSlots.VideoAds = new RecordingVideoAds(fail: true);
         var world = GameWorld.Create();
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Step();
 
         world.ClickNamed("ConsentButton");
@@ -155,7 +156,7 @@ public sealed class StartupTests : IDisposable
         var failure = Assert.Single(world.LogSink.Entries, e => e.Level == LogLevel.Exception);
         Assert.Contains(nameof(GDPRCompliance), failure.Context);
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.Privacy));
-        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
     }
 
     [Fact]
@@ -163,7 +164,7 @@ public sealed class StartupTests : IDisposable
     {
         var ads = new CountingAds(fail: true);
         var world = GameWorld.Create();
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         AdSlots.Startup = ads;
         AdSlots.SplashLoading = ads;
         world.Step();
@@ -180,7 +181,7 @@ public sealed class StartupTests : IDisposable
     public void Empty_ad_slots_change_nothing()
     {
         var world = GameWorld.Create();
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Step();
 
         GDPRCompliance.Instance!.LoadingAds();
@@ -195,9 +196,9 @@ public sealed class StartupTests : IDisposable
         var world = GameWorld.Create();
         world.World.Clock.TimeScale = 0f;
 
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
 
-        Assert.NotNull(world.Find(GDPRCompliance.EventSystemName).GetComponent<EventDispatcher>());
+        Assert.NotNull(world.Find(EventDispatcher.ObjectName).GetComponent<EventDispatcher>());
         Assert.Equal(1f, world.World.Clock.TimeScale);
         Assert.Same(world.World.FindComponent<GDPRCompliance>(), GDPRCompliance.Instance);
     }
@@ -213,7 +214,7 @@ public sealed class StartupTests : IDisposable
             w.CreateObject("UiEvents").AddComponent<EventDispatcher>();
         });
 
-        Assert.Null(world.World.Find(GDPRCompliance.EventSystemName));
+        Assert.Null(world.World.Find(EventDispatcher.ObjectName));
     }
 
     [Fact]
@@ -222,7 +223,7 @@ public sealed class StartupTests : IDisposable
         var world = GameWorld.Create();
         var opener = new RecordingLinkOpener();
         world.World.App.LinkOpener = opener;
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Step();
 
         world.ClickNamed("PrivacyPolicyButton");
@@ -258,25 +259,28 @@ public sealed class StartupTests : IDisposable
     public void A_first_run_starts_with_sound_on_while_stored_sound_settings_are_kept()
     {
         var fresh = GameWorld.Create();
-        fresh.Boot(SalvoGame.StartupIndex);
+        fresh.Boot(GameFlow.StartupIndex);
 
         Assert.Equal(1, fresh.Stored(PrefKeys.MasterSound));
         Assert.Equal(100, fresh.Stored(PrefKeys.MasterVolume));
         Assert.Equal(1, fresh.Stored(PrefKeys.MusicSound));
         Assert.Equal(70, fresh.Stored(PrefKeys.MusicVolume));
         Assert.Equal(1f, fresh.World.Audio.MasterVolume);
+        Assert.Equal(1f, fresh.World.Audio.EffectsVolume);
         Assert.Equal(0.7f, fresh.Find("Music").GetComponent<AudioSource>()!.Volume, 4);
 
         var returning = GameWorld.Create();
         returning.Store.WriteInt(PrefKeys.MasterVolume, 40);
         returning.Store.WriteInt(PrefKeys.MusicSound, 0);
-        returning.Boot(SalvoGame.StartupIndex);
+        returning.Store.WriteInt(AudioSettings.EffectsVolumeKey, 30);
+        returning.Boot(GameFlow.StartupIndex);
 
         Assert.Equal(1, returning.Stored(PrefKeys.MasterSound));
         Assert.Equal(40, returning.Stored(PrefKeys.MasterVolume));
         Assert.Equal(0, returning.Stored(PrefKeys.MusicSound));
         Assert.Equal(70, returning.Stored(PrefKeys.MusicVolume));
         Assert.Equal(0.4f, returning.World.Audio.MasterVolume, 4);
+        Assert.Equal(0.3f, returning.World.Audio.EffectsVolume, 4);
         Assert.Equal(0f, returning.Find("Music").GetComponent<AudioSource>()!.Volume);
     }
 

@@ -17,7 +17,7 @@ internal sealed class CarouselFixture
 {
     public CarouselFixture(int characters = 3, int weapons = 6, Action<TestWorld>? prepare = null, bool start = true)
     {
-        Reset();
+        ClassWideState.Reset();
         prepare?.Invoke(Test);
         Test.Load(world => Build(world, characters, weapons));
         if (start)
@@ -37,12 +37,6 @@ internal sealed class CarouselFixture
 
     /// <summary>The gun carousel's lock controls: next, buy, lock, price label and watch video.</summary>
     public GunControls Gun { get; private set; }
-
-    public static void Reset()
-    {
-        PlayerScroller.Instance = null;
-        GunScroller.Instance = null;
-    }
 
     /// <summary>The object named <paramref name="name"/>, shown or not.</summary>
     public SceneObject Named(string name) => Test.World.Objects.First(o => o.Name == name);

@@ -1,5 +1,5 @@
 using Salvo.Engine.Diagnostics;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 using Salvo.Game.Tests.Frontend;
 using Salvo.Kits.Shooter.Weapons;
 
@@ -8,7 +8,7 @@ namespace Salvo.Game.Tests.Loadout;
 [Collection("Static state")]
 public sealed class CarouselTests : IDisposable
 {
-    public void Dispose() => CarouselFixture.Reset();
+    public void Dispose() => ClassWideState.Reset();
 
     [Theory]
     [InlineData(1, 0, true, 0)]

@@ -3,6 +3,7 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Loadout;
 using Salvo.Game.Scenes;
@@ -13,15 +14,9 @@ namespace Salvo.Game.Tests.Loadout;
 [Collection("Static state")]
 public sealed class LoadoutMenuTests : IDisposable
 {
-    public LoadoutMenuTests() => Reset();
+    public LoadoutMenuTests() => ClassWideState.Reset();
 
-    public void Dispose() => Reset();
-
-    private static void Reset()
-    {
-        FrontendSlots.Reset();
-        CarouselFixture.Reset();
-    }
+    public void Dispose() => ClassWideState.Reset();
 
     [Theory]
     [InlineData("Character", 700, "Player1Locked", 400)]

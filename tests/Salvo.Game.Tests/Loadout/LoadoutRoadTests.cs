@@ -2,6 +2,7 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Storage;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes;
@@ -16,19 +17,12 @@ public sealed class LoadoutRoadTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("salvo-loadout-").FullName;
 
-    public LoadoutRoadTests() => Reset();
+    public LoadoutRoadTests() => ClassWideState.Reset();
 
     public void Dispose()
     {
-        Reset();
+        ClassWideState.Reset();
         Directory.Delete(folder, recursive: true);
-    }
-
-    private static void Reset()
-    {
-        MissionState.Reset();
-        FrontendSlots.Reset();
-        CarouselFixture.Reset();
     }
 
     [Fact]
@@ -38,7 +32,7 @@ public sealed class LoadoutRoadTests : IDisposable
         {
             var world = GameWorld.Create(store);
             world.Store.WriteInt(PrefKeys.Privacy, 1);
-            world.Boot(SalvoGame.StartupIndex);
+            world.Boot(GameFlow.StartupIndex);
             world.Advance(1);
             foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton", MainMenuScene.LevelButtonName(1) })
                 world.ClickNamed(control);
@@ -47,7 +41,7 @@ public sealed class LoadoutRoadTests : IDisposable
 
             world.ClickNamed("HomeButton");
             world.Advance(1);
-            Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+            Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
             world.ClickNamed("PlayButton");
             world.ClickNamed("CharacterNextButton");
             world.ClickNamed("GunForwardButton");
@@ -56,7 +50,7 @@ public sealed class LoadoutRoadTests : IDisposable
             world.ClickNamed("GunNextButton");
             Assert.Equal(2, world.Stored(PrefKeys.LastGun));
             world.ClickNamed(MainMenuScene.LevelButtonName(2));
-            Assert.Equal(SalvoGame.MissionIndex(2), world.World.Scenes.ActiveIndex);
+            Assert.Equal(GameFlow.MissionIndex(2), world.World.Scenes.ActiveIndex);
             world.Advance(cameraManager.IntroSeconds + 1);
 
             var weapons = PlayerWeapons.Instance!;

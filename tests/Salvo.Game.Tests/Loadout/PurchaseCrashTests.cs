@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 using Salvo.StoreCrashWriter;
 
 namespace Salvo.Game.Tests.Loadout;

@@ -16,7 +16,7 @@ public sealed class ControllerFixture
 {
     public ControllerFixture(Action<TestWorld>? prepare = null)
     {
-        MissionState.Reset();
+        ClassWideState.Reset();
         var order = new BuildOrder();
         for (int i = 0; i < 12; i++)
         {

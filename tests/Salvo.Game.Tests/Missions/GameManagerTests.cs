@@ -1,5 +1,5 @@
 using Salvo.Engine.Diagnostics;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 
 namespace Salvo.Game.Tests.Missions;
@@ -8,7 +8,7 @@ namespace Salvo.Game.Tests.Missions;
 public sealed class GameManagerTests
 {
     private static ControllerFixture InMode(int mode) =>
-        new ControllerFixture(test => MissionScenes.ChooseMode(test.Store, mode)).Started();
+        new ControllerFixture(test => ModeChoice.ChooseMode(test.Store, mode)).Started();
 
     [Theory]
     [InlineData(19, false)]
@@ -192,7 +192,7 @@ public sealed class GameManagerTests
     [Theory]
     [InlineData(1, 2, 2)]
     [InlineData(2, 3, 10)]
-    [InlineData(9, 0, 0)]
+    [InlineData(9, 0, 1)]
     public void Next_level_chooses_the_next_mode_and_starts_its_mission_at_once(int mode, int nextMode, int index)
     {
         var fixture = InMode(mode);
@@ -204,7 +204,7 @@ public sealed class GameManagerTests
 
         Assert.Equal(index, fixture.World.Scenes.ActiveIndex);
         Assert.Equal(1f, fixture.World.Clock.TimeScale);
-        Assert.Equal(nextMode == 0 ? mode : nextMode, MissionScenes.ChosenMode(fixture.Test.Store));
+        Assert.Equal(nextMode == 0 ? mode : nextMode, ModeChoice.ChosenMode(fixture.Test.Store));
     }
 
     [Fact]

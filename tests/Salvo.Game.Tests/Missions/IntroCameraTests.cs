@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Input;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Missions;
 
@@ -10,9 +11,13 @@ public sealed class IntroCameraTests
 {
     private sealed class Intro
     {
-        public Intro(float timeScale = 1f)
+        public const int Mode = 4;
+
+        public Intro(float timeScale = 1f, bool seenBefore = false)
         {
-            MissionState.Reset();
+            ClassWideState.Reset();
+            if (seenBefore)
+                Test.Store.WriteInt(IntroSkip.SeenKey(Mode), 1);
             Test.World.Clock.TimeScale = timeScale;
             Test.Load(world =>
             {
@@ -27,7 +32,9 @@ public sealed class IntroCameraTests
                 // As in the missions: built hidden, so nothing on them starts before the intro hands over.
                 Controller.SetActive(false);
                 Player.SetActive(false);
-                world.CreateObject("Intro").Add(new cameraManager { FPSCAM = Player, MainCam = IntroCamera.Object, GM = Controller });
+                var intro = world.CreateObject("Intro");
+                var introSwitch = intro.Add(new cameraManager { FPSCAM = Player, MainCam = IntroCamera.Object, GM = Controller });
+                intro.Add(new IntroSkip { Intro = introSwitch, Mode = Mode });
             });
         }
 
@@ -84,5 +91,43 @@ public sealed class IntroCameraTests
         intro.Test.World.Clock.TimeScale = 1f;
         intro.Test.Advance(8.1);
         Assert.Same(intro.PlayerCamera, intro.Test.World.Graphics.MainCamera);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Escape)]
+    [InlineData(null)]
+    public void Any_key_or_click_skips_the_intro_at_once_and_the_pending_switch_does_nothing(Key? key)
+    {
+        var intro = new Intro();
+        intro.Test.Advance(2);
+        Assert.Same(intro.IntroCamera, intro.Test.World.Graphics.MainCamera);
+
+        if (key is { } pressed)
+            intro.Test.Input.Tap(pressed);
+        else
+            intro.Test.Input.Tap(MouseButton.Left);
+        intro.Test.Step();
+        Assert.Same(intro.PlayerCamera, intro.Test.World.Graphics.MainCamera);
+        Assert.True(intro.Controller.ActiveSelf);
+
+        // Were the 8 s switch still due, it would hide the intro camera shown again here.
+        intro.IntroCamera.Object.SetActive(true);
+        intro.Test.Advance(8);
+        Assert.True(intro.IntroCamera.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_intro_plays_in_full_the_first_time_and_is_skipped_on_every_later_start()
+    {
+        var first = new Intro();
+        first.Test.Step();
+        Assert.Equal(1, first.Test.Store.ReadInt(IntroSkip.SeenKey(Intro.Mode)));
+        Assert.Same(first.IntroCamera, first.Test.World.Graphics.MainCamera);
+
+        var replay = new Intro(seenBefore: true);
+        replay.Test.Step();
+        Assert.Same(replay.PlayerCamera, replay.Test.World.Graphics.MainCamera);
+        Assert.True(replay.Controller.ActiveSelf);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.Hosting;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
@@ -15,9 +16,9 @@ public sealed class KillResupplyTests
     [InlineData(95f, 100f)]
     public void A_fallen_enemy_leaves_a_magazine_for_the_weapon_held_and_a_little_health(float hitPoints, float healed)
     {
-        MissionState.Reset();
+        ClassWideState.Reset();
         var world = new TestWorld(SalvoGame.CreateBuildOrder());
-        world.Boot(SalvoGame.MissionIndex(1));
+        world.Boot(GameFlow.MissionIndex(1));
         world.Advance(cameraManager.IntroSeconds + 1);
         var player = world.Find("FPS Player").GetComponent<PlayerController>()!;
         var weapon = PlayerWeapons.Instance!.Current!;

@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Physics;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
@@ -19,10 +19,10 @@ public sealed class KitHooksTests
     {
         public Range(Action<World>? build = null)
         {
-            MissionState.Reset();
-            KitHooks.Install();
+            ClassWideState.Reset();
             Test.Load(world =>
             {
+                KitHooks.Install(world);
                 Rig = ShooterPrefabs.CreatePlayer(world, Vector3.Zero, 0);
                 build?.Invoke(world);
             });

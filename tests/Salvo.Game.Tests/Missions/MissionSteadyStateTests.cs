@@ -1,4 +1,5 @@
 using Salvo.Engine.Hosting;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 
 namespace Salvo.Game.Tests.Missions;
@@ -18,9 +19,9 @@ public sealed class MissionSteadyStateTests
     [InlineData(9)]
     public void A_mission_in_play_allocates_nothing_frame_after_frame(int mode)
     {
-        MissionState.Reset();
+        ClassWideState.Reset();
         var world = new TestWorld(SalvoGame.CreateBuildOrder());
-        world.Boot(SalvoGame.MissionIndex(mode));
+        world.Boot(GameFlow.MissionIndex(mode));
         world.Advance(cameraManager.IntroSeconds + MissionMinimap.LookupDelay + 1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

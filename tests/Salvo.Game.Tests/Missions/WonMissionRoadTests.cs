@@ -2,6 +2,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes;
@@ -12,17 +13,9 @@ namespace Salvo.Game.Tests.Missions;
 [Collection("Static state")]
 public sealed class WonMissionRoadTests : IDisposable
 {
-    public WonMissionRoadTests() => Reset();
+    public WonMissionRoadTests() => ClassWideState.Reset();
 
-    public void Dispose() => Reset();
-
-    private static void Reset()
-    {
-        MissionState.Reset();
-        AdSlots.Clear();
-        GDPRCompliance.Instance = null;
-        MenuManager.instance = null;
-    }
+    public void Dispose() => ClassWideState.Reset();
 
     private static TestWorld Game() => new(SalvoGame.CreateBuildOrder());
 
@@ -34,9 +27,9 @@ public sealed class WonMissionRoadTests : IDisposable
     {
         var world = Game();
         world.Store.WriteInt(PrefKeys.Privacy, 1);
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         world.Advance(1);
-        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
         foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton", MainMenuScene.LevelButtonName(1) })
             ClickNamed(world, control);
         Assert.Equal(11, world.World.Scenes.ActiveIndex);
@@ -54,12 +47,12 @@ public sealed class WonMissionRoadTests : IDisposable
         Assert.False(world.World.MouseCaptured);
 
         ClickNamed(world, "HomeButton");
-        Assert.Equal(SalvoGame.StartupIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         // The start-up scene moves on 0.5 s after its start step, which runs the frame after the load.
         world.Step();
         world.Advance(0.5);
 
-        Assert.Equal(SalvoGame.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
         world.Step();
         Assert.True(MenuManager.instance!.Levels[1].GetComponent<Button>()!.Interactable);
         Assert.False(MenuManager.instance.Levels[2].GetComponent<Button>()!.Interactable);
@@ -79,7 +72,7 @@ public sealed class WonMissionRoadTests : IDisposable
     public void Each_mission_opens_on_its_intro_and_hands_over_to_the_tagged_player_its_map_finds(int mode)
     {
         var world = Game();
-        world.Boot(SalvoGame.MissionIndex(mode));
+        world.Boot(GameFlow.MissionIndex(mode));
         world.Step();
 
         var intro = world.World.Graphics.MainCamera!;
@@ -104,6 +97,32 @@ public sealed class WonMissionRoadTests : IDisposable
     }
 
     [Fact]
+    public void After_a_win_the_mouse_stays_free_through_the_replay_wait_and_play_takes_it_back()
+    {
+        var world = Game();
+        world.World.Scenes.Load(SalvoGame.NamedScenes["mission2"]);
+        world.Step();
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+        Assert.True(world.World.MouseCaptured);
+        GameManager.enemieskill = GameManager.WinKills;
+        world.Step(2);
+        Assert.False(world.World.MouseCaptured);
+
+        var won = world.World.FindComponent<GameManager>()!;
+        ClickNamed(world, "ReplayButton");
+        int waited = 0;
+        while (world.World.FindComponent<GameManager>() == won && waited++ < 3 * 60)
+        {
+            Assert.False(world.World.MouseCaptured, $"captured {waited} frames into the replay wait");
+            world.Step();
+        }
+
+        Assert.NotSame(won, world.World.FindComponent<GameManager>());
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+        Assert.True(world.World.MouseCaptured);
+    }
+
+    [Fact]
     public void A_mission_reached_by_name_plays_its_mode_so_its_replay_reloads_it()
     {
         var world = Game();
@@ -111,7 +130,7 @@ public sealed class WonMissionRoadTests : IDisposable
         world.Step();
         world.Advance(cameraManager.IntroSeconds + 0.5);
 
-        Assert.Equal(8, MissionScenes.ChosenMode(world.Store));
+        Assert.Equal(8, ModeChoice.ChosenMode(world.Store));
         world.World.FindComponent<GameManager>()!.OnClickReplay();
         world.Advance(2.1);
         Assert.Equal(8, world.World.Scenes.ActiveIndex);
@@ -123,7 +142,7 @@ public sealed class WonMissionRoadTests : IDisposable
         var world = Game();
         world.Store.WriteInt(PrefKeys.LastPlayer, 2);
         world.Store.WriteInt(PrefKeys.LastGun, 3);
-        world.Boot(SalvoGame.MissionIndex(4));
+        world.Boot(GameFlow.MissionIndex(4));
         world.Advance(cameraManager.IntroSeconds + 1);
 
         var manager = world.World.FindComponent<GameManager>()!;
@@ -138,13 +157,13 @@ public sealed class WonMissionRoadTests : IDisposable
     public void The_autoplay_pilot_plays_mode_1_to_a_win_through_the_input()
     {
         var world = Game();
-        world.Boot(SalvoGame.StartupIndex);
+        world.Boot(GameFlow.StartupIndex);
         AutoplayPilot.Install(world.World, world.Input);
         var pilot = world.World.FindComponent<MissionPilot>()!;
 
         world.StepUntil(() => pilot.HasWon, maxFrames: 60 * 180);
 
-        Assert.Equal(SalvoGame.MissionIndex(1), world.World.Scenes.ActiveIndex);
+        Assert.Equal(GameFlow.MissionIndex(1), world.World.Scenes.ActiveIndex);
         Assert.True(world.Find("WinPanel").ActiveInHierarchy);
         Assert.True(GameManager.enemieskill >= GameManager.WinKills);
         Assert.Equal(1, world.Store.ReadInt(PrefKeys.Level(1)));

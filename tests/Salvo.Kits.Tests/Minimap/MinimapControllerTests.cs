@@ -9,7 +9,6 @@ using Salvo.Kits.Tests.Shooter;
 
 namespace Salvo.Kits.Tests.Minimap;
 
-[Collection("Static state")]
 public sealed class MinimapControllerTests
 {
     private static (KitArena Arena, MinimapController Map, List<NpcCharacter> Characters) MapScene()

@@ -1,23 +1,18 @@
 using Salvo.Engine.Hosting;
 using Salvo.Kits.Sandbox;
-using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
-using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Sandbox;
 
-[Collection("Static state")]
 public sealed class SandboxSteadyStateTests
 {
     [Fact]
     public void A_sandbox_firefight_frame_with_the_hud_and_the_minimap_allocates_nothing()
     {
-        ShooterHooks.Reset();
-        PlayerWeapons.Instance = null;
         var test = new TestWorld();
         test.Load(SandboxScene.Build, SandboxScene.Name);
         var roster = NpcRoster.Of(test.World);
-        // Nobody may die in the measured frames: a fall is a routine, made once per death, not per frame.
+        // Nobody may die in the measured frames, so the fight is still on when it is checked.
         foreach (var character in roster.Characters)
         {
             character.HitPoints = float.MaxValue;

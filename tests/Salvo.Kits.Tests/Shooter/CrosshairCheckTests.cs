@@ -8,7 +8,6 @@ using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 
-[Collection("Static state")]
 public sealed class CrosshairCheckTests
 {
     private readonly List<RaycastHit> hooked = [];
@@ -16,7 +15,7 @@ public sealed class CrosshairCheckTests
     private KitArena ArenaWithTargetAt(float distance)
     {
         var arena = KitArena.Create(world => KitArena.Block(world, "Target", new Vector3(0, 1.6f, -distance - 0.25f), new Vector3(2, 2, 0.5f)));
-        ShooterHooks.CrosshairHook = (_, hit) => hooked.Add(hit);
+        arena.Hooks.CrosshairHook = (_, hit) => hooked.Add(hit);
         return arena;
     }
 
@@ -49,7 +48,7 @@ public sealed class CrosshairCheckTests
             var door = KitArena.Block(world, "Door", new Vector3(0, 1.6f, -1.5f), new Vector3(2, 2, 0.5f), ShooterLayers.Usable);
             door.Add(new Usable()).OnUse.Add(() => used++);
         });
-        ShooterHooks.CrosshairHook = (_, hit) => hooked.Add(hit);
+        arena.Hooks.CrosshairHook = (_, hit) => hooked.Add(hit);
 
         arena.Test.Input.Tap(Key.E);
         arena.Test.Step(3);
@@ -121,7 +120,7 @@ public sealed class CrosshairCheckTests
 
         arena.Test.Step(10);
 
-        Assert.Null(ShooterHooks.CrosshairHook);
+        Assert.Null(arena.Hooks.CrosshairHook);
         Assert.Empty(arena.Test.LogSink.Entries);
     }
 
@@ -132,7 +131,7 @@ public sealed class CrosshairCheckTests
         var arena = KitArena.Create(world => ally = ShooterPrefabs.CreateAlly(world, new Vector3(3, 0, 2)));
         arena.LookPitch(-25f);
         var orderedWhenHooked = new List<Vector3?>();
-        ShooterHooks.CrosshairHook = (_, hit) =>
+        arena.Hooks.CrosshairHook = (_, hit) =>
         {
             hooked.Add(hit);
             orderedWhenHooked.Add(ally.OrderedPoint);
@@ -193,12 +192,12 @@ public sealed class CrosshairCheckTests
             ShooterPrefabs.CreateMetalTarget(world, new Vector3(0, 0.2f, -20));
         });
         var tags = new List<string>();
-        ShooterHooks.CrosshairHook = (_, hit) =>
+        arena.Hooks.CrosshairHook = (_, hit) =>
         {
             tags.Add(hit.Object.Tag);
             if (hit.Object.Tag == ShooterTags.Flesh)
             {
-                PlayerWeapons.Instance!.WeaponOrder[0].GetComponent<WeaponBehaviour>()!.Fire();
+                arena.Weapons.WeaponOrder[0].GetComponent<WeaponBehaviour>()!.Fire();
             }
         };
 

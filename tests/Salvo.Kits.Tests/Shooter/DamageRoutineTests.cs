@@ -6,17 +6,16 @@ using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 
-[Collection("Static state")]
 public sealed class DamageRoutineTests
 {
     [Fact]
     public void A_hit_on_a_dead_character_changes_nothing()
     {
         NpcCharacter enemy = null!;
-        KitArena.Create(world => enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10)), withPlayer: false);
+        var arena = KitArena.Create(world => enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10)), withPlayer: false);
         var hooks = 0;
         var events = 0;
-        ShooterHooks.DeathHook = _ => hooks++;
+        arena.Hooks.DeathHook = _ => hooks++;
         enemy.OnDeath.Add(() => events++);
 
         enemy.ApplyDamage(500, -Vector3.UnitZ, Vector3.Zero, null, true, false, BodyPart.Torso, 10);
@@ -35,9 +34,9 @@ public sealed class DamageRoutineTests
     public void The_death_hook_runs_before_the_on_death_event_and_the_fall()
     {
         NpcCharacter enemy = null!;
-        KitArena.Create(world => enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10)), withPlayer: false);
+        var arena = KitArena.Create(world => enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10)), withPlayer: false);
         var order = new List<string>();
-        ShooterHooks.DeathHook = dead =>
+        arena.Hooks.DeathHook = dead =>
         {
             Assert.Same(enemy, dead);
             Assert.Equal(NpcState.Dead, dead.State);
@@ -65,7 +64,7 @@ public sealed class DamageRoutineTests
         });
         var dead = new List<NpcCharacter>();
         var events = 0;
-        ShooterHooks.DeathHook = dead.Add;
+        arena.Hooks.DeathHook = dead.Add;
         foreach (var enemy in enemies)
         {
             enemy.OnDeath.Add(() => events++);
@@ -102,7 +101,7 @@ public sealed class DamageRoutineTests
     public void Head_shots_count_more_than_body_and_limb_shots(BodyPart part, float multiplier)
     {
         NpcCharacter enemy = null!;
-        KitArena.Create(world => enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10)), withPlayer: false);
+        var arena = KitArena.Create(world => enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10)), withPlayer: false);
 
         enemy.ApplyDamage(10, -Vector3.UnitZ, Vector3.Zero, null, true, false, part, 0);
 

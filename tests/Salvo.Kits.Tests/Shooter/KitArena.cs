@@ -28,10 +28,10 @@ internal sealed class KitArena
 
     public PlayerWeapons Weapons => Player.Weapons;
 
+    public ShooterHooks Hooks => ShooterHooks.Of(World);
+
     public static KitArena Create(Action<World>? extra = null, bool withPlayer = true, Action<TestWorld>? prepare = null)
     {
-        ShooterHooks.Reset();
-        PlayerWeapons.Instance = null;
         var test = new TestWorld();
         prepare?.Invoke(test);
         PlayerRig? rig = null;

@@ -5,7 +5,6 @@ using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Kits.Tests.Shooter;
 
-[Collection("Static state")]
 public sealed class PerceptionTests
 {
     private static NpcCharacter EnemyFacingThePlayer(World world, float distance)

@@ -5,7 +5,6 @@ using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Tests.Shooter;
 
-[Collection("Static state")]
 public sealed class PlayerLookTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Tests.Shooter;
 
-[Collection("Static state")]
 public sealed class PlayerMovementTests
 {
     [Fact]
@@ -86,5 +85,22 @@ public sealed class PlayerMovementTests
         arena.Player.Controller.CaptureMouse = true;
         arena.Test.Step();
         Assert.True(arena.World.MouseCaptured);
+    }
+
+    [Fact]
+    public void The_games_capture_rule_joins_the_players_wish_and_a_player_leaving_frees_the_mouse()
+    {
+        var arena = KitArena.Create();
+        var allowed = false;
+        arena.Hooks.CaptureRule = () => allowed;
+        arena.Test.Step();
+        Assert.False(arena.World.MouseCaptured);
+
+        allowed = true;
+        arena.Test.Step();
+        Assert.True(arena.World.MouseCaptured);
+
+        arena.Player.Root.SetActive(false);
+        Assert.False(arena.World.MouseCaptured);
     }
 }

@@ -5,7 +5,6 @@ using Salvo.Kits.Shooter.Hud;
 
 namespace Salvo.Kits.Tests.Shooter;
 
-[Collection("Static state")]
 public sealed class ShooterHudTests
 {
     [Fact]
@@ -36,5 +35,30 @@ public sealed class ShooterHudTests
         Assert.Equal(fullWidth / 2f, fill.Rect.Width, 1);
         Assert.True(arena.World.Find("Damage Cue Right")!.GetComponent<Image>()!.Color.A >
                     arena.World.Find("Damage Cue Left")!.GetComponent<Image>()!.Color.A);
+    }
+
+    [Theory]
+    [InlineData(null, null, 255, 255, 255, true)]
+    [InlineData(2, 0, 255, 230, 40, false)]
+    [InlineData(99, 1, 255, 255, 255, true)]
+    public void The_crosshair_takes_the_stored_colour_and_outline(int? colour, int? outline, int r, int g, int b, bool outlined)
+    {
+        var arena = KitArena.Create(world => ShooterHud.Create(world), prepare: test =>
+        {
+            if (colour is { } c)
+            {
+                test.Store.WriteInt(CrosshairSettings.ColorKey, c);
+            }
+
+            if (outline is { } o)
+            {
+                test.Store.WriteInt(CrosshairSettings.OutlineKey, o);
+            }
+        });
+        arena.Test.Step();
+
+        var dot = arena.World.Find("Dot")!.GetComponent<Image>()!;
+        Assert.Equal((r, g, b), (dot.Color.R, dot.Color.G, dot.Color.B));
+        Assert.Equal(outlined, arena.World.Find("Outline") is not null);
     }
 }

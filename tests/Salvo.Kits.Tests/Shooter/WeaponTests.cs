@@ -7,7 +7,6 @@ using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 
-[Collection("Static state")]
 public sealed class WeaponTests
 {
     [Fact]

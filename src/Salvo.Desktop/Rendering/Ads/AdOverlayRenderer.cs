@@ -144,8 +144,8 @@ internal sealed class AdOverlayRenderer
         Raylib.DrawRing(centre, radius - 5 * scale, radius - 1, -90, -90 + 360 * remaining, 32, markColor);
         string count = seconds[Math.Min(ad.CountdownSeconds, seconds.Length - 1)];
         float size = radius;
-        var measured = Raylib.MeasureTextEx(font.Font, count, size, size * font.SpacingPerPixel);
-        Raylib.DrawTextEx(font.Font, count, centre - measured * 0.5f, size, size * font.SpacingPerPixel, Color.RayWhite);
+        var measured = Raylib.MeasureTextEx(font.For(size), count, size, size * font.SpacingPerPixel);
+        Raylib.DrawTextEx(font.For(size), count, centre - measured * 0.5f, size, size * font.SpacingPerPixel, Color.RayWhite);
     }
 
     /// <summary>The "Ad" mark with the network's name, "Test ad" and "Not personalised" where they apply, at the area's top left.</summary>
@@ -166,16 +166,16 @@ internal sealed class AdOverlayRenderer
 
     private float Badge(Vector2 at, string text, float size, Color fill, Color color)
     {
-        var measured = Raylib.MeasureTextEx(font.Font, text, size, size * font.SpacingPerPixel);
+        var measured = Raylib.MeasureTextEx(font.For(size), text, size, size * font.SpacingPerPixel);
         float pad = size * 0.3f;
         Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, measured.X + pad * 2, size + pad), fill);
-        Raylib.DrawTextEx(font.Font, text, new Vector2(at.X + pad, at.Y + pad * 0.5f), size, size * font.SpacingPerPixel, color);
+        Raylib.DrawTextEx(font.For(size), text, new Vector2(at.X + pad, at.Y + pad * 0.5f), size, size * font.SpacingPerPixel, color);
         return measured.X + pad * 2;
     }
 
     private Rectangle CallToAction(Rectangle text, string label, float size, bool tall)
     {
-        var measured = Raylib.MeasureTextEx(font.Font, label, size, size * font.SpacingPerPixel);
+        var measured = Raylib.MeasureTextEx(font.For(size), label, size, size * font.SpacingPerPixel);
         float width = measured.X + size * 1.4f, height = size * 1.6f;
         return tall
             ? new Rectangle(text.X + text.Width - width, text.Y + text.Height - height, width, height)
@@ -185,9 +185,9 @@ internal sealed class AdOverlayRenderer
     private void DrawButton(Rectangle area, string label, float size, Color fill)
     {
         Raylib.DrawRectangleRounded(area, 0.4f, 6, fill);
-        var measured = Raylib.MeasureTextEx(font.Font, label, size, size * font.SpacingPerPixel);
+        var measured = Raylib.MeasureTextEx(font.For(size), label, size, size * font.SpacingPerPixel);
         var at = new Vector2(area.X + (area.Width - measured.X) * 0.5f, area.Y + (area.Height - measured.Y) * 0.5f);
-        Raylib.DrawTextEx(font.Font, label, at, size, size * font.SpacingPerPixel, ink);
+        Raylib.DrawTextEx(font.For(size), label, at, size, size * font.SpacingPerPixel, ink);
     }
 
     /// <summary>Writes <paramref name="text"/> on one line, dropping words at the end that do not fit <paramref name="width"/>.</summary>
@@ -198,7 +198,7 @@ internal sealed class AdOverlayRenderer
         if (!fitted.TryGetValue(key, out string? shown))
         {
             shown = text;
-            while (shown.Length > 0 && Raylib.MeasureTextEx(font.Font, shown, size, spacing).X > width)
+            while (shown.Length > 0 && Raylib.MeasureTextEx(font.For(size), shown, size, spacing).X > width)
             {
                 int cut = shown.LastIndexOf(' ');
                 shown = cut > 0 ? shown[..cut] : "";
@@ -208,7 +208,7 @@ internal sealed class AdOverlayRenderer
                 fitted.Clear();
             fitted[key] = shown;
         }
-        Raylib.DrawTextEx(font.Font, shown, at, size, spacing, color);
+        Raylib.DrawTextEx(font.For(size), shown, at, size, spacing, color);
     }
 
     private void WriteCounted(string before, int count, string after, Vector2 at, float size)
@@ -216,8 +216,8 @@ internal sealed class AdOverlayRenderer
         float spacing = size * font.SpacingPerPixel;
         foreach (string part in (ReadOnlySpan<string>)[before, seconds[Math.Min(count, seconds.Length - 1)], after])
         {
-            Raylib.DrawTextEx(font.Font, part, at, size, spacing, Color.RayWhite);
-            at.X += Raylib.MeasureTextEx(font.Font, part, size, spacing).X + spacing;
+            Raylib.DrawTextEx(font.For(size), part, at, size, spacing, Color.RayWhite);
+            at.X += Raylib.MeasureTextEx(font.For(size), part, size, spacing).X + spacing;
         }
     }
 

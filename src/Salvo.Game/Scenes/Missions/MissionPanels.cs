@@ -7,14 +7,16 @@ using Salvo.Game.Loadout;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes.Widgets;
 using Salvo.Kits.Shooter.Hud;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Scenes.Missions;
 
 /// <summary>
 /// The mission's screens: the game panel (the kit's HUD, the live kill count, auto-fire, pause and the
 /// minimap; no banner), the pause, win and fail panels with their banners, interstitial placements and
-/// watch-video offers (double the reward, continue), and the intro's title, the level-loading placement. Every button is bound to the mission
-/// controller's handlers here, and the controller's panel fields are filled in.
+/// watch-video offers (double the reward, continue), the quit confirmation (the exit placement), and the
+/// intro's title, the level-loading placement. Every button is bound to the mission controller's handlers here,
+/// and the controller's panel fields are filled in.
 /// </summary>
 public static class MissionPanels
 {
@@ -25,9 +27,20 @@ public static class MissionPanels
     public static void Build(UiBuilder ui, SceneObject mission, GameManager manager)
     {
         BuildGamePanel(ui, mission, manager);
-        manager.PausePanel = BuildPausePanel(ui, mission, manager);
+        // Built last so that it draws over the pause panel that opens it.
+        SceneObject? quit = null;
+        manager.PausePanel = BuildPausePanel(ui, mission, manager, openQuit: () => quit!.SetActive(true));
         manager.WinPanel = BuildWinPanel(ui, mission, manager);
         manager.FailPanel = BuildFailPanel(ui, mission, manager);
+        quit = QuitDialog.Build(ui, mission, "QuitPanel", no: () => quit!.SetActive(false), yes: ui.World.App.Quit).Root;
+        AdPanels.Interstitial(quit, PanelType.Exit);
+
+        var keys = mission.Add(new DialogKeys());
+        keys.Add(manager.GamePanel, cancel: manager.OnClickPause, confirm: null);
+        keys.Add(manager.PausePanel, cancel: manager.OnClickResume, confirm: manager.OnClickResume);
+        keys.Add(manager.WinPanel, cancel: null, confirm: manager.OnClickNext);
+        keys.Add(manager.FailPanel, cancel: null, confirm: manager.OnClickReplay);
+        keys.Add(quit, cancel: () => quit.SetActive(false), confirm: ui.World.App.Quit);
     }
 
     private static void BuildGamePanel(UiBuilder ui, SceneObject mission, GameManager manager)
@@ -44,7 +57,7 @@ public static class MissionPanels
         manager.autofireoff = AutoFireButton(ui, game, "AutoFireOffButton", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
         manager.autofireoff.SetActive(false);
         var keys = ui.Panel(game, "Keys", new UiRect(24, 88, 356, 30), Theme.Surface.WithAlpha(170)).Object;
-        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), "Esc pause  ·  T auto-fire", Theme.CaptionCentered, centerVertically: true);
+        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), ControlsHint.Hud(KeyBindings.Load(world.Store)), Theme.CaptionCentered, centerVertically: true);
 
         var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
@@ -60,13 +73,14 @@ public static class MissionPanels
         return button;
     }
 
-    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager, Action openQuit)
     {
-        var dialog = ui.Dialog(mission, "PausePanel", 480, 370);
+        var dialog = ui.Dialog(mission, "PausePanel", 480, 450);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, manager.OnClickResume);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay);
-        DialogButton(ui, dialog, 2, "Home", Theme.Danger, manager.OnClickHome);
+        DialogButton(ui, dialog, 2, "Home", Theme.Secondary, manager.OnClickHome);
+        DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit);
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.mediumBanner);
         AdPanels.Interstitial(dialog.Root, PanelType.Pause);
         return dialog.Root;
@@ -121,12 +135,13 @@ public static class MissionPanels
         ui.Label(top, "Title", new UiRect(0, 48, Canvas.Width, 64), layout.Title.ToUpperInvariant(), Theme.Title with { FontSize = 56 });
         ui.Label(top, "Briefing", new UiRect(0, 116, Canvas.Width, 30), layout.Briefing, Theme.Body with { Align = TextAlign.Center });
 
-        var bottom = ui.Panel(introCamera, "Mission Orders", new UiRect(0, Canvas.Height - 110, Canvas.Width, 110), layout.Theme.Panel).Object;
+        var bottom = ui.Panel(introCamera, "Mission Orders", new UiRect(0, Canvas.Height - 130, Canvas.Width, 130), layout.Theme.Panel).Object;
         ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
             "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
         ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
-            "WASD move  ·  Mouse aim  ·  Click fire  ·  R reload  ·  G grenade  ·  Shift sprint  ·  T auto-fire  ·  Esc pause",
+            ControlsHint.Intro(KeyBindings.Load(ui.World.Store)),
             Theme.CaptionCentered);
+        ui.Label(bottom, "Skip", new UiRect(0, 94, Canvas.Width, 24), "Press any key to skip", Theme.CaptionCentered with { Color = Theme.Accent });
     }
 
     private static void Heading(UiBuilder ui, Dialog dialog, string text, TextStyle style) =>

@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes.Widgets;
 using Salvo.Kits.Shooter;
@@ -19,8 +20,11 @@ namespace Salvo.Game.Scenes.Missions;
 /// </summary>
 public static class MissionSceneBuilder
 {
-    /// <summary>Where the chosen character's body stands behind the player's eye, so looking down shows it.</summary>
-    private static readonly Vector3 bodyOffset = new(0, 0, 0.45f);
+    /// <summary>
+    /// Where the chosen character's legs stand, a little behind the player's eye: looking down shows them, and
+    /// looking ahead at the widest field of view never does.
+    /// </summary>
+    private static readonly Vector3 bodyOffset = new(0, 0, 0.2f);
 
     private const float PerimeterHeight = 4f;
     private const float MinIntroHeight = 18f;
@@ -31,8 +35,8 @@ public static class MissionSceneBuilder
     /// <summary>Builds the mission of <paramref name="layout"/> into <paramref name="world"/>.</summary>
     public static void Build(World world, MissionLayout layout)
     {
-        KitHooks.Install();
-        MissionScenes.RecordPlayed(world.Store, layout.Mode, MissionScenes.InfantryKind);
+        KitHooks.Install(world);
+        ModeChoice.RecordPlayed(world.Store, layout.Mode, ModeChoice.InfantryKind);
         ApplyLook(world.Graphics, layout.Theme);
         BuildLevel(world, layout);
         BuildEnemies(world, layout);
@@ -49,10 +53,13 @@ public static class MissionSceneBuilder
         mission.Add(manager);
         mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel });
         mission.Add(new MissionKeys { Mission = manager });
+        mission.Add(new FocusPause { Mission = manager });
 
         var introCamera = BuildIntroCamera(world, layout);
         MissionPanels.BuildTitle(ui, introCamera, layout);
-        world.CreateObject("Intro").Add(new cameraManager { FPSCAM = rig.Root, MainCam = introCamera, GM = mission });
+        var intro = world.CreateObject("Intro");
+        var introSwitch = intro.Add(new cameraManager { FPSCAM = rig.Root, MainCam = introCamera, GM = mission });
+        intro.Add(new IntroSkip { Intro = introSwitch, Mode = layout.Mode });
         rig.Root.SetActive(false);
         mission.SetActive(false);
 
@@ -110,6 +117,7 @@ public static class MissionSceneBuilder
     private static void BuildEnemies(World world, MissionLayout layout)
     {
         var enemies = world.CreateObject("Enemies");
+        var resupply = new KillResupply(world);
         var facingSpawn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         for (int g = 0; g < layout.Groups.Count; g++)
         {
@@ -121,7 +129,7 @@ public static class MissionSceneBuilder
                     EnemyLookFor(layout, g + i), layout.Difficulty);
                 soldier.Transform.LocalRotation = facingSpawn;
                 soldier.Accuracy = AccuracyFor(layout.Difficulty);
-                soldier.OnDeath.Add(KillResupply.OnEnemyDown);
+                soldier.OnDeath.Add(resupply.OnEnemyDown);
             }
             groupObject.SetActive(false);
 
@@ -167,7 +175,7 @@ public static class MissionSceneBuilder
         var characters = new List<SceneObject>(looks.Count);
         for (int i = 0; i < looks.Count; i++)
         {
-            var model = ShooterPrefabs.CreateCharacterModel(world, "Character " + i, looks[i], bodies);
+            var model = ShooterPrefabs.CreateOwnBody(world, "Character " + i, looks[i], bodies);
             model.Transform.LocalPosition = bodyOffset;
             model.SetActive(false);
             characters.Add(model);

@@ -23,7 +23,7 @@ public sealed class UiBuilder(World world, AudioSource? clickSound = null)
     public SceneObject Canvas(string name = "Canvas") => World.CreateObject(name);
 
     /// <summary>The object that routes the pointer to the controls; a scene without one gets no clicks.</summary>
-    public EventDispatcher EventSystem() => World.CreateObject("EventSystem").AddComponent<EventDispatcher>();
+    public EventDispatcher EventSystem() => World.CreateObject(EventDispatcher.ObjectName).AddComponent<EventDispatcher>();
 
     /// <summary>A panel; hidden ones are shown later by their controller.</summary>
     public Panel Panel(SceneObject parent, string name, UiRect rect, Color background, bool visible = true, float border = 0f)

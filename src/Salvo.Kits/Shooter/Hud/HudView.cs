@@ -15,6 +15,8 @@ namespace Salvo.Kits.Shooter.Hud;
 /// </summary>
 public sealed class HudView : Component
 {
+    private static readonly CountTexts grenadeTexts = new("G x");
+
     private const float HitMarkerSeconds = 0.18f;
     private const float CueSeconds = 0.8f;
     private const float PixelsPerDegree = 9f;
@@ -28,6 +30,8 @@ public sealed class HudView : Component
     private PlayerController? controlsOwner;
     private PlayerWeaponControls? controls;
     private NpcRoster roster = null!;
+    private Color ink = new(255, 255, 255);
+    private bool outlined = true;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -38,21 +42,32 @@ public sealed class HudView : Component
     internal Image CrosshairRight { get; set; } = null!;
     internal Image CrosshairUp { get; set; } = null!;
     internal Image CrosshairDown { get; set; } = null!;
+    internal Image[] CrosshairOutlines { get; } = new Image[5];
     internal SceneObject HitMarker { get; set; } = null!;
     internal Image[] HitMarkerParts { get; } = new Image[4];
     internal Label AmmoCount { get; set; } = null!;
+    internal Label AmmoReserve { get; set; } = null!;
     internal Label WeaponName { get; set; } = null!;
     internal Label Grenades { get; set; } = null!;
     internal Label Reloading { get; set; } = null!;
     internal Image HealthFill { get; set; } = null!;
 
     /// <summary>The text the ammunition counter shows now, e.g. "12 / 48".</summary>
-    public string AmmoText => AmmoCount.Text;
+    public string AmmoText => AmmoCount.Text + " " + AmmoReserve.Text;
 
     /// <summary>The weapon name shown now.</summary>
     public string WeaponText => WeaponName.Text;
 
-    protected override void OnCreate() => roster = NpcRoster.Of(World);
+    protected override void OnCreate()
+    {
+        roster = NpcRoster.Of(World);
+        ink = CrosshairSettings.Colors[CrosshairSettings.ColorIndex(World.Store)].Color;
+        outlined = CrosshairSettings.Outline(World.Store);
+        for (var i = 0; i < CrosshairOutlines.Length; i++)
+        {
+            CrosshairOutlines[i].Object.SetActive(outlined);
+        }
+    }
 
     protected override void OnUpdate()
     {
@@ -100,12 +115,30 @@ public sealed class HudView : Component
         CrosshairRight.Rect = new UiRect(gap, -TickWidth / 2f, TickLength, TickWidth);
         CrosshairUp.Rect = new UiRect(-TickWidth / 2f, -gap - TickLength, TickWidth, TickLength);
         CrosshairDown.Rect = new UiRect(-TickWidth / 2f, gap, TickWidth, TickLength);
-        var alpha = hidden ? (byte)0 : (byte)220;
-        CrosshairLeft.Color = CrosshairLeft.Color.WithAlpha(alpha);
-        CrosshairRight.Color = CrosshairRight.Color.WithAlpha(alpha);
-        CrosshairUp.Color = CrosshairUp.Color.WithAlpha(alpha);
-        CrosshairDown.Color = CrosshairDown.Color.WithAlpha(alpha);
-        CrosshairDot.Color = CrosshairDot.Color.WithAlpha(alpha);
+        var alpha = hidden ? (byte)0 : (byte)230;
+        var color = ink.WithAlpha(alpha);
+        CrosshairLeft.Color = color;
+        CrosshairRight.Color = color;
+        CrosshairUp.Color = color;
+        CrosshairDown.Color = color;
+        CrosshairDot.Color = color;
+        if (outlined)
+        {
+            Outline(0, CrosshairDot, alpha);
+            Outline(1, CrosshairLeft, alpha);
+            Outline(2, CrosshairRight, alpha);
+            Outline(3, CrosshairUp, alpha);
+            Outline(4, CrosshairDown, alpha);
+        }
+    }
+
+    /// <summary>A dark rim one canvas unit wide around a crosshair part, drawn under it.</summary>
+    private void Outline(int index, Image part, byte alpha)
+    {
+        var rect = part.Rect;
+        var rim = CrosshairOutlines[index];
+        rim.Rect = new UiRect(rect.X - 1f, rect.Y - 1f, rect.Width + 2f, rect.Height + 2f);
+        rim.Color = rim.Color.WithAlpha((byte)(alpha * 0.85f));
     }
 
     private void ShowHitMarker(PlayerWeapons? weapons, double now)
@@ -153,8 +186,10 @@ public sealed class HudView : Component
         {
             shownMagazine = weapon.Magazine;
             shownReserve = weapon.Reserve;
-            AmmoCount.Text = $"{shownMagazine} / {shownReserve}";
+            AmmoCount.Text = CountTexts.Plain.For(shownMagazine);
+            AmmoReserve.Text = CountTexts.OutOf.For(shownReserve);
             AmmoCount.Color = shownMagazine == 0 ? new Color(255, 90, 70) : Color.White;
+            AmmoReserve.Color = AmmoCount.Color;
         }
 
         if (!ReferenceEquals(weapon.Stats, shownStats))
@@ -166,7 +201,7 @@ public sealed class HudView : Component
         if (grenades != shownGrenades)
         {
             shownGrenades = grenades;
-            Grenades.Text = $"G x{grenades}";
+            Grenades.Text = grenadeTexts.For(grenades);
         }
     }
 }

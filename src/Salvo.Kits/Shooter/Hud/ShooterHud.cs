@@ -8,6 +8,7 @@ namespace Salvo.Kits.Shooter.Hud;
 public static class ShooterHud
 {
     private static readonly Color ink = new(255, 255, 255, 220);
+    private static readonly Color outline = new(0, 0, 0, 200);
     private static readonly Color shade = new(0, 0, 0, 120);
     private static readonly Color cue = new(200, 20, 20, 0);
 
@@ -33,6 +34,11 @@ public static class ShooterHud
 
         var crosshair = world.CreateObject("Crosshair", root);
         crosshair.Add(new Panel { Rect = new(Canvas.Width / 2f, Canvas.Height / 2f, 0, 0) });
+        for (var i = 0; i < view.CrosshairOutlines.Length; i++)
+        {
+            view.CrosshairOutlines[i] = HudWidgets.Image(world, "Outline", crosshair, default, outline, round: i == 0);
+        }
+
         view.CrosshairDot = HudWidgets.Image(world, "Dot", crosshair, new(-1.5f, -1.5f, 3, 3), ink, true);
         view.CrosshairLeft = HudWidgets.Image(world, "Left", crosshair, default, ink);
         view.CrosshairRight = HudWidgets.Image(world, "Right", crosshair, default, ink);
@@ -48,7 +54,12 @@ public static class ShooterHud
         }
 
         var ammo = HudWidgets.Panel(world, "Ammunition", root, new(Canvas.Width - 260, Canvas.Height - 100, 240, 80), shade);
-        view.AmmoCount = HudWidgets.Label(world, "Count", ammo.Object, new(10, 4, 220, 44), 36, TextAlign.Right, Color.White);
+        // Rounds in the magazine large, the reserve after them smaller, each its own label so a shot changes
+        // only which ready-made count text is shown.
+        view.AmmoCount = HudWidgets.Label(world, "Count", ammo.Object, new(10, 4, 140, 44), 36, TextAlign.Right, Color.White);
+        view.AmmoReserve = HudWidgets.Label(world, "Reserve", ammo.Object, new(156, 16, 74, 30), 24, TextAlign.Left, Color.White);
+        view.AmmoCount.Text = CountTexts.Plain.For(0);
+        view.AmmoReserve.Text = CountTexts.OutOf.For(0);
         view.WeaponName = HudWidgets.Label(world, "Weapon", ammo.Object, new(10, 48, 150, 26), 18, TextAlign.Left, new Color(220, 220, 200));
         view.Grenades = HudWidgets.Label(world, "Grenades", ammo.Object, new(160, 48, 70, 26), 18, TextAlign.Right, new Color(170, 210, 140));
         view.Reloading = HudWidgets.Label(world, "Reloading", root, new(Canvas.Width / 2f - 100, Canvas.Height / 2f + 40, 200, 30), 20, TextAlign.Center, new Color(255, 210, 90));

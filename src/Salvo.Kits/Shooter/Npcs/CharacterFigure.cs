@@ -14,6 +14,32 @@ internal static class CharacterFigure
     /// <summary>Name of the pivot that holds the whole figure and tips over on death.</summary>
     public const string BodyName = "Body";
 
+    /// <summary>Name of the pivot that holds the weapon list in the figure's hands.</summary>
+    public const string HandsName = "Hands";
+
+    /// <summary>The parts above the belt, which a first-person camera at the figure's eye would be inside of.</summary>
+    public static readonly string[] UpperBodyNames = ["Torso", "Vest", "Left Arm", "Right Arm", "Head", "Helmet", "Visor", HandsName];
+
+    /// <summary>
+    /// Lets the weapon fall from the hands of a figure that dies: it leaves the tipping body and lies flat on its
+    /// side on the ground, on the side away from where the body falls (<paramref name="fallDirection"/>, in the
+    /// figure's own frame), so a corpse never holds a rifle pointing at the sky.
+    /// </summary>
+    public static void DropWeapon(SceneObject root, Vector3 fallDirection)
+    {
+        if (root.FindChild(BodyName)?.FindChild(HandsName) is not { } hands)
+        {
+            return;
+        }
+
+        var away = fallDirection.LengthSquared() > 1e-4f ? -Vector3.Normalize(fallDirection with { Y = 0f }) : Vector3.UnitZ;
+        hands.SetParent(root);
+        hands.Transform.LocalPosition = away * 0.6f + new Vector3(0, 0.05f, 0);
+        // Across the line of the fall, lying on its side.
+        var yaw = MathF.Atan2(away.X, away.Z) + MathF.PI / 2f;
+        hands.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+    }
+
     /// <summary>Builds the figure under <paramref name="parent"/> in <paramref name="look"/>'s colours and returns its root; <paramref name="weapons"/> is the list in its hands.</summary>
     public static SceneObject Build(World world, string name, CharacterLook look, SceneObject? parent, out ThirdPersonWeaponList weapons)
     {
@@ -31,7 +57,7 @@ internal static class CharacterFigure
         ShapeBuilder.Part(world, "Helmet", body, new(0, 1.77f, 0.01f), new(0.32f, 0.12f, 0.32f), look.Headgear);
         ShapeBuilder.Part(world, "Visor", body, new(0, 1.66f, -0.13f), new(0.24f, 0.06f, 0.03f), look.Accent);
 
-        var hands = ShapeBuilder.Pivot(world, "Hands", body, new(0.12f, 1.3f, -0.42f));
+        var hands = ShapeBuilder.Pivot(world, HandsName, body, new(0.12f, 1.3f, -0.42f));
         weapons = hands.Add(new ThirdPersonWeaponList());
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {

@@ -6,9 +6,9 @@ using Salvo.Kits.Shooter;
 namespace Salvo.Kits.Shooter.Npcs;
 
 /// <summary>
-/// Plays a character's death: the body tips over away from the killing hit and stays as a corpse; its hit
+/// Plays a character's death: the weapon drops from its hands, the body tips over away from the killing hit and stays as a corpse; its hit
 /// boxes go, so it no longer blocks anyone or soaks up shots. Creation finds the character and its body pivot
-/// and listens for the death; the fall runs as a routine.
+/// and listens for the death; every frame of the fall tips the body further, without a routine to allocate.
 /// </summary>
 public sealed class CorpseFall : Component
 {
@@ -17,6 +17,9 @@ public sealed class CorpseFall : Component
 
     private NpcCharacter character = null!;
     private SceneObject? body;
+    private Quaternion upright;
+    private Vector3 across;
+    private float fallen = -1f;
 
     protected override void OnCreate()
     {
@@ -35,26 +38,37 @@ public sealed class CorpseFall : Component
             mover.Enabled = false;
         }
 
+        CharacterFigure.DropWeapon(Object, Vector3.Transform(character.DeathPush, Quaternion.Inverse(Transform.Rotation)));
         if (body is not null)
         {
-            StartRoutine(Fall(body));
+            // Tip over about the axis at the feet that lies across the push; with no push, fall backwards.
+            var push = character.DeathPush with { Y = 0f };
+            var local = Vector3.Transform(push, Quaternion.Inverse(Transform.Rotation));
+            across = local.LengthSquared() > 1e-4f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, local)) : Vector3.UnitX;
+            upright = body.Transform.LocalRotation;
+            fallen = 0f;
+            Tip(0f);
         }
     }
 
-    private IEnumerator<float> Fall(SceneObject pivot)
+    protected override void OnUpdate()
     {
-        // Tip over about the axis at the feet that lies across the push; with no push, fall backwards.
-        var push = character.DeathPush with { Y = 0f };
-        var local = Vector3.Transform(push, Quaternion.Inverse(Transform.Rotation));
-        var across = local.LengthSquared() > 1e-4f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, local)) : Vector3.UnitX;
-        var start = pivot.Transform.LocalRotation;
-        for (var elapsed = 0f; elapsed < FallSeconds; elapsed += World.Clock.DeltaTime)
+        if (fallen < 0f || body is null)
         {
-            var t = elapsed / FallSeconds;
-            pivot.Transform.LocalRotation = start * Quaternion.CreateFromAxisAngle(across, MathF.PI / 2f * t * t);
-            yield return 0f;
+            return;
         }
 
-        pivot.Transform.LocalRotation = start * Quaternion.CreateFromAxisAngle(across, MathF.PI / 2f);
+        fallen += World.Clock.DeltaTime;
+        if (fallen >= FallSeconds)
+        {
+            fallen = -1f;
+            Tip(1f);
+            return;
+        }
+
+        var t = fallen / FallSeconds;
+        Tip(t * t);
     }
+
+    private void Tip(float share) => body!.Transform.LocalRotation = upright * Quaternion.CreateFromAxisAngle(across, MathF.PI / 2f * share);
 }

@@ -152,7 +152,7 @@ public sealed class NpcCharacter : Component
         State = NpcState.Dead;
         OrderedPoint = null;
         DeathPush = attackDirection.LengthSquared() > 1e-6f ? Vector3.Normalize(attackDirection) * force : Vector3.Zero;
-        ShooterHooks.DeathHook?.Invoke(this);
+        ShooterHooks.Of(World).DeathHook?.Invoke(this);
         OnDeath.Invoke(World, this);
         if (voice is not null)
         {

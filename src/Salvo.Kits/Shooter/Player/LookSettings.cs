@@ -1,6 +1,8 @@
+using Salvo.Engine.Storage;
+
 namespace Salvo.Kits.Shooter.Player;
 
-/// <summary>The store keys the menu writes and the player's look reads, with their defaults and ranges.</summary>
+/// <summary>The look settings the game's menu writes and the player's look reads: their store keys, defaults and ranges, defined only here.</summary>
 public static class LookSettings
 {
     /// <summary>Mouse sensitivity in percent.</summary>
@@ -29,4 +31,15 @@ public static class LookSettings
 
     /// <summary>Widest field of view the look accepts, in degrees.</summary>
     public const int MaxFieldOfView = 100;
+
+    /// <summary>Mouse sensitivity in percent as stored, within its range.</summary>
+    public static int Sensitivity(IPreferenceStore store) =>
+        Math.Clamp(store.ReadInt(MouseSensitivityKey, DefaultSensitivity), MinSensitivity, MaxSensitivity);
+
+    /// <summary>Field of view in degrees as stored, within its range.</summary>
+    public static int FieldOfView(IPreferenceStore store) =>
+        Math.Clamp(store.ReadInt(FieldOfViewKey, DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);
+
+    /// <summary>True when the vertical look is inverted (the key exactly 1).</summary>
+    public static bool InvertY(IPreferenceStore store) => store.ReadInt(InvertYKey) == 1;
 }

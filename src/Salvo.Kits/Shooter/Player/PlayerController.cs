@@ -2,13 +2,16 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Shooter.Player;
 
 /// <summary>
 /// The player: hit points, damage, death, the weapon controls and the crosshair check.
-/// Creation finds the input, motor and look on the same object; every frame (also at time scale 0) it
-/// keeps the mouse captured while alive and playing, reads the weapon controls and runs the crosshair check.
+/// Creation finds the input on the same object and the world's hooks; every frame (also at time scale 0) it
+/// decides mouse capture, as the one writer of <see cref="World.MouseCaptured"/>: captured while the player
+/// <see cref="WantsMouse"/> and the game's <see cref="ShooterHooks.CaptureRule"/> allows it, free once the
+/// player stops being active. Then, while alive, it runs the crosshair check.
 /// </summary>
 public sealed class PlayerController : Component
 {
@@ -22,6 +25,7 @@ public sealed class PlayerController : Component
     public const float FollowOrderCooldown = 0.5f;
 
     private CrosshairCheck crosshair = null!;
+    private ShooterHooks hooks = null!;
 
     /// <summary>Current hit points; 0 or less is dead.</summary>
     public float HitPoints { get; set; } = 100f;
@@ -53,6 +57,12 @@ public sealed class PlayerController : Component
     /// <summary>Game time of the last follow order given with the crosshair.</summary>
     public double LastFollowOrderAt { get; set; } = double.NegativeInfinity;
 
+    /// <summary>The player's weapons, from the rig that built the player; none for a player without weapons.</summary>
+    public PlayerWeapons? Weapons { get; internal set; }
+
+    /// <summary>The player would have the mouse for looking: alive, not paused (time scale above 0) and <see cref="CaptureMouse"/> set.</summary>
+    public bool WantsMouse => CaptureMouse && !IsDead && World.Clock.TimeScale > 0f;
+
     /// <summary>The input component on the player.</summary>
     public PlayerInput Input { get; private set; } = null!;
 
@@ -68,7 +78,8 @@ public sealed class PlayerController : Component
     protected override void OnCreate()
     {
         Input = PlayerInput.On(Object);
-        crosshair = new CrosshairCheck(this);
+        hooks = ShooterHooks.Of(World);
+        crosshair = new CrosshairCheck(this, hooks);
     }
 
     protected override void OnActivate() => NpcRoster.Of(World).Player = this;
@@ -79,12 +90,13 @@ public sealed class PlayerController : Component
         if (roster.Player == this)
         {
             roster.Player = null;
+            World.MouseCaptured = false;
         }
     }
 
     protected override void OnUpdate()
     {
-        World.MouseCaptured = CaptureMouse && !IsDead && World.Clock.TimeScale > 0f;
+        UpdateMouseCapture();
         if (IsDead)
         {
             return;
@@ -116,8 +128,10 @@ public sealed class PlayerController : Component
         if (HitPoints <= 0f)
         {
             IsDead = true;
-            World.MouseCaptured = false;
+            UpdateMouseCapture();
             Died?.Invoke();
         }
     }
+
+    private void UpdateMouseCapture() => World.MouseCaptured = WantsMouse && (hooks.CaptureRule?.Invoke() ?? true);
 }

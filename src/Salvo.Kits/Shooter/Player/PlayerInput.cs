@@ -5,16 +5,21 @@ using Salvo.Engine.Input;
 namespace Salvo.Kits.Shooter.Player;
 
 /// <summary>
-/// Maps the world's input to the player's actions. It reads the input source directly, so every
-/// component reads the same frame's state whatever order their every-frame steps run in.
-/// Valid from creation; it has no steps of its own.
+/// Maps the world's input to the player's actions through the player's <see cref="KeyBindings"/>. It reads the
+/// input source directly, so every component reads the same frame's state whatever order their every-frame
+/// steps run in. Creation: loads the bindings from the store; valid from then on.
 /// </summary>
 public sealed class PlayerInput : Component
 {
     private static readonly Key[] weaponKeys =
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
+    private KeyBindings bindings = new();
+
     private IInputSource Source => World.Input;
+
+    /// <summary>The bindings in use, as stored when the player was created.</summary>
+    public KeyBindings Bindings => bindings;
 
     /// <summary>The input component on <paramref name="player"/>, added when the builder left it out.</summary>
     internal static PlayerInput On(SceneObject player) => player.GetComponent<PlayerInput>() ?? player.Add(new PlayerInput());
@@ -24,8 +29,8 @@ public sealed class PlayerInput : Component
     {
         get
         {
-            var x = Axis(Key.D, Key.A);
-            var y = Axis(Key.W, Key.S);
+            var x = Axis(PlayerAction.MoveRight, PlayerAction.MoveLeft);
+            var y = Axis(PlayerAction.MoveForward, PlayerAction.MoveBack);
             var move = new Vector2(x, y);
             return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
         }
@@ -35,34 +40,34 @@ public sealed class PlayerInput : Component
     public Vector2 Look => Source.MouseDelta;
 
     /// <summary>The fire button is held.</summary>
-    public bool FireHeld => Source.IsDown(MouseButton.Left);
+    public bool FireHeld => bindings.IsDown(PlayerAction.Fire, Source);
 
     /// <summary>The fire button went down this frame.</summary>
-    public bool FirePressed => Source.WasPressed(MouseButton.Left);
+    public bool FirePressed => bindings.WasPressed(PlayerAction.Fire, Source);
 
     /// <summary>The aim button is held.</summary>
-    public bool AimHeld => Source.IsDown(MouseButton.Right);
+    public bool AimHeld => bindings.IsDown(PlayerAction.Aim, Source);
 
     /// <summary>The reload key went down this frame.</summary>
-    public bool ReloadPressed => Source.WasPressed(Key.R);
+    public bool ReloadPressed => bindings.WasPressed(PlayerAction.Reload, Source);
 
-    /// <summary>A shift key is held.</summary>
-    public bool SprintHeld => Source.IsDown(Key.LeftShift) || Source.IsDown(Key.RightShift);
+    /// <summary>The sprint key is held.</summary>
+    public bool SprintHeld => bindings.IsDown(PlayerAction.Sprint, Source);
 
     /// <summary>The jump key went down this frame.</summary>
-    public bool JumpPressed => Source.WasPressed(Key.Space);
+    public bool JumpPressed => bindings.WasPressed(PlayerAction.Jump, Source);
 
-    /// <summary>C or a control key is held.</summary>
-    public bool CrouchHeld => Source.IsDown(Key.C) || Source.IsDown(Key.LeftControl) || Source.IsDown(Key.RightControl);
+    /// <summary>The crouch key is held.</summary>
+    public bool CrouchHeld => bindings.IsDown(PlayerAction.Crouch, Source);
 
     /// <summary>The use key went down this frame.</summary>
-    public bool UsePressed => Source.WasPressed(Key.E);
+    public bool UsePressed => bindings.WasPressed(PlayerAction.Use, Source);
 
     /// <summary>The grenade button is held.</summary>
-    public bool GrenadeHeld => Source.IsDown(Key.G);
+    public bool GrenadeHeld => bindings.IsDown(PlayerAction.Grenade, Source);
 
     /// <summary>The grenade button went down this frame.</summary>
-    public bool GrenadePressed => Source.WasPressed(Key.G);
+    public bool GrenadePressed => bindings.WasPressed(PlayerAction.Grenade, Source);
 
     /// <summary>Mouse wheel steps this frame; positive = away from the player.</summary>
     public float Wheel => Source.Wheel;
@@ -84,6 +89,11 @@ public sealed class PlayerInput : Component
         }
     }
 
-    private float Axis(Key positive, Key negative)
-        => (Source.IsDown(positive) ? 1f : 0f) - (Source.IsDown(negative) ? 1f : 0f);
+    /// <summary>The game's auto-fire switch key went down this frame.</summary>
+    public bool AutoFirePressed => bindings.WasPressed(PlayerAction.AutoFire, Source);
+
+    protected override void OnCreate() => bindings = KeyBindings.Load(World.Store);
+
+    private float Axis(PlayerAction positive, PlayerAction negative)
+        => (bindings.IsDown(positive, Source) ? 1f : 0f) - (bindings.IsDown(negative, Source) ? 1f : 0f);
 }

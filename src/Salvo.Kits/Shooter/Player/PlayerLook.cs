@@ -65,7 +65,7 @@ public sealed class PlayerLook : Component
     protected override void OnStart()
     {
         ReadSettings();
-        weapons = CameraObject.GetComponent<CameraControl>()?.WeaponHolder.GetComponent<PlayerWeapons>();
+        weapons = controller.Weapons;
         if (weapons is not null)
         {
             weapons.Shot += Kick;
@@ -76,11 +76,9 @@ public sealed class PlayerLook : Component
     public void ReadSettings()
     {
         var store = World.Store;
-        SensitivityPercent = Math.Clamp(store.ReadInt(LookSettings.MouseSensitivityKey, LookSettings.DefaultSensitivity),
-            LookSettings.MinSensitivity, LookSettings.MaxSensitivity);
-        InvertY = store.ReadInt(LookSettings.InvertYKey) == 1;
-        baseFieldOfView = Math.Clamp(store.ReadInt(LookSettings.FieldOfViewKey, LookSettings.DefaultFieldOfView),
-            LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView);
+        SensitivityPercent = LookSettings.Sensitivity(store);
+        InvertY = LookSettings.InvertY(store);
+        baseFieldOfView = LookSettings.FieldOfView(store);
         if (camera is not null)
         {
             camera.FieldOfView = baseFieldOfView * zoom;

@@ -17,14 +17,9 @@ public sealed class PlayerWeaponControls : Component
 
     private PlayerInput input = null!;
     private PlayerController controller = null!;
-    private PlayerWeapons? weapons;
 
-    /// <summary>The weapons it drives; found from the camera's <see cref="CameraControl"/> when not set.</summary>
-    public PlayerWeapons? Weapons
-    {
-        get => weapons ??= Object.GetComponentInChildren<CameraControl>(true)?.WeaponHolder.GetComponent<PlayerWeapons>();
-        set => weapons = value;
-    }
+    /// <summary>The weapons it drives: the player's, from the rig that built it.</summary>
+    public PlayerWeapons? Weapons => controller.Weapons;
 
     protected override void OnCreate()
     {

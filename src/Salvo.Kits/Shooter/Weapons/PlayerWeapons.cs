@@ -22,7 +22,10 @@ public sealed class PlayerWeapons : Component
     private bool offhandBusy;
     private AudioSource? hitSound;
 
-    /// <summary>The live player's weapons; set as the first thing of the start step.</summary>
+    /// <summary>
+    /// The live player's weapons, set as the first thing of the start step: a class-wide slot kept for the game's
+    /// hooks. The kit itself reaches the weapons through <see cref="PlayerController.Weapons"/>, per world.
+    /// </summary>
     public static PlayerWeapons? Instance { get; set; }
 
     /// <summary>The weapons under the holder, in hierarchy order; built in the start step.</summary>

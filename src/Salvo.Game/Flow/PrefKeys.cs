@@ -1,4 +1,6 @@
-namespace Salvo.Game.Frontend;
+using Salvo.Kits.Shooter.Player;
+
+namespace Salvo.Game.Flow;
 
 /// <summary>
 /// Every key the game keeps in the preference store. Keys are exact and case-sensitive: "Mode1" (the
@@ -30,7 +32,7 @@ public static class PrefKeys
     /// <summary>Menu click-sound switch: 0 or absent on, 1 off.</summary>
     public const string Click = "Click";
 
-    /// <summary>Highest level position that <see cref="MenuManager.Unlock_Levels"/> leaves open; nothing writes it.</summary>
+    /// <summary>Highest level position that the menu's level unlock leaves open; nothing writes it.</summary>
     public const string UnlockLevel = "UnlockLevel";
 
     /// <summary>The cash a won mission shows on its win panel.</summary>
@@ -39,10 +41,10 @@ public static class PrefKeys
     /// <summary>The wallet.</summary>
     public const string TotalCash = "TotalCash";
 
-    /// <summary>The level object a driving mission activates; nothing writes it.</summary>
+    /// <summary>The course variant the driving mission activates; the course picker writes it.</summary>
     public const string SelectedLevel = "selectedlevel";
 
-    /// <summary>First driving replay choice; the first of the three that reads 1 picks the target. Not a mode flag.</summary>
+    /// <summary>First driving replay choice, written 1 by the driving mission so its replay reloads the course; the first of the three that reads 1 picks the target. Not a mode flag.</summary>
     public const string DrivingMode1 = "Mode1";
 
     /// <summary>Second driving replay choice.</summary>
@@ -60,14 +62,14 @@ public static class PrefKeys
     /// <summary>Chosen weapon, counted from 1 (0 or absent: none); used unchanged as a position in the kit's weapon lists.</summary>
     public const string LastGun = "LastGun";
 
-    /// <summary>Mouse look speed in percent: absent reads 100, the menu keeps it within 10 to 300.</summary>
-    public const string MouseSensitivity = "MouseSensitivity";
+    /// <summary>Mouse look speed in percent; the shooter kit's <see cref="LookSettings"/> holds its default and range.</summary>
+    public const string MouseSensitivity = LookSettings.MouseSensitivityKey;
 
     /// <summary>1 inverts vertical mouse look.</summary>
-    public const string InvertY = "InvertY";
+    public const string InvertY = LookSettings.InvertYKey;
 
-    /// <summary>Camera field of view in degrees: absent reads 75, the menu keeps it within 60 to 100.</summary>
-    public const string FieldOfView = "FieldOfView";
+    /// <summary>Camera field of view in degrees; the shooter kit's <see cref="LookSettings"/> holds its default and range.</summary>
+    public const string FieldOfView = LookSettings.FieldOfViewKey;
 
     /// <summary>Object name of the chosen weapon (text); nothing reads it.</summary>
     public const string GunName = "GunName";
@@ -84,16 +86,11 @@ public static class PrefKeys
     /// <summary>"Infantry" or "Driving", the kind of mission being played (text); the ad record's "ModeString" names it.</summary>
     public const string ModeKind = "ModeKind";
 
-    /// <summary>Modes run from 1 to this.</summary>
-    public const int ModeCount = 10;
-
     /// <summary>Level flags run from 1 to this; a win in the last mode opens nothing.</summary>
     public const int LevelFlagCount = 9;
 
     /// <summary>"mode1" to "mode10".</summary>
-    public static string Mode(int mode) => mode is >= 1 and <= ModeCount
-        ? "mode" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        : throw new ArgumentOutOfRangeException(nameof(mode), mode, "Modes run from 1 to 10.");
+    public static string Mode(int mode) => "mode" + GameFlow.CheckMode(mode).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>"Lev1" to "Lev9": the level button at that position is open.</summary>
     public static string Level(int position) => position is >= 1 and <= LevelFlagCount

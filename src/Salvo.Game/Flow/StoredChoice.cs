@@ -1,6 +1,6 @@
-namespace Salvo.Game.Missions;
+namespace Salvo.Game.Flow;
 
-/// <summary>A choice the menu stored as a position in a list the mission builds.</summary>
+/// <summary>A choice the menu stored as a position in a list that the menu and the mission each build.</summary>
 public static class StoredChoice
 {
     /// <summary>True when <paramref name="stored"/> names an entry of a list of <paramref name="count"/>.</summary>

@@ -1,6 +1,6 @@
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 
-namespace Salvo.Game.Tests.Frontend;
+namespace Salvo.Game.Tests.Flow;
 
 public sealed class PrefKeysTests
 {

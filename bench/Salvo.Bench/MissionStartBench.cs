@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Salvo.Desktop.Hosting;
+using Salvo.Desktop.Rendering;
+using Salvo.Engine.Hosting;
+using Salvo.Engine.Ui;
+using Salvo.Game;
+using Salvo.Game.Autoplay;
+using Salvo.Game.Flow;
+using Salvo.Game.Missions;
+
+namespace Salvo.Bench;
+
+/// <summary>
+/// The worst frame of a mission's start in a fresh process, as a player meets it: from the load through the
+/// intro, the switch to the player's camera and the first fight, each frame one step, drawn and presented
+/// (no frame-rate wait). Each launch is its own process, so nothing is compiled beforehand; launches with and
+/// without the host's code warm-up alternate. Run under a display, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- mission-start [mode] [pairs]</c>.
+/// </summary>
+internal static class MissionStartBench
+{
+    private const double SecondsAfterIntro = 6.0;
+
+    public static int Run(string[] args)
+    {
+        int mode = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
+        int pairs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+        string bench = Path.Combine(AppContext.BaseDirectory, "Salvo.Bench.dll");
+        for (int i = 0; i < pairs; i++)
+        {
+            foreach (string warm in new[] { "cold", "warm" })
+            {
+                var start = new ProcessStartInfo("dotnet", $"\"{bench}\" mission-start-child {mode} {warm}") { RedirectStandardOutput = true };
+                using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the bench.");
+                Console.Write(process.StandardOutput.ReadToEnd());
+                process.WaitForExit();
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>One launch: plays the mission's start and prints its worst frames.</summary>
+    public static int Child(string[] args)
+    {
+        int mode = int.Parse(args[0], CultureInfo.InvariantCulture);
+        bool warm = args[1] == "warm";
+        if (warm)
+            CodeWarmUp.Start();
+        GameManager.enemieskill = 0;
+        GameManager.killcounter = false;
+        var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
+        var world = test.World;
+        ModeChoice.ChooseMode(test.Store, mode);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo mission start bench");
+        Raylib.SetTargetFPS(0);
+        int frames = (int)((cameraManager.IntroSeconds + SecondsAfterIntro) / TestWorld.FrameSeconds);
+        var times = new double[frames];
+        using (var font = UiFont.Load(world.Log))
+        using (var scene = new SceneRenderer())
+        {
+            var ui = new UiRenderer(font);
+            var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // As in the game, the mission is loaded from a menu, so the first frame is already past start-up.
+            test.Boot(GameFlow.MissionIndex(mode));
+            AutoplayPilot.Install(world, test.Input);
+            for (int frame = 0; frame < frames; frame++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                test.Step();
+                Raylib.BeginDrawing();
+                scene.Draw(world.Graphics);
+                ui.Draw(world.UiLayout, canvas);
+                Raylib.EndDrawing();
+                times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+        Raylib.CloseWindow();
+
+        // The first frame after the load draws a scene never drawn before; the worst after it is what a player sees.
+        int worst = 1;
+        for (int frame = 1; frame < frames; frame++)
+        {
+            if (times[frame] > times[worst])
+                worst = frame;
+        }
+        var sorted = times[1..];
+        Array.Sort(sorted);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "mission {0} {1}: worst frame {2:0.0} ms at {3:0.00} s (intro ends at {4:0} s), second worst {5:0.0} ms, median {6:0.00} ms, frames over 16.7 ms: {7}",
+            mode, warm ? "warmed" : "cold  ", times[worst], worst * TestWorld.FrameSeconds, cameraManager.IntroSeconds,
+            sorted[^2], sorted[sorted.Length / 2], sorted.Count(t => t > 16.7)));
+        return 0;
+    }
+}

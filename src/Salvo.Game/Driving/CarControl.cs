@@ -1,0 +1,166 @@
+using System.Globalization;
+using Salvo.Game.Flow;
+using Salvo.Engine;
+using Salvo.Engine.Physics;
+using Salvo.Engine.Ui;
+using Salvo.Game.Frontend;
+
+namespace Salvo.Game.Driving;
+
+#pragma warning disable IDE1006 // names fixed by the game's design
+
+/// <summary>
+/// The controller of the driving mission, on the car: its own object carries the car's rigid body.
+/// <list type="bullet">
+/// <item>Start step: shows "TotalCash" on every cash label, publishes itself in <see cref="instance"/>, leaves
+/// only the course variant at "selectedlevel" active (a value outside <see cref="allLevels"/> leaves every
+/// variant hidden), hides the loading panel, and writes "Mode1" = 1 so that a replay reloads the running course.</item>
+/// </list>
+/// Everything else is a button handler or a step asked for by name. What wins or fails a drive is
+/// <see cref="DriveRace"/>'s; this controller only shows and hides panels and sets the car's drag.
+/// </summary>
+public sealed class CarControl : Component
+{
+    /// <summary>Seconds between <see cref="levCompleteInvoke"/> and <see cref="LevelComplete"/>.</summary>
+    public const float CompleteDelay = 3f;
+
+    /// <summary>Seconds between a replay press and the load.</summary>
+    public const float ReplayDelay = 2f;
+
+    /// <summary>Game time runs at this scale while paused: slowed, not stopped.</summary>
+    public const float PauseTimeScale = 0.001f;
+
+    /// <summary>Drag of the car rolling normally; the brake's release puts it back.</summary>
+    public const float NormalDrag = 0.5f;
+
+    /// <summary>Drag while the brake is held.</summary>
+    public const float BrakeDrag = 1.5f;
+
+    /// <summary>Drag while coasting.</summary>
+    public const float CoastDrag = 0.05f;
+
+    /// <summary>The running driving controller; nothing clears it.</summary>
+    public static CarControl? instance;
+
+    /// <summary>The in-play panel with the driving controls.</summary>
+    public SceneObject GamePanel = null!;
+
+    /// <summary>The won-drive panel.</summary>
+    public SceneObject WinPanel = null!;
+
+    /// <summary>The failed-drive panel.</summary>
+    public SceneObject FailPanel = null!;
+
+    /// <summary>The pause panel.</summary>
+    public SceneObject PausePanel = null!;
+
+    /// <summary>Covers the scene while it loads and while a replay or the way home waits.</summary>
+    public SceneObject LoadingPanel = null!;
+
+    /// <summary>The course variants; the start step leaves only the stored one active.</summary>
+    public SceneObject[] allLevels = [];
+
+    /// <summary>Labels that show the wallet.</summary>
+    public Label[] TotalCash = [];
+
+    protected override void OnStart()
+    {
+        var store = World.Store;
+        for (int i = 0; i < TotalCash.Length; i++)
+            TotalCash[i].Text = store.ReadInt(PrefKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        instance = this;
+        for (int i = 0; i < allLevels.Length; i++)
+            allLevels[i].SetActive(i == store.ReadInt(PrefKeys.SelectedLevel));
+        LoadingPanel.SetActive(false);
+        store.WriteInt(PrefKeys.DrivingMode1, 1);
+    }
+
+    /// <summary>Asks for <see cref="LevelComplete"/> 3 s of game time later.</summary>
+    public void levCompleteInvoke() => InvokeLater(nameof(LevelComplete), CompleteDelay);
+
+    /// <summary>Does nothing: a drive is won by crossing the finish line, which <see cref="DriveRace"/> watches.</summary>
+    public void LevelComplete()
+    {
+    }
+
+    /// <summary>Slows game time to a crawl behind the pause panel.</summary>
+    public void OnClickPause()
+    {
+        GamePanel.SetActive(false);
+        PausePanel.SetActive(true);
+        World.Clock.TimeScale = PauseTimeScale;
+    }
+
+    /// <summary>Back to the drive at full speed.</summary>
+    public void OnClickResume()
+    {
+        GamePanel.SetActive(true);
+        PausePanel.SetActive(false);
+        World.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>To the start-up scene, which moves on to the menu.</summary>
+    public void OnClickHome()
+    {
+        World.Scenes.Load(GameFlow.StartupIndex);
+        World.Clock.TimeScale = 1f;
+        LoadingPanel.SetActive(true);
+    }
+
+    /// <summary>To the main menu.</summary>
+    public void OnClickNext()
+    {
+        World.Scenes.Load(GameFlow.MainMenuIndex);
+        World.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>
+    /// Loads the scene that the first of "Mode1", "Mode2", "Mode3" at exactly 1 picks, 2 s later; does nothing
+    /// when none is 1.
+    /// </summary>
+    public void OnClickReplay()
+    {
+        var store = World.Store;
+        string? step = store.ReadInt(PrefKeys.DrivingMode1) == 1 ? nameof(Leveload)
+            : store.ReadInt(PrefKeys.DrivingMode2) == 1 ? nameof(Leveload2)
+            : store.ReadInt(PrefKeys.DrivingMode3) == 1 ? nameof(Leveload3)
+            : null;
+        if (step is null)
+            return;
+        LoadingPanel.SetActive(true);
+        FailPanel.SetActive(false);
+        WinPanel.SetActive(false);
+        PausePanel.SetActive(false);
+        InvokeLater(step, ReplayDelay);
+        World.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>
+    /// Loads the running scene afresh by its own build index. A course started from the command line stands
+    /// outside the build order; it replays through the driving mission's index, which plays the stored course.
+    /// </summary>
+    public void Leveload()
+    {
+        int index = World.Scenes.ActiveIndex;
+        World.Scenes.Load(index >= 0 ? index : GameFlow.MissionIndex(DrivingMission.Mode));
+    }
+
+    /// <summary>Loads build index 2.</summary>
+    public void Leveload2() => World.Scenes.Load(2);
+
+    /// <summary>Loads build index 3.</summary>
+    public void Leveload3() => World.Scenes.Load(3);
+
+    /// <summary>The car rolls with its normal drag.</summary>
+    public void DrangIn() => SetDrag(NormalDrag);
+
+    /// <summary>The car brakes: more drag.</summary>
+    public void DrangInForBrake() => SetDrag(BrakeDrag);
+
+    /// <summary>The car coasts: almost no drag.</summary>
+    public void DrangDc() => SetDrag(CoastDrag);
+
+    private void SetDrag(float drag) => Object.GetComponent<RigidBody>()!.Drag = drag;
+}
+
+#pragma warning restore IDE1006

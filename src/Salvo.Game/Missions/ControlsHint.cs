@@ -1,0 +1,28 @@
+using Salvo.Kits.Shooter.Player;
+
+namespace Salvo.Game.Missions;
+
+/// <summary>The key hints a mission shows, written from the player's own bindings so they never name a key that does something else.</summary>
+public static class ControlsHint
+{
+    /// <summary>The intro's line of controls: "WASD move  ·  Mouse aim  ·  Mouse Left fire ...".</summary>
+    public static string Intro(KeyBindings keys)
+    {
+        string[] moves =
+            [keys[PlayerAction.MoveForward].Name, keys[PlayerAction.MoveLeft].Name, keys[PlayerAction.MoveBack].Name, keys[PlayerAction.MoveRight].Name];
+        // Single letters read as one word ("WASD"); longer names need a separator ("Up/Left/Down/Right").
+        string move = string.Join(moves.All(static m => m.Length == 1) ? "" : "/", moves);
+        return string.Join("  ·  ",
+            $"{move} move",
+            "Mouse aim",
+            $"{keys[PlayerAction.Fire].Name} fire",
+            $"{keys[PlayerAction.Reload].Name} reload",
+            $"{keys[PlayerAction.Grenade].Name} grenade",
+            $"{keys[PlayerAction.Sprint].Name} sprint",
+            $"{keys[PlayerAction.AutoFire].Name} auto-fire",
+            "Esc pause");
+    }
+
+    /// <summary>The in-play reminder of the two keys a captured mouse cannot replace.</summary>
+    public static string Hud(KeyBindings keys) => $"Esc pause  ·  {keys[PlayerAction.AutoFire].Name} auto-fire";
+}

@@ -1,0 +1,59 @@
+using Salvo.Engine;
+using Salvo.Engine.Input;
+
+namespace Salvo.Game.Missions;
+
+/// <summary>
+/// Lets the player cut the mission intro short, as desktop players expect: any key or mouse button ends it
+/// at once. The intro plays in full only the first time a mission is played; after that (a replay, a later
+/// run) it is skipped before it is drawn. Which missions have shown their intro is kept in the store.
+/// <list type="bullet">
+/// <item>Start: reads whether this mission's intro has been seen, and records that it now has.</item>
+/// <item>Every frame while the intro runs: skips it when it was seen before or when any key or button went down.</item>
+/// </list>
+/// </summary>
+public sealed class IntroSkip : Component
+{
+    private static readonly Key[] keys = Enum.GetValues<Key>();
+    private static readonly MouseButton[] buttons = Enum.GetValues<MouseButton>();
+
+    private bool seenBefore;
+
+    /// <summary>The intro this component can cut short.</summary>
+    public cameraManager Intro { get; set; } = null!;
+
+    /// <summary>The mode of the mission, whose intro is recorded as seen.</summary>
+    public int Mode { get; set; }
+
+    /// <summary>The integer key, 1 once the intro of <paramref name="mode"/> has been shown.</summary>
+    public static string SeenKey(int mode) => "IntroSeen" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    protected override void OnStart()
+    {
+        string key = SeenKey(Mode);
+        seenBefore = World.Store.ReadInt(key) == 1;
+        if (!seenBefore)
+            World.Store.WriteInt(key, 1);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Intro.IntroRunning && (seenBefore || AnyPressed(World.Input)))
+            Intro.SkipIntro();
+    }
+
+    private static bool AnyPressed(IInputSource input)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i] != Key.None && input.WasPressed(keys[i]))
+                return true;
+        }
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            if (input.WasPressed(buttons[i]))
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,34 @@
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Storage;
+
+namespace Salvo.Kits.Shooter.Hud;
+
+/// <summary>
+/// The crosshair's look as the player chose it: a colour from <see cref="Colors"/> and a dark outline that
+/// keeps it visible on snow and pale skies. The HUD reads both when it is created.
+/// </summary>
+public static class CrosshairSettings
+{
+    /// <summary>Position in <see cref="Colors"/>.</summary>
+    public const string ColorKey = "CrosshairColor";
+
+    /// <summary>0 turns the outline off; absent or 1 keeps it.</summary>
+    public const string OutlineKey = "CrosshairOutline";
+
+    /// <summary>The colours offered, with the names the settings show; white first, the default.</summary>
+    public static IReadOnlyList<(string Name, Color Color)> Colors { get; } =
+    [
+        ("White", new Color(255, 255, 255)),
+        ("Green", new Color(80, 255, 90)),
+        ("Yellow", new Color(255, 230, 40)),
+        ("Cyan", new Color(40, 230, 255)),
+        ("Magenta", new Color(255, 60, 220)),
+        ("Red", new Color(255, 60, 50)),
+    ];
+
+    /// <summary>The chosen colour's position in <see cref="Colors"/>.</summary>
+    public static int ColorIndex(IPreferenceStore store) => store.ReadInt(ColorKey) is var i && i >= 0 && i < Colors.Count ? i : 0;
+
+    /// <summary>Whether the crosshair is drawn with its outline.</summary>
+    public static bool Outline(IPreferenceStore store) => store.ReadInt(OutlineKey, 1) != 0;
+}

@@ -29,7 +29,7 @@ public static class RewardGrants
                 break;
             case RewardNames.Double:
                 AddCash(store, store.ReadInt(PrefKeys.CashWin));
-                world.FindComponent<GameManager>()?.ShowDoubledCash();
+                world.FindComponent<DoubleRewardOffer>()?.Paid();
                 break;
             case RewardNames.LevelRespawn or RewardNames.Respawn:
                 world.FindComponent<GameManager>()?.Continue();

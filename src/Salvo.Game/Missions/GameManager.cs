@@ -79,9 +79,6 @@ public sealed class GameManager : Component
     /// <summary>Shown while auto-fire is off.</summary>
     public SceneObject autofireoff = null!;
 
-    /// <summary>The win panel's offer to double the win cash with a video; hidden once it has paid. May be absent.</summary>
-    public SceneObject? DoubleRewardOffer;
-
     protected override void OnStart()
     {
         World.Store.WriteInt(PrefKeys.AutoFire, 1);
@@ -201,13 +198,6 @@ public sealed class GameManager : Component
         FailPanel.SetActive(false);
         GamePanel.SetActive(true);
         World.Clock.TimeScale = 1f;
-    }
-
-    /// <summary>A watched "double" video has paid the win cash again: the win panel shows the total and stops offering it.</summary>
-    public void ShowDoubledCash()
-    {
-        P1.Text = (2 * World.Store.ReadInt(PrefKeys.CashWin)).ToString(CultureInfo.InvariantCulture);
-        DoubleRewardOffer?.SetActive(false);
     }
 
     /// <summary>Stops game time behind the pause panel.</summary>

@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
+using Salvo.Game.Loadout;
 using Salvo.Game.Scenes.Widgets;
 using Salvo.Services.PrimaryAds;
 
@@ -24,6 +25,15 @@ public static class AdPanels
             Theme.Surface, visible: false, border: Theme.DialogBorder).Object;
         panel.Add(new BannerTransformer(target, AdPosition.Bottom));
         panel.Add(new BannerIsReady(backdrop, target));
+    }
+
+    /// <summary>The win panel's "double your reward" button at <paramref name="top"/> of <paramref name="body"/>, doubling what <paramref name="cash"/> shows.</summary>
+    public static void DoubleRewardOffer(UiBuilder ui, SceneObject body, float top, Label cash)
+    {
+        var offer = new DoubleRewardOffer { Cash = cash };
+        var button = ui.Button(body, "DoubleRewardButton", new UiRect((body.GetComponent<Panel>()!.Rect.Width - 420) * 0.5f, top, 420, 56),
+            "DOUBLE YOUR REWARD: WATCH VIDEO", Theme.Secondary with { FontSize = 22 }, offer.Watch);
+        button.Object.Add(offer);
     }
 
     /// <summary>Hides every banner whenever <paramref name="panel"/> is shown: the game in play, the splash.</summary>

@@ -97,9 +97,8 @@ public static class MissionPanels
         ui.Label(dialog.Body, "CashCaption", new UiRect(110, 132, 200, 30), "Reward", Theme.Body);
         manager.P1 = ui.Label(dialog.Body, "Cash", new UiRect(width - 310, 132, 200, 30),
             GameManager.WinCash.ToString(CultureInfo.InvariantCulture), Theme.Subheading with { Align = TextAlign.Right });
-        manager.DoubleRewardOffer = ui.Button(dialog.Body, "DoubleRewardButton", new UiRect((width - 420) * 0.5f, 180, 420, 56),
-            "DOUBLE YOUR REWARD: WATCH VIDEO", Theme.Secondary with { FontSize = 22 }, WatchDoubleRewardVideo).Object;
-        RowButtons(ui, dialog, 270, ("Next Level", Theme.Primary, manager.OnClickNext), ("Replay", Theme.Secondary, manager.OnClickReplay),
+        AdPanels.DoubleRewardOffer(ui, dialog.Body, 180, manager.P1);
+        DialogRow.Build(ui, dialog, 270, ("Next Level", Theme.Primary, manager.OnClickNext), ("Replay", Theme.Secondary, manager.OnClickReplay),
             ("Home", Theme.Danger, manager.OnClickHome));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
         AdPanels.Interstitial(dialog.Root, PanelType.Complete);
@@ -114,13 +113,11 @@ public static class MissionPanels
         ui.Label(dialog.Body, "Reason", new UiRect(0, 90, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
         ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 134, 420, 56),
             "CONTINUE: WATCH VIDEO", Theme.Primary with { FontSize = 22 }, WatchContinueVideo);
-        RowButtons(ui, dialog, 222, ("Replay", Theme.Secondary, manager.OnClickReplay), ("Home", Theme.Danger, manager.OnClickHome));
+        DialogRow.Build(ui, dialog, 222, ("Replay", Theme.Secondary, manager.OnClickReplay), ("Home", Theme.Danger, manager.OnClickHome));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
         AdPanels.Interstitial(dialog.Root, PanelType.Fail);
         return dialog.Root;
     }
-
-    private static void WatchDoubleRewardVideo() => RewardedVideoController.Instance?.ShowRewardedVideo(RewardNames.Double);
 
     private static void WatchContinueVideo() => RewardedVideoManager.Instance?.ShowAd(RewardNames.Respawn);
 
@@ -146,19 +143,6 @@ public static class MissionPanels
 
     private static void Heading(UiBuilder ui, Dialog dialog, string text, TextStyle style) =>
         ui.Label(dialog.Body, "Heading", new UiRect(0, 30, dialog.Width, 50), text, style);
-
-    /// <summary>Buttons side by side across the dialog at <paramref name="top"/>, each named like <see cref="DialogButton"/>'s.</summary>
-    private static void RowButtons(UiBuilder ui, Dialog dialog, float top, params (string Text, ButtonStyle Style, Action OnClick)[] buttons)
-    {
-        const float Gap = 20f;
-        float width = (dialog.Width - 2 * 40f - (buttons.Length - 1) * Gap) / buttons.Length;
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (text, style, onClick) = buttons[i];
-            var rect = new UiRect(40f + i * (width + Gap), top, width, Theme.ButtonHeight);
-            ui.Button(dialog.Body, text.Replace(" ", "", StringComparison.Ordinal) + "Button", rect, text, style, onClick);
-        }
-    }
 
     private static void DialogButton(UiBuilder ui, Dialog dialog, int row, string text, ButtonStyle style, Action onClick, float top = 110)
     {

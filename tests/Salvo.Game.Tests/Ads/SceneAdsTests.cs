@@ -53,4 +53,30 @@ public sealed class SceneAdsTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void The_sample_remote_document_names_panels_the_scenes_have_and_the_level_keys_the_record_uses()
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Salvo.sln")))
+            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("No repository root above the tests.");
+        using var sample = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "content", "remote-settings.sample.json")));
+        game.StartUp(consent: false);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var build in new Engine.SceneFactory[] { Salvo.Game.Scenes.MainMenuScene.Build, MissionSceneBuilder.For(MissionCatalog.ForMode(1)), DriveSceneBuilder.OnCourse(0) })
+        {
+            game.Test.Load(build);
+            foreach (var transformer in game.World.Objects.Select(o => o.GetComponent<BannerTransformer>()).OfType<BannerTransformer>())
+            {
+                if (BannerTargets.IsBanner(transformer.Target))
+                    keys.Add(BannerTargets.RemoteKeyPrefix(transformer.Target) + transformer.Object.Name);
+            }
+        }
+
+        var positionKeys = sample.RootElement.EnumerateObject().Select(p => p.Name).Where(n => n.Contains("BannerPos", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(positionKeys);
+        Assert.All(positionKeys, k => Assert.Contains(k, keys));
+        Assert.Equal(game.Record.LevelString, sample.RootElement.GetProperty("LevelString").GetString());
+        Assert.Equal(game.Record.ModeString, sample.RootElement.GetProperty("ModeString").GetString());
+    }
 }

@@ -34,24 +34,38 @@ public sealed class SceneAdsTests : IDisposable
     public void No_control_of_a_panel_with_a_bottom_banner_lies_in_the_band_the_banner_covers()
     {
         game.StartUp(consent: false);
-        foreach (var build in new Engine.SceneFactory[] { Salvo.Game.Scenes.MainMenuScene.Build, DriveSceneBuilder.OnCourse(0), MissionSceneBuilder.For(MissionCatalog.ForMode(1)) })
+        foreach (var build in new Engine.SceneFactory[] { DriveSceneBuilder.OnCourse(0), MissionSceneBuilder.For(MissionCatalog.ForMode(1)) })
         {
             game.Test.Load(build);
             foreach (var transformer in game.World.Objects.Select(o => o.GetComponent<BannerTransformer>()).OfType<BannerTransformer>())
             {
-                if (transformer.Target == TargetBanner.NoBanner)
-                    continue;
-                var panel = transformer.Object;
-                panel.SetActive(true);
-                var (width, height) = transformer.Target == TargetBanner.largeBanner ? (300f, 250f) : (320f, 50f);
-                float bandTop = Engine.Ui.Canvas.Height - height, left = (Engine.Ui.Canvas.Width - width) / 2, right = left + width;
-                var buttons = new List<Engine.Ui.Button>();
-                panel.GetComponentsInChildren(buttons);
-                Assert.All(buttons, b => Assert.True(b.CanvasRect.Y + b.CanvasRect.Height <= bandTop || b.CanvasRect.X + b.CanvasRect.Width <= left || b.CanvasRect.X >= right,
-                    $"{b.Object.Name} on {panel.Name}"));
-                panel.SetActive(false);
+                if (transformer.Target != TargetBanner.NoBanner)
+                    AssertClearOfBanner(transformer.Object, transformer.Target);
             }
         }
+    }
+
+    [Fact]
+    public void The_menu_banner_stays_up_under_every_menu_screen_and_covers_none_of_their_controls()
+    {
+        game.StartUp(consent: false);
+        game.Test.Load(Salvo.Game.Scenes.MainMenuScene.Build);
+        var canvas = game.World.Roots.Single(o => o.Name == "Canvas");
+        foreach (var screen in canvas.Children.ToList())
+            AssertClearOfBanner(screen, TargetBanner.smallBanner);
+    }
+
+    private static void AssertClearOfBanner(Engine.SceneObject panel, TargetBanner target)
+    {
+        bool wasActive = panel.ActiveSelf;
+        panel.SetActive(true);
+        var (width, height) = target == TargetBanner.largeBanner ? (300f, 250f) : (320f, 50f);
+        float bandTop = Engine.Ui.Canvas.Height - height, left = (Engine.Ui.Canvas.Width - width) / 2, right = left + width;
+        var buttons = new List<Engine.Ui.Button>();
+        panel.GetComponentsInChildren(buttons);
+        Assert.All(buttons, b => Assert.True(b.CanvasRect.Y + b.CanvasRect.Height <= bandTop || b.CanvasRect.X + b.CanvasRect.Width <= left || b.CanvasRect.X >= right,
+            $"{b.Object.Name} on {panel.Name}"));
+        panel.SetActive(wasActive);
     }
 
     [Fact]

@@ -20,8 +20,8 @@ namespace Salvo.Game.Loadout;
 /// later copy destroys its own object.</item>
 /// <item>Start: requests the first rewarded ad when rewarded videos are on.</item>
 /// </list>
-/// The networks may report on a thread of their own; every event is handed to the main thread before a list runs
-/// or anything is granted. A show leaves one pending reward, granted at most once, only for a video watched to its
+/// The networks may report on a thread of their own; every event reaches the main thread (<see cref="MainThreadHandoff"/>)
+/// before a list runs or anything is granted. A show leaves one pending reward, granted at most once, only for a video watched to its
 /// end, whichever of earned-reward and closed arrives first.
 /// </summary>
 public sealed class RewardedVideoController : Component, IRewardedVideoShow
@@ -55,6 +55,8 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
 
     // The reward the video on screen will give, and what shows it; consumed by the one grant it allows.
     private (string Name, object Source)? pending;
+
+    private MainThreadHandoff mainThread = null!;
 
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; rewarded videos cannot run.");
@@ -127,6 +129,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
 
     protected override void OnCreate()
     {
+        mainThread = new MainThreadHandoff(World);
         if (SingleInstance.Claim(ref Instance, this))
             AdSlots.RewardedVideo = this;
     }
@@ -161,7 +164,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     private void AdFinished(ShowAdPlacementContent content, ShowResult result)
     {
         var world = World;
-        world.MainThread.Post(() =>
+        mainThread.Run(() =>
         {
             if (RewardNames.ControllerNames.Contains(world.Store.ReadText(PrefKeys.Rewarded)))
                 isReward = false;
@@ -183,7 +186,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     private void Dispatch(EventList list, Action? first = null)
     {
         var world = World;
-        world.MainThread.Post(() =>
+        mainThread.Run(() =>
         {
             first?.Invoke();
             list.Invoke(world, this);

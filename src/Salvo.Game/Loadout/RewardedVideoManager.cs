@@ -30,6 +30,7 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
     private (string Name, string PlacementId)? pending;
 
     private IVideoAdNetwork? listenedTo;
+    private MainThreadHandoff mainThread = null!;
 
     /// <summary>The name of the reward waiting for its video to finish, or null.</summary>
     public string? PendingReward => pending?.Name;
@@ -73,7 +74,7 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
         if (result == ShowResult.Failed)
             World.Log.Warning("The ad did not finish due to an error.");
         var world = World;
-        world.MainThread.Post(() =>
+        mainThread.Run(() =>
         {
             if (result == ShowResult.Finished)
                 isRewarded = false;
@@ -85,7 +86,11 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
         });
     }
 
-    protected override void OnCreate() => SingleInstance.Claim(ref Instance, this);
+    protected override void OnCreate()
+    {
+        mainThread = new MainThreadHandoff(World);
+        SingleInstance.Claim(ref Instance, this);
+    }
 
     protected override void OnStart()
     {

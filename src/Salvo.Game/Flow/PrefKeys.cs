@@ -111,6 +111,12 @@ public static class PrefKeys
     /// <summary>The reward the primary network's current rewarded ad is for (text).</summary>
     public const string Rewarded = "Rewarded";
 
+    /// <summary>The mode being played, written by its mission scene; the ad record's "LevelString" names it for level events.</summary>
+    public const string ModePlayed = "ModePlayed";
+
+    /// <summary>"Infantry" or "Driving", the kind of mission being played (text); the ad record's "ModeString" names it.</summary>
+    public const string ModeKind = "ModeKind";
+
     /// <summary>Level flags run from 1 to this; a win in the last mode opens nothing.</summary>
     public const int LevelFlagCount = 9;
 

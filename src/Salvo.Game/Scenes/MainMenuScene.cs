@@ -3,9 +3,11 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Driving;
 using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
+using Salvo.Game.Loadout;
 using Salvo.Game.Scenes.Driving;
 using Salvo.Game.Scenes.Loadout;
 using Salvo.Game.Scenes.Settings;
@@ -17,7 +19,8 @@ namespace Salvo.Game.Scenes;
 /// Build index 1: the main menu and its panels, run by <see cref="MenuManager"/>. The main menu shows at
 /// first; the character, weapon and mode selections follow one another (the first two, with their carousels and
 /// 3D preview, come from <see cref="LoadoutScreens"/>), the settings and the quit confirmation open over whatever
-/// is shown. Every button plays the click sound first.
+/// is shown. Every button plays the click sound first. The small banner sits at the bottom centre under every
+/// menu screen, where no control is; the quit confirmation is the exit placement.
 /// </summary>
 public static class MainMenuScene
 {
@@ -98,7 +101,12 @@ public static class MainMenuScene
         var amount = ui.Label(wallet, "WalletAmount", new UiRect(100, 0, 160, 60), "", Theme.Subheading with { Align = TextAlign.Right }, centerVertically: true);
         amount.Object.Add(new WalletDisplay { Label = amount });
         menu.ShowCoins = amount;
+        ui.Button(panel, "FreeCashButton", new UiRect(Canvas.Width - Theme.Margin - 280, 112, 280, 48),
+            "FREE $" + RewardGrants.FreeCash.ToString(CultureInfo.InvariantCulture) + ": WATCH VIDEO", Theme.Secondary with { FontSize = 20 }, WatchFreeCashVideo);
+        AdPanels.BottomBanner(ui, panel, TargetBanner.smallBanner);
     }
+
+    private static void WatchFreeCashVideo() => RewardedVideoController.Instance?.ShowRewardedVideo(RewardNames.Cash);
 
     /// <summary>A crosshair drawn in rings around (<paramref name="x"/>, <paramref name="y"/>), the menu's one decoration.</summary>
     private static void BuildEmblem(UiBuilder ui, SceneObject panel, float x, float y)
@@ -155,8 +163,11 @@ public static class MainMenuScene
         ui.Label(panel, "LoadingHint", new UiRect(0, 372, Canvas.Width, 30), "Check your corners.", Theme.CaptionCentered);
     }
 
-    private static void BuildQuitPanel(UiBuilder ui, SceneObject canvas, MenuManager menu) =>
+    private static void BuildQuitPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    {
         menu.QUITPANEL = QuitDialog.Build(ui, canvas, "QuitPanel", menu.QuitBackFn, menu.OnClickYES).Root;
+        AdPanels.Interstitial(menu.QUITPANEL, PanelType.Exit);
+    }
 
     private static void Title(UiBuilder ui, SceneObject panel, string text)
     {

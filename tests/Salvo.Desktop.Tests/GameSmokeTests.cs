@@ -181,24 +181,21 @@ public sealed class GameSmokeTests : IDisposable
         using var first = GameProcess.Start(["--headless", "--data-dir", dataFolder, "--fps", "30"]);
         try
         {
-            // The first copy holds the folder once it has logged its start; the console has the line before the file does.
+            // The first copy holds the folder once it has logged its start.
             while (first.StandardOutput.ReadLine() is { } line && !line.Contains("Salvo started", StringComparison.Ordinal))
             {
             }
-            string logPath = Path.Combine(dataFolder, "salvo.log");
-            string logBefore;
-            do
-            {
-                logBefore = File.ReadAllText(logPath);
-            }
-            while (!logBefore.Contains("Salvo started", StringComparison.Ordinal) && !first.HasExited);
 
             var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dataFolder]);
 
+            Assert.Equal(1, exitCode);
             Assert.Equal("", output);
             Assert.StartsWith("Another copy of Salvo is already running with the data folder " + dataFolder, errors, StringComparison.Ordinal);
             Assert.Single(errors.TrimEnd('\n').Split('\n'));
-            Assert.Equal(logBefore, File.ReadAllText(logPath));
+            // The first copy goes on logging; nothing in the log comes from the second.
+            string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
+            Assert.DoesNotContain("Another copy", log, StringComparison.Ordinal);
+            Assert.True(log.Split('\n').Count(l => l.Contains("Salvo started", StringComparison.Ordinal)) <= 1, log);
             Assert.False(first.HasExited, "the first copy must keep running");
         }
         finally

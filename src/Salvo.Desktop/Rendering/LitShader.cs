@@ -211,8 +211,12 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, ambientLocation, Math.Clamp(graphics.Ambient, 0f, 1f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, fogDistanceLocation, Math.Max(graphics.FogDistance, 0f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, skyColorLocation, ToVector(graphics.Sky), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, zenithTintLocation, SkyTint(graphics.SkyZenith ?? graphics.Sky, 1.1f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, bounceTintLocation, SkyTint(graphics.Bounce ?? graphics.Sky, 0.75f), ShaderUniformDataType.Vec3);
+        var zenith = graphics.SkyZenith ?? graphics.Sky;
+        // A night sky lights little: below a quarter of full brightness overhead, sky light fades towards half.
+        float night = Math.Clamp(Luma(zenith) * 4f, 0f, 1f);
+        float skyLight = 0.5f + 0.5f * night;
+        Raylib.SetShaderValue(Shader, zenithTintLocation, SkyTint(zenith, 1.1f * skyLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, bounceTintLocation, SkyTint(graphics.Bounce ?? graphics.Sky, 0.75f * skyLight), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, cameraPositionLocation, cameraPosition, ShaderUniformDataType.Vec3);
         lights.Apply(Shader, lightCountLocation, lightPositionsLocation, lightColorsLocation, lightRangesLocation);
         if (shadows is { IsReady: true })
@@ -250,10 +254,12 @@ internal sealed class LitShader
     /// The hue of a sky or ground colour at a set brightness, a third of the way from white: sky light tints the
     /// faces it reaches without making a dark night sky darken them to nothing.
     /// </summary>
+    private static float Luma(Engine.Rendering.Color color) => (color.R + color.G + color.B) / (3f * 255f);
+
     private static Vector3 SkyTint(Engine.Rendering.Color color, float brightness)
     {
         var rgb = ToVector(color);
-        float luma = MathF.Max((rgb.X + rgb.Y + rgb.Z) / 3f, 0.05f);
+        float luma = MathF.Max(Luma(color), 0.05f);
         return Vector3.Lerp(Vector3.One, rgb / luma, 0.35f) * brightness;
     }
 }

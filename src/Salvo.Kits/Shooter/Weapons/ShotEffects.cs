@@ -174,21 +174,21 @@ public sealed class ShotEffects : Component
     {
         Sparks(center, Vector3.UnitY, 16, 9f);
         var now = World.Clock.Time;
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 18; i++)
         {
             var spread = new Vector3(Next() * 2f - 1f, Next() * 0.6f, Next() * 2f - 1f);
-            var size = radius * (0.25f + Next() * 0.15f);
+            var size = radius * (0.09f + Next() * 0.08f);
             var smoke = new Particle
             {
                 Kind = ShapeKind.Box,
                 Position = center + spread * radius * 0.3f,
                 Rotation = Tumbled(),
-                Velocity = spread * 1.5f + new Vector3(0, 1.2f + Next(), 0),
+                Velocity = spread * 2.2f + new Vector3(0, 1.2f + Next(), 0),
                 Gravity = -0.3f,
                 Drag = 1.2f,
                 StartSize = new(size),
-                EndSize = new(size * 2.6f),
-                StartColor = i < 4 ? new Color(255, 150, 60, 230) : smokeColor,
+                EndSize = new(size * 2.4f),
+                StartColor = i < 5 ? new Color(255, 150, 60, 230) : smokeColor,
                 EndColor = smokeColor.WithAlpha(0),
                 Seconds = 1.6f + Next() * 1.2f,
                 Spin = Quaternion.CreateFromYawPitchRoll(0.05f, 0.03f, 0f),

@@ -119,7 +119,7 @@ internal sealed class WindowHost : GameHost
         // Polled first so the ads see the quick clicks and taps the window's queues hold, as the game would.
         hostKeys.Poll(CurrentCanvas());
         ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        ads.Update(frameSeconds, AdInputFor(World.MouseCaptured));
+        ads.Update(frameSeconds, ReadAdInput());
         UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
         if (hostKeys.PressedAtPoll(Key.F3))
             Presenting.Overlay.Toggle();
@@ -169,8 +169,12 @@ internal sealed class WindowHost : GameHost
         drawn.Notice.Draw(frameSeconds);
     }
 
-    /// <summary>The player's click and back key as the ads take them; a captured mouse points nowhere an ad is.</summary>
-    private AdInput AdInputFor(bool mouseCaptured) => new(
+    /// <summary>
+    /// The player's click and back key as the ads take them. A cursor the window holds captured points nowhere an
+    /// ad is; what counts is the window's capture, freed the frame an ad took the game, not the game's wish for it,
+    /// which stays on while no game step runs under the ad.
+    /// </summary>
+    private AdInput ReadAdInput() => new(
         Raylib.GetMousePosition(),
         Pressed: !mouseCaptured && hostKeys.PressedAtPoll(Salvo.Engine.Input.MouseButton.Left),
         Back: hostKeys.PressedAtPoll(Key.Escape));

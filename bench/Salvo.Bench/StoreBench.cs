@@ -48,7 +48,7 @@ public static class StoreBench
     private static void Measure(string folder, bool automaticCheckpoints, List<double> latencies, List<double> checkpoints)
     {
         Directory.CreateDirectory(folder);
-        using var store = SqlitePreferenceStore.Open(folder, new Log(new ConsoleLogSink()), automaticCheckpoints);
+        using var store = SqlitePreferenceStore.Open(folder, new Log(ConsoleLogSink.Output, ConsoleLogSink.Error), automaticCheckpoints);
         for (int i = 0; i < WarmUpWrites; i++)
             Write(store, i);
         for (int i = 0; i < WritesPerRound; i++)

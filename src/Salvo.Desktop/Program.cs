@@ -1,6 +1,7 @@
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Hosting;
 using Salvo.Desktop.Input;
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 
@@ -10,18 +11,17 @@ if (args is [AnalyticsCommand.Name, ..])
 var parsed = CommandLineParser.Parse(args, SalvoGame.NamedScenes.Keys);
 if (parsed.Options is not { } options)
 {
-    Console.Error.WriteLine(parsed.Error);
+    ConsoleText.TryWrite(Console.Error, parsed.Error + Environment.NewLine);
     return CommandLineResult.UsageExitCode;
 }
 if (options.Help)
 {
-    Console.Out.Write(CommandLineParser.Help(SalvoGame.NamedScenes.Keys));
-    return 0;
+    return ConsoleText.TryWrite(Console.Out, CommandLineParser.Help(SalvoGame.NamedScenes.Keys)) ? 0 : 1;
 }
 
 if (!options.Headless && !DisplayProbe.HasDisplay())
 {
-    Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    ConsoleText.TryWrite(Console.Error, DisplayProbe.NoDisplayMessage + Environment.NewLine);
     return DisplayProbe.NoDisplayExitCode;
 }
 
@@ -36,11 +36,21 @@ try
 {
     session = starting.GetAwaiter().GetResult();
 }
+catch (DataFolderInUseException e)
+{
+    ConsoleText.TryWrite(Console.Error, e.Message + Environment.NewLine);
+    if (!options.Headless)
+    {
+        WindowHost.CloseWindow();
+        MessageWindow.Show("Salvo is already running", e.Message);
+    }
+    return 1;
+}
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     if (!options.Headless)
         WindowHost.CloseWindow();
-    Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
+    ConsoleText.TryWrite(Console.Error, $"Cannot use the data folder: {e.Message}{Environment.NewLine}");
     return CommandLineResult.UsageExitCode;
 }
 using var running = session;

@@ -13,10 +13,20 @@ internal static class GameProcess
 
     public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb = false, bool withoutDisplay = false)
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb = false, bool withoutDisplay = false) =>
+        Run(gameArgs, inXvfb, withoutDisplay, redirection: null);
+
+    /// <summary>
+    /// Runs the game through the shell with <paramref name="redirection"/> applied to its own streams
+    /// (">&amp;-" closes standard output, "2>/dev/full" makes standard error full), as a launcher might.
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) RunRedirected(string redirection, IEnumerable<string> gameArgs) =>
+        Run(gameArgs, inXvfb: false, withoutDisplay: false, redirection);
+
+    private static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> gameArgs, bool inXvfb, bool withoutDisplay, string? redirection)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(inXvfb ? "xvfb-run" : dotnet)
+        var start = new ProcessStartInfo(redirection is not null ? "/bin/sh" : inXvfb ? "xvfb-run" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -27,7 +37,12 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        if (inXvfb)
+        if (redirection is not null)
+        {
+            foreach (string arg in new[] { "-c", "exec \"$@\" " + redirection, "sh", dotnet })
+                start.ArgumentList.Add(arg);
+        }
+        else if (inXvfb)
         {
             foreach (string arg in new[] { "-a", "-s", "-screen 0 1600x900x24", dotnet })
                 start.ArgumentList.Add(arg);
@@ -51,6 +66,17 @@ internal static class GameProcess
         }
         process.WaitForExit();
         return (process.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>Starts the game without waiting for it; the caller reads its output and ends it.</summary>
+    public static Process Start(IEnumerable<string> gameArgs)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(GameDll);
+        foreach (string arg in gameArgs)
+            start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
     }
 
     private static string? FindOnPath(string program)

@@ -46,7 +46,7 @@ public sealed class GameSmokeTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.HasXvfb, "xvfb-run is not installed, so there is no display to open the window on");
         using (var store = Engine.Storage.SqlitePreferenceStore.Open(dataFolder, new Engine.Diagnostics.Log()))
-            store.WriteInt(Game.Frontend.DisplaySettings.WindowSizeKey, 4);
+            store.WriteInt(Game.Flow.PrefKeys.WindowSize, 4);
         string screenshot = Path.Combine(dataFolder, "four by three.png");
 
         var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--frames", "5", "--screenshot", screenshot], inXvfb: true);
@@ -112,6 +112,19 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(notAFolder));
     }
 
+    [Fact]
+    public void A_data_folder_too_long_for_the_store_is_refused_with_one_line()
+    {
+        string tooLong = Path.Combine(dataFolder, string.Join('/', Enumerable.Repeat(new string('d', 100), 5)));
+
+        var (exitCode, _, errors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", tooLong]);
+
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith("Cannot use the data folder: the path", errors, StringComparison.Ordinal);
+        Assert.Single(errors.TrimEnd('\n').Split('\n'));
+        Assert.False(Directory.Exists(tooLong));
+    }
+
     [Theory]
     [InlineData("--frames", "soon")]
     [InlineData("--no-such-option")]
@@ -125,5 +138,73 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Equal("", output);
         Assert.Single(errors.TrimEnd('\n').Split('\n'));
         Assert.False(File.Exists(Path.Combine(dataFolder, "salvo.log")), "a refused command line must not start the game");
+    }
+
+    [SkippableTheory]
+    [InlineData(">&-")]
+    [InlineData(">/dev/full")]
+    [InlineData("2>&-")]
+    [InlineData("2>/dev/full")]
+    public void A_closed_or_full_console_stream_is_dropped_and_the_game_runs_on(string redirection)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "closing a stream of the game's own needs a Unix shell and /dev/full");
+        // A damaged store makes the game warn, which goes to standard error.
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.db"), "not a database");
+
+        var (exitCode, _, errors) = GameProcess.RunRedirected(redirection, ["--headless", "--frames", "5", "--data-dir", dataFolder]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
+        Assert.DoesNotContain("Unhandled exception", errors, StringComparison.Ordinal);
+        string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
+        Assert.Contains("Salvo started in scene 'Start-up'", log, StringComparison.Ordinal);
+        Assert.Contains("is damaged", log, StringComparison.Ordinal);
+        string dropped = redirection.StartsWith('2') ? "standard error" : "standard output";
+        Assert.Single(log.Split('\n'), line => line.Contains("The log stops writing to " + dropped, StringComparison.Ordinal));
+    }
+
+    [SkippableTheory]
+    [InlineData(">&-")]
+    [InlineData(">/dev/full")]
+    public void Help_to_a_closed_or_full_output_exits_with_code_1_without_a_stack_trace(string redirection)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "closing a stream of the game's own needs a Unix shell and /dev/full");
+
+        var (exitCode, _, errors) = GameProcess.RunRedirected(redirection, ["--help"]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", errors);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_and_leaves_the_first_alone()
+    {
+        using var first = GameProcess.Start(["--headless", "--data-dir", dataFolder, "--fps", "30"]);
+        try
+        {
+            // The first copy holds the folder once it has logged its start.
+            while (first.StandardOutput.ReadLine() is { } line && !line.Contains("Salvo started", StringComparison.Ordinal))
+            {
+            }
+
+            var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dataFolder]);
+
+            Assert.Equal(1, exitCode);
+            Assert.Equal("", output);
+            Assert.StartsWith("Another copy of Salvo is already running with the data folder " + dataFolder, errors, StringComparison.Ordinal);
+            Assert.Single(errors.TrimEnd('\n').Split('\n'));
+            // The first copy goes on logging; nothing in the log comes from the second.
+            string log = File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
+            Assert.DoesNotContain("Another copy", log, StringComparison.Ordinal);
+            Assert.True(log.Split('\n').Count(l => l.Contains("Salvo started", StringComparison.Ordinal)) <= 1, log);
+            Assert.False(first.HasExited, "the first copy must keep running");
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        var (againExit, _, againErrors) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dataFolder]);
+        Assert.True(againExit == 0, "once the first copy is gone the folder is free again: " + againErrors);
     }
 }

@@ -36,8 +36,11 @@ public sealed class GuardTests
         var log = new Log(new BrokenSink(), kept);
 
         log.Warning("still written");
+        log.Warning("and this");
 
-        Assert.Equal(["still written"], kept.Messages);
+        Assert.Equal("still written", kept.Messages[0]);
+        Assert.StartsWith("The log stops writing to ", kept.Messages[1], StringComparison.Ordinal);
+        Assert.Equal("and this", kept.Messages[2]);
     }
 
     private sealed class BrokenSink : ILogSink

@@ -2,12 +2,13 @@ using Salvo.Game.Driving;
 using Salvo.Game.Frontend;
 using Salvo.Game.Loadout;
 using Salvo.Game.Missions;
+using Salvo.Game.Tests.Ads;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests;
 
 /// <summary>
-/// Puts every class-wide slot of the game, and the one the kit fills for it, back as a fresh process has it.
+/// Puts every class-wide slot of the game (the ad side and its services included), and the one the kit fills for it, back as a fresh process has it.
 /// Tests that touch them run in the "Static state" collection and call this before and after.
 /// </summary>
 internal static class ClassWideState
@@ -19,7 +20,7 @@ internal static class ClassWideState
         MenuManager.instance = null;
         MenuManager.LevelSelected = 0;
         GDPRCompliance.Instance = null;
-        AdSlots.Clear();
+        AdsState.Reset();
         PlayerScroller.Instance = null;
         GunScroller.Instance = null;
         PlayerWeapons.Instance = null;

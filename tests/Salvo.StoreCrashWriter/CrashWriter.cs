@@ -7,7 +7,8 @@ namespace Salvo.StoreCrashWriter;
 /// <summary>
 /// Writes to the preference store in the data folder given as the first argument until it is killed, and prints
 /// a line once each write has returned, so its parent knows exactly what it was promised. Run number <c>r</c> (the
-/// second argument) names its keys "r{r}k{i}". Anything the store logs goes to standard error.
+/// second argument) names its keys "r{r}k{i}". Every 50 rounds it checkpoints, as a scene load does, which also
+/// refreshes the last good copy in the background. Anything the store logs goes to standard error.
 /// <list type="bullet">
 /// <item>Plain: writes "r{r}k{i}" = i, then "Counter" = r * 1,000,000 + i, and prints the key.</item>
 /// <item>With a third argument "purchase": buys "r{r}k{i}" for <see cref="PurchasePrice"/> through the game's
@@ -39,6 +40,8 @@ public static class CrashWriter
                 store.WriteInt("Counter", (run * 1_000_000) + i);
             }
             Console.Out.WriteLine(key);
+            if (i % 50 == 49)
+                store.Checkpoint();
         }
     }
 

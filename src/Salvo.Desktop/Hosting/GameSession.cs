@@ -15,13 +15,15 @@ namespace Salvo.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    private readonly SingleInstanceLock folderLock;
     private readonly FileLogSink fileLog;
     private readonly SqlitePreferenceStore store;
 
-    private GameSession(string dataFolder, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world, SessionServices services)
+    private GameSession(string dataFolder, SingleInstanceLock folderLock, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world, SessionServices services)
     {
         Services = services;
         DataFolder = dataFolder;
+        this.folderLock = folderLock;
         this.fileLog = fileLog;
         MemoryLog = memoryLog;
         Log = log;
@@ -38,6 +40,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The latest log lines, as many as the debug overlay shows.</summary>
     public MemoryLogSink MemoryLog { get; }
 
+    /// <summary>Whether progress can be saved, for the notice the window shows.</summary>
+    public StoreHealth StoreHealth => store.Health;
+
     /// <summary>The game's world, its first scene built.</summary>
     public World World { get; }
 
@@ -46,12 +51,14 @@ internal sealed class GameSession : IDisposable
 
     /// <param name="options">The parsed command line.</param>
     /// <param name="playerInput">The player's input; without one (headless, or a bot playing) the world gets a scripted input.</param>
+    /// <exception cref="DataFolderInUseException">Another copy of the game runs on the data folder; nothing in it was touched.</exception>
     public static GameSession Start(HostOptions options, IInputSource? playerInput)
     {
         string dataFolder = Engine.Storage.DataFolder.Resolve(options.DataDir);
+        var folderLock = SingleInstanceLock.TryTake(dataFolder) ?? throw new DataFolderInUseException(dataFolder);
         var fileLog = new FileLogSink(Path.Combine(dataFolder, "salvo.log"));
         var memoryLog = new MemoryLogSink(DebugOverlay.LogLines);
-        var log = new Log(new ConsoleLogSink(), fileLog, memoryLog);
+        var log = new Log(ConsoleLogSink.Output, ConsoleLogSink.Error, fileLog, memoryLog);
         var store = SqlitePreferenceStore.Open(dataFolder, log);
 
         var scriptedInput = playerInput is null ? new ScriptedInput() : null;
@@ -66,14 +73,15 @@ internal sealed class GameSession : IDisposable
         log.Info($"Salvo started in scene '{world.Scenes.ActiveName}', data folder {dataFolder}");
         if (options.Autoplay && scriptedInput is not null)
             AutoplayPilot.Install(world, scriptedInput);
-        return new GameSession(dataFolder, fileLog, memoryLog, log, store, world, services);
+        return new GameSession(dataFolder, folderLock, fileLog, memoryLog, log, store, world, services);
     }
 
-    /// <summary>Stops the services, checkpoints and closes the store, then closes the log file.</summary>
+    /// <summary>Stops the services, checkpoints and closes the store, closes the log file, then lets another copy have the data folder.</summary>
     public void Dispose()
     {
         Services.Dispose();
         store.Dispose();
         fileLog.Dispose();
+        folderLock.Dispose();
     }
 }

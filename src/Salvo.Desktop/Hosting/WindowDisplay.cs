@@ -1,6 +1,7 @@
 using Salvo.Engine.Storage;
 using Salvo.Game.Frontend;
 using Raylib_cs;
+using Salvo.Game.Flow;
 
 namespace Salvo.Desktop.Hosting;
 
@@ -46,7 +47,7 @@ internal sealed class WindowDisplay
     public void Update(bool switchFullscreen)
     {
         if (switchFullscreen)
-            store.WriteInt(DisplaySettings.FullscreenKey, fullscreen ? 0 : 1);
+            store.WriteInt(PrefKeys.Fullscreen, fullscreen ? 0 : 1);
 
         if (DisplaySettings.Fullscreen(store) != fullscreen)
             SetFullscreen(!fullscreen);

@@ -98,7 +98,7 @@ internal sealed class WindowHost : GameHost
             using var scene = new SceneRenderer();
             using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
             {
-                var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog));
+                var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));
                 presenters = drawn;
                 frameTimer.Start();
                 RunLoop(options.Frames);
@@ -193,6 +193,7 @@ internal sealed class WindowHost : GameHost
         drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
         drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
         drawn.Overlay.Draw(World, drawn.Scene.DrawCalls, clock.DroppedSteps);
+        drawn.Notice.Draw(frameSeconds);
     }
 
     /// <summary>The player's click and back key as the ads take them; a captured mouse points nowhere an ad is.</summary>
@@ -216,5 +217,5 @@ internal sealed class WindowHost : GameHost
     }
 
     /// <summary>What draws and plays a frame; alive while the window is open.</summary>
-    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay);
+    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, StoreNotice Notice);
 }

@@ -1,13 +1,20 @@
 namespace Salvo.Engine.Diagnostics;
 
 /// <summary>The debug log: information, warnings and exceptions with a context, fanned out to its sinks.
-/// Safe to call from any thread.</summary>
+/// Safe to call from any thread, and never throws: a sink that fails (a full disk, a closed console) is
+/// dropped, and one line to the sinks that still work says which and why.</summary>
 public sealed class Log
 {
     private readonly ILogSink[] sinks;
+    private readonly bool[] dropped;
+    private readonly Lock dropGate = new();
 
     /// <summary>A log that writes every line to each of <paramref name="sinks"/>, in order.</summary>
-    public Log(params ILogSink[] sinks) => this.sinks = sinks;
+    public Log(params ILogSink[] sinks)
+    {
+        this.sinks = sinks;
+        dropped = new bool[sinks.Length];
+    }
 
     /// <summary>Something worth knowing that needs no action.</summary>
     public void Info(string message) => Write(new LogEntry(LogLevel.Information, message));
@@ -21,16 +28,35 @@ public sealed class Log
 
     private void Write(LogEntry entry)
     {
-        foreach (var sink in sinks)
+        int failedSink = -1;
+        Exception? failure = null;
+        for (int i = 0; i < sinks.Length; i++)
         {
+            if (Volatile.Read(ref dropped[i]))
+                continue;
             try
             {
-                sink.Write(entry);
+                sinks[i].Write(entry);
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            catch (Exception e)
             {
-                // A full disk, a closed console or a sink closed at shutdown must not take the game down with it.
+                // The line reaches the other sinks first; the one saying why comes after it.
+                failedSink = i;
+                failure = e;
             }
         }
+        if (failure is not null)
+            Drop(failedSink, failure);
+    }
+
+    private void Drop(int index, Exception error)
+    {
+        lock (dropGate)
+        {
+            if (dropped[index])
+                return;
+            Volatile.Write(ref dropped[index], true);
+        }
+        Write(new LogEntry(LogLevel.Warning, $"The log stops writing to {sinks[index]}: {error.GetType().Name}: {error.Message}"));
     }
 }

@@ -34,4 +34,10 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         foreach (var (key, value) in values)
             this.values[key] = value;
     }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> as it is, of either type.</summary>
+    internal void Put(string key, PreferenceValue value) => values[key] = value;
+
+    /// <summary>Every value held, for writing all of them back to a file that may have lost some.</summary>
+    internal List<KeyValuePair<string, PreferenceValue>> ToList() => [.. values];
 }

@@ -3,36 +3,38 @@ using Microsoft.Data.Sqlite;
 namespace Salvo.Engine.Storage;
 
 /// <summary>
-/// The SQLite file behind <see cref="SqlitePreferenceStore"/>: one table of typed values, written one
-/// committed single-row upsert at a time. WAL with synchronous=FULL makes each write durable when its call
+/// The SQLite file behind <see cref="SqlitePreferenceStore"/>: one table of typed values, each row with a
+/// <see cref="RowChecksum"/>, written one committed transaction at a time. WAL with synchronous=FULL makes each write durable when its call
 /// returns; automatic checkpoints are off so that no write pays for one, and <see cref="Checkpoint"/>
-/// folds the log back at moments the host picks. Another copy of the game may have the same file open:
-/// the busy timeout lets the two take turns, and since every write is a whole row, neither can tear the other's.
+/// folds the log back at moments the host picks. Nothing waits for a lock another program holds: the call
+/// fails at once with SQLITE_BUSY and the store hands the write to its background saver, so a frame never
+/// stalls on someone else's transaction.
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
-    /// <summary>The layout this code writes; any other non-empty file is treated as damaged.</summary>
-    private const int LayoutVersion = 1;
+    /// <summary>The layout this code writes; the first one, without checksums, is brought up to it, and any other non-empty file is treated as damaged.</summary>
+    private const int LayoutVersion = 2;
 
-    /// <summary>How long a write waits for another copy of the game to finish its own; writes are a single row.</summary>
-    private const int BusyTimeoutSeconds = 2;
+    private const int LayoutWithoutChecksums = 1;
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter keyParameter;
     private readonly SqliteParameter numberParameter;
     private readonly SqliteParameter textParameter;
+    private readonly SqliteParameter checksumParameter;
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
         upsert = connection.CreateCommand();
         upsert.CommandText =
-            "INSERT INTO preferences (key, number, text) VALUES ($key, $number, $text) " +
-            "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text";
+            "INSERT INTO preferences (key, number, text, checksum) VALUES ($key, $number, $text, $checksum) " +
+            "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text, checksum = excluded.checksum";
         keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
         numberParameter = upsert.Parameters.Add("$number", SqliteType.Integer);
         textParameter = upsert.Parameters.Add("$text", SqliteType.Text);
+        checksumParameter = upsert.Parameters.Add("$checksum", SqliteType.Integer);
         upsert.Prepare();
     }
 
@@ -43,19 +45,27 @@ internal sealed class PreferenceDatabase : IDisposable
     /// </summary>
     public static PreferenceDatabase Open(string path, bool automaticCheckpoints)
     {
-        StoreFiles.PrepareDatabase(path);
+        StoreFiles.CheckBeforeOpen(path);
+        if (!File.Exists(path))
+            CreateEmpty(path);
+        StoreFiles.RestrictToOwner(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled handle would keep the file open after Dispose and stop a damaged file from moving aside.
             Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
+            // Only the reads and pragmas of opening go through the library's own retry loop, which waits at
+            // least this long; writes begin their transactions below it and never wait.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
             connection.Open();
-            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000}");
+            // SQLite opens a file it may not write read-only without a word; the store must know at once.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new SqliteException("the database file is read-only", SQLitePCL.raw.SQLITE_READONLY);
+            Execute(connection, "PRAGMA busy_timeout = 0");
             // The checks come before the switch to WAL, which rewrites the header of a file that may not be ours.
             CheckPages(connection);
             EnsureLayout(connection);
@@ -72,49 +82,150 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every readable value of the database at <paramref name="path"/>, opened read-only: for a file the game
+    /// cannot write (a read-only file or folder, a lock held by another program, a full disk), so that what
+    /// is stored still loads. A missing file reads as empty.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> ReadOnly(string path, Action<string, string> skipped, List<string> damaged)
+    {
+        if (!File.Exists(path))
+            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        try
+        {
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped, damaged);
+        }
+        catch (SqliteException error) when (!IsDamage(error))
+        {
+            // Without write access to the folder SQLite cannot make the shared-memory file a log needs; as a
+            // file that nothing changes, its last checkpointed state still reads.
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped, damaged);
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadOnly(SqliteConnectionStringBuilder builder, Action<string, string> skipped, List<string> damaged)
+    {
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        CheckPages(connection);
+        CheckSchema(connection, null);
+        return ReadRows(connection, skipped, damaged);
+    }
+
+    /// <summary>
+    /// Makes a new store file with the layout in place, under a temporary name that becomes
+    /// <paramref name="path"/> only when complete, so a file named like the store is never empty by our doing:
+    /// an empty one is always damage. A temporary file left by a kill during this held no values.
+    /// </summary>
+    private static void CreateEmpty(string path)
+    {
+        string draft = path + ".new";
+        File.Delete(draft + "-journal");
+        File.Delete(draft);
+        StoreFiles.CreateOwnerOnly(draft);
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = draft, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            EnsureLayout(connection);
+        }
+        StoreFiles.Flush(draft);
+        File.Move(draft, path, overwrite: false);
+    }
+
+    /// <summary>
+    /// Copies the whole database into a new file at <paramref name="file"/>, in one step under the read lock,
+    /// without syncing it; the caller checks and syncs it away from the frame (see <see cref="LastGoodCopy"/>).
+    /// </summary>
+    public void CopyTo(string file)
+    {
+        File.Delete(file);
+        StoreFiles.CreateOwnerOnly(file);
+        using var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        target.Open();
+        Execute(target, "PRAGMA synchronous = OFF");
+        connection.BackupDatabase(target);
+        // A plain file, so that it opens read-only anywhere and can be copied over prefs.db by hand.
+        Execute(target, "PRAGMA journal_mode = DELETE");
+    }
+
     /// <summary>Whether an error from <see cref="Open"/> or <see cref="ReadAll"/> means the file itself is bad, not merely busy or unreachable.</summary>
+    /// <remarks>
+    /// Opening and reading run only this file's own fixed statements, so a plain SQL error there ("unsupported
+    /// file format", a schema that does not parse) comes from the file's bytes, not from the statement.
+    /// </remarks>
     public static bool IsDamage(Exception error) =>
         error is InvalidDataException
-        || error is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
+        || error is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_FORMAT or SQLitePCL.raw.SQLITE_ERROR };
 
-    /// <summary>Every stored value, by key.</summary>
-    public Dictionary<string, PreferenceValue> ReadAll()
+    /// <summary>
+    /// Every stored value that can be read, by key. A row this code cannot have written (a number outside
+    /// the 32-bit range or of another type, set by some other tool) is left out and reported to
+    /// <paramref name="skipped"/> with its key and the reason, so one bad row never hides the rest. A row whose
+    /// checksum does not match it was changed on the disk: it is left out and its key added to
+    /// <paramref name="damaged"/>. Rows without a checksum (an older layout, another tool) are taken as they are.
+    /// </summary>
+    public Dictionary<string, PreferenceValue> ReadAll(Action<string, string> skipped, List<string> damaged) =>
+        ReadRows(connection, skipped, damaged);
+
+    private static Dictionary<string, PreferenceValue> ReadRows(SqliteConnection connection, Action<string, string> skipped, List<string> damaged)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, number, text FROM preferences";
+        command.CommandText = "SELECT key, number, text, typeof(number), typeof(text), checksum FROM preferences";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            values[key] = reader.IsDBNull(2) ? PreferenceValue.Of(reader.GetInt32(1)) : PreferenceValue.Of(reader.GetString(2));
+            var value = ReadValue(reader);
+            if (!reader.IsDBNull(5) && (value is not { } read || reader.GetFieldType(5) != typeof(long) || reader.GetInt64(5) != RowChecksum.Of(key, read)))
+                damaged.Add(key);
+            else if (value is { } good)
+                values[key] = good;
+            else
+                skipped(key, $"number {reader.GetValue(1)} ({reader.GetString(3)}), text {reader.GetValue(2)} ({reader.GetString(4)})");
         }
         return values;
     }
 
-    /// <summary>Writes one value and commits it; throws <see cref="SqliteException"/> when the write did not reach the disk.</summary>
-    public void Write(string key, PreferenceValue value)
+    private static PreferenceValue? ReadValue(SqliteDataReader reader)
     {
-        keyParameter.Value = key;
-        numberParameter.Value = value.IsText ? DBNull.Value : value.Number;
-        textParameter.Value = value.IsText ? value.Text : DBNull.Value;
-        upsert.ExecuteNonQuery();
+        string numberType = reader.GetString(3);
+        string textType = reader.GetString(4);
+        if (numberType == "null" && textType == "text")
+            return PreferenceValue.Of(reader.GetString(2));
+        if (numberType == "integer" && textType == "null" && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue and long number)
+            return PreferenceValue.Of((int)number);
+        return null;
     }
 
-    /// <summary>Writes several values in one transaction; throws <see cref="SqliteException"/> when it did not reach the disk, and then none of them is stored.</summary>
-    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    /// <summary>
+    /// Writes <paramref name="values"/> in one transaction and commits it; throws <see cref="SqliteException"/>
+    /// when it did not reach the disk, and then none of them is stored. Another program's lock fails the call
+    /// at once (SQLITE_BUSY) unless <see cref="WaitWhenBusy"/> allowed a wait.
+    /// </summary>
+    public void Write(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
-        using var transaction = connection.BeginTransaction(deferred: false);
-        upsert.Transaction = transaction;
+        // The library retries a busy statement for at least a second; the transaction is begun and ended
+        // below it so that a lock held elsewhere fails fast and the write goes to the background saver.
+        var handle = connection.Handle!;
+        Check(SQLitePCL.raw.sqlite3_exec(handle, "BEGIN IMMEDIATE"), handle);
         try
         {
             foreach (var (key, value) in values)
-                Write(key, value);
-            transaction.Commit();
+            {
+                keyParameter.Value = key;
+                numberParameter.Value = value.IsText ? DBNull.Value : value.Number;
+                textParameter.Value = value.IsText ? value.Text : DBNull.Value;
+                checksumParameter.Value = RowChecksum.Of(key, value);
+                upsert.ExecuteNonQuery();
+            }
+            Check(SQLitePCL.raw.sqlite3_exec(handle, "COMMIT"), handle);
         }
-        finally
+        catch
         {
-            upsert.Transaction = null;
+            if (SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0)
+                SQLitePCL.raw.sqlite3_exec(handle, "ROLLBACK");
+            throw;
         }
     }
 
@@ -123,7 +234,20 @@ internal sealed class PreferenceDatabase : IDisposable
     /// the next write starts the log over in the space it already has, so the file neither keeps growing nor
     /// shrinks only to grow again.
     /// </summary>
-    public void Checkpoint() => Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+    public void Checkpoint()
+    {
+        var handle = connection.Handle!;
+        Check(SQLitePCL.raw.sqlite3_wal_checkpoint_v2(handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _), handle);
+    }
+
+    private static void Check(int result, SQLitePCL.sqlite3 handle)
+    {
+        if (result != SQLitePCL.raw.SQLITE_OK)
+            SqliteException.ThrowExceptionForRC(result, handle);
+    }
+
+    /// <summary>Lets later calls wait up to <paramref name="wait"/> for another program's lock, for the last attempt at exit.</summary>
+    public void WaitWhenBusy(TimeSpan wait) => Execute(connection, $"PRAGMA busy_timeout = {(int)wait.TotalMilliseconds}");
 
     public void Dispose()
     {
@@ -140,11 +264,20 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>
-    /// Creates the table in an empty file and rejects any other layout. Runs under the write lock so that
-    /// two copies starting together cannot both create it.
+    /// Creates the table in an empty file and rejects any other layout. A file of this layout is only read,
+    /// so a lock another program holds does not stop the store loading; creating takes the write lock so
+    /// that two copies starting together cannot both create the table.
     /// </summary>
     private static void EnsureLayout(SqliteConnection connection)
     {
+        using (var reading = connection.BeginTransaction(deferred: true))
+        {
+            if (Scalar(reading, "PRAGMA user_version") == LayoutVersion)
+            {
+                CheckSchema(connection, reading);
+                return;
+            }
+        }
         using var transaction = connection.BeginTransaction(deferred: false);
         long version = Scalar(transaction, "PRAGMA user_version");
         long objects = Scalar(transaction, "SELECT count(*) FROM sqlite_schema");
@@ -152,8 +285,22 @@ internal sealed class PreferenceDatabase : IDisposable
         {
             Execute(connection,
                 "CREATE TABLE preferences (" +
-                "key TEXT NOT NULL PRIMARY KEY, number INTEGER, text TEXT, " +
+                "key TEXT NOT NULL PRIMARY KEY, number INTEGER, text TEXT, checksum INTEGER, " +
                 "CHECK ((number IS NULL) <> (text IS NULL))) WITHOUT ROWID", transaction);
+            Execute(connection, $"PRAGMA user_version = {LayoutVersion}", transaction);
+        }
+        else if (version == LayoutWithoutChecksums)
+        {
+            CheckSchema(connection, transaction, withChecksum: false);
+            // The rows keep no checksum and read as they are; every row written from now on has one.
+            try
+            {
+                Execute(connection, "ALTER TABLE preferences ADD COLUMN checksum INTEGER", transaction);
+            }
+            catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
+            {
+                throw new InvalidDataException($"wrong schema for layout {version} ({error.Message})", error);
+            }
             Execute(connection, $"PRAGMA user_version = {LayoutVersion}", transaction);
         }
         else if (version != LayoutVersion)
@@ -162,16 +309,21 @@ internal sealed class PreferenceDatabase : IDisposable
         }
         else
         {
-            try
-            {
-                Execute(connection, "SELECT key, number, text FROM preferences LIMIT 0", transaction);
-            }
-            catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
-            {
-                throw new InvalidDataException($"wrong schema ({error.Message})", error);
-            }
+            CheckSchema(connection, transaction);
         }
         transaction.Commit();
+    }
+
+    private static void CheckSchema(SqliteConnection connection, SqliteTransaction? transaction, bool withChecksum = true)
+    {
+        try
+        {
+            Execute(connection, withChecksum ? "SELECT key, number, text, checksum FROM preferences LIMIT 0" : "SELECT key, number, text FROM preferences LIMIT 0", transaction);
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR)
+        {
+            throw new InvalidDataException($"wrong schema ({error.Message})", error);
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)

@@ -7,40 +7,63 @@ namespace Salvo.Engine.Storage;
 /// The preference store the game keeps between runs, in "prefs.db" (SQLite) in the data folder.
 /// <list type="bullet">
 /// <item>At start-up the host calls <see cref="Open(string, Log)"/>; the file's values are loaded into memory, and every
-/// read is served from there.</item>
+/// read is served from there. A file that can be read but not written (read-only, locked by another program,
+/// on a full disk) still loads.</item>
 /// <item>Each write updates memory and is committed to the file before the call returns, so a kill at any
-/// moment loses nothing already written.</item>
-/// <item>At moments that cost no frame (a scene load, exit) the host calls <see cref="Checkpoint"/>; writes
-/// themselves never checkpoint.</item>
-/// <item>At exit the host calls <see cref="Dispose"/>, which checkpoints and closes the file.</item>
+/// moment loses nothing already written. A write that cannot be committed at once, without waiting, is handed
+/// to a background saver with every later write, in order; it retries until the file takes them, and
+/// <see cref="Health"/> says why progress cannot be saved meanwhile.</item>
+/// <item>At moments that cost no frame (a scene load) the host calls <see cref="Checkpoint"/>; writes
+/// themselves never checkpoint. The background saver then refreshes the last good copy (<see cref="LastGoodCopy"/>).</item>
+/// <item>At exit the host calls <see cref="Dispose"/>, which makes a last attempt at anything still unsaved,
+/// refreshes the last good copy, checkpoints and closes the file.</item>
 /// </list>
-/// A damaged file is moved aside and the game starts with an empty store. A write that cannot be saved is
-/// logged, holds in memory for the session and is tried again at the next checkpoint. A second copy of the
-/// game may use the same file: each copy reads what was stored when it started, and on disk the later write
-/// of a key wins.
+/// A damaged file (see <see cref="StoreFiles.CheckBeforeOpen"/> and <see cref="RowChecksum"/>) is moved aside and
+/// the store starts from the last good copy with whatever still reads soundly laid over it (<see cref="StoreRecovery"/>).
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     /// <summary>The store's file name inside the data folder.</summary>
     public const string FileName = "prefs.db";
 
+    /// <summary>How long the last attempt at exit waits for another program's lock; the game is closing, no frame waits.</summary>
+    private static readonly TimeSpan exitBusyWait = TimeSpan.FromSeconds(2);
+
     private readonly MemoryPreferenceStore memory = new();
-    private readonly Dictionary<string, PreferenceValue> unsaved = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
+    /// <summary>Held while a last good copy is drafted and put in place, which the frame never waits for.</summary>
+    private readonly Lock copyGate = new();
+    /// <summary>Writes not yet committed, oldest first; they are committed together, so a batch among them stays whole.</summary>
+    private readonly List<KeyValuePair<string, PreferenceValue>> pending = [];
     private readonly string path;
+    private readonly string copyPath;
     private readonly Log log;
+    private readonly BackgroundSaver saver;
     private PreferenceDatabase? database;
+    /// <summary>The file may lack values that memory holds (it was not open, or vanished): write them all once it opens.</summary>
+    private bool rewriteAll;
+    private bool writtenThisSession;
+    /// <summary>A scene load or exit asked for a new last good copy.</summary>
+    private bool copyWanted;
+    /// <summary>The store may differ from the last good copy; each session makes at least one.</summary>
+    private bool changedSinceCopy = true;
     private bool disposed;
 
     private SqlitePreferenceStore(string path, Log log)
     {
         this.path = path;
+        copyPath = Path.Combine(Path.GetDirectoryName(path)!, LastGoodCopy.FileName);
         this.log = log;
+        saver = new BackgroundSaver(SaveWaiting);
     }
+
+    /// <summary>Why progress cannot be saved right now, if it cannot; for the player's notice.</summary>
+    public StoreHealth Health { get; } = new();
 
     /// <summary>
     /// Opens or creates "prefs.db" in <paramref name="dataFolder"/> and loads its values. Never throws for
-    /// a bad file: a damaged one is moved aside under a new name, and a file that cannot be opened at all
-    /// leaves the store working in memory only; either way one warning says so.
+    /// a bad file: a damaged one is moved aside under a new name, and one that cannot be written loads what can
+    /// be read while writes wait in memory; either way one warning says so.
     /// </summary>
     public static SqlitePreferenceStore Open(string dataFolder, Log log) => Open(dataFolder, log, automaticCheckpoints: false);
 
@@ -53,6 +76,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return store;
     }
 
+    /// <summary>Writes held in memory because the file did not take them yet.</summary>
+    internal int PendingWrites
+    {
+        get
+        {
+            lock (gate)
+                return pending.Count;
+        }
+    }
+
     /// <inheritdoc/>
     public int ReadInt(string key) => memory.ReadInt(key);
 
@@ -63,81 +96,76 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public string ReadText(string key) => memory.ReadText(key);
 
     /// <inheritdoc/>
-    public void WriteInt(string key, int value)
-    {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        memory.WriteInt(key, value);
-        Save(key, PreferenceValue.Of(value));
-    }
+    public void WriteInt(string key, int value) => Save([new(key, PreferenceValue.Of(value))]);
 
     /// <inheritdoc/>
     public void WriteText(string key, string value)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        memory.WriteText(key, value);
-        Save(key, PreferenceValue.Of(value));
+        ArgumentNullException.ThrowIfNull(value);
+        Save([new(key, PreferenceValue.Of(value))]);
     }
 
     /// <inheritdoc/>
     public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(values);
         PreferenceValue.CheckAll(values);
-        foreach (var (key, value) in values)
-        {
-            if (value.IsText)
-                memory.WriteText(key, value.Text!);
-            else
-                memory.WriteInt(key, value.Number);
-        }
-        if (database is null)
-            return;
-        try
-        {
-            database.WriteAll(values);
-            foreach (var (key, _) in values)
-                unsaved.Remove(key);
-        }
-        catch (SqliteException error)
-        {
-            foreach (var (key, value) in values)
-                unsaved[key] = value;
-            log.Warning($"Could not save {values.Count} preferences together to {path} ({error.Message}); they hold for this session and saving is tried again at the next checkpoint.");
-        }
+        Save(values);
     }
 
     /// <summary>
-    /// Saves any writes that failed earlier, then folds the write-ahead log back into the database so it
-    /// stays small. Costs a few milliseconds; call it where a frame can spare them.
+    /// Folds the write-ahead log back into the database so it stays small, and has the background saver save
+    /// anything still waiting and refresh the last good copy. Costs a few milliseconds; call it where a frame
+    /// can spare them.
     /// </summary>
     public void Checkpoint()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (database is null)
-            return;
-        RetryUnsaved();
-        try
+        lock (gate)
         {
-            database.Checkpoint();
+            if (database is not null && pending.Count == 0)
+                CheckpointLocked();
+            copyWanted = true;
         }
-        catch (SqliteException error)
-        {
-            log.Warning($"Could not checkpoint the preference store {path} ({error.Message}); every saved value stays safe in its log.");
-        }
+        saver.Wake();
     }
 
-    /// <summary>Checkpoints and closes the file. Reads still answer from memory afterwards; writes are refused.</summary>
+    /// <summary>
+    /// Tries once, on the calling thread, to commit whatever waits in memory, as the background saver would.
+    /// </summary>
+    /// <returns>True when nothing is left waiting.</returns>
+    internal bool SaveNow() => SaveWaiting();
+
+    /// <summary>
+    /// Stops the background saver, makes a last attempt at anything unsaved (waiting a little for another
+    /// program's lock), checkpoints and closes the file. Reads still answer from memory afterwards; writes are refused.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
             return;
-        Checkpoint();
-        if (unsaved.Count > 0)
-            log.Warning($"{unsaved.Count} preference(s) could not be saved to {path} and are lost when the game closes.");
-        database?.Dispose();
-        database = null;
-        disposed = true;
+        saver.Dispose();
+        string? draft = null;
+        lock (gate)
+        {
+            database?.WaitWhenBusy(exitBusyWait);
+            if (SaveWaitingLocked())
+            {
+                copyWanted = true;
+                draft = DraftCopyLocked();
+            }
+            else if (pending.Count > 0 || (rewriteAll && writtenThisSession))
+            {
+                log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}) and are lost when the game closes.");
+            }
+            if (database is not null)
+                CheckpointLocked();
+            database?.Dispose();
+            database = null;
+            disposed = true;
+        }
+        if (draft is not null)
+            ReplaceCopy(draft);
     }
 
     private void Load(bool automaticCheckpoints)
@@ -145,92 +173,236 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             database = PreferenceDatabase.Open(path, automaticCheckpoints);
-            CopyIntoMemory(database.ReadAll());
+            var damaged = new List<string>();
+            var values = database.ReadAll(Skipped, damaged);
+            if (damaged.Count > 0)
+                throw new InvalidDataException($"the stored values of \"{string.Join("\", \"", damaged)}\" do not match their checksums");
+            CopyIntoMemory(values);
         }
         catch (Exception error) when (PreferenceDatabase.IsDamage(error))
         {
             database?.Dispose();
             database = null;
-            StartAfresh(error);
+            Restore(error);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
             database?.Dispose();
             database = null;
-            log.Warning($"The preference store {path} could not be opened ({error.Message}); choices and progress this session are kept in memory only and will not be saved.");
+            LoadReadOnly(error);
         }
     }
 
-    private void StartAfresh(Exception damage)
+    /// <summary>Loads what the file holds without writing to it, and leaves saving to the background saver.</summary>
+    private void LoadReadOnly(Exception cannotWrite)
     {
-        string target;
+        // The file keeps what was loaded from it; only this session's writes wait. Writing the loaded values
+        // back would put older ones over any the log holds that a read-only read could not see.
+        ReportProblem(cannotWrite);
         try
         {
-            target = StoreFiles.MoveAside(path);
+            var damaged = new List<string>();
+            CopyIntoMemory(PreferenceDatabase.ReadOnly(path, Skipped, damaged));
+            if (damaged.Count > 0)
+                log.Warning($"The stored values of \"{string.Join("\", \"", damaged)}\" in {path} do not match their checksums and are left out.");
+        }
+        catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The preference store {path} cannot be read either ({error.Message}); the game starts with empty preferences.");
+        }
+        saver.Wake();
+    }
+
+    private void Skipped(string key, string found) =>
+        log.Warning($"The preference \"{key}\" in {path} cannot be read ({found}) and is left out; the other preferences load as usual.");
+
+    /// <summary>Moves the damaged files aside and starts from the last good copy and what still reads soundly.</summary>
+    private void Restore(Exception damage)
+    {
+        StoreRecovery.Result recovered;
+        try
+        {
+            recovered = StoreRecovery.Recover(path, copyPath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Warning($"The preference store {path} is damaged ({damage.Message}) and could not be moved aside ({error.Message}); choices and progress this session are kept in memory only and will not be saved.");
+            Health.ReportSaveProblem("the damaged store file cannot be moved aside");
             return;
         }
+        CopyIntoMemory(recovered.Values);
+        log.Warning($"The preference store {path} is damaged ({damage.Message}); {recovered.Outcome}.");
+        Health.ReportRemark(recovered.Remark);
+        // The restored values go to the new file as one write, through the same path as any other.
+        rewriteAll = recovered.Values.Count > 0;
         try
         {
             database = PreferenceDatabase.Open(path, automaticCheckpoints: false);
-            log.Warning($"The preference store {path} is damaged ({damage.Message}); it was moved to {target} and the game starts with empty preferences.");
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The preference store {path} is damaged ({damage.Message}); it was moved to {target}, but a new store could not be created ({error.Message}); choices and progress this session are kept in memory only and will not be saved.");
+            rewriteAll = true;
+            ReportProblem(error);
         }
+        lock (gate)
+            SaveWaitingLocked();
+        saver.Wake();
     }
 
     private void CopyIntoMemory(Dictionary<string, PreferenceValue> values)
     {
         foreach (var (key, value) in values)
-        {
-            if (value.IsText)
-                memory.WriteText(key, value.Text!);
-            else
-                memory.WriteInt(key, value.Number);
-        }
+            memory.Put(key, value);
     }
 
-    private void Save(string key, PreferenceValue value)
+    private void Save(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
-        if (database is null)
-            return;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        lock (gate)
+        {
+            foreach (var (key, value) in values)
+                memory.Put(key, value);
+            writtenThisSession = true;
+            changedSinceCopy = true;
+            if (pending.Count == 0 && !rewriteAll && database is not null && TryCommit(values))
+                return;
+            pending.AddRange(values);
+        }
+        saver.Wake();
+    }
+
+    /// <summary>Commits <paramref name="values"/> without waiting for a lock; false, with the reason reported, when they did not reach the disk.</summary>
+    private bool TryCommit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        if (!File.Exists(path))
+        {
+            // With the folder gone, SQLite would go on writing to a file nobody can open again.
+            database!.Dispose();
+            database = null;
+            rewriteAll = true;
+            ReportProblem(new DirectoryNotFoundException($"{path} is gone"));
+            return false;
+        }
         try
         {
-            database.Write(key, value);
-            unsaved.Remove(key);
+            database!.Write(values);
+            return true;
         }
         catch (SqliteException error)
         {
-            unsaved[key] = value;
-            log.Warning($"Could not save preference \"{key}\" to {path} ({error.Message}); it holds for this session and saving is tried again at the next checkpoint.");
+            ReportProblem(error);
+            if (error.SqliteErrorCode is not (SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_FULL))
+            {
+                // SQLite opened a read-only file read-only and keeps it so; only a new connection sees it writable.
+                database!.Dispose();
+                database = null;
+            }
+            return false;
         }
     }
 
-    private void RetryUnsaved()
+    /// <summary>
+    /// The background saver's work: opens the file if it is not open, commits every waiting write in one
+    /// transaction, then makes the last good copy if one is wanted. Only taking the copy holds the lock; checking
+    /// and syncing it does not.
+    /// </summary>
+    private bool SaveWaiting()
     {
-        if (unsaved.Count == 0)
-            return;
-        int failed = 0;
-        foreach (var (key, value) in unsaved.ToArray())
+        lock (copyGate)
+        {
+            string? draft;
+            lock (gate)
+            {
+                if (disposed)
+                    return true;
+                if (!SaveWaitingLocked())
+                    return false;
+                draft = DraftCopyLocked();
+            }
+            if (draft is not null)
+                ReplaceCopy(draft);
+            return true;
+        }
+    }
+
+    private string? DraftCopyLocked()
+    {
+        if (!copyWanted || !changedSinceCopy || database is null)
+            return null;
+        copyWanted = false;
+        string draft = LastGoodCopy.DraftPath(copyPath);
+        try
+        {
+            database.CopyTo(draft);
+            changedSinceCopy = false;
+            return draft;
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not copy the preference store to {draft} ({error.Message}); the last good copy stays as it was.");
+            return null;
+        }
+    }
+
+    private void ReplaceCopy(string draft)
+    {
+        try
+        {
+            if (!LastGoodCopy.Replace(draft, copyPath))
+                log.Warning($"A new copy of the preference store did not read back whole; the last good copy {copyPath} stays as it was.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not put the new copy of the preference store in place ({error.Message}); the last good copy {copyPath} stays as it was.");
+        }
+    }
+
+    private bool SaveWaitingLocked()
+    {
+        if (database is null)
         {
             try
             {
-                database!.Write(key, value);
-                unsaved.Remove(key);
+                database = PreferenceDatabase.Open(path, automaticCheckpoints: false);
             }
-            catch (SqliteException)
+            catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                failed++;
+                ReportProblem(error);
+                return false;
             }
         }
-        if (failed > 0)
-            log.Warning($"{failed} preference(s) still could not be saved to {path}; they hold for this session.");
-        else
-            log.Info($"Preferences whose saving had failed are now saved to {path}.");
+        var values = rewriteAll ? memory.ToList() : pending;
+        if (values.Count > 0 && !TryCommit(values))
+            return false;
+        pending.Clear();
+        rewriteAll = false;
+        if (Health.SaveProblem is not null)
+        {
+            Health.ReportSaveProblem(null);
+            log.Info($"Preferences are saved to {path} again.");
+        }
+        return true;
+    }
+
+    private void ReportProblem(Exception error)
+    {
+        string reason = SaveFailure.Describe(error, Path.GetDirectoryName(path)!);
+        if (Health.SaveProblem == reason)
+            return;
+        Health.ReportSaveProblem(reason);
+        string detail = reason == error.Message ? "" : $" ({error.Message})";
+        log.Warning($"Progress cannot be saved to {path} right now: {reason}{detail}. It is kept in memory and saving is retried in the background.");
+    }
+
+    private void CheckpointLocked()
+    {
+        try
+        {
+            database!.Checkpoint();
+        }
+        catch (SqliteException error)
+        {
+            log.Warning($"Could not checkpoint the preference store {path} ({error.Message}); every saved value stays safe in its log.");
+        }
     }
 }

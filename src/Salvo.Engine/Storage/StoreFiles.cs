@@ -13,19 +13,46 @@ internal static class StoreFiles
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>
-    /// Creates the database file empty if it is missing and narrows it to owner-only access. SQLite
-    /// gives the -wal and -shm files it creates the mode of the database file, so this runs before
-    /// SQLite first opens it.
+    /// Checks the set before SQLite opens it, for damage SQLite would not report: a folder where a file should
+    /// be, an empty database file, or a write-ahead log whose committed frames SQLite would silently drop.
     /// </summary>
-    public static void PrepareDatabase(string path)
+    /// <exception cref="InvalidDataException">The set is damaged; the message says how.</exception>
+    public static void CheckBeforeOpen(string path)
     {
-        if (OperatingSystem.IsWindows())
-            return;
-        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerOnly };
+        foreach (string file in new[] { path, path + companions[0], path + companions[1] })
+        {
+            if (Directory.Exists(file))
+                throw new InvalidDataException($"{file} is a folder, not a file");
+        }
+        if (File.Exists(path) && new FileInfo(path).Length == 0)
+            throw new InvalidDataException("the file is empty");
+        if (WalCheck.Damage(path + companions[0]) is { } walDamage)
+            throw new InvalidDataException($"its write-ahead log is damaged ({walDamage})");
+    }
+
+    /// <summary>Creates <paramref name="path"/> empty, readable by its owner only; SQLite gives the -wal and -shm files it creates the same mode.</summary>
+    public static void CreateOwnerOnly(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = OwnerOnly;
         using (new FileStream(path, options))
         {
         }
-        RestrictToOwner(path);
+    }
+
+    /// <summary>Makes sure what was written to <paramref name="path"/> is on the disk before it is renamed into place.</summary>
+    public static void Flush(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+        file.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Narrows the database file to owner-only access; a file made by an older run may be wider.</summary>
+    public static void RestrictToOwner(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+            RestrictFileToOwner(path);
     }
 
     /// <summary>Narrows every file of the set that exists to owner-only access; a companion left by an older run may be wider.</summary>
@@ -34,7 +61,7 @@ internal static class StoreFiles
         if (OperatingSystem.IsWindows())
             return;
         foreach (string suffix in companions)
-            RestrictToOwner(path + suffix);
+            RestrictFileToOwner(path + suffix);
     }
 
     /// <summary>
@@ -46,28 +73,39 @@ internal static class StoreFiles
         for (int attempt = 1; ; attempt++)
         {
             string target = path + ".damaged-" + attempt.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Array.Exists(companions, suffix => File.Exists(target + suffix)))
+            if (Exists(target) || Array.Exists(companions, suffix => Exists(target + suffix)))
                 continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                Move(path, target);
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (Exists(target))
             {
                 // Another copy of the game took this name a moment ago; try the next one.
                 continue;
             }
             foreach (string suffix in companions)
             {
-                if (File.Exists(path + suffix))
-                    File.Move(path + suffix, target + suffix, overwrite: false);
+                if (Exists(path + suffix))
+                    Move(path + suffix, target + suffix);
             }
             return target;
         }
     }
 
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    /// <summary>Moves a file, or a folder standing where a file of the set should be; either the database or only a companion may be there.</summary>
+    private static void Move(string from, string to)
+    {
+        if (Directory.Exists(from))
+            Directory.Move(from, to);
+        else if (File.Exists(from))
+            File.Move(from, to, overwrite: false);
+    }
+
     [UnsupportedOSPlatform("windows")]
-    private static void RestrictToOwner(string path)
+    private static void RestrictFileToOwner(string path)
     {
         try
         {

@@ -10,7 +10,7 @@ namespace Salvo.Game.Driving;
 /// best time; choosing one writes "selectedlevel" and starts mode 10 through the menu's own handler.
 /// <list type="bullet">
 /// <item>Start step: when <see cref="OpenOnMenuStart"/> is set (the win panel of the last infantry mission
-/// asked for the drive), clears it and opens the mode selection with the picker over it.</item>
+/// asked for the drive, or a won drive for the next course), clears it and opens the mode selection with the picker over it.</item>
 /// </list>
 /// </summary>
 public sealed class CoursePicker : Component

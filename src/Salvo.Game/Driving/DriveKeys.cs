@@ -6,8 +6,8 @@ namespace Salvo.Game.Driving;
 /// <summary>
 /// The keyboard at the wheel: W or Up accelerates, S or Down brakes and then reverses, A/D or Left/Right steer,
 /// Space brakes (the brake control's drag, its release the normal drag again), C coasts the same way, R puts the
-/// car back on the last checkpoint, and Escape pauses and resumes. Read every frame while the car's object is
-/// active; the pedals and the wheel only while the game panel is up.
+/// car back on the last checkpoint. Read every frame while the car's object is active; the pedals and the wheel
+/// only while the game panel is up. Escape and Enter belong to the drive's <see cref="Salvo.Engine.Ui.DialogKeys"/>.
 /// </summary>
 public sealed class DriveKeys : Component
 {
@@ -42,16 +42,7 @@ public sealed class DriveKeys : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        bool playing = Control.GamePanel.ActiveSelf;
-        if (input.WasPressed(Key.Escape))
-        {
-            if (playing)
-                Control.OnClickPause();
-            else if (Control.PausePanel.ActiveSelf)
-                Control.OnClickResume();
-            return;
-        }
-        if (!playing)
+        if (!Control.GamePanel.ActiveSelf)
         {
             Car.Throttle = 0;
             Car.Steering = 0;

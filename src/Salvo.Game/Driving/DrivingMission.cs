@@ -10,16 +10,11 @@ public static class DrivingMission
     /// <summary>The mode whose mission is the drive: the tenth level button.</summary>
     public const int Mode = GameFlow.DrivingMode;
 
-    /// <summary>"BestTime" + the variant's position: that course's best finish in milliseconds; absent or 0 when none.</summary>
-    public static string BestTimeKey(int position) => position >= 0
-        ? "BestTime" + position.ToString(CultureInfo.InvariantCulture)
-        : throw new ArgumentOutOfRangeException(nameof(position), position, "Course positions start at 0.");
-
     /// <summary>The best finish of the course at <paramref name="position"/> in seconds, or null before the first.</summary>
     public static float? BestTime(IPreferenceStore store, int position)
     {
         ArgumentNullException.ThrowIfNull(store);
-        int milliseconds = store.ReadInt(BestTimeKey(position));
+        int milliseconds = store.ReadInt(PrefKeys.BestTime(position));
         return milliseconds > 0 ? milliseconds / 1000f : null;
     }
 
@@ -28,10 +23,10 @@ public static class DrivingMission
     {
         ArgumentNullException.ThrowIfNull(store);
         int milliseconds = Math.Max(1, (int)MathF.Round(seconds * 1000f));
-        int best = store.ReadInt(BestTimeKey(position));
+        int best = store.ReadInt(PrefKeys.BestTime(position));
         if (best > 0 && best <= milliseconds)
             return false;
-        store.WriteInt(BestTimeKey(position), milliseconds);
+        store.WriteInt(PrefKeys.BestTime(position), milliseconds);
         return true;
     }
 

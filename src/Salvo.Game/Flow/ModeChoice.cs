@@ -23,4 +23,17 @@ public static class ModeChoice
         for (int flag = 1; flag <= GameFlow.ModeCount; flag++)
             store.WriteInt(PrefKeys.Mode(flag), flag == mode ? 1 : 0);
     }
+
+    /// <summary>The kind of mission the infantry modes play, as the level events name it.</summary>
+    public const string InfantryKind = "Infantry";
+
+    /// <summary>The kind of mission the driving mode plays.</summary>
+    public const string DrivingKind = "Driving";
+
+    /// <summary>Records which mode and kind of mission is being played, before its level-loading panel shows.</summary>
+    public static void RecordPlayed(IPreferenceStore store, int mode, string kind)
+    {
+        store.WriteInt(PrefKeys.ModePlayed, GameFlow.CheckMode(mode));
+        store.WriteText(PrefKeys.ModeKind, kind);
+    }
 }

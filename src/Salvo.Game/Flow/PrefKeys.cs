@@ -1,10 +1,14 @@
+using System.Globalization;
+using Salvo.Kits.Shooter.Hud;
 using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Flow;
 
 /// <summary>
 /// Every key the game keeps in the preference store. Keys are exact and case-sensitive: "Mode1" (the
-/// driving replay's choice) and "mode1" (the first mode flag) are different keys.
+/// driving replay's choice) and "mode1" (the first mode flag) are different keys. The typed readers
+/// (defaults, ranges, choices) stay beside the code that uses them and read their keys from here; the
+/// keys the shooter kit reads itself (look, key bindings, crosshair) are the kit's, named here too.
 /// </summary>
 public static class PrefKeys
 {
@@ -71,6 +75,33 @@ public static class PrefKeys
     /// <summary>Camera field of view in degrees; the shooter kit's <see cref="LookSettings"/> holds its default and range.</summary>
     public const string FieldOfView = LookSettings.FieldOfViewKey;
 
+    /// <summary>The binding of one player action: "Key" + the action's name; the shooter kit's <see cref="KeyBindings"/> holds the defaults.</summary>
+    public static string KeyBinding(PlayerAction action) => KeyBindings.StoreKey(action);
+
+    /// <summary>Crosshair colour, a position in the shooter kit's <see cref="CrosshairSettings.Colors"/>.</summary>
+    public const string CrosshairColor = CrosshairSettings.ColorKey;
+
+    /// <summary>Crosshair outline: 0 off, absent or 1 on.</summary>
+    public const string CrosshairOutline = CrosshairSettings.OutlineKey;
+
+    /// <summary>Effects volume in percent (shots, steps, hits, clicks).</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>1 silences the game while its window is in the background.</summary>
+    public const string MuteInBackground = "MuteInBackground";
+
+    /// <summary>1 = borderless fullscreen on the current monitor.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>The windowed size, a position in the display settings' list of sizes.</summary>
+    public const string WindowSize = "WindowSize";
+
+    /// <summary>1 = wait for the monitor's refresh.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>Frames per second at most; 0 = unlimited.</summary>
+    public const string FrameCap = "FrameCap";
+
     /// <summary>Object name of the chosen weapon (text); nothing reads it.</summary>
     public const string GunName = "GunName";
 
@@ -80,16 +111,30 @@ public static class PrefKeys
     /// <summary>The reward the primary network's current rewarded ad is for (text).</summary>
     public const string Rewarded = "Rewarded";
 
+    /// <summary>The mode being played, written by its mission scene; the ad record's "LevelString" names it for level events.</summary>
+    public const string ModePlayed = "ModePlayed";
+
+    /// <summary>"Infantry" or "Driving", the kind of mission being played (text); the ad record's "ModeString" names it.</summary>
+    public const string ModeKind = "ModeKind";
+
     /// <summary>Level flags run from 1 to this; a win in the last mode opens nothing.</summary>
     public const int LevelFlagCount = 9;
 
     /// <summary>"mode1" to "mode10".</summary>
-    public static string Mode(int mode) => "mode" + GameFlow.CheckMode(mode).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Mode(int mode) => "mode" + GameFlow.CheckMode(mode).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"Lev1" to "Lev9": the level button at that position is open.</summary>
     public static string Level(int position) => position is >= 1 and <= LevelFlagCount
-        ? "Lev" + position.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        ? "Lev" + position.ToString(CultureInfo.InvariantCulture)
         : throw new ArgumentOutOfRangeException(nameof(position), position, "Level flags run from 1 to 9.");
+
+    /// <summary>"IntroSeen" + mode: 1 once that mission's intro has been shown.</summary>
+    public static string IntroSeen(int mode) => "IntroSeen" + GameFlow.CheckMode(mode).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"BestTime" + course position: that course's best finish in milliseconds; absent or 0 when none.</summary>
+    public static string BestTime(int position) => position >= 0
+        ? "BestTime" + position.ToString(CultureInfo.InvariantCulture)
+        : throw new ArgumentOutOfRangeException(nameof(position), position, "Course positions start at 0.");
 
     /// <summary>"Gun" + position + "Locked", the position in plain decimal digits.</summary>
     public static string GunLocked(int position) => LockKey("Gun", position);
@@ -98,6 +143,6 @@ public static class PrefKeys
     public static string PlayerLocked(int position) => LockKey("Player", position);
 
     private static string LockKey(string family, int position) => position >= 0
-        ? family + position.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Locked"
+        ? family + position.ToString(CultureInfo.InvariantCulture) + "Locked"
         : throw new ArgumentOutOfRangeException(nameof(position), position, "Carousel positions start at 0.");
 }

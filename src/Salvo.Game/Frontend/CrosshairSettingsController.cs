@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Shooter.Hud;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 
@@ -27,7 +28,7 @@ public sealed class CrosshairSettingsController : Component
     public void NextColor()
     {
         int next = (CrosshairSettings.ColorIndex(World.Store) + 1) % CrosshairSettings.Colors.Count;
-        World.Store.WriteInt(CrosshairSettings.ColorKey, next);
+        World.Store.WriteInt(PrefKeys.CrosshairColor, next);
         ShowValues();
     }
 
@@ -36,7 +37,7 @@ public sealed class CrosshairSettingsController : Component
         ShowValues();
         Outline.Changed += on =>
         {
-            World.Store.WriteInt(CrosshairSettings.OutlineKey, on ? 1 : 0);
+            World.Store.WriteInt(PrefKeys.CrosshairOutline, on ? 1 : 0);
             ShowValues();
         };
     }

@@ -1,4 +1,5 @@
 using Salvo.Engine.Storage;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 
@@ -9,18 +10,6 @@ namespace Salvo.Game.Frontend;
 /// </summary>
 public static class DisplaySettings
 {
-    /// <summary>1 = borderless fullscreen on the current monitor.</summary>
-    public const string FullscreenKey = "Fullscreen";
-
-    /// <summary>Position in <see cref="WindowSizes"/> of the windowed size.</summary>
-    public const string WindowSizeKey = "WindowSize";
-
-    /// <summary>1 = wait for the monitor's refresh.</summary>
-    public const string VSyncKey = "VSync";
-
-    /// <summary>Frames per second at most; 0 = unlimited.</summary>
-    public const string FrameCapKey = "FrameCap";
-
     /// <summary>The frame-rate cap of a first run.</summary>
     public const int DefaultFrameCap = 60;
 
@@ -32,17 +21,17 @@ public static class DisplaySettings
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
 
     /// <summary>Whether the game runs borderless fullscreen.</summary>
-    public static bool Fullscreen(IPreferenceStore store) => store.ReadInt(FullscreenKey) == 1;
+    public static bool Fullscreen(IPreferenceStore store) => store.ReadInt(PrefKeys.Fullscreen) == 1;
 
     /// <summary>The windowed size, as a position in <see cref="WindowSizes"/>.</summary>
-    public static int WindowSize(IPreferenceStore store) => store.ReadInt(WindowSizeKey) is var i && i >= 0 && i < WindowSizes.Count ? i : 0;
+    public static int WindowSize(IPreferenceStore store) => store.ReadInt(PrefKeys.WindowSize) is var i && i >= 0 && i < WindowSizes.Count ? i : 0;
 
     /// <summary>Whether vertical sync is on.</summary>
-    public static bool VSync(IPreferenceStore store) => store.ReadInt(VSyncKey) == 1;
+    public static bool VSync(IPreferenceStore store) => store.ReadInt(PrefKeys.VSync) == 1;
 
     /// <summary>The frame-rate cap, one of <see cref="FrameCaps"/>.</summary>
     public static int FrameCap(IPreferenceStore store) =>
-        store.ReadInt(FrameCapKey, DefaultFrameCap) is var cap && FrameCaps.Contains(cap) ? cap : DefaultFrameCap;
+        store.ReadInt(PrefKeys.FrameCap, DefaultFrameCap) is var cap && FrameCaps.Contains(cap) ? cap : DefaultFrameCap;
 
     /// <summary>"1280 x 720 (16:9)" and the like.</summary>
     public static string DescribeSize(int index)

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Frontend;
 
@@ -29,7 +30,7 @@ public sealed class DisplaySettingsController : Component
     public void NextWindowSize()
     {
         int next = (DisplaySettings.WindowSize(World.Store) + 1) % DisplaySettings.WindowSizes.Count;
-        World.Store.WriteInt(DisplaySettings.WindowSizeKey, next);
+        World.Store.WriteInt(PrefKeys.WindowSize, next);
         ShowValues();
     }
 
@@ -38,15 +39,15 @@ public sealed class DisplaySettingsController : Component
     {
         var caps = DisplaySettings.FrameCaps;
         int position = caps.ToList().IndexOf(DisplaySettings.FrameCap(World.Store));
-        World.Store.WriteInt(DisplaySettings.FrameCapKey, caps[(position + 1) % caps.Count]);
+        World.Store.WriteInt(PrefKeys.FrameCap, caps[(position + 1) % caps.Count]);
         ShowValues();
     }
 
     protected override void OnCreate()
     {
         ShowValues();
-        Fullscreen.Changed += on => Write(DisplaySettings.FullscreenKey, on);
-        VSync.Changed += on => Write(DisplaySettings.VSyncKey, on);
+        Fullscreen.Changed += on => Write(PrefKeys.Fullscreen, on);
+        VSync.Changed += on => Write(PrefKeys.VSync, on);
     }
 
     protected override void OnUpdate()

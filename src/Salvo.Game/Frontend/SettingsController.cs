@@ -78,8 +78,8 @@ public sealed class SettingsController : Component
         MasterSound.Changed += on => Write(PrefKeys.MasterSound, on ? 1 : 0);
         MasterVolume.Changed += value => Write(PrefKeys.MasterVolume, (int)value);
         MusicVolume.Changed += value => Write(PrefKeys.MusicVolume, (int)value);
-        EffectsVolume.Changed += value => Write(AudioSettings.EffectsVolumeKey, (int)value);
-        MuteInBackground.Changed += on => Write(AudioSettings.MuteInBackgroundKey, on ? 1 : 0);
+        EffectsVolume.Changed += value => Write(PrefKeys.EffectsVolume, (int)value);
+        MuteInBackground.Changed += on => Write(PrefKeys.MuteInBackground, on ? 1 : 0);
         MouseSensitivity.Changed += value => Write(PrefKeys.MouseSensitivity, (int)value);
         InvertY.Changed += on => Write(PrefKeys.InvertY, on ? 1 : 0);
         FieldOfView.Changed += value => Write(PrefKeys.FieldOfView, (int)value);

@@ -86,5 +86,15 @@ public sealed class LoadoutPanel : Component
         Guard.Run(World.Log, this, static () => AdSlots.RewardedVideo?.ShowRewardedVideo(ModelReward));
     }
 
+    /// <summary>What a watched "model" video gives: the entry on display unlocks, and the panel says so.</summary>
+    public void UnlockWatched()
+    {
+        if (!Carousel.ShownIsLocked)
+            return;
+        Carousel.UnlockShown();
+        Refresh();
+        Message.Text = "UNLOCKED BY VIDEO";
+    }
+
     protected override void OnActivate() => Refresh();
 }

@@ -3,22 +3,28 @@ using Salvo.Engine;
 namespace Salvo.Game.Missions;
 
 /// <summary>
-/// Pauses the mission when the window goes to the background during play, as the pause button would; the
-/// pause panel then frees the mouse. Coming back leaves the pause panel up, so the player resumes when ready.
-/// Menus have no such component and simply keep drawing.
+/// Pauses a mission, infantry or drive, when the window goes to the background during play, as its pause
+/// button would; the pause panel then frees the mouse. Coming back leaves the pause panel up, so the player
+/// resumes when ready. Menus have no such component and simply keep drawing.
+/// <list type="bullet">
+/// <item>Every frame: on the frame focus is lost while <see cref="GamePanel"/> is up, runs <see cref="Pause"/>.</item>
+/// </list>
 /// </summary>
 public sealed class FocusPause : Component
 {
     private bool hadFocus = true;
 
-    /// <summary>The controller whose pause handler runs.</summary>
-    public GameManager Mission { get; set; } = null!;
+    /// <summary>The in-play panel: only while it is up is there anything to pause.</summary>
+    public SceneObject GamePanel { get; set; } = null!;
+
+    /// <summary>The mission's pause handler, the one its pause button runs.</summary>
+    public Action Pause { get; set; } = null!;
 
     protected override void OnUpdate()
     {
         bool focused = World.App.HasFocus;
-        if (hadFocus && !focused && Mission.GamePanel.ActiveSelf)
-            Mission.OnClickPause();
+        if (hadFocus && !focused && GamePanel.ActiveSelf)
+            Pause();
         hadFocus = focused;
     }
 }

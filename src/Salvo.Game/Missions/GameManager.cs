@@ -185,6 +185,21 @@ public sealed class GameManager : Component
         World.Log.Info(World.Store.ReadInt(PrefKeys.AutoFire).ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// A watched "continue" video: the fallen player rises where they fell at full health, the fail panel goes and
+    /// play resumes, and the mission can still be won. Does nothing unless the fail panel is up.
+    /// </summary>
+    public void Continue()
+    {
+        if (!FailPanel.ActiveSelf)
+            return;
+        World.FindComponent<PlayerController>()?.Revive();
+        over = false;
+        FailPanel.SetActive(false);
+        GamePanel.SetActive(true);
+        World.Clock.TimeScale = 1f;
+    }
+
     /// <summary>Stops game time behind the pause panel.</summary>
     public void OnClickPause()
     {

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Input;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Missions;
 
@@ -25,12 +26,9 @@ public sealed class IntroSkip : Component
     /// <summary>The mode of the mission, whose intro is recorded as seen.</summary>
     public int Mode { get; set; }
 
-    /// <summary>The integer key, 1 once the intro of <paramref name="mode"/> has been shown.</summary>
-    public static string SeenKey(int mode) => "IntroSeen" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     protected override void OnStart()
     {
-        string key = SeenKey(Mode);
+        string key = PrefKeys.IntroSeen(Mode);
         seenBefore = World.Store.ReadInt(key) == 1;
         if (!seenBefore)
             World.Store.WriteInt(key, 1);

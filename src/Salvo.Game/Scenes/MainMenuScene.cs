@@ -3,9 +3,11 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Driving;
 using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
+using Salvo.Game.Loadout;
 using Salvo.Game.Scenes.Driving;
 using Salvo.Game.Scenes.Loadout;
 using Salvo.Game.Scenes.Settings;
@@ -17,7 +19,8 @@ namespace Salvo.Game.Scenes;
 /// Build index 1: the main menu and its panels, run by <see cref="MenuManager"/>. The main menu shows at
 /// first; the character, weapon and mode selections follow one another (the first two, with their carousels and
 /// 3D preview, come from <see cref="LoadoutScreens"/>), the settings and the quit confirmation open over whatever
-/// is shown. Every button plays the click sound first.
+/// is shown. Every button plays the click sound first. The small banner sits at the bottom centre under every
+/// menu screen, where no control is; the quit confirmation is the exit placement.
 /// </summary>
 public static class MainMenuScene
 {
@@ -47,28 +50,37 @@ public static class MainMenuScene
         ui.EventSystem();
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
-        LoadoutScreens.Build(ui, canvas, menu);
+        var loadoutNext = LoadoutScreens.Build(ui, canvas, menu);
         var courses = new CoursePicker { Menu = menu };
         BuildModePanel(ui, canvas, menu, courses.Open);
         CoursePickerBuilder.Build(ui, canvas, courses);
         BuildLoadingPanel(ui, canvas, menu);
         var settingsScreen = SettingsScreen.Build(ui, canvas, root, menu, settings);
         BuildQuitPanel(ui, canvas, menu);
-        AddDialogKeys(root, menu, settings, settingsScreen);
+        AddDialogKeys(root, menu, settings, settingsScreen, loadoutNext, courses);
     }
 
     /// <summary>Escape goes back (from the main menu it asks to quit), Enter goes on; the topmost screen shown answers.</summary>
-    private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SettingsScreen settingsScreen)
+    private static void AddDialogKeys(SceneObject root, MenuManager menu, SettingsController settings, SettingsScreen settingsScreen,
+        (Button Character, Button Weapon) loadoutNext, CoursePicker courses)
     {
         var keys = root.Add(new DialogKeys());
         keys.Add(menu.MenuPanel, cancel: menu.QuitFn, confirm: null);
-        keys.Add(menu.CharacterSelection, cancel: menu.CharacterSelectionBackFn, confirm: menu.GunSelectionFn);
-        keys.Add(menu.GunSelection, cancel: menu.GunSelectionBackFn, confirm: menu.ModeSelectionFn);
+        // Enter presses NEXT, so the choice is stored as a click stores it, and a locked entry, which has no NEXT, stays put.
+        keys.Add(menu.CharacterSelection, cancel: menu.CharacterSelectionBackFn, confirm: PressIfShown(loadoutNext.Character));
+        keys.Add(menu.GunSelection, cancel: menu.GunSelectionBackFn, confirm: PressIfShown(loadoutNext.Weapon));
         keys.Add(menu.ModePanel, cancel: menu.ModeSelectionBackFn, confirm: null);
+        keys.Add(courses.Panel, cancel: courses.Close, confirm: null);
         keys.Add(menu.LoadingPanel, cancel: null, confirm: null);
         keys.Add(menu.QUITPANEL, cancel: menu.QuitBackFn, confirm: menu.OnClickYES);
         settingsScreen.AddDialogKeys(keys, menu, settings);
     }
+
+    private static Action PressIfShown(Button button) => () =>
+    {
+        if (button.Object.ActiveInHierarchy)
+            button.Click();
+    };
 
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
@@ -89,7 +101,12 @@ public static class MainMenuScene
         var amount = ui.Label(wallet, "WalletAmount", new UiRect(100, 0, 160, 60), "", Theme.Subheading with { Align = TextAlign.Right }, centerVertically: true);
         amount.Object.Add(new WalletDisplay { Label = amount });
         menu.ShowCoins = amount;
+        ui.Button(panel, "FreeCashButton", new UiRect(Canvas.Width - Theme.Margin - 280, 112, 280, 48),
+            "FREE $" + RewardGrants.FreeCash.ToString(CultureInfo.InvariantCulture) + ": WATCH VIDEO", Theme.Secondary with { FontSize = 20 }, WatchFreeCashVideo);
+        AdPanels.BottomBanner(ui, panel, TargetBanner.smallBanner);
     }
+
+    private static void WatchFreeCashVideo() => RewardedVideoController.Instance?.ShowRewardedVideo(RewardNames.Cash);
 
     /// <summary>A crosshair drawn in rings around (<paramref name="x"/>, <paramref name="y"/>), the menu's one decoration.</summary>
     private static void BuildEmblem(UiBuilder ui, SceneObject panel, float x, float y)
@@ -146,8 +163,11 @@ public static class MainMenuScene
         ui.Label(panel, "LoadingHint", new UiRect(0, 372, Canvas.Width, 30), "Check your corners.", Theme.CaptionCentered);
     }
 
-    private static void BuildQuitPanel(UiBuilder ui, SceneObject canvas, MenuManager menu) =>
+    private static void BuildQuitPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    {
         menu.QUITPANEL = QuitDialog.Build(ui, canvas, "QuitPanel", menu.QuitBackFn, menu.OnClickYES).Root;
+        AdPanels.Interstitial(menu.QUITPANEL, PanelType.Exit);
+    }
 
     private static void Title(UiBuilder ui, SceneObject panel, string text)
     {

@@ -1,14 +1,15 @@
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Frontend;
 using Salvo.Game.Scenes.Widgets;
 
 namespace Salvo.Game.Scenes;
 
 /// <summary>
-/// Build index 0: the splash with the game's name, the start-up music and the consent dialog, run by
-/// <see cref="GDPRCompliance"/>. It carries no event dispatcher of its own; the consent controller adds one.
+/// Build index 0: the ad side (<see cref="StartupAds"/>), the splash with the game's name (no banner, the
+/// splash-loading interstitial), the start-up music and the consent dialog, run by <see cref="GDPRCompliance"/>. It carries no event dispatcher of its own; the consent controller adds one.
 /// </summary>
 public static class StartupScene
 {
@@ -21,10 +22,11 @@ public static class StartupScene
     /// <summary>Where the privacy policy button leads.</summary>
     public const string PrivacyPolicyUrl = "https://salvo.example.com/privacy";
 
-    /// <summary>Writes the first run's sound settings where the store lacks them, then builds the screen.</summary>
+    /// <summary>Writes the first run's sound settings where the store lacks them, then builds the ad side and the screen.</summary>
     public static void Build(World world)
     {
         SoundDefaults.WriteAbsent(world.Store);
+        StartupAds.Build(world);
         BuildScreen(world);
     }
 
@@ -38,6 +40,8 @@ public static class StartupScene
 
         var canvas = ui.Canvas();
         var splash = ui.Screen(canvas, "Splash").Object;
+        AdPanels.NoBanner(splash);
+        AdPanels.Interstitial(splash, PanelType.Splash_Loading);
         ui.Label(splash, "GameTitle", new UiRect(0, 250, Canvas.Width, 110), "SALVO", Theme.Title);
         ui.Rule(splash, "TitleRule", UiRect.CenteredX(372, 360, 2));
         ui.Label(splash, "Tagline", new UiRect(0, 390, Canvas.Width, 30), "FIRST-PERSON INFANTRY OPERATIONS", Theme.CaptionCentered);

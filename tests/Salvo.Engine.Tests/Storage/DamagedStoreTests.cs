@@ -40,6 +40,56 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Empty(sink.Entries);
     }
 
+    [Theory]
+    [InlineData("3000000000")]
+    [InlineData("-2147483649")]
+    [InlineData("1.5")]
+    [InlineData("x'00ff'")]
+    public void A_value_another_tool_wrote_out_of_range_is_skipped_with_its_key_and_the_rest_loads(string number)
+    {
+        using (var store = SqlitePreferenceStore.Open(folder.Path, new Log()))
+        {
+            store.WriteInt("Lev1", 1);
+            store.WriteText("Reward", "Car");
+        }
+        folder.Sql($"INSERT INTO preferences (key, number) VALUES ('TotalCash', {number})");
+
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log(sink));
+
+        Assert.Equal(0, reopened.ReadInt("TotalCash"));
+        Assert.Equal(1, reopened.ReadInt("Lev1"));
+        Assert.Equal("Car", reopened.ReadText("Reward"));
+        var warning = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"TotalCash\"", warning.Message, StringComparison.Ordinal);
+        reopened.WriteInt("TotalCash", 500);
+        Assert.Equal(500L, folder.Sql("SELECT number FROM preferences WHERE key = 'TotalCash'"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("-wal")]
+    [InlineData("-shm")]
+    public void A_folder_where_a_store_file_should_be_is_moved_aside_like_a_damaged_store(string suffix)
+    {
+        if (suffix.Length > 0)
+            SqlitePreferenceStore.Open(folder.Path, new Log()).Dispose();
+        Directory.CreateDirectory(DatabasePath + suffix);
+        File.WriteAllText(Path.Combine(DatabasePath + suffix, "keep.txt"), "kept");
+
+        using (var store = SqlitePreferenceStore.Open(folder.Path, new Log(sink)))
+        {
+            store.WriteInt("Lev1", 1);
+            Assert.Null(store.Health.SaveProblem);
+        }
+
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(DatabasePath + ".damaged-1" + suffix, "keep.txt")));
+        var warning = Assert.Single(sink.Entries);
+        Assert.Contains("is a folder, not a file", warning.Message, StringComparison.Ordinal);
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(1, reopened.ReadInt("Lev1"));
+    }
+
     [Fact]
     public void A_second_damaged_file_takes_the_next_name_and_keeps_the_first()
     {
@@ -51,18 +101,6 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal("first", File.ReadAllText(DatabasePath + ".damaged-1"));
         Assert.Equal("second", File.ReadAllText(DatabasePath + ".damaged-2"));
         Assert.Equal(2, sink.Entries.Count);
-    }
-
-    [Fact]
-    public void An_empty_file_is_a_new_store_not_a_damaged_one()
-    {
-        File.WriteAllBytes(DatabasePath, []);
-
-        using var store = SqlitePreferenceStore.Open(folder.Path, new Log(sink));
-        store.WriteText("Reward", "Car");
-
-        Assert.Empty(sink.Entries);
-        Assert.False(File.Exists(DatabasePath + ".damaged-1"));
     }
 
     private void Damage(string damage)

@@ -89,7 +89,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_holds_for_the_session_and_is_saved_at_the_next_checkpoint()
+    public void A_failed_write_is_logged_once_holds_in_memory_and_is_saved_when_the_disk_takes_it()
     {
         using var store = Open();
         store.WriteInt("TotalCash", 100);
@@ -102,15 +102,14 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
         Assert.Equal(200, store.ReadInt("TotalCash"));
         Assert.Equal("Rifle", store.ReadText("GunName"));
-        Assert.Collection(
-            sink.Entries,
-            e => Assert.Contains("\"TotalCash\"", e.Message, StringComparison.Ordinal),
-            e => Assert.Contains("\"GunName\"", e.Message, StringComparison.Ordinal));
-        Assert.All(sink.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
-        Assert.All(sink.Entries, e => Assert.Contains("disk is full", e.Message, StringComparison.Ordinal));
+        var warning = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("disk is full", warning.Message, StringComparison.Ordinal);
+        Assert.NotNull(store.Health.SaveProblem);
 
         folder.Sql("DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
-        store.Checkpoint();
+        Assert.True(store.SaveNow());
+        Assert.Null(store.Health.SaveProblem);
 
         using var reopened = Open();
         Assert.Equal(200, reopened.ReadInt("TotalCash"));

@@ -24,5 +24,49 @@ public sealed class StoreFolder : IDisposable
         return command.ExecuteScalar();
     }
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    /// <summary>
+    /// Makes a file or folder refuse writes, even to root (who ignores permission bits): the immutable
+    /// attribute when privileged, owner-read-only permissions otherwise. <see cref="Dispose"/> undoes it.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void MakeReadOnly(string path)
+    {
+        if (Environment.IsPrivilegedProcess)
+            Attribute(path, "+i");
+        else
+            System.IO.File.SetUnixFileMode(path, Directory.Exists(path) ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead);
+        readOnly.Add(path);
+    }
+
+    /// <summary>Lets <paramref name="path"/> be written again.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void MakeWritable(string path)
+    {
+        if (Environment.IsPrivilegedProcess)
+            Attribute(path, "-i");
+        else
+            System.IO.File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        readOnly.Remove(path);
+    }
+
+    public void Dispose()
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (string path in readOnly.ToArray())
+                MakeWritable(path);
+        }
+        if (Directory.Exists(Path))
+            Directory.Delete(Path, recursive: true);
+    }
+
+    private readonly List<string> readOnly = [];
+
+    private static void Attribute(string path, string change)
+    {
+        using var process = System.Diagnostics.Process.Start("chattr", [change, path]);
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"chattr {change} {path} failed");
+    }
 }

@@ -21,7 +21,7 @@ public sealed class CoursePickerTests : IDisposable
     public void The_tenth_level_button_opens_the_picker_with_best_times_and_a_choice_starts_mode_10_on_that_course()
     {
         var world = GameWorld.Create();
-        world.Store.WriteInt(DrivingMission.BestTimeKey(1), 41_250);
+        world.Store.WriteInt(PrefKeys.BestTime(1), 41_250);
         world.Load(MainMenuScene.Build);
         world.Step();
         MenuManager.instance!.Levels[9].GetComponent<Button>()!.Interactable = true;
@@ -40,6 +40,23 @@ public sealed class CoursePickerTests : IDisposable
         world.Step();
         Assert.True(world.IsShown("Course 2"));
         Assert.False(world.IsShown("Course 0"));
+    }
+
+    [Fact]
+    public void Escape_closes_the_picker_and_leaves_the_mission_list_up()
+    {
+        var world = GameWorld.Create();
+        world.Load(MainMenuScene.Build);
+        world.Step();
+        MenuManager.instance!.MenuPanel.SetActive(false);
+        MenuManager.instance.ModePanel.SetActive(true);
+        world.World.FindComponent<CoursePicker>()!.Open();
+
+        world.Input.Tap(Salvo.Engine.Input.Key.Escape);
+        world.Step(2);
+
+        Assert.False(world.IsShown("CoursePickerPanel"));
+        Assert.True(world.IsShown("ModeSelectionPanel"));
     }
 
     [Fact]

@@ -28,10 +28,10 @@ public sealed class SettingsSectionTests : IDisposable
         for (int i = 0; i < 4; i++)
             Click(world, "FrameCapButton");
 
-        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.FullscreenKey));
-        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.VSyncKey));
-        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.WindowSizeKey));
-        Assert.Equal(30, world.Store.ReadInt(DisplaySettings.FrameCapKey)); // 60, 120, 144, unlimited, 30
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Fullscreen));
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.VSync));
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.WindowSize));
+        Assert.Equal(30, world.Store.ReadInt(PrefKeys.FrameCap)); // 60, 120, 144, unlimited, 30
 
         var again = OpenSettings(world.Store);
         again.RevealSetting("FullscreenToggle");
@@ -46,7 +46,7 @@ public sealed class SettingsSectionTests : IDisposable
         var world = OpenSettings();
         world.RevealSetting("FullscreenToggle");
 
-        world.Store.WriteInt(DisplaySettings.FullscreenKey, 1);
+        world.Store.WriteInt(PrefKeys.Fullscreen, 1);
         world.Step();
 
         Assert.True(Control<Toggle>(world, "FullscreenToggle").IsOn);
@@ -57,7 +57,7 @@ public sealed class SettingsSectionTests : IDisposable
     {
         var world = OpenSettings();
         Rebind(world, PlayerAction.Jump, Key.J);
-        Assert.Equal(InputBinding.Of(Key.J).Code, world.Store.ReadInt(KeyBindings.StoreKey(PlayerAction.Jump)));
+        Assert.Equal(InputBinding.Of(Key.J).Code, world.Store.ReadInt(PrefKeys.KeyBinding(PlayerAction.Jump)));
         Assert.Equal("Jump:  J", Row(world, PlayerAction.Jump).Text);
 
         Rebind(world, PlayerAction.Jump, Key.R);
@@ -68,7 +68,7 @@ public sealed class SettingsSectionTests : IDisposable
         Click(world, "ResetKeysButton");
         Assert.Equal("Jump:  Space", Row(world, PlayerAction.Jump).Text);
         Assert.NotEqual(KeyBindingsController.Conflicted, Row(world, PlayerAction.Reload).TextColor);
-        Assert.Equal(KeyBindings.Default(PlayerAction.Jump).Code, world.Store.ReadInt(KeyBindings.StoreKey(PlayerAction.Jump)));
+        Assert.Equal(KeyBindings.Default(PlayerAction.Jump).Code, world.Store.ReadInt(PrefKeys.KeyBinding(PlayerAction.Jump)));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class SettingsSectionTests : IDisposable
         Click(world, "CrosshairColorButton");
         Click(world, "CrosshairOutlineToggle");
 
-        Assert.Equal(50, world.Store.ReadInt(AudioSettings.EffectsVolumeKey));
+        Assert.Equal(50, world.Store.ReadInt(PrefKeys.EffectsVolume));
         Assert.Equal(0.5f, world.World.Audio.EffectsVolume, 3);
         Assert.True(AudioSettings.MuteInBackground(world.Store));
         Assert.Equal(1, CrosshairSettings.ColorIndex(world.Store));

@@ -84,13 +84,14 @@ public sealed class StartupTests : IDisposable
     public void With_consent_stored_every_visit_starts_the_ads_and_moves_on_without_the_panel()
     {
         var ads = new CountingAds();
-        AdSlots.Startup = ads;
         var world = GameWorld.Create();
         world.Store.WriteInt(PrefKeys.Privacy, 1);
 
         for (int visit = 1; visit <= 2; visit++)
         {
             world.Boot(GameFlow.StartupIndex);
+            // In place of the scene's own ad start-up, which fills the slot as the scene is built.
+            AdSlots.Startup = ads;
             world.Step();
             Assert.False(world.IsShown(Panel));
             Assert.Equal(visit, ads.InitCalls);
@@ -162,10 +163,10 @@ public sealed class StartupTests : IDisposable
     public void Failing_ad_calls_are_swallowed_without_a_log_line()
     {
         var ads = new CountingAds(fail: true);
-        AdSlots.Startup = ads;
-        AdSlots.SplashLoading = ads;
         var world = GameWorld.Create();
         world.Boot(GameFlow.StartupIndex);
+        AdSlots.Startup = ads;
+        AdSlots.SplashLoading = ads;
         world.Step();
 
         GDPRCompliance.Instance!.LoadingAds();
@@ -271,7 +272,7 @@ public sealed class StartupTests : IDisposable
         var returning = GameWorld.Create();
         returning.Store.WriteInt(PrefKeys.MasterVolume, 40);
         returning.Store.WriteInt(PrefKeys.MusicSound, 0);
-        returning.Store.WriteInt(AudioSettings.EffectsVolumeKey, 30);
+        returning.Store.WriteInt(PrefKeys.EffectsVolume, 30);
         returning.Boot(GameFlow.StartupIndex);
 
         Assert.Equal(1, returning.Stored(PrefKeys.MasterSound));

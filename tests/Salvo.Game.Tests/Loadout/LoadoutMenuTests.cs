@@ -113,25 +113,52 @@ public sealed class LoadoutMenuTests : IDisposable
         Assert.DoesNotContain(world.LogSink.Entries, e => e.Level == LogLevel.Exception);
     }
 
-    [Fact]
-    public void Next_stores_the_shown_entries_as_the_choice_before_it_moves_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Next_or_Enter_stores_the_shown_entries_as_the_choice_before_it_moves_on(bool byKey)
     {
         var world = OpenPanel("Character", test =>
         {
             test.Store.WriteInt("Player1Locked", 1);
             test.Store.WriteInt("Gun2Locked", 1);
         });
+        void GoOn(string panel)
+        {
+            if (!byKey)
+            {
+                world.ClickNamed(panel + "NextButton");
+                return;
+            }
+            world.Input.Tap(Key.Enter);
+            world.Step(2);
+        }
+
         world.ClickNamed("CharacterForwardButton");
-        world.ClickNamed("CharacterNextButton");
+        GoOn("Character");
         Assert.Equal(1, world.Stored(PrefKeys.LastPlayer));
         Assert.True(world.IsShown("GunSelectionPanel"));
 
         world.ClickNamed("GunForwardButton");
         world.ClickNamed("GunForwardButton");
-        world.ClickNamed("GunNextButton");
+        GoOn("Gun");
         Assert.Equal(3, world.Stored(PrefKeys.LastGun));
         Assert.Equal("Shotgun", world.Store.ReadText(PrefKeys.GunName));
         Assert.True(world.IsShown("ModeSelectionPanel"));
+    }
+
+    [Fact]
+    public void Enter_on_a_locked_entry_stays_on_it_as_its_missing_next_button_would()
+    {
+        var world = OpenPanel("Gun");
+        world.ClickNamed("GunForwardButton");
+        Assert.True(world.IsShown("GunLock"));
+
+        world.Input.Tap(Key.Enter);
+        world.Step(2);
+
+        Assert.True(world.IsShown("GunSelectionPanel"));
+        Assert.False(world.IsShown("ModeSelectionPanel"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Missions;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Tests.Missions;
 
@@ -17,7 +18,7 @@ public sealed class IntroCameraTests
         {
             ClassWideState.Reset();
             if (seenBefore)
-                Test.Store.WriteInt(IntroSkip.SeenKey(Mode), 1);
+                Test.Store.WriteInt(PrefKeys.IntroSeen(Mode), 1);
             Test.World.Clock.TimeScale = timeScale;
             Test.Load(world =>
             {
@@ -122,7 +123,7 @@ public sealed class IntroCameraTests
     {
         var first = new Intro();
         first.Test.Step();
-        Assert.Equal(1, first.Test.Store.ReadInt(IntroSkip.SeenKey(Intro.Mode)));
+        Assert.Equal(1, first.Test.Store.ReadInt(PrefKeys.IntroSeen(Intro.Mode)));
         Assert.Same(first.IntroCamera, first.Test.World.Graphics.MainCamera);
 
         var replay = new Intro(seenBefore: true);

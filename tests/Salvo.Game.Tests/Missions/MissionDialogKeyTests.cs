@@ -68,6 +68,21 @@ public sealed class MissionDialogKeyTests : IDisposable
     }
 
     [Fact]
+    public void Play_that_begins_while_the_window_is_in_the_background_begins_paused()
+    {
+        var world = GameWorld.Create();
+        world.Boot(GameFlow.MissionIndex(2));
+        world.Step(10);
+        world.World.App.HasFocus = false;
+
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+
+        Assert.True(world.IsShown("PausePanel"));
+        Assert.False(world.IsShown("GamePanel"));
+        Assert.Equal(0f, world.World.Clock.TimeScale);
+    }
+
+    [Fact]
     public void In_the_menu_losing_focus_changes_nothing()
     {
         var world = GameWorld.Create();

@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Driving;
 using Salvo.Game.Scenes.Widgets;
 
@@ -8,8 +9,10 @@ namespace Salvo.Game.Scenes.Driving;
 
 /// <summary>
 /// The drive's screens: the game panel (clock, checkpoints, speedometer, minimap, pause and the brake and
-/// coast pedals), the pause, win and fail panels, the message for a missing course and the loading panel.
-/// Every button is bound to the controller's handlers here, and the controller's and the race's fields are filled in.
+/// coast pedals; no banner), the pause, win and fail panels with their banners and interstitial placements (and
+/// the win panel's "double your reward" offer), the quit confirmation, the message for a missing course and the
+/// loading panel. Every button and the dialogs' Escape and Enter are bound to the controller's handlers here, as in
+/// the infantry missions, and the controller's and the race's fields are filled in.
 /// </summary>
 public static class DrivePanels
 {
@@ -23,12 +26,29 @@ public static class DrivePanels
         var canvas = ui.Canvas("Drive UI");
         var wallets = new List<Label>();
         BuildGamePanel(ui, canvas, control, race, car, wallets);
-        control.PausePanel = BuildPausePanel(ui, canvas, control, wallets);
-        control.WinPanel = BuildWinPanel(ui, canvas, control, race);
+        SceneObject? quit = null;
+        // After a course the way on is another course: the menu opens on the course picker, not on its front page.
+        Action nextCourse = () =>
+        {
+            CoursePicker.OpenOnMenuStart = true;
+            control.OnClickNext();
+        };
+        control.PausePanel = BuildPausePanel(ui, canvas, control, wallets, openQuit: () => quit!.SetActive(true));
+        control.WinPanel = BuildWinPanel(ui, canvas, control, race, nextCourse);
         control.FailPanel = BuildFailPanel(ui, canvas, control);
         race.NoCoursePanel = BuildNoCoursePanel(ui, canvas, control);
+        // Built after the pause panel that opens it, so that it draws over it.
+        quit = QuitDialog.Build(ui, canvas, "QuitPanel", no: () => quit!.SetActive(false), yes: ui.World.App.Quit).Root;
         control.LoadingPanel = BuildLoadingPanel(ui, canvas);
         control.TotalCash = [.. wallets];
+
+        var keys = canvas.Add(new DialogKeys());
+        keys.Add(control.GamePanel, cancel: control.OnClickPause, confirm: null);
+        keys.Add(control.PausePanel, cancel: control.OnClickResume, confirm: control.OnClickResume);
+        keys.Add(control.WinPanel, cancel: null, confirm: nextCourse);
+        keys.Add(control.FailPanel, cancel: null, confirm: control.OnClickReplay);
+        keys.Add(race.NoCoursePanel, cancel: control.OnClickHome, confirm: control.OnClickHome);
+        keys.Add(quit, cancel: () => quit.SetActive(false), confirm: ui.World.App.Quit);
     }
 
     private static void BuildGamePanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race, ArcadeCar car, List<Label> wallets)
@@ -36,6 +56,7 @@ public static class DrivePanels
         var world = ui.World;
         var game = ui.Panel(canvas, "GamePanel", Canvas.Full, Color.Transparent).Object;
         control.GamePanel = game;
+        AdPanels.NoBanner(game);
         car.GamePanel = game;
         var hud = game.Add(new DriveHud { Race = race, Car = car });
 
@@ -83,47 +104,55 @@ public static class DrivePanels
         hud.SpeedBar = ui.Image(speed, "Bar", new UiRect(16, 88, 218, 14), Theme.Accent);
     }
 
-    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject canvas, CarControl control, List<Label> wallets)
+    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject canvas, CarControl control, List<Label> wallets, Action openQuit)
     {
-        var dialog = ui.Dialog(canvas, "PausePanel", 480, 390);
+        var dialog = ui.Dialog(canvas, "PausePanel", 480, 470);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         ui.Label(dialog.Body, "WalletCaption", new UiRect(80, 84, 150, 26), "Cash", Theme.Caption);
         wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(dialog.Width - 230, 84, 150, 26), "0", Theme.Body with { Align = TextAlign.Right }));
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, control.OnClickResume, top: 130);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, control.OnClickReplay, top: 130);
-        DialogButton(ui, dialog, 2, "Home", Theme.Danger, control.OnClickHome, top: 130);
+        DialogButton(ui, dialog, 2, "Home", Theme.Secondary, control.OnClickHome, top: 130);
+        DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit, top: 130);
+        AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.mediumBanner);
+        AdPanels.Interstitial(dialog.Root, PanelType.Pause);
         return dialog.Root;
     }
 
-    private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race)
+    /// <summary>Lifted above the large banner's band at the bottom centre, so the banner covers none of its controls.</summary>
+    private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race, Action nextCourse)
     {
-        var dialog = ui.Dialog(canvas, "WinPanel", 560, 530);
+        var dialog = ui.Dialog(canvas, "WinPanel", 640, 400, top: AdPanels.LargeBandTop - 400 - 40);
         Heading(ui, dialog, "COURSE COMPLETE", Theme.Heading);
         float width = dialog.Width;
-        race.NewBest = ui.Label(dialog.Body, "NewBest", new UiRect(0, 82, width, 26), "NEW BEST TIME", Theme.CaptionCentered with { Color = Theme.Accent }).Object;
-        race.WinTime = Row(ui, dialog, "Time", "Your time", 116);
-        race.WinBest = Row(ui, dialog, "BestTime", "Best time", 154);
-        ui.Label(dialog.Body, "CashCaption", new UiRect(70, 192, 200, 30), "Reward", Theme.Body);
-        race.WinCash = ui.Label(dialog.Body, "Cash", new UiRect(width - 270, 192, 200, 30), "0", Theme.Subheading with { Align = TextAlign.Right });
-        DialogButton(ui, dialog, 0, "Next", Theme.Primary, control.OnClickNext, top: 262);
-        DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, control.OnClickReplay, top: 262);
-        DialogButton(ui, dialog, 2, "Home", Theme.Danger, control.OnClickHome, top: 262);
+        race.NewBest = ui.Label(dialog.Body, "NewBest", new UiRect(0, 80, width, 26), "NEW BEST TIME", Theme.CaptionCentered with { Color = Theme.Accent }).Object;
+        race.WinTime = Row(ui, dialog, "Time", "Your time", 108);
+        race.WinBest = Row(ui, dialog, "BestTime", "Best time", 140);
+        ui.Label(dialog.Body, "CashCaption", new UiRect(110, 172, 200, 30), "Reward", Theme.Body);
+        race.WinCash = ui.Label(dialog.Body, "Cash", new UiRect(width - 310, 172, 200, 30), "0", Theme.Subheading with { Align = TextAlign.Right });
+        AdPanels.DoubleRewardOffer(ui, dialog.Body, 216, race.WinCash);
+        DialogRow.Build(ui, dialog, 296, ("Next Course", Theme.Primary, nextCourse), ("Replay", Theme.Secondary, control.OnClickReplay),
+            ("Home", Theme.Danger, control.OnClickHome));
+        AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
+        AdPanels.Interstitial(dialog.Root, PanelType.Complete);
         return dialog.Root;
     }
 
     private static Label Row(UiBuilder ui, Dialog dialog, string name, string caption, float y)
     {
-        ui.Label(dialog.Body, name + "Caption", new UiRect(70, y, 200, 30), caption, Theme.Body);
-        return ui.Label(dialog.Body, name, new UiRect(dialog.Width - 270, y, 200, 30), "", Theme.Body with { Align = TextAlign.Right });
+        ui.Label(dialog.Body, name + "Caption", new UiRect(110, y, 200, 30), caption, Theme.Body);
+        return ui.Label(dialog.Body, name, new UiRect(dialog.Width - 310, y, 200, 30), "", Theme.Body with { Align = TextAlign.Right });
     }
 
     private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject canvas, CarControl control)
     {
-        var dialog = ui.Dialog(canvas, "FailPanel", 520, 330);
+        var dialog = ui.Dialog(canvas, "FailPanel", 520, 330, top: AdPanels.LargeBandTop - 330 - 40);
         Heading(ui, dialog, "OUT OF TIME", Theme.Heading with { Color = Theme.Danger.Hover });
         ui.Label(dialog.Body, "Reason", new UiRect(0, 96, dialog.Width, 28), "The clock ran out before the finish.", Theme.CaptionCentered);
         DialogButton(ui, dialog, 0, "Replay", Theme.Primary, control.OnClickReplay, top: 150);
         DialogButton(ui, dialog, 1, "Home", Theme.Danger, control.OnClickHome, top: 150);
+        AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
+        AdPanels.Interstitial(dialog.Root, PanelType.Fail);
         return dialog.Root;
     }
 
@@ -139,6 +168,7 @@ public static class DrivePanels
     private static SceneObject BuildLoadingPanel(UiBuilder ui, SceneObject canvas)
     {
         var screen = ui.Screen(canvas, "LoadingPanel").Object;
+        AdPanels.NoBanner(screen);
         ui.Label(screen, "LoadingText", new UiRect(0, 300, Canvas.Width, 60), "LOADING COURSE", Theme.Heading);
         ui.Label(screen, "LoadingHint", new UiRect(0, 372, Canvas.Width, 30), "Check your mirrors.", Theme.CaptionCentered);
         return screen;

@@ -4,6 +4,7 @@ using Salvo.Game.Flow;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Game.Ads;
 using Salvo.Game.Driving;
 using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
@@ -24,6 +25,7 @@ public static class DriveSceneBuilder
     /// <summary>Builds the driving mission into <paramref name="world"/>.</summary>
     public static void Build(World world)
     {
+        ModeChoice.RecordPlayed(world.Store, DrivingMission.Mode, ModeChoice.DrivingKind);
         var car = BuildCar(world);
         var control = car.Add(new CarControl());
         var arcade = car.Add(new ArcadeCar());
@@ -37,12 +39,17 @@ public static class DriveSceneBuilder
         var courses = DrivingCourses.All;
         control.allLevels = new SceneObject[courses.Count];
         for (int i = 0; i < courses.Count; i++)
+        {
             control.allLevels[i] = CourseBuilder.Build(world, courses[i], i, race);
+            // The course the controller shows is the drive's level loading: its interstitial and level-start event.
+            AdPanels.Interstitial(control.allLevels[i], PanelType.Level_Loading);
+        }
         car.Add(new CourseLook { Themes = [.. courses.Select(c => c.Theme)], Control = control });
 
         var ui = new UiBuilder(world);
         DrivePanels.Build(ui, control, race, arcade);
         car.Add(new DriveKeys { Control = control, Car = arcade, Race = race });
+        car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.OnClickPause });
         ui.EventSystem();
     }
 

@@ -30,8 +30,12 @@ public static class LoadoutScreens
     private static readonly Color lockFill = new(124, 44, 38, 230);
     private static readonly Color ownedColor = new(150, 196, 110);
 
-    /// <summary>Builds both screens under <paramref name="canvas"/> and hands them to <paramref name="menu"/>.</summary>
-    public static void Build(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    /// <summary>
+    /// Builds both screens under <paramref name="canvas"/> and hands them to <paramref name="menu"/>. Returns their
+    /// NEXT buttons, which store the shown entry as the choice and show only for an unlocked one, so that the
+    /// keyboard's way on can press them rather than skip the choice.
+    /// </summary>
+    public static (Button CharacterNext, Button WeaponNext) Build(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
         var characterPanel = Screen(ui, canvas, "CharacterSelectionPanel", "SELECT OPERATOR", "STEP 1 OF 3");
         var weaponPanel = Screen(ui, canvas, "GunSelectionPanel", "SELECT WEAPON", "STEP 2 OF 3");
@@ -64,6 +68,7 @@ public static class LoadoutScreens
         guns.watchVideo = weapon.WatchVideo;
         guns.buyWithCash = weapon.Buy;
         weaponView.Figures = Figures(ui, weapon.Card, guns);
+        return (character.Next.GetComponent<Button>()!, weapon.Next.GetComponent<Button>()!);
     }
 
     private static List<PlayerDetails> CharacterEntries(IReadOnlyList<SceneObject> figures)

@@ -20,8 +20,12 @@ public static class PreviewStage
     /// <summary>Where the camera frames the whole figure, left of the screen's middle where the stage frame is.</summary>
     public static readonly (Vector3 Eye, Vector3 Focus) FigureFraming = (new(-1.2f, 1.6f, -6.4f), new(-1.2f, 0.9f, 0f));
 
-    /// <summary>Where the camera frames the weapon in the figure's hands.</summary>
-    public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.7f, -5.0f), new(-0.95f, 1.15f, 0f));
+    /// <summary>
+    /// Where the camera frames the weapon in the figure's hands: centred on the hands, and no closer than the whole
+    /// figure, since the 3D is drawn behind the whole screen and a closer camera would push the turntable out below
+    /// the stage frame, over the back button.
+    /// </summary>
+    public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.7f, -6.2f), new(-0.95f, 0.85f, 0f));
 
     private static readonly Color floor = new(21, 24, 20);
     private static readonly Color plinth = new(46, 52, 42);

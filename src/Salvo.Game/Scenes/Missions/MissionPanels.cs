@@ -2,6 +2,8 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
+using Salvo.Game.Loadout;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes.Widgets;
 using Salvo.Kits.Shooter.Hud;
@@ -11,8 +13,10 @@ namespace Salvo.Game.Scenes.Missions;
 
 /// <summary>
 /// The mission's screens: the game panel (the kit's HUD, the live kill count, auto-fire, pause and the
-/// minimap), the pause, win and fail panels, and the intro's title. Every button is bound to the mission
-/// controller's handlers here, and the controller's panel fields are filled in.
+/// minimap; no banner), the pause, win and fail panels with their banners, interstitial placements and
+/// watch-video offers (double the reward, continue), the quit confirmation (the exit placement), and the
+/// intro's title, the level-loading placement. Every button is bound to the mission controller's handlers here,
+/// and the controller's panel fields are filled in.
 /// </summary>
 public static class MissionPanels
 {
@@ -29,6 +33,7 @@ public static class MissionPanels
         manager.WinPanel = BuildWinPanel(ui, mission, manager);
         manager.FailPanel = BuildFailPanel(ui, mission, manager);
         quit = QuitDialog.Build(ui, mission, "QuitPanel", no: () => quit!.SetActive(false), yes: ui.World.App.Quit).Root;
+        AdPanels.Interstitial(quit, PanelType.Exit);
 
         var keys = mission.Add(new DialogKeys());
         keys.Add(manager.GamePanel, cancel: manager.OnClickPause, confirm: null);
@@ -43,6 +48,7 @@ public static class MissionPanels
         var world = ui.World;
         var game = ui.Panel(mission, "GamePanel", Canvas.Full, Color.Transparent).Object;
         manager.GamePanel = game;
+        AdPanels.NoBanner(game);
         ShooterHud.Create(world, game);
         MissionMinimap.Build(world, game);
 
@@ -75,39 +81,52 @@ public static class MissionPanels
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay);
         DialogButton(ui, dialog, 2, "Home", Theme.Secondary, manager.OnClickHome);
         DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit);
+        AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.mediumBanner);
+        AdPanels.Interstitial(dialog.Root, PanelType.Pause);
         return dialog.Root;
     }
 
+    /// <summary>Lifted above the large banner's band at the bottom centre, so the banner covers none of its controls.</summary>
     private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "WinPanel", 560, 470);
+        var dialog = ui.Dialog(mission, "WinPanel", 640, 380, top: AdPanels.LargeBandTop - 380 - 40);
         Heading(ui, dialog, "MISSION COMPLETE", Theme.Heading);
         float width = dialog.Width;
-        ui.Label(dialog.Body, "KillsCaption", new UiRect(70, 104, 200, 30), "Kills", Theme.Body);
-        manager.enemietext = ui.Label(dialog.Body, "Kills", new UiRect(width - 270, 104, 200, 30), "0", Theme.Body with { Align = TextAlign.Right });
-        ui.Label(dialog.Body, "CashCaption", new UiRect(70, 142, 200, 30), "Reward", Theme.Body);
-        manager.P1 = ui.Label(dialog.Body, "Cash", new UiRect(width - 270, 142, 200, 30),
+        ui.Label(dialog.Body, "KillsCaption", new UiRect(110, 96, 200, 30), "Kills", Theme.Body);
+        manager.enemietext = ui.Label(dialog.Body, "Kills", new UiRect(width - 310, 96, 200, 30), "0", Theme.Body with { Align = TextAlign.Right });
+        ui.Label(dialog.Body, "CashCaption", new UiRect(110, 132, 200, 30), "Reward", Theme.Body);
+        manager.P1 = ui.Label(dialog.Body, "Cash", new UiRect(width - 310, 132, 200, 30),
             GameManager.WinCash.ToString(CultureInfo.InvariantCulture), Theme.Subheading with { Align = TextAlign.Right });
-        DialogButton(ui, dialog, 0, "Next Level", Theme.Primary, manager.OnClickNext, top: 210);
-        DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay, top: 210);
-        DialogButton(ui, dialog, 2, "Home", Theme.Danger, manager.OnClickHome, top: 210);
+        AdPanels.DoubleRewardOffer(ui, dialog.Body, 180, manager.P1);
+        DialogRow.Build(ui, dialog, 270, ("Next Level", Theme.Primary, manager.OnClickNext), ("Replay", Theme.Secondary, manager.OnClickReplay),
+            ("Home", Theme.Danger, manager.OnClickHome));
+        AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
+        AdPanels.Interstitial(dialog.Root, PanelType.Complete);
         return dialog.Root;
     }
 
+    /// <summary>Lifted above the large banner's band like the win panel.</summary>
     private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "FailPanel", 520, 330);
+        var dialog = ui.Dialog(mission, "FailPanel", 600, 330, top: AdPanels.LargeBandTop - 330 - 40);
         Heading(ui, dialog, "MISSION FAILED", Theme.Heading with { Color = Theme.Danger.Hover });
-        ui.Label(dialog.Body, "Reason", new UiRect(0, 96, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
-        DialogButton(ui, dialog, 0, "Replay", Theme.Primary, manager.OnClickReplay, top: 150);
-        DialogButton(ui, dialog, 1, "Home", Theme.Danger, manager.OnClickHome, top: 150);
+        ui.Label(dialog.Body, "Reason", new UiRect(0, 90, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
+        ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 134, 420, 56),
+            "CONTINUE: WATCH VIDEO", Theme.Primary with { FontSize = 22 }, WatchContinueVideo);
+        DialogRow.Build(ui, dialog, 222, ("Replay", Theme.Secondary, manager.OnClickReplay), ("Home", Theme.Danger, manager.OnClickHome));
+        AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
+        AdPanels.Interstitial(dialog.Root, PanelType.Fail);
         return dialog.Root;
     }
+
+    private static void WatchContinueVideo() => RewardedVideoManager.Instance?.ShowAd(RewardNames.Respawn);
 
     /// <summary>The intro's title bars, shown with the intro camera for the length of the intro.</summary>
     public static void BuildTitle(UiBuilder ui, SceneObject introCamera, MissionLayout layout)
     {
         var top = ui.Panel(introCamera, "Mission Title", new UiRect(0, 0, Canvas.Width, 160), layout.Theme.Panel).Object;
+        AdPanels.NoBanner(top);
+        AdPanels.Interstitial(top, PanelType.Level_Loading);
         ui.Label(top, "Mode", new UiRect(0, 20, Canvas.Width, 26),
             "MISSION " + layout.Mode.ToString(CultureInfo.InvariantCulture), Theme.CaptionCentered with { Color = Theme.Accent });
         ui.Label(top, "Title", new UiRect(0, 48, Canvas.Width, 64), layout.Title.ToUpperInvariant(), Theme.Title with { FontSize = 56 });

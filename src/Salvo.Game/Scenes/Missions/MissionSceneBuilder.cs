@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
 using Salvo.Game.Missions;
 using Salvo.Game.Scenes.Widgets;
 using Salvo.Kits.Shooter;
@@ -35,6 +36,7 @@ public static class MissionSceneBuilder
     public static void Build(World world, MissionLayout layout)
     {
         KitHooks.Install(world);
+        ModeChoice.RecordPlayed(world.Store, layout.Mode, ModeChoice.InfantryKind);
         ApplyLook(world.Graphics, layout.Theme);
         BuildLevel(world, layout);
         BuildEnemies(world, layout);
@@ -51,7 +53,7 @@ public static class MissionSceneBuilder
         mission.Add(manager);
         mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel });
         mission.Add(new MissionKeys { Mission = manager });
-        mission.Add(new FocusPause { Mission = manager });
+        mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.OnClickPause });
 
         var introCamera = BuildIntroCamera(world, layout);
         MissionPanels.BuildTitle(ui, introCamera, layout);

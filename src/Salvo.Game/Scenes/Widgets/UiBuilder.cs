@@ -35,12 +35,13 @@ public sealed class UiBuilder(World world, AudioSource? clickSound = null)
 
     /// <summary>
     /// A dialog: a scrim that dims and blocks what lies under it (the object to show and hide) and a
-    /// framed card of the given size centred on it, which holds the dialog's content.
+    /// framed card of the given size centred on it, which holds the dialog's content. A <paramref name="top"/>
+    /// lifts the card off the centre, to leave the bottom of the screen to a banner.
     /// </summary>
-    public Dialog Dialog(SceneObject parent, string name, float width, float height, bool visible = false)
+    public Dialog Dialog(SceneObject parent, string name, float width, float height, bool visible = false, float? top = null)
     {
         var scrim = Panel(parent, name, Engine.Ui.Canvas.Full, Theme.Scrim, visible);
-        var rect = new UiRect((Engine.Ui.Canvas.Width - width) * 0.5f, (Engine.Ui.Canvas.Height - height) * 0.5f, width, height);
+        var rect = new UiRect((Engine.Ui.Canvas.Width - width) * 0.5f, top ?? (Engine.Ui.Canvas.Height - height) * 0.5f, width, height);
         var card = Panel(scrim.Object, name + "Card", rect, Theme.Surface, border: Theme.DialogBorder);
         return new Dialog(scrim.Object, card.Object, width, height);
     }

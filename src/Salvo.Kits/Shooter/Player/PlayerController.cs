@@ -72,7 +72,7 @@ public sealed class PlayerController : Component
     /// <summary>Direction (world, flat) the last hit came from.</summary>
     public Vector3 LastDamageDirection { get; private set; }
 
-    /// <summary>Raised once, when the hit points first drop to 0 or less.</summary>
+    /// <summary>Raised when the hit points drop to 0 or less, once per life.</summary>
     public event Action? Died;
 
     protected override void OnCreate()
@@ -103,6 +103,13 @@ public sealed class PlayerController : Component
         }
 
         crosshair.Run();
+    }
+
+    /// <summary>Brings a dead player back where they fell, at full health; the next fatal hit raises <see cref="Died"/> again.</summary>
+    public void Revive()
+    {
+        HitPoints = MaxHitPoints;
+        IsDead = false;
     }
 
     /// <summary>Takes <paramref name="amount"/> hit points off; at 0 or less the player dies.</summary>

@@ -1,0 +1,219 @@
+using System.Globalization;
+using Salvo.Engine;
+using Salvo.Engine.Diagnostics;
+using Salvo.Game.Frontend;
+using Salvo.Services;
+using Salvo.Services.PrimaryAds;
+
+namespace Salvo.Game.Ads;
+
+/// <summary>
+/// Starts both ad networks and prepares the primary network's ads: the switched-on banners, created hidden, and
+/// one interstitial for every placement. Showing is left to the panels and the placements.
+/// <list type="bullet">
+/// <item>Creation: the first one takes <see cref="Instance"/> (and the start-up screen's slot) and survives scene
+/// loads; a later copy destroys its own object.</item>
+/// <item>Start: <see cref="InitAds"/>, guarded. The start-up screen runs it again on every visit.</item>
+/// </list>
+/// The primary network reports the end of its initialisation on a thread of its own, and may report ad events
+/// there too: those handlers only set a flag or hand their work to the network's main-thread executor.
+/// </summary>
+public sealed class AdsStarter : Component, IAdStartup
+{
+    /// <summary>The one live ad start-up.</summary>
+#pragma warning disable IDE1006 // name fixed by the game's design
+    public static AdsStarter? Instance;
+#pragma warning restore IDE1006
+
+    /// <summary>How the line that ends each completed start-up begins.</summary>
+    public const string RequestedPrefix = "Ads: the primary network is ready; requested";
+
+    private static AdsDataManager Record =>
+        AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; the ads cannot start.");
+
+    private static IMobileAds Primary => Platform.PrimaryAds ?? throw new InvalidOperationException("No primary ad network is installed.");
+
+    /// <summary>
+    /// Starts both networks: test units switch test devices off, the primary network gets its test devices and
+    /// starts (its completion requests the ads), then the video network starts. Each network in its own guard;
+    /// without a record it fails before either, to the caller.
+    /// </summary>
+    public void InitAds()
+    {
+        var r = Record;
+        if (r.adMobTestMode_TestAdUnits)
+            r.adMobTestMode_RealAdUnits = false;
+        if (Platform.Ads is null)
+            return; // A run without ad networks (a test of another part, a benchmark) has nothing to start.
+        Guard.Run(World.Log, this, () =>
+        {
+            if (r.adMobTestMode_RealAdUnits)
+                Primary.SetRequestConfiguration(new RequestConfiguration([.. r.testDeviceIDs]));
+            Primary.Initialize(HandleInitCompleteAction);
+        });
+        Guard.Run(World.Log, this, () => Platform.VideoAds!.Initialize(r.videoAdsAppID, r.videoAdsTestMode));
+    }
+
+    /// <summary>Requests a fresh interstitial, replacing the one in the record; guarded.</summary>
+    public void RequestInterstitial() => Guard.Run(World.Log, this, () =>
+    {
+        World.Log.Info("Inter is Requested");
+        var r = Record;
+        if (r.InterstitialAd is { } old)
+        {
+            old.Destroy();
+            r.InterstitialAd = null;
+        }
+        var interstitial = Primary.CreateInterstitial(r.adMobTestMode_TestAdUnits ? r.admobInterTestId : r.interstitialID);
+        r.InterstitialAd = interstitial;
+        interstitial.OnAdClosed += InterClosed;
+        interstitial.LoadAd(new AdRequest());
+    });
+
+    /// <summary>The interstitial's closed event: the next one starts loading at once, on the main thread.</summary>
+    public void InterClosed(object? sender, EventArgs e) => Primary.RunOnMainThread(RequestInterstitial);
+
+    /// <summary>The small banner has loaded.</summary>
+    public void SmallBannerLoaded(object? sender, EventArgs e) => Record.smallBannerLoaded = true;
+
+    /// <summary>The medium banner has loaded.</summary>
+    public void MediumBannerLoaded(object? sender, EventArgs e) => Record.mediumBannerLoaded = true;
+
+    /// <summary>The large banner has loaded.</summary>
+    public void LargeBannerLoaded(object? sender, EventArgs e) => Record.largeBannerLoaded = true;
+
+    /// <summary>The adaptive banner has loaded: the flag, then its size in the log (from the main thread, where the window is read).</summary>
+    public void AdaptiveBannerLoaded(object? sender, EventArgs e)
+    {
+        Record.adaptiveBannerLoaded = true;
+        if (sender is not IBannerView banner)
+            return;
+        var log = World.Log;
+        Primary.RunOnMainThread(() => log.Info(string.Format(CultureInfo.InvariantCulture, "Ad Height: {0}, width: {1}",
+            banner.GetHeightInPixels(), banner.GetWidthInPixels())));
+    }
+
+    /// <summary>Does nothing: a banner that fails waits for the next start-up.</summary>
+    public void SmallBannerFailedToLoad(object? sender, AdErrorEventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void MediumBannerFailedToLoad(object? sender, AdErrorEventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void LargeBannerFailedToLoad(object? sender, AdErrorEventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void AdaptiveBannerFailedToLoad(object? sender, AdErrorEventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void SmallBannerOpened(object? sender, EventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void MediumBannerOpened(object? sender, EventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void LargeBannerOpened(object? sender, EventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void AdaptiveBannerOpened(object? sender, EventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void SmallBannerClosed(object? sender, EventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void MediumBannerClosed(object? sender, EventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void LargeBannerClosed(object? sender, EventArgs e) { }
+
+    /// <summary>Does nothing.</summary>
+    public void AdaptiveBannerClosed(object? sender, EventArgs e) { }
+
+    /// <summary>Nothing registers it; does nothing.</summary>
+    public void SmallBannerLeavingApplication(object? sender, EventArgs e) { }
+
+    /// <summary>Nothing registers it; does nothing.</summary>
+    public void MediumBannerLeavingApplication(object? sender, EventArgs e) { }
+
+    /// <summary>Nothing registers it; does nothing.</summary>
+    public void LargeBannerLeavingApplication(object? sender, EventArgs e) { }
+
+    /// <summary>Nothing registers it; does nothing.</summary>
+    public void AdaptiveBannerLeavingApplication(object? sender, EventArgs e) { }
+
+    protected override void OnCreate()
+    {
+        if (SingleInstance.Claim(ref Instance, this))
+            AdSlots.Startup = this;
+    }
+
+    protected override void OnStart() => Guard.Run(World.Log, this, InitAds);
+
+    /// <summary>Runs on whatever thread the network finishes on, so it only queues the requests for the main thread.</summary>
+    private void HandleInitCompleteAction(InitializationStatus status) => Primary.RunOnMainThread(RequestAds);
+
+    private void RequestAds() => Guard.Run(World.Log, this, () =>
+    {
+        var r = Record;
+        if (r.SmallBannerAdsOnOff)
+            RequestSmallBanner();
+        if (r.MediumBannerAdsOnOff)
+            RequestMediumBanner();
+        if (r.LargeBannerAdsOnOff)
+            RequestLargeBanner();
+        if (r.AdaptiveBannerAdsOnOff)
+            RequestAdaptiveBanner();
+        bool interstitial = r.SplashLoadingAdsOnOff || r.LevelLoadingAdsOnOff || r.FailAdsOnOff || r.PauseAdsOnOff || r.CompleteAdsOnOff || r.ExitAdsOnOff;
+        if (interstitial)
+            RequestInterstitial();
+        World.Log.Info(RequestedLine(r, interstitial));
+    });
+
+    /// <summary>What a completed start-up asked for, in one line: the primary network's readiness is otherwise invisible.</summary>
+    private static string RequestedLine(AdsDataManager r, bool interstitial)
+    {
+        int banners = (r.SmallBannerAdsOnOff ? 1 : 0) + (r.MediumBannerAdsOnOff ? 1 : 0) + (r.LargeBannerAdsOnOff ? 1 : 0) + (r.AdaptiveBannerAdsOnOff ? 1 : 0);
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1} banner(s){2}", RequestedPrefix, banners, interstitial ? " and the interstitial" : "");
+    }
+
+    private void RequestSmallBanner() => RequestBanner(TargetBanner.smallBanner, SmallBannerLoaded, SmallBannerFailedToLoad, SmallBannerOpened, SmallBannerClosed);
+
+    private void RequestMediumBanner() => RequestBanner(TargetBanner.mediumBanner, MediumBannerLoaded, MediumBannerFailedToLoad, MediumBannerOpened, MediumBannerClosed);
+
+    private void RequestLargeBanner() => RequestBanner(TargetBanner.largeBanner, LargeBannerLoaded, LargeBannerFailedToLoad, LargeBannerOpened, LargeBannerClosed);
+
+    private void RequestAdaptiveBanner() => RequestBanner(TargetBanner.adaptiveBanner, AdaptiveBannerLoaded, AdaptiveBannerFailedToLoad, AdaptiveBannerOpened, AdaptiveBannerClosed);
+
+    /// <summary>
+    /// Replaces the size's banner with a new hidden one that starts loading. The old one leaves the record as it
+    /// is destroyed, so a request that fails after that leaves an empty slot rather than a destroyed banner.
+    /// </summary>
+    private void RequestBanner(TargetBanner target, EventHandler<EventArgs> loaded, EventHandler<AdErrorEventArgs> failed,
+        EventHandler<EventArgs> opened, EventHandler<EventArgs> closed) => Guard.Run(World.Log, this, () =>
+    {
+        var r = Record;
+        if (BannerTargets.Banner(r, target) is { } old)
+        {
+            old.Destroy();
+            BannerTargets.SetBanner(r, target, null);
+        }
+        var size = SizeOf(r, target);
+        string unitId = r.adMobTestMode_TestAdUnits ? r.admobBannerTestId : BannerTargets.UnitId(r, target);
+        var banner = Primary.CreateBanner(unitId, size, BannerTargets.Position(r, target));
+        BannerTargets.SetBanner(r, target, banner);
+        banner.OnBannerAdLoaded += loaded;
+        banner.OnBannerAdLoadFailed += failed;
+        banner.OnAdOpening += opened;
+        banner.OnAdClosed += closed;
+        banner.LoadAd(new AdRequest());
+        banner.Hide();
+    });
+
+    private static AdSize SizeOf(AdsDataManager r, TargetBanner target) => target switch
+    {
+        TargetBanner.smallBanner => AdSize.Custom(r.smallBannerWidth, r.smallBannerHeight),
+        TargetBanner.mediumBanner => AdSize.Custom(r.mediumBannerWidth, r.mediumBannerHeight),
+        TargetBanner.largeBanner => AdSize.Custom(r.largeBannerWidth, r.largeBannerHeight),
+        _ => Primary.GetAnchoredAdaptiveSize(),
+    };
+}

@@ -1,0 +1,151 @@
+using Salvo.Engine.Diagnostics;
+using Salvo.Game.Flow;
+using Salvo.Game.Frontend;
+using Salvo.Game.Missions;
+using Salvo.Game.Scenes;
+using Salvo.Game.Tests.Missions;
+using Salvo.Kits.Shooter.Player;
+using Salvo.Services;
+using Salvo.Services.Analytics;
+using Salvo.Services.PrimaryAds;
+
+namespace Salvo.Game.Tests.Ads;
+
+[Collection("Static state")]
+public sealed class AdsRoadTests : IDisposable
+{
+    private readonly AdGame game = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("salvo-ads-road-").FullName;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private int Cash => game.Test.Store.ReadInt(PrefKeys.TotalCash);
+
+    private bool SmallBannerVisible => game.Surface.Banners.Any(b => b.Visible && b.Size == AdSize.Custom(320, 50) && b.Position == AdPosition.Bottom);
+
+    private void CloseAnyFullScreen()
+    {
+        game.Frame();
+        if (game.Surface.FullScreen is not null)
+            game.CloseFullScreen();
+        game.Frame();
+    }
+
+    /// <summary>Through the consent screen to the menu, the menu's banner up.</summary>
+    private void ToTheMenu()
+    {
+        game.Test.Boot(GameFlow.StartupIndex);
+        game.Frame();
+        // The screen starts the ads a second time; both start-ups finish before the player reads the consent text.
+        game.RunUntilRequested(2);
+        game.Click("ConsentButton");
+        game.RunUntil(() => game.World.Scenes.ActiveIndex == GameFlow.MainMenuIndex && SmallBannerVisible);
+    }
+
+    /// <summary>From the menu into the first mission, past the intro and its level-loading ad, with the enemies awake.</summary>
+    private void IntoTheFirstMission()
+    {
+        foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton", MainMenuScene.LevelButtonName(1) })
+            game.Click(control);
+        Assert.Equal(GameFlow.MissionIndex(1), game.World.Scenes.ActiveIndex);
+        Assert.DoesNotContain(game.Surface.Banners, b => b.Shown);
+        CloseAnyFullScreen();
+        game.RunUntil(() => game.World.Find("GamePanel") is not null);
+    }
+
+    [Fact]
+    public void Consent_menu_banner_a_won_mission_under_its_interstitial_a_doubled_reward_and_home_to_the_menu()
+    {
+        using var queue = AnalyticsQueue.Open(folder, game.World.Log);
+        Platform.Analytics = new QueuedAnalytics(queue, game.World.Log, TimeProvider.System);
+        ToTheMenu();
+        IntoTheFirstMission();
+
+        game.Test.Store.WriteInt(PrefKeys.TotalCash, 0);
+        game.World.Audio.MasterVolume = 0.8f;
+        MissionPlay.KillEnemies(game.Test, 20);
+        Assert.True(game.Test.Find("WinPanel").ActiveInHierarchy);
+        game.Frame();
+
+        // The complete interstitial covers the win panel: the game holds, silent, at time scale 0.
+        var interstitial = game.Surface.FullScreen;
+        Assert.NotNull(interstitial);
+        Assert.Equal(SimulatedMobileAds.NetworkName, interstitial.Label.Network);
+        Assert.True(game.Ads.HoldsGame);
+        Assert.Equal(0f, game.World.Audio.MasterVolume);
+        Assert.Equal(0f, game.World.Clock.TimeScale);
+        var complete = Assert.Single(queue.ReadAll(), e => e.Kind == AnalyticsEventKind.LevelComplete);
+        Assert.Equal("1Infantry", complete.Level);
+        Assert.Single(queue.ReadAll(), e => e.Kind == AnalyticsEventKind.LevelStart && e.Level == "1Infantry");
+        game.CloseFullScreen();
+        Assert.Equal(0.8f, game.World.Audio.MasterVolume);
+        Assert.Equal(GameManager.WinCash, Cash);
+
+        game.Click("DoubleRewardButton");
+        game.Frame();
+        Assert.NotNull(game.Surface.FullScreen);
+        game.CloseFullScreen();
+        game.RunUntil(() => Cash > GameManager.WinCash);
+        game.Run(1);
+        Assert.Equal(2 * GameManager.WinCash, Cash);
+        Assert.Equal("1000", game.Test.Find("Cash").GetComponent<Engine.Ui.Label>()!.Text);
+        Assert.Null(game.World.Find("DoubleRewardButton"));
+
+        game.Click("HomeButton");
+        CloseAnyFullScreen(); // the splash-loading interstitial
+        game.RunUntil(() => game.World.Scenes.ActiveIndex == GameFlow.MainMenuIndex && SmallBannerVisible);
+        Assert.Equal(2 * GameManager.WinCash, Cash);
+        Assert.DoesNotContain(game.Log, e => e.Level == LogLevel.Exception);
+    }
+
+    [Fact]
+    public void A_watched_video_on_the_weapon_carousel_unlocks_the_weapon_on_display()
+    {
+        ToTheMenu();
+        game.Click("PlayButton");
+        game.Click("CharacterNextButton");
+        game.Click("GunForwardButton");
+        game.Click("GunForwardButton");
+        Assert.Equal("SHOTGUN", game.Test.Find("EntryName").GetComponent<Engine.Ui.Label>()!.Text);
+        game.RunUntil(() => Salvo.Game.Loadout.RewardedVideoController.Instance!.whichAd!.IsLoaded());
+
+        game.Click("GunWatchVideoButton");
+        game.Frame();
+        Assert.Equal(Services.Presentation.FullScreenKind.Rewarded, game.Surface.FullScreen!.Kind);
+        game.CloseFullScreen();
+        game.RunUntil(() => game.Test.Store.ReadInt(PrefKeys.GunLocked(2)) == 1);
+
+        Assert.NotNull(game.World.Find("GunNextButton"));
+        Assert.Null(game.World.Find("GunWatchVideoButton"));
+        Assert.Equal(0, game.Test.Store.ReadInt(PrefKeys.GunLocked(1)));
+    }
+
+    [Fact]
+    public void A_watched_continue_video_raises_the_fallen_player_and_the_mission_can_still_be_won()
+    {
+        ToTheMenu();
+        IntoTheFirstMission();
+        var player = game.World.FindComponent<PlayerController>()!;
+        player.TakeDamage(1000, System.Numerics.Vector3.Zero, false);
+        game.Frame();
+        Assert.True(game.Test.Find("FailPanel").ActiveInHierarchy);
+        CloseAnyFullScreen(); // the fail interstitial
+        game.RunUntil(() => Salvo.Game.Loadout.RewardedVideoManager.Instance!.isRewardedReady());
+
+        game.Click("ContinueButton");
+        game.Frame();
+        game.CloseFullScreen();
+        game.RunUntil(() => game.World.Find("GamePanel") is not null);
+
+        Assert.False(player.IsDead);
+        Assert.Equal(player.MaxHitPoints, player.HitPoints);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.Null(game.World.Find("FailPanel"));
+        MissionPlay.KillEnemies(game.Test, 20);
+        Assert.True(game.Test.Find("WinPanel").ActiveInHierarchy);
+    }
+}

@@ -1,0 +1,96 @@
+using Salvo.Game.Ads;
+using Salvo.Game.Scenes.Driving;
+using Salvo.Game.Scenes.Missions;
+
+namespace Salvo.Game.Tests.Ads;
+
+[Collection("Static state")]
+public sealed class SceneAdsTests : IDisposable
+{
+    private readonly AdGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_drive_names_its_level_events_like_10Driving_and_clears_the_banners_while_driving()
+    {
+        game.StartUp(consent: false);
+        game.Record.smallBanner!.Show();
+        game.Test.Load(DriveSceneBuilder.OnCourse(1));
+        game.Frame();
+        game.Frame();
+
+        Assert.Equal(["start:10Driving"], game.Analytics.Events);
+        Assert.DoesNotContain(game.Surface.Banners, b => b.Shown);
+        Assert.Equal(PanelType.Complete, Placement("WinPanel"));
+        Assert.Equal(PanelType.Fail, Placement("FailPanel"));
+        Assert.Equal(PanelType.Pause, Placement("PausePanel"));
+    }
+
+    private PanelType? Placement(string panel) =>
+        game.World.Objects.Single(o => o.Name == panel).GetComponent<PanelAdsController>()?.Placement;
+
+    [Fact]
+    public void No_control_of_a_panel_with_a_bottom_banner_lies_in_the_band_the_banner_covers()
+    {
+        game.StartUp(consent: false);
+        foreach (var build in new Engine.SceneFactory[] { DriveSceneBuilder.OnCourse(0), MissionSceneBuilder.For(MissionCatalog.ForMode(1)) })
+        {
+            game.Test.Load(build);
+            foreach (var transformer in game.World.Objects.Select(o => o.GetComponent<BannerTransformer>()).OfType<BannerTransformer>())
+            {
+                if (transformer.Target != TargetBanner.NoBanner)
+                    AssertClearOfBanner(transformer.Object, transformer.Target);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_menu_banner_stays_up_under_every_menu_screen_and_covers_none_of_their_controls()
+    {
+        game.StartUp(consent: false);
+        game.Test.Load(Salvo.Game.Scenes.MainMenuScene.Build);
+        var canvas = game.World.Roots.Single(o => o.Name == "Canvas");
+        foreach (var screen in canvas.Children.ToList())
+            AssertClearOfBanner(screen, TargetBanner.smallBanner);
+    }
+
+    private static void AssertClearOfBanner(Engine.SceneObject panel, TargetBanner target)
+    {
+        bool wasActive = panel.ActiveSelf;
+        panel.SetActive(true);
+        var (width, height) = target == TargetBanner.largeBanner ? (300f, 250f) : (320f, 50f);
+        float bandTop = Engine.Ui.Canvas.Height - height, left = (Engine.Ui.Canvas.Width - width) / 2, right = left + width;
+        var buttons = new List<Engine.Ui.Button>();
+        panel.GetComponentsInChildren(buttons);
+        Assert.All(buttons, b => Assert.True(b.CanvasRect.Y + b.CanvasRect.Height <= bandTop || b.CanvasRect.X + b.CanvasRect.Width <= left || b.CanvasRect.X >= right,
+            $"{b.Object.Name} on {panel.Name}"));
+        panel.SetActive(wasActive);
+    }
+
+    [Fact]
+    public void The_sample_remote_document_names_panels_the_scenes_have_and_the_level_keys_the_record_uses()
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Salvo.sln")))
+            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("No repository root above the tests.");
+        using var sample = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "content", "remote-settings.sample.json")));
+        game.StartUp(consent: false);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var build in new Engine.SceneFactory[] { Salvo.Game.Scenes.MainMenuScene.Build, MissionSceneBuilder.For(MissionCatalog.ForMode(1)), DriveSceneBuilder.OnCourse(0) })
+        {
+            game.Test.Load(build);
+            foreach (var transformer in game.World.Objects.Select(o => o.GetComponent<BannerTransformer>()).OfType<BannerTransformer>())
+            {
+                if (BannerTargets.IsBanner(transformer.Target))
+                    keys.Add(BannerTargets.RemoteKeyPrefix(transformer.Target) + transformer.Object.Name);
+            }
+        }
+
+        var positionKeys = sample.RootElement.EnumerateObject().Select(p => p.Name).Where(n => n.Contains("BannerPos", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(positionKeys);
+        Assert.All(positionKeys, k => Assert.Contains(k, keys));
+        Assert.Equal(game.Record.LevelString, sample.RootElement.GetProperty("LevelString").GetString());
+        Assert.Equal(game.Record.ModeString, sample.RootElement.GetProperty("ModeString").GetString());
+    }
+}

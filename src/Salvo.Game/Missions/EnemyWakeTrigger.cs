@@ -7,8 +7,11 @@ namespace Salvo.Game.Missions;
 /// <summary>
 /// A trigger volume that wakes a group: when a collider of an object tagged exactly "Player" enters the
 /// volume on this object, every object of <see cref="enemies"/> is shown, first to last. The trigger stays;
-/// each later entry shows them again, which changes nothing for those still active. The group is made with
-/// the level (<see cref="SceneObject.Prepare"/>), so waking it in a fight only shows it.
+/// each later entry shows them again, which changes nothing for those still active. The group is made at the
+/// trigger's start, in the level's first frame (<see cref="SceneObject.Prepare"/>), so waking it in a fight
+/// only shows it. Not in the creation step: made in the middle of the scene build, the hidden soldiers'
+/// parts came between the level's own in the lists the renderer walks, and mission 9's drawn frame measured
+/// a quarter slower for it.
 /// </summary>
 public abstract class EnemyWakeTrigger : Component
 {
@@ -17,7 +20,7 @@ public abstract class EnemyWakeTrigger : Component
     public SceneObject[] enemies = [];
 #pragma warning restore IDE1006
 
-    protected override void OnCreate()
+    protected override void OnStart()
     {
         for (int i = 0; i < enemies.Length; i++)
             enemies[i].Prepare();

@@ -8,10 +8,8 @@ namespace Salvo.Game.Missions;
 /// A trigger volume that wakes a group: when a collider of an object tagged exactly "Player" enters the
 /// volume on this object, every object of <see cref="enemies"/> is shown, first to last. The trigger stays;
 /// each later entry shows them again, which changes nothing for those still active. The group is made at the
-/// trigger's start, in the level's first frame (<see cref="SceneObject.Prepare"/>), so waking it in a fight
-/// only shows it. Not in the creation step: made in the middle of the scene build, the hidden soldiers'
-/// parts came between the level's own in the lists the renderer walks, and mission 9's drawn frame measured
-/// a quarter slower for it.
+/// trigger's start, in the level's first frame, during the intro (<see cref="SceneObject.Prepare"/>), so
+/// waking it in a fight only shows it.
 /// </summary>
 public abstract class EnemyWakeTrigger : Component
 {

@@ -2,10 +2,12 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Bench;
 
-/// <summary>A mission-sized frame: a ground plane, 150 static boxes of level, 40 six-box figures and 10 lines of text.</summary>
+/// <summary>A mission-sized frame: a ground plane, 150 static boxes of level, 40 of the kit's soldiers with their rifles and 10 lines of text.</summary>
 internal static class DrawBenchScene
 {
     public const int LevelBoxes = 150;
@@ -21,20 +23,21 @@ internal static class DrawBenchScene
         camera.Transform.LookAt(new Vector3(0f, 0f, 0f));
         camera.Add(new Camera { FieldOfView = 70f });
         world.Graphics.FogDistance = 120f;
+        world.Graphics.SkyZenith = new Color(70, 120, 200);
+        world.Graphics.Bounce = new Color(90, 120, 80);
 
-        Add(world, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(120f, 1f, 120f), new Color(90, 120, 80), isStatic: true);
+        Add(world, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(120f, 1f, 120f), new Color(90, 120, 80), isStatic: true, SurfaceMaterial.Grass);
         for (int i = 0; i < LevelBoxes; i++)
         {
             var size = new Vector3(1f + random.NextSingle() * 4f, 1f + random.NextSingle() * 5f, 1f + random.NextSingle() * 4f);
             var position = new Vector3(random.NextSingle() * 80f - 40f, size.Y * 0.5f, random.NextSingle() * 80f - 40f);
-            Add(world, "Block", ShapeKind.Box, position, size, new Color((byte)(120 + i % 80), 110, 100), isStatic: true);
+            Add(world, "Block", ShapeKind.Box, position, size, new Color((byte)(120 + i % 80), 110, 100), isStatic: true, i % 2 == 0 ? SurfaceMaterial.Concrete : SurfaceMaterial.Brick);
         }
         for (int i = 0; i < Figures; i++)
         {
-            var figure = world.CreateObject("Figure");
+            var look = i % 4 == 0 ? CharacterLook.Ally : CharacterLook.Enemy;
+            var figure = ShooterPrefabs.CreateCharacterModel(world, "Figure", look, null);
             figure.Transform.LocalPosition = new Vector3(random.NextSingle() * 60f - 30f, 0f, random.NextSingle() * 60f - 30f);
-            foreach (var (offset, scale) in FigureParts)
-                Add(world, "Part", ShapeKind.Box, offset, scale, new Color(60, 70, 150), isStatic: false, figure);
         }
 
         var canvas = world.CreateObject("Canvas");
@@ -49,22 +52,11 @@ internal static class DrawBenchScene
         }
     }
 
-    /// <summary>Legs, body, head and arms of one figure, relative to its feet.</summary>
-    public static readonly (Vector3 Offset, Vector3 Scale)[] FigureParts =
-    [
-        (new(-0.2f, 0.45f, 0f), new(0.25f, 0.9f, 0.25f)),
-        (new(0.2f, 0.45f, 0f), new(0.25f, 0.9f, 0.25f)),
-        (new(0f, 1.25f, 0f), new(0.7f, 0.7f, 0.35f)),
-        (new(0f, 1.8f, 0f), new(0.35f, 0.35f, 0.35f)),
-        (new(-0.5f, 1.25f, 0f), new(0.2f, 0.7f, 0.2f)),
-        (new(0.5f, 1.25f, 0f), new(0.2f, 0.7f, 0.2f)),
-    ];
-
-    private static void Add(World world, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color, bool isStatic, SceneObject? parent = null)
+    private static void Add(World world, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color, bool isStatic, SurfaceMaterial material)
     {
-        var shapeObject = world.CreateObject(name, parent);
+        var shapeObject = world.CreateObject(name);
         shapeObject.Transform.LocalPosition = position;
         shapeObject.Transform.LocalScale = scale;
-        shapeObject.Add(new Shape { Kind = kind, Color = color, Static = isStatic });
+        shapeObject.Add(new Shape { Kind = kind, Color = color, Static = isStatic, Material = material });
     }
 }

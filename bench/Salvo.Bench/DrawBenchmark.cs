@@ -17,7 +17,9 @@ namespace Salvo.Bench;
 /// Whole drawn frames at 1280x720, each timed from the start of drawing to the return of the present: the
 /// engine's renderer (static batches, instanced shapes, the UI renderer), the same frame drawn with one plain
 /// Raylib call per shape and element (<see cref="PlainFrame"/>), and an empty frame (clear and present).
-/// The three alternate in short rounds in one run; figures are medians of the per-frame times. The scene is
+/// The engine draws with each look in turn (flat colour, each feature alone, the default look), so each
+/// feature is priced against the same plain frame. All alternate in short rounds in one run; figures are
+/// medians of the per-frame times. The scene is
 /// the synthetic bench scene, or a mission frozen in play a moment after its intro; with <c>scale F</c> the
 /// engine draws its 3D at that render scale. Run under a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [scale F] [rounds]</c>.
@@ -48,19 +50,19 @@ internal static class DrawBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo draw bench");
         Raylib.SetTargetFPS(0);
-        var engine = new List<double>();
+        var engine = Array.ConvertAll(looks, _ => new List<double>());
         var plain = new List<double>();
         var empty = new List<double>();
-        int drawCalls;
+        var drawCalls = new int[looks.Length];
         long allocatedPerFrame;
         using (var font = UiFont.Load(world.Log))
-        using (var scene = new SceneRenderer())
         using (var scaled = renderScale < 1f ? new ScaledSceneTarget(renderScale) : null)
         {
+            var scenes = Array.ConvertAll(looks, look => new SceneRenderer(look.Look));
             var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var figures = FigureRoots(world);
-            void DrawEngine(int frame)
+            Action<int> Engine(SceneRenderer scene) => frame =>
             {
                 Animate(figures, frame);
                 if (scaled is null)
@@ -68,40 +70,64 @@ internal static class DrawBenchmark
                 else
                     scaled.Draw(scene, world.Graphics);
                 ui.Draw(world.UiLayout, canvas);
-            }
+            };
+            var engines = Array.ConvertAll(scenes, Engine);
             void DrawPlain(int frame)
             {
                 Animate(figures, frame);
                 PlainFrame.Draw(world);
             }
             void DrawEmpty(int frame) => Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Measure(FramesPerRound, DrawEngine, null);
+            foreach (var draw in engines)
+                Measure(FramesPerRound, draw, null);
             Measure(FramesPerRound, DrawPlain, null);
             Measure(FramesPerRound, DrawEmpty, null);
             // Alternating short rounds keeps a busy machine's swings out of the ratios.
             for (int round = 0; round < rounds; round++)
             {
-                Measure(FramesPerRound, DrawEngine, engine);
+                for (int i = 0; i < engines.Length; i++)
+                    Measure(FramesPerRound, engines[i], engine[i]);
                 Measure(FramesPerRound, DrawPlain, plain);
                 Measure(FramesPerRound, DrawEmpty, empty);
             }
-            drawCalls = scene.DrawCalls;
+            for (int i = 0; i < scenes.Length; i++)
+                drawCalls[i] = scenes[i].DrawCalls;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            Measure(FramesPerRound, DrawEngine, null);
+            Measure(FramesPerRound, engines[^1], null);
             allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / FramesPerRound;
+            foreach (var scene in scenes)
+                scene.Dispose();
         }
         Raylib.CloseWindow();
 
-        double engineMs = Median(engine);
         double plainMs = Median(plain);
         double emptyMs = Median(empty);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0}: {1} rounds of {2} frames at 1280x720, whole-frame medians: engine{9} {3:0.00} ms ({4} 3D draw calls), plain {5:0.00} ms, empty {6:0.00} ms; plain / engine = {7:0.00}x, engine / empty = {8:0.00}x",
-            mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound, engineMs, drawCalls, plainMs, emptyMs, plainMs / engineMs, engineMs / emptyMs,
-            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, " at render scale {0}", renderScale) : ""));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer allocates {0} bytes per frame", allocatedPerFrame));
+            "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms, empty {5:0.00} ms",
+            mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound,
+            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs));
+        for (int i = 0; i < looks.Length; i++)
+        {
+            double engineMs = Median(engine[i]);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  engine, {0}: {1:0.00} ms ({2} 3D draw calls); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x",
+                looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs));
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the full look allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }
+
+    /// <summary>Flat, each feature alone over it, then the standard and the full look, to price each one.</summary>
+    private static readonly (string Name, SceneLook Look)[] looks =
+    [
+        ("flat", SceneLook.Flat),
+        ("flat + sky", SceneLook.Flat with { Sky = true }),
+        ("flat + edges", SceneLook.Flat with { Edges = true }),
+        ("flat + materials", SceneLook.Flat with { Materials = true }),
+        ("flat + shadows", SceneLook.Flat with { Shadows = true, ShadowMapSize = SceneLook.Full.ShadowMapSize }),
+        ("standard (default)", SceneLook.Standard),
+        ("full", SceneLook.Full),
+    ];
 
     private static TestWorld BenchScene()
     {

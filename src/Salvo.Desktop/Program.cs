@@ -1,6 +1,7 @@
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Hosting;
 using Salvo.Desktop.Input;
+using Salvo.Desktop.Rendering;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
@@ -30,7 +31,7 @@ var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput(
 // waits for them only if they take longer than the window does.
 var starting = Task.Run(() => GameSession.Start(options, playerInput));
 if (!options.Headless)
-    WindowHost.OpenWindow();
+    WindowHost.OpenWindow(SceneLook.Named[options.Look].Multisample);
 GameSession session;
 try
 {

@@ -22,6 +22,23 @@ public sealed class GameSmokeTests : IDisposable
         Assert.DoesNotContain("built-in font", output + errors);
     }
 
+    [SkippableTheory]
+    [InlineData("flat")]
+    [InlineData("standard")]
+    [InlineData("full")]
+    public void Every_look_compiles_its_shaders_and_draws_a_mission(string look)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.HasXvfb, "xvfb-run is not installed, so there is no display to open the window on");
+        string screenshot = Path.Combine(dataFolder, look + ".png");
+
+        var (exitCode, output, errors) = GameProcess.Run(
+            ["--data-dir", dataFolder, "--scene", "mission4", "--frames", "20", "--look", look, "--screenshot", screenshot], inXvfb: true);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        Assert.DoesNotContain("Failed to compile", output + errors);
+        Assert.True(PngImage.Read(screenshot).DistinctColours() > 200, "a lit mission frame has far more than a few flat colours");
+    }
+
     [Fact]
     public void The_game_ships_its_font_with_the_licence_beside_it()
     {

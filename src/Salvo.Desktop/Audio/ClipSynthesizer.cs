@@ -10,7 +10,7 @@ internal static class ClipSynthesizer
     public const int SampleRate = 22050;
 
     /// <summary>The clip names the game may ask for.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["click", "music", "shot", "shot_heavy", "reload", "explosion", "hit", "step", "empty"];
+    public static IReadOnlyList<string> Names { get; } = ["click", "music", "shot", "shot_heavy", "reload", "explosion", "hit", "kill", "step", "empty"];
 
     /// <summary>The samples of clip <paramref name="name"/>; one of <see cref="Names"/>.</summary>
     public static short[] Synthesize(string name) => name switch
@@ -22,6 +22,7 @@ internal static class ClipSynthesizer
         "reload" => Render(0.5, t => Clack(t, 0.0) + Clack(t, 0.32)),
         "explosion" => Explosion(),
         "hit" => Render(0.12, t => (Tone(t, 180) * 0.8 + 0.4) * Decay(t, 35)),
+        "kill" => Render(0.22, t => (Tone(t, 880) * 0.5 + Tone(t, t < 0.07 ? 660 : 1320) * 0.5) * Decay(t, 14)),
         "step" => Render(0.09, t => Tone(t, 90) * 0.5 * Decay(t, 45)),
         "music" => Music(),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such clip."),

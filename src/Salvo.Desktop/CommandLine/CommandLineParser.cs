@@ -22,6 +22,7 @@ public static class CommandLineParser
           --screenshot FILE.png    save the last drawn frame before exit
           --fps N                  frames per second of the window (default: the settings' cap, 60)
           --render-scale F         draw the 3D at F (0.25 to 1) of the window's resolution (default 1)
+          --look NAME              flat, standard (sky and edges, the default) or full (shadows, materials, multisampling)
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play
@@ -77,7 +78,7 @@ public static class CommandLineParser
     }
 
     private static bool TakesValue(string option) => option is "--data-dir" or "--frames" or "--fps" or "--seed"
-        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile" or "--analytics-url" or "--render-scale";
+        or "--screenshot" or "--scene" or "--remote-settings" or "--ads-profile" or "--analytics-url" or "--render-scale" or "--look";
 
     private static CommandLineResult Apply(HostOptions options, string option, string value, IEnumerable<string> sceneNames)
     {
@@ -99,6 +100,10 @@ public static class CommandLineParser
                 return float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float scale) && scale is >= MinRenderScale and <= 1f
                     ? CommandLineResult.Ok(options with { RenderScale = scale })
                     : CommandLineResult.Fail($"--render-scale takes a share of the window from {MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, not '{value}'.");
+            case "--look":
+                return Rendering.SceneLook.Named.ContainsKey(value)
+                    ? CommandLineResult.Ok(options with { Look = value })
+                    : CommandLineResult.Fail($"--look takes flat, standard or full, not '{value}'.");
             case "--seed":
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
                     ? CommandLineResult.Ok(options with { Seed = seed })

@@ -21,6 +21,9 @@ public sealed record HostOptions
     /// <summary>Share of the window's resolution the 3D is drawn at, then scaled up under the full-resolution UI; 1 draws it at full size.</summary>
     public float RenderScale { get; init; } = 1f;
 
+    /// <summary>How much the 3D shows beyond flat colour: "flat", "standard" (sky and edges) or "full" (shadows and materials too).</summary>
+    public string Look { get; init; } = "standard";
+
     /// <summary>Seeds the world's random numbers, so a run can be repeated.</summary>
     public int Seed { get; init; }
 

@@ -61,12 +61,13 @@ internal sealed class WindowHost : GameHost
 
     /// <summary>
     /// Opens the game's window at the first of the window sizes, on the calling thread, which must be the one
-    /// that runs it; <see cref="Run"/> applies the stored display settings.
+    /// that runs it; <see cref="Run"/> applies the stored display settings. <paramref name="multisample"/> asks the
+    /// driver for four samples a pixel, where it has them.
     /// </summary>
-    public static void OpenWindow()
+    public static void OpenWindow(bool multisample = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         var (width, height) = DisplaySettings.WindowSizes[0];
         Raylib.InitWindow(width, height, "Salvo");
         // Escape belongs to the game (pause, back), not to closing the window.
@@ -95,7 +96,7 @@ internal sealed class WindowHost : GameHost
         try
         {
             using var font = UiFont.Load(session.Log);
-            using var scene = new SceneRenderer();
+            using var scene = new SceneRenderer(SceneLook.Named[options.Look]);
             using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
             {
                 var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));

@@ -5,31 +5,38 @@ using RaylibColor = Raylib_cs.Color;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene through the main camera: the sky as the clear colour, the opaque dynamic shapes nearest
-/// first, then the baked static batches, with blending off so no pixel is read back; last the translucent
-/// shapes farthest first, blended. Dynamic shapes go in one instanced call per kind over that kind's mesh,
-/// uploaded once. On a software rasteriser each draw call costs far more than its few triangles, and each
-/// pixel filled costs more still, so calls and filled pixels are what this saves.
+/// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
+/// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
+/// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes go in one
+/// instanced call per kind over that kind's mesh, uploaded once. On a software rasteriser each draw call costs
+/// far more than its few triangles, and each pixel filled costs more still, so calls and filled pixels are what
+/// this saves; the sun's shadow map is rendered only when the level is baked.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader batchShader = new(instanced: false);
-    private readonly LitShader instanceShader = new(instanced: true);
+    private readonly ShaderSet dark;
+    private readonly ShaderSet lamplit;
     private readonly StaticBatcher batcher = new();
+    private readonly SceneLights lights = new();
+    private readonly SkyDome sky = new();
+    private readonly ShadowMap? shadows;
+    private readonly Action<Material> drawCasters;
     private readonly Mesh[] kindMeshes;
     private readonly InstanceList[] opaque;
     private readonly InstanceList[] translucent;
-    private Material batchMaterial;
-    private Material instanceMaterial;
+    private const float MinPixels = 1.5f;
+    private System.Numerics.Vector3 shadowedLight;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
-    public SceneRenderer()
+    public SceneRenderer(SceneLook? look = null)
     {
-        batchMaterial = Raylib.LoadMaterialDefault();
-        batchMaterial.Shader = batchShader.Shader;
-        instanceMaterial = Raylib.LoadMaterialDefault();
-        instanceMaterial.Shader = instanceShader.Shader;
+        Look = look ?? SceneLook.Standard;
+        // Point lights are a per-pixel loop, so frames with none near use shaders without it.
+        dark = new ShaderSet(Look, pointLights: false);
+        lamplit = new ShaderSet(Look, pointLights: true);
+        shadows = Look.Shadows ? new ShadowMap(Look.ShadowMapSize) : null;
+        drawCasters = batcher.DrawCasters;
         var kinds = Enum.GetValues<ShapeKind>();
         kindMeshes = new Mesh[kinds.Length];
         opaque = new InstanceList[kinds.Length];
@@ -43,6 +50,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>What the renderer draws beyond flat colour.</summary>
+    public SceneLook Look { get; }
+
     /// <summary>Draw calls of the last frame, for the overlay and the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
@@ -54,37 +64,60 @@ internal sealed class SceneRenderer : IDisposable
         var camera = graphics.MainCamera;
         if (camera is null)
             return;
-        batcher.Update(graphics);
+        bool baked = batcher.Update(graphics);
+        UpdateShadows(graphics, baked);
         var view = camera.Transform;
         var position = view.Position;
-        CollectInstances(graphics.Shapes, position, view.Forward);
+        // Shapes smaller than about a pixel are left out: a soldier's buckles and sights at range cost corners and
+        // a draw slot each and show nothing.
+        float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        CollectInstances(graphics.Shapes, position, view.Forward, MinPixels / pixelsPerUnit);
+        lights.Collect(graphics, position);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        batchShader.SetScene(graphics);
-        instanceShader.SetScene(graphics);
+        var set = lights.Count > 0 ? lamplit : dark;
+        set.Batch.SetScene(graphics, position, lights, shadows);
+        set.Instance.SetScene(graphics, position, lights, shadows);
 
         Rlgl.DisableColorBlend();
-        DrawInstances(opaque);
-        batcher.Draw(batchMaterial, batchShader);
+        DrawInstances(opaque, set);
+        batcher.Draw(set.BatchMaterial, set.Batch);
         DrawCalls += batcher.MeshCount;
+        if (Look.Sky)
+            sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
-        DrawInstances(translucent);
+        DrawInstances(translucent, set);
         Raylib.EndMode3D();
     }
 
-    /// <summary>Unloads the meshes, materials and shaders.</summary>
+    /// <summary>Unloads the meshes, materials, shaders and the shadow map.</summary>
     public void Dispose()
     {
         batcher.Dispose();
+        sky.Dispose();
+        shadows?.Dispose();
         foreach (var mesh in kindMeshes)
             Raylib.UnloadMesh(mesh);
-        // Each material unloads its shader with it.
-        Raylib.UnloadMaterial(batchMaterial);
-        Raylib.UnloadMaterial(instanceMaterial);
+        dark.Dispose();
+        lamplit.Dispose();
     }
 
-    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, System.Numerics.Vector3 forward)
+    /// <summary>Renders the shadow map again after a bake or when the sun has moved; never otherwise.</summary>
+    private void UpdateShadows(SceneGraphics graphics, bool baked)
+    {
+        if (shadows is null || (!baked && graphics.LightDirection == shadowedLight))
+            return;
+        shadowedLight = graphics.LightDirection;
+        if (batcher.HasLitGeometry)
+            shadows.Render(batcher.Min, batcher.Max, graphics.LightDirection, drawCasters);
+        else
+            shadows.Clear();
+        dark.BindShadowMap(shadows.Texture.Id);
+        lamplit.BindShadowMap(shadows.Texture.Id);
+    }
+
+    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, System.Numerics.Vector3 forward, float minSizePerDepth)
     {
         for (int kind = 0; kind < opaque.Length; kind++)
         {
@@ -99,8 +132,11 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             var world = shape.Transform.WorldMatrix;
             float depth = System.Numerics.Vector3.Dot(world.Translation - eye, forward);
+            var size = shape.Transform.LossyScale;
+            if (MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z))) < depth * minSizePerDepth)
+                continue;
             var list = shape.Color.A == 255 ? opaque : translucent;
-            list[(int)shape.Kind].Add(LitShader.PackInstance(world, shape.Color, shape.Unlit), depth);
+            list[(int)shape.Kind].Add(LitShader.PackInstance(world, shape.Color, shape.Unlit, shape.Material), depth);
         }
         for (int kind = 0; kind < opaque.Length; kind++)
         {
@@ -109,14 +145,15 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawInstances(InstanceList[] lists)
+    private void DrawInstances(InstanceList[] lists, ShaderSet set)
     {
         for (int kind = 0; kind < lists.Length; kind++)
         {
             var list = lists[kind];
             if (list.Count == 0)
                 continue;
-            Raylib.DrawMeshInstanced(kindMeshes[kind], instanceMaterial, list.Transforms, list.Count);
+            set.Instance.SetBoxEdges(kind == (int)ShapeKind.Box);
+            Raylib.DrawMeshInstanced(kindMeshes[kind], set.InstanceMaterial, list.Transforms, list.Count);
             DrawCalls++;
         }
     }

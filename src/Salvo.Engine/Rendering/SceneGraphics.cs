@@ -15,6 +15,7 @@ public sealed class SceneGraphics
 
     private readonly List<Shape> shapes = [];
     private readonly List<Camera> cameras = [];
+    private readonly List<PointLight> lights = [];
 
     /// <summary>Every created shape that is not destroyed, hidden ones included.</summary>
     public IReadOnlyList<Shape> Shapes => shapes;
@@ -22,14 +23,23 @@ public sealed class SceneGraphics
     /// <summary>Every created camera that is not destroyed.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>Every created point light that is not destroyed, off ones included.</summary>
+    public IReadOnlyList<PointLight> Lights => lights;
+
     /// <summary>Direction the light travels (from the sun towards the ground).</summary>
     public Vector3 LightDirection { get; set; } = defaultLightDirection;
 
     /// <summary>Share of a colour that shows on faces turned away from the light, 0 to 1.</summary>
     public float Ambient { get; set; } = DefaultAmbient;
 
-    /// <summary>The colour behind everything, and the colour of the fog.</summary>
+    /// <summary>The colour of the sky at the horizon, and the colour of the fog.</summary>
     public Color Sky { get; set; } = defaultSky;
+
+    /// <summary>The colour of the sky overhead; null for a sky of one colour. Faces turned up take a little of it as sky light.</summary>
+    public Color? SkyZenith { get; set; }
+
+    /// <summary>The colour light bounces up from the ground in, lighting faces turned down a little; null for none.</summary>
+    public Color? Bounce { get; set; }
 
     /// <summary>Distance at which geometry fades fully into the sky colour; 0 for no fog.</summary>
     public float FogDistance { get; set; }
@@ -59,6 +69,8 @@ public sealed class SceneGraphics
         Ambient = DefaultAmbient;
         Sky = defaultSky;
         FogDistance = 0f;
+        SkyZenith = null;
+        Bounce = null;
     }
 
     internal void StaticChanged() => StaticVersion++;
@@ -78,6 +90,10 @@ public sealed class SceneGraphics
     }
 
     internal void Register(Camera camera) => cameras.Add(camera);
+
+    internal void Register(PointLight light) => lights.Add(light);
+
+    internal void Unregister(PointLight light) => lights.Remove(light);
 
     internal void Unregister(Camera camera) => cameras.Remove(camera);
 }

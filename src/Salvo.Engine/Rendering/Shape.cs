@@ -11,6 +11,7 @@ public sealed class Shape : Component
     private Color color = Color.White;
     private bool isStatic;
     private bool unlit;
+    private SurfaceMaterial material;
 
     /// <summary>Box, sphere, cylinder or plane, sized by the transform's scale.</summary>
     public ShapeKind Kind
@@ -30,6 +31,17 @@ public sealed class Shape : Component
         set
         {
             color = value;
+            LookChanged();
+        }
+    }
+
+    /// <summary>What the surface is made of; the renderer draws its detail over <see cref="Color"/>.</summary>
+    public SurfaceMaterial Material
+    {
+        get => material;
+        set
+        {
+            material = value;
             LookChanged();
         }
     }

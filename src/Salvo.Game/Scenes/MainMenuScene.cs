@@ -50,7 +50,9 @@ public static class MainMenuScene
         ui.EventSystem();
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
-        var loadoutNext = LoadoutScreens.Build(ui, canvas, menu);
+        var loadout = LoadoutScreens.Build(ui, canvas, menu);
+        MenuWorld.Build(world, loadout.Stage.Preview.Camera);
+        var loadoutNext = (loadout.CharacterNext, loadout.WeaponNext);
         var courses = new CoursePicker { Menu = menu };
         BuildModePanel(ui, canvas, menu, courses.Open);
         CoursePickerBuilder.Build(ui, canvas, courses);
@@ -84,9 +86,12 @@ public static class MainMenuScene
 
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
-        var panel = ui.Screen(canvas, "MainMenuPanel").Object;
+        var screen = ui.Screen(canvas, "MainMenuPanel");
+        // The mission world shows through; a shade down the left keeps the title and buttons easy to read.
+        screen.Background = Color.Transparent;
+        var panel = screen.Object;
         menu.MenuPanel = panel;
-        BuildEmblem(ui, panel, 920, 380);
+        ui.Panel(panel, "Shade", new UiRect(0, 0, 560, Canvas.Height), Theme.Backdrop.WithAlpha(190));
 
         ui.Label(panel, "GameTitle", new UiRect(96, 140, 600, 110), "SALVO", Theme.Title with { Align = TextAlign.Left });
         ui.Rule(panel, "TitleRule", new UiRect(100, 254, 300, 2));
@@ -107,23 +112,6 @@ public static class MainMenuScene
     }
 
     private static void WatchFreeCashVideo() => RewardedVideoController.Instance?.ShowRewardedVideo(RewardNames.Cash);
-
-    /// <summary>A crosshair drawn in rings around (<paramref name="x"/>, <paramref name="y"/>), the menu's one decoration.</summary>
-    private static void BuildEmblem(UiBuilder ui, SceneObject panel, float x, float y)
-    {
-        const float Radius = 170f;
-        var emblem = ui.Panel(panel, "Emblem", new UiRect(x - Radius, y - Radius, 2 * Radius, 2 * Radius), Color.Transparent).Object;
-        Disc(ui, emblem, "OuterRing", Radius, Theme.Edge);
-        Disc(ui, emblem, "OuterHole", Radius - 5, Theme.Backdrop);
-        Disc(ui, emblem, "InnerRing", 96, Theme.Edge);
-        Disc(ui, emblem, "InnerHole", 92, Theme.Backdrop);
-        ui.Image(emblem, "CrossHorizontal", new UiRect(0, Radius - 1, 2 * Radius, 2), Theme.Edge);
-        ui.Image(emblem, "CrossVertical", new UiRect(Radius - 1, 0, 2, 2 * Radius), Theme.Edge);
-        Disc(ui, emblem, "Centre", 7, Theme.Accent);
-
-        static void Disc(UiBuilder ui, SceneObject emblem, string name, float r, Color color) =>
-            ui.Image(emblem, name, new UiRect(Radius - r, Radius - r, 2 * r, 2 * r), color, round: true);
-    }
 
     /// <summary>The mode selection; the tenth button opens the course picker, whose choice starts mode 10.</summary>
     private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu, Action openCourses)

@@ -111,12 +111,7 @@ public static class ShooterPrefabs
     public static SceneObject CreateOwnBody(World world, string name, CharacterLook look, SceneObject? parent)
     {
         var figure = CharacterFigure.Build(world, name, look, parent, out _);
-        var body = figure.FindChild(CharacterFigure.BodyName)!;
-        foreach (var part in CharacterFigure.UpperBodyNames)
-        {
-            body.FindChild(part)?.SetActive(false);
-        }
-
+        CharacterFigure.HideUpperBody(figure);
         return figure;
     }
 
@@ -125,8 +120,8 @@ public static class ShooterPrefabs
     {
         var target = world.CreateObject("Metal Target", parent);
         target.Transform.LocalPosition = position;
-        ShapeBuilder.Part(world, "Post", target, new(0, 0.6f, 0), new(0.08f, 1.2f, 0.08f), new Color(70, 60, 50));
-        var plate = ShapeBuilder.Part(world, "Plate", target, new(0, 1.45f, 0), new(0.6f, 0.6f, 0.05f), new Color(170, 175, 185));
+        ShapeBuilder.Part(world, "Post", target, new(0, 0.6f, 0), new(0.08f, 1.2f, 0.08f), new Color(70, 60, 50), material: SurfaceMaterial.Wood);
+        var plate = ShapeBuilder.Part(world, "Plate", target, new(0, 1.45f, 0), new(0.6f, 0.6f, 0.05f), new Color(170, 175, 185), material: SurfaceMaterial.Metal);
         plate.Tag = ShooterTags.Metal;
         plate.Layer = ShooterLayers.Level;
         plate.Add(new BoxCollider());

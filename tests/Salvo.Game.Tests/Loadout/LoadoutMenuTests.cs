@@ -7,6 +7,8 @@ using Salvo.Game.Flow;
 using Salvo.Game.Frontend;
 using Salvo.Game.Loadout;
 using Salvo.Game.Scenes;
+using Salvo.Game.Scenes.Missions;
+using Salvo.Game.Scenes.Widgets;
 using Salvo.Game.Tests.Frontend;
 
 namespace Salvo.Game.Tests.Loadout;
@@ -200,11 +202,15 @@ public sealed class LoadoutMenuTests : IDisposable
         var world = GameWorld.Create();
         world.Load(MainMenuScene.Build);
         world.Step(2);
-        Assert.Null(world.World.Graphics.MainCamera);
+        var graphics = world.World.Graphics;
+        var dusk = MissionCatalog.ForMode(MenuWorld.Mode).Theme.Sky;
+        Assert.Equal("Menu Camera", graphics.MainCamera!.Object.Name);
+        Assert.Equal(dusk, graphics.Sky);
 
         world.ClickNamed("PlayButton");
         world.Step();
         Assert.Equal("Preview Camera", world.World.Graphics.MainCamera!.Object.Name);
+        Assert.Equal(Theme.Backdrop, graphics.Sky);
         Assert.True(PlayerScroller.Instance!.playerDetails[0].playerObj!.ActiveInHierarchy);
 
         var preview = world.World.FindComponent<LoadoutPreview>()!;
@@ -225,7 +231,8 @@ public sealed class LoadoutMenuTests : IDisposable
 
         world.ClickNamed("CharacterBackButton");
         world.Step();
-        Assert.Null(world.World.Graphics.MainCamera);
+        Assert.Equal("Menu Camera", graphics.MainCamera!.Object.Name);
+        Assert.Equal(dusk, graphics.Sky);
     }
 
     /// <summary>The menu with the character panel shown, or the weapon panel reached through it.</summary>

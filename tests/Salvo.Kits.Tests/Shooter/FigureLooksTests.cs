@@ -33,11 +33,12 @@ public sealed class FigureLooksTests
     {
         SceneObject body = null!;
         KitArena.Create(world => body = ShooterPrefabs.CreateOwnBody(world, "Own Body", CharacterLook.Ally, null), withPlayer: false);
-        var figure = body.FindChild("Body")!;
-
-        Assert.True(figure.FindChild("Left Leg")!.ActiveInHierarchy);
-        Assert.True(figure.FindChild("Belt")!.ActiveInHierarchy);
-        foreach (var part in new[] { "Torso", "Head", "Helmet", "Left Arm", "Right Arm", "Hands" })
-            Assert.False(figure.FindChild(part)!.ActiveInHierarchy, part);
+        Assert.True(Part(body, "Left Leg").ActiveInHierarchy);
+        Assert.True(Part(body, "Belt").ActiveInHierarchy);
+        foreach (var part in new[] { "Torso", "Face", "Helmet", "Left Arm Upper", "Right Arm Hand", "Hands" })
+            Assert.False(Part(body, part).ActiveInHierarchy, part);
     }
+
+    private static SceneObject Part(SceneObject root, string name) =>
+        root.World.Objects.Single(o => o.IsSelfOrDescendantOf(root) && o.Name == name);
 }

@@ -33,9 +33,9 @@ public static class LoadoutScreens
     /// <summary>
     /// Builds both screens under <paramref name="canvas"/> and hands them to <paramref name="menu"/>. Returns their
     /// NEXT buttons, which store the shown entry as the choice and show only for an unlocked one, so that the
-    /// keyboard's way on can press them rather than skip the choice.
+    /// keyboard's way on can press them rather than skip the choice, and their preview stage.
     /// </summary>
-    public static (Button CharacterNext, Button WeaponNext) Build(UiBuilder ui, SceneObject canvas, MenuManager menu)
+    public static (Button CharacterNext, Button WeaponNext, PreviewStage.Stage Stage) Build(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
         var characterPanel = Screen(ui, canvas, "CharacterSelectionPanel", "SELECT OPERATOR", "STEP 1 OF 3");
         var weaponPanel = Screen(ui, canvas, "GunSelectionPanel", "SELECT WEAPON", "STEP 2 OF 3");
@@ -68,7 +68,7 @@ public static class LoadoutScreens
         guns.watchVideo = weapon.WatchVideo;
         guns.buyWithCash = weapon.Buy;
         weaponView.Figures = Figures(ui, weapon.Card, guns);
-        return (character.Next.GetComponent<Button>()!, weapon.Next.GetComponent<Button>()!);
+        return (character.Next.GetComponent<Button>()!, weapon.Next.GetComponent<Button>()!, stage);
     }
 
     private static List<PlayerDetails> CharacterEntries(IReadOnlyList<SceneObject> figures)

@@ -27,6 +27,9 @@ public static class PreviewStage
     /// </summary>
     public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.7f, -6.2f), new(-0.95f, 0.85f, 0f));
 
+    /// <summary>How far each figure stands turned on the turntable, so its weapon is seen from the side.</summary>
+    public const float FigureTurnDegrees = -35f;
+
     private static readonly Color floor = new(21, 24, 20);
     private static readonly Color plinth = new(46, 52, 42);
     private static readonly Color wall = new(44, 50, 42);
@@ -56,6 +59,8 @@ public static class PreviewStage
         for (int i = 0; i < looks.Count; i++)
         {
             var figure = ShooterPrefabs.CreateCharacterModel(world, "Operator " + i, looks[i], turntable);
+            // A three-quarter stance, so the weapon shows its length instead of pointing at the camera.
+            figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, FigureTurnDegrees * MathF.PI / 180f);
             figure.GetComponentInChildren<ThirdPersonWeaponList>(includeInactive: true)!.Sidearm?.SetActive(false);
             figure.SetActive(false);
             figures.Add(figure);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine.Rendering;
 using static Salvo.Game.Scenes.Missions.LayoutPieces;
+using static Salvo.Engine.Rendering.SurfaceMaterial;
 using static Salvo.Game.Scenes.Missions.ObstacleStyle;
 
 namespace Salvo.Game.Scenes.Missions;
@@ -50,7 +51,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(222, 196, 150), FogDistance: 170, Ambient: 0.5f, LightDirection: Light(-0.5f, -1f, -0.2f),
             Ground: new Color(201, 172, 120), Wall: new Color(181, 136, 92), Cover: new Color(158, 130, 86),
-            Accent: new Color(126, 94, 64), EnemyUniform: new Color(96, 82, 58), Panel: new Color(70, 50, 30, 220));
+            Accent: new Color(126, 94, 64), EnemyUniform: new Color(96, 82, 58), Panel: new Color(70, 50, 30, 220))
+        {
+            Materials = new(Sand, Concrete, Wood, Wood), Zenith = new Color(120, 160, 210),
+        };
         Obstacle[] obstacles =
         [
             .. Row(-14, 38, new Vector2(2.2f, 0), 3, new Vector3(2f, 0.9f, 0.8f), Cover),
@@ -79,7 +83,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(150, 178, 168), FogDistance: 95, Ambient: 0.5f, LightDirection: Light(0.3f, -1f, -0.4f),
             Ground: new Color(72, 98, 56), Wall: new Color(92, 70, 48), Cover: new Color(110, 86, 60),
-            Accent: new Color(42, 78, 46), EnemyUniform: new Color(64, 74, 52), Panel: new Color(30, 50, 30, 220));
+            Accent: new Color(42, 78, 46), EnemyUniform: new Color(64, 74, 52), Panel: new Color(30, 50, 30, 220))
+        {
+            Materials = new(Grass, Wood, Wood, Grass), Zenith = new Color(96, 140, 170),
+        };
         Obstacle[] obstacles =
         [
             .. Scatter(2, 38, new Vector2(-30, -52), new Vector2(30, 52), 5).SelectMany(at => Tree(at, 8)),
@@ -102,7 +109,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(168, 196, 222), FogDistance: 210, Ambient: 0.48f, LightDirection: Light(-0.3f, -1f, 0.4f),
             Ground: new Color(118, 124, 130), Wall: new Color(86, 92, 100), Cover: new Color(168, 84, 52),
-            Accent: new Color(38, 88, 150), EnemyUniform: new Color(52, 60, 74), Panel: new Color(20, 40, 70, 220));
+            Accent: new Color(38, 88, 150), EnemyUniform: new Color(52, 60, 74), Panel: new Color(20, 40, 70, 220))
+        {
+            Materials = new(Concrete, Concrete, Wood, Metal), Zenith = new Color(80, 130, 200),
+        };
         var container = new Vector3(6.1f, 2.6f, 2.5f);
         Obstacle[] obstacles =
         [
@@ -128,7 +138,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(228, 138, 92), FogDistance: 140, Ambient: 0.4f, LightDirection: Light(0.9f, -0.45f, -0.3f),
             Ground: new Color(72, 66, 72), Wall: new Color(152, 118, 104), Cover: new Color(94, 84, 88),
-            Accent: new Color(86, 56, 70), EnemyUniform: new Color(48, 44, 52), Panel: new Color(70, 30, 30, 220));
+            Accent: new Color(86, 56, 70), EnemyUniform: new Color(48, 44, 52), Panel: new Color(70, 30, 30, 220))
+        {
+            Materials = new(Concrete, Brick, Concrete, Wood), Lamps = true, Zenith = new Color(60, 52, 100),
+        };
         Obstacle[] obstacles =
         [
             .. House(-15, 36, 9, 8, 5, 2.4f), .. House(15, 28, 9, 8, 5, 2.4f),
@@ -151,7 +164,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(206, 216, 230), FogDistance: 80, Ambient: 0.6f, LightDirection: Light(-0.2f, -1f, -0.5f),
             Ground: new Color(232, 238, 244), Wall: new Color(150, 158, 172), Cover: new Color(204, 212, 224),
-            Accent: new Color(96, 64, 50), EnemyUniform: new Color(70, 80, 96), Panel: new Color(40, 60, 90, 220));
+            Accent: new Color(96, 64, 50), EnemyUniform: new Color(70, 80, 96), Panel: new Color(40, 60, 90, 220))
+        {
+            Materials = new(Snow, Concrete, Wood, Metal), Zenith = new Color(150, 170, 205),
+        };
         Obstacle[] obstacles =
         [
             .. Row(-26, 12, new Vector2(4.4f, 0), 5, new Vector3(4, 1.2f, 0.6f), Wall),
@@ -174,7 +190,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(158, 156, 146), FogDistance: 125, Ambient: 0.45f, LightDirection: Light(0.4f, -1f, 0.2f),
             Ground: new Color(96, 90, 80), Wall: new Color(112, 106, 96), Cover: new Color(184, 152, 40),
-            Accent: new Color(132, 62, 42), EnemyUniform: new Color(58, 58, 62), Panel: new Color(60, 50, 20, 220));
+            Accent: new Color(132, 62, 42), EnemyUniform: new Color(58, 58, 62), Panel: new Color(60, 50, 20, 220))
+        {
+            Materials = new(Concrete, Concrete, Metal, Metal), Zenith = new Color(110, 116, 128),
+        };
         var barrel = new Vector3(0.9f, 1.2f, 0.9f);
         Obstacle[] obstacles =
         [
@@ -198,7 +217,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(18, 24, 40), FogDistance: 95, Ambient: 0.7f, LightDirection: Light(-0.2f, -1f, -0.1f),
             Ground: new Color(44, 54, 50), Wall: new Color(74, 84, 80), Cover: new Color(96, 100, 84),
-            Accent: new Color(52, 76, 112), EnemyUniform: new Color(120, 40, 36), Panel: new Color(10, 20, 40, 230));
+            Accent: new Color(52, 76, 112), EnemyUniform: new Color(120, 40, 36), Panel: new Color(10, 20, 40, 230))
+        {
+            Materials = new(Concrete, Concrete, Metal, Metal), Lamps = true, Zenith = new Color(4, 6, 14),
+        };
         var barrier = new Vector3(2.6f, 1, 0.6f);
         Obstacle[] obstacles =
         [
@@ -220,7 +242,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(226, 172, 120), FogDistance: 220, Ambient: 0.42f, LightDirection: Light(0.7f, -0.8f, 0.1f),
             Ground: new Color(172, 102, 62), Wall: new Color(148, 80, 50), Cover: new Color(124, 72, 46),
-            Accent: new Color(192, 132, 84), EnemyUniform: new Color(84, 64, 48), Panel: new Color(80, 40, 20, 220));
+            Accent: new Color(192, 132, 84), EnemyUniform: new Color(84, 64, 48), Panel: new Color(80, 40, 20, 220))
+        {
+            Materials = new(Sand, Concrete, Wood, Wood), Zenith = new Color(110, 150, 205),
+        };
         Obstacle[] obstacles =
         [
             Obstacle.At(-16, 40, new Vector3(12, 16, 14), Wall), Obstacle.At(17, 36, new Vector3(12, 18, 12), Wall),
@@ -242,7 +267,10 @@ public static class MissionCatalog
         var theme = new MissionTheme(
             Sky: new Color(138, 140, 150), FogDistance: 110, Ambient: 0.46f, LightDirection: Light(-0.6f, -1f, 0.3f),
             Ground: new Color(100, 94, 84), Wall: new Color(132, 126, 116), Cover: new Color(92, 86, 80),
-            Accent: new Color(70, 54, 44), EnemyUniform: new Color(60, 54, 50), Panel: new Color(40, 40, 50, 220));
+            Accent: new Color(70, 54, 44), EnemyUniform: new Color(60, 54, 50), Panel: new Color(40, 40, 50, 220))
+        {
+            Materials = new(Sand, Brick, Brick, Wood), Zenith = new Color(100, 104, 120),
+        };
         Obstacle[] obstacles =
         [
             .. House(-14, 34, 8, 7, 3.6f, 2.4f, roof: false), .. House(14, 22, 8, 7, 2.4f, 2.4f, roof: false),

@@ -67,50 +67,59 @@ public static class MissionSceneBuilder
         events.Object.Add(new MissionCursor { GamePanel = manager.GamePanel });
     }
 
-    private static void ApplyLook(SceneGraphics graphics, MissionTheme theme)
+    /// <summary>Sets the sky, fog and light of <paramref name="theme"/>.</summary>
+    internal static void ApplyLook(SceneGraphics graphics, MissionTheme theme)
     {
         graphics.Sky = theme.Sky;
         graphics.FogDistance = theme.FogDistance;
         graphics.Ambient = theme.Ambient;
         graphics.LightDirection = theme.LightDirection;
+        graphics.SkyZenith = theme.Zenith;
+        graphics.Bounce = theme.Ground;
     }
 
-    private static void BuildLevel(World world, MissionLayout layout)
+    /// <summary>Builds the ground, the perimeter, the obstacles and the metal targets of <paramref name="layout"/> under one "Level" root.</summary>
+    internal static SceneObject BuildLevel(World world, MissionLayout layout)
     {
         var level = world.CreateObject("Level");
         var half = layout.HalfExtent;
         var ground = world.CreateObject("Ground", level);
         ground.Layer = ShooterLayers.Default;
         ground.Transform.LocalScale = new Vector3(half.X * 2, 1, half.Y * 2);
-        ground.Add(new Shape { Kind = ShapeKind.Plane, Color = layout.Theme.Ground, Static = true });
+        var materials = layout.Theme.Materials;
+        ground.Add(new Shape { Kind = ShapeKind.Plane, Color = layout.Theme.Ground, Material = materials.Ground, Static = true });
         ground.Add(new BoxCollider { Center = new Vector3(0, -0.5f, 0) });
 
         var wall = layout.Theme.Wall.Scaled(0.85f);
-        AddBox(world, level, "Perimeter North", new Vector3(0, 0, -half.Y), new Vector3(half.X * 2 + 1, PerimeterHeight, 1), wall);
-        AddBox(world, level, "Perimeter South", new Vector3(0, 0, half.Y), new Vector3(half.X * 2 + 1, PerimeterHeight, 1), wall);
-        AddBox(world, level, "Perimeter West", new Vector3(-half.X, 0, 0), new Vector3(1, PerimeterHeight, half.Y * 2 + 1), wall);
-        AddBox(world, level, "Perimeter East", new Vector3(half.X, 0, 0), new Vector3(1, PerimeterHeight, half.Y * 2 + 1), wall);
+        AddBox(world, level, "Perimeter North", new Vector3(0, 0, -half.Y), new Vector3(half.X * 2 + 1, PerimeterHeight, 1), wall, materials.Wall);
+        AddBox(world, level, "Perimeter South", new Vector3(0, 0, half.Y), new Vector3(half.X * 2 + 1, PerimeterHeight, 1), wall, materials.Wall);
+        AddBox(world, level, "Perimeter West", new Vector3(-half.X, 0, 0), new Vector3(1, PerimeterHeight, half.Y * 2 + 1), wall, materials.Wall);
+        AddBox(world, level, "Perimeter East", new Vector3(half.X, 0, 0), new Vector3(1, PerimeterHeight, half.Y * 2 + 1), wall, materials.Wall);
 
         var obstacles = layout.Obstacles;
         for (int i = 0; i < obstacles.Count; i++)
         {
             var obstacle = obstacles[i];
-            AddBox(world, level, obstacle.Style.ToString(), obstacle.Position, obstacle.Size, layout.Theme.ColorOf(obstacle.Style));
+            AddBox(world, level, obstacle.Style.ToString(), obstacle.Position, obstacle.Size, layout.Theme.ColorOf(obstacle.Style), materials.Of(obstacle.Style));
         }
 
-        var targets = world.CreateObject("Metal Targets");
+        if (layout.Theme.Lamps)
+            MissionLamps.Build(world, level, layout);
+
+        var targets = world.CreateObject("Metal Targets", level);
         foreach (var at in layout.MetalTargets)
             ShooterPrefabs.CreateMetalTarget(world, at, targets);
+        return level;
     }
 
     /// <summary>A solid box standing on <paramref name="footprint"/>: it blocks walking, sight and bullets.</summary>
-    private static void AddBox(World world, SceneObject level, string name, Vector3 footprint, Vector3 size, Color color)
+    private static void AddBox(World world, SceneObject level, string name, Vector3 footprint, Vector3 size, Color color, SurfaceMaterial material)
     {
         var box = world.CreateObject(name, level);
         box.Layer = ShooterLayers.Level;
         box.Transform.LocalPosition = footprint + new Vector3(0, size.Y * 0.5f, 0);
         box.Transform.LocalScale = size;
-        box.Add(new Shape { Kind = ShapeKind.Box, Color = color, Static = true });
+        box.Add(new Shape { Kind = ShapeKind.Box, Color = color, Material = material, Static = true });
         box.Add(new BoxCollider());
     }
 

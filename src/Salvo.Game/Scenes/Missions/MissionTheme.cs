@@ -26,6 +26,15 @@ public sealed record MissionTheme(
     Color EnemyUniform,
     Color Panel)
 {
+    /// <summary>What the ground and the pieces are made of.</summary>
+    public ThemeMaterials Materials { get; init; } = ThemeMaterials.Yard;
+
+    /// <summary>The mission is at night or dusk: lamps stand along the way and light their surroundings.</summary>
+    public bool Lamps { get; init; }
+
+    /// <summary>The colour of the sky overhead; the sky fades from it to <see cref="Sky"/> at the horizon.</summary>
+    public Color? Zenith { get; init; }
+
     /// <summary>The colour of a piece of the given style.</summary>
     public Color ColorOf(ObstacleStyle style) => style switch
     {

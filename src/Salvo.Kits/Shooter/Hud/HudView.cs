@@ -10,7 +10,8 @@ namespace Salvo.Kits.Shooter.Hud;
 
 /// <summary>
 /// Keeps the HUD built by <see cref="ShooterHud"/> current. Creation finds the world's roster; every frame it takes
-/// the active player from it, opens the crosshair with the weapon's spread, flashes the hit marker, shows the damage cue on
+/// the active player from it, opens the crosshair with the weapon's spread, flashes the hit marker (and a bright disc for a
+/// kill), shows the damage cue on
 /// the side the last hit came from, and rewrites the ammunition text only when the numbers change.
 /// </summary>
 public sealed class HudView : Component
@@ -18,6 +19,8 @@ public sealed class HudView : Component
     private static readonly CountTexts grenadeTexts = new("G x");
 
     private const float HitMarkerSeconds = 0.18f;
+    private const float KillMarkerSeconds = 0.35f;
+    private const float KillFlashSeconds = 0.12f;
     private const float CueSeconds = 0.8f;
     private const float PixelsPerDegree = 9f;
     private const float TickLength = 9f;
@@ -43,6 +46,7 @@ public sealed class HudView : Component
     internal Image CrosshairUp { get; set; } = null!;
     internal Image CrosshairDown { get; set; } = null!;
     internal Image[] CrosshairOutlines { get; } = new Image[5];
+    internal Image KillFlash { get; set; } = null!;
     internal SceneObject HitMarker { get; set; } = null!;
     internal Image[] HitMarkerParts { get; } = new Image[4];
     internal Label AmmoCount { get; set; } = null!;
@@ -143,15 +147,29 @@ public sealed class HudView : Component
 
     private void ShowHitMarker(PlayerWeapons? weapons, double now)
     {
-        var showing = weapons is not null && now - weapons.LastHitAt < HitMarkerSeconds;
+        var killed = weapons is { LastHitKilled: true };
+        var seconds = killed ? KillMarkerSeconds : HitMarkerSeconds;
+        var age = weapons is null ? double.PositiveInfinity : now - weapons.LastHitAt;
+        var showing = age < seconds;
+        var flash = killed && age < KillFlashSeconds ? 1f - (float)(age / KillFlashSeconds) : 0f;
+        KillFlash.Color = KillFlash.Color.WithAlpha((byte)(flash * 150f));
         HitMarker.SetActive(showing);
-        if (showing)
+        if (!showing)
         {
-            var color = weapons!.LastHitKilled ? new Color(255, 60, 40) : Color.White;
-            foreach (var part in HitMarkerParts)
-            {
-                part.Color = color;
-            }
+            return;
+        }
+
+        // A kill's marker is red and bigger, and snaps in from wider out, so it reads apart from a hit.
+        var color = killed ? new Color(255, 60, 40) : Color.White;
+        var size = killed ? 7f : 5f;
+        var reach = 10.5f * (killed ? 1f + 0.9f * (1f - (float)(age / seconds)) : 1f);
+        for (var i = 0; i < HitMarkerParts.Length; i++)
+        {
+            var part = HitMarkerParts[i];
+            part.Color = color;
+            var x = (i % 2 == 0 ? -reach : reach) - size / 2f;
+            var y = (i < 2 ? -reach : reach) - size / 2f;
+            part.Rect = new UiRect(x, y, size, size);
         }
     }
 

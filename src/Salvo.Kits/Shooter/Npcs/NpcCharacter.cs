@@ -62,6 +62,9 @@ public sealed class NpcCharacter : Component
     /// <summary>An ally that reached its ordered point stays there instead of following the player.</summary>
     public bool HoldsPosition { get; private set; }
 
+    /// <summary>Game time of its last shot, for the figure's kick; never shot is negative infinity.</summary>
+    public double LastShotAt { get; internal set; } = double.NegativeInfinity;
+
     /// <summary>Direction and strength of the hit that killed it, for the fall.</summary>
     public Vector3 DeathPush { get; private set; }
 

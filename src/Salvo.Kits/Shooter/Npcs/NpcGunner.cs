@@ -85,6 +85,7 @@ internal sealed class NpcGunner
             effects.Shot(from, end, outcome, hit.Normal);
         }
 
+        self.LastShotAt = now;
         NpcRoster.Of(world).ReportNoise(origin, HearingRadius);
         if (sound is not null)
         {

@@ -52,6 +52,9 @@ public sealed class PlayerLook : Component
     /// <summary>Extra upward kick from recoil, in degrees; it settles back over a few frames.</summary>
     public float Recoil { get; set; }
 
+    /// <summary>How hard the view shakes, in degrees, as after a blast nearby; it dies away within a second.</summary>
+    public float Shake { get; set; }
+
     protected override void OnCreate()
     {
         input = PlayerInput.On(Object);
@@ -100,11 +103,13 @@ public sealed class PlayerLook : Component
         UpdateZoom(dt);
         Recoil = MathF.Max(0f, Recoil - Recoil * MathF.Min(1f, 10f * dt));
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f);
-        var pitch = Math.Clamp(Pitch + Recoil, -MaxPitch, MaxPitch);
+        Shake = MathF.Max(0f, Shake - Shake * MathF.Min(1f, 4f * dt) - 0.2f * dt);
+        var time = (float)World.Clock.Time;
+        var pitch = Math.Clamp(Pitch + Recoil + Shake * MathF.Sin(time * 47f), -MaxPitch, MaxPitch);
         // A dead player's view sinks to the ground and tips onto its side.
         var dead = controller.IsDead;
         fallen += ((dead ? 1f : 0f) - fallen) * MathF.Min(1f, 4f * dt);
-        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallen * DeathRoll)
+        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallen * DeathRoll + Shake * 0.6f * MathF.Sin(time * 31f) * MathF.PI / 180f)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
         if (motor is not null)
         {

@@ -4,6 +4,7 @@ using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Shooter.Weapons;
 
@@ -31,8 +32,12 @@ public sealed class Explosion : Component
         blast.Transform.LocalPosition = center;
         blast.Add(new Shape { Kind = ShapeKind.Sphere, Color = new Color(255, 170, 60), Unlit = true });
         blast.Add(new AudioSource { Clip = "explosion", PlayOnStart = true });
+        // The fireball lights the ground and walls around it for its moment.
+        blast.Add(new PointLight { Color = new Color(255, 170, 80), Range = blastRadius * 2.5f, Intensity = 2.5f });
         var explosion = blast.Add(new Explosion { radius = blastRadius });
+        ShotEffects.Of(world).Blast(center, blastRadius);
         explosion.DamageAround(world, center, blastRadius, damage, attacker, isPlayerAttack);
+        ShakeView(world, center, blastRadius);
         return blast;
     }
 
@@ -87,6 +92,19 @@ public sealed class Explosion : Component
                 player.TakeDamage(damage * share, center, true);
             }
         }
+    }
+
+    /// <summary>Shakes the player's view, hard up close and fading out to four blast radii away.</summary>
+    private static void ShakeView(World world, Vector3 center, float blastRadius)
+    {
+        if (NpcRoster.Of(world).Player?.Object.GetComponent<PlayerLook>() is not { } look)
+        {
+            return;
+        }
+
+        var distance = Vector3.Distance(look.Transform.Position, center);
+        var strength = Math.Clamp(1f - distance / (blastRadius * 4f), 0f, 1f);
+        look.Shake = MathF.Max(look.Shake, 5f * strength * strength);
     }
 
     private static float? Falloff(World world, Vector3 center, Vector3 target, float blastRadius)

@@ -139,7 +139,11 @@ public sealed class PlayerWeapons : Component
         {
             LastHitAt = LastShotAt;
             LastHitKilled = killed;
-            hitSound?.Play();
+            if (hitSound is not null)
+            {
+                hitSound.Clip = killed ? "kill" : "hit";
+                hitSound.Play();
+            }
         }
 
         Shot?.Invoke(stats);

@@ -113,6 +113,7 @@ public sealed class WeaponBehaviour : Component
         }
 
         CastPellets();
+        ShotEffects.Of(World).Casing(Transform.Position + Transform.Up * 0.05f, Transform.Rotation);
         NpcRoster.Of(World).ReportNoise(Transform.Position, ShotNoiseRadius);
         if (Magazine == 0)
         {

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Salvo.Engine.Rendering;
+using Raylib_cs;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// A sky fading from the horizon's colour (the fog's) to the colour overhead, with the sun's disc and glow,
+/// drawn after the scene on a dome around the camera with the depth test on: only pixels nothing else covers
+/// are shaded, and only with a colour worked out at the ball's corners, so it costs little more than the clear.
+/// Needs an open window.
+/// </summary>
+internal sealed class SkyDome : IDisposable
+{
+    // The gradient and the glow are worked out per vertex of the ball, so the pixels only take a colour.
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 horizon;
+        uniform vec3 zenith;
+        uniform vec3 sunDirection;
+        uniform float disc;
+        out vec3 color;
+        void main()
+        {
+            vec3 d = normalize(vertexPosition);
+            vec3 sky = mix(horizon, zenith, pow(clamp(d.y, 0.0, 1.0), 0.6));
+            sky += vec3(1.0, 0.94, 0.82) * 0.25 * pow(max(dot(d, sunDirection), 0.0), 6.0);
+            color = mix(sky, vec3(1.0, 0.96, 0.86), disc);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 color;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(color, 1.0); }
+        """;
+
+    private readonly Mesh ball;
+    private readonly Mesh dome;
+    private Material material;
+    private readonly int horizonLocation;
+    private readonly int zenithLocation;
+    private readonly int sunLocation;
+    private readonly int discLocation;
+
+    /// <summary>Compiles the sky's shader and uploads its ball; needs an open window.</summary>
+    public SkyDome()
+    {
+        var geometry = ShapeGeometry.For(ShapeKind.Sphere);
+        ball = MeshUpload.Upload(geometry.Positions, geometry.Normals, []);
+        dome = UpperHalf(geometry);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        horizonLocation = Raylib.GetShaderLocation(material.Shader, "horizon");
+        zenithLocation = Raylib.GetShaderLocation(material.Shader, "zenith");
+        sunLocation = Raylib.GetShaderLocation(material.Shader, "sunDirection");
+        discLocation = Raylib.GetShaderLocation(material.Shader, "disc");
+    }
+
+    /// <summary>Draws the sky of <paramref name="graphics"/> around <paramref name="camera"/>, inside <paramref name="farPlane"/>; call inside 3D mode, after the scene.</summary>
+    public void Draw(SceneGraphics graphics, Vector3 camera, float farPlane)
+    {
+        if (graphics.SkyZenith is not { } zenith)
+            return;
+        var sun = graphics.LightDirection.LengthSquared() > 0 ? -Vector3.Normalize(graphics.LightDirection) : Vector3.UnitY;
+        Raylib.SetShaderValue(material.Shader, horizonLocation, ToVector(graphics.Sky), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(material.Shader, zenithLocation, ToVector(zenith), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(material.Shader, sunLocation, sun, ShaderUniformDataType.Vec3);
+        // The ball's diameter is 1; it sits just inside the far plane, seen from within, and the sun's disc inside it.
+        var transform = Matrix4x4.CreateScale(farPlane * 1.8f) * Matrix4x4.CreateTranslation(camera);
+        var disc = Matrix4x4.CreateScale(farPlane * 0.045f) * Matrix4x4.CreateTranslation(camera + sun * farPlane * 0.8f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.SetShaderValue(material.Shader, discLocation, 0f, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(dome, material, Matrix4x4.Transpose(transform));
+        if (sun.Y > -0.05f)
+        {
+            Raylib.SetShaderValue(material.Shader, discLocation, 1f, ShaderUniformDataType.Float);
+            Raylib.DrawMesh(ball, material, Matrix4x4.Transpose(disc));
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Unloads the ball and the shader.</summary>
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(ball);
+        Raylib.UnloadMesh(dome);
+        Raylib.UnloadMaterial(material);
+    }
+
+    /// <summary>
+    /// The ball's triangles above the horizon: below it the clear colour is the horizon's already, so the dome
+    /// only covers the pixels where the gradient shows.
+    /// </summary>
+    private static Mesh UpperHalf(ShapeGeometry geometry)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        for (int i = 0; i < geometry.VertexCount; i += 3)
+        {
+            if (geometry.Positions[i].Y < -1e-3f || geometry.Positions[i + 1].Y < -1e-3f || geometry.Positions[i + 2].Y < -1e-3f)
+                continue;
+            for (int corner = i; corner < i + 3; corner++)
+            {
+                positions.Add(geometry.Positions[corner]);
+                normals.Add(geometry.Normals[corner]);
+            }
+        }
+        return MeshUpload.Upload(positions.ToArray(), normals.ToArray(), []);
+    }
+
+    private static Vector3 ToVector(Engine.Rendering.Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+}

@@ -1,0 +1,223 @@
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL shared by the scene's shaders. Per vertex: sun and sky light, which are exact for flat faces. Per
+/// pixel, where the software rasteriser pays for every instruction, only what cannot be had per vertex: the
+/// sun's shadow from the baked shadow map (four taps), the few point lights near the camera, the material's
+/// detail in metres, darkened box edges, a glint on metal and fog towards the horizon's colour.
+/// </summary>
+internal static class SurfaceShading
+{
+    /// <summary>Most point lights a frame lights with.</summary>
+    public const int MaxLights = 4;
+
+    /// <summary>
+    /// Vertex side: sun and sky light into <c>vLight</c> (rgb: sky light, a: sun share before shadow), and the
+    /// material's detail as numbers for one shared formula (see <see cref="FragmentShading"/>): a branch per
+    /// material would be run for every material on every pixel by a rasteriser that flattens branches.
+    /// </summary>
+    public const string VertexLighting = """
+        uniform vec3 lightDirection;
+        uniform float ambient;
+        uniform vec3 zenithTint;
+        uniform vec3 bounceTint;
+        out vec4 vTint;
+        out vec4 vLight;
+        #ifdef DETAIL
+        flat out vec4 vNoise;
+        flat out vec4 vGrid;
+        flat out vec2 vSpeckle;
+        // Per material (plain, concrete, sand, grass, snow, brick, metal, wood, cloth, skin):
+        // mottling strength and scale across and up, speckle strength; joint spacing across and up, joint depth, stagger; speckle scale, glint.
+        const vec4 noises[10] = vec4[10](vec4(0.0, 1.0, 1.0, 0.0), vec4(0.16, 1.3, 1.3, 0.06), vec4(0.16, 0.5, 0.5, 0.1),
+            vec4(0.3, 0.7, 0.7, 0.14), vec4(0.06, 0.4, 0.4, 0.04), vec4(0.08, 3.0, 3.0, 0.2), vec4(0.07, 0.6, 14.0, 0.0),
+            vec4(0.22, 1.8, 26.0, 0.1), vec4(0.2, 5.0, 5.0, 0.04), vec4(0.0, 1.0, 1.0, 0.0));
+        const vec4 grids[10] = vec4[10](vec4(0.0), vec4(3.0, 3.0, 0.12, 0.0), vec4(0.0), vec4(0.0), vec4(0.0),
+            vec4(0.25, 0.085, 0.22, 0.5), vec4(1.2, 2.4, 0.12, 0.0), vec4(2.4, 0.18, 0.25, 0.5), vec4(0.0), vec4(0.0));
+        const vec2 speckles[10] = vec2[10](vec2(1.0, 0.0), vec2(9.0, 0.0), vec2(30.0, 0.0), vec2(22.0, 0.0), vec2(40.0, 0.0),
+            vec2(1.0, 0.0), vec2(1.0, 0.35), vec2(1.0, 0.0), vec2(40.0, 0.0), vec2(1.0, 0.0));
+        void material(float id)
+        {
+            int i = clamp(int(id + 0.5), 0, 9);
+            vNoise = noises[i];
+            vGrid = grids[i];
+            vSpeckle = speckles[i];
+        }
+        #else
+        void material(float id) { }
+        #endif
+        vec4 light(vec3 normal, float unlit)
+        {
+            float up = normal.y * 0.5 + 0.5;
+            vec3 sky = ambient * mix(bounceTint, zenithTint, up);
+            float sun = (1.0 - ambient) * max(dot(normal, -lightDirection), 0.0);
+            return mix(vec4(sky, sun), vec4(1.0, 1.0, 1.0, 0.0), unlit);
+        }
+        // With no shadow to take the sun away per pixel, the light is applied here and the pixels get a lit colour:
+        // fewer values to carry to each pixel, which a software rasteriser pays for one by one.
+        void lightVertex(vec4 tint, vec3 normal, float unlit)
+        {
+            vec4 lit = light(normal, unlit);
+        #ifdef SHADOWS
+            vTint = tint;
+            vLight = lit;
+        #else
+            vTint = vec4(tint.rgb * (lit.rgb + vec3(lit.a)), tint.a);
+        #endif
+        }
+        """;
+
+    /// <summary>
+    /// Fragment side: everything per pixel. DETAIL adds the material's detail and glint, EDGES the darkened box
+    /// edges, SHADOWS the sun's shadow, LIGHTS the point lights; the including shader declares the inputs it feeds.
+    /// </summary>
+    public const string FragmentShading = """
+        uniform vec3 lightDirection;
+        uniform vec3 cameraPosition;
+        uniform float fogDistance;
+        uniform vec3 skyColor;
+        uniform int lightCount;
+        uniform vec3 lightPositions[4];
+        uniform vec3 lightColors[4];
+        uniform float lightRanges[4];
+        #ifdef SHADOWS
+        uniform sampler2D shadowMap;
+        uniform mat4 lightMatrix;
+        uniform float shadowTexel;
+
+        float sunShadow(vec3 world)
+        {
+            if (shadowTexel <= 0.0) return 1.0;
+            vec4 lp = lightMatrix * vec4(world, 1.0);
+            vec3 s = lp.xyz / lp.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            vec3 unpack = vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0);
+            float depth = s.z - 0.0015;
+            // Two taps a texel apart across the diagonal: a soft edge for half the lookups of a 2x2 filter.
+            float lit = step(depth, dot(texture(shadowMap, s.xy + vec2(-0.5, -0.5) * shadowTexel).rgb, unpack));
+            lit += step(depth, dot(texture(shadowMap, s.xy + vec2(0.5, 0.5) * shadowTexel).rgb, unpack));
+            return lit * 0.5;
+        }
+        #else
+        float sunShadow(vec3 world) { return 1.0; }
+        #endif
+
+        #ifdef LIGHTS
+        vec3 pointLights(vec3 world, vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 to = lightPositions[i] - world;
+                float d = length(to);
+                float fall = max(1.0 - d / lightRanges[i], 0.0);
+                sum += lightColors[i] * fall * fall * (0.35 + 0.65 * max(dot(n, to / max(d, 0.001)), 0.0));
+            }
+            return sum;
+        }
+        #else
+        vec3 pointLights(vec3 world, vec3 n) { return vec3(0.0); }
+        #endif
+
+        vec4 finish(vec3 color, float alpha, vec3 world)
+        {
+            float fog = fogDistance > 0.0 ? clamp(distance(world, cameraPosition) / fogDistance, 0.0, 1.0) : 0.0;
+            return vec4(mix(color, skyColor, fog * fog), alpha);
+        }
+
+        #ifdef DETAIL
+        // A hash without sin, which a software rasteriser works out as a long polynomial.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
+        // Two coordinates across the face, in metres: the ground plane for floors and tops, the wall's run and height for sides.
+        vec2 across(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            return a.y > 0.7 ? p.xz : (a.x > a.z ? vec2(p.z, p.y) : vec2(p.x, p.y));
+        }
+
+        // One formula for every material: mottling, joints on a (staggered) grid, and a speckle per grid cell or grain.
+        float pattern(vec3 p, vec3 n)
+        {
+            vec2 q = across(p, n);
+            float detail = 1.0 + vNoise.x * (noise(q * vNoise.yz) - 0.5);
+            float gridded = step(0.001, vGrid.x);
+            vec2 spacing = max(vGrid.xy, vec2(0.001));
+            vec2 cell = vec2(q.x / spacing.x + vGrid.w * mod(floor(q.y / spacing.y), 2.0), q.y / spacing.y);
+            vec2 inCell = fract(cell);
+            float joint = max(step(inCell.x, 0.015 / spacing.x), step(inCell.y, 0.015 / spacing.y)) * gridded;
+            float speckle = hash(mix(floor(q * vSpeckle.x), floor(cell), gridded));
+            return (detail + vNoise.w * (speckle - 0.5)) * (1.0 - vGrid.z * joint);
+        }
+
+        #endif
+
+        #ifdef EDGES
+        // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
+        float edges(vec2 uv, vec2 size)
+        {
+            vec2 e = min(uv, size - uv);
+            return size.x > 0.0 ? mix(0.8, 1.0, smoothstep(0.0, 0.07, min(e.x, e.y))) : 1.0;
+        }
+        #endif
+
+        vec4 shade(vec4 tint, vec4 light, vec3 world, vec3 normal, vec3 patternPosition, vec3 patternNormal, vec2 uv, vec2 size)
+        {
+        #ifdef SHADOWS
+            vec3 n = normalize(normal);
+            float sun = light.a * sunShadow(world);
+            vec3 color = tint.rgb * (light.rgb + vec3(sun) + pointLights(world, n));
+        #else
+            // The tint arrives lit; lamps brighten it.
+            vec3 color = tint.rgb;
+        #ifdef LIGHTS
+            color *= vec3(1.0) + pointLights(world, normalize(normal));
+        #endif
+        #endif
+        #ifdef EDGES
+            color *= edges(uv, size);
+        #endif
+        #ifdef DETAIL
+            color *= pattern(patternPosition, patternNormal);
+        #ifdef SHADOWS
+            vec3 view = normalize(cameraPosition - world);
+            color += vec3(vSpeckle.y * sun * pow(max(dot(n, normalize(view - lightDirection)), 0.0), 24.0));
+        #endif
+        #endif
+            return finish(color, tint.a, world);
+        }
+        """;
+
+    /// <summary>Writes the fragment's depth packed into three 8-bit channels, for the shadow map.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 enc = fract(vec3(1.0, 255.0, 65025.0) * gl_FragCoord.z);
+            enc -= enc.yzz * vec3(1.0 / 255.0, 1.0 / 255.0, 0.0);
+            finalColor = vec4(enc, 1.0);
+        }
+        """;
+
+    /// <summary>Places the vertex for the shadow map's camera.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+}

@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var kind in kinds)
         {
             var geometry = ShapeGeometry.For(kind);
-            kindMeshes[(int)kind] = MeshUpload.Upload(geometry.Positions, geometry.Normals, []);
+            kindMeshes[(int)kind] = MeshUpload.UploadIndexed(geometry.SharedPositions, geometry.SharedNormals, geometry.Indices);
             opaque[(int)kind] = new InstanceList();
             translucent[(int)kind] = new InstanceList();
         }

@@ -77,6 +77,19 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator<float> steps) => World.Scheduler.StartRoutine(this, steps);
 
+    /// <summary>
+    /// Runs <paramref name="routine"/>, one this component started, again from the beginning, as
+    /// <see cref="StartRoutine"/> would: stopped first if it still runs, its steps rewound with
+    /// <see cref="System.Collections.IEnumerator.Reset"/>. For a routine run again and again (a weapon switch), so
+    /// running it makes nothing new; its steps must be a rewindable enumerator, not an iterator method.
+    /// </summary>
+    public void RestartRoutine(Routine routine)
+    {
+        if (routine.Owner != this)
+            throw new InvalidOperationException($"{this} cannot restart a routine of {routine.Owner}.");
+        World.Scheduler.Restart(routine);
+    }
+
     public override string ToString() => owner is null ? GetType().Name : $"{GetType().Name} on '{owner.Name}'";
 
     /// <summary>Lets an engine component drawn from the flag (a static shape, baked by the renderer) react to a change.</summary>

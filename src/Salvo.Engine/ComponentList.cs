@@ -15,7 +15,9 @@ namespace Salvo.Engine;
 /// the lists while the update pass walks them.</item>
 /// <item><see cref="RunUpdateSteps"/> runs every-frame steps of started, enabled components on active objects.</item>
 /// </list>
-/// Only components that override <see cref="Component.OnUpdate"/> go on the update list.
+/// Only components that override <see cref="Component.OnUpdate"/> go on the update list. The lists keep room
+/// for every created component, so showing what was created before (a group of soldiers made with the level)
+/// grows none of them.
 /// </summary>
 internal sealed class ComponentList(StepInvoker invoker) : IComponentSteps
 {
@@ -25,6 +27,8 @@ internal sealed class ComponentList(StepInvoker invoker) : IComponentSteps
     private List<Component> startQueue = [];
     private List<Component> startingNow = [];
     private bool removalsPending;
+    private int created;
+    private int createdWithUpdates;
 
     /// <summary>A component was just added to its object: it is created and activated at once when the object is live.</summary>
     public void Added(Component component)
@@ -38,14 +42,10 @@ internal sealed class ComponentList(StepInvoker invoker) : IComponentSteps
     {
         if (component.State == ComponentState.Destroyed || component.IsActive)
             return;
-        if (component.State == ComponentState.New)
+        if (component.State == ComponentState.New && !Create(component))
         {
-            component.State = ComponentState.Created;
-            if (!invoker.Run(component, ComponentStep.Create))
-            {
-                QueueStart(component);
-                return;
-            }
+            QueueStart(component);
+            return;
         }
         // Creation may have hidden the object or destroyed it; then activation waits for the next show.
         if (!component.Object.ActiveInHierarchy || component.State == ComponentState.Destroyed)
@@ -53,6 +53,13 @@ internal sealed class ComponentList(StepInvoker invoker) : IComponentSteps
         component.IsActive = true;
         invoker.Run(component, ComponentStep.Activate);
         QueueStart(component);
+    }
+
+    /// <summary>Creation only, for a component on a hidden object; its activation waits for the object to be shown.</summary>
+    public void Prepare(Component component)
+    {
+        if (component.State == ComponentState.New)
+            Create(component);
     }
 
     /// <summary>Deactivation of a component that is active.</summary>
@@ -71,6 +78,12 @@ internal sealed class ComponentList(StepInvoker invoker) : IComponentSteps
             return;
         bool wasCreated = component.State != ComponentState.New;
         component.State = ComponentState.Destroyed;
+        if (wasCreated)
+        {
+            created--;
+            if (HasUpdateStep(component))
+                createdWithUpdates--;
+        }
         removalsPending = true;
         if (wasCreated)
             invoker.Run(component, ComponentStep.Destroy);
@@ -131,6 +144,19 @@ internal sealed class ComponentList(StepInvoker invoker) : IComponentSteps
                 continue;
             invoker.RunTriggerEnter(component, other);
         }
+    }
+
+    /// <returns>True when the creation step completed.</returns>
+    private bool Create(Component component)
+    {
+        component.State = ComponentState.Created;
+        created++;
+        startQueue.EnsureCapacity(created);
+        startingNow.EnsureCapacity(created);
+        // Asked here rather than at the start, so the look-up of a type's first component is made with the level.
+        if (HasUpdateStep(component))
+            updatables.EnsureCapacity(++createdWithUpdates);
+        return invoker.Run(component, ComponentStep.Create);
     }
 
     private void QueueStart(Component component)

@@ -169,6 +169,27 @@ public sealed class SceneObject
             PropagateActive(inHierarchy);
     }
 
+    /// <summary>
+    /// Runs now the creation steps that showing this object would run, though it stays hidden: its components'
+    /// and those of its descendants that are shown themselves. Showing it later then only activates, so an
+    /// object kept hidden until play needs it (a group of soldiers, a muzzle flash) is made with the level
+    /// rather than in the middle of a fight. Activation and start still wait for the object to be shown.
+    /// </summary>
+    public void Prepare()
+    {
+        if (AwaitsSceneBuild)
+            throw new InvalidOperationException($"'{Name}' is still being built; prepare it from a creation step or later.");
+        if (IsDestroyed)
+            return;
+        for (int i = 0; i < components.Count && !IsDestroyed; i++)
+            World.Components.Prepare(components[i]);
+        for (int i = 0; i < children.Count && !IsDestroyed; i++)
+        {
+            if (children[i].ActiveSelf)
+                children[i].Prepare();
+        }
+    }
+
     /// <summary>Moves the object under a new parent (or to the root), keeping its local transform.</summary>
     public void SetParent(SceneObject? newParent)
     {

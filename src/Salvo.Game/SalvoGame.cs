@@ -37,18 +37,20 @@ public static class SalvoGame
         };
         foreach (var (name, build) in AdPreviewScene.All)
             scenes[name] = new SceneEntry(name, build);
-        foreach (var layout in MissionCatalog.All)
+        // The layouts are looked up when a scene is built, not here: the command line checks these names
+        // before the window opens, and making nine levels' layouts would hold it back.
+        for (int mode = 1; mode <= MissionCatalog.Count; mode++)
         {
-            string name = "mission" + layout.Mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var build = MissionSceneBuilder.For(layout);
+            int chosen = mode;
+            string name = "mission" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
             // Chosen as the menu would, so replay, next level and the unlock work as on the road through the menu.
             scenes[name] = new SceneEntry(name, world =>
             {
-                ModeChoice.ChooseMode(world.Store, layout.Mode);
-                build(world);
+                ModeChoice.ChooseMode(world.Store, chosen);
+                MissionSceneBuilder.Build(world, MissionCatalog.ForMode(chosen));
             });
         }
-        for (int position = 0; position < DrivingCourses.All.Count; position++)
+        for (int position = 0; position < DrivingCourses.Count; position++)
             scenes[DriveSceneBuilder.NamedScene(position)] = new SceneEntry(DriveSceneBuilder.NamedScene(position), DriveSceneBuilder.OnCourse(position));
         return scenes;
     }

@@ -52,11 +52,59 @@ public sealed class FrameAllocationTests
         Assert.True(entries!.Count >= 2);
     }
 
+    [Fact]
+    public void Showing_a_prepared_group_inside_a_trigger_volume_allocates_nothing()
+    {
+        var world = new TestWorld();
+        SceneObject? group = null;
+        world.Load(w =>
+        {
+            w.CreateObject("ground").Add(new BoxCollider { Size = new Vector3(100, 1, 100), Center = new Vector3(0, -0.5f, 0) });
+            w.CreateObject("volume").Add(new BoxCollider { Size = new Vector3(40, 4, 40), IsTrigger = true });
+            // Already in play, as the player is when a group wakes: the first run of a type's code is not the group's.
+            var scout = w.CreateObject("scout");
+            scout.AddComponent<CharacterMover>();
+            scout.AddComponent<Pacer>();
+            group = w.CreateObject("group");
+            group.SetActive(false);
+            for (int i = 0; i < 40; i++)
+            {
+                var soldier = w.CreateObject("soldier " + i, group);
+                // In the middle of a grid cell, so pacing never files a box in a cell the grid has not made.
+                soldier.Transform.LocalPosition = new Vector3(i % 8 * 4 - 14, 1, i / 8 * 4 - 10);
+                soldier.AddComponent<CharacterMover>();
+                soldier.Add(new Shape { Kind = ShapeKind.Box });
+                w.CreateObject("hitbox", soldier).AddComponent<BoxCollider>();
+                soldier.AddComponent<Pacer>();
+            }
+        });
+        world.Step(2);
+        group!.Prepare();
+        world.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        group.SetActive(true);
+        world.Step(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class EntryCounter : Component
     {
         public int Count { get; private set; }
 
         protected internal override void OnTriggerEnter(Collider other) => Count++;
+    }
+
+    /// <summary>Paces to and fro, finding its mover at the start.</summary>
+    private sealed class Pacer : Component
+    {
+        private CharacterMover mover = null!;
+
+        protected internal override void OnStart() => mover = Object.GetComponent<CharacterMover>()!;
+
+        protected internal override void OnUpdate() => mover.Move(new Vector3(MathF.Sin((float)World.Clock.Time) * 0.1f, -0.1f, 0));
     }
 
     /// <summary>Walks in and out of the trigger volume, looks around with rays and ticks a routine every frame.</summary>

@@ -38,6 +38,39 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_prepared_object_is_created_while_hidden_and_only_activated_when_shown()
+    {
+        var world = new TestWorld();
+        StepRecorder? recorder = null;
+        StepRecorder? hiddenChild = null;
+        SceneObject? group = null;
+        world.Load(w =>
+        {
+            group = w.CreateObject("group");
+            group.SetActive(false);
+            recorder = w.CreateObject("child", group).AddComponent<StepRecorder>();
+            var flash = w.CreateObject("flash", recorder.Object);
+            flash.SetActive(false);
+            hiddenChild = flash.AddComponent<StepRecorder>();
+            Assert.Throws<InvalidOperationException>(group.Prepare);
+        });
+
+        group!.Prepare();
+        group.Prepare();
+        world.Step();
+        Assert.Equal(["create"], recorder!.Steps);
+        // What showing the group would not show stays for its own preparation.
+        Assert.Empty(hiddenChild!.Steps);
+
+        group.SetActive(true);
+        world.Step();
+        Assert.Equal(["create", "activate", "start", "update"], recorder.Steps);
+
+        hiddenChild.Object.Prepare();
+        Assert.Equal(["create"], hiddenChild.Steps);
+    }
+
+    [Fact]
     public void A_scene_load_happens_at_the_end_of_the_frame_and_keeps_surviving_objects()
     {
         var order = new BuildOrder();

@@ -179,6 +179,56 @@ public sealed class SchedulerTests
         Assert.Throws<ArgumentOutOfRangeException>(() => recorder.InvokeLater(nameof(StepRecorder.Later), seconds));
     }
 
+    [Fact]
+    public void A_restarted_routine_begins_again_at_once_running_alone_and_allocates_nothing()
+    {
+        var (world, recorder) = WorldWithRecorder();
+        var steps = new FrameSteps(world.World, parts: 3);
+        var routine = recorder.StartRoutine(steps);
+        world.Step();
+
+        // Running: it starts over in this frame and its old wait is gone.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        recorder.RestartRoutine(routine);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal([0L, 1L, 1L], steps.Frames);
+        world.Step(2);
+        Assert.Equal([0L, 1L, 1L, 2L, 3L], steps.Frames);
+        Assert.Equal(RoutineState.Finished, routine.State);
+        Assert.Equal(0, world.World.Scheduler.PendingCount);
+
+        // Finished: it runs again, and is stopped by a hide like any routine.
+        recorder.RestartRoutine(routine);
+        Assert.Equal(RoutineState.Running, routine.State);
+        recorder.Object.SetActive(false);
+        world.Step();
+        Assert.Equal(RoutineState.Stopped, routine.State);
+
+        var stranger = world.World.CreateObject("stranger").AddComponent<StepRecorder>();
+        Assert.Throws<InvalidOperationException>(() => stranger.RestartRoutine(routine));
+    }
+
+    [Fact]
+    public void A_routine_restarted_by_another_due_in_the_same_frame_runs_once_in_it()
+    {
+        var (world, recorder) = WorldWithRecorder();
+        var steps = new FrameSteps(world.World, parts: 10);
+        Routine? restarted = null;
+        recorder.StartRoutine(Restarter(recorder, () => restarted!));
+        restarted = recorder.StartRoutine(steps);
+
+        world.Step();
+
+        Assert.Equal([0L, 1L], steps.Frames);
+    }
+
+    private static IEnumerator<float> Restarter(Component owner, Func<Routine> routine)
+    {
+        yield return 0f;
+        owner.RestartRoutine(routine());
+    }
+
     private static (TestWorld World, StepRecorder Recorder) WorldWithRecorder()
     {
         var world = new TestWorld();
@@ -209,5 +259,32 @@ public sealed class SchedulerTests
         public void WithArgument(int value) => Ran.Add(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         public int Returns() => 1;
+    }
+
+    /// <summary>Writes the frame of each of its parts, waiting a frame between them; rewinding starts the count again.</summary>
+    private sealed class FrameSteps(World world, int parts) : IEnumerator<float>
+    {
+        private int done;
+
+        public List<long> Frames { get; } = new(16);
+
+        public float Current => 0f;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (done == parts)
+                return false;
+            done++;
+            Frames.Add(world.Clock.Frame);
+            return done < parts;
+        }
+
+        public void Reset() => done = 0;
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -6,7 +6,8 @@ namespace Salvo.Desktop.Audio;
 
 /// <summary>
 /// Plays the world's audio sources on the sound device. <see cref="Open"/> runs once after the window
-/// opens; <see cref="Update"/> once per drawn frame, after the game steps; dispose before closing the window.
+/// opens, on any thread (the host opens it on a worker while it makes its first frame); <see cref="Update"/>
+/// once per drawn frame, after the game steps, on the main thread once open; dispose before closing the window.
 /// Without a device every call is a no-op and the log says once that the game runs silent.
 /// </summary>
 internal sealed class AudioOutput : IDisposable

@@ -16,7 +16,8 @@ namespace Salvo.Desktop.Hosting;
 /// <summary>
 /// The game in a window, on the loop of <see cref="GameHost"/>; the window is opened first by
 /// <see cref="OpenWindow"/>, so the session can be made meanwhile, and takes the stored display settings
-/// once it is. Each drawn frame: the ads take their time
+/// once it is; the sound device opens on a worker meanwhile, and sound joins once it is ready. The first
+/// frame runs one step whatever the clock says. Each drawn frame: the ads take their time
 /// and the player's clicks; unless a full-screen ad holds the game (then no step, no game input, the mouse
 /// free), poll the window's input and work out the game steps that real time calls for
 /// (<see cref="FixedStepClock"/>), run them, then mix audio, draw the scene, the UI, the ads and the overlay,
@@ -36,9 +37,13 @@ internal sealed class WindowHost : GameHost
     private readonly RaylibInput hostKeys;
     private bool mouseCaptured;
     private bool warmUpStarted;
+    private bool firstFrameBegun;
     private ScaledSceneTarget? scaledScene;
     private double frameSeconds;
     private Presenters? presenters;
+    private Task<AudioOutput>? audioOpening;
+    private AudioOutput? audio;
+    private Task<nint>? clickCounterSetter;
 
     /// <summary>Without <paramref name="playerInput"/> (a bot plays) the keyboard only reaches the host, for F3.</summary>
     public WindowHost(GameSession session, HostOptions options, RaylibInput? playerInput)
@@ -79,30 +84,42 @@ internal sealed class WindowHost : GameHost
     /// <returns>The process exit code.</returns>
     public int Run()
     {
+        // On workers while the shaders and the first frame are made: the sound device and its clips (sound
+        // joins in the first frame after they are ready), and the place of the click counter in Raylib's
+        // symbol table, installed after the first frame.
+        audioOpening = Task.Run(() => AudioOutput.Open(session.Log));
+        clickCounterSetter = Task.Run(WindowButtonPresses.FindCallbackSetter);
         display.ApplyOpened();
         World.App.LinkOpener = new SystemLinkOpener(session.Log);
-        WindowButtonPresses.Install(session.Log);
 
         int exitCode = 0;
-        using (var font = UiFont.Load(session.Log))
-        using (var scene = new SceneRenderer(SceneLook.Named[options.Look]))
-        using (var audio = AudioOutput.Open(session.Log))
-        using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
+        try
         {
-            var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth), audio);
-            presenters = drawn;
-            frameTimer.Start();
-            RunLoop(options.Frames);
-
-            if (options.ScreenshotPath is { } path)
+            using var font = UiFont.Load(session.Log);
+            using var scene = new SceneRenderer(SceneLook.Named[options.Look]);
+            using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
             {
-                Raylib.BeginDrawing();
-                DrawFrame(drawn);
-                if (!ScreenCapture.Save(path, session.Log))
-                    exitCode = 1;
-                Raylib.EndDrawing();
+                var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));
+                presenters = drawn;
+                frameTimer.Start();
+                RunLoop(options.Frames);
+
+                if (options.ScreenshotPath is { } path)
+                {
+                    Raylib.BeginDrawing();
+                    DrawFrame(drawn);
+                    if (!ScreenCapture.Save(path, session.Log))
+                        exitCode = 1;
+                    Raylib.EndDrawing();
+                }
+                presenters = null;
             }
-            presenters = null;
+        }
+        finally
+        {
+            // Closed before the window, whether or not a frame ever used it.
+            audioOpening.GetAwaiter().GetResult().Dispose();
+            audio = null;
         }
         Raylib.CloseWindow();
         return exitCode;
@@ -125,20 +142,28 @@ internal sealed class WindowHost : GameHost
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
         World.App.HasFocus = Raylib.IsWindowFocused();
-        Presenting.Audio.SetMuted(!World.App.HasFocus && AudioSettings.MuteInBackground(World.Store));
+        ReadyAudio?.SetMuted(!World.App.HasFocus && AudioSettings.MuteInBackground(World.Store));
         if (adHadGame || ads.HoldsGame)
         {
             playerInput?.Forget();
             return 0;
         }
-        return clock.Advance(frameSeconds);
+        int due = clock.Advance(frameSeconds);
+        // The first frame runs the first step, so the first picture is of a scene that has begun (its start
+        // steps ran) and start-up draws one frame, not a frame with nothing due followed by the one with the step.
+        if (!firstFrameBegun)
+        {
+            firstFrameBegun = true;
+            due = Math.Max(due, 1);
+        }
+        return due;
     }
 
     /// <inheritdoc/>
     protected override void EndFrame()
     {
         var drawn = Presenting;
-        drawn.Audio.Update(World.Audio);
+        ReadyAudio?.Update(World.Audio);
         Raylib.BeginDrawing();
         DrawFrame(drawn);
         FramePacer.Present();
@@ -151,8 +176,12 @@ internal sealed class WindowHost : GameHost
         {
             warmUpStarted = true;
             CodeWarmUp.Start();
+            WindowButtonPresses.Install(session.Log, clickCounterSetter!.GetAwaiter().GetResult());
         }
     }
+
+    /// <summary>The sound output once its worker has opened it; until then frames are silent.</summary>
+    private AudioOutput? ReadyAudio => audio ??= audioOpening is { IsCompletedSuccessfully: true } opening ? opening.GetAwaiter().GetResult() : null;
 
     private Presenters Presenting => presenters ?? throw new InvalidOperationException("The window host draws only while it runs.");
 
@@ -189,5 +218,5 @@ internal sealed class WindowHost : GameHost
     }
 
     /// <summary>What draws and plays a frame; alive while the window is open.</summary>
-    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, StoreNotice Notice, AudioOutput Audio);
+    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, StoreNotice Notice);
 }

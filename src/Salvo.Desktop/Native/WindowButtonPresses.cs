@@ -9,7 +9,8 @@ namespace Salvo.Desktop.Native;
 /// at the end of a frame, so a press and release that both arrive within one drawn frame (a touchpad tap,
 /// a quick click) leave no trace there. The window library's button callback sees every press: this type
 /// puts itself in front of Raylib's callback, counts, and hands each event on unchanged.
-/// <para>Steps: <see cref="Install"/> once after the window opens; <see cref="Take"/> once per drawn frame.</para>
+/// <para>Steps: <see cref="FindCallbackSetter"/> on any thread; <see cref="Install"/> once after the window opens,
+/// on the main thread; <see cref="Take"/> once per drawn frame.</para>
 /// </summary>
 internal static unsafe partial class WindowButtonPresses
 {
@@ -22,13 +23,13 @@ internal static unsafe partial class WindowButtonPresses
     private static delegate* unmanaged<nint, int, int, int, void> raylibCallback;
 
     /// <summary>
-    /// Installs the counting callback in front of Raylib's. The window library is linked into Raylib without
-    /// exports, so its setter is found through the library's symbol table; where that is not possible the
-    /// game keeps Raylib's per-frame button state and says so once.
+    /// Installs the counting callback in front of Raylib's through <paramref name="setter"/>, as
+    /// <see cref="FindCallbackSetter"/> found it. The window library is linked into Raylib without exports, so its
+    /// setter is found through the library's symbol table; where that is not possible (0) the game keeps
+    /// Raylib's per-frame button state and says so once.
     /// </summary>
-    public static bool Install(Log log)
+    public static bool Install(Log log, nint setter)
     {
-        nint setter = FindCallbackSetter();
         if (setter == 0)
         {
             log.Warning("Mouse clicks shorter than a frame cannot be seen on this platform; quick taps may be missed.");
@@ -63,7 +64,11 @@ internal static unsafe partial class WindowButtonPresses
             raylibCallback(window, button, action, mods);
     }
 
-    private static nint FindCallbackSetter()
+    /// <summary>
+    /// Where the window library's button-callback setter is in memory, or 0 where it cannot be found. Reads
+    /// Raylib's symbol table from disk, so it may run on a worker; <see cref="Install"/> takes the result.
+    /// </summary>
+    public static nint FindCallbackSetter()
     {
         if (!OperatingSystem.IsLinux())
             return 0;

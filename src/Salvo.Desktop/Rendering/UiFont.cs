@@ -9,30 +9,34 @@ namespace Salvo.Desktop.Rendering;
 /// beside it), so text looks the same on every machine. The file is read once; its glyphs are rasterised
 /// into one atlas per pixel size, the first time text of that size is drawn or measured, and kept. Each
 /// atlas is drawn at its own size, so text is crisp without mipmaps and nothing is built for sizes the game
-/// never shows; this works the same for any TrueType file. Should the file be missing or unreadable,
-/// Raylib's built-in font serves every size and the log says so. Needs an open window.
+/// never shows; this works the same for any TrueType file. Should the file be missing or unreadable (found
+/// when its first atlas is made, so start-up rasterises nothing only to check it), Raylib's built-in font
+/// serves every size and the log says so. Needs an open window.
 /// </summary>
 internal sealed class UiFont : ITextMeasurer, IDisposable
 {
     /// <summary>The shipped font, relative to the game's folder.</summary>
     public static readonly string RelativePath = Path.Combine("content", "fonts", "DejaVuSans.ttf");
 
-    // The smallest size costs least to rasterise, so the file is checked with it.
-    private const int CheckSize = 8;
-
     private static readonly int[] codepoints = Codepoints();
 
-    private readonly byte[]? fontFile;
-    private readonly Dictionary<int, Font> atlases = [];
+    private const float BuiltInSpacing = 0.1f;
 
-    private UiFont(byte[]? fontFile, float spacingPerPixel)
+    private readonly Dictionary<int, Font> atlases = [];
+    private readonly Log log;
+    private readonly string? path;
+    private byte[]? fontFile;
+
+    private UiFont(Log log, string? path, byte[]? fontFile)
     {
+        this.log = log;
+        this.path = path;
         this.fontFile = fontFile;
-        SpacingPerPixel = spacingPerPixel;
+        SpacingPerPixel = fontFile is null ? BuiltInSpacing : 0f;
     }
 
     /// <summary>Space between glyphs as a share of the font size.</summary>
-    public float SpacingPerPixel { get; }
+    public float SpacingPerPixel { get; private set; }
 
     /// <summary>Loads the shipped font, or falls back to the built-in one with a warning.</summary>
     public static UiFont Load(Log log)
@@ -40,12 +44,7 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
         string path = Path.Combine(AppContext.BaseDirectory, RelativePath);
         if (!File.Exists(path))
             return BuiltIn(log, $"No font at {path}");
-        var font = new UiFont(File.ReadAllBytes(path), spacingPerPixel: 0f);
-        var check = font.For(CheckSize);
-        if (Raylib.IsFontValid(check) && check.GlyphCount > 0)
-            return font;
-        font.Dispose();
-        return BuiltIn(log, $"The font at {path} could not be read");
+        return new UiFont(log, path, File.ReadAllBytes(path));
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from, built the first time that size is asked for.</summary>
@@ -57,6 +56,13 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
         if (!atlases.TryGetValue(size, out var font))
         {
             font = Raylib.LoadFontFromMemory(".ttf", fontFile, size, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            {
+                fontFile = null;
+                SpacingPerPixel = BuiltInSpacing;
+                log.Warning($"The font at {path} could not be read; the UI uses the built-in font");
+                return Raylib.GetFontDefault();
+            }
             // Drawn at the size it was rasterised for, so no texel is minified and bilinear is exact enough.
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             atlases.Add(size, font);
@@ -78,7 +84,7 @@ internal sealed class UiFont : ITextMeasurer, IDisposable
     private static UiFont BuiltIn(Log log, string why)
     {
         log.Warning($"{why}; the UI uses the built-in font");
-        return new UiFont(null, spacingPerPixel: 0.1f);
+        return new UiFont(log, null, null);
     }
 
     /// <summary>Latin-1 plus the typographic dashes, quotes, bullet, ellipsis and the degree and euro signs that game texts use.</summary>

@@ -24,16 +24,21 @@ internal sealed class BoxGrid
     private int lowX = int.MaxValue, lowY = int.MaxValue, lowZ = int.MaxValue;
     private int highX = int.MinValue, highY = int.MinValue, highZ = int.MinValue;
     private int queryStamp;
+    private int tracked;
     private (int LowX, int LowY, int LowZ, int HighX, int HighY, int HighZ) reserved = (0, 0, 0, -1, -1, -1);
 
     public void Add(BoxCollider box)
     {
         box.Grid.IsTracked = true;
+        // Room for every box to move in one frame: a group shown at once moves all its boxes together.
+        tracked++;
+        moved.EnsureCapacity(tracked);
         MarkMoved(box);
     }
 
     public void Remove(BoxCollider box)
     {
+        tracked--;
         Unfile(box);
         if (box.Grid.IsMoved)
             moved.Remove(box);

@@ -18,8 +18,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> triggers = [];
     private readonly List<Collider> movers = [];
     private readonly List<RigidBody> bodies = [];
-    private readonly List<(Collider Trigger, Collider Enterer)> entries = [];
-    // Sized for many overlaps at once, so a group walking into trigger volumes does not grow them mid-fight.
+    // Sized for many overlaps and entries at once, so a group walking into trigger volumes does not grow them mid-fight.
+    private readonly List<(Collider Trigger, Collider Enterer)> entries = new(256);
     private HashSet<long> overlaps = new(256);
     private HashSet<long> previousOverlaps = new(256);
     private int nextId = 1;

@@ -11,7 +11,7 @@ public enum RoutineState
 /// <summary>A running routine: an iterator of waits in seconds of game time.</summary>
 public sealed class Routine
 {
-    private readonly int deactivationCountAtStart;
+    private int deactivationCountAtStart;
 
     internal Routine(Component owner, IEnumerator<float> steps)
     {
@@ -32,8 +32,19 @@ public sealed class Routine
 
     internal long WaitingSinceFrame { get; set; }
 
+    /// <summary>On the scheduler's list of waiting routines.</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>True once the object was destroyed or left the active hierarchy since the routine began.</summary>
     internal bool OwnerGone => Owner.Object.IsDestroyed || Owner.Object.DeactivationCount != deactivationCountAtStart;
+
+    /// <summary>Back to the beginning: steps rewound, running, and living from now on while its object stays active.</summary>
+    internal void Rewind()
+    {
+        Steps.Reset();
+        State = RoutineState.Running;
+        deactivationCountAtStart = Owner.Object.DeactivationCount;
+    }
 
     /// <summary>Stops a running routine before its next part.</summary>
     public void Stop()

@@ -38,15 +38,36 @@ public sealed class Scheduler
     internal Routine StartRoutine(Component owner, IEnumerator<float> body)
     {
         var routine = new Routine(owner, body);
+        Begin(routine);
+        return routine;
+    }
+
+    internal void Restart(Routine routine)
+    {
+        routine.Stop();
+        routine.Rewind();
+        Begin(routine);
+    }
+
+    private void Begin(Routine routine)
+    {
         // A routine lives while its object is in the active hierarchy; on a hidden object it has nothing to live in.
-        if (!owner.Object.ActiveInHierarchy)
+        if (!routine.Owner.Object.ActiveInHierarchy)
         {
             routine.Stop();
-            return routine;
+            return;
         }
         if (Advance(routine))
-            routines.Add(routine);
-        return routine;
+            List(routine);
+    }
+
+    private void List(Routine routine)
+    {
+        // A restarted routine may still be on the list, waiting, or among this frame's due ones.
+        if (routine.Listed)
+            return;
+        routine.Listed = true;
+        routines.Add(routine);
     }
 
     internal void RunDue()
@@ -69,8 +90,11 @@ public sealed class Scheduler
         CollectDueRoutines();
         foreach (var routine in dueRoutines)
         {
+            // Restarted by an earlier one this frame: it has run its first part and is back on the list.
+            if (routine.Listed)
+                continue;
             if (Advance(routine))
-                routines.Add(routine);
+                List(routine);
         }
         dueRoutines.Clear();
     }
@@ -106,10 +130,14 @@ public sealed class Scheduler
             if (routine.State != RoutineState.Running || routine.OwnerGone)
             {
                 routine.Stop();
+                routine.Listed = false;
                 continue;
             }
             if (routine.WaitingSinceFrame < clock.Frame && routine.DueTime <= clock.Time + DueSlack)
+            {
+                routine.Listed = false;
                 dueRoutines.Add(routine);
+            }
             else
                 routines[kept++] = routine;
         }

@@ -46,6 +46,8 @@ public sealed class CourseMapTests
     [Fact]
     public void Every_course_is_one_road_from_its_start_through_its_checkpoints_to_its_finish()
     {
+        // The named scenes are made from the count, without the courses.
+        Assert.Equal(DrivingCourses.Count, DrivingCourses.All.Count);
         foreach (var layout in DrivingCourses.All)
         {
             var route = layout.Map.Route();

@@ -55,6 +55,8 @@ public sealed class MissionLayoutTests
         var all = MissionCatalog.All;
 
         Assert.Equal(9, all.Count);
+        // The named scenes are made from the count, without the layouts.
+        Assert.Equal(MissionCatalog.Count, all.Count);
         for (int i = 1; i < all.Count; i++)
         {
             Assert.True(all[i].Difficulty > all[i - 1].Difficulty, $"mode {i + 1} is not harder than mode {i}");

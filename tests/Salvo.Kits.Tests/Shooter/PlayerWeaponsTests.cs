@@ -144,5 +144,38 @@ public sealed class PlayerWeaponsTests
         Assert.Equal(2, weapons.Grenades);
         Assert.NotNull(arena.World.Find("Grenade"));
         Assert.False(weapons.IsSwitching);
+
+        // The same throw again, from the top: dipped, thrown, raised.
+        arena.Test.Input.Hold(Key.G);
+        arena.Test.Step();
+        arena.Test.Input.Release(Key.G);
+        Assert.True(weapons.IsSwitching);
+        arena.Test.Step(PlayerWeapons.SwitchFrames * 3 + 12);
+        Assert.Equal(1, weapons.Grenades);
+        Assert.False(weapons.IsSwitching);
+        Assert.Equal(0f, weapons.Lowered);
+    }
+
+    [Fact]
+    public void Switching_again_and_again_allocates_nothing_after_the_first_switch()
+    {
+        var arena = KitArena.Create();
+        var weapons = arena.Weapons;
+        weapons.SwitchWeapon(1, false, false);
+        arena.Test.Step(PlayerWeapons.SwitchFrames * 2 + 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 6; i++)
+        {
+            weapons.SwitchWeapon(i % 3, false, false);
+            // Half of the switches are cut short by the next one, as a player scrolling through does.
+            arena.Test.Step(i % 2 == 0 ? PlayerWeapons.SwitchFrames * 2 + 1 : 3);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        arena.Test.Step(PlayerWeapons.SwitchFrames * 2 + 1);
+        Assert.Same(weapons.WeaponBehaviours[2], weapons.Current);
+        Assert.False(weapons.IsSwitching);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Hud;
+using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Kits.Tests.Shooter;
 
@@ -35,6 +36,36 @@ public sealed class ShooterHudTests
         Assert.Equal(fullWidth / 2f, fill.Rect.Width, 1);
         Assert.True(arena.World.Find("Damage Cue Right")!.GetComponent<Image>()!.Color.A >
                     arena.World.Find("Damage Cue Left")!.GetComponent<Image>()!.Color.A);
+    }
+
+    [Fact]
+    public void A_kill_flashes_at_the_point_of_aim_briefly_and_a_plain_hit_does_not()
+    {
+        HudView hud = null!;
+        NpcCharacter enemy = null!;
+        var arena = KitArena.Create(world =>
+        {
+            hud = ShooterHud.Create(world).GetComponent<HudView>()!;
+            enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10));
+            enemy.Transform.LocalRotation = Quaternion.Identity;
+        });
+        arena.Test.Step();
+        var flash = arena.World.Find("Kill Flash")!.GetComponent<Image>()!;
+
+        arena.Weapons.Current!.Fire();
+        arena.Test.Step();
+        Assert.True(enemy.HitPoints > 0);
+        Assert.Equal(0, flash.Color.A);
+
+        arena.Test.Advance(0.5);
+        enemy.HitPoints = 1f;
+        arena.Weapons.Current!.Fire();
+        arena.Test.Step();
+        Assert.True(enemy.HitPoints <= 0);
+        Assert.True(flash.Color.A > 0);
+
+        arena.Test.Advance(0.2);
+        Assert.Equal(0, flash.Color.A);
     }
 
     [Theory]

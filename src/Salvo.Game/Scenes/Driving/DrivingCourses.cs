@@ -10,6 +10,9 @@ namespace Salvo.Game.Scenes.Driving;
 /// </summary>
 public static class DrivingCourses
 {
+    /// <summary>How many courses there are; known without building them.</summary>
+    public const int Count = 3;
+
     /// <summary>Every course, by its position.</summary>
     public static IReadOnlyList<CourseLayout> All { get; } =
     [

@@ -13,6 +13,9 @@ namespace Salvo.Game.Scenes.Missions;
 /// </summary>
 public static class MissionCatalog
 {
+    /// <summary>How many missions there are, modes 1 to <see cref="Count"/>; known without building their layouts.</summary>
+    public const int Count = 9;
+
     /// <summary>The missions in mode order: position 0 is mode 1.</summary>
     public static IReadOnlyList<MissionLayout> All { get; } =
     [
@@ -28,7 +31,7 @@ public static class MissionCatalog
     ];
 
     /// <summary>The mission of <paramref name="mode"/> (1 to 9).</summary>
-    public static MissionLayout ForMode(int mode) => mode is >= 1 and <= 9
+    public static MissionLayout ForMode(int mode) => mode is >= 1 and <= Count
         ? All[mode - 1]
         : throw new ArgumentOutOfRangeException(nameof(mode), mode, "Infantry missions are modes 1 to 9.");
 

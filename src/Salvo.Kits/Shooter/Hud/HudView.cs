@@ -10,7 +10,8 @@ namespace Salvo.Kits.Shooter.Hud;
 
 /// <summary>
 /// Keeps the HUD built by <see cref="ShooterHud"/> current. Creation finds the world's roster; every frame it takes
-/// the active player from it, opens the crosshair with the weapon's spread, flashes the hit marker, shows the damage cue on
+/// the active player from it, opens the crosshair with the weapon's spread, flashes the hit marker (and a bright disc for a
+/// kill), shows the damage cue on
 /// the side the last hit came from, and rewrites the ammunition text only when the numbers change.
 /// </summary>
 public sealed class HudView : Component
@@ -19,6 +20,7 @@ public sealed class HudView : Component
 
     private const float HitMarkerSeconds = 0.18f;
     private const float KillMarkerSeconds = 0.35f;
+    private const float KillFlashSeconds = 0.12f;
     private const float CueSeconds = 0.8f;
     private const float PixelsPerDegree = 9f;
     private const float TickLength = 9f;
@@ -44,6 +46,7 @@ public sealed class HudView : Component
     internal Image CrosshairUp { get; set; } = null!;
     internal Image CrosshairDown { get; set; } = null!;
     internal Image[] CrosshairOutlines { get; } = new Image[5];
+    internal Image KillFlash { get; set; } = null!;
     internal SceneObject HitMarker { get; set; } = null!;
     internal Image[] HitMarkerParts { get; } = new Image[4];
     internal Label AmmoCount { get; set; } = null!;
@@ -148,6 +151,8 @@ public sealed class HudView : Component
         var seconds = killed ? KillMarkerSeconds : HitMarkerSeconds;
         var age = weapons is null ? double.PositiveInfinity : now - weapons.LastHitAt;
         var showing = age < seconds;
+        var flash = killed && age < KillFlashSeconds ? 1f - (float)(age / KillFlashSeconds) : 0f;
+        KillFlash.Color = KillFlash.Color.WithAlpha((byte)(flash * 150f));
         HitMarker.SetActive(showing);
         if (!showing)
         {

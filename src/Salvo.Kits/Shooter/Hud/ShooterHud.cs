@@ -44,6 +44,8 @@ public static class ShooterHud
         view.CrosshairRight = HudWidgets.Image(world, "Right", crosshair, default, ink);
         view.CrosshairUp = HudWidgets.Image(world, "Up", crosshair, default, ink);
         view.CrosshairDown = HudWidgets.Image(world, "Down", crosshair, default, ink);
+        // Under the kill marker: a brief bright disc, so a kill is felt at the point of aim without covering the view.
+        view.KillFlash = HudWidgets.Image(world, "Kill Flash", crosshair, new(-26, -26, 52, 52), new Color(255, 235, 200, 0), round: true);
         view.HitMarker = world.CreateObject("Hit Marker", crosshair);
         view.HitMarker.Add(new Panel { Rect = default });
         for (var i = 0; i < 4; i++)

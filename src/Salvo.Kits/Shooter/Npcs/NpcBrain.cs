@@ -64,9 +64,11 @@ public sealed class NpcBrain : Component
         roster = NpcRoster.Of(World);
         var model = Object.GetComponentInChildren<ThirdPersonWeaponList>(true)?.ModelFor(WeaponNumber);
         gunner = new NpcGunner(character, WeaponCatalog.All[WeaponNumber], model);
-        nextThink = World.Clock.Time + World.Random.NextDouble() * ThinkInterval;
         character.Attacked += OnAttacked;
     }
+
+    // Staggered from the moment it is shown: a group made hidden with the level would otherwise look around all at once.
+    protected override void OnActivate() => nextThink = World.Clock.Time + World.Random.NextDouble() * ThinkInterval;
 
     protected override void OnDestroy() => character.Attacked -= OnAttacked;
 

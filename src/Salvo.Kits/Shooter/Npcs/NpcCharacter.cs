@@ -77,7 +77,13 @@ public sealed class NpcCharacter : Component
     /// <summary>Raised once in the death block, after <see cref="OnDeath"/>; the body plays its fall.</summary>
     public event Action<NpcCharacter>? Died;
 
-    protected override void OnCreate() => voice = Object.FindChild(VoiceName)?.GetComponent<AudioSource>();
+    protected override void OnCreate()
+    {
+        voice = Object.FindChild(VoiceName)?.GetComponent<AudioSource>();
+        NpcRoster.Of(World).Reserve();
+    }
+
+    protected override void OnDestroy() => NpcRoster.Of(World).Release();
 
     protected override void OnActivate() => NpcRoster.Of(World).Add(this);
 

@@ -38,6 +38,8 @@ internal sealed class NpcGunner
         sound = character.Object.GetComponent<AudioSource>();
         muzzle = weaponModel?.FindChild(WeaponModel.MuzzleName);
         flash = muzzle?.FindChild(WeaponModel.FlashName);
+        // Made now, so the first shot only shows it.
+        flash?.Prepare();
     }
 
     /// <summary>Seconds between first sight and the first shot.</summary>

@@ -14,6 +14,7 @@ public sealed class NpcRoster
 {
     private static readonly ConditionalWeakTable<World, NpcRoster> rosters = [];
     private readonly List<NpcCharacter> characters = [];
+    private int created;
 
     /// <summary>The active characters, dead ones included until their objects go.</summary>
     public IReadOnlyList<NpcCharacter> Characters => characters;
@@ -37,6 +38,15 @@ public sealed class NpcRoster
             }
         }
     }
+
+    /// <summary>Keeps room for every created character, so one that is shown later joins without growing the list.</summary>
+    internal void Reserve()
+    {
+        created++;
+        characters.EnsureCapacity(created);
+    }
+
+    internal void Release() => created--;
 
     internal void Add(NpcCharacter character)
     {

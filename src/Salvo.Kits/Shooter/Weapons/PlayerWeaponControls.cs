@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Timing;
@@ -8,7 +9,8 @@ namespace Salvo.Kits.Shooter.Weapons;
 /// <summary>
 /// Turns the player's input into weapon actions: fire (held for automatic weapons), aim, reload, number keys
 /// and the wheel to switch among owned weapons, and G to throw a grenade. Creation finds the input and the
-/// controller; every frame acts while the player lives and the game runs.
+/// controller; every frame acts while the player lives and the game runs. A throw is one routine, run again for
+/// each grenade, so throwing makes nothing but the grenade.
 /// </summary>
 public sealed class PlayerWeaponControls : Component
 {
@@ -17,6 +19,8 @@ public sealed class PlayerWeaponControls : Component
 
     private PlayerInput input = null!;
     private PlayerController controller = null!;
+    private ThrowSteps? throwSteps;
+    private Routine? throwing;
 
     /// <summary>The weapons it drives: the player's, from the rig that built it.</summary>
     public PlayerWeapons? Weapons => controller.Weapons;
@@ -99,22 +103,70 @@ public sealed class PlayerWeaponControls : Component
     private void ThrowGrenade(PlayerWeapons held)
     {
         held.Grenades--;
-        StartRoutine(Throw(held, held.Current?.WeaponNumber ?? 0));
+        throwSteps ??= new ThrowSteps(this);
+        throwSteps.Aim(held, held.Current?.WeaponNumber ?? 0);
+        if (throwing is null)
+            throwing = StartRoutine(throwSteps);
+        else
+            RestartRoutine(throwing);
     }
 
-    private IEnumerator<float> Throw(PlayerWeapons held, int weaponNumber)
+    /// <summary>A throw's parts, rewound for each grenade: lower the weapon, throw once it is down, and a moment later raise it again.</summary>
+    private sealed class ThrowSteps(PlayerWeaponControls controls) : IEnumerator<float>
     {
-        var lowering = held.SwitchWeapon(weaponNumber, true, false);
-        while (lowering.State == RoutineState.Running)
+        private const float FollowThroughSeconds = 0.15f;
+
+        private PlayerWeapons held = null!;
+        private Routine? lowering;
+        private int weaponNumber;
+        private int part;
+
+        public float Current { get; private set; }
+
+        object IEnumerator.Current => Current;
+
+        public void Aim(PlayerWeapons weapons, int number)
         {
-            yield return 0f;
+            held = weapons;
+            weaponNumber = number;
         }
 
-        var aim = held.Aim;
-        var start = aim.Position + aim.Forward * 0.5f + aim.Right * 0.15f;
-        var velocity = (aim.Forward + new Vector3(0, 0.3f, 0)) * ThrowSpeed;
-        Grenade.Throw(World, start, velocity, Object);
-        yield return 0.15f;
-        held.SwitchWeapon(weaponNumber, false, true);
+        public bool MoveNext()
+        {
+            switch (part)
+            {
+                case 0:
+                    lowering = held.SwitchWeapon(weaponNumber, true, false);
+                    part = 1;
+                    goto case 1;
+                case 1:
+                    if (lowering!.State == RoutineState.Running)
+                        return Wait(0f);
+                    var aim = held.Aim;
+                    var start = aim.Position + aim.Forward * 0.5f + aim.Right * 0.15f;
+                    var velocity = (aim.Forward + new Vector3(0, 0.3f, 0)) * ThrowSpeed;
+                    Grenade.Throw(controls.World, start, velocity, controls.Object);
+                    part = 2;
+                    return Wait(FollowThroughSeconds);
+                case 2:
+                    held.SwitchWeapon(weaponNumber, false, true);
+                    part = 3;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => part = 0;
+
+        public void Dispose()
+        {
+        }
+
+        private bool Wait(float seconds)
+        {
+            Current = seconds;
+            return true;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Timing;
@@ -8,7 +9,8 @@ namespace Salvo.Kits.Shooter.Weapons;
 /// <summary>
 /// The player's weapons, on the weapon holder. Its start step publishes <see cref="Instance"/> first, then
 /// builds the weapon lists from the weapon objects under the holder (hierarchy order) and draws the first
-/// owned weapon. Switching runs as a routine over several frames.
+/// owned weapon. Switching runs as a routine over several frames; the one routine is run again for every
+/// switch, so switching makes nothing.
 /// </summary>
 public sealed class PlayerWeapons : Component
 {
@@ -17,10 +19,14 @@ public sealed class PlayerWeapons : Component
 
     private readonly List<WeaponBehaviour> weaponBehaviours = [];
     private readonly List<SceneObject> weaponOrder = [];
+    private readonly SwitchSteps switchSteps;
     private Routine? switching;
     private SceneObject? owner;
     private bool offhandBusy;
     private AudioSource? hitSound;
+
+    /// <summary>Weapons with no switch running.</summary>
+    public PlayerWeapons() => switchSteps = new SwitchSteps(this);
 
     /// <summary>
     /// The live player's weapons, set as the first thing of the start step: a class-wide slot kept for the game's
@@ -118,7 +124,11 @@ public sealed class PlayerWeapons : Component
         }
 
         switching?.Stop();
-        switching = StartRoutine(Switch(weaponNumber, offhandThrow, endOffhandThrow));
+        switchSteps.Aim(weaponNumber, offhandThrow, endOffhandThrow);
+        if (switching is null)
+            switching = StartRoutine(switchSteps);
+        else
+            RestartRoutine(switching);
         return switching;
     }
 
@@ -137,39 +147,6 @@ public sealed class PlayerWeapons : Component
         }
 
         Shot?.Invoke(stats);
-    }
-
-    private IEnumerator<float> Switch(int weaponNumber, bool offhandThrow, bool endOffhandThrow)
-    {
-        Current?.CancelReload();
-        if (!endOffhandThrow)
-        {
-            for (var frame = 1; frame <= SwitchFrames; frame++)
-            {
-                Lowered = (float)frame / SwitchFrames;
-                yield return 0f;
-            }
-        }
-
-        if (offhandThrow)
-        {
-            // The weapon stays down for the throw; the matching end-of-throw switch raises it.
-            offhandBusy = true;
-            yield break;
-        }
-
-        offhandBusy = false;
-        for (var i = 0; i < weaponOrder.Count; i++)
-        {
-            weaponOrder[i].SetActive(i == weaponNumber);
-        }
-
-        Current = weaponBehaviours[weaponNumber];
-        for (var frame = SwitchFrames - 1; frame >= 0; frame--)
-        {
-            Lowered = (float)frame / SwitchFrames;
-            yield return 0f;
-        }
     }
 
     private SceneObject FindOwner()
@@ -213,5 +190,91 @@ public sealed class PlayerWeapons : Component
         }
 
         return -1;
+    }
+
+    /// <summary>
+    /// The switch's frames, rewound for each switch: unless it ends an off-hand throw, lower the held weapon over
+    /// <see cref="SwitchFrames"/> frames; an off-hand throw then keeps it down and ends; otherwise draw the new
+    /// weapon and raise it over as many frames.
+    /// </summary>
+    private sealed class SwitchSteps(PlayerWeapons weapons) : IEnumerator<float>
+    {
+        private int weaponNumber;
+        private bool offhandThrow;
+        private bool endOffhandThrow;
+        // Frames lowered so far while lowering (1 to SwitchFrames), then frames left to raise (SwitchFrames - 1 to 0).
+        private int frame;
+        private bool raising;
+        private bool begun;
+
+        public float Current => 0f;
+
+        object IEnumerator.Current => Current;
+
+        public void Aim(int number, bool offhand, bool endOffhand)
+        {
+            weaponNumber = number;
+            offhandThrow = offhand;
+            endOffhandThrow = endOffhand;
+        }
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                weapons.Current?.CancelReload();
+                if (endOffhandThrow)
+                    return Draw();
+            }
+
+            if (!raising)
+            {
+                if (++frame <= SwitchFrames)
+                {
+                    weapons.Lowered = (float)frame / SwitchFrames;
+                    return true;
+                }
+
+                if (offhandThrow)
+                {
+                    // The weapon stays down for the throw; the matching end-of-throw switch raises it.
+                    weapons.offhandBusy = true;
+                    return false;
+                }
+
+                return Draw();
+            }
+
+            if (--frame < 0)
+                return false;
+            weapons.Lowered = (float)frame / SwitchFrames;
+            return true;
+        }
+
+        public void Reset()
+        {
+            frame = 0;
+            raising = false;
+            begun = false;
+        }
+
+        public void Dispose()
+        {
+        }
+
+        private bool Draw()
+        {
+            weapons.offhandBusy = false;
+            for (var i = 0; i < weapons.weaponOrder.Count; i++)
+            {
+                weapons.weaponOrder[i].SetActive(i == weaponNumber);
+            }
+
+            weapons.Current = weapons.weaponBehaviours[weaponNumber];
+            raising = true;
+            frame = SwitchFrames;
+            return MoveNext();
+        }
     }
 }

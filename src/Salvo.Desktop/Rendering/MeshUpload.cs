@@ -39,28 +39,25 @@ internal static class MeshUpload
     }
 
     /// <summary>
-    /// A baked mesh: corners with colours, face coordinates (<paramref name="faceCoordinates"/>, in metres),
-    /// face sizes (<paramref name="faceSizes"/>) and the material in the tangent's first value, and the triangles
-    /// <paramref name="indices"/> pick from them, uploaded.
+    /// A baked mesh: triangles with colours, face coordinates (<paramref name="faceCoordinates"/>, in metres),
+    /// face sizes (<paramref name="faceSizes"/>) and the material in the tangent's first value, uploaded.
     /// </summary>
     public static unsafe Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<RaylibColor> colors,
-        ReadOnlySpan<Vector2> faceCoordinates, ReadOnlySpan<Vector2> faceSizes, ReadOnlySpan<Vector4> materials, ReadOnlySpan<ushort> indices)
+        ReadOnlySpan<Vector2> faceCoordinates, ReadOnlySpan<Vector2> faceSizes, ReadOnlySpan<Vector4> materials)
     {
-        var mesh = new Mesh(positions.Length, indices.Length / 3);
+        var mesh = new Mesh(positions.Length, positions.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocTexCoords();
         mesh.AllocTexCoords2();
         mesh.AllocTangents();
-        mesh.AllocIndices();
         positions.CopyTo(mesh.VerticesAs<Vector3>());
         normals.CopyTo(mesh.NormalsAs<Vector3>());
         colors.CopyTo(mesh.ColorsAs<RaylibColor>());
         faceCoordinates.CopyTo(mesh.TexCoordsAs<Vector2>());
         faceSizes.CopyTo(mesh.TexCoords2As<Vector2>());
         materials.CopyTo(mesh.TangentsAs<Vector4>());
-        indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

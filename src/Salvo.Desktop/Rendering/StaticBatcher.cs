@@ -17,8 +17,8 @@ namespace Salvo.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    // Corners are indexed with 16 bits, so each shared corner is shaded once per frame.
-    private const int MaxVerticesPerMesh = ushort.MaxValue + 1;
+    // Keeps each upload moderate; a multiple of three so no triangle is split.
+    private const int MaxVerticesPerMesh = 3 * 32768;
 
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
@@ -26,7 +26,6 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector2> faceCoordinates = [];
     private readonly List<Vector2> faceSizes = [];
     private readonly List<Vector4> materials = [];
-    private readonly List<ushort> indices = [];
     private readonly List<Mesh> litMeshes = [];
     private readonly List<Mesh> unlitMeshes = [];
     private readonly List<Shape> baking = [];
@@ -93,7 +92,7 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var shape in baking)
         {
             var geometry = ShapeGeometry.For(shape.Kind);
-            if (positions.Count + geometry.SharedPositions.Length > MaxVerticesPerMesh)
+            if (positions.Count + geometry.VertexCount > MaxVerticesPerMesh)
                 Flush(meshes);
             Append(geometry, shape, unlit);
         }
@@ -122,11 +121,8 @@ internal sealed class StaticBatcher : IDisposable
         bool flatFaces = shape.Kind is ShapeKind.Box or ShapeKind.Plane;
         var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
             new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
-        int first = positions.Count;
-        foreach (ushort index in geometry.Indices)
-            indices.Add((ushort)(first + index));
-        var sourcePositions = geometry.SharedPositions;
-        var sourceNormals = geometry.SharedNormals;
+        var sourcePositions = geometry.Positions;
+        var sourceNormals = geometry.Normals;
         for (int v = 0; v < sourcePositions.Length; v++)
         {
             var position = Vector3.Transform(sourcePositions[v], world);
@@ -165,8 +161,7 @@ internal sealed class StaticBatcher : IDisposable
         if (positions.Count == 0)
             return;
         meshes.Add(MeshUpload.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
-            CollectionsMarshal.AsSpan(faceCoordinates), CollectionsMarshal.AsSpan(faceSizes), CollectionsMarshal.AsSpan(materials),
-            CollectionsMarshal.AsSpan(indices)));
+            CollectionsMarshal.AsSpan(faceCoordinates), CollectionsMarshal.AsSpan(faceSizes), CollectionsMarshal.AsSpan(materials)));
         Clear();
     }
 
@@ -178,7 +173,6 @@ internal sealed class StaticBatcher : IDisposable
         faceCoordinates.Clear();
         faceSizes.Clear();
         materials.Clear();
-        indices.Clear();
     }
 
     private void Unload()

@@ -33,7 +33,7 @@ public sealed class AdPlatform : IDisposable
         var primary = new NetworkSimulator(profile.Primary, seed, PrimarySalt, clock, world.MainThread, primaryThread);
         var video = new NetworkSimulator(profile.Video, seed, VideoSalt, clock, world.MainThread, videoThread);
         PrimaryAds = new SimulatedMobileAds(primary, Surface, world.MainThread, world.Log, DeviceId());
-        VideoAds = new SimulatedVideoAdNetwork(video, Surface, world.Log, VideoPlacements);
+        VideoAds = new SimulatedVideoAdNetwork(video, Surface, world.Log, VideoPlacements, world.Store);
         Profile = profile;
     }
 

@@ -133,10 +133,11 @@ internal sealed class WindowHost : GameHost
         var ads = session.Services.Ads;
         // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
         bool adHadGame = ads.HoldsGame;
-        ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        ads.Update(frameSeconds, AdInputFor(World.MouseCaptured));
-        UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
+        // Polled first so the ads see the quick clicks and taps the window's queues hold, as the game would.
         hostKeys.Poll(CurrentCanvas());
+        ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ads.Update(frameSeconds, ReadAdInput());
+        UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
         if (hostKeys.PressedAtPoll(Key.F3))
             Presenting.Overlay.Toggle();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -197,11 +198,15 @@ internal sealed class WindowHost : GameHost
         drawn.Notice.Draw(frameSeconds);
     }
 
-    /// <summary>The player's click and back key as the ads take them; a captured mouse points nowhere an ad is.</summary>
-    private static AdInput AdInputFor(bool mouseCaptured) => new(
+    /// <summary>
+    /// The player's click and back key as the ads take them. A cursor the window holds captured points nowhere an
+    /// ad is; what counts is the window's capture, freed the frame an ad took the game, not the game's wish for it,
+    /// which stays on while no game step runs under the ad.
+    /// </summary>
+    private AdInput ReadAdInput() => new(
         Raylib.GetMousePosition(),
-        Pressed: !mouseCaptured && Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left),
-        Back: Raylib.IsKeyPressed(KeyboardKey.Escape));
+        Pressed: !mouseCaptured && hostKeys.PressedAtPoll(Salvo.Engine.Input.MouseButton.Left),
+        Back: hostKeys.PressedAtPoll(Key.Escape));
 
     private static CanvasTransform CurrentCanvas() => CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -32,6 +32,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] currentButtons = new bool[raylibButtons.Length];
     private readonly bool[] previousButtons = new bool[raylibButtons.Length];
     private readonly bool[] buttonsPressedSinceStep = new bool[raylibButtons.Length];
+    private readonly bool[] buttonsPressedAtPoll = new bool[raylibButtons.Length];
     private Vector2 polledDelta;
     private float polledWheel;
     private bool captured;
@@ -127,7 +128,11 @@ internal sealed class RaylibInput : IInputSource
     }
 
     /// <summary>Starts a poll: the presses of the previous one are forgotten.</summary>
-    internal void BeginPoll() => Array.Clear(keysPressedAtPoll);
+    internal void BeginPoll()
+    {
+        Array.Clear(keysPressedAtPoll);
+        Array.Clear(buttonsPressedAtPoll);
+    }
 
     /// <summary>Takes whether key <paramref name="index"/> is down now; a press no step has seen yet keeps it down.</summary>
     internal void PollKey(int index, bool down)
@@ -144,6 +149,9 @@ internal sealed class RaylibInput : IInputSource
     /// </summary>
     public bool PressedAtPoll(Key key) => keysPressedAtPoll[(int)key];
 
+    /// <summary>Whether <paramref name="button"/> went down since the previous <see cref="Poll"/>, quick clicks included: the ads read clicks per drawn frame.</summary>
+    public bool PressedAtPoll(EngineButton button) => buttonsPressedAtPoll[(int)button];
+
     /// <summary>Takes a press of key <paramref name="index"/> from the window's queue: down for the next step, whatever comes before it.</summary>
     internal void PollKeyPress(int index)
     {
@@ -158,6 +166,7 @@ internal sealed class RaylibInput : IInputSource
     /// </summary>
     internal void PollButton(int index, bool down, bool wentDown)
     {
+        buttonsPressedAtPoll[index] = wentDown;
         if (wentDown)
             buttonsPressedSinceStep[index] = true;
         polledButtons[index] = down || buttonsPressedSinceStep[index];

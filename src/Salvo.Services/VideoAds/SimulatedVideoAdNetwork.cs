@@ -1,4 +1,5 @@
 using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Storage;
 using Salvo.Services.Presentation;
 using Salvo.Services.Simulation;
 
@@ -10,7 +11,8 @@ namespace Salvo.Services.VideoAds;
 /// thread under a worker profile). Without the player's consent ("gdpr" / "consent" = "true") its ads say
 /// they are not personalised. The placements set up for the game (its dashboard) load as soon as
 /// initialisation completes; any other well-formed id starts loading when it is first asked about. A
-/// no-fill placement tries again a few seconds later.
+/// no-fill placement tries again a few seconds later. Like a real network it remembers the player's consent
+/// between runs, in the app's preference store, so a game that asks once is not shown unpersonalised ads ever after.
 /// </summary>
 public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
 {
@@ -20,9 +22,16 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     /// <summary>Seconds before a placement that did not fill loads again.</summary>
     public const double RetryDelay = 5;
 
+    /// <summary>The store key under which the network keeps the last consent it was told ("true" or "false").</summary>
+    public const string ConsentKey = "VideoAds.gdpr.consent";
+
+    private const string ConsentCategory = "gdpr";
+    private const string ConsentEntry = "consent";
+
     private readonly NetworkSimulator simulator;
     private readonly AdSurface surface;
     private readonly Log log;
+    private readonly IPreferenceStore store;
     private readonly Dictionary<string, VideoPlacement> placements = new(StringComparer.Ordinal);
     private readonly List<IVideoAdsListener> listeners = [];
     private readonly Dictionary<string, MetaData> metaData = new(StringComparer.Ordinal);
@@ -34,12 +43,21 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     /// <param name="surface">Where the ads appear.</param>
     /// <param name="log">Where the network says what a developer should know.</param>
     /// <param name="dashboard">The placement ids set up for the game, loaded at initialisation.</param>
-    public SimulatedVideoAdNetwork(NetworkSimulator simulator, AdSurface surface, Log log, IReadOnlyList<string> dashboard)
+    /// <param name="store">Where the network keeps the player's consent between runs.</param>
+    public SimulatedVideoAdNetwork(NetworkSimulator simulator, AdSurface surface, Log log, IReadOnlyList<string> dashboard, IPreferenceStore store)
     {
         this.dashboard = dashboard;
         this.simulator = simulator;
         this.surface = surface;
         this.log = log;
+        this.store = store;
+        string remembered = store.ReadText(ConsentKey);
+        if (remembered.Length > 0)
+        {
+            var consent = new MetaData(ConsentCategory);
+            consent.Set(ConsentEntry, remembered);
+            metaData[ConsentCategory] = consent;
+        }
     }
 
     /// <inheritdoc/>
@@ -49,7 +67,7 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     public string? GameId { get; private set; }
 
     /// <summary>True when the player has consented to personalised ads.</summary>
-    public bool HasConsent => metaData.TryGetValue("gdpr", out var gdpr) && gdpr.Get("consent") == "true";
+    public bool HasConsent => metaData.TryGetValue(ConsentCategory, out var gdpr) && gdpr.Get(ConsentEntry) == "true";
 
     /// <inheritdoc/>
     public void SetMetaData(MetaData metaData)
@@ -60,6 +78,8 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
         foreach (var (key, value) in metaData.Entries)
             merged.Set(key, value);
         this.metaData[metaData.Category] = merged;
+        if (metaData.Category == ConsentCategory && merged.Get(ConsentEntry) is { } consent)
+            store.WriteText(ConsentKey, consent);
     }
 
     /// <inheritdoc/>

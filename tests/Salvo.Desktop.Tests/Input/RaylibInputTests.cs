@@ -76,6 +76,19 @@ public sealed class RaylibInputTests
     }
 
     [Fact]
+    public void The_ads_see_a_click_shorter_than_a_frame_once_at_the_poll_it_arrived_in()
+    {
+        var input = new RaylibInput();
+
+        input.BeginPoll();
+        input.PollButton(LeftButton, down: false, wentDown: true);
+        Assert.True(input.PressedAtPoll(MouseButton.Left));
+        input.BeginPoll();
+        input.PollButton(LeftButton, down: false, wentDown: false);
+        Assert.False(input.PressedAtPoll(MouseButton.Left));
+    }
+
+    [Fact]
     public void What_the_player_did_to_a_full_screen_ad_never_reaches_the_game()
     {
         var input = new RaylibInput();

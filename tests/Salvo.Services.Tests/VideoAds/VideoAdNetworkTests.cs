@@ -179,6 +179,24 @@ public sealed class VideoAdNetworkTests
         Assert.Equal(personalised, rig.Surface.FullScreen!.Label.IsPersonalised);
     }
 
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public void The_network_remembers_the_last_consent_it_was_told_at_the_next_start(string consent, bool personalised)
+    {
+        using var rig = new AdRig();
+        var gdpr = new MetaData("gdpr");
+        gdpr.Set("consent", "true");
+        rig.Video.SetMetaData(gdpr);
+        gdpr.Set("consent", consent);
+        rig.Video.SetMetaData(gdpr);
+
+        // The next run of the game: new networks over the same preference store, and no consent sent again.
+        using var nextRun = AdPlatform.Create(rig.Test.World, AdsProfile.Always, seed: 7);
+
+        Assert.Equal(personalised, ((SimulatedVideoAdNetwork)nextRun.VideoAds).HasConsent);
+    }
+
     [Fact]
     public void Withdrawn_consent_takes_effect_at_the_next_show()
     {

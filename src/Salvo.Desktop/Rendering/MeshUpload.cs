@@ -24,6 +24,20 @@ internal static class MeshUpload
         return mesh;
     }
 
+    /// <summary>An indexed mesh of the triangles <paramref name="indices"/> pick from <paramref name="positions"/>, uploaded.</summary>
+    public static Mesh UploadIndexed(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> indices)
+    {
+        var mesh = new Mesh(positions.Length, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        positions.CopyTo(mesh.VerticesAs<Vector3>());
+        normals.CopyTo(mesh.NormalsAs<Vector3>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     /// <summary>
     /// A baked mesh: triangles with colours, face coordinates (<paramref name="faceCoordinates"/>, in metres),
     /// face sizes (<paramref name="faceSizes"/>) and the material in the tangent's first value, uploaded.

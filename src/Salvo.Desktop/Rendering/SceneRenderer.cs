@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var kind in kinds)
         {
             var geometry = ShapeGeometry.For(kind);
-            kindMeshes[(int)kind] = MeshUpload.Upload(geometry.Positions, geometry.Normals, []);
+            kindMeshes[(int)kind] = MeshUpload.UploadIndexed(geometry.SharedPositions, geometry.SharedNormals, geometry.Indices);
             opaque[(int)kind] = new InstanceList();
             translucent[(int)kind] = new InstanceList();
         }
@@ -70,8 +70,10 @@ internal sealed class SceneRenderer : IDisposable
         var position = view.Position;
         // Shapes smaller than about a pixel are left out: a soldier's buckles and sights at range cost corners and
         // a draw slot each and show nothing.
-        float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        CollectInstances(graphics.Shapes, position, view.Forward, MinPixels / pixelsPerUnit);
+        float tanHalfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
+        var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());
+        CollectInstances(graphics.Shapes, position, frustum, MinPixels / pixelsPerUnit);
         lights.Collect(graphics, position);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
@@ -117,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         lamplit.BindShadowMap(shadows.Texture.Id);
     }
 
-    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, System.Numerics.Vector3 forward, float minSizePerDepth)
+    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, ViewFrustum frustum, float minSizePerDepth)
     {
         for (int kind = 0; kind < opaque.Length; kind++)
         {
@@ -131,9 +133,13 @@ internal sealed class SceneRenderer : IDisposable
             if (StaticBatcher.IsBaked(shape) || !shape.Enabled || shape.Color.A == 0 || !shape.Object.ActiveInHierarchy)
                 continue;
             var world = shape.Transform.WorldMatrix;
-            float depth = System.Numerics.Vector3.Dot(world.Translation - eye, forward);
             var size = shape.Transform.LossyScale;
+            var offset = world.Translation - eye;
+            float depth = System.Numerics.Vector3.Dot(offset, frustum.Forward);
             if (MathF.Max(MathF.Abs(size.X), MathF.Max(MathF.Abs(size.Y), MathF.Abs(size.Z))) < depth * minSizePerDepth)
+                continue;
+            // Out of view, a shape's corners would still be shaded one by one before the clipper threw them away.
+            if (!frustum.MayShow(offset, depth, 0.5f * size.Length()))
                 continue;
             var list = shape.Color.A == 255 ? opaque : translucent;
             list[(int)shape.Kind].Add(LitShader.PackInstance(world, shape.Color, shape.Unlit, shape.Material), depth);

@@ -6,7 +6,9 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// The unit shapes as plain triangle lists (counter-clockwise seen from outside, with normals): a 1x1x1 box,
 /// a sphere and a Y-standing cylinder of diameter 1 and height 1, all centred, and a 1x1 plane facing up.
-/// Dynamic shapes upload these once; the static batcher copies them into world space.
+/// Dynamic shapes upload the indexed form once (each corner shared by its triangles is shaded once per
+/// instance, which is most of what a figure of many parts costs a software rasteriser); the static batcher
+/// copies the triangle lists into world space.
 /// </summary>
 internal sealed class ShapeGeometry
 {
@@ -19,6 +21,24 @@ internal sealed class ShapeGeometry
     {
         Positions = positions;
         Normals = normals;
+        var corners = new Dictionary<(Vector3, Vector3), ushort>();
+        var uniquePositions = new List<Vector3>();
+        var uniqueNormals = new List<Vector3>();
+        Indices = new ushort[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var corner = (positions[i], normals[i]);
+            if (!corners.TryGetValue(corner, out ushort index))
+            {
+                index = checked((ushort)uniquePositions.Count);
+                corners.Add(corner, index);
+                uniquePositions.Add(positions[i]);
+                uniqueNormals.Add(normals[i]);
+            }
+            Indices[i] = index;
+        }
+        SharedPositions = [.. uniquePositions];
+        SharedNormals = [.. uniqueNormals];
     }
 
     /// <summary>Three corners per triangle, in order.</summary>
@@ -26,6 +46,15 @@ internal sealed class ShapeGeometry
 
     /// <summary>The normal at each corner of <see cref="Positions"/>.</summary>
     public Vector3[] Normals { get; }
+
+    /// <summary>Each distinct corner (position and normal) once.</summary>
+    public Vector3[] SharedPositions { get; }
+
+    /// <summary>The normal of each corner of <see cref="SharedPositions"/>.</summary>
+    public Vector3[] SharedNormals { get; }
+
+    /// <summary>Three indices into <see cref="SharedPositions"/> per triangle, the triangles of <see cref="Positions"/> in order.</summary>
+    public ushort[] Indices { get; }
 
     /// <summary>How many corners there are.</summary>
     public int VertexCount => Positions.Length;

@@ -47,4 +47,21 @@ public sealed class ShapeGeometryTests
         Assert.Equal(Vector3.Zero, (min + max) * 0.5f);
         Assert.All(geometry.Normals, normal => Assert.Equal(1f, normal.Length(), 3));
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_indexed_form_draws_the_same_triangles_with_each_corner_shaded_once(ShapeKind kind)
+    {
+        var geometry = ShapeGeometry.For(kind);
+
+        Assert.Equal(geometry.VertexCount, geometry.Indices.Length);
+        for (int i = 0; i < geometry.VertexCount; i++)
+        {
+            Assert.Equal(geometry.Positions[i], geometry.SharedPositions[geometry.Indices[i]]);
+            Assert.Equal(geometry.Normals[i], geometry.SharedNormals[geometry.Indices[i]]);
+        }
+        var corners = geometry.SharedPositions.Zip(geometry.SharedNormals).ToHashSet();
+        Assert.Equal(geometry.SharedPositions.Length, corners.Count);
+        Assert.True(geometry.SharedPositions.Length < geometry.VertexCount, $"{kind} shares no corner");
+    }
 }

@@ -101,11 +101,7 @@ public static class MainMenuScene
         ui.Button(panel, "SettingsButton", new UiRect(96, 436, Wide, Theme.ButtonHeight), "SETTINGS", Theme.Secondary, menu.SettingFn);
         ui.Button(panel, "QuitButton", new UiRect(96, 520, Wide, Theme.ButtonHeight), "QUIT", Theme.Danger, menu.QuitFn);
 
-        var wallet = ui.Panel(panel, "Wallet", new UiRect(Canvas.Width - Theme.Margin - 280, 40, 280, 60), Theme.Surface, border: Theme.DialogBorder).Object;
-        ui.Label(wallet, "WalletCaption", new UiRect(20, 0, 100, 60), "CASH", Theme.Caption, centerVertically: true);
-        var amount = ui.Label(wallet, "WalletAmount", new UiRect(100, 0, 160, 60), "", Theme.Subheading with { Align = TextAlign.Right }, centerVertically: true);
-        amount.Object.Add(new WalletDisplay { Label = amount });
-        menu.ShowCoins = amount;
+        menu.ShowCoins = WalletBox.Build(ui, panel);
         ui.Button(panel, "FreeCashButton", new UiRect(Canvas.Width - Theme.Margin - 280, 112, 280, 48),
             "FREE $" + RewardGrants.FreeCash.ToString(CultureInfo.InvariantCulture) + ": WATCH VIDEO", Theme.Secondary with { FontSize = 20 }, WatchFreeCashVideo);
         AdPanels.BottomBanner(ui, panel, TargetBanner.smallBanner);

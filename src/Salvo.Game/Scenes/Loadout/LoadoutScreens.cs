@@ -113,16 +113,8 @@ public static class LoadoutScreens
         ui.Label(panel, "Title", new UiRect(0, 40, Canvas.Width, 56), title, Theme.Heading);
         ui.Rule(panel, "TitleRule", UiRect.CenteredX(104, 320, 2));
         ui.Label(panel, "Hint", new UiRect(0, 114, Canvas.Width, 24), step, Theme.CaptionCentered);
-        Wallet(ui, panel);
+        WalletBox.Build(ui, panel);
         return panel;
-    }
-
-    private static void Wallet(UiBuilder ui, SceneObject panel)
-    {
-        var wallet = ui.Panel(panel, "Wallet", new UiRect(Canvas.Width - Theme.Margin - 280, 40, 280, 60), Theme.Surface, border: Theme.DialogBorder).Object;
-        ui.Label(wallet, "WalletCaption", new UiRect(20, 0, 100, 60), "CASH", Theme.Caption, centerVertically: true);
-        var amount = ui.Label(wallet, "WalletAmount", new UiRect(100, 0, 160, 60), "", Theme.Subheading with { Align = TextAlign.Right }, centerVertically: true);
-        amount.Object.Add(new WalletDisplay { Label = amount });
     }
 
     /// <summary>The stage frame with its arrows and lock tag, the card with the entry and its offers, and back and next.</summary>

@@ -82,6 +82,23 @@ public sealed class CourseMap
     public CourseTile TileAt(Vector3 point) => new(
         (int)MathF.Floor(point.X / TileSize + Columns * 0.5f), (int)MathF.Floor(point.Z / TileSize + Rows * 0.5f));
 
+    /// <summary>The road as runs of neighbouring road tiles along each row, west to east, one run per stretch.</summary>
+    public IEnumerable<(int Row, int First, int Last)> RoadRuns()
+    {
+        for (int r = 0; r < Rows; r++)
+        {
+            for (int c = 0; c < Columns; c++)
+            {
+                if (!IsRoad(c, r) || IsRoad(c - 1, r))
+                    continue;
+                int end = c;
+                while (IsRoad(end + 1, r))
+                    end++;
+                yield return (r, c, end);
+            }
+        }
+    }
+
     /// <summary>
     /// The way a driver takes: the middles of the tiles from the start through every checkpoint in order to the
     /// finish, each leg the shortest along the road. The finish is closed to every leg but the last, so the way

@@ -39,18 +39,8 @@ public sealed class CourseMinimap : Component
         scale = (Size - 2 * Inset) / tiles;
         left = Inset + (tiles - map.Columns) * scale * 0.5f;
         top = Inset + (tiles - map.Rows) * scale * 0.5f;
-        for (int r = 0; r < map.Rows; r++)
-        {
-            for (int c = 0; c < map.Columns; c++)
-            {
-                if (!map.IsRoad(c, r) || map.IsRoad(c - 1, r))
-                    continue;
-                int end = c;
-                while (map.IsRoad(end + 1, r))
-                    end++;
-                Dot("Road", left + c * scale, top + r * scale, (end - c + 1) * scale, scale, roadColor, false);
-            }
-        }
+        foreach (var (r, c, end) in map.RoadRuns())
+            Dot("Road", left + c * scale, top + r * scale, (end - c + 1) * scale, scale, roadColor, false);
         gateDots = new Image[course.Gates.Length];
         for (int i = 0; i < gateDots.Length; i++)
             gateDots[i] = TileDot("Gate", course.Gates[i].Tile, Checkpoint.AheadColor);

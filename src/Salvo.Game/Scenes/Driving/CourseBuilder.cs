@@ -62,19 +62,11 @@ public static class CourseBuilder
     /// <summary>The road as one slab per run of road tiles along each map row.</summary>
     private static void BuildRoad(World world, SceneObject root, CourseMap map, CourseTheme theme)
     {
-        for (int r = 0; r < map.Rows; r++)
+        foreach (var (r, c, end) in map.RoadRuns())
         {
-            for (int c = 0; c < map.Columns; c++)
-            {
-                if (!map.IsRoad(c, r) || map.IsRoad(c - 1, r))
-                    continue;
-                int end = c;
-                while (map.IsRoad(end + 1, r))
-                    end++;
-                var west = map.Center(new CourseTile(c, r));
-                var east = map.Center(new CourseTile(end, r));
-                Box(world, root, "Road", (west + east) * 0.5f + new Vector3(0, 0.01f, 0), new Vector3((end - c + 1) * Tile, 0.04f, Tile), theme.Road);
-            }
+            var west = map.Center(new CourseTile(c, r));
+            var east = map.Center(new CourseTile(end, r));
+            Box(world, root, "Road", (west + east) * 0.5f + new Vector3(0, 0.01f, 0), new Vector3((end - c + 1) * Tile, 0.04f, Tile), theme.Road);
         }
     }
 

@@ -66,11 +66,13 @@ public sealed class CarControl : Component
     protected override void OnStart()
     {
         var store = World.Store;
+        string cash = store.ReadInt(PrefKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < TotalCash.Length; i++)
-            TotalCash[i].Text = store.ReadInt(PrefKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+            TotalCash[i].Text = cash;
         instance = this;
+        int selected = store.ReadInt(PrefKeys.SelectedLevel);
         for (int i = 0; i < allLevels.Length; i++)
-            allLevels[i].SetActive(i == store.ReadInt(PrefKeys.SelectedLevel));
+            allLevels[i].SetActive(i == selected);
         LoadingPanel.SetActive(false);
         store.WriteInt(PrefKeys.DrivingMode1, 1);
     }

@@ -40,9 +40,6 @@ public sealed class KeyBindingsController : Component
     /// <summary>The text colour of a binding another action shares.</summary>
     public static readonly Color Conflicted = new(236, 96, 80);
 
-    /// <summary>The action the screen waits for a key for, if any.</summary>
-    public PlayerAction? WaitingFor => waitingFor;
-
     /// <summary>Waits for the key to bind to <paramref name="action"/>.</summary>
     public void Rebind(PlayerAction action)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Kits.Shooter.Npcs;
 

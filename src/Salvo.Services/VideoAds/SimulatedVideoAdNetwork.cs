@@ -187,7 +187,7 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
             placement.Loading = false;
             if (result == LoadResult.Filled)
             {
-                placement.Ad = new AdLabel(HouseAds.All[simulator.Pick(HouseAds.All.Count)], NetworkName, testMode, HasConsent);
+                placement.Ad = new AdLabel(simulator.PickHouseAd(), NetworkName, testMode, HasConsent);
                 Tell(listener => listener.OnVideoAdsReady(placement.Id));
                 return;
             }

@@ -35,17 +35,19 @@ internal static class ShapeBuilder
     }
 
     /// <summary>A box of <paramref name="size"/> at <paramref name="position"/>, pitched by <paramref name="pitchDegrees"/> (positive lifts its front).</summary>
-    public static SceneObject Tilted(World world, string name, SceneObject parent, Vector3 position, Vector3 size, Color color, float pitchDegrees)
+    public static SceneObject Tilted(World world, string name, SceneObject parent, Vector3 position, Vector3 size, Color color, float pitchDegrees,
+        SurfaceMaterial material = SurfaceMaterial.Plain)
     {
-        var part = Part(world, name, parent, position, size, color);
+        var part = Part(world, name, parent, position, size, color, material: material);
         part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * MathF.PI / 180f);
         return part;
     }
 
     /// <summary>A round rod lying along Z, centred at <paramref name="center"/>: barrels, tubes and scopes.</summary>
-    public static SceneObject Rod(World world, string name, SceneObject parent, Vector3 center, float length, float diameter, Color color)
+    public static SceneObject Rod(World world, string name, SceneObject parent, Vector3 center, float length, float diameter, Color color,
+        SurfaceMaterial material = SurfaceMaterial.Plain)
     {
-        var rod = Part(world, name, parent, center, new Vector3(diameter, length, diameter), color, ShapeKind.Cylinder);
+        var rod = Part(world, name, parent, center, new Vector3(diameter, length, diameter), color, ShapeKind.Cylinder, material);
         rod.Transform.LocalRotation = alongZ;
         return rod;
     }

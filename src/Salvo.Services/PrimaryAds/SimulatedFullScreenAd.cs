@@ -8,14 +8,19 @@ namespace Salvo.Services.PrimaryAds;
 /// </summary>
 internal abstract class SimulatedFullScreenAd
 {
-    private readonly string operationPrefix;
+    // Built once: IsLoaded is polled every frame while a scene waits for an ad.
+    private readonly string loadOperation;
+    private readonly string isLoadedOperation;
+    private readonly string showOperation;
     private readonly Func<AdLabel, Action<FullScreenEnd>, FullScreenAd> makeAd;
     private readonly AdLoad load;
 
     protected SimulatedFullScreenAd(SimulatedMobileAds network, string unitId, string operationPrefix, Func<AdLabel, Action<FullScreenEnd>, FullScreenAd> makeAd)
     {
         Network = network;
-        this.operationPrefix = operationPrefix;
+        loadOperation = operationPrefix + ".LoadAd";
+        isLoadedOperation = operationPrefix + ".IsLoaded";
+        showOperation = operationPrefix + ".Show";
         this.makeAd = makeAd;
         load = new AdLoad(network, unitId);
     }
@@ -35,14 +40,14 @@ internal abstract class SimulatedFullScreenAd
     public void LoadAd(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        load.Start(operationPrefix + ".LoadAd",
+        load.Start(loadOperation,
             _ => Network.Simulator.Deliver(() => OnAdLoaded?.Invoke(this, EventArgs.Empty)),
             error => Network.Simulator.Deliver(() => OnAdFailedToLoad?.Invoke(this, error)));
     }
 
     public bool IsLoaded()
     {
-        Network.Simulator.MaybeThrow(operationPrefix + ".IsLoaded");
+        Network.Simulator.MaybeThrow(isLoadedOperation);
         return load.Ad is not null;
     }
 
@@ -50,7 +55,7 @@ internal abstract class SimulatedFullScreenAd
     {
         if (load.Destroyed)
             return;
-        Network.Simulator.MaybeThrow(operationPrefix + ".Show");
+        Network.Simulator.MaybeThrow(showOperation);
         Network.ShowFullScreen(load, makeAd, Ended,
             () => OnAdOpening?.Invoke(this, EventArgs.Empty),
             error => OnAdFailedToShow?.Invoke(this, error),

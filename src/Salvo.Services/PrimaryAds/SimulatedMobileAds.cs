@@ -105,7 +105,7 @@ public sealed class SimulatedMobileAds : IMobileAds
 
     /// <summary>The house ad a load fills with.</summary>
     internal AdLabel NextAd(bool testUnit) =>
-        new(HouseAds.All[Simulator.Pick(HouseAds.All.Count)], NetworkName, testUnit || IsTestDevice, IsPersonalised: true);
+        new(Simulator.PickHouseAd(), NetworkName, testUnit || IsTestDevice, IsPersonalised: true);
 
     /// <summary>
     /// Opens a loaded full-screen ad once; each event reaches the game the way the profile says. An ad that

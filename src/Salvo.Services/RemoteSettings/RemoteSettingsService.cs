@@ -40,7 +40,7 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
     /// <param name="handler">The HTTP handler to fetch through; the system's when not given.</param>
     public RemoteSettingsService(Uri? source, string dataFolder, MainThreadQueue mainThread, Log log, TimeSpan timeout, HttpMessageHandler? handler = null)
     {
-        if (source is not null && source.Scheme != Uri.UriSchemeHttp && source.Scheme != Uri.UriSchemeHttps && source.Scheme != Uri.UriSchemeFile)
+        if (source is not null && !IsFetchable(source))
             throw new ArgumentException($"Remote settings come from http, https or file, not {source.Scheme}.", nameof(source));
         this.source = source;
         cachePath = Path.Combine(dataFolder, CacheFileName);
@@ -59,11 +59,13 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
     {
         if (option is not null || string.IsNullOrWhiteSpace(environment))
             return option;
-        if (Uri.TryCreate(environment, UriKind.Absolute, out var url) && url.Scheme is "http" or "https" or "file")
+        if (Uri.TryCreate(environment, UriKind.Absolute, out var url) && IsFetchable(url))
             return url;
         log.Warning($"Remote settings: {EnvironmentVariable} is not an absolute http, https or file URL; it is ignored");
         return null;
     }
+
+    private static bool IsFetchable(Uri url) => url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps || url.Scheme == Uri.UriSchemeFile;
 
     /// <summary>Applies the cached document and starts the fetch; call once, on the main thread.</summary>
     public void Start()

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Services.Presentation;
 
 namespace Salvo.Services.Simulation;
 
@@ -50,8 +51,8 @@ public sealed class NetworkSimulator
     /// <summary>True when a show should fail on its way to the screen.</summary>
     public bool DrawShowFailure() => Profile.FailureRate > 0 && random.NextDouble() < Profile.FailureRate;
 
-    /// <summary>Picks one of <paramref name="count"/> things, such as which house ad fills.</summary>
-    public int Pick(int count) => random.Next(count);
+    /// <summary>The house ad a filled load shows, drawn from the network's sequence.</summary>
+    public AdCreative PickHouseAd() => HouseAds.All[random.Next(HouseAds.All.Count)];
 
     /// <summary>Throws <see cref="SimulatedNetworkException"/> as often as the profile's throw rate says.</summary>
     public void MaybeThrow(string operation)

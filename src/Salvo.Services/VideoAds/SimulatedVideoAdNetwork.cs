@@ -161,10 +161,13 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
 
     private VideoPlacement? Placement(string placementId)
     {
-        if (string.IsNullOrEmpty(placementId) || !placementId.All(static c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+        if (string.IsNullOrEmpty(placementId))
             return null;
+        // Only well-formed ids are ever kept, so a known one (IsReady is polled every frame) skips the check.
         if (!placements.TryGetValue(placementId, out var placement))
         {
+            if (!placementId.All(static c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+                return null;
             placement = new VideoPlacement(placementId);
             placements.Add(placementId, placement);
             if (IsInitialized)
@@ -184,7 +187,7 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
             placement.Loading = false;
             if (result == LoadResult.Filled)
             {
-                placement.Ad = new AdLabel(HouseAds.All[simulator.Pick(HouseAds.All.Count)], NetworkName, testMode, HasConsent);
+                placement.Ad = new AdLabel(simulator.PickHouseAd(), NetworkName, testMode, HasConsent);
                 Tell(listener => listener.OnVideoAdsReady(placement.Id));
                 return;
             }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
-using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Shooter.Npcs;

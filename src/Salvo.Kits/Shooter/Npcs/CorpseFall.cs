@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Kits.Shooter.Npcs;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Audio;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Kits.Shooter.Npcs;
 

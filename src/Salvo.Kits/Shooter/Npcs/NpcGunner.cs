@@ -21,6 +21,7 @@ internal sealed class NpcGunner
     public const float SettleSeconds = 2.5f;
 
     private readonly NpcCharacter self;
+    private readonly NpcRoster roster;
     private readonly WeaponStats stats;
     private readonly AudioSource? sound;
     private readonly SceneObject? muzzle;
@@ -34,6 +35,7 @@ internal sealed class NpcGunner
     public NpcGunner(NpcCharacter character, WeaponStats weapon, SceneObject? weaponModel)
     {
         self = character;
+        roster = NpcRoster.Of(character.World);
         stats = weapon;
         sound = character.Object.GetComponent<AudioSource>();
         muzzle = weaponModel?.FindChild(WeaponModel.MuzzleName);
@@ -86,7 +88,7 @@ internal sealed class NpcGunner
         }
 
         self.LastShotAt = now;
-        NpcRoster.Of(world).ReportNoise(origin, HearingRadius);
+        roster.ReportNoise(origin, HearingRadius);
         if (sound is not null)
         {
             sound.Clip = stats.Heavy ? "shot_heavy" : "shot";

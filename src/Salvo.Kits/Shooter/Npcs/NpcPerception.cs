@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Kits.Shooter.Npcs;
 
@@ -20,10 +19,15 @@ public sealed class NpcPerception
     public const int MaxRaysPerLook = 3;
 
     private readonly NpcCharacter self;
+    private readonly NpcRoster roster;
     private readonly Candidate[] candidates = new Candidate[MaxRaysPerLook];
 
     /// <summary>Creates the perception of <paramref name="character"/>.</summary>
-    public NpcPerception(NpcCharacter character) => self = character;
+    public NpcPerception(NpcCharacter character)
+    {
+        self = character;
+        roster = NpcRoster.Of(character.World);
+    }
 
     /// <summary>How far it sees.</summary>
     public float SightRange { get; set; } = 45f;
@@ -57,7 +61,6 @@ public sealed class NpcPerception
         var position = self.Transform.Position;
         var forward = self.Transform.Forward;
         var cosHalfCone = allRound ? -1f : MathF.Cos(ConeDegrees * 0.5f * MathF.PI / 180f);
-        var roster = NpcRoster.Of(self.World);
         var characters = roster.Characters;
         for (var i = 0; i < characters.Count; i++)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Weapons;
 

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Shooter.Player;

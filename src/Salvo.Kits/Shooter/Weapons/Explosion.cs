@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
-using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
 

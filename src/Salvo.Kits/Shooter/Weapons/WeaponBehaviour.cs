@@ -22,6 +22,7 @@ public sealed class WeaponBehaviour : Component
     private AudioSource? sound;
     private SceneObject? flash;
     private SceneObject? muzzle;
+    private NpcRoster roster = null!;
     private double nextShotTime;
     private double reloadDoneTime;
     private double flashEndTime;
@@ -62,6 +63,7 @@ public sealed class WeaponBehaviour : Component
     protected override void OnCreate()
     {
         sound = Object.GetComponent<AudioSource>();
+        roster = NpcRoster.Of(World);
         muzzle = Object.FindChild("Model")?.FindChild(WeaponModel.MuzzleName);
         flash = muzzle?.FindChild(WeaponModel.FlashName);
         for (var parent = Object.Parent; parent is not null && Holder is null; parent = parent.Parent)
@@ -112,9 +114,10 @@ public sealed class WeaponBehaviour : Component
             flashEndTime = now + FlashSeconds;
         }
 
-        CastPellets();
-        ShotEffects.Of(World).Casing(Transform.Position + Transform.Up * 0.05f, Transform.Rotation);
-        NpcRoster.Of(World).ReportNoise(Transform.Position, ShotNoiseRadius);
+        var effects = ShotEffects.Of(World);
+        CastPellets(effects);
+        effects.Casing(Transform.Position + Transform.Up * 0.05f, Transform.Rotation);
+        roster.ReportNoise(Transform.Position, ShotNoiseRadius);
         if (Magazine == 0)
         {
             Reload();
@@ -137,7 +140,7 @@ public sealed class WeaponBehaviour : Component
     /// <summary>Drops a reload under way, as when the weapon is put away.</summary>
     public void CancelReload() => IsReloading = false;
 
-    private void CastPellets()
+    private void CastPellets(ShotEffects effects)
     {
         var aim = Holder?.Aim ?? Transform;
         var origin = aim.Position;
@@ -145,7 +148,6 @@ public sealed class WeaponBehaviour : Component
         var from = muzzle?.Transform.Position ?? origin;
         var spread = Stats.SpreadDegrees * (IsAiming ? AimSpreadFactor : 1f);
         var attacker = Holder?.Owner;
-        var effects = ShotEffects.Of(World);
         var killed = false;
         var hitAny = false;
         for (var i = 0; i < Stats.Pellets; i++)

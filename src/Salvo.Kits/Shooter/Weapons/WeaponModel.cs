@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
-using Salvo.Kits.Shooter;
 
 namespace Salvo.Kits.Shooter.Weapons;
 
@@ -189,7 +188,7 @@ internal static class WeaponModel
             ShapeBuilder.Part(World, name, Root, position, size, color, material: MaterialOf(color));
 
         public void Tilted(string name, Vector3 position, Vector3 size, Color color, float pitchDegrees) =>
-            ShapeBuilder.Tilted(World, name, Root, position, size, color, pitchDegrees).GetComponent<Shape>()!.Material = MaterialOf(color);
+            ShapeBuilder.Tilted(World, name, Root, position, size, color, pitchDegrees, MaterialOf(color));
 
         public void Rolled(string name, Vector3 position, Vector3 size, Color color, float rollDegrees) =>
             ShapeBuilder.Part(World, name, Root, position, size, color, material: MaterialOf(color)).Transform.LocalRotation =
@@ -208,7 +207,7 @@ internal static class WeaponModel
             }
             else
             {
-                ShapeBuilder.Rod(World, name, Root, center, length, diameter, color).GetComponent<Shape>()!.Material = MaterialOf(color);
+                ShapeBuilder.Rod(World, name, Root, center, length, diameter, color, MaterialOf(color));
             }
         }
 

@@ -6,7 +6,7 @@ namespace Salvo.Engine.Storage;
 /// The store's database file with its "-wal" and "-shm" companions, handled as one set on disk:
 /// kept readable by the owner only, and moved aside together when the database is damaged.
 /// </summary>
-internal static class StoreFiles
+public static class StoreFiles
 {
     private static readonly string[] companions = ["-wal", "-shm"];
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Storage;
 
 namespace Salvo.Services.Analytics;
 
@@ -43,7 +44,7 @@ public sealed class AnalyticsQueue : IDisposable
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB)
         {
-            string aside = MoveAside(path);
+            string aside = StoreFiles.MoveAside(path);
             log.Warning($"Analytics: the event queue was damaged ({e.Message}); it was moved to {Path.GetFileName(aside)} and a new one started");
             return new AnalyticsQueue(OpenConnection(path));
         }
@@ -138,22 +139,5 @@ public sealed class AnalyticsQueue : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private static string MoveAside(string path)
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            string target = $"{path}.damaged-{attempt.ToString(CultureInfo.InvariantCulture)}";
-            if (File.Exists(target))
-                continue;
-            File.Move(path, target);
-            foreach (string suffix in (string[])["-wal", "-shm"])
-            {
-                if (File.Exists(path + suffix))
-                    File.Move(path + suffix, target + suffix);
-            }
-            return target;
-        }
     }
 }

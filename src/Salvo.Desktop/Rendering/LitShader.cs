@@ -241,7 +241,8 @@ internal sealed class LitShader
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private static Vector3 ToVector(Engine.Rendering.Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+    /// <summary>A colour's red, green and blue as a shader's vec3, 0 to 1.</summary>
+    internal static Vector3 ToVector(Engine.Rendering.Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
 
     /// <summary>
     /// The hue of a sky or ground colour at a set brightness, a third of the way from white: sky light tints the

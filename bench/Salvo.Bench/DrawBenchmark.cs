@@ -6,10 +6,6 @@ using Salvo.Desktop.Rendering;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
-using Salvo.Game;
-using Salvo.Game.Autoplay;
-using Salvo.Game.Flow;
-using Salvo.Game.Missions;
 
 namespace Salvo.Bench;
 
@@ -44,7 +40,7 @@ internal static class DrawBenchmark
             args = args[2..];
         }
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int asked) && asked > 0 ? asked : DefaultRounds;
-        var test = mission > 0 ? MissionInPlay(mission) : BenchScene();
+        var test = mission > 0 ? MissionInPlay.Start(mission, secondsAfterIntro: 2.0) : BenchScene();
         var world = test.World;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -133,19 +129,6 @@ internal static class DrawBenchmark
     {
         var test = new TestWorld();
         test.Load(DrawBenchScene.Build, "draw bench");
-        return test;
-    }
-
-    /// <summary>A mission a few seconds into play with the pilot fighting, then held still so every round draws the same frame.</summary>
-    private static TestWorld MissionInPlay(int mode)
-    {
-        GameManager.enemieskill = 0;
-        GameManager.killcounter = false;
-        var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
-        ModeChoice.ChooseMode(test.Store, mode);
-        test.Boot(GameFlow.MissionIndex(mode));
-        AutoplayPilot.Install(test.World, test.Input);
-        test.Advance(cameraManager.IntroSeconds + 2.0);
         return test;
     }
 

@@ -3,12 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Salvo.Desktop.Rendering;
-using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
-using Salvo.Game;
-using Salvo.Game.Autoplay;
-using Salvo.Game.Flow;
-using Salvo.Game.Missions;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Bench;
@@ -47,13 +42,7 @@ internal static class MissionDrawBench
 
     private static (double Median, double Step, double P95, long Bytes, int Particles) Measure(SceneRenderer scene, int mode, int frames, bool storm)
     {
-        GameManager.enemieskill = 0;
-        GameManager.killcounter = false;
-        var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
-        ModeChoice.ChooseMode(test.Store, mode);
-        test.Boot(GameFlow.MissionIndex(mode));
-        AutoplayPilot.Install(test.World, test.Input);
-        test.Advance(cameraManager.IntroSeconds + 0.5);
+        var test = MissionInPlay.Start(mode, secondsAfterIntro: 0.5);
         var world = test.World;
         var effects = ShotEffects.Of(world);
         using var font = UiFont.Load(world.Log);

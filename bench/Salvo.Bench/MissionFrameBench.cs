@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Salvo.Engine.Hosting;
-using Salvo.Game;
-using Salvo.Game.Autoplay;
-using Salvo.Game.Flow;
-using Salvo.Game.Missions;
 
 namespace Salvo.Bench;
 
@@ -27,13 +23,7 @@ public class MissionFrameBench
     [IterationSetup]
     public void EnterMission()
     {
-        GameManager.enemieskill = 0;
-        GameManager.killcounter = false;
-        world = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
-        ModeChoice.ChooseMode(world.Store, Mode);
-        world.Boot(GameFlow.MissionIndex(Mode));
-        AutoplayPilot.Install(world.World, world.Input);
-        world.Advance(cameraManager.IntroSeconds + 0.5);
+        world = MissionInPlay.Start(Mode, secondsAfterIntro: 0.5);
     }
 
     [Benchmark]

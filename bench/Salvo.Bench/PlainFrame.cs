@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Salvo.Desktop.Rendering;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
@@ -101,7 +102,7 @@ internal static class PlainFrame
         }
     }
 
-    private static Rectangle ToRectangle(UiRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+    private static Rectangle ToRectangle(UiRect rect) => UiRenderer.ToRectangle(rect);
 
-    private static RaylibColor ToRaylib(Engine.Rendering.Color color) => new(color.R, color.G, color.B, color.A);
+    private static RaylibColor ToRaylib(Engine.Rendering.Color color) => SceneRenderer.ToRaylib(color);
 }

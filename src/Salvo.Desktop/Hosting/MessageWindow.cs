@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Ui;
 using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
@@ -25,7 +26,8 @@ internal static class MessageWindow
         Raylib.SetTargetFPS(30);
         using (var font = UiFont.Load(new Log()))
         {
-            var lines = Wrap(font, message, Width - 2 * Margin);
+            var lines = new List<string>();
+            TextLayout.Wrap(message, Width - 2 * Margin, (int)FontSize, font, lines);
             var button = new Rectangle(Width - Margin - 100f, Height - Margin - 40f, 100f, 40f);
             while (!Raylib.WindowShouldClose())
             {
@@ -52,26 +54,5 @@ internal static class MessageWindow
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             enter |= key is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter;
         return enter;
-    }
-
-    private static List<string> Wrap(UiFont font, string text, float width)
-    {
-        var lines = new List<string>();
-        string line = "";
-        foreach (string word in text.Split(' '))
-        {
-            string longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && font.Measure(longer, (int)FontSize) > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = longer;
-            }
-        }
-        lines.Add(line);
-        return lines;
     }
 }

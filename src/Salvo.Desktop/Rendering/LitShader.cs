@@ -88,8 +88,8 @@ internal sealed class LitShader
         }
         """;
 
-    private const string BatchedFragment = $$"""
-        #version 330
+    // Both fragment shaders take these; the instanced one also takes the pattern's own position and normal.
+    private const string FragmentInputs = $$"""
         in vec4 vTint;
         in vec4 vLight;
         in vec3 vWorld;
@@ -103,26 +103,19 @@ internal sealed class LitShader
         in vec2 vSize;
         out vec4 finalColor;
         {{SurfaceShading.FragmentShading}}
+        """;
+
+    private const string BatchedFragment = $$"""
+        #version 330
+        {{FragmentInputs}}
         void main() { finalColor = shade(vTint, vLight, vWorld, vNormal, vWorld, vNormal, vUv, vSize); }
         """;
 
     private const string InstancedFragment = $$"""
         #version 330
-        in vec4 vTint;
-        in vec4 vLight;
-        in vec3 vWorld;
-        in vec3 vNormal;
         in vec3 vPattern;
         in vec3 vPatternNormal;
-        #ifdef DETAIL
-        flat in vec4 vNoise;
-        flat in vec4 vGrid;
-        flat in vec2 vSpeckle;
-        #endif
-        in vec2 vUv;
-        in vec2 vSize;
-        out vec4 finalColor;
-        {{SurfaceShading.FragmentShading}}
+        {{FragmentInputs}}
         void main() { finalColor = shade(vTint, vLight, vWorld, vNormal, vPattern, vPatternNormal, vUv, vSize); }
         """;
 
@@ -248,7 +241,8 @@ internal sealed class LitShader
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private static Vector3 ToVector(Engine.Rendering.Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+    /// <summary>A colour's red, green and blue as a shader's vec3, 0 to 1.</summary>
+    internal static Vector3 ToVector(Engine.Rendering.Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
 
     /// <summary>
     /// The hue of a sky or ground colour at a set brightness, a third of the way from white: sky light tints the

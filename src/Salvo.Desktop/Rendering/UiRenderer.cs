@@ -161,17 +161,12 @@ internal sealed class UiRenderer : IUiPainter
         Raylib.DrawTextEx(font.For(size), text, position, size, size * font.SpacingPerPixel, color);
     }
 
-    private Rectangle ToWindowReachingEdges(UiRect canvasRect)
-    {
-        var rect = canvas.ToWindowReachingEdges(canvasRect);
-        return new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-    }
+    private Rectangle ToWindowReachingEdges(UiRect canvasRect) => ToRectangle(canvas.ToWindowReachingEdges(canvasRect));
 
-    private Rectangle ToWindow(UiRect canvasRect)
-    {
-        var rect = canvas.ToWindow(canvasRect);
-        return new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-    }
+    private Rectangle ToWindow(UiRect canvasRect) => ToRectangle(canvas.ToWindow(canvasRect));
+
+    /// <summary>A rectangle already in window pixels, as Raylib takes it.</summary>
+    internal static Rectangle ToRectangle(UiRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     /// <summary>A control that cannot be used shows at half its opacity.</summary>
     private static EngineColor ForState(EngineColor color, bool interactable) =>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Salvo.Engine.Ui;
 using Salvo.Services.Presentation;
 using Raylib_cs;
 using static Salvo.Desktop.Rendering.Ads.AdPicturePainter;
@@ -38,7 +37,7 @@ internal sealed class AdOverlayRenderer
         {
             var banner = banners[i];
             if (banner.Visible)
-                DrawBanner(ToRectangle(surface.BannerRect(banner)), banner.Ad!, time, surface.UnitScale);
+                DrawBanner(UiRenderer.ToRectangle(surface.BannerRect(banner)), banner.Ad!, time, surface.UnitScale);
         }
         if (surface.FullScreen is { } ad)
             DrawFullScreen(surface, ad);
@@ -101,7 +100,7 @@ internal sealed class AdOverlayRenderer
             DrawProgress(surface, ad, scale);
         DrawCloseControl(surface, ad, scale);
         if (ad.CanSkip)
-            DrawButton(ToRectangle(surface.SkipControlRect()), ad.Kind == FullScreenKind.Rewarded ? "Skip, no reward" : "Skip video", 24 * scale, new Color(240, 240, 240, 255));
+            DrawButton(UiRenderer.ToRectangle(surface.SkipControlRect()), ad.Kind == FullScreenKind.Rewarded ? "Skip, no reward" : "Skip video", 24 * scale, new Color(240, 240, 240, 255));
     }
 
     private void DrawProgress(AdSurface surface, FullScreenAd ad, float scale)
@@ -220,6 +219,4 @@ internal sealed class AdOverlayRenderer
             at.X += Raylib.MeasureTextEx(font.For(size), part, size, spacing).X + spacing;
         }
     }
-
-    private static Rectangle ToRectangle(UiRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 }

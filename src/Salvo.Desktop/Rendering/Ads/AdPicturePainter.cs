@@ -120,5 +120,5 @@ internal static class AdPicturePainter
         new((byte)Math.Clamp(c.R * factor, 0, 255), (byte)Math.Clamp(c.G * factor, 0, 255), (byte)Math.Clamp(c.B * factor, 0, 255), c.A);
 
     /// <summary>The engine's colour as Raylib takes it.</summary>
-    internal static Color ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
+    internal static Color ToRaylib(EngineColor c) => SceneRenderer.ToRaylib(c);
 }

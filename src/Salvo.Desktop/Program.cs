@@ -20,7 +20,8 @@ if (options.Help)
     return ConsoleText.TryWrite(Console.Out, CommandLineParser.Help(SalvoGame.NamedScenes.Keys)) ? 0 : 1;
 }
 
-if (!options.Headless && !DisplayProbe.HasDisplay())
+var display = options.Headless ? null : DisplayProbe.Connect();
+if (!options.Headless && display is null)
 {
     ConsoleText.TryWrite(Console.Error, DisplayProbe.NoDisplayMessage + Environment.NewLine);
     return DisplayProbe.NoDisplayExitCode;
@@ -30,8 +31,11 @@ var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput(
 // The logs, the store and the first scene are made on a worker while the window opens; the first frame
 // waits for them only if they take longer than the window does.
 var starting = Task.Run(() => GameSession.Start(options, playerInput));
-if (!options.Headless)
+if (display is not null)
+{
     WindowHost.OpenWindow(SceneLook.Named[options.Look].Multisample);
+    display.Dispose();
+}
 GameSession session;
 try
 {

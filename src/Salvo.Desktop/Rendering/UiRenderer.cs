@@ -153,13 +153,44 @@ internal sealed class UiRenderer : IUiPainter
             float width = font.Measure(text, fontSize);
             x = align == TextAlign.Center ? rect.X + (rect.Width - width) * 0.5f : rect.Right - width;
         }
-        // A whole pixel size draws from an atlas made for exactly that size.
-        float size = MathF.Round(fontSize * canvas.Scale);
+        float size = PixelSize(fontSize, canvas);
         var position = canvas.ToWindow(new Vector2(x, top));
         // Whole pixels keep the glyphs from smearing across two.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         Raylib.DrawTextEx(font.For(size), text, position, size, size * font.SpacingPerPixel, color);
     }
+
+    /// <summary>
+    /// The atlas sizes the text of the scene under <paramref name="roots"/> needs in a window of
+    /// <paramref name="transform"/>, hidden panels included (a first screen often shows its dialog in its
+    /// first step): each text is measured at its canvas size and drawn at its window size.
+    /// </summary>
+    public static HashSet<int> TextSizes(IReadOnlyList<SceneObject> roots, CanvasTransform transform)
+    {
+        var elements = new List<UiElement>();
+        foreach (var root in roots)
+            root.GetComponentsInChildren(elements, includeInactive: true);
+        var sizes = new HashSet<int>();
+        foreach (var element in elements)
+        {
+            int fontSize = element switch
+            {
+                Label label => label.FontSize,
+                Button button => button.FontSize,
+                Toggle toggle => toggle.FontSize,
+                Slider slider => slider.FontSize,
+                _ => 0,
+            };
+            if (fontSize <= 0)
+                continue;
+            sizes.Add(fontSize);
+            sizes.Add((int)PixelSize(fontSize, transform));
+        }
+        return sizes;
+    }
+
+    /// <summary>A whole pixel size, so the text draws from an atlas made for exactly that size.</summary>
+    private static float PixelSize(int fontSize, CanvasTransform transform) => MathF.Round(fontSize * transform.Scale);
 
     private Rectangle ToWindowReachingEdges(UiRect canvasRect) => ToRectangle(canvas.ToWindowReachingEdges(canvasRect));
 

@@ -18,6 +18,7 @@ internal sealed class GameSession : IDisposable
     private readonly SingleInstanceLock folderLock;
     private readonly FileLogSink fileLog;
     private readonly SqlitePreferenceStore store;
+    private bool disposed;
 
     private GameSession(string dataFolder, SingleInstanceLock folderLock, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world, SessionServices services)
     {
@@ -76,9 +77,12 @@ internal sealed class GameSession : IDisposable
         return new GameSession(dataFolder, folderLock, fileLog, memoryLog, log, store, world, services);
     }
 
-    /// <summary>Stops the services, checkpoints and closes the store, closes the log file, then lets another copy have the data folder.</summary>
+    /// <summary>Stops the services, checkpoints and closes the store, closes the log file, then lets another copy have the data folder; once.</summary>
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         Services.Dispose();
         store.Dispose();
         fileLog.Dispose();

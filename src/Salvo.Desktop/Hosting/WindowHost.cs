@@ -80,7 +80,7 @@ internal sealed class WindowHost : GameHost
     /// <summary>Closes a window opened for a session that could not start.</summary>
     public static void CloseWindow() => Raylib.CloseWindow();
 
-    /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened, and closes it.</summary>
+    /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened, then closes it and the session.</summary>
     /// <returns>The process exit code.</returns>
     public int Run()
     {
@@ -96,6 +96,8 @@ internal sealed class WindowHost : GameHost
         try
         {
             using var font = UiFont.Load(session.Log);
+            // The first screen's text sizes are rasterised on workers while the shaders and the first step are made.
+            font.Prepare(UiRenderer.TextSizes(World.Roots, CurrentCanvas()));
             using var scene = new SceneRenderer(SceneLook.Named[options.Look]);
             using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
             {
@@ -121,7 +123,11 @@ internal sealed class WindowHost : GameHost
             audioOpening.GetAwaiter().GetResult().Dispose();
             audio = null;
         }
+        // Nothing touches the session any more: it (the services, the store, the log) closes on a worker
+        // while the window closes, and both are done before the process goes on to exit.
+        var closing = Task.Run(session.Dispose);
         Raylib.CloseWindow();
+        closing.GetAwaiter().GetResult();
         return exitCode;
     }
 

@@ -31,10 +31,13 @@ var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput(
 // The logs, the store and the first scene are made on a worker while the window opens; the first frame
 // waits for them only if they take longer than the window does.
 var starting = Task.Run(() => GameSession.Start(options, playerInput));
+SceneRenderer? scene = null;
 if (display is not null)
 {
     WindowHost.OpenWindow(SceneLook.Named[options.Look].Multisample);
     display.Dispose();
+    // The shaders compile while the session may still be starting.
+    scene = new SceneRenderer(SceneLook.Named[options.Look]);
 }
 GameSession session;
 try
@@ -44,23 +47,23 @@ try
 catch (DataFolderInUseException e)
 {
     ConsoleText.TryWrite(Console.Error, e.Message + Environment.NewLine);
-    if (!options.Headless)
+    if (scene is not null)
     {
-        WindowHost.CloseWindow();
+        WindowHost.CloseWindow(scene);
         MessageWindow.Show("Salvo is already running", e.Message);
     }
     return 1;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    if (!options.Headless)
-        WindowHost.CloseWindow();
+    if (scene is not null)
+        WindowHost.CloseWindow(scene);
     ConsoleText.TryWrite(Console.Error, $"Cannot use the data folder: {e.Message}{Environment.NewLine}");
     return CommandLineResult.UsageExitCode;
 }
 using var running = session;
-if (!options.Headless)
-    return new WindowHost(session, options, playerInput).Run();
+if (scene is not null)
+    return new WindowHost(session, options, playerInput, scene).Run();
 var ads = session.Services.Ads;
 new HeadlessHost(session.World)
 {

@@ -15,19 +15,21 @@ namespace Salvo.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window, on the loop of <see cref="GameHost"/>; the window is opened first by
-/// <see cref="OpenWindow"/>, so the session can be made meanwhile, and takes the stored display settings
-/// once it is; the sound device opens on a worker meanwhile, and sound joins once it is ready. The first
+/// <see cref="OpenWindow"/> and the scene renderer made in it, so the session can be made meanwhile, and the
+/// window takes the stored display settings once it is; the sound device opens on a worker meanwhile, and
+/// sound joins once it is ready. The first
 /// frame runs one step whatever the clock says. Each drawn frame: the ads take their time
 /// and the player's clicks; unless a full-screen ad holds the game (then no step, no game input, the mouse
 /// free), poll the window's input and work out the game steps that real time calls for
 /// (<see cref="FixedStepClock"/>), run them, then mix audio, draw the scene, the UI, the ads and the overlay,
 /// present, and wait out the frame (<see cref="FramePacer"/>). Ends when the game quits, the window closes or the
 /// step budget of <c>--frames</c> is spent; with <c>--screenshot</c> the last frame is drawn once more and
-/// saved before the window closes.
+/// saved before the window closes. The session closes on a worker while the window does.
 /// </summary>
 internal sealed class WindowHost : GameHost
 {
     private readonly GameSession session;
+    private readonly SceneRenderer scene;
     private readonly HostOptions options;
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
@@ -45,11 +47,15 @@ internal sealed class WindowHost : GameHost
     private AudioOutput? audio;
     private Task<nint>? clickCounterSetter;
 
-    /// <summary>Without <paramref name="playerInput"/> (a bot plays) the keyboard only reaches the host, for F3.</summary>
-    public WindowHost(GameSession session, HostOptions options, RaylibInput? playerInput)
+    /// <summary>
+    /// Without <paramref name="playerInput"/> (a bot plays) the keyboard only reaches the host, for F3.
+    /// <paramref name="scene"/>, made in the open window, is the host's from here on.
+    /// </summary>
+    public WindowHost(GameSession session, HostOptions options, RaylibInput? playerInput, SceneRenderer scene)
         : base(session.World, FixedStepClock.StepSeconds)
     {
         this.session = session;
+        this.scene = scene;
         this.options = options;
         this.playerInput = playerInput;
         display = new WindowDisplay(session.World.Store, options.Fps);
@@ -77,14 +83,18 @@ internal sealed class WindowHost : GameHost
         Raylib.SetTargetFPS(0);
     }
 
-    /// <summary>Closes a window opened for a session that could not start.</summary>
-    public static void CloseWindow() => Raylib.CloseWindow();
+    /// <summary>Closes a window opened for a session that could not start, and the scene renderer made in it.</summary>
+    public static void CloseWindow(SceneRenderer scene)
+    {
+        scene.Dispose();
+        Raylib.CloseWindow();
+    }
 
     /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened, then closes it and the session.</summary>
     /// <returns>The process exit code.</returns>
     public int Run()
     {
-        // On workers while the shaders and the first frame are made: the sound device and its clips (sound
+        // On workers while the first frame is made: the sound device and its clips (sound
         // joins in the first frame after they are ready), and the place of the click counter in Raylib's
         // symbol table, installed after the first frame.
         audioOpening = Task.Run(() => AudioOutput.Open(session.Log));
@@ -96,9 +106,8 @@ internal sealed class WindowHost : GameHost
         try
         {
             using var font = UiFont.Load(session.Log);
-            // The first screen's text sizes are rasterised on workers while the shaders and the first step are made.
+            // The first screen's text sizes are rasterised on workers while the first step runs.
             font.Prepare(UiRenderer.TextSizes(World.Roots, CurrentCanvas()));
-            using var scene = new SceneRenderer(SceneLook.Named[options.Look]);
             using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
             {
                 var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));
@@ -119,7 +128,8 @@ internal sealed class WindowHost : GameHost
         }
         finally
         {
-            // Closed before the window, whether or not a frame ever used it.
+            // Closed before the window, whether or not a frame ever used them.
+            scene.Dispose();
             audioOpening.GetAwaiter().GetResult().Dispose();
             audio = null;
         }

@@ -11,9 +11,8 @@ namespace Salvo.Desktop.Rendering;
 /// instead of one per box. It bakes again only when <see cref="SceneGraphics.StaticVersion"/> moves.
 /// Small pieces are baked first and the largest (ground, long walls) last: whatever a piece covers of them
 /// then fails the depth test instead of being filled twice. Only opaque shapes are baked; the renderer
-/// blends translucent ones itself. Besides colours, each vertex carries its material and, on boxes and planes,
-/// where it lies on its face in metres and how big the face is, for the shader's detail and edges; the lit
-/// geometry's bounds frame the shadow map.
+/// blends translucent ones itself. Corners are written as <see cref="ShapeCorners"/> says; the lit geometry's
+/// bounds frame the shadow map.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -23,9 +22,9 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<RaylibColor> colors = [];
-    private readonly List<Vector2> faceCoordinates = [];
-    private readonly List<Vector2> faceSizes = [];
-    private readonly List<Vector4> materials = [];
+    private readonly List<Vector2> faceCorners = [];
+    private readonly List<Vector2> farEdges = [];
+    private readonly List<Vector4> surfaces = [];
     private readonly List<Mesh> litMeshes = [];
     private readonly List<Mesh> unlitMeshes = [];
     private readonly List<Shape> baking = [];
@@ -58,12 +57,10 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>Draws the batches; colours are baked in, so the material stays white.</summary>
-    public void Draw(Material material, LitShader shader)
+    public void Draw(Material material)
     {
-        shader.SetUnlit(false);
         for (int i = 0; i < litMeshes.Count; i++)
             Raylib.DrawMesh(litMeshes[i], material, Matrix4x4.Identity);
-        shader.SetUnlit(true);
         for (int i = 0; i < unlitMeshes.Count; i++)
             Raylib.DrawMesh(unlitMeshes[i], material, Matrix4x4.Identity);
     }
@@ -112,56 +109,33 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Append(ShapeGeometry geometry, Shape shape, bool unlit)
     {
-        var world = shape.Transform.WorldMatrix;
-        // Normals follow the inverse transpose, so stretched boxes still light their faces correctly.
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var color = shape.Color;
-        var baked = new RaylibColor(color.R, color.G, color.B, color.A);
-        var material = new Vector4((int)shape.Material, 0f, 0f, 0f);
-        bool flatFaces = shape.Kind is ShapeKind.Box or ShapeKind.Plane;
-        var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
-            new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
-        var sourcePositions = geometry.Positions;
-        var sourceNormals = geometry.Normals;
-        for (int v = 0; v < sourcePositions.Length; v++)
+        int at = positions.Count;
+        int count = at + geometry.VertexCount;
+        CollectionsMarshal.SetCount(positions, count);
+        CollectionsMarshal.SetCount(normals, count);
+        CollectionsMarshal.SetCount(colors, count);
+        CollectionsMarshal.SetCount(faceCorners, count);
+        CollectionsMarshal.SetCount(farEdges, count);
+        CollectionsMarshal.SetCount(surfaces, count);
+        var into = new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
+            CollectionsMarshal.AsSpan(faceCorners), CollectionsMarshal.AsSpan(farEdges), CollectionsMarshal.AsSpan(surfaces));
+        ShapeCorners.Write(geometry.Positions, geometry.Normals, shape.Transform.WorldMatrix, shape,
+            edges: shape.Kind is ShapeKind.Box or ShapeKind.Plane, detailInWorld: true, into, at);
+        if (unlit)
+            return;
+        foreach (var position in into.Positions[at..])
         {
-            var position = Vector3.Transform(sourcePositions[v], world);
-            positions.Add(position);
-            if (!unlit)
-            {
-                Min = Vector3.Min(Min, position);
-                Max = Vector3.Max(Max, position);
-            }
-            var normal = Vector3.TransformNormal(sourceNormals[v], normalMatrix);
-            normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
-            colors.Add(baked);
-            materials.Add(material);
-            if (flatFaces)
-            {
-                faceCoordinates.Add(Across((sourcePositions[v] + new Vector3(0.5f)) * scale, sourceNormals[v]));
-                faceSizes.Add(Across(scale, sourceNormals[v]));
-            }
-            else
-            {
-                faceCoordinates.Add(Vector2.Zero);
-                faceSizes.Add(Vector2.Zero);
-            }
+            Min = Vector3.Min(Min, position);
+            Max = Vector3.Max(Max, position);
         }
-    }
-
-    /// <summary>The two components of <paramref name="value"/> that lie across a face with normal <paramref name="normal"/>, as the shader takes them.</summary>
-    private static Vector2 Across(Vector3 value, Vector3 normal)
-    {
-        var a = Vector3.Abs(normal);
-        return a.Y > 0.7f ? new Vector2(value.X, value.Z) : a.X > a.Z ? new Vector2(value.Z, value.Y) : new Vector2(value.X, value.Y);
     }
 
     private void Flush(List<Mesh> meshes)
     {
         if (positions.Count == 0)
             return;
-        meshes.Add(MeshUpload.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
-            CollectionsMarshal.AsSpan(faceCoordinates), CollectionsMarshal.AsSpan(faceSizes), CollectionsMarshal.AsSpan(materials)));
+        meshes.Add(MeshUpload.Upload(new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
+            CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(faceCorners), CollectionsMarshal.AsSpan(farEdges), CollectionsMarshal.AsSpan(surfaces))));
         Clear();
     }
 
@@ -170,9 +144,9 @@ internal sealed class StaticBatcher : IDisposable
         positions.Clear();
         normals.Clear();
         colors.Clear();
-        faceCoordinates.Clear();
-        faceSizes.Clear();
-        materials.Clear();
+        faceCorners.Clear();
+        farEdges.Clear();
+        surfaces.Clear();
     }
 
     private void Unload()

@@ -1,10 +1,11 @@
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL shared by the scene's shaders. Per vertex: sun and sky light, which are exact for flat faces. Per
-/// pixel, where the software rasteriser pays for every instruction, only what cannot be had per vertex: the
-/// sun's shadow from the baked shadow map (four taps), the few point lights near the camera, the material's
-/// detail in metres, darkened box edges, a glint on metal and fog towards the horizon's colour.
+/// The GLSL of the scene's lit shader. Per vertex: sun and sky light, which are exact for flat faces. Per
+/// pixel, where the software rasteriser pays for every instruction and every value carried to the pixel, only
+/// what cannot be had per vertex: the sun's shadow from the baked shadow map (two taps), the few point lights
+/// near the view, the material's detail in metres, darkened box edges, a glint on metal and fog towards the
+/// horizon's colour.
 /// </summary>
 internal static class SurfaceShading
 {
@@ -68,18 +69,19 @@ internal static class SurfaceShading
         """;
 
     /// <summary>
-    /// Fragment side: everything per pixel. DETAIL adds the material's detail and glint, EDGES the darkened box
-    /// edges, SHADOWS the sun's shadow, LIGHTS the point lights; the including shader declares the inputs it feeds.
+    /// Fragment side: everything per pixel, in <c>shade()</c>, from the inputs the including shader declares. DETAIL
+    /// adds the material's detail and glint, EDGES the darkened box edges, SHADOWS the sun's shadow, LIGHTS the point
+    /// lights. Fog goes by the pixel's depth along the view, which the rasteriser already holds for every pixel.
     /// </summary>
     public const string FragmentShading = """
         uniform vec3 lightDirection;
         uniform vec3 cameraPosition;
-        uniform float fogDistance;
+        uniform float fogScale;
         uniform vec3 skyColor;
         uniform int lightCount;
         uniform vec3 lightPositions[4];
         uniform vec3 lightColors[4];
-        uniform float lightRanges[4];
+        uniform float lightReaches[4];
         #ifdef SHADOWS
         uniform sampler2D shadowMap;
         uniform mat4 lightMatrix;
@@ -98,32 +100,25 @@ internal static class SurfaceShading
             lit += step(depth, dot(texture(shadowMap, s.xy + vec2(0.5, 0.5) * shadowTexel).rgb, unpack));
             return lit * 0.5;
         }
-        #else
-        float sunShadow(vec3 world) { return 1.0; }
         #endif
 
         #ifdef LIGHTS
+        // Falls off as (1 - d²/r²)⁴, close to the (1 - d/r)² of a lamp, from the squared distance and the reach sent
+        // as one over its square: no square root but the one that turns the facing term.
         vec3 pointLights(vec3 world, vec3 n)
         {
             vec3 sum = vec3(0.0);
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 to = lightPositions[i] - world;
-                float d = length(to);
-                float fall = max(1.0 - d / lightRanges[i], 0.0);
-                sum += lightColors[i] * fall * fall * (0.35 + 0.65 * max(dot(n, to / max(d, 0.001)), 0.0));
+                float d2 = dot(to, to);
+                float fall = max(1.0 - d2 * lightReaches[i], 0.0);
+                fall *= fall;
+                sum += lightColors[i] * (fall * fall * (0.35 + 0.65 * max(dot(n, to), 0.0) * inversesqrt(d2 + 0.0001)));
             }
             return sum;
         }
-        #else
-        vec3 pointLights(vec3 world, vec3 n) { return vec3(0.0); }
         #endif
-
-        vec4 finish(vec3 color, float alpha, vec3 world)
-        {
-            float fog = fogDistance > 0.0 ? clamp(distance(world, cameraPosition) / fogDistance, 0.0, 1.0) : 0.0;
-            return vec4(mix(color, skyColor, fog * fog), alpha);
-        }
 
         #ifdef DETAIL
         // A hash without sin, which a software rasteriser works out as a long polynomial.
@@ -142,17 +137,10 @@ internal static class SurfaceShading
             return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
         }
 
-        // Two coordinates across the face, in metres: the ground plane for floors and tops, the wall's run and height for sides.
-        vec2 across(vec3 p, vec3 n)
+        // One formula for every material: mottling, joints on a (staggered) grid, and a speckle per grid cell or grain,
+        // over two coordinates across the face in metres.
+        float pattern(vec2 q)
         {
-            vec3 a = abs(n);
-            return a.y > 0.7 ? p.xz : (a.x > a.z ? vec2(p.z, p.y) : vec2(p.x, p.y));
-        }
-
-        // One formula for every material: mottling, joints on a (staggered) grid, and a speckle per grid cell or grain.
-        float pattern(vec3 p, vec3 n)
-        {
-            vec2 q = across(p, n);
             float detail = 1.0 + vNoise.x * (noise(q * vNoise.yz) - 0.5);
             float gridded = step(0.001, vGrid.x);
             vec2 spacing = max(vGrid.xy, vec2(0.001));
@@ -162,42 +150,38 @@ internal static class SurfaceShading
             float speckle = hash(mix(floor(q * vSpeckle.x), floor(cell), gridded));
             return (detail + vNoise.w * (speckle - 0.5)) * (1.0 - vGrid.z * joint);
         }
-
         #endif
 
-        #ifdef EDGES
-        // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
-        float edges(vec2 uv, vec2 size)
-        {
-            vec2 e = min(uv, size - uv);
-            return size.x > 0.0 ? mix(0.8, 1.0, smoothstep(0.0, 0.07, min(e.x, e.y))) : 1.0;
-        }
-        #endif
-
-        vec4 shade(vec4 tint, vec4 light, vec3 world, vec3 normal, vec3 patternPosition, vec3 patternNormal, vec2 uv, vec2 size)
+        vec4 shade()
         {
         #ifdef SHADOWS
-            vec3 n = normalize(normal);
-            float sun = light.a * sunShadow(world);
-            vec3 color = tint.rgb * (light.rgb + vec3(sun) + pointLights(world, n));
-        #else
-            // The tint arrives lit; lamps brighten it.
-            vec3 color = tint.rgb;
+            vec3 n = normalize(vNormal);
+            float sun = vLight.a * sunShadow(vWorld);
+            vec3 color = vTint.rgb * (vLight.rgb + vec3(sun));
         #ifdef LIGHTS
-            color *= vec3(1.0) + pointLights(world, normalize(normal));
+            color += vTint.rgb * pointLights(vWorld, n);
+        #endif
+        #else
+            // The tint arrives lit; lamps brighten it. A flat face's normal arrives whole, so it is not renormalised.
+            vec3 color = vTint.rgb;
+        #ifdef LIGHTS
+            color *= vec3(1.0) + pointLights(vWorld, vNormal);
         #endif
         #endif
         #ifdef EDGES
-            color *= edges(uv, size);
+            // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
+            vec2 near = min(vEdges.xy, vEdges.zw);
+            color *= 0.8 + 0.2 * clamp(min(near.x, near.y) * (1.0 / 0.07), 0.0, 1.0);
         #endif
         #ifdef DETAIL
-            color *= pattern(patternPosition, patternNormal);
+            color *= pattern(vDetail);
         #ifdef SHADOWS
-            vec3 view = normalize(cameraPosition - world);
+            vec3 view = normalize(cameraPosition - vWorld);
             color += vec3(vSpeckle.y * sun * pow(max(dot(n, normalize(view - lightDirection)), 0.0), 24.0));
         #endif
         #endif
-            return finish(color, tint.a, world);
+            float fog = clamp(fogScale / gl_FragCoord.w, 0.0, 1.0);
+            return vec4(mix(color, skyColor, fog * fog), vTint.a);
         }
         """;
 

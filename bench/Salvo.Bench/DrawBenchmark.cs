@@ -46,9 +46,9 @@ internal static class DrawBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo draw bench");
         Raylib.SetTargetFPS(0);
-        var engine = Array.ConvertAll(looks, _ => new List<double>());
-        var plain = new List<double>();
-        var empty = new List<double>();
+        var engine = Array.ConvertAll(looks, _ => new FrameTimes());
+        var plain = new FrameTimes();
+        var empty = new FrameTimes();
         var drawCalls = new int[looks.Length];
         long allocatedPerFrame;
         using (var font = UiFont.Load(world.Log))
@@ -96,25 +96,28 @@ internal static class DrawBenchmark
         }
         Raylib.CloseWindow();
 
-        double plainMs = Median(plain);
-        double emptyMs = Median(empty);
+        double plainMs = Median(plain.Wall);
+        double emptyMs = Median(empty.Wall);
+        double plainCpu = Median(plain.Cpu);
+        double emptyCpu = Median(empty.Cpu);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms, empty {5:0.00} ms",
+            "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms, empty {5:0.00} ms; CPU of all threads a frame: plain {6:0.00} ms, empty {7:0.00} ms",
             mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound,
-            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs));
+            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs, plainCpu, emptyCpu));
         for (int i = 0; i < looks.Length; i++)
         {
-            double engineMs = Median(engine[i]);
+            double engineMs = Median(engine[i].Wall);
+            double engineCpu = Median(engine[i].Cpu);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  engine, {0}: {1:0.00} ms ({2} 3D draw calls); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x",
-                looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs));
+                "  engine, {0}: {1:0.00} ms ({2} 3D draw calls); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x; CPU {5:0.00} ms, plain / engine {6:0.00}x",
+                looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs, engineCpu, plainCpu / engineCpu));
         }
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the full look allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }
 
     /// <summary>Flat, each feature alone over it, then the standard and the full look, to price each one.</summary>
-    private static readonly (string Name, SceneLook Look)[] looks =
+    private static readonly (string Name, SceneLook Look)[] looks = Environment.GetEnvironmentVariable("SALVO_ONE_LOOK") is not null ? [("standard (default)", SceneLook.Standard)] :
     [
         ("flat", SceneLook.Flat),
         ("flat + sky", SceneLook.Flat with { Sky = true }),
@@ -161,16 +164,35 @@ internal static class DrawBenchmark
             figures[i].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (frame + i * 10) * 0.02f);
     }
 
-    /// <summary>Draws <paramref name="frames"/> whole frames, adding each one's milliseconds to <paramref name="times"/>.</summary>
-    private static void Measure(int frames, Action<int> draw, List<double>? times)
+    /// <summary>
+    /// Draws <paramref name="frames"/> whole frames, adding each one's milliseconds to <paramref name="times"/>, and the
+    /// round's processor time per frame over all the process's threads (the rasteriser's among them), which other
+    /// programs on a shared machine disturb far less than the wall clock.
+    /// </summary>
+    private static void Measure(int frames, Action<int> draw, FrameTimes? times)
     {
+        // Not asked for when counting allocations: the process object is made anew each time.
+        var process = times is null ? null : Process.GetCurrentProcess();
+        var cpuBefore = process?.TotalProcessorTime ?? TimeSpan.Zero;
         for (int frame = 0; frame < frames; frame++)
         {
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             draw(frame);
             Raylib.EndDrawing();
-            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            times?.Wall.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        if (process is null || times is null)
+            return;
+        process.Refresh();
+        times.Cpu.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+    }
+
+    /// <summary>One side's per-frame wall times and per-round processor times per frame.</summary>
+    private sealed class FrameTimes
+    {
+        public List<double> Wall { get; } = [];
+
+        public List<double> Cpu { get; } = [];
     }
 }

@@ -18,7 +18,7 @@ namespace Salvo.Bench;
 /// medians of the per-frame times. The scene is
 /// the synthetic bench scene, or a mission frozen in play a moment after its intro; with <c>scale F</c> the
 /// engine draws its 3D at that render scale. Run under a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [scale F] [rounds]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [scale F] [look NAME] [rounds]</c>.
 /// </summary>
 internal static class DrawBenchmark
 {
@@ -37,6 +37,13 @@ internal static class DrawBenchmark
         if (args is ["scale", var scaleText, ..])
         {
             renderScale = float.Parse(scaleText, CultureInfo.InvariantCulture);
+            args = args[2..];
+        }
+        var looks = allLooks;
+        if (args is ["look", var lookName, ..])
+        {
+            // One look alone, alternating only with the plain and empty frames, for back-to-back runs of two builds.
+            looks = [(lookName, SceneLook.Named.TryGetValue(lookName, out var named) ? named : throw new ArgumentException($"No look called {lookName}; flat, standard or full."))];
             args = args[2..];
         }
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int asked) && asked > 0 ? asked : DefaultRounds;
@@ -101,23 +108,23 @@ internal static class DrawBenchmark
         double plainCpu = Median(plain.Cpu);
         double emptyCpu = Median(empty.Cpu);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms, empty {5:0.00} ms; CPU of all threads a frame: plain {6:0.00} ms, empty {7:0.00} ms",
+            "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms ({8:0.00} ms to the present), empty {5:0.00} ms; CPU of all threads a frame: plain {6:0.00} ms, empty {7:0.00} ms",
             mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound,
-            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs, plainCpu, emptyCpu));
+            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs, plainCpu, emptyCpu, Median(plain.Submit)));
         for (int i = 0; i < looks.Length; i++)
         {
             double engineMs = Median(engine[i].Wall);
             double engineCpu = Median(engine[i].Cpu);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  engine, {0}: {1:0.00} ms ({2} 3D draw calls); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x; CPU {5:0.00} ms, plain / engine {6:0.00}x",
-                looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs, engineCpu, plainCpu / engineCpu));
+                "  engine, {0}: {1:0.00} ms ({2} 3D draw calls, {7:0.00} ms to the present); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x; CPU {5:0.00} ms, plain / engine {6:0.00}x",
+                looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs, engineCpu, plainCpu / engineCpu, Median(engine[i].Submit)));
         }
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the full look allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }
 
     /// <summary>Flat, each feature alone over it, then the standard and the full look, to price each one.</summary>
-    private static readonly (string Name, SceneLook Look)[] looks = Environment.GetEnvironmentVariable("SALVO_ONE_LOOK") is not null ? [("standard (default)", SceneLook.Standard)] :
+    private static readonly (string Name, SceneLook Look)[] allLooks =
     [
         ("flat", SceneLook.Flat),
         ("flat + sky", SceneLook.Flat with { Sky = true }),
@@ -179,6 +186,7 @@ internal static class DrawBenchmark
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             draw(frame);
+            times?.Submit.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             Raylib.EndDrawing();
             times?.Wall.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
@@ -194,5 +202,8 @@ internal static class DrawBenchmark
         public List<double> Wall { get; } = [];
 
         public List<double> Cpu { get; } = [];
+
+        /// <summary>Up to the present: the game's own work and the rasteriser's vertex side, which runs on the drawing thread as each draw is made.</summary>
+        public List<double> Submit { get; } = [];
     }
 }

@@ -11,13 +11,13 @@ internal readonly ref struct BatchVertices
 {
     /// <summary>Wraps the arrays; all must be as long as <paramref name="positions"/>.</summary>
     public BatchVertices(Span<Vector3> positions, Span<Vector3> normals, Span<RaylibColor> colors,
-        Span<Vector2> faceCorners, Span<Vector2> farEdges, Span<Vector4> surfaces)
+        Span<Vector2> faceOffsets, Span<Vector2> faceHalves, Span<Vector4> surfaces)
     {
         Positions = positions;
         Normals = normals;
         Colors = colors;
-        FaceCorners = faceCorners;
-        FarEdges = farEdges;
+        FaceOffsets = faceOffsets;
+        FaceHalves = faceHalves;
         Surfaces = surfaces;
     }
 
@@ -30,11 +30,11 @@ internal readonly ref struct BatchVertices
     /// <summary>Tints, with alpha.</summary>
     public Span<RaylibColor> Colors { get; }
 
-    /// <summary>Metres from the face's near edges, across it.</summary>
-    public Span<Vector2> FaceCorners { get; }
+    /// <summary>Metres from the face's centre, across it.</summary>
+    public Span<Vector2> FaceOffsets { get; }
 
-    /// <summary>Metres to the face's far edges, across it.</summary>
-    public Span<Vector2> FarEdges { get; }
+    /// <summary>Half the face's size across it, in metres: how far its edges lie from its centre.</summary>
+    public Span<Vector2> FaceHalves { get; }
 
     /// <summary>Material, the detail pattern's two coordinates in metres, and 1 for unlit.</summary>
     public Span<Vector4> Surfaces { get; }

@@ -21,44 +21,49 @@ internal sealed class LitShader
         in vec4 vertexTangent;
         uniform mat4 mvp;
         {{SurfaceShading.VertexLighting}}
-        #if defined(LIGHTS) || defined(SHADOWS)
+        #if defined(SHADOWS) || defined(LIGHTS)
         out vec3 vWorld;
         out vec3 vNormal;
         #endif
         #ifdef EDGES
-        out vec4 vEdges;
+        out vec2 vFace;
+        flat out vec2 vFaceHalf;
         #endif
         #ifdef DETAIL
         out vec2 vDetail;
         #endif
         void main()
         {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
             lightVertex(vertexColor, vertexNormal, vertexTangent.w);
             material(vertexTangent.x);
-        #if defined(LIGHTS) || defined(SHADOWS)
+        #if defined(SHADOWS) || defined(LIGHTS)
             vWorld = vertexPosition;
             vNormal = vertexNormal;
         #endif
         #ifdef EDGES
-            vEdges = vec4(vertexTexCoord, vertexTexCoord2);
+            vFace = vertexTexCoord;
+            vFaceHalf = vertexTexCoord2;
         #endif
         #ifdef DETAIL
             vDetail = vertexTangent.yz;
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = $$"""
         #version 330
         in vec4 vTint;
+        #ifdef SHADOWS
         in vec4 vLight;
-        #if defined(LIGHTS) || defined(SHADOWS)
+        #endif
+        #if defined(SHADOWS) || defined(LIGHTS)
         in vec3 vWorld;
         in vec3 vNormal;
         #endif
         #ifdef EDGES
-        in vec4 vEdges;
+        in vec2 vFace;
+        flat in vec2 vFaceHalf;
         #endif
         #ifdef DETAIL
         flat in vec4 vNoise;

@@ -24,10 +24,12 @@ internal static class MeshUpload
         return mesh;
     }
 
-    /// <summary>A baked mesh: the triangles of <paramref name="vertices"/>, three corners each, uploaded.</summary>
-    public static Mesh Upload(BatchVertices vertices)
+    /// <summary>A baked mesh: the triangles <paramref name="indices"/> pick from <paramref name="vertices"/>, uploaded.</summary>
+    public static Mesh Upload(BatchVertices vertices, ReadOnlySpan<ushort> indices)
     {
-        var mesh = Allocate(vertices.Positions.Length, vertices.Positions.Length / 3);
+        var mesh = Allocate(vertices.Positions.Length, indices.Length / 3);
+        mesh.AllocIndices();
+        indices.CopyTo(mesh.IndicesAs<ushort>());
         Copy(vertices, Of(mesh));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
@@ -56,11 +58,11 @@ internal static class MeshUpload
         var vertices = Of(mesh);
         // Raylib's buffer slots: position, first texture coordinates, normal, colour, tangent, second texture coordinates.
         Raylib.UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<Vector3>)vertices.Positions[..vertexCount], 0);
-        Raylib.UpdateMeshBuffer(mesh, 1, (ReadOnlySpan<Vector2>)vertices.FaceCorners[..vertexCount], 0);
+        Raylib.UpdateMeshBuffer(mesh, 1, (ReadOnlySpan<Vector2>)vertices.FaceOffsets[..vertexCount], 0);
         Raylib.UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)vertices.Normals[..vertexCount], 0);
         Raylib.UpdateMeshBuffer(mesh, 3, (ReadOnlySpan<RaylibColor>)vertices.Colors[..vertexCount], 0);
         Raylib.UpdateMeshBuffer(mesh, 4, (ReadOnlySpan<Vector4>)vertices.Surfaces[..vertexCount], 0);
-        Raylib.UpdateMeshBuffer(mesh, 5, (ReadOnlySpan<Vector2>)vertices.FarEdges[..vertexCount], 0);
+        Raylib.UpdateMeshBuffer(mesh, 5, (ReadOnlySpan<Vector2>)vertices.FaceHalves[..vertexCount], 0);
     }
 
     private static Mesh Allocate(int vertexCount, int triangleCount)
@@ -80,8 +82,8 @@ internal static class MeshUpload
         from.Positions.CopyTo(to.Positions);
         from.Normals.CopyTo(to.Normals);
         from.Colors.CopyTo(to.Colors);
-        from.FaceCorners.CopyTo(to.FaceCorners);
-        from.FarEdges.CopyTo(to.FarEdges);
+        from.FaceOffsets.CopyTo(to.FaceOffsets);
+        from.FaceHalves.CopyTo(to.FaceHalves);
         from.Surfaces.CopyTo(to.Surfaces);
     }
 }

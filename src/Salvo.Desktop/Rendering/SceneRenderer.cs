@@ -26,7 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeQueue[] translucent;
     private readonly MovingShapeBatch[] opaqueBatches;
     private readonly MovingShapeBatch[] translucentBatches;
-    private const float MinPixels = 1.5f;
+    private const float MinPixels = 3f;
     private System.Numerics.Vector3 shadowedLight;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
@@ -72,8 +72,9 @@ internal sealed class SceneRenderer : IDisposable
         UpdateShadows(graphics, baked);
         var view = camera.Transform;
         var position = view.Position;
-        // Shapes smaller than about a pixel are left out: a soldier's buckles and sights at range cost corners and
-        // a draw slot each and show nothing.
+        // Shapes smaller than a few pixels are left out: a soldier's buckles, pouches and sights at range cost
+        // corners and triangles on the drawing thread, which the software rasteriser cannot spread over its others,
+        // and show as little more than a speck.
         float tanHalfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
         var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());

@@ -6,15 +6,15 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// Writes a shape's corners into a batch in world space, as the lit shader reads them: position, normal and tint;
-/// for faces with edges, how far the corner lies from the face's near and far edges across it (a corner of a
-/// shape without edges lies far from any, so one formula serves every pixel); and the surface: material, where
+/// for faces with edges, where the corner lies from the face's centre and how far the face's edges are (a face
+/// without edges is given edges far away, so one formula serves every pixel); and the surface: material, where
 /// the corner falls on the material's detail in metres, and whether it is unlit. Both the level's baked batches
 /// and the moving shapes' per-frame batches are written here, so the two look the same.
 /// </summary>
 internal static class ShapeCorners
 {
-    // Far enough from any edge that the edge darkening is at its full brightness.
-    private static readonly Vector2 farFromEdges = new(1000f);
+    // Far enough from any corner that the edge darkening is at its full brightness.
+    private static readonly Vector2 edgesFarAway = new(1000f);
 
     /// <summary>
     /// Writes <paramref name="localPositions"/> (with <paramref name="localNormals"/>) of <paramref name="shape"/>
@@ -36,8 +36,8 @@ internal static class ShapeCorners
         var positions = into.Positions.Slice(at, localPositions.Length);
         var normals = into.Normals.Slice(at, localPositions.Length);
         var colors = into.Colors.Slice(at, localPositions.Length);
-        var faceCorners = into.FaceCorners.Slice(at, localPositions.Length);
-        var farEdges = into.FarEdges.Slice(at, localPositions.Length);
+        var faceOffsets = into.FaceOffsets.Slice(at, localPositions.Length);
+        var faceHalves = into.FaceHalves.Slice(at, localPositions.Length);
         var surfaces = into.Surfaces.Slice(at, localPositions.Length);
         for (int i = 0; i < localPositions.Length; i++)
         {
@@ -49,18 +49,10 @@ internal static class ShapeCorners
             positions[i] = position;
             normals[i] = normal;
             colors[i] = tint;
-            if (edges)
-            {
-                var corner = Across((local + new Vector3(0.5f)) * scale, localNormal);
-                faceCorners[i] = corner;
-                farEdges[i] = Across(scale, localNormal) - corner;
-            }
-            else
-            {
-                faceCorners[i] = farFromEdges;
-                farEdges[i] = farFromEdges;
-            }
-            var detail = detailInWorld ? Across(position, normal) : Across(local * scale, localNormal);
+            var offset = Across(local * scale, localNormal);
+            faceOffsets[i] = offset;
+            faceHalves[i] = edges ? 0.5f * Across(scale, localNormal) : edgesFarAway;
+            var detail = detailInWorld ? Across(position, normal) : offset;
             surfaces[i] = new Vector4(material, detail.X, detail.Y, unlit);
         }
     }

@@ -11,23 +11,25 @@ namespace Salvo.Desktop.Rendering;
 /// instead of one per box. It bakes again only when <see cref="SceneGraphics.StaticVersion"/> moves.
 /// Small pieces are baked first and the largest (ground, long walls) last: whatever a piece covers of them
 /// then fails the depth test instead of being filled twice. Only opaque shapes are baked; the renderer
-/// blends translucent ones itself. Corners are written as <see cref="ShapeCorners"/> says; the lit geometry's
+/// blends translucent ones itself. Each shape's corners are written once (as <see cref="ShapeCorners"/> says)
+/// and its triangles index them, so a corner shared by several triangles is shaded once; the lit geometry's
 /// bounds frame the shadow map.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    // Keeps each upload moderate; a multiple of three so no triangle is split.
-    private const int MaxVerticesPerMesh = 3 * 32768;
+    // The most corners 16-bit indices reach.
+    private const int MaxVerticesPerMesh = ushort.MaxValue;
 
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<RaylibColor> colors = [];
-    private readonly List<Vector2> faceCorners = [];
-    private readonly List<Vector2> farEdges = [];
+    private readonly List<Vector2> faceOffsets = [];
+    private readonly List<Vector2> faceHalves = [];
     private readonly List<Vector4> surfaces = [];
     private readonly List<Mesh> litMeshes = [];
     private readonly List<Mesh> unlitMeshes = [];
     private readonly List<Shape> baking = [];
+    private readonly List<ushort> indices = [];
     private int bakedVersion = -1;
 
     /// <summary>How many baked meshes there are, one draw call each.</summary>
@@ -87,12 +89,7 @@ internal sealed class StaticBatcher : IDisposable
         }
         baking.Sort(static (a, b) => SurfaceArea(a).CompareTo(SurfaceArea(b)));
         foreach (var shape in baking)
-        {
-            var geometry = ShapeGeometry.For(shape.Kind);
-            if (positions.Count + geometry.VertexCount > MaxVerticesPerMesh)
-                Flush(meshes);
-            Append(geometry, shape, unlit);
-        }
+            Append(shape, unlit, meshes);
         Flush(meshes);
         baking.Clear();
     }
@@ -107,20 +104,31 @@ internal sealed class StaticBatcher : IDisposable
         return MathF.Abs(size.X * size.Y) + MathF.Abs(size.Y * size.Z) + MathF.Abs(size.X * size.Z);
     }
 
-    private void Append(ShapeGeometry geometry, Shape shape, bool unlit)
+    private void Append(Shape shape, bool unlit, List<Mesh> meshes)
     {
+        var geometry = ShapeGeometry.For(shape.Kind);
+        AppendPiece(geometry.SharedPositions, geometry.SharedNormals, geometry.Indices, shape.Transform.WorldMatrix, shape,
+            edges: shape.Kind is ShapeKind.Box or ShapeKind.Plane, unlit, meshes);
+    }
+
+    private void AppendPiece(ReadOnlySpan<Vector3> local, ReadOnlySpan<Vector3> localNormals, ReadOnlySpan<ushort> localIndices,
+        in Matrix4x4 world, Shape shape, bool edges, bool unlit, List<Mesh> meshes)
+    {
+        if (positions.Count + local.Length > MaxVerticesPerMesh)
+            Flush(meshes);
         int at = positions.Count;
-        int count = at + geometry.VertexCount;
+        int count = at + local.Length;
         CollectionsMarshal.SetCount(positions, count);
         CollectionsMarshal.SetCount(normals, count);
         CollectionsMarshal.SetCount(colors, count);
-        CollectionsMarshal.SetCount(faceCorners, count);
-        CollectionsMarshal.SetCount(farEdges, count);
+        CollectionsMarshal.SetCount(faceOffsets, count);
+        CollectionsMarshal.SetCount(faceHalves, count);
         CollectionsMarshal.SetCount(surfaces, count);
         var into = new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
-            CollectionsMarshal.AsSpan(faceCorners), CollectionsMarshal.AsSpan(farEdges), CollectionsMarshal.AsSpan(surfaces));
-        ShapeCorners.Write(geometry.Positions, geometry.Normals, shape.Transform.WorldMatrix, shape,
-            edges: shape.Kind is ShapeKind.Box or ShapeKind.Plane, detailInWorld: true, into, at);
+            CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces));
+        ShapeCorners.Write(local, localNormals, world, shape, edges, detailInWorld: true, into, at);
+        foreach (ushort index in localIndices)
+            indices.Add((ushort)(at + index));
         if (unlit)
             return;
         foreach (var position in into.Positions[at..])
@@ -135,7 +143,8 @@ internal sealed class StaticBatcher : IDisposable
         if (positions.Count == 0)
             return;
         meshes.Add(MeshUpload.Upload(new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
-            CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(faceCorners), CollectionsMarshal.AsSpan(farEdges), CollectionsMarshal.AsSpan(surfaces))));
+            CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces)),
+            CollectionsMarshal.AsSpan(indices)));
         Clear();
     }
 
@@ -144,9 +153,10 @@ internal sealed class StaticBatcher : IDisposable
         positions.Clear();
         normals.Clear();
         colors.Clear();
-        faceCorners.Clear();
-        farEdges.Clear();
+        faceOffsets.Clear();
+        faceHalves.Clear();
         surfaces.Clear();
+        indices.Clear();
     }
 
     private void Unload()

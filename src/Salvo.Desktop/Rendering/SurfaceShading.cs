@@ -1,11 +1,11 @@
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL of the scene's lit shader. Per vertex: sun and sky light, which are exact for flat faces. Per
-/// pixel, where the software rasteriser pays for every instruction and every value carried to the pixel, only
-/// what cannot be had per vertex: the sun's shadow from the baked shadow map (two taps), the few point lights
-/// near the view, the material's detail in metres, darkened box edges, a glint on metal and fog towards the
-/// horizon's colour.
+/// The GLSL of the scene's lit shader. Per vertex: sun and sky light, which are exact for flat faces. Per pixel,
+/// where the software rasteriser pays for every instruction and every value carried to the pixel, only what
+/// cannot be had per vertex: darkened box edges, the few point lights near the view (in the variant drawn only
+/// when one reaches into it), fog by the pixel's depth, and with the full look the sun's shadow from the baked
+/// shadow map (two taps), the material's detail in metres and a glint on metal.
 /// </summary>
 internal static class SurfaceShading
 {
@@ -13,9 +13,10 @@ internal static class SurfaceShading
     public const int MaxLights = 4;
 
     /// <summary>
-    /// Vertex side: sun and sky light into <c>vLight</c> (rgb: sky light, a: sun share before shadow), and the
-    /// material's detail as numbers for one shared formula (see <see cref="FragmentShading"/>): a branch per
-    /// material would be run for every material on every pixel by a rasteriser that flattens branches.
+    /// Vertex side: the lit tint into <c>vTint</c> (with SHADOWS, the tint and, in <c>vLight</c>, the sky
+    /// light, with the sun's share waiting for the shadow in <c>vLight.a</c>), and the material's detail as
+    /// numbers for one shared formula (see <see cref="FragmentShading"/>): a branch per material would be run for
+    /// every material on every pixel by a rasteriser that flattens branches.
     /// </summary>
     public const string VertexLighting = """
         uniform vec3 lightDirection;
@@ -23,7 +24,9 @@ internal static class SurfaceShading
         uniform vec3 zenithTint;
         uniform vec3 bounceTint;
         out vec4 vTint;
+        #ifdef SHADOWS
         out vec4 vLight;
+        #endif
         #ifdef DETAIL
         flat out vec4 vNoise;
         flat out vec4 vGrid;
@@ -47,31 +50,27 @@ internal static class SurfaceShading
         #else
         void material(float id) { }
         #endif
-        vec4 light(vec3 normal, float unlit)
+
+        void lightVertex(vec4 tint, vec3 normal, float unlit)
         {
             float up = normal.y * 0.5 + 0.5;
             vec3 sky = ambient * mix(bounceTint, zenithTint, up);
             float sun = (1.0 - ambient) * max(dot(normal, -lightDirection), 0.0);
-            return mix(vec4(sky, sun), vec4(1.0, 1.0, 1.0, 0.0), unlit);
-        }
-        // With no shadow to take the sun away per pixel, the light is applied here and the pixels get a lit colour:
-        // fewer values to carry to each pixel, which a software rasteriser pays for one by one.
-        void lightVertex(vec4 tint, vec3 normal, float unlit)
-        {
-            vec4 lit = light(normal, unlit);
         #ifdef SHADOWS
             vTint = tint;
-            vLight = lit;
+            vLight = mix(vec4(sky, sun), vec4(1.0, 1.0, 1.0, 0.0), unlit);
         #else
-            vTint = vec4(tint.rgb * (lit.rgb + vec3(lit.a)), tint.a);
+            // With no shadow to take the sun away per pixel, the pixels get a lit colour: fewer values to carry to each.
+            vTint = vec4(tint.rgb * mix(sky + vec3(sun), vec3(1.0), unlit), tint.a);
         #endif
         }
         """;
 
     /// <summary>
-    /// Fragment side: everything per pixel, in <c>shade()</c>, from the inputs the including shader declares. DETAIL
-    /// adds the material's detail and glint, EDGES the darkened box edges, SHADOWS the sun's shadow, LIGHTS the point
-    /// lights. Fog goes by the pixel's depth along the view, which the rasteriser already holds for every pixel.
+    /// Fragment side, in <c>shade()</c>, from the inputs the including shader declares: SHADOWS takes the sun away
+    /// in shadow, LIGHTS adds the point lights, EDGES darkens box edges, DETAIL adds the material's detail (and a
+    /// glint, with SHADOWS); last the fog's share of the horizon's colour, by the pixel's depth along the view,
+    /// which the rasteriser holds for every pixel already.
     /// </summary>
     public const string FragmentShading = """
         uniform vec3 lightDirection;
@@ -103,8 +102,8 @@ internal static class SurfaceShading
         #endif
 
         #ifdef LIGHTS
-        // Falls off as (1 - d²/r²)⁴, close to the (1 - d/r)² of a lamp, from the squared distance and the reach sent
-        // as one over its square: no square root but the one that turns the facing term.
+        // Falls off as (1 - d²/r²)⁴, close to a lamp's (1 - d/r)², from the squared distance and the reach sent as one
+        // over its square: no square root but the one that turns the facing term. Faces turned away take a little.
         vec3 pointLights(vec3 world, vec3 n)
         {
             vec3 sum = vec3(0.0);
@@ -170,8 +169,8 @@ internal static class SurfaceShading
         #endif
         #ifdef EDGES
             // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
-            vec2 near = min(vEdges.xy, vEdges.zw);
-            color *= 0.8 + 0.2 * clamp(min(near.x, near.y) * (1.0 / 0.07), 0.0, 1.0);
+            vec2 e = vFaceHalf - abs(vFace);
+            color *= 0.8 + 0.2 * clamp(min(e.x, e.y) * (1.0 / 0.07), 0.0, 1.0);
         #endif
         #ifdef DETAIL
             color *= pattern(vDetail);

@@ -35,7 +35,7 @@ internal sealed class LitShader
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            lightVertex(vertexColor, vertexNormal, vertexTangent.w);
+            lightVertex(vertexColor, vertexPosition, vertexNormal, vertexTangent.w);
             material(vertexTangent.x);
         #if defined(SHADOWS) || defined(LIGHTS)
             vWorld = vertexPosition;
@@ -89,6 +89,10 @@ internal sealed class LitShader
     private readonly int lightPositionsLocation;
     private readonly int lightColorsLocation;
     private readonly int lightReachesLocation;
+    private readonly int flashCountLocation;
+    private readonly int flashPositionsLocation;
+    private readonly int flashColorsLocation;
+    private readonly int flashReachesLocation;
 
     /// <summary>Compiles the shader with what <paramref name="look"/> asks for and with or without point lights; needs an open window.</summary>
     public LitShader(SceneLook look, bool pointLights)
@@ -120,13 +124,17 @@ internal sealed class LitShader
         lightPositionsLocation = Location("lightPositions");
         lightColorsLocation = Location("lightColors");
         lightReachesLocation = Location("lightReaches");
+        flashCountLocation = Location("flashCount");
+        flashPositionsLocation = Location("flashPositions");
+        flashColorsLocation = Location("flashColors");
+        flashReachesLocation = Location("flashReaches");
     }
 
     /// <summary>The compiled shader; the material it is set on unloads it.</summary>
     public Shader Shader { get; }
 
     /// <summary>The scene-wide values, once per drawn frame.</summary>
-    public void SetScene(SceneGraphics graphics, Vector3 cameraPosition, SceneLights lights, ShadowMap? shadows)
+    public void SetScene(SceneGraphics graphics, Vector3 cameraPosition, SceneLights lamps, SceneLights flashes, ShadowMap? shadows)
     {
         var light = graphics.LightDirection.LengthSquared() > 0 ? Vector3.Normalize(graphics.LightDirection) : -Vector3.UnitY;
         Raylib.SetShaderValue(Shader, lightDirectionLocation, light, ShaderUniformDataType.Vec3);
@@ -140,7 +148,8 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, zenithTintLocation, SkyTint(zenith, 1.1f * skyLight), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, bounceTintLocation, SkyTint(graphics.Bounce ?? graphics.Sky, 0.75f * skyLight), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, cameraPositionLocation, cameraPosition, ShaderUniformDataType.Vec3);
-        lights.Apply(Shader, lightCountLocation, lightPositionsLocation, lightColorsLocation, lightReachesLocation);
+        lamps.Apply(Shader, lightCountLocation, lightPositionsLocation, lightColorsLocation, lightReachesLocation);
+        flashes.Apply(Shader, flashCountLocation, flashPositionsLocation, flashColorsLocation, flashReachesLocation);
         if (shadows is { IsReady: true })
         {
             Raylib.SetShaderValueMatrix(Shader, lightMatrixLocation, shadows.LightMatrix);

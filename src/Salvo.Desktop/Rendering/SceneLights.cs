@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Picks, each frame, the point lights that matter most to the view (the nearest to the camera, for their
-/// reach, of those whose reach touches the view) and hands them to a shader as uniform arrays; a few lights per
-/// pixel is what software GL can afford, and a frame with none is drawn without the per-pixel light loop.
+/// Picks, each frame, the lamps or the flashes (see <see cref="PointLight.Flash"/>) that matter most to the view
+/// (the nearest to the camera, for their reach, of those whose reach touches the view) and hands them to a
+/// shader as uniform arrays: a few lights is what software GL can afford, and a frame with no lamp is drawn
+/// without the per-pixel light loop.
 /// </summary>
 internal sealed class SceneLights
 {
@@ -15,6 +16,11 @@ internal sealed class SceneLights
     private readonly Vector3[] colors = new Vector3[SurfaceShading.MaxLights];
     private readonly float[] reaches = new float[SurfaceShading.MaxLights];
     private readonly float[] scores = new float[SurfaceShading.MaxLights];
+
+    private readonly bool flashes;
+
+    /// <summary>A picker of flashes, with <paramref name="flashes"/>, or of lamps.</summary>
+    public SceneLights(bool flashes) => this.flashes = flashes;
 
     /// <summary>How many lights were picked.</summary>
     public int Count { get; private set; }
@@ -27,7 +33,7 @@ internal sealed class SceneLights
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (!light.Enabled || !light.Object.ActiveInHierarchy || light.Range <= 0f || light.Intensity <= 0f)
+            if (light.Flash != flashes || !light.Enabled || !light.Object.ActiveInHierarchy || light.Range <= 0f || light.Intensity <= 0f)
                 continue;
             var position = light.Transform.Position;
             var offset = position - camera;

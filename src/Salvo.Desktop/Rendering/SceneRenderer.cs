@@ -18,7 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderSet dark;
     private readonly ShaderSet lamplit;
     private readonly StaticBatcher batcher = new();
-    private readonly SceneLights lights = new();
+    private readonly SceneLights lamps = new(flashes: false);
+    private readonly SceneLights flashes = new(flashes: true);
     private readonly SkyDome sky = new();
     private readonly ShadowMap? shadows;
     private readonly Action<Material> drawCasters;
@@ -33,7 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(SceneLook? look = null)
     {
         Look = look ?? SceneLook.Standard;
-        // Point lights are a per-pixel loop, so frames with none near use shaders without it.
+        // Lamps are lit per pixel in a loop, so frames with none in view are drawn with a shader that has none.
         dark = new ShaderSet(Look, pointLights: false);
         lamplit = new ShaderSet(Look, pointLights: true);
         shadows = Look.Shadows ? new ShadowMap(Look.ShadowMapSize) : null;
@@ -79,12 +80,13 @@ internal sealed class SceneRenderer : IDisposable
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
         var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());
         CollectInstances(graphics.Shapes, position, frustum, MinPixels / pixelsPerUnit);
-        lights.Collect(graphics, position, frustum);
+        lamps.Collect(graphics, position, frustum);
+        flashes.Collect(graphics, position, frustum);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        var set = lights.Count > 0 ? lamplit : dark;
-        set.Shader.SetScene(graphics, position, lights, shadows);
+        var set = lamps.Count > 0 ? lamplit : dark;
+        set.Shader.SetScene(graphics, position, lamps, flashes, shadows);
 
         Rlgl.DisableColorBlend();
         DrawMoving(opaque, opaqueBatches, set.Material);

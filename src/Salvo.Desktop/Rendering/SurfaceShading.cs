@@ -1,10 +1,11 @@
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL of the scene's lit shader. Per vertex: sun and sky light, which are exact for flat faces. Per pixel,
+/// The GLSL of the scene's lit shader. Per vertex: sun and sky light, which are exact for flat faces, and the
+/// flashes of shots and blasts, which last too short a time for their shape to show. Per pixel,
 /// where the software rasteriser pays for every instruction and every value carried to the pixel, only what
-/// cannot be had per vertex: darkened box edges, the few point lights near the view (in the variant drawn only
-/// when one reaches into it), fog by the pixel's depth, and with the full look the sun's shadow from the baked
+/// cannot be had per vertex: darkened box edges, the few lamps near the view (in the variant drawn only when one
+/// reaches into it; flashes are lit per vertex), fog by the pixel's depth, and with the full look the sun's shadow from the baked
 /// shadow map (two taps), the material's detail in metres and a glint on metal.
 /// </summary>
 internal static class SurfaceShading
@@ -13,16 +14,42 @@ internal static class SurfaceShading
     public const int MaxLights = 4;
 
     /// <summary>
-    /// Vertex side: the lit tint into <c>vTint</c> (with SHADOWS, the tint and, in <c>vLight</c>, the sky
+    /// Point lights, summed at a point of normal <c>n</c>: each falls off as (1 - d²/r²)⁴, close to a lamp's
+    /// (1 - d/r)², from the squared distance and the reach sent as one over its square, so no square root is taken
+    /// but the one that turns the facing term; faces turned away take a little, as from light bounced off what is near.
+    /// </summary>
+    private const string LightFalloff = """
+        vec3 pointLights(vec3 world, vec3 n, int count, vec3 positions[4], vec3 colors[4], float reaches[4])
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < count; i++)
+            {
+                vec3 to = positions[i] - world;
+                float d2 = dot(to, to);
+                float fall = max(1.0 - d2 * reaches[i], 0.0);
+                fall *= fall;
+                sum += colors[i] * (fall * fall * (0.35 + 0.65 * max(dot(n, to), 0.0) * inversesqrt(d2 + 0.0001)));
+            }
+            return sum;
+        }
+        """;
+
+    /// <summary>
+    /// Vertex side: the lit tint, flashes included (see <see cref="Engine.Rendering.PointLight.Flash"/>), into <c>vTint</c> (with SHADOWS, the tint and, in <c>vLight</c>, the sky
     /// light, with the sun's share waiting for the shadow in <c>vLight.a</c>), and the material's detail as
     /// numbers for one shared formula (see <see cref="FragmentShading"/>): a branch per material would be run for
     /// every material on every pixel by a rasteriser that flattens branches.
     /// </summary>
-    public const string VertexLighting = """
+    public const string VertexLighting = $$"""
         uniform vec3 lightDirection;
         uniform float ambient;
         uniform vec3 zenithTint;
         uniform vec3 bounceTint;
+        uniform int flashCount;
+        uniform vec3 flashPositions[4];
+        uniform vec3 flashColors[4];
+        uniform float flashReaches[4];
+        {{LightFalloff}}
         out vec4 vTint;
         #ifdef SHADOWS
         out vec4 vLight;
@@ -51,10 +78,10 @@ internal static class SurfaceShading
         void material(float id) { }
         #endif
 
-        void lightVertex(vec4 tint, vec3 normal, float unlit)
+        void lightVertex(vec4 tint, vec3 world, vec3 normal, float unlit)
         {
             float up = normal.y * 0.5 + 0.5;
-            vec3 sky = ambient * mix(bounceTint, zenithTint, up);
+            vec3 sky = ambient * mix(bounceTint, zenithTint, up) + pointLights(world, normal, flashCount, flashPositions, flashColors, flashReaches);
             float sun = (1.0 - ambient) * max(dot(normal, -lightDirection), 0.0);
         #ifdef SHADOWS
             vTint = tint;
@@ -72,15 +99,11 @@ internal static class SurfaceShading
     /// glint, with SHADOWS); last the fog's share of the horizon's colour, by the pixel's depth along the view,
     /// which the rasteriser holds for every pixel already.
     /// </summary>
-    public const string FragmentShading = """
+    public const string FragmentShading = $$"""
         uniform vec3 lightDirection;
         uniform vec3 cameraPosition;
         uniform float fogScale;
         uniform vec3 skyColor;
-        uniform int lightCount;
-        uniform vec3 lightPositions[4];
-        uniform vec3 lightColors[4];
-        uniform float lightReaches[4];
         #ifdef SHADOWS
         uniform sampler2D shadowMap;
         uniform mat4 lightMatrix;
@@ -102,21 +125,11 @@ internal static class SurfaceShading
         #endif
 
         #ifdef LIGHTS
-        // Falls off as (1 - d²/r²)⁴, close to a lamp's (1 - d/r)², from the squared distance and the reach sent as one
-        // over its square: no square root but the one that turns the facing term. Faces turned away take a little.
-        vec3 pointLights(vec3 world, vec3 n)
-        {
-            vec3 sum = vec3(0.0);
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 to = lightPositions[i] - world;
-                float d2 = dot(to, to);
-                float fall = max(1.0 - d2 * lightReaches[i], 0.0);
-                fall *= fall;
-                sum += lightColors[i] * (fall * fall * (0.35 + 0.65 * max(dot(n, to), 0.0) * inversesqrt(d2 + 0.0001)));
-            }
-            return sum;
-        }
+        uniform int lightCount;
+        uniform vec3 lightPositions[4];
+        uniform vec3 lightColors[4];
+        uniform float lightReaches[4];
+        {{LightFalloff}}
         #endif
 
         #ifdef DETAIL
@@ -158,13 +171,13 @@ internal static class SurfaceShading
             float sun = vLight.a * sunShadow(vWorld);
             vec3 color = vTint.rgb * (vLight.rgb + vec3(sun));
         #ifdef LIGHTS
-            color += vTint.rgb * pointLights(vWorld, n);
+            color += vTint.rgb * pointLights(vWorld, n, lightCount, lightPositions, lightColors, lightReaches);
         #endif
         #else
             // The tint arrives lit; lamps brighten it. A flat face's normal arrives whole, so it is not renormalised.
             vec3 color = vTint.rgb;
         #ifdef LIGHTS
-            color *= vec3(1.0) + pointLights(vWorld, vNormal);
+            color *= vec3(1.0) + pointLights(vWorld, vNormal, lightCount, lightPositions, lightColors, lightReaches);
         #endif
         #endif
         #ifdef EDGES

@@ -26,6 +26,7 @@ public sealed class BlobShadow : Component
     /// <summary>Distance from the camera beyond which no patch is drawn.</summary>
     public const float GoneDistance = 55f;
 
+    private const float SearchDepth = 50f;
     private const float Thickness = 0.004f;
     private const float CoreShare = 0.6f;
     private const float RecastDistance = 0.01f;
@@ -94,8 +95,10 @@ public sealed class BlobShadow : Component
             return from.Y;
         }
 
+        // Far enough to find the ground under anything in the air; with nothing below at all (a stage with no
+        // colliders, as in the menus), the body stands on what it is drawn on, at its own feet.
         var start = Transform.LossyScale.Y * 0.5f;
-        return World.Physics.Raycast(from + new Vector3(0, start, 0), -Vector3.UnitY, start + FadeHeight, out var hit, GroundMask)
+        return World.Physics.Raycast(from + new Vector3(0, start, 0), -Vector3.UnitY, start + SearchDepth, out var hit, GroundMask)
             ? hit.Point.Y
             : from.Y;
     }

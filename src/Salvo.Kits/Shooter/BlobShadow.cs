@@ -6,12 +6,15 @@ namespace Salvo.Kits.Shooter;
 
 /// <summary>
 /// A soft dark patch on the surface under a moving body (a soldier, a car), so it stands on the ground instead of
-/// floating over it: two flat see-through discs, a wide faint one over a smaller darker core, laid a hair above
-/// the surface found by one ray straight down. The patch thins and spreads as the body rises above that surface,
-/// and fades out with distance from the main camera, where it would be a few pixels and the depth buffer too
-/// coarse to keep it off the ground it lies on. Drawn with the see-through shapes, so walls in front hide it.
+/// floating over it: two flat see-through tiles laid a hair above the surface found by one ray straight down,
+/// darker where they overlap. Under a round body they are equal squares turned an eighth of a turn from each other,
+/// an octagon with faint points; under a long one a smaller copy of the outline lies in the middle of it. The patch
+/// thins and spreads as the body rises above that surface, and fades out with distance from the main camera, where
+/// it would be a few pixels and the depth buffer too coarse to keep it off the ground it lies on. Drawn with the
+/// see-through shapes, so walls in front hide it; flat boxes rather than discs, because on the software rasteriser a
+/// disc's many thin triangles cost several times what two boxes do.
 /// <list type="bullet">
-/// <item>Creation makes the two discs as children of the object, transparent until the first frame places them.</item>
+/// <item>Creation makes the two tiles as children of the object, transparent until the first frame places them.</item>
 /// <item>Every frame fades the patch for the camera's distance and, only when the body has moved, casts the ray again.</item>
 /// </list>
 /// </summary>
@@ -28,17 +31,20 @@ public sealed class BlobShadow : Component
 
     private const float SearchDepth = 50f;
     private const float Thickness = 0.004f;
-    private const float CoreShare = 0.6f;
+    private const float LongCoreShare = 0.7f;
     private const float RecastDistance = 0.01f;
-    private const byte OuterAlpha = 50;
-    private const byte CoreAlpha = 60;
+    private const float CoreRise = 0.005f;
+    private const float CoreNudge = 0.02f;
+    private const byte OuterAlpha = 45;
+    private const byte CoreAlpha = 50;
+    private static readonly Quaternion eighthTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
 
     private Shape outer = null!;
     private Shape core = null!;
     private Vector3 castFrom = new(float.NaN);
     private float groundY;
 
-    /// <summary>Width (along the object's X) and length (along its Z) of the patch, in the object's own units.</summary>
+    /// <summary>Width (along the object's X) and length (along its Z) of the patch, in the object's own units; equal ones make it round.</summary>
     public Vector2 Size { get; set; } = new(0.84f, 0.84f);
 
     /// <summary>Height of the patch above the surface it lies on; above any flat decal the ground carries.</summary>
@@ -61,10 +67,8 @@ public sealed class BlobShadow : Component
 
     protected override void OnCreate()
     {
-        // The core is drawn first (balls before cylinders) and lower, so the wider disc laid over it never fails the depth test
-        // where they overlap: the centre takes both and the rim one, whatever the camera's angle.
-        core = Disc("Blob Shadow Core", ShapeKind.Sphere);
-        outer = Disc("Blob Shadow", ShapeKind.Cylinder);
+        outer = Tile("Blob Shadow");
+        core = Tile("Blob Shadow Core");
     }
 
     protected override void OnUpdate()
@@ -80,12 +84,19 @@ public sealed class BlobShadow : Component
 
         var height = MathF.Max(0f, feet.Y - groundY);
         var camera = World.Graphics.MainCamera;
+        var toCamera = camera is null ? Vector3.Zero : (camera.Transform.Position - from) with { Y = 0f };
         var distance = camera is null ? 0f : Vector3.Distance(camera.Transform.Position, from);
         var near = Math.Clamp((GoneDistance - distance) / (GoneDistance - FullDistance), 0f, 1f);
         Strength = near * MathF.Max(0f, 1f - height / FadeHeight);
         var spread = 1f + 0.5f * height / FadeHeight;
-        Place(outer, from, Lift + 0.005f, spread, OuterAlpha);
-        Place(core, from, Lift, spread * CoreShare, CoreAlpha);
+        var round = Size.X == Size.Y;
+        Place(outer, from, Lift, spread, OuterAlpha);
+        // See-through shapes are drawn farthest first and write depth, so the core must be both nearer the camera (a
+        // hair towards it, which orders it second) and higher (so it passes the depth test over the outline): then the
+        // overlap always takes both tiles, from any angle, and never flickers between one and two.
+        var nudge = toCamera.LengthSquared() > 1e-6f ? Vector3.Normalize(toCamera) * CoreNudge : Vector3.Zero;
+        Place(core, from + nudge, Lift + CoreRise, round ? spread : spread * LongCoreShare, CoreAlpha);
+        core.Transform.LocalRotation = round ? eighthTurn : Quaternion.Identity;
     }
 
     private float FindGround(Vector3 from)
@@ -103,12 +114,12 @@ public sealed class BlobShadow : Component
             : from.Y;
     }
 
-    private void Place(Shape disc, Vector3 from, float lift, float spread, byte alpha)
+    private void Place(Shape tile, Vector3 from, float lift, float spread, byte alpha)
     {
         var shown = (byte)(alpha * Strength);
-        if (disc.Color.A != shown)
+        if (tile.Color.A != shown)
         {
-            disc.Color = disc.Color.WithAlpha(shown);
+            tile.Color = tile.Color.WithAlpha(shown);
         }
 
         if (shown == 0)
@@ -116,15 +127,17 @@ public sealed class BlobShadow : Component
             return;
         }
 
-        var transform = disc.Transform;
+        // A square's points reach past its sides by the root of two, so the octagon's two squares are cut to the same reach.
+        var side = Size.X == Size.Y ? spread * 0.71f : spread;
+        var transform = tile.Transform;
         transform.Position = new Vector3(from.X, groundY + lift, from.Z);
         var scale = Transform.LossyScale;
-        transform.LocalScale = new Vector3(Size.X * spread, Thickness / MathF.Max(scale.Y, 1e-3f), Size.Y * spread);
+        transform.LocalScale = new Vector3(Size.X * side, Thickness / MathF.Max(scale.Y, 1e-3f), Size.Y * side);
     }
 
-    private Shape Disc(string name, ShapeKind kind)
+    private Shape Tile(string name)
     {
-        var disc = World.CreateObject(name, Object);
-        return disc.Add(new Shape { Kind = kind, Color = new Color(0, 0, 0, 0), Unlit = true });
+        var tile = World.CreateObject(name, Object);
+        return tile.Add(new Shape { Kind = ShapeKind.Box, Color = new Color(0, 0, 0, 0), Unlit = true });
     }
 }

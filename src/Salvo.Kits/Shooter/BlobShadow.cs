@@ -62,9 +62,6 @@ public sealed class BlobShadow : Component
     /// <summary>The strength of the patch now, 0 (not drawn) to 1, for tests.</summary>
     public float Strength { get; private set; }
 
-    /// <summary>The height of the surface the patch lies on.</summary>
-    public float GroundHeight => groundY;
-
     protected override void OnCreate()
     {
         outer = Tile("Blob Shadow");

@@ -35,8 +35,9 @@ public sealed class BlobShadow : Component
     private const float RecastDistance = 0.01f;
     private const float CoreRise = 0.005f;
     private const float CoreNudge = 0.02f;
-    private const byte OuterAlpha = 45;
-    private const byte CoreAlpha = 50;
+    // Equal, so the eight points come out evenly faint round the octagon the two tiles share.
+    private const byte OuterAlpha = 42;
+    private const byte CoreAlpha = 42;
     private static readonly Quaternion eighthTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
 
     private Shape outer = null!;

@@ -7,8 +7,8 @@ namespace Salvo.Kits.Shooter.Npcs;
 /// <summary>
 /// Poses a <see cref="CharacterFigure"/> every frame: legs that walk or run at the speed the figure moves,
 /// a weapon held low when idle, across the chest when running and at the shoulder when fighting, a kick on each
-/// shot, a stagger away from each hit (<see cref="HitStagger"/>) and a slow breath at rest. The arms reach for the grip and the support hand of
-/// whichever weapon is shown, so any pose and any weapon keep the hands on the gun.
+/// shot, a stagger away from each hit (<see cref="HitStagger"/>) and a slow breath at rest. The arms reach for the
+/// grip and the support hand of whichever weapon is shown, so any pose and any weapon keep the hands on the gun.
 /// <list type="bullet">
 /// <item>Creation finds the figure's joints; start finds the character, if the figure is one (menu figures are not).</item>
 /// <item>Every frame eases the pose towards what the character is doing; a dead character is left to its fall.</item>

@@ -7,9 +7,10 @@ namespace Salvo.Kits.Shooter.Weapons;
 
 /// <summary>
 /// Pooled effects for every shot and blast in one world, so firing never creates objects: tracers, sparks off
-/// metal, dust off walls and the ground, puffs on hit characters, marks that fade, ejected casings, and a
-/// blast's fireball sparks and rising smoke. The pool is built on first use; every frame moves the particles and
-/// hides what has had its moment. Its scatter has its own random numbers, so effects never change a fight.
+/// metal, dust off walls and the ground in the colour of what was struck (<see cref="SurfaceImpact"/>), puffs on
+/// hit characters, marks that fade, ejected casings, and a blast's fireball sparks and rising smoke. The pool is
+/// built on first use; every frame moves the particles and hides what has had its moment. Its scatter has its own
+/// random numbers, so effects never change a fight.
 /// </summary>
 public sealed class ShotEffects : Component
 {

@@ -18,7 +18,7 @@ namespace Salvo.Bench;
 /// medians of the per-frame times. The scene is
 /// the synthetic bench scene, or a mission frozen in play a moment after its intro; with <c>scale F</c> the
 /// engine draws its 3D at that render scale. Run under a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [scale F] [rounds]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [scale F] [look NAME] [rounds]</c>.
 /// </summary>
 internal static class DrawBenchmark
 {
@@ -39,6 +39,13 @@ internal static class DrawBenchmark
             renderScale = float.Parse(scaleText, CultureInfo.InvariantCulture);
             args = args[2..];
         }
+        var looks = allLooks;
+        if (args is ["look", var lookName, ..])
+        {
+            // One look alone, alternating only with the plain and empty frames, for back-to-back runs of two builds.
+            looks = [(lookName, SceneLook.Named.TryGetValue(lookName, out var named) ? named : throw new ArgumentException($"No look called {lookName}; flat, standard or full."))];
+            args = args[2..];
+        }
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int asked) && asked > 0 ? asked : DefaultRounds;
         var test = mission > 0 ? MissionInPlay.Start(mission, secondsAfterIntro: 2.0) : BenchScene();
         var world = test.World;
@@ -46,9 +53,9 @@ internal static class DrawBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Salvo draw bench");
         Raylib.SetTargetFPS(0);
-        var engine = Array.ConvertAll(looks, _ => new List<double>());
-        var plain = new List<double>();
-        var empty = new List<double>();
+        var engine = Array.ConvertAll(looks, _ => new FrameTimes());
+        var plain = new FrameTimes();
+        var empty = new FrameTimes();
         var drawCalls = new int[looks.Length];
         long allocatedPerFrame;
         using (var font = UiFont.Load(world.Log))
@@ -96,25 +103,28 @@ internal static class DrawBenchmark
         }
         Raylib.CloseWindow();
 
-        double plainMs = Median(plain);
-        double emptyMs = Median(empty);
+        double plainMs = Median(plain.Wall);
+        double emptyMs = Median(empty.Wall);
+        double plainCpu = Median(plain.Cpu);
+        double emptyCpu = Median(empty.Cpu);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms, empty {5:0.00} ms",
+            "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms ({8:0.00} ms to the present), empty {5:0.00} ms; CPU of all threads a frame: plain {6:0.00} ms, empty {7:0.00} ms",
             mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound,
-            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs));
+            renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs, plainCpu, emptyCpu, Median(plain.Submit)));
         for (int i = 0; i < looks.Length; i++)
         {
-            double engineMs = Median(engine[i]);
+            double engineMs = Median(engine[i].Wall);
+            double engineCpu = Median(engine[i].Cpu);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  engine, {0}: {1:0.00} ms ({2} 3D draw calls); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x",
-                looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs));
+                "  engine, {0}: {1:0.00} ms ({2} 3D draw calls, {7:0.00} ms to the present); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x; CPU {5:0.00} ms, plain / engine {6:0.00}x",
+                looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs, engineCpu, plainCpu / engineCpu, Median(engine[i].Submit)));
         }
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the full look allocates {0} bytes per frame", allocatedPerFrame));
         return 0;
     }
 
     /// <summary>Flat, each feature alone over it, then the standard and the full look, to price each one.</summary>
-    private static readonly (string Name, SceneLook Look)[] looks =
+    private static readonly (string Name, SceneLook Look)[] allLooks =
     [
         ("flat", SceneLook.Flat),
         ("flat + sky", SceneLook.Flat with { Sky = true }),
@@ -161,16 +171,39 @@ internal static class DrawBenchmark
             figures[i].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (frame + i * 10) * 0.02f);
     }
 
-    /// <summary>Draws <paramref name="frames"/> whole frames, adding each one's milliseconds to <paramref name="times"/>.</summary>
-    private static void Measure(int frames, Action<int> draw, List<double>? times)
+    /// <summary>
+    /// Draws <paramref name="frames"/> whole frames, adding each one's milliseconds to <paramref name="times"/>, and the
+    /// round's processor time per frame over all the process's threads (the rasteriser's among them), which other
+    /// programs on a shared machine disturb far less than the wall clock.
+    /// </summary>
+    private static void Measure(int frames, Action<int> draw, FrameTimes? times)
     {
+        // Not asked for when counting allocations: the process object is made anew each time.
+        var process = times is null ? null : Process.GetCurrentProcess();
+        var cpuBefore = process?.TotalProcessorTime ?? TimeSpan.Zero;
         for (int frame = 0; frame < frames; frame++)
         {
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             draw(frame);
+            times?.Submit.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             Raylib.EndDrawing();
-            times?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            times?.Wall.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        if (process is null || times is null)
+            return;
+        process.Refresh();
+        times.Cpu.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+    }
+
+    /// <summary>One side's per-frame wall times and per-round processor times per frame.</summary>
+    private sealed class FrameTimes
+    {
+        public List<double> Wall { get; } = [];
+
+        public List<double> Cpu { get; } = [];
+
+        /// <summary>Up to the present: the game's own work and the rasteriser's vertex side, which runs on the drawing thread as each draw is made.</summary>
+        public List<double> Submit { get; } = [];
     }
 }

@@ -85,7 +85,7 @@ internal static class MissionDrawBench
             float across = (i - 5.5f) / 6f;
             var direction = Vector3.Normalize(view.Forward + view.Right * across * 0.6f - view.Up * 0.15f);
             var end = world.Physics.Raycast(view.Position, direction, 60f, out var hit) ? hit.Point : view.Position + direction * 60f;
-            effects.Shot(view.Position - view.Up * 0.2f, end, i % 3 == 0 ? ShotOutcome.HitMetal : ShotOutcome.HitSurface, hit.Normal);
+            effects.Shot(view.Position - view.Up * 0.2f, end, i % 3 == 0 ? ShotOutcome.HitMetal : ShotOutcome.HitSurface, hit.Normal, Hitscan.SurfaceOf(hit));
             effects.Casing(view.Position + view.Right * 0.2f, view.Rotation);
         }
         if (frame % 30 == 0)

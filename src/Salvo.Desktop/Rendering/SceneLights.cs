@@ -5,30 +5,40 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Picks, each frame, the point lights that matter most to the view (the nearest to the camera, for their
-/// reach) and hands them to a shader as uniform arrays; a few lights per pixel is what software GL can afford.
+/// Picks, each frame, the lamps or the flashes (see <see cref="PointLight.Flash"/>) that matter most to the view
+/// (the nearest to the camera, for their reach, of those whose reach touches the view) and hands them to a
+/// shader as uniform arrays: a few lights is what software GL can afford, and a frame with no lamp is drawn
+/// without the per-pixel light loop.
 /// </summary>
 internal sealed class SceneLights
 {
     private readonly Vector3[] positions = new Vector3[SurfaceShading.MaxLights];
     private readonly Vector3[] colors = new Vector3[SurfaceShading.MaxLights];
-    private readonly float[] ranges = new float[SurfaceShading.MaxLights];
+    private readonly float[] reaches = new float[SurfaceShading.MaxLights];
     private readonly float[] scores = new float[SurfaceShading.MaxLights];
+
+    private readonly bool flashes;
+
+    /// <summary>A picker of flashes, with <paramref name="flashes"/>, or of lamps.</summary>
+    public SceneLights(bool flashes) => this.flashes = flashes;
 
     /// <summary>How many lights were picked.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Picks the lights of <paramref name="graphics"/> that reach nearest to <paramref name="camera"/>.</summary>
-    public void Collect(SceneGraphics graphics, Vector3 camera)
+    /// <summary>Picks the lights of <paramref name="graphics"/> that reach nearest to <paramref name="camera"/> and into <paramref name="view"/>.</summary>
+    public void Collect(SceneGraphics graphics, Vector3 camera, ViewFrustum view)
     {
         Count = 0;
         var lights = graphics.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (!light.Enabled || !light.Object.ActiveInHierarchy || light.Range <= 0f || light.Intensity <= 0f)
+            if (light.Flash != flashes || !light.Enabled || !light.Object.ActiveInHierarchy || light.Range <= 0f || light.Intensity <= 0f)
                 continue;
             var position = light.Transform.Position;
+            var offset = position - camera;
+            if (!view.MayShow(offset, Vector3.Dot(offset, view.Forward), light.Range))
+                continue;
             float score = Vector3.Distance(position, camera) - light.Range;
             int slot = Count < positions.Length ? Count++ : positions.Length;
             // Insertion into the short list, best first; a light worse than all kept ones is dropped.
@@ -43,27 +53,28 @@ internal sealed class SceneLights
             positions[slot] = position;
             var c = light.Color;
             colors[slot] = new Vector3(c.R, c.G, c.B) / 255f * light.Intensity;
-            ranges[slot] = light.Range;
+            // The shader takes one over the reach squared, so its fall-off needs no division.
+            reaches[slot] = 1f / (light.Range * light.Range);
             scores[slot] = score;
         }
     }
 
     /// <summary>Sends the picked lights to <paramref name="shader"/> at the given uniform locations.</summary>
-    public void Apply(Shader shader, int countLocation, int positionsLocation, int colorsLocation, int rangesLocation)
+    public void Apply(Shader shader, int countLocation, int positionsLocation, int colorsLocation, int reachesLocation)
     {
         Raylib.SetShaderValue(shader, countLocation, Count, ShaderUniformDataType.Int);
         if (Count == 0)
             return;
         Raylib.SetShaderValueV(shader, positionsLocation, positions, ShaderUniformDataType.Vec3, Count);
         Raylib.SetShaderValueV(shader, colorsLocation, colors, ShaderUniformDataType.Vec3, Count);
-        Raylib.SetShaderValueV(shader, rangesLocation, ranges, ShaderUniformDataType.Float, Count);
+        Raylib.SetShaderValueV(shader, reachesLocation, reaches, ShaderUniformDataType.Float, Count);
     }
 
     private void Copy(int from, int to)
     {
         positions[to] = positions[from];
         colors[to] = colors[from];
-        ranges[to] = ranges[from];
+        reaches[to] = reaches[from];
         scores[to] = scores[from];
     }
 }

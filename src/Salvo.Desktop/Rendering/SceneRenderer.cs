@@ -7,10 +7,10 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
 /// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
-/// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes go in one
-/// instanced call per kind over that kind's mesh, uploaded once. On a software rasteriser each draw call costs
-/// far more than its few triangles, and each pixel filled costs more still, so calls and filled pixels are what
-/// this saves; the sun's shadow map is rendered only when the level is baked.
+/// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes are written
+/// out each frame into one batch per kind (<see cref="MovingShapeBatch"/>). On a software rasteriser each draw
+/// call, and each instance of one, costs far more than its few triangles, and each pixel filled costs more still,
+/// so calls and filled pixels are what this saves; the sun's shadow map is rendered only when the level is baked.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -18,35 +18,40 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderSet dark;
     private readonly ShaderSet lamplit;
     private readonly StaticBatcher batcher = new();
-    private readonly SceneLights lights = new();
+    private readonly SceneLights lamps = new(flashes: false);
+    private readonly SceneLights flashes = new(flashes: true);
     private readonly SkyDome sky = new();
     private readonly ShadowMap? shadows;
     private readonly Action<Material> drawCasters;
-    private readonly Mesh[] kindMeshes;
-    private readonly InstanceList[] opaque;
-    private readonly InstanceList[] translucent;
-    private const float MinPixels = 1.5f;
+    private readonly ShapeQueue[] opaque;
+    private readonly ShapeQueue[] translucent;
+    private readonly MovingShapeBatch[] opaqueBatches;
+    private readonly MovingShapeBatch[] translucentBatches;
+    private const float MinPixels = 3f;
     private System.Numerics.Vector3 shadowedLight;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
     public SceneRenderer(SceneLook? look = null)
     {
         Look = look ?? SceneLook.Standard;
-        // Point lights are a per-pixel loop, so frames with none near use shaders without it.
+        // Lamps are lit per pixel in a loop, so frames with none in view are drawn with a shader that has none.
         dark = new ShaderSet(Look, pointLights: false);
         lamplit = new ShaderSet(Look, pointLights: true);
         shadows = Look.Shadows ? new ShadowMap(Look.ShadowMapSize) : null;
         drawCasters = batcher.DrawCasters;
         var kinds = Enum.GetValues<ShapeKind>();
-        kindMeshes = new Mesh[kinds.Length];
-        opaque = new InstanceList[kinds.Length];
-        translucent = new InstanceList[kinds.Length];
+        opaque = new ShapeQueue[kinds.Length];
+        translucent = new ShapeQueue[kinds.Length];
+        opaqueBatches = new MovingShapeBatch[kinds.Length];
+        translucentBatches = new MovingShapeBatch[kinds.Length];
         foreach (var kind in kinds)
         {
-            var geometry = ShapeGeometry.For(kind);
-            kindMeshes[(int)kind] = MeshUpload.UploadIndexed(geometry.SharedPositions, geometry.SharedNormals, geometry.Indices);
-            opaque[(int)kind] = new InstanceList();
-            translucent[(int)kind] = new InstanceList();
+            // Only boxes darken at their edges: a moving plane is a mark or a flash, whose border should not show.
+            bool edges = kind == ShapeKind.Box;
+            opaque[(int)kind] = new ShapeQueue();
+            translucent[(int)kind] = new ShapeQueue();
+            opaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
+            translucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
         }
     }
 
@@ -68,28 +73,29 @@ internal sealed class SceneRenderer : IDisposable
         UpdateShadows(graphics, baked);
         var view = camera.Transform;
         var position = view.Position;
-        // Shapes smaller than about a pixel are left out: a soldier's buckles and sights at range cost corners and
-        // a draw slot each and show nothing.
+        // Shapes smaller than a few pixels are left out: a soldier's buckles, pouches and sights at range cost
+        // corners and triangles on the drawing thread, which the software rasteriser cannot spread over its others,
+        // and show as little more than a speck.
         float tanHalfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
         var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());
         CollectInstances(graphics.Shapes, position, frustum, MinPixels / pixelsPerUnit);
-        lights.Collect(graphics, position);
+        lamps.Collect(graphics, position, frustum);
+        flashes.Collect(graphics, position, frustum);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        var set = lights.Count > 0 ? lamplit : dark;
-        set.Batch.SetScene(graphics, position, lights, shadows);
-        set.Instance.SetScene(graphics, position, lights, shadows);
+        var set = lamps.Count > 0 ? lamplit : dark;
+        set.Shader.SetScene(graphics, position, lamps, flashes, shadows);
 
         Rlgl.DisableColorBlend();
-        DrawInstances(opaque, set);
-        batcher.Draw(set.BatchMaterial, set.Batch);
+        DrawMoving(opaque, opaqueBatches, set.Material);
+        batcher.Draw(set.Material);
         DrawCalls += batcher.MeshCount;
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
-        DrawInstances(translucent, set);
+        DrawMoving(translucent, translucentBatches, set.Material);
         Raylib.EndMode3D();
     }
 
@@ -99,8 +105,10 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Dispose();
         sky.Dispose();
         shadows?.Dispose();
-        foreach (var mesh in kindMeshes)
-            Raylib.UnloadMesh(mesh);
+        foreach (var batch in opaqueBatches)
+            batch.Dispose();
+        foreach (var batch in translucentBatches)
+            batch.Dispose();
         dark.Dispose();
         lamplit.Dispose();
     }
@@ -142,7 +150,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!frustum.MayShow(offset, depth, 0.5f * size.Length()))
                 continue;
             var list = shape.Color.A == 255 ? opaque : translucent;
-            list[(int)shape.Kind].Add(LitShader.PackInstance(world, shape.Color, shape.Unlit, shape.Material), depth);
+            list[(int)shape.Kind].Add(shape, world, depth);
         }
         for (int kind = 0; kind < opaque.Length; kind++)
         {
@@ -151,16 +159,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawInstances(InstanceList[] lists, ShaderSet set)
+    private void DrawMoving(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material)
     {
-        for (int kind = 0; kind < lists.Length; kind++)
+        for (int kind = 0; kind < queues.Length; kind++)
         {
-            var list = lists[kind];
-            if (list.Count == 0)
-                continue;
-            set.Instance.SetBoxEdges(kind == (int)ShapeKind.Box);
-            Raylib.DrawMeshInstanced(kindMeshes[kind], set.InstanceMaterial, list.Transforms, list.Count);
-            DrawCalls++;
+            if (queues[kind].Count > 0)
+                DrawCalls += batches[kind].Draw(queues[kind], material);
         }
     }
 

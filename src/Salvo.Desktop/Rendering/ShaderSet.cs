@@ -3,50 +3,35 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The lit shaders for baked batches and for instanced shapes, compiled for one set of features, each on its
-/// own material. Needs an open window; dispose before closing it.
+/// The lit shader compiled for one set of features, on its own material. Needs an open window; dispose before
+/// closing it.
 /// </summary>
 internal sealed class ShaderSet : IDisposable
 {
-    private Material batchMaterial;
-    private Material instanceMaterial;
+    private Material material;
 
-    /// <summary>Compiles both shaders for <paramref name="look"/>, with or without point lights.</summary>
+    /// <summary>Compiles the shader for <paramref name="look"/>, with or without point lights.</summary>
     public ShaderSet(SceneLook look, bool pointLights)
     {
-        Batch = new LitShader(instanced: false, look, pointLights);
-        Instance = new LitShader(instanced: true, look, pointLights);
-        batchMaterial = Raylib.LoadMaterialDefault();
-        batchMaterial.Shader = Batch.Shader;
-        instanceMaterial = Raylib.LoadMaterialDefault();
-        instanceMaterial.Shader = Instance.Shader;
+        Shader = new LitShader(look, pointLights);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader.Shader;
     }
 
-    /// <summary>The shader of the baked batches.</summary>
-    public LitShader Batch { get; }
+    /// <summary>The shader.</summary>
+    public LitShader Shader { get; }
 
-    /// <summary>The shader of the instanced shapes.</summary>
-    public LitShader Instance { get; }
+    /// <summary>The material everything lit is drawn with.</summary>
+    public Material Material => material;
 
-    /// <summary>The material the batches are drawn with.</summary>
-    public Material BatchMaterial => batchMaterial;
+    /// <summary>Binds <paramref name="textureId"/> as the material's shadow map.</summary>
+    public unsafe void BindShadowMap(uint textureId) => material.Maps[(int)LitShader.ShadowMapSlot].Texture.Id = textureId;
 
-    /// <summary>The material the instances are drawn with.</summary>
-    public Material InstanceMaterial => instanceMaterial;
-
-    /// <summary>Binds <paramref name="textureId"/> as the shadow map of both materials.</summary>
-    public unsafe void BindShadowMap(uint textureId)
-    {
-        batchMaterial.Maps[(int)LitShader.ShadowMapSlot].Texture.Id = textureId;
-        instanceMaterial.Maps[(int)LitShader.ShadowMapSlot].Texture.Id = textureId;
-    }
-
-    /// <summary>Unloads both materials with their shaders.</summary>
+    /// <summary>Unloads the material with its shader.</summary>
     public void Dispose()
     {
         // A material unloads its shader and its maps' textures; the shadow map's texture is the shadow map's own.
         BindShadowMap(Rlgl.GetTextureIdDefault());
-        Raylib.UnloadMaterial(batchMaterial);
-        Raylib.UnloadMaterial(instanceMaterial);
+        Raylib.UnloadMaterial(material);
     }
 }

@@ -11,24 +11,25 @@ namespace Salvo.Desktop.Rendering;
 /// instead of one per box. It bakes again only when <see cref="SceneGraphics.StaticVersion"/> moves.
 /// Small pieces are baked first and the largest (ground, long walls) last: whatever a piece covers of them
 /// then fails the depth test instead of being filled twice. Only opaque shapes are baked; the renderer
-/// blends translucent ones itself. Besides colours, each vertex carries its material and, on boxes and planes,
-/// where it lies on its face in metres and how big the face is, for the shader's detail and edges; the lit
-/// geometry's bounds frame the shadow map.
+/// blends translucent ones itself. Each shape's corners are written once (as <see cref="ShapeCorners"/> says)
+/// and its triangles index them, so a corner shared by several triangles is shaded once; the lit geometry's
+/// bounds frame the shadow map.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    // Keeps each upload moderate; a multiple of three so no triangle is split.
-    private const int MaxVerticesPerMesh = 3 * 32768;
+    // The most corners 16-bit indices reach.
+    private const int MaxVerticesPerMesh = ushort.MaxValue;
 
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<RaylibColor> colors = [];
-    private readonly List<Vector2> faceCoordinates = [];
-    private readonly List<Vector2> faceSizes = [];
-    private readonly List<Vector4> materials = [];
+    private readonly List<Vector2> faceOffsets = [];
+    private readonly List<Vector2> faceHalves = [];
+    private readonly List<Vector4> surfaces = [];
     private readonly List<Mesh> litMeshes = [];
     private readonly List<Mesh> unlitMeshes = [];
     private readonly List<Shape> baking = [];
+    private readonly List<ushort> indices = [];
     private int bakedVersion = -1;
 
     /// <summary>How many baked meshes there are, one draw call each.</summary>
@@ -58,12 +59,10 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>Draws the batches; colours are baked in, so the material stays white.</summary>
-    public void Draw(Material material, LitShader shader)
+    public void Draw(Material material)
     {
-        shader.SetUnlit(false);
         for (int i = 0; i < litMeshes.Count; i++)
             Raylib.DrawMesh(litMeshes[i], material, Matrix4x4.Identity);
-        shader.SetUnlit(true);
         for (int i = 0; i < unlitMeshes.Count; i++)
             Raylib.DrawMesh(unlitMeshes[i], material, Matrix4x4.Identity);
     }
@@ -90,12 +89,7 @@ internal sealed class StaticBatcher : IDisposable
         }
         baking.Sort(static (a, b) => SurfaceArea(a).CompareTo(SurfaceArea(b)));
         foreach (var shape in baking)
-        {
-            var geometry = ShapeGeometry.For(shape.Kind);
-            if (positions.Count + geometry.VertexCount > MaxVerticesPerMesh)
-                Flush(meshes);
-            Append(geometry, shape, unlit);
-        }
+            Append(shape, unlit, meshes);
         Flush(meshes);
         baking.Clear();
     }
@@ -110,58 +104,47 @@ internal sealed class StaticBatcher : IDisposable
         return MathF.Abs(size.X * size.Y) + MathF.Abs(size.Y * size.Z) + MathF.Abs(size.X * size.Z);
     }
 
-    private void Append(ShapeGeometry geometry, Shape shape, bool unlit)
+    private void Append(Shape shape, bool unlit, List<Mesh> meshes)
     {
-        var world = shape.Transform.WorldMatrix;
-        // Normals follow the inverse transpose, so stretched boxes still light their faces correctly.
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var color = shape.Color;
-        var baked = new RaylibColor(color.R, color.G, color.B, color.A);
-        var material = new Vector4((int)shape.Material, 0f, 0f, 0f);
-        bool flatFaces = shape.Kind is ShapeKind.Box or ShapeKind.Plane;
-        var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
-            new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
-        var sourcePositions = geometry.Positions;
-        var sourceNormals = geometry.Normals;
-        for (int v = 0; v < sourcePositions.Length; v++)
-        {
-            var position = Vector3.Transform(sourcePositions[v], world);
-            positions.Add(position);
-            if (!unlit)
-            {
-                Min = Vector3.Min(Min, position);
-                Max = Vector3.Max(Max, position);
-            }
-            var normal = Vector3.TransformNormal(sourceNormals[v], normalMatrix);
-            normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
-            colors.Add(baked);
-            materials.Add(material);
-            if (flatFaces)
-            {
-                faceCoordinates.Add(Across((sourcePositions[v] + new Vector3(0.5f)) * scale, sourceNormals[v]));
-                faceSizes.Add(Across(scale, sourceNormals[v]));
-            }
-            else
-            {
-                faceCoordinates.Add(Vector2.Zero);
-                faceSizes.Add(Vector2.Zero);
-            }
-        }
+        var geometry = ShapeGeometry.For(shape.Kind);
+        AppendPiece(geometry.SharedPositions, geometry.SharedNormals, geometry.Indices, shape.Transform.WorldMatrix, shape,
+            edges: shape.Kind is ShapeKind.Box or ShapeKind.Plane, unlit, meshes);
     }
 
-    /// <summary>The two components of <paramref name="value"/> that lie across a face with normal <paramref name="normal"/>, as the shader takes them.</summary>
-    private static Vector2 Across(Vector3 value, Vector3 normal)
+    private void AppendPiece(ReadOnlySpan<Vector3> local, ReadOnlySpan<Vector3> localNormals, ReadOnlySpan<ushort> localIndices,
+        in Matrix4x4 world, Shape shape, bool edges, bool unlit, List<Mesh> meshes)
     {
-        var a = Vector3.Abs(normal);
-        return a.Y > 0.7f ? new Vector2(value.X, value.Z) : a.X > a.Z ? new Vector2(value.Z, value.Y) : new Vector2(value.X, value.Y);
+        if (positions.Count + local.Length > MaxVerticesPerMesh)
+            Flush(meshes);
+        int at = positions.Count;
+        int count = at + local.Length;
+        CollectionsMarshal.SetCount(positions, count);
+        CollectionsMarshal.SetCount(normals, count);
+        CollectionsMarshal.SetCount(colors, count);
+        CollectionsMarshal.SetCount(faceOffsets, count);
+        CollectionsMarshal.SetCount(faceHalves, count);
+        CollectionsMarshal.SetCount(surfaces, count);
+        var into = new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
+            CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces));
+        ShapeCorners.Write(local, localNormals, world, shape, edges, detailInWorld: true, into, at);
+        foreach (ushort index in localIndices)
+            indices.Add((ushort)(at + index));
+        if (unlit)
+            return;
+        foreach (var position in into.Positions[at..])
+        {
+            Min = Vector3.Min(Min, position);
+            Max = Vector3.Max(Max, position);
+        }
     }
 
     private void Flush(List<Mesh> meshes)
     {
         if (positions.Count == 0)
             return;
-        meshes.Add(MeshUpload.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
-            CollectionsMarshal.AsSpan(faceCoordinates), CollectionsMarshal.AsSpan(faceSizes), CollectionsMarshal.AsSpan(materials)));
+        meshes.Add(MeshUpload.Upload(new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
+            CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces)),
+            CollectionsMarshal.AsSpan(indices)));
         Clear();
     }
 
@@ -170,9 +153,10 @@ internal sealed class StaticBatcher : IDisposable
         positions.Clear();
         normals.Clear();
         colors.Clear();
-        faceCoordinates.Clear();
-        faceSizes.Clear();
-        materials.Clear();
+        faceOffsets.Clear();
+        faceHalves.Clear();
+        surfaces.Clear();
+        indices.Clear();
     }
 
     private void Unload()

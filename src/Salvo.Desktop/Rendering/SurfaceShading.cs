@@ -1,10 +1,12 @@
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL shared by the scene's shaders. Per vertex: sun and sky light, which are exact for flat faces. Per
-/// pixel, where the software rasteriser pays for every instruction, only what cannot be had per vertex: the
-/// sun's shadow from the baked shadow map (four taps), the few point lights near the camera, the material's
-/// detail in metres, darkened box edges, a glint on metal and fog towards the horizon's colour.
+/// The GLSL of the scene's lit shader. Per vertex: sun and sky light, which are exact for flat faces, and the
+/// flashes of shots and blasts, which last too short a time for their shape to show. Per pixel,
+/// where the software rasteriser pays for every instruction and every value carried to the pixel, only what
+/// cannot be had per vertex: darkened box edges, the few lamps near the view (in the variant drawn only when one
+/// reaches into it; flashes are lit per vertex), fog by the pixel's depth, and with the full look the sun's shadow from the baked
+/// shadow map (two taps), the material's detail in metres and a glint on metal.
 /// </summary>
 internal static class SurfaceShading
 {
@@ -12,17 +14,46 @@ internal static class SurfaceShading
     public const int MaxLights = 4;
 
     /// <summary>
-    /// Vertex side: sun and sky light into <c>vLight</c> (rgb: sky light, a: sun share before shadow), and the
-    /// material's detail as numbers for one shared formula (see <see cref="FragmentShading"/>): a branch per
-    /// material would be run for every material on every pixel by a rasteriser that flattens branches.
+    /// Point lights, summed at a point of normal <c>n</c>: each falls off as (1 - d²/r²)⁴, close to a lamp's
+    /// (1 - d/r)², from the squared distance and the reach sent as one over its square, so no square root is taken
+    /// but the one that turns the facing term; faces turned away take a little, as from light bounced off what is near.
     /// </summary>
-    public const string VertexLighting = """
+    private const string LightFalloff = """
+        vec3 pointLights(vec3 world, vec3 n, int count, vec3 positions[4], vec3 colors[4], float reaches[4])
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < count; i++)
+            {
+                vec3 to = positions[i] - world;
+                float d2 = dot(to, to);
+                float fall = max(1.0 - d2 * reaches[i], 0.0);
+                fall *= fall;
+                sum += colors[i] * (fall * fall * (0.35 + 0.65 * max(dot(n, to), 0.0) * inversesqrt(d2 + 0.0001)));
+            }
+            return sum;
+        }
+        """;
+
+    /// <summary>
+    /// Vertex side: the lit tint, flashes included (see <see cref="Engine.Rendering.PointLight.Flash"/>), into <c>vTint</c> (with SHADOWS, the tint and, in <c>vLight</c>, the sky
+    /// light, with the sun's share waiting for the shadow in <c>vLight.a</c>), and the material's detail as
+    /// numbers for one shared formula (see <see cref="FragmentShading"/>): a branch per material would be run for
+    /// every material on every pixel by a rasteriser that flattens branches.
+    /// </summary>
+    public const string VertexLighting = $$"""
         uniform vec3 lightDirection;
         uniform float ambient;
         uniform vec3 zenithTint;
         uniform vec3 bounceTint;
+        uniform int flashCount;
+        uniform vec3 flashPositions[4];
+        uniform vec3 flashColors[4];
+        uniform float flashReaches[4];
+        {{LightFalloff}}
         out vec4 vTint;
+        #ifdef SHADOWS
         out vec4 vLight;
+        #endif
         #ifdef DETAIL
         flat out vec4 vNoise;
         flat out vec4 vGrid;
@@ -46,40 +77,33 @@ internal static class SurfaceShading
         #else
         void material(float id) { }
         #endif
-        vec4 light(vec3 normal, float unlit)
+
+        void lightVertex(vec4 tint, vec3 world, vec3 normal, float unlit)
         {
             float up = normal.y * 0.5 + 0.5;
-            vec3 sky = ambient * mix(bounceTint, zenithTint, up);
+            vec3 sky = ambient * mix(bounceTint, zenithTint, up) + pointLights(world, normal, flashCount, flashPositions, flashColors, flashReaches);
             float sun = (1.0 - ambient) * max(dot(normal, -lightDirection), 0.0);
-            return mix(vec4(sky, sun), vec4(1.0, 1.0, 1.0, 0.0), unlit);
-        }
-        // With no shadow to take the sun away per pixel, the light is applied here and the pixels get a lit colour:
-        // fewer values to carry to each pixel, which a software rasteriser pays for one by one.
-        void lightVertex(vec4 tint, vec3 normal, float unlit)
-        {
-            vec4 lit = light(normal, unlit);
         #ifdef SHADOWS
             vTint = tint;
-            vLight = lit;
+            vLight = mix(vec4(sky, sun), vec4(1.0, 1.0, 1.0, 0.0), unlit);
         #else
-            vTint = vec4(tint.rgb * (lit.rgb + vec3(lit.a)), tint.a);
+            // With no shadow to take the sun away per pixel, the pixels get a lit colour: fewer values to carry to each.
+            vTint = vec4(tint.rgb * mix(sky + vec3(sun), vec3(1.0), unlit), tint.a);
         #endif
         }
         """;
 
     /// <summary>
-    /// Fragment side: everything per pixel. DETAIL adds the material's detail and glint, EDGES the darkened box
-    /// edges, SHADOWS the sun's shadow, LIGHTS the point lights; the including shader declares the inputs it feeds.
+    /// Fragment side, in <c>shade()</c>, from the inputs the including shader declares: SHADOWS takes the sun away
+    /// in shadow, LIGHTS adds the point lights, EDGES darkens box edges, DETAIL adds the material's detail (and a
+    /// glint, with SHADOWS); last the fog's share of the horizon's colour, by the pixel's depth along the view,
+    /// which the rasteriser holds for every pixel already.
     /// </summary>
-    public const string FragmentShading = """
+    public const string FragmentShading = $$"""
         uniform vec3 lightDirection;
         uniform vec3 cameraPosition;
-        uniform float fogDistance;
+        uniform float fogScale;
         uniform vec3 skyColor;
-        uniform int lightCount;
-        uniform vec3 lightPositions[4];
-        uniform vec3 lightColors[4];
-        uniform float lightRanges[4];
         #ifdef SHADOWS
         uniform sampler2D shadowMap;
         uniform mat4 lightMatrix;
@@ -98,32 +122,15 @@ internal static class SurfaceShading
             lit += step(depth, dot(texture(shadowMap, s.xy + vec2(0.5, 0.5) * shadowTexel).rgb, unpack));
             return lit * 0.5;
         }
-        #else
-        float sunShadow(vec3 world) { return 1.0; }
         #endif
 
         #ifdef LIGHTS
-        vec3 pointLights(vec3 world, vec3 n)
-        {
-            vec3 sum = vec3(0.0);
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 to = lightPositions[i] - world;
-                float d = length(to);
-                float fall = max(1.0 - d / lightRanges[i], 0.0);
-                sum += lightColors[i] * fall * fall * (0.35 + 0.65 * max(dot(n, to / max(d, 0.001)), 0.0));
-            }
-            return sum;
-        }
-        #else
-        vec3 pointLights(vec3 world, vec3 n) { return vec3(0.0); }
+        uniform int lightCount;
+        uniform vec3 lightPositions[4];
+        uniform vec3 lightColors[4];
+        uniform float lightReaches[4];
+        {{LightFalloff}}
         #endif
-
-        vec4 finish(vec3 color, float alpha, vec3 world)
-        {
-            float fog = fogDistance > 0.0 ? clamp(distance(world, cameraPosition) / fogDistance, 0.0, 1.0) : 0.0;
-            return vec4(mix(color, skyColor, fog * fog), alpha);
-        }
 
         #ifdef DETAIL
         // A hash without sin, which a software rasteriser works out as a long polynomial.
@@ -142,17 +149,10 @@ internal static class SurfaceShading
             return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
         }
 
-        // Two coordinates across the face, in metres: the ground plane for floors and tops, the wall's run and height for sides.
-        vec2 across(vec3 p, vec3 n)
+        // One formula for every material: mottling, joints on a (staggered) grid, and a speckle per grid cell or grain,
+        // over two coordinates across the face in metres.
+        float pattern(vec2 q)
         {
-            vec3 a = abs(n);
-            return a.y > 0.7 ? p.xz : (a.x > a.z ? vec2(p.z, p.y) : vec2(p.x, p.y));
-        }
-
-        // One formula for every material: mottling, joints on a (staggered) grid, and a speckle per grid cell or grain.
-        float pattern(vec3 p, vec3 n)
-        {
-            vec2 q = across(p, n);
             float detail = 1.0 + vNoise.x * (noise(q * vNoise.yz) - 0.5);
             float gridded = step(0.001, vGrid.x);
             vec2 spacing = max(vGrid.xy, vec2(0.001));
@@ -162,42 +162,38 @@ internal static class SurfaceShading
             float speckle = hash(mix(floor(q * vSpeckle.x), floor(cell), gridded));
             return (detail + vNoise.w * (speckle - 0.5)) * (1.0 - vGrid.z * joint);
         }
-
         #endif
 
-        #ifdef EDGES
-        // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
-        float edges(vec2 uv, vec2 size)
-        {
-            vec2 e = min(uv, size - uv);
-            return size.x > 0.0 ? mix(0.8, 1.0, smoothstep(0.0, 0.07, min(e.x, e.y))) : 1.0;
-        }
-        #endif
-
-        vec4 shade(vec4 tint, vec4 light, vec3 world, vec3 normal, vec3 patternPosition, vec3 patternNormal, vec2 uv, vec2 size)
+        vec4 shade()
         {
         #ifdef SHADOWS
-            vec3 n = normalize(normal);
-            float sun = light.a * sunShadow(world);
-            vec3 color = tint.rgb * (light.rgb + vec3(sun) + pointLights(world, n));
-        #else
-            // The tint arrives lit; lamps brighten it.
-            vec3 color = tint.rgb;
+            vec3 n = normalize(vNormal);
+            float sun = vLight.a * sunShadow(vWorld);
+            vec3 color = vTint.rgb * (vLight.rgb + vec3(sun));
         #ifdef LIGHTS
-            color *= vec3(1.0) + pointLights(world, normalize(normal));
+            color += vTint.rgb * pointLights(vWorld, n, lightCount, lightPositions, lightColors, lightReaches);
+        #endif
+        #else
+            // The tint arrives lit; lamps brighten it. A flat face's normal arrives whole, so it is not renormalised.
+            vec3 color = vTint.rgb;
+        #ifdef LIGHTS
+            color *= vec3(1.0) + pointLights(vWorld, vNormal, lightCount, lightPositions, lightColors, lightReaches);
         #endif
         #endif
         #ifdef EDGES
-            color *= edges(uv, size);
+            // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
+            vec2 e = vFaceHalf - abs(vFace);
+            color *= 0.8 + 0.2 * clamp(min(e.x, e.y) * (1.0 / 0.07), 0.0, 1.0);
         #endif
         #ifdef DETAIL
-            color *= pattern(patternPosition, patternNormal);
+            color *= pattern(vDetail);
         #ifdef SHADOWS
-            vec3 view = normalize(cameraPosition - world);
+            vec3 view = normalize(cameraPosition - vWorld);
             color += vec3(vSpeckle.y * sun * pow(max(dot(n, normalize(view - lightDirection)), 0.0), 24.0));
         #endif
         #endif
-            return finish(color, tint.a, world);
+            float fog = clamp(fogScale / gl_FragCoord.w, 0.0, 1.0);
+            return vec4(mix(color, skyColor, fog * fog), vTint.a);
         }
         """;
 

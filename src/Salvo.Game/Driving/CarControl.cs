@@ -66,7 +66,8 @@ public sealed class CarControl : Component
     protected override void OnStart()
     {
         var store = World.Store;
-        string cash = store.ReadInt(PrefKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        // The same "$ 1,250" as the menus' wallet, so the money reads alike on every screen.
+        string cash = WalletDisplay.Format(store.ReadInt(PrefKeys.TotalCash));
         for (int i = 0; i < TotalCash.Length; i++)
             TotalCash[i].Text = cash;
         instance = this;

@@ -21,12 +21,15 @@ public sealed class WalletDisplay : Component
 
     protected override void OnUpdate() => Refresh();
 
+    /// <summary>The wallet as every screen shows it: "$ 1,250".</summary>
+    public static string Format(int total) => "$ " + total.ToString("N0", CultureInfo.InvariantCulture);
+
     private void Refresh()
     {
         int total = World.Store.ReadInt(PrefKeys.TotalCash);
         if (total == shown)
             return;
         shown = total;
-        Label.Text = "$ " + total.ToString("N0", CultureInfo.InvariantCulture);
+        Label.Text = Format(total);
     }
 }

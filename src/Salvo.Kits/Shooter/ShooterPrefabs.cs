@@ -15,8 +15,15 @@ public static class ShooterPrefabs
     /// <summary>Eye height of a standing player above its feet.</summary>
     public const float EyeHeight = 1.62f;
 
-    /// <summary>Where the held weapon sits in front of the camera: low and to the right, clear of the crosshair.</summary>
-    public static readonly Vector3 ViewModelOffset = new(0.2f, -0.2f, -0.5f);
+    /// <summary>
+    /// Where the held weapon sits in front of the camera: low and to the right, clear of the crosshair, and far
+    /// enough in and down that the long guns' stocks pass left of and below the ammunition panel in wide, 4:3 and
+    /// ultra-wide windows alike.
+    /// </summary>
+    public static readonly Vector3 ViewModelOffset = new(0.16f, -0.26f, -0.62f);
+
+    /// <summary>Where the held weapon sits while aiming: centred under the line of sight.</summary>
+    public static readonly Vector3 AimedOffset = new(0f, -0.14f, -0.5f);
 
     /// <summary>The player's object name; the game's minimap finds the player by it, exactly.</summary>
     public const string PlayerName = "FPS Player";

@@ -23,10 +23,11 @@ public sealed class AdSurface
     public int Height { get; private set; } = (int)Canvas.Height;
 
     /// <summary>
-    /// Pixels per ad unit, the window's density: a window larger than the 1280x720 canvas is a denser screen
-    /// and its ads grow with it; a smaller one keeps units at a pixel so an ad stays readable.
+    /// Pixels per ad unit: the scale the game's 1280x720 canvas is drawn at in this window, smaller windows
+    /// included. The game keeps its controls out of the band a banner covers, measured in canvas units, so an ad
+    /// drawn any larger than the canvas around it would climb over the buttons of the panel it sits under.
     /// </summary>
-    public float UnitScale => MathF.Max(1f, MathF.Min(Width / Canvas.Width, Height / Canvas.Height));
+    public float UnitScale => MathF.Min(Width / Canvas.Width, Height / Canvas.Height);
 
     /// <summary>Every live banner slot, shown or not.</summary>
     public IReadOnlyList<BannerSlot> Banners => banners;

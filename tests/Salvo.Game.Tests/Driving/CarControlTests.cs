@@ -28,8 +28,8 @@ public sealed class CarControlTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "0")]
-    [InlineData(1250, "1250")]
+    [InlineData(null, "$ 0")]
+    [InlineData(1250, "$ 1,250")]
     public void The_start_shows_the_wallet_on_every_cash_label(int? wallet, string shown)
     {
         var fixture = new CarControlFixture(store =>

@@ -60,7 +60,7 @@ public sealed class CharacterAnimatorTests
         Assert.InRange(Vector3.Distance(Descendant(figure, "Right Arm Hand").Transform.Position, grip), 0f, 0.12f);
     }
 
-    private static SceneObject Descendant(SceneObject root, string name) =>
+    internal static SceneObject Descendant(SceneObject root, string name) =>
         TryDescendant(root, name) ?? throw new InvalidOperationException($"No '{name}' under '{root.Name}'.");
 
     private static SceneObject? TryDescendant(SceneObject root, string name)

@@ -86,10 +86,30 @@ public sealed class BannerTests
     }
 
     [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1000, 562)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_bottom_banner_keeps_to_the_band_of_the_canvas_it_is_drawn_over_in_any_window(int width, int height)
+    {
+        using var rig = new AdRig();
+        rig.Surface.Resize(width, height);
+        rig.Primary.CreateBanner(BannerUnit, AdSize.Custom(300, 250), AdPosition.Bottom);
+
+        var rect = rig.Surface.BannerRect(rig.Surface.Banners[0]);
+        // The canvas is scaled to fit and centred; its bottom 250 units are the band the panels leave to this banner.
+        float scale = MathF.Min(width / 1280f, height / 720f);
+        float bandTop = (height - 720f * scale) * 0.5f + (720f - 250f) * scale;
+        Assert.Equal(250f * scale, rect.Height, 0.01f);
+        Assert.Equal(300f * scale, rect.Width, 0.01f);
+        Assert.True(rect.Y >= bandTop - 0.01f, $"The banner's top {rect.Y} rises above the band at {bandTop}.");
+    }
+
+    [Theory]
     [InlineData(1280, 720, 1280, 90)]
-    [InlineData(1280, 400, 1280, 60)]
-    [InlineData(1280, 300, 1280, 50)]
-    [InlineData(640, 360, 640, 54)]
+    [InlineData(1280, 400, 1280, 50)]
+    [InlineData(1280, 300, 1280, 37.5f)]
+    [InlineData(640, 360, 640, 45)]
     [InlineData(1920, 1080, 1920, 135)]
     public void The_adaptive_banner_spans_the_window_and_takes_about_15_percent_of_its_height_within_50_to_90_units(int width, int height, float pixelsWide, float pixelsHigh)
     {

@@ -4,6 +4,7 @@ using Salvo.Game.Flow;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Kits.Shooter;
 using Salvo.Game.Ads;
 using Salvo.Game.Driving;
 using Salvo.Game.Frontend;
@@ -78,6 +79,8 @@ public static class DriveSceneBuilder
             Part(world, car, "Headlight", new Vector3(x * 0.65f, 0.7f, -size.Z * 0.5f - 0.02f), new Vector3(0.45f, 0.2f, 0.05f), new Color(255, 240, 190)).Unlit = true;
             Part(world, car, "Taillight", new Vector3(x * 0.65f, 0.75f, size.Z * 0.5f + 0.02f), new Vector3(0.45f, 0.18f, 0.05f), new Color(230, 30, 30)).Unlit = true;
         }
+        // Drives on flat ground, so the patch lies at the car's own height, just over the road slabs.
+        car.Add(new BlobShadow { Size = new Vector2(size.X + 0.5f, size.Z + 0.5f), GroundMask = 0, Lift = 0.06f });
         return car;
     }
 

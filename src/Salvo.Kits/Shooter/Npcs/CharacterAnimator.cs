@@ -7,8 +7,8 @@ namespace Salvo.Kits.Shooter.Npcs;
 /// <summary>
 /// Poses a <see cref="CharacterFigure"/> every frame: legs that walk or run at the speed the figure moves,
 /// a weapon held low when idle, across the chest when running and at the shoulder when fighting, a kick on each
-/// shot, a flinch when hit and a slow breath at rest. The arms reach for the grip and the support hand of
-/// whichever weapon is shown, so any pose and any weapon keep the hands on the gun.
+/// shot, a stagger away from each hit (<see cref="HitStagger"/>) and a slow breath at rest. The arms reach for the
+/// grip and the support hand of whichever weapon is shown, so any pose and any weapon keep the hands on the gun.
 /// <list type="bullet">
 /// <item>Creation finds the figure's joints; start finds the character, if the figure is one (menu figures are not).</item>
 /// <item>Every frame eases the pose towards what the character is doing; a dead character is left to its fall.</item>
@@ -20,7 +20,6 @@ public sealed class CharacterAnimator : Component
     internal static readonly Vector3 ReadyHands = new(0.1f, 0.32f, -0.24f);
 
     private const float KickSeconds = 0.12f;
-    private const float FlinchSeconds = 0.3f;
     private const float Degrees = MathF.PI / 180f;
 
     private static readonly HandsPose lowReady = new(new(0.1f, 0.2f, -0.3f), -35f, 12f);
@@ -49,9 +48,6 @@ public sealed class CharacterAnimator : Component
     private float aimBlend;
     private float runBlend;
     private float readyBlend;
-    private float lastHitPoints;
-    private double flinchAt = double.NegativeInfinity;
-    private float flinchSide = 1f;
 
     protected override void OnCreate()
     {
@@ -86,7 +82,6 @@ public sealed class CharacterAnimator : Component
     protected override void OnStart()
     {
         character = Object.GetComponent<NpcCharacter>();
-        lastHitPoints = character?.HitPoints ?? 0f;
         lastPosition = Transform.Position;
         Pose(0f, World.Clock.Time);
     }
@@ -106,15 +101,7 @@ public sealed class CharacterAnimator : Component
         speed += (MathF.Min(moved / dt, 8f) - speed) * MathF.Min(1f, 10f * dt);
         phase = (phase + dt * speed * 3f) % MathF.Tau;
         breath = (breath + dt * 1.6f) % MathF.Tau;
-        var now = World.Clock.Time;
-        if (character is not null && character.HitPoints < lastHitPoints)
-        {
-            flinchAt = now;
-            flinchSide = -flinchSide;
-        }
-
-        lastHitPoints = character?.HitPoints ?? 0f;
-        Pose(dt, now);
+        Pose(dt, World.Clock.Time);
     }
 
     private void Pose(float dt, double now)
@@ -134,17 +121,41 @@ public sealed class CharacterAnimator : Component
         rightKnee.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -knee * MathF.Max(0f, -MathF.Cos(phase)));
         hips.LocalPosition = new Vector3(0, CharacterFigure.HipHeight - 0.045f * moving * MathF.Abs(MathF.Sin(phase)), 0);
 
-        var flinch = Fade(now - flinchAt, FlinchSeconds);
         var kick = character is null ? 0f : Fade(now - character.LastShotAt, KickSeconds);
-        var lean = -14f * runBlend + 1.2f * MathF.Sin(breath) * (1f - moving) + 22f * flinch;
+        var (back, side) = Stagger(now);
+        var lean = -14f * runBlend + 1.2f * MathF.Sin(breath) * (1f - moving) + 24f * back;
+        hips.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 6f * back * Degrees, -6f * side * Degrees);
         chest.LocalRotation = Quaternion.CreateFromYawPitchRoll(
-            (15f * flinch * flinchSide + 4f * swing * (1f - aimBlend)) * Degrees, lean * Degrees, 0f);
-        head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-8f * aimBlend + 10f * runBlend + 10f * flinch) * Degrees);
+            (10f * side + 4f * swing * (1f - aimBlend)) * Degrees, lean * Degrees, -16f * side * Degrees);
+        head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-8f * aimBlend + 10f * runBlend + 12f * MathF.Abs(back)) * Degrees);
 
         var pose = HandsPose.Lerp(HandsPose.Lerp(HandsPose.Lerp(lowReady, ready, readyBlend), running, runBlend), aiming, aimBlend);
         hands.LocalPosition = pose.Position + new Vector3(0, 0.006f * MathF.Sin(breath), 0.05f * kick);
         hands.LocalRotation = Quaternion.CreateFromYawPitchRoll(pose.YawDegrees * Degrees, (pose.PitchDegrees + 9f * kick) * Degrees, 0f);
         Reach();
+    }
+
+    /// <summary>
+    /// How far the last hit rocks the body back (positive) or forward, and to its right (positive) or left, in
+    /// shares of the full stagger: away from the shooter along the shot's line, in the figure's own frame.
+    /// </summary>
+    private (float Back, float Side) Stagger(double now)
+    {
+        var amount = character?.Stagger.Amount(now) ?? 0f;
+        if (amount <= 0f)
+        {
+            return (0f, 0f);
+        }
+
+        var direction = character!.Stagger.Direction;
+        if (direction == Vector3.Zero)
+        {
+            return (amount, 0f);
+        }
+
+        // The figure faces -Z, so a shot from in front travels along +Z in its frame and pushes it back.
+        var local = Vector3.Transform(direction, Quaternion.Inverse(Transform.Rotation));
+        return (amount * local.Z, amount * local.X);
     }
 
     /// <summary>Bends both arms so the right hand is on the grip and the left on the shown weapon's support point.</summary>

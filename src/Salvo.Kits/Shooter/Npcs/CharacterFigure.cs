@@ -122,6 +122,7 @@ internal static class CharacterFigure
 
         weapons.ShowWeapon(look.WeaponNumber);
         root.Add(new CharacterAnimator());
+        root.Add(new BlobShadow { Anchor = hips.Transform });
         return root;
     }
 

@@ -205,7 +205,8 @@ public sealed class NpcBrain : Component
                     direction = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, detourSign * 1.2f));
                 }
 
-                step = direction * speed * dt;
+                // A soldier just hit stumbles for a moment before it gets its pace back.
+                step = direction * (speed * character.Stagger.Pace(now) * dt);
             }
         }
 

@@ -64,6 +64,9 @@ public sealed class NpcCharacter : Component
     /// <summary>Game time of its last shot, for the figure's kick; never shot is negative infinity.</summary>
     public double LastShotAt { get; internal set; } = double.NegativeInfinity;
 
+    /// <summary>The rock and slow-down of the last hit it took.</summary>
+    public HitStagger Stagger { get; } = new();
+
     /// <summary>Direction and strength of the hit that killed it, for the fall.</summary>
     public Vector3 DeathPush { get; private set; }
 
@@ -90,8 +93,8 @@ public sealed class NpcCharacter : Component
 
     /// <summary>
     /// The damage routine. Ignored when the hit points are already 0 or less. Otherwise it turns the
-    /// character to its attacker, lowers the hit points (head shots count more), records the attack and,
-    /// at 0 or less, runs the death block.
+    /// character to its attacker, lowers the hit points (head shots count more), records the attack, staggers
+    /// it along <paramref name="attackDirection"/> and, at 0 or less, runs the death block.
     /// </summary>
     public void ApplyDamage(float damage, Vector3 attackDirection, Vector3 attackerPosition, SceneObject? attacker,
         bool isPlayerAttack, bool isExplosion, BodyPart bodyPart, float force)
@@ -107,6 +110,7 @@ public sealed class NpcCharacter : Component
         LastAttackerPosition = attackerPosition;
         LastAttackWasPlayer = isPlayerAttack;
         LastAttackWasExplosion = isExplosion;
+        Stagger.Hit(attackDirection, World.Clock.Time);
         if (HitPoints <= 0f)
         {
             Die(attackDirection, force);

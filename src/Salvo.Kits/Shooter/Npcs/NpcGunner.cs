@@ -84,7 +84,7 @@ internal sealed class NpcGunner
         {
             var direction = Spread.Scatter(world.Random, toTarget, spread);
             var outcome = Hitscan.Fire(world, origin, direction, stats.Range, stats.Damage * DamageFactor, self.Object, false, out var end, out var hit);
-            effects.Shot(from, end, outcome, hit.Normal);
+            effects.Shot(from, end, outcome, hit.Normal, Hitscan.SurfaceOf(hit));
         }
 
         self.LastShotAt = now;

@@ -32,7 +32,7 @@ public sealed class Explosion : Component
         blast.Add(new Shape { Kind = ShapeKind.Sphere, Color = new Color(255, 170, 60), Unlit = true });
         blast.Add(new AudioSource { Clip = "explosion", PlayOnStart = true });
         // The fireball lights the ground and walls around it for its moment.
-        blast.Add(new PointLight { Color = new Color(255, 170, 80), Range = blastRadius * 2.5f, Intensity = 2.5f });
+        blast.Add(new PointLight { Color = new Color(255, 170, 80), Range = blastRadius * 2.5f, Intensity = 2.5f, Flash = true });
         var explosion = blast.Add(new Explosion { radius = blastRadius });
         ShotEffects.Of(world).Blast(center, blastRadius);
         explosion.DamageAround(world, center, blastRadius, damage, attacker, isPlayerAttack);

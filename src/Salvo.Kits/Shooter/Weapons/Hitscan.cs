@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Physics;
+using Salvo.Engine.Rendering;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
 
@@ -26,6 +27,9 @@ public static class Hitscan
         end = hit.Point;
         return Apply(hit, damage, direction, origin, attacker, isPlayerAttack);
     }
+
+    /// <summary>The drawn surface a shot struck, whose make and colour its dust takes; none for a miss or an unseen collider.</summary>
+    public static Shape? SurfaceOf(in RaycastHit hit) => hit.Collider?.Object.GetComponent<Shape>();
 
     /// <summary>Applies a bullet's damage to what <paramref name="hit"/> found.</summary>
     public static ShotOutcome Apply(RaycastHit hit, float damage, Vector3 direction, Vector3 origin, SceneObject? attacker, bool isPlayerAttack)

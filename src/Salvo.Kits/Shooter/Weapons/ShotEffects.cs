@@ -7,9 +7,10 @@ namespace Salvo.Kits.Shooter.Weapons;
 
 /// <summary>
 /// Pooled effects for every shot and blast in one world, so firing never creates objects: tracers, sparks off
-/// metal, dust off walls and the ground, puffs on hit characters, marks that fade, ejected casings, and a
-/// blast's fireball sparks and rising smoke. The pool is built on first use; every frame moves the particles and
-/// hides what has had its moment. Its scatter has its own random numbers, so effects never change a fight.
+/// metal, dust off walls and the ground in the colour of what was struck (<see cref="SurfaceImpact"/>), puffs on
+/// hit characters, marks that fade, ejected casings, and a blast's fireball sparks and rising smoke. The pool is
+/// built on first use; every frame moves the particles and hides what has had its moment. Its scatter has its own
+/// random numbers, so effects never change a fight.
 /// </summary>
 public sealed class ShotEffects : Component
 {
@@ -24,7 +25,6 @@ public sealed class ShotEffects : Component
     private static readonly Color tracerColor = new(255, 230, 150);
     private static readonly Color markColor = new(25, 22, 20);
     private static readonly Color sparkColor = new(255, 236, 160);
-    private static readonly Color dustColor = new(170, 158, 136, 150);
     private static readonly Color fleshColor = new(150, 30, 25, 230);
     private static readonly Color brass = new(205, 160, 70);
     private static readonly Color smokeColor = new(70, 66, 62, 210);
@@ -105,9 +105,10 @@ public sealed class ShotEffects : Component
 
     /// <summary>
     /// Shows a tracer from <paramref name="from"/> to <paramref name="to"/> and, where it struck something, sparks
-    /// off metal, dust and a mark off a wall or the ground, or a puff off a character.
+    /// off metal, dust in the colour of the <paramref name="surface"/> struck and a mark off a wall or the ground,
+    /// or a puff off a character.
     /// </summary>
-    public void Shot(Vector3 from, Vector3 to, ShotOutcome outcome, Vector3 normal)
+    public void Shot(Vector3 from, Vector3 to, ShotOutcome outcome, Vector3 normal, Shape? surface = null)
     {
         var now = World.Clock.Time;
         var length = Vector3.Distance(from, to);
@@ -131,14 +132,24 @@ public sealed class ShotEffects : Component
             normal = length > 1e-4f ? (from - to) / length : Vector3.UnitY;
         }
 
+        var material = surface?.Material ?? SurfaceMaterial.Plain;
         switch (outcome)
         {
             case ShotOutcome.HitMetal:
                 Sparks(to + normal * 0.03f, normal, 7, 5f);
                 break;
+            case ShotOutcome.HitSurface when SurfaceImpact.Sparks(material):
+                Sparks(to + normal * 0.03f, normal, 5, 4f);
+                Mark(to, normal, now);
+                break;
             case ShotOutcome.HitSurface:
-                Dust(to + normal * 0.05f, normal);
-                Sparks(to + normal * 0.03f, normal, 2, 3f);
+                var dust = surface is null ? SurfaceImpact.NeutralDust : SurfaceImpact.Dust(material, surface.Color);
+                Puffs(to + normal * 0.05f, normal, dust, 3, 0.08f, 0.32f, 0.6f, 0.8f);
+                if (SurfaceImpact.Chips(material))
+                {
+                    Sparks(to + normal * 0.03f, normal, 2, 3f);
+                }
+
                 Mark(to, normal, now);
                 break;
             case ShotOutcome.HitCharacter or ShotOutcome.KilledCharacter or ShotOutcome.HitPlayer:
@@ -223,8 +234,6 @@ public sealed class ShotEffects : Component
             particles.Emit(spark, now);
         }
     }
-
-    private void Dust(Vector3 at, Vector3 normal) => Puffs(at, normal, dustColor, 3, 0.08f, 0.32f, 0.6f, 0.8f);
 
     private void Puffs(Vector3 at, Vector3 normal, Color color, int count, float startSize, float endSize, float seconds, float speed)
     {

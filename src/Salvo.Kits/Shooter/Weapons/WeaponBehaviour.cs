@@ -154,7 +154,7 @@ public sealed class WeaponBehaviour : Component
         {
             var direction = Spread.Scatter(World.Random, forward, spread);
             var outcome = Hitscan.Fire(World, origin, direction, Stats.Range, Stats.Damage, attacker, true, out var end, out var hit);
-            effects.Shot(from, end, outcome, hit.Normal);
+            effects.Shot(from, end, outcome, hit.Normal, Hitscan.SurfaceOf(hit));
             hitAny |= outcome is ShotOutcome.HitCharacter or ShotOutcome.KilledCharacter;
             killed |= outcome == ShotOutcome.KilledCharacter;
         }

@@ -218,7 +218,7 @@ internal static class WeaponModel
             var flash = ShapeBuilder.Part(World, FlashName, point, new(0, 0, -0.06f), new(0.12f, 0.12f, 0.2f), flashColor, ShapeKind.Sphere);
             flash.GetComponent<Shape>()!.Unlit = true;
             // The flash lights its surroundings for its moment: the shooter, the wall beside, the ground.
-            flash.Add(new PointLight { Color = flashColor, Range = 7f, Intensity = 1.6f });
+            flash.Add(new PointLight { Color = flashColor, Range = 7f, Intensity = 1.6f, Flash = true });
             flash.SetActive(false);
             ShapeBuilder.Pivot(World, SupportName, Root, support);
         }

@@ -15,6 +15,8 @@ public sealed class WeaponViewModel : Component
     private const float KickSeconds = 0.14f;
     private const float Degrees = MathF.PI / 180f;
 
+    private static readonly Vector3 aimShift = ShooterPrefabs.AimedOffset - ShooterPrefabs.ViewModelOffset;
+
     private PlayerWeapons weapons = null!;
     private PlayerController? player;
     private PlayerMotor? motor;
@@ -64,9 +66,9 @@ public sealed class WeaponViewModel : Component
         var reload = ReloadShare(current);
 
         var swayShare = 1f - aimBlend * 0.7f;
-        Transform.LocalPosition = new Vector3(
-            -0.2f * aimBlend + MathF.Sin(bobPhase) * bob + sway.X * swayShare,
-            -0.45f * weapons.Lowered - 0.12f * sprintBlend + 0.06f * aimBlend + MathF.Abs(MathF.Cos(bobPhase)) * bob
+        Transform.LocalPosition = aimShift * aimBlend + new Vector3(
+            MathF.Sin(bobPhase) * bob + sway.X * swayShare,
+            -0.45f * weapons.Lowered - 0.12f * sprintBlend + MathF.Abs(MathF.Cos(bobPhase)) * bob
                 + sway.Y * swayShare - 0.06f * reload,
             0.04f * kick);
         Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Salvo.Engine.Rendering;
+using Raylib_cs;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's moving shapes of one kind as world-space corners written on the CPU into a few dynamic meshes,
+/// in the order of their <see cref="ShapeQueue"/>. A software rasteriser runs its whole vertex pipeline again for
+/// every instance of an instanced draw, which cost a microsecond or more per shape; written out here, all of a
+/// kind's shapes are one draw call per chunk of up to 65,535 corners (the most 16-bit indices reach). A chunk and
+/// its index pattern are made the first time a frame needs it, remade bigger when a frame outgrows it, and kept. Needs an open window; dispose before
+/// closing it.
+/// </summary>
+internal sealed class MovingShapeBatch : IDisposable
+{
+    private readonly ShapeGeometry geometry;
+    private readonly bool edges;
+    private readonly int shapesPerChunk;
+    private readonly List<Mesh> chunks = [];
+    private readonly List<int> capacities = [];
+
+    /// <summary>A batch for shapes of <paramref name="kind"/>; with <paramref name="edges"/> their faces darken towards their borders.</summary>
+    public MovingShapeBatch(ShapeKind kind, bool edges)
+    {
+        geometry = ShapeGeometry.For(kind);
+        this.edges = edges;
+        shapesPerChunk = ushort.MaxValue / geometry.SharedPositions.Length;
+    }
+
+    /// <summary>Writes, uploads and draws every shape of <paramref name="queue"/> in its order with <paramref name="material"/>; returns the draw calls made.</summary>
+    public int Draw(ShapeQueue queue, Material material)
+    {
+        int corners = geometry.SharedPositions.Length;
+        int calls = 0;
+        for (int first = 0; first < queue.Count; first += shapesPerChunk)
+        {
+            int count = Math.Min(shapesPerChunk, queue.Count - first);
+            var chunk = Chunk(calls, count);
+            var into = MeshUpload.Of(chunk);
+            for (int i = 0; i < count; i++)
+            {
+                ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, queue.WorldAt(first + i), queue.ShapeAt(first + i),
+                    edges, detailInWorld: false, into, i * corners);
+            }
+            MeshUpload.Update(chunk, count * corners);
+            // The mesh is passed by value: only this call sees the shortened triangle count.
+            chunk.TriangleCount = count * geometry.Indices.Length / 3;
+            Raylib.DrawMesh(chunk, material, Matrix4x4.Identity);
+            calls++;
+        }
+        return calls;
+    }
+
+    /// <summary>Unloads the chunks.</summary>
+    public void Dispose()
+    {
+        foreach (var chunk in chunks)
+            Raylib.UnloadMesh(chunk);
+        chunks.Clear();
+    }
+
+    /// <summary>Chunk <paramref name="index"/>, remade bigger (doubling, up to the most a chunk holds) when it holds fewer than <paramref name="shapes"/>.</summary>
+    private Mesh Chunk(int index, int shapes)
+    {
+        if (index < chunks.Count && capacities[index] >= shapes)
+            return chunks[index];
+        int capacity = Math.Min(shapesPerChunk, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(shapes, 64)));
+        int corners = geometry.SharedPositions.Length;
+        var indices = new ushort[capacity * geometry.Indices.Length];
+        for (int shape = 0; shape < capacity; shape++)
+        {
+            for (int i = 0; i < geometry.Indices.Length; i++)
+                indices[shape * geometry.Indices.Length + i] = (ushort)(shape * corners + geometry.Indices[i]);
+        }
+        var chunk = MeshUpload.UploadDynamic(capacity * corners, indices);
+        if (index < chunks.Count)
+        {
+            Raylib.UnloadMesh(chunks[index]);
+            chunks[index] = chunk;
+            capacities[index] = capacity;
+        }
+        else
+        {
+            chunks.Add(chunk);
+            capacities.Add(capacity);
+        }
+        return chunk;
+    }
+}

@@ -94,7 +94,12 @@ public sealed class BlobShadow : Component
         // overlap always takes both tiles, from any angle, and never flickers between one and two.
         var nudge = toCamera.LengthSquared() > 1e-6f ? Vector3.Normalize(toCamera) * CoreNudge : Vector3.Zero;
         Place(core, from + nudge, Lift + CoreRise, round ? spread : spread * LongCoreShare, CoreAlpha);
-        core.Transform.LocalRotation = round ? eighthTurn : Quaternion.Identity;
+        // The patch lies flat whatever the body does: a figure carried by a pitching camera, or one that falls, only
+        // turns it about the upright.
+        var forward = Transform.Forward with { Y = 0f };
+        var heading = forward.LengthSquared() > 1e-6f ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-forward.X, -forward.Z)) : Quaternion.Identity;
+        outer.Transform.Rotation = heading;
+        core.Transform.Rotation = round ? heading * eighthTurn : heading;
     }
 
     private float FindGround(Vector3 from)

@@ -42,4 +42,22 @@ public sealed class ShotEffectsTests
         arena.Test.Step(300);
         Assert.Equal(0, effects.ActiveParticles);
     }
+
+    [Fact]
+    public void A_hit_on_the_player_raises_no_puff_in_front_of_the_camera_while_one_on_a_soldier_does()
+    {
+        var arena = KitArena.Create(withPlayer: false);
+        var effects = ShotEffects.Of(arena.World);
+        var from = new Vector3(0, 1.5f, -20);
+        var to = new Vector3(0, 1.5f, 0);
+
+        effects.Shot(from, to, ShotOutcome.HitPlayer, Vector3.UnitZ);
+        arena.Test.Step();
+        int afterPlayerHit = effects.ActiveParticles;
+        effects.Shot(from, to, ShotOutcome.HitCharacter, Vector3.UnitZ);
+        arena.Test.Step();
+
+        Assert.Equal(0, afterPlayerHit);
+        Assert.True(effects.ActiveParticles > 0);
+    }
 }

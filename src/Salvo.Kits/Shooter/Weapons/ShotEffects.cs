@@ -106,7 +106,7 @@ public sealed class ShotEffects : Component
     /// <summary>
     /// Shows a tracer from <paramref name="from"/> to <paramref name="to"/> and, where it struck something, sparks
     /// off metal, dust in the colour of the <paramref name="surface"/> struck and a mark off a wall or the ground,
-    /// or a puff off a character.
+    /// or a puff off a character other than the player.
     /// </summary>
     public void Shot(Vector3 from, Vector3 to, ShotOutcome outcome, Vector3 normal, Shape? surface = null)
     {
@@ -152,8 +152,12 @@ public sealed class ShotEffects : Component
 
                 Mark(to, normal, now);
                 break;
-            case ShotOutcome.HitCharacter or ShotOutcome.KilledCharacter or ShotOutcome.HitPlayer:
+            case ShotOutcome.HitCharacter or ShotOutcome.KilledCharacter:
                 Puffs(to, normal, fleshColor, 3, 0.08f, 0.3f, 0.35f, 1.2f);
+                break;
+            // A hit on the player lands beside the camera, where a puff would fill the view with red boxes; the
+            // damage cue at the screen's edge tells of it.
+            case ShotOutcome.HitPlayer:
                 break;
         }
     }

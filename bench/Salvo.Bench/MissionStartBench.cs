@@ -66,6 +66,8 @@ internal static class MissionStartBench
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // As in the game, the mission is loaded from a menu, so the first frame is already past start-up.
             test.Boot(GameFlow.MissionIndex(mode));
+            // As the window host does at each load: the scene's text sizes, the hidden HUD's too, on workers.
+            font.Prepare(UiRenderer.TextSizes(world.Roots, canvas));
             AutoplayPilot.Install(world, test.Input);
             for (int frame = 0; frame < frames; frame++)
             {

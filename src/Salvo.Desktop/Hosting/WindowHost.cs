@@ -106,14 +106,19 @@ internal sealed class WindowHost : GameHost
         try
         {
             using var font = UiFont.Load(session.Log);
-            // The first screen's text sizes are rasterised on workers while the first step runs.
+            // The first screen's text sizes are rasterised on workers while the first step runs, and each scene's
+            // as it loads: a mission's HUD is hidden through its intro, and the frame that first showed it would
+            // otherwise rasterise its sizes as play begins.
             font.Prepare(UiRenderer.TextSizes(World.Roots, CurrentCanvas()));
+            void PrepareSceneText(int index) => font.Prepare(UiRenderer.TextSizes(World.Roots, CurrentCanvas()));
+            World.Scenes.Loaded += PrepareSceneText;
             using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
             {
                 var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));
                 presenters = drawn;
                 frameTimer.Start();
                 RunLoop(options.Frames);
+                World.Scenes.Loaded -= PrepareSceneText;
 
                 if (options.ScreenshotPath is { } path)
                 {

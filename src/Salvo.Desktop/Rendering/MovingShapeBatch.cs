@@ -52,6 +52,16 @@ internal sealed class MovingShapeBatch : IDisposable
         return calls;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="shapes"/> shapes ahead of need, when a scene has just loaded: a chunk made
+    /// the first time a frame shows more shapes than ever (as play begins after an intro) would cost that frame its upload.
+    /// </summary>
+    public void Reserve(int shapes)
+    {
+        for (int index = 0; shapes > 0; index++, shapes -= shapesPerChunk)
+            Chunk(index, Math.Min(shapes, shapesPerChunk));
+    }
+
     /// <summary>Unloads the chunks.</summary>
     public void Dispose()
     {

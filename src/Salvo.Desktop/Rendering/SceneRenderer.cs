@@ -70,6 +70,8 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null)
             return;
         bool baked = batcher.Update(graphics);
+        if (baked)
+            ReserveMoving(graphics.Shapes);
         UpdateShadows(graphics, baked);
         var view = camera.Transform;
         var position = view.Position;
@@ -125,6 +127,22 @@ internal sealed class SceneRenderer : IDisposable
             shadows.Clear();
         dark.BindShadowMap(shadows.Texture.Id);
         lamplit.BindShadowMap(shadows.Texture.Id);
+    }
+
+    /// <summary>Sizes each kind's batches for every moving shape the scene holds, shown or not, so no frame of play grows one.</summary>
+    private void ReserveMoving(IReadOnlyList<Shape> shapes)
+    {
+        Span<int> counts = stackalloc int[opaque.Length];
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (!StaticBatcher.IsBaked(shapes[i]))
+                counts[(int)shapes[i].Kind]++;
+        }
+        for (int kind = 0; kind < counts.Length; kind++)
+        {
+            opaqueBatches[kind].Reserve(counts[kind]);
+            translucentBatches[kind].Reserve(counts[kind]);
+        }
     }
 
     private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, ViewFrustum frustum, float minSizePerDepth)

@@ -65,6 +65,11 @@ internal static class MeshUpload
         Raylib.UpdateMeshBuffer(mesh, 5, (ReadOnlySpan<Vector2>)vertices.FaceHalves[..vertexCount], 0);
     }
 
+    /// <summary>Sends the first <paramref name="indexCount"/> of the mesh's indices to the GPU.</summary>
+    public static void UpdateIndices(Mesh mesh, int indexCount) =>
+        // Raylib's buffer slot 6 holds the indices.
+        Raylib.UpdateMeshBuffer(mesh, 6, (ReadOnlySpan<ushort>)mesh.IndicesAs<ushort>()[..indexCount], 0);
+
     private static Mesh Allocate(int vertexCount, int triangleCount)
     {
         var mesh = new Mesh(vertexCount, triangleCount);

@@ -9,13 +9,18 @@ namespace Salvo.Desktop.Rendering;
 /// in the order of their <see cref="ShapeQueue"/>. A software rasteriser runs its whole vertex pipeline again for
 /// every instance of an instanced draw, which cost a microsecond or more per shape; written out here, all of a
 /// kind's shapes are one draw call per chunk of up to 65,535 corners (the most 16-bit indices reach). A chunk and
-/// its index pattern are made the first time a frame needs it, remade bigger when a frame outgrows it, and kept. Needs an open window; dispose before
-/// closing it.
+/// its index pattern are made the first time a frame needs it (or when a scene loads, see <see cref="Reserve"/>),
+/// remade bigger when a frame outgrows it, and kept; a chunk of boxes writes its indices anew each frame, for the
+/// faces it draws. Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class MovingShapeBatch : IDisposable
 {
+    private const int CornersPerFace = 4;
+    private const int IndicesPerFace = 6;
+
     private readonly ShapeGeometry geometry;
     private readonly bool edges;
+    private readonly bool boxFaces;
     private readonly int shapesPerChunk;
     private readonly List<Mesh> chunks = [];
     private readonly List<int> capacities = [];
@@ -25,11 +30,17 @@ internal sealed class MovingShapeBatch : IDisposable
     {
         geometry = ShapeGeometry.For(kind);
         this.edges = edges;
+        boxFaces = kind == ShapeKind.Box;
         shapesPerChunk = ushort.MaxValue / geometry.SharedPositions.Length;
     }
 
-    /// <summary>Writes, uploads and draws every shape of <paramref name="queue"/> in its order with <paramref name="material"/>; returns the draw calls made.</summary>
-    public int Draw(ShapeQueue queue, Material material)
+    /// <summary>
+    /// Writes, uploads and draws every shape of <paramref name="queue"/> in its order with <paramref name="material"/>,
+    /// seen from <paramref name="eye"/>; returns the draw calls made. A box's faces turned away from the eye are left
+    /// out before they are written: the rasteriser would shade their corners and set up their triangles on the
+    /// drawing thread only to cull them, and they are half of every box.
+    /// </summary>
+    public int Draw(ShapeQueue queue, Material material, Vector3 eye)
     {
         int corners = geometry.SharedPositions.Length;
         int calls = 0;
@@ -38,18 +49,57 @@ internal sealed class MovingShapeBatch : IDisposable
             int count = Math.Min(shapesPerChunk, queue.Count - first);
             var chunk = Chunk(calls, count);
             var into = MeshUpload.Of(chunk);
-            for (int i = 0; i < count; i++)
+            int written;
+            int indexCount;
+            if (boxFaces)
             {
-                ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, queue.WorldAt(first + i), queue.ShapeAt(first + i),
-                    edges, detailInWorld: false, into, i * corners);
+                (written, indexCount) = WriteFacingFaces(queue, first, count, eye, into, chunk.IndicesAs<ushort>());
+                MeshUpload.UpdateIndices(chunk, indexCount);
             }
-            MeshUpload.Update(chunk, count * corners);
+            else
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, queue.WorldAt(first + i), queue.ShapeAt(first + i),
+                        edges, detailInWorld: false, into, i * corners);
+                }
+                written = count * corners;
+                indexCount = count * geometry.Indices.Length;
+            }
+            MeshUpload.Update(chunk, written);
             // The mesh is passed by value: only this call sees the shortened triangle count.
-            chunk.TriangleCount = count * geometry.Indices.Length / 3;
+            chunk.TriangleCount = indexCount / 3;
             Raylib.DrawMesh(chunk, material, Matrix4x4.Identity);
             calls++;
         }
         return calls;
+    }
+
+    /// <summary>Writes the faces of the boxes that face <paramref name="eye"/>, four corners and two triangles each; returns the corners and indices written.</summary>
+    private (int Corners, int Indices) WriteFacingFaces(ShapeQueue queue, int first, int count, Vector3 eye, BatchVertices into, Span<ushort> indices)
+    {
+        ReadOnlySpan<Vector3> local = geometry.SharedPositions;
+        ReadOnlySpan<Vector3> localNormals = geometry.SharedNormals;
+        int corners = 0;
+        int written = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var placement = new ShapePlacement(queue.WorldAt(first + i), queue.ShapeAt(first + i));
+            for (int face = 0; face < local.Length / CornersPerFace; face++)
+            {
+                var faceNormal = localNormals[face * CornersPerFace];
+                var centre = Vector3.Transform(faceNormal * 0.5f, placement.World);
+                if (Vector3.Dot(Vector3.TransformNormal(faceNormal, placement.NormalMatrix), eye - centre) <= 0f)
+                    continue;
+                ShapeCorners.Write(local.Slice(face * CornersPerFace, CornersPerFace), localNormals.Slice(face * CornersPerFace, CornersPerFace),
+                    placement, edges, detailInWorld: false, into, corners);
+                for (int k = 0; k < IndicesPerFace; k++)
+                    indices[written + k] = (ushort)(corners + geometry.Indices[face * IndicesPerFace + k] - face * CornersPerFace);
+                corners += CornersPerFace;
+                written += IndicesPerFace;
+            }
+        }
+        return (corners, written);
     }
 
     /// <summary>

@@ -91,13 +91,13 @@ internal sealed class SceneRenderer : IDisposable
         set.Shader.SetScene(graphics, position, lamps, flashes, shadows);
 
         Rlgl.DisableColorBlend();
-        DrawMoving(opaque, opaqueBatches, set.Material);
+        DrawMoving(opaque, opaqueBatches, set.Material, position);
         batcher.Draw(set.Material);
         DrawCalls += batcher.MeshCount;
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
-        DrawMoving(translucent, translucentBatches, set.Material);
+        DrawMoving(translucent, translucentBatches, set.Material, position);
         Raylib.EndMode3D();
     }
 
@@ -177,12 +177,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMoving(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material)
+    private void DrawMoving(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye)
     {
         for (int kind = 0; kind < queues.Length; kind++)
         {
             if (queues[kind].Count > 0)
-                DrawCalls += batches[kind].Draw(queues[kind], material);
+                DrawCalls += batches[kind].Draw(queues[kind], material, eye);
         }
     }
 

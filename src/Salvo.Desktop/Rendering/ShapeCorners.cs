@@ -23,16 +23,19 @@ internal static class ShapeCorners
     /// otherwise it follows the shape, so it does not slide over a figure that walks.
     /// </summary>
     public static void Write(ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Vector3> localNormals, in Matrix4x4 world,
-        Shape shape, bool edges, bool detailInWorld, BatchVertices into, int at)
+        Shape shape, bool edges, bool detailInWorld, BatchVertices into, int at) =>
+        Write(localPositions, localNormals, new ShapePlacement(world, shape), edges, detailInWorld, into, at);
+
+    /// <summary>As the other overload, for a shape whose <see cref="ShapePlacement"/> is already worked out (one face at a time).</summary>
+    public static void Write(ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Vector3> localNormals, in ShapePlacement placement,
+        bool edges, bool detailInWorld, BatchVertices into, int at)
     {
-        // Normals follow the inverse transpose, so stretched shapes still light their faces correctly.
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
-            new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
-        var color = shape.Color;
-        var tint = new RaylibColor(color.R, color.G, color.B, color.A);
-        float material = (int)shape.Material;
-        float unlit = shape.Unlit ? 1f : 0f;
+        var world = placement.World;
+        var normalMatrix = placement.NormalMatrix;
+        var scale = placement.Scale;
+        var tint = placement.Tint;
+        float material = placement.Material;
+        float unlit = placement.Unlit;
         var positions = into.Positions.Slice(at, localPositions.Length);
         var normals = into.Normals.Slice(at, localPositions.Length);
         var colors = into.Colors.Slice(at, localPositions.Length);

@@ -64,4 +64,20 @@ public sealed class ShapeGeometryTests
         Assert.Equal(geometry.SharedPositions.Length, corners.Count);
         Assert.True(geometry.SharedPositions.Length < geometry.VertexCount, $"{kind} shares no corner");
     }
+
+    [Fact]
+    public void A_box_has_four_corners_a_face_in_order_so_a_face_can_be_left_out_on_its_own()
+    {
+        var box = ShapeGeometry.For(ShapeKind.Box);
+
+        Assert.Equal(24, box.SharedPositions.Length);
+        for (int face = 0; face < 6; face++)
+        {
+            var normal = box.SharedNormals[face * 4];
+            for (int corner = 0; corner < 4; corner++)
+                Assert.Equal(normal, box.SharedNormals[face * 4 + corner]);
+            for (int k = 0; k < 6; k++)
+                Assert.InRange(box.Indices[face * 6 + k], face * 4, face * 4 + 3);
+        }
+    }
 }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Salvo.Engine.Rendering;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>What every corner of one shape shares: its placement, the matrix its normals turn by, its scale and its surface.</summary>
+internal readonly struct ShapePlacement
+{
+    /// <summary>Works out the placement of <paramref name="shape"/> at <paramref name="world"/>.</summary>
+    public ShapePlacement(in Matrix4x4 world, Shape shape)
+    {
+        World = world;
+        // Normals follow the inverse transpose, so stretched shapes still light their faces correctly.
+        NormalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        Scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
+            new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
+        var color = shape.Color;
+        Tint = new RaylibColor(color.R, color.G, color.B, color.A);
+        Material = (int)shape.Material;
+        Unlit = shape.Unlit ? 1f : 0f;
+    }
+
+    /// <summary>The shape's world matrix.</summary>
+    public Matrix4x4 World { get; }
+
+    /// <summary>The matrix normals turn by.</summary>
+    public Matrix4x4 NormalMatrix { get; }
+
+    /// <summary>The length of each of the shape's axes in the world.</summary>
+    public Vector3 Scale { get; }
+
+    /// <summary>The shape's colour.</summary>
+    public RaylibColor Tint { get; }
+
+    /// <summary>The shape's material, as the shader reads it.</summary>
+    public float Material { get; }
+
+    /// <summary>1 for an unlit shape, else 0.</summary>
+    public float Unlit { get; }
+}

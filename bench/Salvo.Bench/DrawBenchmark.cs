@@ -62,7 +62,7 @@ internal static class DrawBenchmark
         using (var scaled = renderScale < 1f ? new ScaledSceneTarget(renderScale) : null)
         {
             var scenes = Array.ConvertAll(looks, look => new SceneRenderer(look.Look));
-            var ui = new UiRenderer(font);
+            using var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var figures = FigureRoots(world);
             Action<int> Engine(SceneRenderer scene) => frame =>

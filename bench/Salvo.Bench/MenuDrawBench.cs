@@ -36,7 +36,7 @@ internal static class MenuDrawBench
         using (var font = UiFont.Load(world.Log))
         using (var scene = new SceneRenderer())
         {
-            var ui = new UiRenderer(font);
+            using var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             double Measure(int shown)
             {

@@ -46,7 +46,7 @@ internal static class MissionDrawBench
         var world = test.World;
         var effects = ShotEffects.Of(world);
         using var font = UiFont.Load(world.Log);
-        var ui = new UiRenderer(font);
+        using var ui = new UiRenderer(font);
         var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var times = new double[frames];
         var steps = new double[frames];

@@ -62,7 +62,7 @@ internal static class MissionStartBench
         using (var font = UiFont.Load(world.Log))
         using (var scene = new SceneRenderer())
         {
-            var ui = new UiRenderer(font);
+            using var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // As in the game, the mission is loaded from a menu, so the first frame is already past start-up.
             test.Boot(GameFlow.MissionIndex(mode));

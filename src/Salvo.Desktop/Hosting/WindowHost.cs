@@ -129,6 +129,7 @@ internal sealed class WindowHost : GameHost
                     Raylib.EndDrawing();
                 }
                 presenters = null;
+                drawn.Ui.Dispose();
             }
         }
         finally

@@ -11,9 +11,30 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Draws the UI over the scene: the world's <see cref="UiLayout"/>, first to last, each element through the
 /// painter method for its kind, scaled from the reference canvas to the window by one <see cref="CanvasTransform"/>.
+/// Fills, edges and gradients are drawn with a shader that only takes the corners' colour: Raylib's own looks up
+/// its blank texture for every pixel, which a software rasteriser pays for over every panel and screen-edge cue.
+/// Needs an open window; dispose before closing it.
 /// </summary>
-internal sealed class UiRenderer : IUiPainter
+internal sealed class UiRenderer : IUiPainter, IDisposable
 {
+    private const string FillVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FillFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private readonly Shader fills = Raylib.LoadShaderFromMemory(FillVertex, FillFragment);
+    private bool filling;
     private const float LineSpacing = 1.2f;
     private const float CornerRoundness = 0.25f;
     private const int CornerSegments = 6;
@@ -34,12 +55,35 @@ internal sealed class UiRenderer : IUiPainter
             var (element, rect) = elements[i];
             element.Paint(this, rect);
         }
+        Texturing();
+    }
+
+    /// <summary>Unloads the fills' shader.</summary>
+    public void Dispose() => Raylib.UnloadShader(fills);
+
+    // Switching shaders ends Raylib's batch, as switching from a fill to a font's atlas already does, so the
+    // switches fall where the draws were split anyway.
+    private void Filling()
+    {
+        if (filling)
+            return;
+        filling = true;
+        Raylib.BeginShaderMode(fills);
+    }
+
+    private void Texturing()
+    {
+        if (!filling)
+            return;
+        filling = false;
+        Raylib.EndShaderMode();
     }
 
     /// <inheritdoc/>
     public void Paint(Panel panel, UiRect canvasRect)
     {
         var rect = ToWindowReachingEdges(canvasRect);
+        Filling();
         if (panel.Background.A > 0)
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
         if (panel.Border > 0 && panel.BorderColor.A > 0)
@@ -59,6 +103,7 @@ internal sealed class UiRenderer : IUiPainter
         int y = (int)rect.Y;
         int width = (int)MathF.Ceiling(rect.Width);
         int height = (int)MathF.Ceiling(rect.Height);
+        Filling();
         if (image.Round)
             Raylib.DrawEllipse((int)(rect.X + rect.Width * 0.5f), (int)(rect.Y + rect.Height * 0.5f), rect.Width * 0.5f, rect.Height * 0.5f, color);
         else if (image.Fade == ImageFade.ToRight)
@@ -93,6 +138,7 @@ internal sealed class UiRenderer : IUiPainter
     public void Paint(Button button, UiRect canvasRect)
     {
         var rect = ToWindow(canvasRect);
+        Filling();
         if (button.CurrentFill.A > 0)
             Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
         if (button.Interactable && button.IsHovered && !button.IsPressed)
@@ -113,6 +159,7 @@ internal sealed class UiRenderer : IUiPainter
         var fill = ForState(toggle.IsOn ? toggle.OnColor : toggle.OffColor, toggle.Interactable);
         if (toggle.Interactable && toggle.IsHovered)
             fill = EngineColor.Lerp(fill, EngineColor.White, 0.15f);
+        Filling();
         Raylib.DrawRectangleRounded(ToWindow(track), 1f, CornerSegments, ToRaylib(fill));
         float knobRadius = trackHeight * 0.5f - 3f;
         float knobX = toggle.IsOn ? track.Right - trackHeight * 0.5f : track.X + trackHeight * 0.5f;
@@ -135,6 +182,7 @@ internal sealed class UiRenderer : IUiPainter
         float trackHeight = MathF.Max(6f, rect.Height * 0.25f);
         var track = new UiRect(rect.X, rect.Center.Y - trackHeight * 0.5f, rect.Width, trackHeight);
         var fill = ForState(slider.Fill, slider.Interactable);
+        Filling();
         Raylib.DrawRectangleRounded(ToWindow(track), 1f, CornerSegments, ToRaylib(slider.Track));
         Raylib.DrawRectangleRounded(ToWindow(track with { Width = track.Width * slider.Fraction }), 1f, CornerSegments, ToRaylib(fill));
         float knobRadius = MathF.Min(rect.Height * 0.5f, 14f) * (slider.IsHovered || slider.IsPressed ? 1.15f : 1f);
@@ -157,7 +205,9 @@ internal sealed class UiRenderer : IUiPainter
         var position = canvas.ToWindow(new Vector2(x, top));
         // Whole pixels keep the glyphs from smearing across two.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        Raylib.DrawTextEx(font.For(size), text, position, size, size * font.SpacingPerPixel, color);
+        var atlas = font.For(size);
+        Texturing();
+        Raylib.DrawTextEx(atlas, text, position, size, size * font.SpacingPerPixel, color);
     }
 
     /// <summary>

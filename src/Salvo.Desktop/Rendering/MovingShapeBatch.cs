@@ -6,9 +6,10 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's moving shapes of one kind as world-space corners written on the CPU into a few dynamic meshes,
-/// in the order of their <see cref="ShapeQueue"/>. A software rasteriser runs its whole vertex pipeline again for
-/// every instance of an instanced draw, which cost a microsecond or more per shape; written out here, all of a
-/// kind's shapes are one draw call per chunk of up to 65,535 corners (the most 16-bit indices reach). A chunk and
+/// in the order of their <see cref="ShapeQueue"/>. Written out rather than instanced, they share the level's shader
+/// and corner layout, and a box's faces turned away from the eye are left out before the software rasteriser spends
+/// its drawing thread on them; all of a kind's shapes are one draw call per chunk of up to 65,535 corners (the most
+/// 16-bit indices reach). A chunk and
 /// its index pattern are made the first time a frame needs it (or when a scene loads, see <see cref="Reserve"/>),
 /// remade bigger when a frame outgrows it, and kept; a chunk of boxes writes its indices anew each frame, for the
 /// faces it draws. Needs an open window; dispose before closing it.

@@ -8,9 +8,10 @@ namespace Salvo.Desktop.Rendering;
 /// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
 /// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
 /// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes are written
-/// out each frame into one batch per kind (<see cref="MovingShapeBatch"/>). On a software rasteriser each draw
-/// call, and each instance of one, costs far more than its few triangles, and each pixel filled costs more still,
-/// so calls and filled pixels are what this saves; the sun's shadow map is rendered only when the level is baked.
+/// out each frame into one batch per kind (<see cref="MovingShapeBatch"/>). On a software rasteriser the drawing
+/// thread pays for every corner and triangle it is handed and the pixel threads for every pixel filled, so
+/// corners, triangles and filled pixels are what this saves; the sun's shadow map is rendered only when the
+/// level is baked.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable

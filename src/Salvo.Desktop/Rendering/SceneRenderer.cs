@@ -82,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         float tanHalfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
         var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());
-        CollectInstances(graphics.Shapes, position, frustum, MinPixels / pixelsPerUnit);
+        CollectMoving(graphics.Shapes, position, frustum, MinPixels / pixelsPerUnit);
         lamps.Collect(graphics, position, frustum);
         flashes.Collect(graphics, position, frustum);
 
@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectInstances(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, ViewFrustum frustum, float minSizePerDepth)
+    private void CollectMoving(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, ViewFrustum frustum, float minSizePerDepth)
     {
         for (int kind = 0; kind < opaque.Length; kind++)
         {

@@ -107,44 +107,39 @@ internal sealed class StaticBatcher : IDisposable
     private void Append(Shape shape, bool unlit, List<Mesh> meshes)
     {
         var geometry = ShapeGeometry.For(shape.Kind);
-        AppendPiece(geometry.SharedPositions, geometry.SharedNormals, geometry.Indices, shape.Transform.WorldMatrix, shape,
-            edges: shape.Kind is ShapeKind.Box or ShapeKind.Plane, unlit, meshes);
-    }
-
-    private void AppendPiece(ReadOnlySpan<Vector3> local, ReadOnlySpan<Vector3> localNormals, ReadOnlySpan<ushort> localIndices,
-        in Matrix4x4 world, Shape shape, bool edges, bool unlit, List<Mesh> meshes)
-    {
-        if (positions.Count + local.Length > MaxVerticesPerMesh)
+        var corners = geometry.SharedPositions;
+        if (positions.Count + corners.Length > MaxVerticesPerMesh)
             Flush(meshes);
         int at = positions.Count;
-        int count = at + local.Length;
+        int count = at + corners.Length;
         CollectionsMarshal.SetCount(positions, count);
         CollectionsMarshal.SetCount(normals, count);
         CollectionsMarshal.SetCount(colors, count);
         CollectionsMarshal.SetCount(faceOffsets, count);
         CollectionsMarshal.SetCount(faceHalves, count);
         CollectionsMarshal.SetCount(surfaces, count);
-        var into = new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
-            CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces));
-        ShapeCorners.Write(local, localNormals, world, shape, edges, detailInWorld: true, into, at);
-        foreach (ushort index in localIndices)
+        ShapeCorners.Write(corners, geometry.SharedNormals, shape.Transform.WorldMatrix, shape,
+            edges: shape.Kind is ShapeKind.Box or ShapeKind.Plane, detailInWorld: true, Vertices, at);
+        foreach (ushort index in geometry.Indices)
             indices.Add((ushort)(at + index));
         if (unlit)
             return;
-        foreach (var position in into.Positions[at..])
+        foreach (var position in CollectionsMarshal.AsSpan(positions)[at..])
         {
             Min = Vector3.Min(Min, position);
             Max = Vector3.Max(Max, position);
         }
     }
 
+    /// <summary>The corners of the mesh being baked, as the lit shader reads them.</summary>
+    private BatchVertices Vertices => new(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
+        CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces));
+
     private void Flush(List<Mesh> meshes)
     {
         if (positions.Count == 0)
             return;
-        meshes.Add(MeshUpload.Upload(new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
-            CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces)),
-            CollectionsMarshal.AsSpan(indices)));
+        meshes.Add(MeshUpload.Upload(Vertices, CollectionsMarshal.AsSpan(indices)));
         Clear();
     }
 

@@ -83,11 +83,16 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     public void Paint(Panel panel, UiRect canvasRect)
     {
         var rect = ToWindowReachingEdges(canvasRect);
-        Filling();
         if (panel.Background.A > 0)
+        {
+            Filling();
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
+        }
         if (panel.Border > 0 && panel.BorderColor.A > 0)
+        {
+            Filling();
             Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, panel.Border * canvas.Scale), ToRaylib(panel.BorderColor));
+        }
     }
 
     /// <inheritdoc/>

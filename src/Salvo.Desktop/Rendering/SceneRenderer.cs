@@ -82,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         float tanHalfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
         var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());
-        CollectMoving(graphics.Shapes, position, frustum, MinPixels / pixelsPerUnit);
+        CollectMoving(graphics.ShownShapes, position, frustum, MinPixels / pixelsPerUnit);
         lamps.Collect(graphics, position, frustum);
         flashes.Collect(graphics, position, frustum);
 
@@ -157,7 +157,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var shape = shapes[i];
             // A shape faded out entirely would still be rasterised and blended, pixel by pixel.
-            if (StaticBatcher.IsBaked(shape) || !shape.Enabled || shape.Color.A == 0 || !shape.Object.ActiveInHierarchy)
+            if (StaticBatcher.IsBaked(shape) || shape.Color.A == 0)
                 continue;
             var world = shape.Transform.WorldMatrix;
             var size = shape.Transform.LossyScale;

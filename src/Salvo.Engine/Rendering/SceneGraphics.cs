@@ -14,11 +14,18 @@ public sealed class SceneGraphics
     private static readonly Color defaultSky = new(135, 180, 230);
 
     private readonly List<Shape> shapes = [];
+    private readonly List<Shape> shown = [];
     private readonly List<Camera> cameras = [];
     private readonly List<PointLight> lights = [];
 
     /// <summary>Every created shape that is not destroyed, hidden ones included.</summary>
     public IReadOnlyList<Shape> Shapes => shapes;
+
+    /// <summary>
+    /// The shapes to draw now: enabled, on an object active in the hierarchy, in no set order. Kept up to date as
+    /// shapes are shown and hidden, so a frame walks only these and not a scene's pooled or sleeping ones.
+    /// </summary>
+    public IReadOnlyList<Shape> ShownShapes => shown;
 
     /// <summary>Every created camera that is not destroyed.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -78,6 +85,9 @@ public sealed class SceneGraphics
     internal void Register(Shape shape)
     {
         shapes.Add(shape);
+        // Room for every shape to be shown is made when it is created, so waking a pooled group in play allocates nothing.
+        if (shown.Capacity < shapes.Capacity)
+            shown.Capacity = shapes.Capacity;
         if (shape.Static)
             StaticChanged();
     }
@@ -87,6 +97,28 @@ public sealed class SceneGraphics
         shapes.Remove(shape);
         if (shape.Static)
             StaticChanged();
+    }
+
+    /// <summary>Adds <paramref name="shape"/> to <see cref="ShownShapes"/>, unless it is there already.</summary>
+    internal void Show(Shape shape)
+    {
+        if (shape.ShownIndex >= 0)
+            return;
+        shape.ShownIndex = shown.Count;
+        shown.Add(shape);
+    }
+
+    /// <summary>Takes <paramref name="shape"/> out of <see cref="ShownShapes"/>: the last one moves into its place, so hiding costs the same in any scene.</summary>
+    internal void Hide(Shape shape)
+    {
+        int index = shape.ShownIndex;
+        if (index < 0)
+            return;
+        var last = shown[^1];
+        shown[index] = last;
+        last.ShownIndex = index;
+        shown.RemoveAt(shown.Count - 1);
+        shape.ShownIndex = -1;
     }
 
     internal void Register(Camera camera) => cameras.Add(camera);

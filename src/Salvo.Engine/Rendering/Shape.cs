@@ -73,21 +73,34 @@ public sealed class Shape : Component
 
     protected internal override void OnCreate() => World.Graphics.Register(this);
 
+    /// <summary>Where this shape stands in the graphics' shown list, or -1 while it is not shown.</summary>
+    internal int ShownIndex { get; set; } = -1;
+
     protected internal override void OnActivate()
     {
+        if (Enabled)
+            World.Graphics.Show(this);
         if (Static)
             World.Graphics.StaticChanged();
     }
 
     protected internal override void OnDeactivate()
     {
+        World.Graphics.Hide(this);
         if (Static)
             World.Graphics.StaticChanged();
     }
 
     protected internal override void OnDestroy() => World.Graphics.Unregister(this);
 
-    private protected override void OnEnabledChanged() => LookChanged();
+    private protected override void OnEnabledChanged()
+    {
+        if (IsActive && Enabled)
+            World.Graphics.Show(this);
+        else if (IsActive)
+            World.Graphics.Hide(this);
+        LookChanged();
+    }
 
     /// <summary>Static shapes are baked with their looks, so any change to them means baking again.</summary>
     private void LookChanged()

@@ -21,6 +21,10 @@ internal readonly ref struct BatchVertices
         Surfaces = surfaces;
     }
 
+    /// <summary>The <paramref name="length"/> corners from <paramref name="start"/>, every attribute alike.</summary>
+    public BatchVertices Slice(int start, int length) => new(Positions.Slice(start, length), Normals.Slice(start, length),
+        Colors.Slice(start, length), FaceOffsets.Slice(start, length), FaceHalves.Slice(start, length), Surfaces.Slice(start, length));
+
     /// <summary>World positions.</summary>
     public Span<Vector3> Positions { get; }
 

@@ -86,14 +86,19 @@ internal sealed class MovingShapeBatch : IDisposable
         for (int i = 0; i < count; i++)
         {
             var placement = new ShapePlacement(queue.WorldAt(first + i), queue.ShapeAt(first + i));
+            // A box flattened to no volume shows only edge-on faces, which cover no pixel.
+            if (!placement.Invertible)
+                continue;
+            // A face of the unit box faces the eye when the eye lies beyond its plane, which holds in the box's own
+            // space as in the world's: one product per face instead of turning each face's centre and normal.
+            var eyeInBox = Vector3.Transform(eye, placement.ToLocal);
             for (int face = 0; face < local.Length / CornersPerFace; face++)
             {
                 var faceNormal = localNormals[face * CornersPerFace];
-                var centre = Vector3.Transform(faceNormal * 0.5f, placement.World);
-                if (Vector3.Dot(Vector3.TransformNormal(faceNormal, placement.NormalMatrix), eye - centre) <= 0f)
+                if (Vector3.Dot(faceNormal, eyeInBox) <= 0.5f)
                     continue;
-                ShapeCorners.Write(local.Slice(face * CornersPerFace, CornersPerFace), localNormals.Slice(face * CornersPerFace, CornersPerFace),
-                    placement, edges, detailInWorld: false, into, corners);
+                var normal = Vector3.Normalize(Vector3.TransformNormal(faceNormal, placement.NormalMatrix));
+                ShapeCorners.WriteFlatFace(local.Slice(face * CornersPerFace, CornersPerFace), faceNormal, normal, placement, edges, into, corners);
                 for (int k = 0; k < IndicesPerFace; k++)
                     indices[written + k] = (ushort)(corners + geometry.Indices[face * IndicesPerFace + k] - face * CornersPerFace);
                 corners += CornersPerFace;

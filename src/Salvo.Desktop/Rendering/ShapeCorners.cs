@@ -23,25 +23,15 @@ internal static class ShapeCorners
     /// otherwise it follows the shape, so it does not slide over a figure that walks.
     /// </summary>
     public static void Write(ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Vector3> localNormals, in Matrix4x4 world,
-        Shape shape, bool edges, bool detailInWorld, BatchVertices into, int at) =>
-        Write(localPositions, localNormals, new ShapePlacement(world, shape), edges, detailInWorld, into, at);
-
-    /// <summary>As the other overload, for a shape whose <see cref="ShapePlacement"/> is already worked out (one face at a time).</summary>
-    public static void Write(ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Vector3> localNormals, in ShapePlacement placement,
-        bool edges, bool detailInWorld, BatchVertices into, int at)
+        Shape shape, bool edges, bool detailInWorld, BatchVertices into, int at)
     {
-        var world = placement.World;
+        var placement = new ShapePlacement(world, shape);
         var normalMatrix = placement.NormalMatrix;
         var scale = placement.Scale;
         var tint = placement.Tint;
         float material = placement.Material;
         float unlit = placement.Unlit;
-        var positions = into.Positions.Slice(at, localPositions.Length);
-        var normals = into.Normals.Slice(at, localPositions.Length);
-        var colors = into.Colors.Slice(at, localPositions.Length);
-        var faceOffsets = into.FaceOffsets.Slice(at, localPositions.Length);
-        var faceHalves = into.FaceHalves.Slice(at, localPositions.Length);
-        var surfaces = into.Surfaces.Slice(at, localPositions.Length);
+        var corners = into.Slice(at, localPositions.Length);
         for (int i = 0; i < localPositions.Length; i++)
         {
             var local = localPositions[i];
@@ -49,14 +39,42 @@ internal static class ShapeCorners
             var position = Vector3.Transform(local, world);
             var normal = Vector3.TransformNormal(localNormal, normalMatrix);
             normal = normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            positions[i] = position;
-            normals[i] = normal;
-            colors[i] = tint;
+            corners.Positions[i] = position;
+            corners.Normals[i] = normal;
+            corners.Colors[i] = tint;
             var offset = Across(local * scale, localNormal);
-            faceOffsets[i] = offset;
-            faceHalves[i] = edges ? 0.5f * Across(scale, localNormal) : edgesFarAway;
+            corners.FaceOffsets[i] = offset;
+            corners.FaceHalves[i] = edges ? 0.5f * Across(scale, localNormal) : edgesFarAway;
             var detail = detailInWorld ? Across(position, normal) : offset;
-            surfaces[i] = new Vector4(material, detail.X, detail.Y, unlit);
+            corners.Surfaces[i] = new Vector4(material, detail.X, detail.Y, unlit);
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Write(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, in Matrix4x4, Shape, bool, bool, BatchVertices, int)"/>
+    /// for one flat face of a moving shape, whose corners all share <paramref name="localNormal"/>, already turned into the
+    /// world as <paramref name="normal"/> (unit length): what is the same for the whole face is worked out once.
+    /// </summary>
+    public static void WriteFlatFace(ReadOnlySpan<Vector3> localPositions, Vector3 localNormal, Vector3 normal, in ShapePlacement placement,
+        bool edges, BatchVertices into, int at)
+    {
+        var world = placement.World;
+        var scale = placement.Scale;
+        var tint = placement.Tint;
+        float material = placement.Material;
+        float unlit = placement.Unlit;
+        var half = edges ? 0.5f * Across(scale, localNormal) : edgesFarAway;
+        var corners = into.Slice(at, localPositions.Length);
+        for (int i = 0; i < localPositions.Length; i++)
+        {
+            var local = localPositions[i];
+            var offset = Across(local * scale, localNormal);
+            corners.Positions[i] = Vector3.Transform(local, world);
+            corners.Normals[i] = normal;
+            corners.Colors[i] = tint;
+            corners.FaceOffsets[i] = offset;
+            corners.FaceHalves[i] = half;
+            corners.Surfaces[i] = new Vector4(material, offset.X, offset.Y, unlit);
         }
     }
 

@@ -11,8 +11,10 @@ internal readonly struct ShapePlacement
     public ShapePlacement(in Matrix4x4 world, Shape shape)
     {
         World = world;
+        Invertible = Matrix4x4.Invert(world, out var inverse);
+        ToLocal = Invertible ? inverse : Matrix4x4.Identity;
         // Normals follow the inverse transpose, so stretched shapes still light their faces correctly.
-        NormalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        NormalMatrix = Invertible ? Matrix4x4.Transpose(inverse) : world;
         Scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
             new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
         var color = shape.Color;
@@ -23,6 +25,12 @@ internal readonly struct ShapePlacement
 
     /// <summary>The shape's world matrix.</summary>
     public Matrix4x4 World { get; }
+
+    /// <summary>False for a shape flattened to no volume along some axis, which shows no face.</summary>
+    public bool Invertible { get; }
+
+    /// <summary>The world-to-shape matrix (identity for a shape that is not <see cref="Invertible"/>).</summary>
+    public Matrix4x4 ToLocal { get; }
 
     /// <summary>The matrix normals turn by.</summary>
     public Matrix4x4 NormalMatrix { get; }

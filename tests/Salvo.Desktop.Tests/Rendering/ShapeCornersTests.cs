@@ -33,6 +33,35 @@ public sealed class ShapeCornersTests
     }
 
     [Fact]
+    public void A_moving_box_written_face_by_face_gets_the_corners_it_gets_written_whole()
+    {
+        var (shape, world) = Placed(ShapeKind.Box, new Vector3(0.3f, 1.7f, 0.9f), Quaternion.CreateFromYawPitchRoll(0.4f, -0.7f, 0.2f), new Vector3(-5f, 2f, 8f));
+        shape.Material = SurfaceMaterial.Cloth;
+        var geometry = ShapeGeometry.For(ShapeKind.Box);
+        var whole = Buffers(geometry.SharedPositions.Length);
+        var byFace = Buffers(geometry.SharedPositions.Length);
+        var placement = new ShapePlacement(world, shape);
+
+        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, world, shape, edges: true, detailInWorld: false, whole, 0);
+        for (int face = 0; face < 6; face++)
+        {
+            var localNormal = geometry.SharedNormals[face * 4];
+            var normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, placement.NormalMatrix));
+            ShapeCorners.WriteFlatFace(geometry.SharedPositions.AsSpan(face * 4, 4), localNormal, normal, placement, edges: true, byFace, face * 4);
+        }
+
+        for (int i = 0; i < geometry.SharedPositions.Length; i++)
+        {
+            Assert.Equal(whole.Positions[i], byFace.Positions[i]);
+            Assert.True(Vector3.Distance(whole.Normals[i], byFace.Normals[i]) < 1e-5f);
+            Assert.Equal(whole.Colors[i], byFace.Colors[i]);
+            Assert.Equal(whole.FaceOffsets[i], byFace.FaceOffsets[i]);
+            Assert.Equal(whole.FaceHalves[i], byFace.FaceHalves[i]);
+            Assert.Equal(whole.Surfaces[i], byFace.Surfaces[i]);
+        }
+    }
+
+    [Fact]
     public void A_shape_without_edges_gets_them_far_away_and_an_unlit_one_says_so()
     {
         var (shape, world) = Placed(ShapeKind.Sphere, Vector3.One, Quaternion.Identity, Vector3.Zero);

@@ -97,8 +97,7 @@ internal sealed class MovingShapeBatch : IDisposable
                 var faceNormal = localNormals[face * CornersPerFace];
                 if (Vector3.Dot(faceNormal, eyeInBox) <= 0.5f)
                     continue;
-                var normal = Vector3.Normalize(Vector3.TransformNormal(faceNormal, placement.NormalMatrix));
-                ShapeCorners.WriteFlatFace(local.Slice(face * CornersPerFace, CornersPerFace), faceNormal, normal, placement, edges, into, corners);
+                ShapeCorners.WriteFlatFace(local.Slice(face * CornersPerFace, CornersPerFace), faceNormal, placement, edges, into, corners);
                 for (int k = 0; k < IndicesPerFace; k++)
                     indices[written + k] = (ushort)(corners + geometry.Indices[face * IndicesPerFace + k] - face * CornersPerFace);
                 corners += CornersPerFace;

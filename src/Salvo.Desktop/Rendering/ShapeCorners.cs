@@ -52,13 +52,14 @@ internal static class ShapeCorners
 
     /// <summary>
     /// As <see cref="Write(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, in Matrix4x4, Shape, bool, bool, BatchVertices, int)"/>
-    /// for one flat face of a moving shape, whose corners all share <paramref name="localNormal"/>, already turned into the
-    /// world as <paramref name="normal"/> (unit length): what is the same for the whole face is worked out once.
+    /// for one flat face of a moving shape, whose corners all share <paramref name="localNormal"/>: what is the same for
+    /// the whole face (its world normal, its edges) is worked out once.
     /// </summary>
-    public static void WriteFlatFace(ReadOnlySpan<Vector3> localPositions, Vector3 localNormal, Vector3 normal, in ShapePlacement placement,
+    public static void WriteFlatFace(ReadOnlySpan<Vector3> localPositions, Vector3 localNormal, in ShapePlacement placement,
         bool edges, BatchVertices into, int at)
     {
         var world = placement.World;
+        var normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, placement.NormalMatrix));
         var scale = placement.Scale;
         var tint = placement.Tint;
         float material = placement.Material;

@@ -12,7 +12,6 @@ internal readonly struct ShapePlacement
     {
         World = world;
         Invertible = Matrix4x4.Invert(world, out var inverse);
-        ToLocal = Invertible ? inverse : Matrix4x4.Identity;
         // Normals follow the inverse transpose, so stretched shapes still light their faces correctly.
         NormalMatrix = Invertible ? Matrix4x4.Transpose(inverse) : world;
         Scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
@@ -29,8 +28,8 @@ internal readonly struct ShapePlacement
     /// <summary>False for a shape flattened to no volume along some axis, which shows no face.</summary>
     public bool Invertible { get; }
 
-    /// <summary>The world-to-shape matrix (identity for a shape that is not <see cref="Invertible"/>).</summary>
-    public Matrix4x4 ToLocal { get; }
+    /// <summary>The world-to-shape matrix, the inverse the normal matrix is the transpose of; only for a shape that is <see cref="Invertible"/>.</summary>
+    public Matrix4x4 ToLocal => Matrix4x4.Transpose(NormalMatrix);
 
     /// <summary>The matrix normals turn by.</summary>
     public Matrix4x4 NormalMatrix { get; }

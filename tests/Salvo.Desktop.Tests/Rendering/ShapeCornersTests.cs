@@ -45,9 +45,7 @@ public sealed class ShapeCornersTests
         ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, world, shape, edges: true, detailInWorld: false, whole, 0);
         for (int face = 0; face < 6; face++)
         {
-            var localNormal = geometry.SharedNormals[face * 4];
-            var normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, placement.NormalMatrix));
-            ShapeCorners.WriteFlatFace(geometry.SharedPositions.AsSpan(face * 4, 4), localNormal, normal, placement, edges: true, byFace, face * 4);
+            ShapeCorners.WriteFlatFace(geometry.SharedPositions.AsSpan(face * 4, 4), geometry.SharedNormals[face * 4], placement, edges: true, byFace, face * 4);
         }
 
         for (int i = 0; i < geometry.SharedPositions.Length; i++)

@@ -1,6 +1,6 @@
+using Raylib_cs;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Diagnostics;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Audio;
 

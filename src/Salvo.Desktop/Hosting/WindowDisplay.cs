@@ -1,7 +1,7 @@
-using Salvo.Engine.Storage;
-using Salvo.Game.Frontend;
 using Raylib_cs;
+using Salvo.Engine.Storage;
 using Salvo.Game.Flow;
+using Salvo.Game.Settings;
 
 namespace Salvo.Desktop.Hosting;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 using Salvo.Desktop.Audio;
 using Salvo.Desktop.CommandLine;
 using Salvo.Desktop.Input;
@@ -7,9 +8,8 @@ using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
-using Salvo.Game.Frontend;
+using Salvo.Game.Settings;
 using Salvo.Services.Presentation;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Raylib_cs;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Raylib_cs;
 using EngineColor = Salvo.Engine.Rendering.Color;
 using Image = Salvo.Engine.Ui.Image;
 using RaylibColor = Raylib_cs.Color;

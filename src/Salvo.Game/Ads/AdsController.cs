@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Game.Frontend;
 using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 

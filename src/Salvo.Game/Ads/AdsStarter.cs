@@ -1,7 +1,6 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Game.Frontend;
 using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 

@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Services;
-using Salvo.Services.RemoteSettings;
 
 namespace Salvo.Game.Ads;
 

@@ -1,7 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Input;
 using Salvo.Engine.Ui;
-using Salvo.Game.Scenes;
+using Salvo.Game.Menu;
 
 namespace Salvo.Game.Autoplay;
 

@@ -1,9 +1,8 @@
-using System.Globalization;
-using Salvo.Game.Flow;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
+using Salvo.Game.Menu;
 
 namespace Salvo.Game.Driving;
 

@@ -1,7 +1,7 @@
-using Salvo.Game.Flow;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
+using Salvo.Game.Menu;
 
 namespace Salvo.Game.Driving;
 

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Salvo.Game.Flow;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Driving;
 

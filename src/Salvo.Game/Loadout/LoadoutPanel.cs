@@ -2,7 +2,7 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Ads;
 
 namespace Salvo.Game.Loadout;
 

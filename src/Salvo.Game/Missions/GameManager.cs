@@ -3,10 +3,8 @@ using Salvo.Engine;
 using Salvo.Engine.Ui;
 using Salvo.Game.Driving;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
-using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Missions;
 

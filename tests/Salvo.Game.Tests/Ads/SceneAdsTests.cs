@@ -1,6 +1,7 @@
 using Salvo.Game.Ads;
-using Salvo.Game.Scenes.Driving;
-using Salvo.Game.Scenes.Missions;
+using Salvo.Game.Driving;
+using Salvo.Game.Missions;
+using Salvo.Game.Missions.Levels;
 
 namespace Salvo.Game.Tests.Ads;
 
@@ -49,7 +50,7 @@ public sealed class SceneAdsTests : IDisposable
     public void The_menu_banner_stays_up_under_every_menu_screen_and_covers_none_of_their_controls()
     {
         game.StartUp(consent: false);
-        game.Test.Load(Salvo.Game.Scenes.MainMenuScene.Build);
+        game.Test.Load(Salvo.Game.Menu.MainMenuScene.Build);
         var canvas = game.World.Roots.Single(o => o.Name == "Canvas");
         foreach (var screen in canvas.Children.ToList())
             AssertClearOfBanner(screen, TargetBanner.smallBanner);
@@ -77,7 +78,7 @@ public sealed class SceneAdsTests : IDisposable
         using var sample = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "content", "remote-settings.sample.json")));
         game.StartUp(consent: false);
         var keys = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var build in new Engine.SceneFactory[] { Salvo.Game.Scenes.MainMenuScene.Build, MissionSceneBuilder.For(MissionCatalog.ForMode(1)), DriveSceneBuilder.OnCourse(0) })
+        foreach (var build in new Engine.SceneFactory[] { Salvo.Game.Menu.MainMenuScene.Build, MissionSceneBuilder.For(MissionCatalog.ForMode(1)), DriveSceneBuilder.OnCourse(0) })
         {
             game.Test.Load(build);
             foreach (var transformer in game.World.Objects.Select(o => o.GetComponent<BannerTransformer>()).OfType<BannerTransformer>())

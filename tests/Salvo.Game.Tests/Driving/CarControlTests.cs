@@ -1,6 +1,5 @@
-using Salvo.Game.Flow;
 using Salvo.Game.Driving;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Tests.Driving;
 

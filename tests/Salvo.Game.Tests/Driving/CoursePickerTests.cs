@@ -1,12 +1,8 @@
-using Salvo.Game.Flow;
 using Salvo.Engine.Ui;
 using Salvo.Game.Driving;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
+using Salvo.Game.Menu;
 using Salvo.Game.Missions;
-using Salvo.Game.Scenes;
-using Salvo.Game.Scenes.Driving;
-using Salvo.Game.Tests.Frontend;
-using Salvo.Game.Tests.Missions;
 
 namespace Salvo.Game.Tests.Driving;
 

@@ -1,8 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
-using Salvo.Game.Flow;
 using Salvo.Game.Driving;
-using Salvo.Game.Tests.Frontend;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Tests.Driving;
 

@@ -1,7 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Driving;
-using Salvo.Game.Scenes.Driving;
+using Salvo.Game.Driving.Courses;
 using Xunit.Abstractions;
 
 namespace Salvo.Game.Tests.Driving;

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Salvo.Game.Flow;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Input;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
 using Salvo.Game.Driving;
-using Salvo.Game.Frontend;
-using Salvo.Game.Scenes.Driving;
-using Salvo.Game.Tests.Frontend;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Tests.Driving;
 

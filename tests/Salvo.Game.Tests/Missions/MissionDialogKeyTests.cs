@@ -1,9 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
 using Salvo.Game.Missions;
-using Salvo.Game.Tests.Frontend;
 
 namespace Salvo.Game.Tests.Missions;
 
@@ -86,7 +84,7 @@ public sealed class MissionDialogKeyTests : IDisposable
     public void In_the_menu_losing_focus_changes_nothing()
     {
         var world = GameWorld.Create();
-        world.Load(Salvo.Game.Scenes.MainMenuScene.Build);
+        world.Load(Salvo.Game.Menu.MainMenuScene.Build);
         world.Step();
 
         world.World.App.HasFocus = false;

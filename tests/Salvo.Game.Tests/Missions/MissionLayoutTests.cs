@@ -1,5 +1,5 @@
 using System.Numerics;
-using Salvo.Game.Scenes.Missions;
+using Salvo.Game.Missions.Levels;
 
 namespace Salvo.Game.Tests.Missions;
 

@@ -1,11 +1,9 @@
-using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
+using Salvo.Game.Menu;
 using Salvo.Game.Missions;
-using Salvo.Game.Scenes;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salvo.Engine;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Minimap;
 using Salvo.Kits.Shooter;

@@ -3,8 +3,8 @@ using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Shooter.Hud;
-using Salvo.Kits.Shooter.Weapons;
 using Salvo.Kits.Shooter.Player;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Tests.Shooter;
 

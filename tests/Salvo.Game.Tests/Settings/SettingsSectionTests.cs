@@ -1,0 +1,135 @@
+using Salvo.Engine.Hosting;
+using Salvo.Engine.Input;
+using Salvo.Engine.Ui;
+using Salvo.Game.Flow;
+using Salvo.Game.Menu;
+using Salvo.Game.Settings;
+using Salvo.Kits.Shooter.Hud;
+using Salvo.Kits.Shooter.Player;
+
+namespace Salvo.Game.Tests.Settings;
+
+/// <summary>The display, key, crosshair and extra sound settings: each stored at once, each read back by a new menu.</summary>
+[Collection("Static state")]
+public sealed class SettingsSectionTests : IDisposable
+{
+    public SettingsSectionTests() => ClassWideState.Reset();
+
+    public void Dispose() => ClassWideState.Reset();
+
+    [Fact]
+    public void Display_settings_are_stored_at_once_cycle_through_their_choices_and_show_again_in_a_new_menu()
+    {
+        var world = OpenSettings();
+        Click(world, "FullscreenToggle");
+        Click(world, "VSyncToggle");
+        Click(world, "WindowSizeButton");
+        for (int i = 0; i < 4; i++)
+            Click(world, "FrameCapButton");
+
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Fullscreen));
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.VSync));
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.WindowSize));
+        Assert.Equal(30, world.Store.ReadInt(PrefKeys.FrameCap)); // 60, 120, 144, unlimited, 30
+
+        var again = OpenSettings(world.Store);
+        again.RevealSetting("FullscreenToggle");
+        Assert.True(Control<Toggle>(again, "FullscreenToggle").IsOn);
+        Assert.Equal("WINDOW  1600 x 900 (16:9)", Control<Button>(again, "WindowSizeButton").Text);
+        Assert.Equal("FRAME CAP  30 FPS", Control<Button>(again, "FrameCapButton").Text);
+    }
+
+    [Fact]
+    public void Fullscreen_switched_by_its_key_shows_on_the_open_settings()
+    {
+        var world = OpenSettings();
+        world.RevealSetting("FullscreenToggle");
+
+        world.Store.WriteInt(PrefKeys.Fullscreen, 1);
+        world.Step();
+
+        Assert.True(Control<Toggle>(world, "FullscreenToggle").IsOn);
+    }
+
+    [Fact]
+    public void A_rebound_key_is_stored_when_released_a_shared_key_shows_as_a_conflict_and_reset_restores_all()
+    {
+        var world = OpenSettings();
+        Rebind(world, PlayerAction.Jump, Key.J);
+        Assert.Equal(InputBinding.Of(Key.J).Code, world.Store.ReadInt(PrefKeys.KeyBinding(PlayerAction.Jump)));
+        Assert.Equal("Jump:  J", Row(world, PlayerAction.Jump).Text);
+
+        Rebind(world, PlayerAction.Jump, Key.R);
+        Assert.Equal(KeyBindingsController.Conflicted, Row(world, PlayerAction.Jump).TextColor);
+        Assert.Equal(KeyBindingsController.Conflicted, Row(world, PlayerAction.Reload).TextColor);
+        Assert.NotEqual(KeyBindingsController.Conflicted, Row(world, PlayerAction.Use).TextColor);
+
+        Click(world, "ResetKeysButton");
+        Assert.Equal("Jump:  Space", Row(world, PlayerAction.Jump).Text);
+        Assert.NotEqual(KeyBindingsController.Conflicted, Row(world, PlayerAction.Reload).TextColor);
+        Assert.Equal(KeyBindings.Default(PlayerAction.Jump).Code, world.Store.ReadInt(PrefKeys.KeyBinding(PlayerAction.Jump)));
+    }
+
+    [Fact]
+    public void Escape_while_waiting_for_a_key_cancels_the_wait_only_and_Enter_can_be_bound_without_closing_the_settings()
+    {
+        var world = OpenSettings();
+        Click(world, "Bind" + PlayerAction.Use);
+        Assert.True(world.IsShown("KeyPrompt"));
+
+        world.Input.Tap(Key.Escape);
+        world.Step(2);
+        Assert.False(world.IsShown("KeyPrompt"));
+        Assert.True(world.IsShown("SettingsPanel"));
+        Assert.Equal("Use:  E", Row(world, PlayerAction.Use).Text);
+
+        Rebind(world, PlayerAction.Use, Key.Enter);
+        Assert.True(world.IsShown("SettingsPanel"));
+        Assert.Equal("Use:  Enter", Row(world, PlayerAction.Use).Text);
+    }
+
+    [Fact]
+    public void Effects_volume_mute_in_background_and_the_crosshair_are_stored_and_applied()
+    {
+        var world = OpenSettings();
+        world.RevealSetting("EffectsVolumeSlider");
+        var slider = Control<Slider>(world, "EffectsVolumeSlider");
+        world.DragSlider(slider, 0.5f);
+        Click(world, "MuteInBackgroundToggle");
+        Click(world, "CrosshairColorButton");
+        Click(world, "CrosshairOutlineToggle");
+
+        Assert.Equal(50, world.Store.ReadInt(PrefKeys.EffectsVolume));
+        Assert.Equal(0.5f, world.World.Audio.EffectsVolume, 3);
+        Assert.True(AudioSettings.MuteInBackground(world.Store));
+        Assert.Equal(1, CrosshairSettings.ColorIndex(world.Store));
+        Assert.False(CrosshairSettings.Outline(world.Store));
+        Assert.Equal("COLOUR  GREEN", Control<Button>(world, "CrosshairColorButton").Text);
+    }
+
+    private static TestWorld OpenSettings(Engine.Storage.IPreferenceStore? store = null)
+    {
+        var world = GameWorld.Create(store);
+        world.Load(MainMenuScene.Build);
+        world.Step();
+        world.ClickNamed("SettingsButton");
+        return world;
+    }
+
+    private static void Click(TestWorld world, string name)
+    {
+        world.RevealSetting(name);
+        world.ClickNamed(name);
+    }
+
+    private static T Control<T>(TestWorld world, string name) where T : UiElement => world.Named(name).GetComponent<T>()!;
+
+    private static Button Row(TestWorld world, PlayerAction action) => Control<Button>(world, "Bind" + action);
+
+    private static void Rebind(TestWorld world, PlayerAction action, Key key)
+    {
+        Click(world, "Bind" + action);
+        world.Input.Tap(key);
+        world.Step(2);
+    }
+}

@@ -61,7 +61,10 @@ public static class MissionPanels
         var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
         var count = ui.Label(kills, "Count", new UiRect(0, 28, 200, 44), KillCountLabel.Format(0), Theme.Heading);
-        kills.Add(new KillCountLabel { Target = count });
+        var left = ui.Panel(game, "KillsLeft", new UiRect(748, 16, 96, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        ui.Label(left, "Caption", new UiRect(0, 6, 96, 22), "LEFT", Theme.CaptionCentered);
+        var needed = ui.Label(left, "Count", new UiRect(0, 28, 96, 44), GameManager.WinKills.ToString(CultureInfo.InvariantCulture), Theme.Heading);
+        kills.Add(new KillCountLabel { Target = count, Left = needed });
     }
 
     /// <summary>A switch face: a button with a lamp, one for each state; only one of the pair is shown.</summary>

@@ -105,7 +105,8 @@ public sealed class GameManager : Component
         enemietext.Text = enemieskill.ToString(CultureInfo.InvariantCulture);
     }
 
-    private MissionOutcome Outcome => new(World, GamePanel, PausePanel, WinPanel, FailPanel);
+    /// <summary>The pause, win, fail and the ways out, shared with the drive, over this mission's panels.</summary>
+    internal MissionOutcome Outcome => new(World, GamePanel, PausePanel, WinPanel, FailPanel);
 
     private void UnlockNextLevel()
     {

@@ -78,7 +78,7 @@ public sealed class GameManagerTests
         fixture.Test.Step();
 
         Assert.Equal(1, fixture.Test.Store.ReadInt(flag));
-        for (int other = 1; other <= 9; other++)
+        for (int other = 1; other <= PrefKeys.LevelFlagCount; other++)
         {
             if (other != mode)
                 Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(other)));
@@ -97,7 +97,7 @@ public sealed class GameManagerTests
         fixture.Test.Step();
 
         Assert.Equal(500, fixture.Test.Store.ReadInt(PrefKeys.CashWin));
-        for (int level = 1; level <= 9; level++)
+        for (int level = 1; level <= PrefKeys.LevelFlagCount; level++)
             Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(level)));
     }
 

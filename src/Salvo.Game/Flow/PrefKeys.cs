@@ -42,7 +42,7 @@ public static class PrefKeys
     /// <summary>The cash a won mission shows on its win panel.</summary>
     public const string CashWin = "CashWin";
 
-    /// <summary>The wallet.</summary>
+    /// <summary>The wallet; <see cref="Wallet"/> is the only code that writes it.</summary>
     public const string TotalCash = "TotalCash";
 
     /// <summary>The course variant the driving mission activates; the course picker writes it.</summary>

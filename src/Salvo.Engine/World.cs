@@ -10,7 +10,7 @@ using Salvo.Engine.Ui;
 namespace Salvo.Engine;
 
 /// <summary>
-/// The running game: its scene objects, clock, scenes and the services components reach.
+/// The running game: its scene objects, clock, scenes and the services components reach (<see cref="Register{T}"/>, <see cref="Get{T}"/>).
 /// One frame (<see cref="RunFrame"/>) runs, in order:
 /// <list type="number">
 /// <item>the clock advances and input is sampled;</item>
@@ -30,6 +30,7 @@ public sealed class World
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> roots = [];
+    private readonly ServiceRegistry services = new();
     private bool destroysPending;
 
     /// <summary>A world with no scene loaded yet; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
@@ -117,6 +118,18 @@ public sealed class World
 
     /// <summary>True while a scene factory runs: the objects it makes wait with creation and activation until it returns.</summary>
     internal bool StepsDeferred { get; private set; }
+
+    /// <summary>
+    /// Makes <paramref name="service"/> the one <see cref="Get{T}"/> finds for <typeparamref name="T"/> in this world,
+    /// until it is unregistered or, scene-scoped, until its scene unloads; it takes the place of an earlier one.
+    /// </summary>
+    public void Register<T>(T service, ServiceScope scope = ServiceScope.Run) where T : class => services.Register(service, scope);
+
+    /// <summary>The service registered for exactly <typeparamref name="T"/>, or null; allocates nothing, but cache it when every frame needs it.</summary>
+    public T? Get<T>() where T : class => services.Get<T>();
+
+    /// <summary>Ends the registration of <typeparamref name="T"/> when it is still <paramref name="service"/>.</summary>
+    public void Unregister<T>(T service) where T : class => services.Unregister(service);
 
     /// <summary>Makes an active object under <paramref name="parent"/>, or at the root.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -221,6 +234,7 @@ public sealed class World
                 root.Destroy();
         }
         CommitDestroys();
+        services.EndScene();
         Graphics.ResetEnvironment();
     }
 

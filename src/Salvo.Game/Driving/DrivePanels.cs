@@ -27,11 +27,7 @@ public static class DrivePanels
         BuildGamePanel(ui, canvas, control, race, car, wallets);
         SceneObject? quit = null;
         // After a course the way on is another course: the menu opens on the course picker, not on its front page.
-        Action nextCourse = () =>
-        {
-            CoursePicker.OpenOnMenuStart = true;
-            control.OnClickNext();
-        };
+        Action nextCourse = () => control.Outcome.ToCoursePicker();
         control.PausePanel = BuildPausePanel(ui, canvas, control, wallets, openQuit: () => quit!.SetActive(true));
         control.WinPanel = BuildWinPanel(ui, canvas, control, race, nextCourse);
         control.FailPanel = BuildFailPanel(ui, canvas, control);
@@ -75,7 +71,7 @@ public static class DrivePanels
         hud.Best = ui.Label(best, "BestTime", new UiRect(0, 0, 220, 40), "", Theme.CaptionCentered, centerVertically: true);
         var wallet = ui.Panel(game, "Wallet", new UiRect(24, 248, 220, 40), hudBox, border: Theme.DialogBorder).Object;
         ui.Label(wallet, "Caption", new UiRect(14, 0, 80, 40), "CASH", Theme.Caption, centerVertically: true);
-        wallets.Add(ui.Label(wallet, "Amount", new UiRect(80, 0, 126, 40), "$ 0", Theme.Body with { Align = TextAlign.Right }, centerVertically: true));
+        wallets.Add(ui.Label(wallet, "Amount", new UiRect(80, 0, 126, 40), "0", Theme.Body with { Align = TextAlign.Right }, centerVertically: true));
 
         var map = ui.Panel(game, "Minimap", new UiRect(Canvas.Width - CourseMinimap.Size - 20, 20, CourseMinimap.Size, CourseMinimap.Size),
             new Color(15, 25, 20, 170), border: 2f).Object;
@@ -108,7 +104,7 @@ public static class DrivePanels
         var dialog = ui.Dialog(canvas, "PausePanel", 480, 470);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         ui.Label(dialog.Body, "WalletCaption", new UiRect(80, 84, 150, 26), "Cash", Theme.Caption);
-        wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(dialog.Width - 230, 84, 150, 26), "$ 0", Theme.Body with { Align = TextAlign.Right }));
+        wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(dialog.Width - 230, 84, 150, 26), "0", Theme.Body with { Align = TextAlign.Right }));
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, control.OnClickResume, top: 130);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, control.OnClickReplay, top: 130);
         DialogButton(ui, dialog, 2, "Home", Theme.Secondary, control.OnClickHome, top: 130);

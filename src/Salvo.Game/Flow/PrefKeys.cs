@@ -42,11 +42,14 @@ public static class PrefKeys
     /// <summary>The cash a won mission shows on its win panel.</summary>
     public const string CashWin = "CashWin";
 
-    /// <summary>The wallet.</summary>
+    /// <summary>The wallet; <see cref="Wallet"/> is the only code that writes it.</summary>
     public const string TotalCash = "TotalCash";
 
     /// <summary>The course variant the driving mission activates; the course picker writes it.</summary>
     public const string SelectedLevel = "selectedlevel";
+
+    /// <summary>1 asks the next main menu to open on the course picker; the picker sets it back to 0 as it opens.</summary>
+    public const string CoursePickerOnMenuStart = "CoursePickerOnMenuStart";
 
     /// <summary>First driving replay choice, written 1 by the driving mission so its replay reloads the course; the first of the three that reads 1 picks the target. Not a mode flag.</summary>
     public const string DrivingMode1 = "Mode1";

@@ -162,7 +162,7 @@ public sealed class AdsStarter : Component, IAdStartup
             RequestLargeBanner();
         if (r.AdaptiveBannerAdsOnOff)
             RequestAdaptiveBanner();
-        bool interstitial = r.SplashLoadingAdsOnOff || r.LevelLoadingAdsOnOff || r.FailAdsOnOff || r.PauseAdsOnOff || r.CompleteAdsOnOff || r.ExitAdsOnOff;
+        bool interstitial = AdPlacements.AnyOn(r);
         if (interstitial)
             RequestInterstitial();
         World.Log.Info(RequestedLine(r, interstitial));

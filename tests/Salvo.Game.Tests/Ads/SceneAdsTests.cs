@@ -84,7 +84,7 @@ public sealed class SceneAdsTests : IDisposable
             foreach (var transformer in game.World.Objects.Select(o => o.GetComponent<BannerTransformer>()).OfType<BannerTransformer>())
             {
                 if (BannerTargets.IsBanner(transformer.Target))
-                    keys.Add(BannerTargets.RemoteKeyPrefix(transformer.Target) + transformer.Object.Name);
+                    keys.Add(BannerTargets.RemoteKey(transformer.Target, transformer.Object.Name));
             }
         }
 

@@ -91,7 +91,7 @@ public sealed class CarControl : Component
     /// <summary>Asks for <see cref="LevelComplete"/> 3 s of game time later.</summary>
     public void levCompleteInvoke() => InvokeLater(nameof(LevelComplete), CompleteDelay);
 
-    /// <summary>Does nothing: a drive is won by crossing the finish line, which <see cref="DriveRace"/> watches.</summary>
+    /// <summary>The step <see cref="levCompleteInvoke"/> asks for by name; a drive is won by crossing the finish line, which <see cref="DriveRace"/> watches, so the step is left with no work.</summary>
     public void LevelComplete()
     {
     }

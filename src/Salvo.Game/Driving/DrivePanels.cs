@@ -101,7 +101,7 @@ public static class DrivePanels
 
     private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject canvas, CarControl control, List<Label> wallets, Action openQuit)
     {
-        var dialog = ui.Dialog(canvas, "PausePanel", 480, 470);
+        var dialog = ui.Dialog(canvas, BannerPanelNames.Pause, 480, 470);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         ui.Label(dialog.Body, "WalletCaption", new UiRect(80, 84, 150, 26), "Cash", Theme.Caption);
         wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(dialog.Width - 230, 84, 150, 26), "0", Theme.Body with { Align = TextAlign.Right }));
@@ -117,7 +117,7 @@ public static class DrivePanels
     /// <summary>Lifted above the large banner's band at the bottom centre, so the banner covers none of its controls.</summary>
     private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race, Action nextCourse)
     {
-        var dialog = ui.Dialog(canvas, "WinPanel", 640, 400, top: AdPanels.LargeBandTop - 400 - 40);
+        var dialog = ui.Dialog(canvas, BannerPanelNames.Win, 640, 400, top: AdPanels.LargeBandTop - 400 - 40);
         Heading(ui, dialog, "COURSE COMPLETE", Theme.Heading);
         float width = dialog.Width;
         race.NewBest = ui.Label(dialog.Body, "NewBest", new UiRect(0, 80, width, 26), "NEW BEST TIME", Theme.CaptionCentered with { Color = Theme.Accent }).Object;
@@ -141,7 +141,7 @@ public static class DrivePanels
 
     private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject canvas, CarControl control)
     {
-        var dialog = ui.Dialog(canvas, "FailPanel", 520, 330, top: AdPanels.LargeBandTop - 330 - 40);
+        var dialog = ui.Dialog(canvas, BannerPanelNames.Fail, 520, 330, top: AdPanels.LargeBandTop - 330 - 40);
         Heading(ui, dialog, "OUT OF TIME", Theme.Heading with { Color = Theme.Danger.Hover });
         ui.Label(dialog.Body, "Reason", new UiRect(0, 96, dialog.Width, 28), "The clock ran out before the finish.", Theme.CaptionCentered);
         DialogButton(ui, dialog, 0, "Replay", Theme.Primary, control.OnClickReplay, top: 150);

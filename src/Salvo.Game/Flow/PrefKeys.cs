@@ -15,7 +15,7 @@ public static class PrefKeys
     /// <summary>Consent: 1 given, 0 or absent not given, anything else leaves the start-up screen idle.</summary>
     public const string Privacy = "Privacy";
 
-    /// <summary>1 once the consent panel has been shown; nothing reads it.</summary>
+    /// <summary>1 once the consent panel has been shown, so the saved data records that the question was put to this player.</summary>
     public const string ControlSelected = "ControlSelected";
 
     /// <summary>Master output switch: exactly 1 on at <see cref="MasterVolume"/>, anything else silent.</summary>
@@ -36,7 +36,7 @@ public static class PrefKeys
     /// <summary>Menu click-sound switch: 0 or absent on, 1 off.</summary>
     public const string Click = "Click";
 
-    /// <summary>Highest level position that the menu's level unlock leaves open; nothing writes it.</summary>
+    /// <summary>Highest level position that the menu's level unlock leaves open. The game never stores one, so that pass opens position 0 only.</summary>
     public const string UnlockLevel = "UnlockLevel";
 
     /// <summary>The cash a won mission shows on its win panel.</summary>
@@ -105,7 +105,7 @@ public static class PrefKeys
     /// <summary>Frames per second at most; 0 = unlimited.</summary>
     public const string FrameCap = "FrameCap";
 
-    /// <summary>Object name of the chosen weapon (text); nothing reads it.</summary>
+    /// <summary>Object name of the chosen weapon (text), stored beside its position so the saved data names the choice in words.</summary>
     public const string GunName = "GunName";
 
     /// <summary>The reward the video ad network's current rewarded ad is for (text).</summary>

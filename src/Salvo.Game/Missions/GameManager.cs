@@ -150,7 +150,7 @@ public sealed class GameManager : Component
         return 0;
     }
 
-    /// <summary>Shows the win panel if the win flag is set; free for a scene binding.</summary>
+    /// <summary>Shows the win panel if the win flag is set: a seat for a scene that binds a control or a timed step to the win.</summary>
     public void LevelComplete()
     {
         if (!killcounter)

@@ -77,7 +77,7 @@ public static class MissionPanels
 
     private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager, Action openQuit)
     {
-        var dialog = ui.Dialog(mission, "PausePanel", 480, 450);
+        var dialog = ui.Dialog(mission, BannerPanelNames.Pause, 480, 450);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, manager.OnClickResume);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay);
@@ -91,7 +91,7 @@ public static class MissionPanels
     /// <summary>Lifted above the large banner's band at the bottom centre, so the banner covers none of its controls.</summary>
     private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "WinPanel", 640, 380, top: AdPanels.LargeBandTop - 380 - 40);
+        var dialog = ui.Dialog(mission, BannerPanelNames.Win, 640, 380, top: AdPanels.LargeBandTop - 380 - 40);
         Heading(ui, dialog, "MISSION COMPLETE", Theme.Heading);
         float width = dialog.Width;
         ui.Label(dialog.Body, "KillsCaption", new UiRect(110, 96, 200, 30), "Kills", Theme.Body);
@@ -110,7 +110,7 @@ public static class MissionPanels
     /// <summary>Lifted above the large banner's band like the win panel.</summary>
     private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "FailPanel", 600, 330, top: AdPanels.LargeBandTop - 330 - 40);
+        var dialog = ui.Dialog(mission, BannerPanelNames.Fail, 600, 330, top: AdPanels.LargeBandTop - 330 - 40);
         Heading(ui, dialog, "MISSION FAILED", Theme.Heading with { Color = Theme.Danger.Hover });
         ui.Label(dialog.Body, "Reason", new UiRect(0, 90, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
         ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 134, 420, 56),

@@ -75,7 +75,20 @@ public static class ShooterHud
 
         root.Add(view);
         AddAllyFeedback(world, root);
+        AddProtection(world, root);
         return root;
+    }
+
+    private static void AddProtection(World world, SceneObject root)
+    {
+        var shield = new Color(120, 210, 255);
+        var view = new ProtectionView();
+        var panel = HudWidgets.Panel(world, "Protection", root, new(Canvas.Width / 2f - 130, Canvas.Height / 2f - 130, 260, 56), shade);
+        HudWidgets.Label(world, "Caption", panel.Object, new(0, 4, 260, 28), 22, TextAlign.Center, shield).Text = "PROTECTED";
+        view.Bar = HudWidgets.Image(world, "Bar", panel.Object, new(20, 38, ProtectionView.BarWidth, 8), shield);
+        view.Panel = panel.Object;
+        panel.Object.SetActive(false);
+        root.Add(view);
     }
 
     private static void AddAllyFeedback(World world, SceneObject root)

@@ -42,7 +42,7 @@ public sealed class PrefKeysTests
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!)
             .ToList();
-        var builtKeys = KeyBindings.Actions.Select(PrefKeys.KeyBinding)
+        var builtKeys = KeyBindings.Actions.Select(a => KeyBindings.Setting(a).Key)
             .Concat(Enumerable.Range(1, 10).SelectMany(m => new[] { PrefKeys.Mode(m), PrefKeys.IntroSeen(m) }))
             .Concat(Enumerable.Range(1, PrefKeys.LevelFlagCount).Select(PrefKeys.Level))
             .Concat(Enumerable.Range(0, 3).SelectMany(p => new[] { PrefKeys.BestTime(p), PrefKeys.GunLocked(p), PrefKeys.PlayerLocked(p) }));

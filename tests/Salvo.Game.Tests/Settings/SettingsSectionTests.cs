@@ -1,7 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
-using Salvo.Game.Flow;
 using Salvo.Game.Menu;
 using Salvo.Game.Settings;
 using Salvo.Kits.Shooter.Hud;
@@ -27,10 +27,10 @@ public sealed class SettingsSectionTests : IDisposable
         for (int i = 0; i < 4; i++)
             Click(world, "FrameCapButton");
 
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Fullscreen));
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.VSync));
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.WindowSize));
-        Assert.Equal(30, world.Store.ReadInt(PrefKeys.FrameCap)); // 60, 120, 144, unlimited, 30
+        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.Fullscreen.Key));
+        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.VSync.Key));
+        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.WindowSize.Key));
+        Assert.Equal(30, world.Store.ReadInt(DisplaySettings.FrameCap.Key)); // 60, 120, 144, unlimited, 30
 
         var again = OpenSettings(world.Store);
         again.RevealSetting("FullscreenToggle");
@@ -45,7 +45,7 @@ public sealed class SettingsSectionTests : IDisposable
         var world = OpenSettings();
         world.RevealSetting("FullscreenToggle");
 
-        world.Store.WriteInt(PrefKeys.Fullscreen, 1);
+        SettingsCatalogue.Of(world.World).Set(DisplaySettings.Fullscreen, true);
         world.Step();
 
         Assert.True(Control<Toggle>(world, "FullscreenToggle").IsOn);
@@ -56,7 +56,7 @@ public sealed class SettingsSectionTests : IDisposable
     {
         var world = OpenSettings();
         Rebind(world, PlayerAction.Jump, Key.J);
-        Assert.Equal(InputBinding.Of(Key.J).Code, world.Store.ReadInt(PrefKeys.KeyBinding(PlayerAction.Jump)));
+        Assert.Equal(InputBinding.Of(Key.J).Code, world.Store.ReadInt(KeyBindings.Setting(PlayerAction.Jump).Key));
         Assert.Equal("Jump:  J", Row(world, PlayerAction.Jump).Text);
 
         Rebind(world, PlayerAction.Jump, Key.R);
@@ -67,7 +67,7 @@ public sealed class SettingsSectionTests : IDisposable
         Click(world, "ResetKeysButton");
         Assert.Equal("Jump:  Space", Row(world, PlayerAction.Jump).Text);
         Assert.NotEqual(KeyBindingsController.Conflicted, Row(world, PlayerAction.Reload).TextColor);
-        Assert.Equal(KeyBindings.Default(PlayerAction.Jump).Code, world.Store.ReadInt(PrefKeys.KeyBinding(PlayerAction.Jump)));
+        Assert.Equal(KeyBindings.Default(PlayerAction.Jump).Code, world.Store.ReadInt(KeyBindings.Setting(PlayerAction.Jump).Key));
     }
 
     [Fact]
@@ -99,11 +99,12 @@ public sealed class SettingsSectionTests : IDisposable
         Click(world, "CrosshairColorButton");
         Click(world, "CrosshairOutlineToggle");
 
-        Assert.Equal(50, world.Store.ReadInt(PrefKeys.EffectsVolume));
+        Assert.Equal(50, world.Store.ReadInt(AudioSettings.EffectsVolume.Key));
         Assert.Equal(0.5f, world.World.Audio.EffectsVolume, 3);
-        Assert.True(AudioSettings.MuteInBackground(world.Store));
-        Assert.Equal(1, CrosshairSettings.ColorIndex(world.Store));
-        Assert.False(CrosshairSettings.Outline(world.Store));
+        var settings = SettingsCatalogue.Of(world.World);
+        Assert.True(settings.Get(AudioSettings.MuteInBackground));
+        Assert.Equal(1, settings.Get(CrosshairSettings.ColorChoice));
+        Assert.False(settings.Get(CrosshairSettings.Outline));
         Assert.Equal("COLOUR  GREEN", Control<Button>(world, "CrosshairColorButton").Text);
     }
 

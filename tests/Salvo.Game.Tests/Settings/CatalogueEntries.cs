@@ -1,7 +1,6 @@
 using System.Reflection;
 using Salvo.Engine.Settings;
 using Salvo.Game.Settings;
-using Salvo.Kits.Shooter.Hud;
 using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Tests.Settings;
@@ -11,7 +10,8 @@ internal static class CatalogueEntries
 {
     public static IReadOnlyList<Setting> All { get; } =
     [
-        .. new[] { typeof(AudioSettings), typeof(DisplaySettings), typeof(LookSettings), typeof(CrosshairSettings) }
+        .. new[] { typeof(AudioSettings).Assembly, typeof(LookSettings).Assembly }
+            .SelectMany(assembly => assembly.GetTypes())
             .SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(field => typeof(Setting).IsAssignableFrom(field.FieldType))
             .Select(field => (Setting)field.GetValue(null)!),

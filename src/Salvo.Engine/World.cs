@@ -173,6 +173,19 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on an active object (or on any live one when asked) to <paramref name="results"/>.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var candidate = objects[i];
+            if (candidate.IsDestroyed || (!includeInactive && !candidate.ActiveInHierarchy))
+                continue;
+            if (candidate.GetComponent<T>() is { } found)
+                results.Add(found);
+        }
+    }
+
     /// <summary>Builds the scene at <paramref name="index"/> at once, before the first frame.</summary>
     public void Boot(int index)
     {

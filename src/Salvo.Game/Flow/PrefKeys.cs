@@ -14,20 +14,23 @@ public static class PrefKeys
     /// <summary>Consent: 1 given, 0 or absent not given, anything else leaves the start-up screen idle.</summary>
     public const string Privacy = "Privacy";
 
-    /// <summary>1 once the consent panel has been shown; nothing reads it.</summary>
+    /// <summary>1 once the consent panel has been shown, so the saved data records that the question was put to this player.</summary>
     public const string ControlSelected = "ControlSelected";
 
-    /// <summary>Highest level position that the menu's level unlock leaves open; nothing writes it.</summary>
+    /// <summary>Highest level position that the menu's level unlock leaves open. The game never stores one, so that pass opens position 0 only.</summary>
     public const string UnlockLevel = "UnlockLevel";
 
     /// <summary>The cash a won mission shows on its win panel.</summary>
     public const string CashWin = "CashWin";
 
-    /// <summary>The wallet.</summary>
+    /// <summary>The wallet; <see cref="Wallet"/> is the only code that writes it.</summary>
     public const string TotalCash = "TotalCash";
 
     /// <summary>The course variant the driving mission activates; the course picker writes it.</summary>
     public const string SelectedLevel = "selectedlevel";
+
+    /// <summary>1 asks the next main menu to open on the course picker; the picker sets it back to 0 as it opens.</summary>
+    public const string CoursePickerOnMenuStart = "CoursePickerOnMenuStart";
 
     /// <summary>First driving replay choice, written 1 by the driving mission so its replay reloads the course; the first of the three that reads 1 picks the target. Not a mode flag.</summary>
     public const string DrivingMode1 = "Mode1";
@@ -47,7 +50,7 @@ public static class PrefKeys
     /// <summary>Chosen weapon, counted from 1 (0 or absent: none); used unchanged as a position in the kit's weapon lists.</summary>
     public const string LastGun = "LastGun";
 
-    /// <summary>Object name of the chosen weapon (text); nothing reads it.</summary>
+    /// <summary>Object name of the chosen weapon (text), stored beside its position so the saved data names the choice in words.</summary>
     public const string GunName = "GunName";
 
     /// <summary>The reward the video ad network's current rewarded ad is for (text).</summary>

@@ -83,7 +83,7 @@ public static class MainMenuScene
 
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
-        var screen = ui.Screen(canvas, "MainMenuPanel");
+        var screen = ui.Screen(canvas, BannerPanelNames.MainMenu);
         // The mission world shows through; a shade down the left keeps the title and buttons easy to read.
         screen.Background = Color.Transparent;
         var panel = screen.Object;

@@ -66,22 +66,22 @@ public sealed class MenuManager : Component
     /// <summary>The quit confirmation, opened over whatever is shown.</summary>
     public SceneObject QUITPANEL = null!;
 
-    /// <summary>Declared for the scene code; no operation of the menu uses it.</summary>
+    /// <summary>The mode entries, as a list for scene code; the menu's own steps start a mode through its handler (<see cref="mode1Fn"/>, ...).</summary>
     public List<SceneObject> Modes = [];
 
-    /// <summary>Declared for the scene code; no operation of the menu uses it.</summary>
+    /// <summary>The mode selection's panels, as a list for scene code; the menu's own steps show the selection through <see cref="ModePanel"/>.</summary>
     public List<SceneObject> ModesSelectionPanels = [];
 
     /// <summary>The level buttons in order: position i starts mode i + 1. The unlock pass needs ten.</summary>
     public List<SceneObject> Levels = [];
 
-    /// <summary>Declared; no operation of the menu uses it.</summary>
+    /// <summary>A class-wide seat for the chosen level; the menu hands its choice on through the mode flags in the store instead, as scenes do.</summary>
     public static int LevelSelected;
 
     /// <summary>The wallet's label; the menu itself never writes it.</summary>
     public Label? ShowCoins;
 
-    /// <summary>Declared; the menu loads scenes plainly, so it stays empty.</summary>
+    /// <summary>The handle a scene loading in the background would have; the engine loads a scene at the end of the frame, so the menu never needs one.</summary>
     public object? asyncLoader;
 
     private const int LevelFourPosition = 4;

@@ -62,7 +62,10 @@ public static class MissionPanels
         var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
         var count = ui.Label(kills, "Count", new UiRect(0, 28, 200, 44), KillCountLabel.Format(0), Theme.Heading);
-        kills.Add(new KillCountLabel { Target = count });
+        var left = ui.Panel(game, "KillsLeft", new UiRect(748, 16, 96, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        ui.Label(left, "Caption", new UiRect(0, 6, 96, 22), "LEFT", Theme.CaptionCentered);
+        var needed = ui.Label(left, "Count", new UiRect(0, 28, 96, 44), GameManager.WinKills.ToString(CultureInfo.InvariantCulture), Theme.Heading);
+        kills.Add(new KillCountLabel { Target = count, Left = needed });
     }
 
     /// <summary>A switch face: a button with a lamp, one for each state; only one of the pair is shown.</summary>
@@ -75,7 +78,7 @@ public static class MissionPanels
 
     private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager, Action openQuit)
     {
-        var dialog = ui.Dialog(mission, "PausePanel", 480, 450);
+        var dialog = ui.Dialog(mission, BannerPanelNames.Pause, 480, 450);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, manager.OnClickResume);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay);
@@ -89,7 +92,7 @@ public static class MissionPanels
     /// <summary>Lifted above the large banner's band at the bottom centre, so the banner covers none of its controls.</summary>
     private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "WinPanel", 640, 380, top: AdPanels.LargeBandTop - 380 - 40);
+        var dialog = ui.Dialog(mission, BannerPanelNames.Win, 640, 380, top: AdPanels.LargeBandTop - 380 - 40);
         Heading(ui, dialog, "MISSION COMPLETE", Theme.Heading);
         float width = dialog.Width;
         ui.Label(dialog.Body, "KillsCaption", new UiRect(110, 96, 200, 30), "Kills", Theme.Body);
@@ -108,7 +111,7 @@ public static class MissionPanels
     /// <summary>Lifted above the large banner's band like the win panel.</summary>
     private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject mission, GameManager manager)
     {
-        var dialog = ui.Dialog(mission, "FailPanel", 600, 330, top: AdPanels.LargeBandTop - 330 - 40);
+        var dialog = ui.Dialog(mission, BannerPanelNames.Fail, 600, 330, top: AdPanels.LargeBandTop - 330 - 40);
         Heading(ui, dialog, "MISSION FAILED", Theme.Heading with { Color = Theme.Danger.Hover });
         ui.Label(dialog.Body, "Reason", new UiRect(0, 90, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
         ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 134, 420, 56),

@@ -162,7 +162,7 @@ public static class ShooterPrefabs
     private static void AddHitbox(World world, SceneObject parent, NpcCharacter character, BodyPart part, Vector3 center, Vector3 size)
     {
         var box = world.CreateObject(part.ToString(), parent);
-        box.Tag = ShooterTags.Flesh;
+        box.Tag = character.Faction == Faction.Ally ? ShooterTags.Ally : ShooterTags.Flesh;
         box.Layer = ShooterLayers.Characters;
         box.Add(new BoxCollider { Center = center, Size = size });
         box.Add(new Hitbox { Character = character, Part = part });

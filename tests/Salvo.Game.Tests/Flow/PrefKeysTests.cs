@@ -43,7 +43,7 @@ public sealed class PrefKeysTests
             .Select(f => (string)f.GetRawConstantValue()!)
             .ToList();
         var builtKeys = CatalogueEntries.All.Select(s => s.Key)
-            .Concat(Enumerable.Range(1, 10).SelectMany(m => new[] { PrefKeys.Mode(m), PrefKeys.IntroSeen(m) }))
+            .Concat(Enumerable.Range(1, GameFlow.ModeCount).SelectMany(m => new[] { PrefKeys.Mode(m), PrefKeys.IntroSeen(m) }))
             .Concat(Enumerable.Range(1, PrefKeys.LevelFlagCount).Select(PrefKeys.Level))
             .Concat(Enumerable.Range(0, 3).SelectMany(p => new[] { PrefKeys.BestTime(p), PrefKeys.GunLocked(p), PrefKeys.PlayerLocked(p) }));
 

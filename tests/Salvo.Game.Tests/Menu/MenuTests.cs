@@ -180,7 +180,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_wallet_shows_the_stored_cash_and_follows_it()
+    public void The_wallet_shows_the_stored_cash_and_follows_its_changes()
     {
         var world = GameWorld.Create();
         world.Store.WriteInt(PrefKeys.TotalCash, 1500);
@@ -190,8 +190,13 @@ public sealed class MenuTests : IDisposable
         Assert.Equal("$ 1,500", wallet.Text);
         Assert.Same(wallet, MenuManager.instance!.ShowCoins);
 
-        world.Store.WriteInt(PrefKeys.TotalCash, 2000);
+        Wallet.Of(world.World).Add(500);
+        Assert.Equal("$ 2,000", wallet.Text);
+
+        // A label of an unloaded scene no longer follows.
+        world.World.Scenes.Load(GameFlow.StartupIndex);
         world.Step();
+        Wallet.Of(world.World).Add(500);
         Assert.Equal("$ 2,000", wallet.Text);
     }
 

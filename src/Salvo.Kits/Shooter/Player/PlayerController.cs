@@ -56,6 +56,12 @@ public sealed class PlayerController : Component
     /// <summary>Game time of the last follow order given with the crosshair.</summary>
     public double LastFollowOrderAt { get; set; } = double.NegativeInfinity;
 
+    /// <summary>The living ally under the crosshair this frame, if any; the HUD marks it as a friend.</summary>
+    public NpcCharacter? AimedAlly { get; internal set; }
+
+    /// <summary>The last order given to the allies with the use control.</summary>
+    public AllyOrder LastOrder { get; internal set; }
+
     /// <summary>The player's weapons, from the rig that built the player; none for a player without weapons.</summary>
     public PlayerWeapons? Weapons { get; internal set; }
 

@@ -13,7 +13,7 @@ namespace Salvo.Game.Settings;
 /// <item>Creation: shows every bound setting and starts following changes.</item>
 /// <item>Destruction: stops following, as the catalogue outlives the menu.</item>
 /// </list>
-/// Captions are rewritten only when their setting changes.
+/// Controls are bound while the scene is built; captions are rewritten only when their setting changes.
 /// </summary>
 public sealed class SettingBindings : Component
 {
@@ -24,7 +24,7 @@ public sealed class SettingBindings : Component
     public void Bind(Toggle toggle, SwitchSetting setting, string caption)
     {
         toggle.Changed += on => Settings.Set(setting, on);
-        Add(new Binding(setting, catalogue =>
+        bindings.Add(new Binding(setting, catalogue =>
         {
             toggle.IsOn = catalogue.Get(setting);
             toggle.Text = caption + (toggle.IsOn ? ": on" : ": off");
@@ -38,7 +38,7 @@ public sealed class SettingBindings : Component
         slider.Max = setting.Max;
         slider.WholeNumbers = true;
         slider.Changed += value => Settings.Set(setting, (int)value);
-        Add(new Binding(setting, catalogue =>
+        bindings.Add(new Binding(setting, catalogue =>
         {
             int value = catalogue.Get(setting);
             slider.Value = value;
@@ -50,7 +50,7 @@ public sealed class SettingBindings : Component
     public void Bind(Button button, ChoiceSetting setting, Func<int, string> describe)
     {
         button.OnClick.Add(() => Settings.Set(setting, setting.Next(Settings.Get(setting))));
-        Add(new Binding(setting, catalogue => button.Text = describe(catalogue.Get(setting))));
+        bindings.Add(new Binding(setting, catalogue => button.Text = describe(catalogue.Get(setting))));
     }
 
     protected override void OnCreate()
@@ -68,13 +68,6 @@ public sealed class SettingBindings : Component
     }
 
     private SettingsCatalogue Settings => settings ?? throw new InvalidOperationException("A setting's control was used before its bindings were created.");
-
-    private void Add(Binding binding)
-    {
-        bindings.Add(binding);
-        if (settings is not null)
-            binding.Show(settings);
-    }
 
     private void OnChanged(Setting changed)
     {

@@ -9,7 +9,8 @@ namespace Salvo.Desktop.Hosting;
 /// opened before the store was ready, takes the stored size and vertical sync in <see cref="ApplyOpened"/>
 /// (before the first frame), then <see cref="Update"/>, once per drawn frame, applies
 /// whatever the settings screen changed and flips fullscreen when the host saw F11 or Alt+Enter, storing it
-/// through the catalogue, so an open settings screen shows it and the next start opens the same way. <c>--fps</c> overrides the stored frame-rate cap for the run.
+/// through the catalogue, so an open settings screen shows it and the next start opens the same way.
+/// <c>--fps</c> overrides the stored frame-rate cap for the run.
 /// </summary>
 internal sealed class WindowDisplay
 {

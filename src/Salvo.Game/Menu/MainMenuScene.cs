@@ -41,7 +41,7 @@ public static class MainMenuScene
 
         menu.Music = world.CreateObject("Music").Add(new AudioSource { Clip = "music", IsMusic = true, Loop = true, PlayOnStart = true });
         menu.btnClick = world.CreateObject("ButtonClick").Add(new AudioSource { Clip = "click" });
-        settings.Music = menu.Music;
+        root.Add(new AudioApplier { Music = menu.Music });
 
         var ui = new UiBuilder(world, menu.btnClick);
         ui.EventSystem();

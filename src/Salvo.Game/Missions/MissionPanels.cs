@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Missions.Levels;
@@ -56,7 +57,7 @@ public static class MissionPanels
         manager.autofireoff = AutoFireButton(ui, game, "AutoFireOffButton", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
         manager.autofireoff.SetActive(false);
         var keys = ui.Panel(game, "Keys", new UiRect(24, 88, 356, 30), Theme.Surface.WithAlpha(170)).Object;
-        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), ControlsHint.Hud(KeyBindings.Load(world.Store)), Theme.CaptionCentered, centerVertically: true);
+        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), ControlsHint.Hud(KeyBindings.Load(SettingsCatalogue.Of(world))), Theme.CaptionCentered, centerVertically: true);
 
         var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
@@ -138,7 +139,7 @@ public static class MissionPanels
         ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
             "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
         ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
-            ControlsHint.Intro(KeyBindings.Load(ui.World.Store)),
+            ControlsHint.Intro(KeyBindings.Load(SettingsCatalogue.Of(ui.World))),
             Theme.CaptionCentered);
         ui.Label(bottom, "Skip", new UiRect(0, 94, Canvas.Width, 24), "Press any key to skip", Theme.CaptionCentered with { Color = Theme.Accent });
     }

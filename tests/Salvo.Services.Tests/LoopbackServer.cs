@@ -6,7 +6,8 @@ namespace Salvo.Services.Tests;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for one test: it answers every request with the status and body it is
-/// given, or, with no status, reads the request and never answers. It keeps the bodies it received.
+/// given (and any extra header lines), or, with no status, reads the request and never answers. It keeps the bodies
+/// it received.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -14,11 +15,11 @@ internal sealed class LoopbackServer : IDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly List<TcpClient> open = [];
 
-    public LoopbackServer(int? status, string body = "")
+    public LoopbackServer(int? status, string body = "", string headers = "")
     {
         listener.Start();
         Url = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/events");
-        _ = ServeAsync(status, body);
+        _ = ServeAsync(status, body, headers);
     }
 
     public Uri Url { get; }
@@ -46,7 +47,7 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    private async Task ServeAsync(int? status, string body)
+    private async Task ServeAsync(int? status, string body, string headers)
     {
         try
         {
@@ -55,7 +56,7 @@ internal sealed class LoopbackServer : IDisposable
                 var client = await listener.AcceptTcpClientAsync(stopping.Token);
                 lock (open)
                     open.Add(client);
-                _ = AnswerAsync(client, status, body);
+                _ = AnswerAsync(client, status, body, headers);
             }
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
@@ -64,7 +65,7 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    private async Task AnswerAsync(TcpClient client, int? status, string body)
+    private async Task AnswerAsync(TcpClient client, int? status, string body, string headers)
     {
         try
         {
@@ -75,7 +76,7 @@ internal sealed class LoopbackServer : IDisposable
             if (status is not { } code)
                 return;
             byte[] content = Encoding.UTF8.GetBytes(body);
-            string head = $"HTTP/1.1 {code} Status\r\nContent-Type: application/json\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
+            string head = $"HTTP/1.1 {code} Status\r\nContent-Type: application/json\r\nContent-Length: {content.Length}\r\n{headers}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stopping.Token);
             await stream.WriteAsync(content, stopping.Token);
             client.Dispose();

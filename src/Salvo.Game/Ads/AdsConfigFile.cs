@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Storage;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -33,9 +34,9 @@ public static class AdsConfigFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedText.ReadFile(path, BoundedText.DocumentLimit);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Warning($"Ad configuration {path}: cannot be read ({e.Message}); the ads keep their built-in values.");
             return false;

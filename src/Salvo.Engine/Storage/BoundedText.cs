@@ -15,6 +15,7 @@ public static class BoundedText
     public const int DocumentLimit = 1 << 20;
 
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly byte[] byteOrderMark = [0xEF, 0xBB, 0xBF];
 
     /// <summary>The text of the regular file at <paramref name="path"/>, of at most <paramref name="maxBytes"/> bytes.</summary>
     /// <exception cref="FileNotFoundException">Nothing is there.</exception>
@@ -26,12 +27,15 @@ public static class BoundedText
         if (Directory.Exists(path))
             throw new InvalidDataException("it is a folder, not a file");
         var file = new FileInfo(path);
+        // A link reports its own size, not its target's; the target is what would be opened.
+        if (file.LinkTarget is not null)
+            file = File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? throw new InvalidDataException("it is a link to a folder, not to a file");
         if (!file.Exists)
             throw new FileNotFoundException("it does not exist", path);
         // A pipe, a device or a socket reports no size, so an empty file and all of them are refused before opening,
         // which for a pipe would wait for ever.
         if (file.Length == 0)
-            throw new InvalidDataException("it is empty or is not a regular file (a pipe or a device, say)");
+            throw new InvalidDataException("it is empty or is not a regular file");
         if (file.Length > maxBytes)
             throw new InvalidDataException(TooLarge(maxBytes));
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
@@ -73,8 +77,8 @@ public static class BoundedText
         if (bytes.Length > maxBytes)
             throw new InvalidDataException(TooLarge(maxBytes));
         var span = bytes.GetBuffer().AsSpan(0, (int)bytes.Length);
-        if (span.StartsWith(strictUtf8.Preamble))
-            span = span[strictUtf8.Preamble.Length..];
+        if (span.StartsWith(byteOrderMark))
+            span = span[byteOrderMark.Length..];
         try
         {
             return strictUtf8.GetString(span);

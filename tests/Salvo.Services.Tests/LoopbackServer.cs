@@ -70,7 +70,9 @@ internal sealed class LoopbackServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            string request = await ReadRequestAsync(stream);
+            // A request cut short (its client was killed) is not one the server would take.
+            if (await ReadRequestAsync(stream) is not { } request)
+                return;
             lock (Received)
                 Received.Add(request);
             if (status is not { } code)
@@ -87,8 +89,8 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    /// <summary>Reads the head and as much body as its Content-Length says; returns the body.</summary>
-    private async Task<string> ReadRequestAsync(NetworkStream stream)
+    /// <summary>Reads the head and as much body as its Content-Length says; returns the body, or null when the request ends early.</summary>
+    private async Task<string?> ReadRequestAsync(NetworkStream stream)
     {
         var buffer = new List<byte>();
         var chunk = new byte[4096];
@@ -97,7 +99,7 @@ internal sealed class LoopbackServer : IDisposable
         {
             int read = await stream.ReadAsync(chunk, stopping.Token);
             if (read == 0)
-                break;
+                return null;
             buffer.AddRange(chunk.AsSpan(0, read));
             string text = Encoding.ASCII.GetString([.. buffer]);
             if (headEnd < 0 && (headEnd = text.IndexOf("\r\n\r\n", StringComparison.Ordinal)) >= 0)
@@ -111,6 +113,6 @@ internal sealed class LoopbackServer : IDisposable
             if (headEnd >= 0 && buffer.Count >= headEnd + 4 + length)
                 break;
         }
-        return headEnd < 0 ? "" : Encoding.UTF8.GetString([.. buffer], headEnd + 4, buffer.Count - headEnd - 4);
+        return Encoding.UTF8.GetString([.. buffer], headEnd + 4, buffer.Count - headEnd - 4);
     }
 }

@@ -151,7 +151,7 @@ public sealed class AnalyticsQueue : IDisposable
     public void Dispose()
     {
         if (held.Count > 0 && !TryWriteHeld())
-            log.Warning($"Analytics: {held.Count} events could not be written to {path} ({writeProblem}) and are lost when the game closes");
+            log.Warning($"Analytics: {Events(held.Count)} could not be written to {path} ({writeProblem}) and are lost when the game closes");
         Close();
     }
 
@@ -263,8 +263,8 @@ public sealed class AnalyticsQueue : IDisposable
         if (moved || !unsendableReported)
         {
             unsendableReported |= !moved;
-            string where = moved ? $"moved to the \"rejected\" table of {path}" : $"skipped (they could not be moved to the \"rejected\" table of {path})";
-            log.Warning($"Analytics: {rejected.Count} stored events cannot be sent ({rejected[0].Reason}) and were {where}; the other events go on");
+            string where = moved ? $"moved to the \"rejected\" table of {path}" : $"skipped, as they could not be moved to the \"rejected\" table of {path}";
+            log.Warning($"Analytics: {Events(rejected.Count)} in the queue cannot be sent ({rejected[0].Reason}): {where}; the other events go on");
         }
     }
 
@@ -293,6 +293,8 @@ public sealed class AnalyticsQueue : IDisposable
             return false;
         }
     }
+
+    private static string Events(int count) => count == 1 ? "1 event" : $"{count} events";
 
     private void Close()
     {

@@ -62,7 +62,7 @@ public sealed class DamagedQueueTests : IDisposable
         Assert.Equal(151, queue.RejectedCount());
         Assert.Equal(6, queue.Count());
         Assert.Equal(
-            $"Analytics: 151 stored events cannot be sent (the unknown event name \"level_skip\") and were moved to the \"rejected\" table of {QueuePath}; the other events go on",
+            $"Analytics: 151 events in the queue cannot be sent (the unknown event name \"level_skip\"): moved to the \"rejected\" table of {QueuePath}; the other events go on",
             Assert.Single(sink.Messages));
     }
 

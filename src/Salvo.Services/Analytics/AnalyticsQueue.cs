@@ -39,7 +39,8 @@ public sealed class AnalyticsQueue : IDisposable
     private string? writeProblem;
     /// <summary>The last row the server confirmed; rows up to it are never read again, whether or not their delete went through.</summary>
     private long sentThrough;
-    private bool deleteFailed;
+    /// <summary>Rows up to <see cref="sentThrough"/> still wait for their delete.</summary>
+    private bool deleteDue;
     private bool overflowReported;
     private bool unsendableReported;
 
@@ -125,7 +126,7 @@ public sealed class AnalyticsQueue : IDisposable
     public void DeleteThrough(long lastId)
     {
         sentThrough = Math.Max(sentThrough, lastId);
-        deleteFailed = true;
+        deleteDue = true;
         RetryDelete();
     }
 
@@ -270,10 +271,10 @@ public sealed class AnalyticsQueue : IDisposable
 
     private void RetryDelete()
     {
-        if (!deleteFailed || !EnsureOpen())
+        if (!deleteDue || !EnsureOpen())
             return;
-        deleteFailed = !TryRun(() => database!.DeleteThrough(sentThrough));
-        if (!deleteFailed)
+        deleteDue = !TryRun(() => database!.DeleteThrough(sentThrough));
+        if (!deleteDue)
             Recovered();
     }
 

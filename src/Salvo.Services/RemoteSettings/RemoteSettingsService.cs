@@ -89,7 +89,7 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
         }
         if (source is null)
             return;
-        // The timer starts here, on the caller's thread, so a test's clock that moves on after Start moves it too.
+        // The timeout counts from this call, on the service's clock, not from whenever the background task gets going.
         var timer = new CancellationTokenSource(timeout, time);
         Fetching = Task.Run(async () =>
         {

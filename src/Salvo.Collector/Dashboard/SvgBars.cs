@@ -10,7 +10,7 @@ public static class SvgBars
     /// <summary>Groups of horizontal bars, one group per label, bars scaled to the largest value of all.</summary>
     public static string Horizontal(IReadOnlyList<(string Label, IReadOnlyList<ChartBar> Bars)> groups, string title)
     {
-        const int LabelWidth = 180, BarArea = 560, BarHeight = 16, Gap = 10, Width = LabelWidth + BarArea + 90;
+        const int LabelWidth = 180, BarArea = 560, BarHeight = 16, Gap = 10, Width = LabelWidth + BarArea + 240;
         double largest = Math.Max(1, groups.SelectMany(static g => g.Bars).Select(static b => b.Value).DefaultIfEmpty(0).Max());
         int height = groups.Sum(static g => g.Bars.Count * BarHeight + Gap) + Gap;
         var svg = new StringBuilder();

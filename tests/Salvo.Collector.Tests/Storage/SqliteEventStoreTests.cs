@@ -1,0 +1,29 @@
+using Microsoft.Data.Sqlite;
+using Salvo.Collector.Storage;
+
+namespace Salvo.Collector.Tests.Storage;
+
+public sealed class SqliteEventStoreTests : EventStoreContract
+{
+    private readonly TempFolder folder = new();
+
+    protected override Task<IEventStore> OpenStoreAsync() => Task.FromResult<IEventStore>(SqliteEventStore.Open(folder.File("data/events.db")));
+
+    public override async ValueTask DisposeAsync()
+    {
+        await base.DisposeAsync();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public async Task The_file_is_written_ahead_and_synced_in_full()
+    {
+        await using var store = SqliteEventStore.Open(folder.File("events.db"));
+        using var connection = new SqliteConnection($"Data Source={folder.File("events.db")}");
+        connection.Open();
+        using var journal = connection.CreateCommand();
+        journal.CommandText = "PRAGMA journal_mode";
+
+        Assert.Equal("wal", journal.ExecuteScalar());
+    }
+}

@@ -65,6 +65,8 @@ public static class SvgBars
         double height = value / largest * plotHeight;
         svg.Append(CultureInfo.InvariantCulture,
             $"<rect class=\"{css}\" x=\"{x:0.#}\" y=\"{top + plotHeight - height:0.#}\" width=\"{width - 2:0.#}\" height=\"{height:0.#}\"><title>{Encode(tip)}</title></rect>");
+        if (width >= 14)
+            svg.Append(CultureInfo.InvariantCulture, $"<text class=\"value\" x=\"{x + width / 2 - 1:0.#}\" y=\"{top + plotHeight - height - 3:0.#}\" text-anchor=\"middle\">{value:0}</text>");
     }
 
     private static string Shorten(string label) => label.Length > 24 ? label[..23] + "…" : label;

@@ -11,6 +11,6 @@ public sealed class FunnelQueryTests
 
         string json = await rig.Http.GetStringAsync("api/funnel?from=2026-12-24&to=2026-12-24");
 
-        Assert.Equal("""{"levels":[{"level":"\u003C1\u003E","starts":1,"completes":1,"fails":0}]}""", json);
+        Assert.Equal("""{"levels":[{"level":"<1>","starts":1,"completes":1,"fails":0}]}""", json);
     }
 }

@@ -39,7 +39,7 @@ internal static class StoredIds
         long rows = long.Parse((await QueryAsync(http, server, $"SELECT count() FROM {table}")).Trim(), CultureInfo.InvariantCulture);
         await QueryAsync(http, server, $"OPTIMIZE TABLE {table} FINAL");
         long merged = long.Parse((await QueryAsync(http, server, $"SELECT count() FROM {table}")).Trim(), CultureInfo.InvariantCulture);
-        await QueryAsync(http, server, $"DROP TABLE {table}");
+        // The table is left for the server's folder to take with it: a DROP right after OPTIMIZE waits for the merge.
         return (ids, read, rows, merged);
     }
 

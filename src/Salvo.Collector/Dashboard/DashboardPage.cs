@@ -23,7 +23,7 @@ public static class DashboardPage
         RangeForm(html, data.Range, readKey);
         html.Append("</header><main>");
         html.Append(CultureInfo.InvariantCulture,
-            $"<p class=\"summary\">{Describe(data.Range)}: <strong>{events:N0}</strong> events, <strong>{data.Funnel.Count}</strong> levels played.</p>");
+            $"<p class=\"summary\">{Describe(data.Range)}: <strong>{events:N0}</strong> events over <strong>{data.Funnel.Count}</strong> {(data.Funnel.Count == 1 ? "level" : "levels")}.</p>");
         Funnel(html, data);
         Days(html, data.Days);
         Placements(html, data.Placements);

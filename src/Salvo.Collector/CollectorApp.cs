@@ -75,6 +75,8 @@ public static class CollectorApp
         configure?.Invoke(services);
 
         var app = builder.Build();
+        // Resolved now so the app owns the store from the start and closes it even if no request came.
+        app.Services.GetRequiredService<IEventStore>();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Salvo.Collector");
         ReportSetup(log, options, keys, narrowed, urls);
         app.Use(LimitRequestsAsync);

@@ -110,8 +110,9 @@ public sealed class SqliteEventStore : IEventStore
     public ValueTask DisposeAsync()
     {
         insert.Dispose();
+        // Pooled connections would keep the file open after the store is gone.
+        SqliteConnection.ClearPool(writer);
         writer.Dispose();
-        SqliteConnection.ClearAllPools();
         return ValueTask.CompletedTask;
     }
 

@@ -37,6 +37,23 @@ public sealed class DurabilityTests : IDisposable
     }
 
     [Fact]
+    public async Task A_failed_store_is_answered_503_with_retry_after_and_the_same_batch_then_goes_in()
+    {
+        CutStore cut = null!;
+        await using var rig = await CollectorRig.StartAsync(folder.File("events.db"), wrap: store => cut = new CutStore(store) { Cut = CutStore.Point.BeforeWrite });
+        string body = Batch.Of(Batch.Event("s1", 1), Batch.Event("s1", 2));
+
+        using var refused = await rig.PostAsync(body);
+        cut.Cut = CutStore.Point.None;
+        using var stored = await rig.PostAsync(body);
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.StatusCode);
+        Assert.Equal("5", Assert.Single(refused.Headers.GetValues("Retry-After")));
+        Assert.Equal(HttpStatusCode.OK, stored.StatusCode);
+        Assert.Equal(2, await rig.Store.CountAsync(default));
+    }
+
+    [Fact]
     public async Task Every_batch_the_game_deleted_is_in_the_file_after_the_collector_is_killed()
     {
         string database = folder.File("events.db");

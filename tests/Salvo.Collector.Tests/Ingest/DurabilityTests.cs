@@ -23,7 +23,7 @@ public sealed class DurabilityTests : IDisposable
         CutStore cut = null!;
         await using var rig = await CollectorRig.StartAsync(folder.File("events.db"), wrap: store => cut = new CutStore(store));
         using var queue = GameQueue(3);
-        using var uploader = new AnalyticsUploader(queue, new Uri(rig.Url, "events"), new Log(sink), TimeSpan.FromSeconds(30));
+        using var uploader = new AnalyticsUploader(queue, new Uri(rig.Url, "events"), new Log(sink), TimeSpan.FromSeconds(30), TimeProvider.System);
         cut.Cut = point;
 
         Assert.Equal(UploadOutcome.Refused, await uploader.UploadOnceAsync(default));
@@ -61,7 +61,7 @@ public sealed class DurabilityTests : IDisposable
         for (int round = 0; round < 2; round++)
         {
             using var collector = StartCollector(database, out var url);
-            using var uploader = new AnalyticsUploader(queue, new Uri(url, "events"), new Log(sink), TimeSpan.FromSeconds(30));
+            using var uploader = new AnalyticsUploader(queue, new Uri(url, "events"), new Log(sink), TimeSpan.FromSeconds(30), TimeProvider.System);
             Assert.Equal(UploadOutcome.Sent, await uploader.UploadOnceAsync(default));
             collector.Kill(entireProcessTree: true);
             await collector.WaitForExitAsync();

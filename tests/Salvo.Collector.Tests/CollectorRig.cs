@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Salvo.Collector.Storage;
 
 namespace Salvo.Collector.Tests;
@@ -32,13 +33,21 @@ internal sealed class CollectorRig : IAsyncDisposable
     /// <param name="database">The SQLite file.</param>
     /// <param name="settings">Collector settings such as "WriteKey=w".</param>
     /// <param name="wrap">Puts something between the collector and its store.</param>
-    public static async Task<CollectorRig> StartAsync(string database, string[]? settings = null, Func<IEventStore, IEventStore>? wrap = null)
+    /// <param name="urls">Where it is told to listen.</param>
+    /// <param name="logs">Where its log lines go, besides the console.</param>
+    public static async Task<CollectorRig> StartAsync(string database, string[]? settings = null, Func<IEventStore, IEventStore>? wrap = null,
+        string urls = "http://127.0.0.1:0", ILoggerProvider? logs = null)
     {
         var clock = new ManualTime(Batch.Now);
-        string[] args = ["--urls", "http://127.0.0.1:0", $"--Collector:SqlitePath={database}", .. (settings ?? []).Select(static s => "--Collector:" + s)];
+        string[] args = ["--urls", urls, $"--Collector:SqlitePath={database}", .. (settings ?? []).Select(static s => "--Collector:" + s)];
         var app = CollectorApp.Build(args,
             options => (wrap ?? (static s => s))(SqliteEventStore.Open(CollectorApp.SqlitePath(options))),
-            services => services.AddSingleton<TimeProvider>(clock));
+            services =>
+            {
+                services.AddSingleton<TimeProvider>(clock);
+                if (logs is not null)
+                    services.AddSingleton(logs);
+            });
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new CollectorRig(app, new Uri(address + "/"), clock);

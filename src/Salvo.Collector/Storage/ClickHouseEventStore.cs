@@ -53,8 +53,8 @@ public sealed partial class ClickHouseEventStore : IEventStore
         var rows = new StringBuilder(events.Count * 160);
         foreach (var e in events)
         {
-            rows.Append(JsonSerializer.Serialize(new Row(e.Session, e.Sequence, e.Time.ToUnixTimeMilliseconds(), DayRange.Format(e.Day),
-                e.Name, e.Level, e.Placement, e.Value), RowJson.Default.Row));
+            rows.Append(JsonSerializer.Serialize(new ClickHouseRow(e.Session, e.Sequence, e.Time.ToUnixTimeMilliseconds(), DayRange.Format(e.Day),
+                e.Name, e.Level, e.Placement, e.Value), RowJson.Default.ClickHouseRow));
             rows.Append('\n');
         }
         return client.ExecuteAsync($"INSERT INTO {table} FORMAT JSONEachRow", rows.ToString(), cancel);
@@ -113,16 +113,6 @@ public sealed partial class ClickHouseEventStore : IEventStore
         (range.From is { } from ? $"day >= toDate('{DayRange.Format(from)}')" : "1") + " AND " +
         (range.To is { } to ? $"day <= toDate('{DayRange.Format(to)}')" : "1");
 
-    [GeneratedRegex("^[A-Za-z_][A-Za-z0-9_]{0,63}$")]
+    [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_]{0,63}\z")]
     private static partial Regex TableName();
-
-    internal sealed record Row(
-        [property: System.Text.Json.Serialization.JsonPropertyName("session")] string Session,
-        [property: System.Text.Json.Serialization.JsonPropertyName("sequence")] long Sequence,
-        [property: System.Text.Json.Serialization.JsonPropertyName("time_ms")] long TimeMs,
-        [property: System.Text.Json.Serialization.JsonPropertyName("day")] string Day,
-        [property: System.Text.Json.Serialization.JsonPropertyName("name")] string Name,
-        [property: System.Text.Json.Serialization.JsonPropertyName("level")] string Level,
-        [property: System.Text.Json.Serialization.JsonPropertyName("placement")] string Placement,
-        [property: System.Text.Json.Serialization.JsonPropertyName("value")] double Value);
 }

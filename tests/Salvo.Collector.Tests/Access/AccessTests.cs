@@ -70,6 +70,22 @@ public sealed class AccessTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(new string[0], 2)]
+    [InlineData(new[] { "WriteKey=w" }, 1)]
+    [InlineData(new[] { "ReadKey=r" }, 1)]
+    public async Task Without_both_keys_the_collector_listens_on_loopback_only_and_says_so(string[] settings, int warnings)
+    {
+        using var other = new TempFolder();
+        var logs = new MemoryLogs();
+
+        await using var open = await CollectorRig.StartAsync(other.File("events.db"), settings, urls: "http://0.0.0.0:0", logs: logs);
+
+        Assert.Equal("127.0.0.1", open.Url.Host);
+        Assert.Equal(warnings, logs.Lines.Count(static l => l.StartsWith("Warning: No ", StringComparison.Ordinal) && l.EndsWith("so it listens on loopback only", StringComparison.Ordinal)));
+        Assert.Contains(logs.Lines, static l => l.StartsWith("Warning: Addresses that were not loopback were narrowed to 127.0.0.1", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("http://0.0.0.0:5080", "http://127.0.0.1:5080", true)]
     [InlineData("http://*:5080;https://+:5443/base", "http://127.0.0.1:5080;https://127.0.0.1:5443/base", true)]
     [InlineData("http://[::]:5080", "http://127.0.0.1:5080", true)]

@@ -5,16 +5,14 @@ namespace Salvo.Collector.Tests.Ingest;
 /// <summary>A store that fails a write on purpose, before it reaches the file or after it is durable there.</summary>
 public sealed class CutStore(IEventStore inner) : IEventStore
 {
-    public enum Point { None, BeforeWrite, AfterWrite }
-
-    public Point Cut { get; set; }
+    public CutPoint Cut { get; set; }
 
     public async Task AppendAsync(IReadOnlyList<CollectedEvent> events, CancellationToken cancel)
     {
-        if (Cut == Point.BeforeWrite)
+        if (Cut == CutPoint.BeforeWrite)
             throw new IOException("cut before the write");
         await inner.AppendAsync(events, cancel);
-        if (Cut == Point.AfterWrite)
+        if (Cut == CutPoint.AfterWrite)
             throw new IOException("cut after the write was durable");
     }
 

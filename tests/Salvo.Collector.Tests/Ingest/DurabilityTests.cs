@@ -16,9 +16,9 @@ public sealed class DurabilityTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Theory]
-    [InlineData(CutStore.Point.BeforeWrite, 0)]
-    [InlineData(CutStore.Point.AfterWrite, 3)]
-    public async Task A_write_cut_before_the_answer_leaves_the_batch_with_the_game_and_its_resend_is_stored_once(CutStore.Point point, long storedByCut)
+    [InlineData(CutPoint.BeforeWrite, 0)]
+    [InlineData(CutPoint.AfterWrite, 3)]
+    public async Task A_write_cut_before_the_answer_leaves_the_batch_with_the_game_and_its_resend_is_stored_once(CutPoint point, long storedByCut)
     {
         CutStore cut = null!;
         await using var rig = await CollectorRig.StartAsync(folder.File("events.db"), wrap: store => cut = new CutStore(store));
@@ -30,7 +30,7 @@ public sealed class DurabilityTests : IDisposable
         Assert.Equal(3, queue.Count());
         Assert.Equal(storedByCut, await rig.Store.CountAsync(default));
 
-        cut.Cut = CutStore.Point.None;
+        cut.Cut = CutPoint.None;
         Assert.Equal(UploadOutcome.Sent, await uploader.UploadOnceAsync(default));
         Assert.Equal(0, queue.Count());
         Assert.Equal(3, await rig.Store.CountAsync(default));
@@ -40,11 +40,11 @@ public sealed class DurabilityTests : IDisposable
     public async Task A_failed_store_is_answered_503_with_retry_after_and_the_same_batch_then_goes_in()
     {
         CutStore cut = null!;
-        await using var rig = await CollectorRig.StartAsync(folder.File("events.db"), wrap: store => cut = new CutStore(store) { Cut = CutStore.Point.BeforeWrite });
+        await using var rig = await CollectorRig.StartAsync(folder.File("events.db"), wrap: store => cut = new CutStore(store) { Cut = CutPoint.BeforeWrite });
         string body = Batch.Of(Batch.Event("s1", 1), Batch.Event("s1", 2));
 
         using var refused = await rig.PostAsync(body);
-        cut.Cut = CutStore.Point.None;
+        cut.Cut = CutPoint.None;
         using var stored = await rig.PostAsync(body);
 
         Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.StatusCode);

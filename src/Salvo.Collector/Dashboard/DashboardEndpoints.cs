@@ -23,7 +23,7 @@ public static class DashboardEndpoints
             if (Refuse(context, keys, out var range) is { } refusal)
                 return refusal;
             var data = await DashboardData.ReadAsync(store, range!, context.RequestAborted);
-            context.Response.Headers.ContentSecurityPolicy = "default-src 'none'; style-src 'unsafe-inline'; form-action 'self'";
+            context.Response.Headers.ContentSecurityPolicy = "default-src 'none'; style-src 'unsafe-inline'; form-action 'self'; frame-ancestors 'none'";
             return Results.Content(DashboardPage.Render(data, AccessKeys.Presented(context.Request)), "text/html; charset=utf-8");
         });
         app.MapGet(FunnelPath, async (HttpContext context, AccessKeys keys, IEventStore store) =>

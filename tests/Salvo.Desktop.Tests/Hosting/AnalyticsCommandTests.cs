@@ -74,6 +74,19 @@ public sealed class AnalyticsCommandTests : IDisposable
         Assert.Contains(expected, Assert.Single(errors.ToString().TrimEnd('\n').Split('\n')), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_collector_that_cannot_be_reached_is_one_line_and_exit_code_1()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var errors = new StringWriter();
+
+        Assert.Equal(1, AnalyticsCommand.Run(["--collector", $"http://127.0.0.1:{port}/"], new StringWriter(), errors));
+        Assert.Contains("could not be reached", Assert.Single(errors.ToString().TrimEnd('\n').Split('\n')), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--collector")]
     [InlineData("--collector", "ftp://127.0.0.1/")]

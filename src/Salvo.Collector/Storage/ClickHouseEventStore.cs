@@ -39,9 +39,11 @@ public sealed partial class ClickHouseEventStore : IEventStore
                 "level String, placement String, value Float64) ENGINE = ReplacingMergeTree() PARTITION BY toYYYYMM(day) " +
                 "ORDER BY (session, sequence)", null, cancel).ConfigureAwait(false);
         }
-        catch
+        catch (Exception e)
         {
             http.Dispose();
+            if (e is HttpRequestException or TaskCanceledException)
+                throw new InvalidOperationException($"ClickHouse at {server} cannot be used ({e.Message})", e);
             throw;
         }
         return store;

@@ -48,8 +48,16 @@ public sealed class SqliteEventStore : IEventStore
     /// <summary>Opens or creates the store at <paramref name="path"/>, creating its folder.</summary>
     public static SqliteEventStore Open(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new SqliteEventStore(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            return new SqliteEventStore(path);
+        }
+        catch (SqliteException e)
+        {
+            // Never moved aside or replaced: these are every player's events, and an operator decides.
+            throw new InvalidOperationException($"the event file {path} cannot be used ({e.Message})", e);
+        }
     }
 
     /// <inheritdoc/>

@@ -16,6 +16,18 @@ public sealed class SqliteEventStoreTests : EventStoreContract
     }
 
     [Fact]
+    public void A_file_that_is_not_an_event_store_is_refused_by_name_and_left_as_it_was()
+    {
+        string path = folder.File("events.db");
+        File.WriteAllText(path, "these are not the events you are looking for");
+
+        var e = Assert.Throws<InvalidOperationException>(() => SqliteEventStore.Open(path));
+
+        Assert.Contains(path, e.Message, StringComparison.Ordinal);
+        Assert.Equal("these are not the events you are looking for", File.ReadAllText(path));
+    }
+
+    [Fact]
     public async Task The_file_is_written_ahead_and_synced_in_full()
     {
         await using var store = SqliteEventStore.Open(folder.File("events.db"));

@@ -49,6 +49,20 @@ public sealed class IngestEndpointTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_mixed_batch_sent_again_keeps_its_good_events_once_and_gives_the_same_reasons()
+    {
+        var unknown = Batch.Event("s1", 2, "level_skip");
+        string body = Batch.Of(Batch.Event("s1", 1), unknown, Batch.Event("s1", 3, "level_fail"));
+
+        using var first = await rig.PostAsync(body);
+        using var again = await rig.PostAsync(body);
+
+        var answers = new[] { await rig.ReadJsonAsync<IngestAnswer>(first), await rig.ReadJsonAsync<IngestAnswer>(again) };
+        Assert.All(answers, static a => Assert.Equal((2, 1, "event_unknown"), (a.Accepted, a.Rejected[0].Index, a.Rejected[0].Reason)));
+        Assert.Equal(2, await rig.Store.CountAsync(default));
+    }
+
+    [Fact]
     public async Task An_empty_batch_is_answered_with_nothing_stored()
     {
         using var response = await rig.PostAsync("""{"events":[]}""");

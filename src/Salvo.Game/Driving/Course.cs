@@ -17,7 +17,7 @@ public sealed class Course : Component
     /// <summary>The road, the start, the checkpoints and the finish.</summary>
     public CourseMap Map { get; set; } = null!;
 
-    /// <summary>Heading of the car on the start tile, in radians (see <see cref="ArcadeCar.Heading"/>).</summary>
+    /// <summary>Heading of the car on the start tile, in radians (see <see cref="ArcadeCar.Heading"/>): along the road to the first checkpoint.</summary>
     public float StartHeading { get; set; }
 
     /// <summary>Seconds to reach the finish; the drive fails when they run out.</summary>

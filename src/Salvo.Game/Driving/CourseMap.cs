@@ -120,6 +120,14 @@ public sealed class CourseMap
         return route;
     }
 
+    /// <summary>The heading (see <see cref="ArcadeCar.Heading"/>) from the start along the road the route takes first.</summary>
+    public float StartHeading()
+    {
+        var route = Route();
+        var way = route[1] - route[0];
+        return MathF.Atan2(-way.X, -way.Z);
+    }
+
     private List<CourseTile>? ShortestPath(CourseTile from, CourseTile to, bool closeFinish)
     {
         var previous = new Dictionary<CourseTile, CourseTile> { [from] = from };

@@ -29,7 +29,7 @@ public static class CourseBuilder
             Position = position,
             Title = layout.Title,
             Map = map,
-            StartHeading = layout.StartHeading * MathF.PI / 180f,
+            StartHeading = map.StartHeading(),
             TimeLimit = layout.TimeLimit,
             WinCash = layout.WinCash,
         });

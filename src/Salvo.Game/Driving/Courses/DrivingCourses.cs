@@ -31,11 +31,11 @@ public static class DrivingCourses
                 ".#..#..#####..",
                 ".#..#.........",
                 ".F..#######2..",
-                ".S.........#..",
-                ".#####1#####..",
+                ".#.........#..",
+                ".#S###1#####..",
                 "..............",
             ]),
-            StartHeading: 180f, TimeLimit: 65f, WinCash: 600),
+            TimeLimit: 65f, WinCash: 600),
         new(
             "Downtown Blocks",
             "Tight corners between the towers.",
@@ -54,7 +54,7 @@ public static class DrivingCourses
                 ".6#####5#######.",
                 "................",
             ]),
-            StartHeading: -90f, TimeLimit: 45f, WinCash: 800),
+            TimeLimit: 45f, WinCash: 800),
         new(
             "Summit Pass",
             "Switchbacks up to the snow line.",
@@ -74,6 +74,6 @@ public static class DrivingCourses
                 ".S######1#######.",
                 ".................",
             ]),
-            StartHeading: -90f, TimeLimit: 75f, WinCash: 1000),
+            TimeLimit: 75f, WinCash: 1000),
     ];
 }

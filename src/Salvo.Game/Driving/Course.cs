@@ -26,6 +26,9 @@ public sealed class Course : Component
     /// <summary>Cash a finish within the limit pays.</summary>
     public int WinCash { get; set; }
 
+    /// <summary>The finish times of its medals.</summary>
+    public MedalTimes Medals { get; set; }
+
     /// <summary>The checkpoints' gates, in order.</summary>
     public Checkpoint[] Gates { get; set; } = [];
 

@@ -6,7 +6,7 @@ namespace Salvo.Game.Driving;
 /// <summary>
 /// The keyboard at the wheel: W or Up accelerates, S or Down brakes and then reverses, A/D or Left/Right steer,
 /// Space brakes (the brake control's drag, its release the normal drag again), C coasts the same way, R puts the
-/// car back on the last checkpoint. Read every frame while the car's object is active; the pedals and the wheel
+/// car back on the last checkpoint, Backspace starts the drive again from the line. Read every frame while the car's object is active; the pedals and the wheel
 /// only while the game panel is up. Escape and Enter belong to the drive's <see cref="Salvo.Engine.Ui.DialogKeys"/>.
 /// </summary>
 public sealed class DriveKeys : Component
@@ -19,6 +19,9 @@ public sealed class DriveKeys : Component
 
     /// <summary>Puts the car back on the last checkpoint.</summary>
     public const Key ResetKey = Key.R;
+
+    /// <summary>Starts the drive again from the start line.</summary>
+    public const Key RestartKey = Key.Backspace;
 
     // Made once: a method group passed as an argument would be a new delegate every frame.
     private Action brake = null!;
@@ -54,6 +57,8 @@ public sealed class DriveKeys : Component
         Pedal(input, CoastKey, coast);
         if (input.WasPressed(ResetKey))
             Race.ResetToCheckpoint();
+        if (input.WasPressed(RestartKey))
+            Race.Restart();
     }
 
     /// <summary>A pedal: its press runs <paramref name="pressed"/>, its release the normal drag.</summary>

@@ -80,8 +80,16 @@ public static class PrefKeys
     public static string IntroSeen(int mode) => "IntroSeen" + GameFlow.CheckMode(mode).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"BestTime" + course position: that course's best finish in milliseconds; absent or 0 when none.</summary>
-    public static string BestTime(int position) => position >= 0
-        ? "BestTime" + position.ToString(CultureInfo.InvariantCulture)
+    public static string BestTime(int position) => CourseKey("BestTime", position);
+
+    /// <summary>"CourseMedal" + course position: the best medal won there, as a <c>Medal</c> number; absent or 0 when none.</summary>
+    public static string CourseMedal(int position) => CourseKey("CourseMedal", position);
+
+    /// <summary>"BestRun" + course position: the recording of the course's best drive (text), which its ghost replays.</summary>
+    public static string BestRun(int position) => CourseKey("BestRun", position);
+
+    private static string CourseKey(string family, int position) => position >= 0
+        ? family + position.ToString(CultureInfo.InvariantCulture)
         : throw new ArgumentOutOfRangeException(nameof(position), position, "Course positions start at 0.");
 
     /// <summary>"MissionBest" + mode: that infantry mission's fastest win in whole seconds of play; absent or 0 when never won.</summary>

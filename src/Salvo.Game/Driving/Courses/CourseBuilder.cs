@@ -32,6 +32,7 @@ public static class CourseBuilder
             StartHeading = map.StartHeading(),
             TimeLimit = layout.TimeLimit,
             WinCash = layout.WinCash,
+            Medals = layout.Medals,
         });
         var theme = layout.Theme;
         var extent = map.Extent;

@@ -7,10 +7,12 @@ namespace Salvo.Game.Driving.Courses;
 /// <param name="Map">The road (see <see cref="CourseMap"/>).</param>
 /// <param name="TimeLimit">Seconds to reach the finish.</param>
 /// <param name="WinCash">Cash a finish pays.</param>
+/// <param name="Medals">The finish times of its gold, silver and bronze medals, all within the limit.</param>
 public sealed record CourseLayout(
     string Title,
     string Briefing,
     CourseTheme Theme,
     CourseMap Map,
     float TimeLimit,
-    int WinCash);
+    int WinCash,
+    MedalTimes Medals);

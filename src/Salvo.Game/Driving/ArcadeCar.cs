@@ -89,6 +89,16 @@ public sealed class ArcadeCar : Component
     /// <summary>Metres per second along the car's heading; negative when backing up.</summary>
     public float ForwardSpeed => Vector3.Dot(body.Velocity, Facing(Heading));
 
+    /// <summary>Metres per second sideways: how fast the tyres slide across the road.</summary>
+    public float SlipSpeed
+    {
+        get
+        {
+            var forward = Facing(Heading);
+            return MathF.Abs(Vector3.Dot(body.Velocity, new Vector3(-forward.Z, 0, forward.X)));
+        }
+    }
+
     /// <summary>The rigid body the car drives, and whose drag the brake and coast controls set.</summary>
     public RigidBody Body => body;
 

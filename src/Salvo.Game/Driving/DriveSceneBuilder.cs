@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.Audio;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Game.Ads;
@@ -13,7 +14,7 @@ using Salvo.Kits.Shooter;
 namespace Salvo.Game.Driving;
 
 /// <summary>
-/// Builds the driving mission: the car with its controller, race and keys, the best drive's ghost, the chase camera, the three
+/// Builds the driving mission: the car with its controller, race, keys and sounds, the best drive's ghost, the chase camera, the three
 /// course variants (hidden; the controller shows the stored one) and the panels. The car is built first,
 /// so its controller's start step, which picks the variant, runs before every other start step of the scene.
 /// </summary>
@@ -52,6 +53,13 @@ public static class DriveSceneBuilder
         var ui = new UiBuilder(world);
         DrivePanels.Build(ui, control, race, arcade);
         car.Add(new DriveKeys { Control = control, Car = arcade, Race = race });
+        car.Add(new CarSounds
+        {
+            Car = arcade,
+            GamePanel = control.GamePanel,
+            Engine = world.CreateObject("Engine", car).Add(new AudioSource { Clip = "engine", Loop = true }),
+            Tyres = world.CreateObject("Tyres", car).Add(new AudioSource { Clip = "tyres", Loop = true }),
+        });
         car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.OnClickPause });
         ui.EventSystem();
     }

@@ -161,8 +161,9 @@ internal sealed class PreferenceDatabase : IDisposable
     /// Every stored value that can be read, by key. A row this code cannot have written (a number outside
     /// the 32-bit range or of another type, set by some other tool) is left out and reported to
     /// <paramref name="skipped"/> with its key and the reason, so one bad row never hides the rest. A row whose
-    /// checksum does not match it was changed on the disk: it is left out and its key added to
-    /// <paramref name="damaged"/>. Rows without a checksum (an older layout, another tool) are taken as they are.
+    /// checksum does not match it, or whose key is not stored as text, was changed on the disk: it is left out and
+    /// <paramref name="damaged"/> gets its key and what is wrong. Rows without a checksum (an older layout, another
+    /// tool) are taken as they are.
     /// </summary>
     public Dictionary<string, PreferenceValue> ReadAll(Action<string, string> skipped, List<string> damaged) =>
         ReadRows(connection, skipped, damaged);
@@ -171,14 +172,18 @@ internal sealed class PreferenceDatabase : IDisposable
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, number, text, typeof(number), typeof(text), checksum FROM preferences";
+        command.CommandText = "SELECT key, number, text, typeof(number), typeof(text), checksum, typeof(key) FROM preferences";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
             var value = ReadValue(reader);
-            if (!reader.IsDBNull(5) && (value is not { } read || reader.GetFieldType(5) != typeof(long) || reader.GetInt64(5) != RowChecksum.Of(key, read)))
-                damaged.Add(key);
+            // Keys are compared as text: a key whose type changed on the disk (one bit turns text into a blob) no
+            // longer meets its own row when written, and the stale row would come back at every load.
+            if (reader.GetString(6) != "text")
+                damaged.Add($"\"{key}\" is stored with a key of type {reader.GetString(6)}");
+            else if (!reader.IsDBNull(5) && (value is not { } read || reader.GetFieldType(5) != typeof(long) || reader.GetInt64(5) != RowChecksum.Of(key, read)))
+                damaged.Add($"\"{key}\" does not match its checksum");
             else if (value is { } good)
                 values[key] = good;
             else

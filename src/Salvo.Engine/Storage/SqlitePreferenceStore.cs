@@ -176,7 +176,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var damaged = new List<string>();
             var values = database.ReadAll(Skipped, damaged);
             if (damaged.Count > 0)
-                throw new InvalidDataException($"the stored values of \"{string.Join("\", \"", damaged)}\" do not match their checksums");
+                throw new InvalidDataException($"stored rows are damaged: {string.Join("; ", damaged)}");
             CopyIntoMemory(values);
         }
         catch (Exception error) when (PreferenceDatabase.IsDamage(error))
@@ -204,7 +204,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var damaged = new List<string>();
             CopyIntoMemory(PreferenceDatabase.ReadOnly(path, Skipped, damaged));
             if (damaged.Count > 0)
-                log.Warning($"The stored values of \"{string.Join("\", \"", damaged)}\" in {path} do not match their checksums and are left out.");
+                log.Warning($"Damaged rows in {path} are left out: {string.Join("; ", damaged)}.");
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {

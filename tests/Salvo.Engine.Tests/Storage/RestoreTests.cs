@@ -127,6 +127,28 @@ public sealed class RestoreTests : IDisposable
     }
 
     [Fact]
+    public void A_key_whose_type_turned_into_a_blob_is_damage_and_a_later_win_is_not_undone_at_the_next_load()
+    {
+        SaveProgress();
+        // What one flipped bit in the row's record header does: the same bytes, typed as a blob.
+        folder.Sql("UPDATE preferences SET key = CAST(key AS BLOB) WHERE key = 'TotalCash'");
+
+        using (var store = Open())
+        {
+            var warning = Assert.Single(sink.Entries);
+            Assert.Contains("\"TotalCash\" is stored with a key of type blob", warning.Message, StringComparison.Ordinal);
+            AssertProgress(store);
+            store.WriteInt("TotalCash", 900);
+        }
+        sink.Clear();
+
+        using var reopened = Open();
+        Assert.Empty(sink.Entries);
+        Assert.Equal(900, reopened.ReadInt("TotalCash"));
+        Assert.Equal(1L, folder.Sql("SELECT count(*) FROM preferences WHERE key = 'TotalCash' OR CAST(key AS TEXT) = 'TotalCash'"));
+    }
+
+    [Fact]
     public void A_scene_load_refreshes_the_last_good_copy_away_from_the_frame()
     {
         SaveProgress();

@@ -62,12 +62,19 @@ internal sealed class PreferenceDatabase : IDisposable
         try
         {
             connection.Open();
-            // SQLite opens a file it may not write read-only without a word; the store must know at once.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new SqliteException("the database file is read-only", SQLitePCL.raw.SQLITE_READONLY);
             Execute(connection, "PRAGMA busy_timeout = 0");
             // The checks come before the switch to WAL, which rewrites the header of a file that may not be ours.
             CheckPages(connection);
+            // SQLite opens a file it may not write read-only without a word, and one whose header says so once it
+            // has read the header (as the check above does); the store must know before the first write.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                // Closed first: closing any other handle on the file would drop the locks SQLite holds on it.
+                connection.Dispose();
+                if (StoreFiles.CanWrite(path))
+                    throw new InvalidDataException("it opens read-only though the file can be written (its header is damaged)");
+                throw new SqliteException("the database file is read-only", SQLitePCL.raw.SQLITE_READONLY);
+            }
             EnsureLayout(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");

@@ -149,6 +149,31 @@ public sealed class RestoreTests : IDisposable
     }
 
     [Fact]
+    public void A_header_that_makes_a_writable_file_open_read_only_is_damage_and_saving_goes_on()
+    {
+        SaveProgress();
+        byte[] file = File.ReadAllBytes(folder.DatabasePath);
+        // The file format's write version: above 2 SQLite opens the file read-only, however writable it is.
+        file[18] = 3;
+        File.WriteAllBytes(folder.DatabasePath, file);
+
+        using (var store = Open())
+        {
+            var warning = Assert.Single(sink.Entries);
+            Assert.Contains("opens read-only though the file can be written", warning.Message, StringComparison.Ordinal);
+            Assert.Null(store.Health.SaveProblem);
+            AssertProgress(store);
+            store.WriteInt("TotalCash", 900);
+        }
+        Assert.Equal(file, File.ReadAllBytes(folder.DatabasePath + ".damaged-1"));
+        sink.Clear();
+
+        using var reopened = Open();
+        Assert.Empty(sink.Entries);
+        Assert.Equal(900, reopened.ReadInt("TotalCash"));
+    }
+
+    [Fact]
     public void A_scene_load_refreshes_the_last_good_copy_away_from_the_frame()
     {
         SaveProgress();

@@ -98,19 +98,25 @@ public sealed class RestoreTests : IDisposable
         Assert.True(noticed > offsets.Count / 2, $"only {noticed} of {offsets.Count} flips were noticed");
     }
 
-    [Fact]
-    public void A_damaged_write_ahead_log_is_said_and_restored_instead_of_dropped_in_silence()
+    /// <summary>A session with five wins still only in the log, its files copied as a kill would leave them.</summary>
+    private StoreFolder KilledAfterWins()
     {
         SaveProgress();
-        using var snapshot = new StoreFolder();
+        var snapshot = new StoreFolder();
         using (var store = SqlitePreferenceStore.Open(folder.Path, new Log()))
         {
             for (int i = 0; i < 5; i++)
                 store.WriteInt("TotalCash", 1000 + i);
-            // The files as a kill would leave them: the later writes are still only in the log.
             foreach (string file in Directory.GetFiles(folder.Path))
                 File.Copy(file, snapshot.File(Path.GetFileName(file)));
         }
+        return snapshot;
+    }
+
+    [Fact]
+    public void A_damaged_write_ahead_log_is_said_and_restored_instead_of_dropped_in_silence()
+    {
+        using var snapshot = KilledAfterWins();
         string wal = snapshot.DatabasePath + "-wal";
         byte[] log = File.ReadAllBytes(wal);
         int pageSize = (int)BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(8));
@@ -171,6 +177,27 @@ public sealed class RestoreTests : IDisposable
         using var reopened = Open();
         Assert.Empty(sink.Entries);
         Assert.Equal(900, reopened.ReadInt("TotalCash"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_write_ahead_log_cut_short_of_its_committed_frames_is_said_and_restored(int framesKept)
+    {
+        using var snapshot = KilledAfterWins();
+        string wal = snapshot.DatabasePath + "-wal";
+        byte[] log = File.ReadAllBytes(wal);
+        int pageSize = (int)BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(8));
+        File.WriteAllBytes(wal, log[..(32 + (framesKept * (24 + pageSize)))]);
+
+        using var reopened = SqlitePreferenceStore.Open(snapshot.Path, new Log(sink));
+
+        var warning = Assert.Single(sink.Entries);
+        Assert.Contains("write-ahead log is damaged", warning.Message, StringComparison.Ordinal);
+        Assert.NotNull(reopened.Health.Remark);
+        Assert.Equal(1, reopened.ReadInt("Lev3"));
+        Assert.True(File.Exists(snapshot.DatabasePath + ".damaged-1-wal"));
     }
 
     [Fact]

@@ -17,6 +17,16 @@ internal sealed class PreferenceDatabase : IDisposable
 
     private const int LayoutWithoutChecksums = 1;
 
+    /// <summary>
+    /// How long a statement of opening waits for another program's lock, in the data library's own retry loop
+    /// (whose shortest wait is a second, and whose default, half a minute, would stall the start). Writes begin
+    /// their transactions below that loop and never wait.
+    /// </summary>
+    private const int BusyTimeoutSeconds = 1;
+
+    private const int WriteVersionOffset = 18;
+    private const int WriteVersionWal = 2;
+
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter keyParameter;
@@ -55,9 +65,7 @@ internal sealed class PreferenceDatabase : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled handle would keep the file open after Dispose and stop a damaged file from moving aside.
             Pooling = false,
-            // Only the reads and pragmas of opening go through the library's own retry loop, which waits at
-            // least this long; writes begin their transactions below it and never wait.
-            DefaultTimeout = 1,
+            DefaultTimeout = BusyTimeoutSeconds,
         }.ToString());
         try
         {
@@ -71,8 +79,8 @@ internal sealed class PreferenceDatabase : IDisposable
             {
                 // Closed first: closing any other handle on the file would drop the locks SQLite holds on it.
                 connection.Dispose();
-                if (StoreFiles.CanWrite(path))
-                    throw new InvalidDataException("it opens read-only though the file can be written (its header is damaged)");
+                if (WriteVersion(path) is > WriteVersionWal and int version)
+                    throw new InvalidDataException($"its header marks it read-only (file format write version {version}), though nothing here writes such a file");
                 throw new SqliteException("the database file is read-only", SQLitePCL.raw.SQLITE_READONLY);
             }
             EnsureLayout(connection);
@@ -100,13 +108,13 @@ internal sealed class PreferenceDatabase : IDisposable
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
-            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped, damaged);
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusyTimeoutSeconds }, skipped, damaged);
         }
         catch (SqliteException error) when (!IsDamage(error))
         {
             // Without write access to the folder SQLite cannot make the shared-memory file a log needs; as a
             // file that nothing changes, its last checkpointed state still reads.
-            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped, damaged);
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusyTimeoutSeconds }, skipped, damaged);
         }
     }
 
@@ -117,6 +125,14 @@ internal sealed class PreferenceDatabase : IDisposable
         CheckPages(connection);
         CheckSchema(connection, null);
         return ReadRows(connection, skipped, damaged);
+    }
+
+    /// <summary>The file format's write version, header byte 18: 1 for a rollback journal, 2 for WAL; SQLite opens a file with more read-only.</summary>
+    private static int WriteVersion(string path)
+    {
+        Span<byte> header = stackalloc byte[WriteVersionOffset + 1];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length ? header[WriteVersionOffset] : 0;
     }
 
     /// <summary>

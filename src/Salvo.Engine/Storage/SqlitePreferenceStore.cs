@@ -303,18 +303,33 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// The background saver's work: opens the file if it is not open, commits every waiting write in one
-    /// transaction, then makes the last good copy if one is wanted. Only taking the copy holds the lock; checking
-    /// and syncing it does not.
+    /// transaction, then makes the last good copy if one is wanted. Opening may wait for another program's lock,
+    /// so it runs without the lock the frame's writes take; so do checking and syncing the copy.
     /// </summary>
     private bool SaveWaiting()
     {
         lock (copyGate)
         {
+            bool closed;
+            lock (gate)
+                closed = database is null && !disposed;
+            Exception? openFailure = null;
+            var opened = closed ? TryOpenDatabase(out openFailure) : null;
             string? draft;
             lock (gate)
             {
                 if (disposed)
+                {
+                    opened?.Dispose();
                     return true;
+                }
+                if (openFailure is not null)
+                {
+                    ReportProblem(openFailure);
+                    return false;
+                }
+                // Only this method, under the copy lock, opens the file once the store is loaded.
+                database ??= opened;
                 if (!SaveWaitingLocked())
                     return false;
                 draft = DraftCopyLocked();
@@ -357,17 +372,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    private PreferenceDatabase? TryOpenDatabase(out Exception? failure)
+    {
+        failure = null;
+        try
+        {
+            return PreferenceDatabase.Open(path, automaticCheckpoints: false);
+        }
+        catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            failure = error;
+            return null;
+        }
+    }
+
     private bool SaveWaitingLocked()
     {
         if (database is null)
         {
-            try
+            database = TryOpenDatabase(out var failure);
+            if (failure is not null)
             {
-                database = PreferenceDatabase.Open(path, automaticCheckpoints: false);
-            }
-            catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                ReportProblem(error);
+                ReportProblem(failure);
                 return false;
             }
         }

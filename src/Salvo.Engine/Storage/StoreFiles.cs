@@ -48,20 +48,6 @@ public static class StoreFiles
         file.Flush(flushToDisk: true);
     }
 
-    /// <summary>Whether this process may open <paramref name="path"/> for writing (its mode, attributes and the file system allow it).</summary>
-    public static bool CanWrite(string path)
-    {
-        try
-        {
-            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite))
-                return true;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     /// <summary>Narrows the database file to owner-only access; a file made by an older run may be wider.</summary>
     public static void RestrictToOwner(string path)
     {

@@ -166,7 +166,7 @@ public sealed class RestoreTests : IDisposable
         using (var store = Open())
         {
             var warning = Assert.Single(sink.Entries);
-            Assert.Contains("opens read-only though the file can be written", warning.Message, StringComparison.Ordinal);
+            Assert.Contains("its header marks it read-only", warning.Message, StringComparison.Ordinal);
             Assert.Null(store.Health.SaveProblem);
             AssertProgress(store);
             store.WriteInt("TotalCash", 900);

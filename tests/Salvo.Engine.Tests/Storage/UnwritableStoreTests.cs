@@ -51,15 +51,29 @@ public sealed class UnwritableStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Another_programs_write_lock_neither_hides_progress_nor_holds_a_write_back(bool lockedAtStart)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Another_programs_lock_neither_hides_progress_nor_holds_a_write_back(bool lockedAtStart, bool exclusive)
     {
         SaveProgress();
         var other = new SqliteConnection($"Data Source={folder.DatabasePath};Pooling=False");
         other.Open();
         var store = lockedAtStart ? null : Open();
+        if (exclusive)
+        {
+            // Keeps every other connection out, readers too, until it closes.
+            using var mode = other.CreateCommand();
+            mode.CommandText = "PRAGMA locking_mode = EXCLUSIVE";
+            mode.ExecuteNonQuery();
+        }
         var held = other.BeginTransaction(deferred: false);
+        if (exclusive)
+        {
+            using var write = other.CreateCommand();
+            write.CommandText = "UPDATE preferences SET number = number WHERE key = 'Lev1'";
+            write.ExecuteNonQuery();
+        }
         store ??= Open();
         using (store)
         {

@@ -16,7 +16,8 @@ namespace Salvo.Engine.Storage;
 /// <item>At moments that cost no frame (a scene load) the host calls <see cref="Checkpoint"/>; writes
 /// themselves never checkpoint. The background saver then refreshes the last good copy (<see cref="LastGoodCopy"/>).</item>
 /// <item>At exit the host calls <see cref="Dispose"/>, which makes a last attempt at anything still unsaved,
-/// refreshes the last good copy, checkpoints and closes the file.</item>
+/// refreshes the last good copy, checkpoints and closes the file. Writes the file still refuses then are kept in
+/// <see cref="PendingWritesFile"/>, which the next <see cref="Open(string, Log)"/> commits before anything else.</item>
 /// </list>
 /// A damaged file (see <see cref="StoreFiles.CheckBeforeOpen"/> and <see cref="RowChecksum"/>) is moved aside and
 /// the store starts from the last good copy with whatever still reads soundly laid over it (<see cref="StoreRecovery"/>).
@@ -37,12 +38,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly List<KeyValuePair<string, PreferenceValue>> pending = [];
     private readonly string path;
     private readonly string copyPath;
+    private readonly string pendingFilePath;
     private readonly Log log;
     private readonly BackgroundSaver saver;
     private PreferenceDatabase? database;
     /// <summary>The file may lack values that memory holds (it was not open, or vanished): write them all once it opens.</summary>
     private bool rewriteAll;
     private bool writtenThisSession;
+    /// <summary>How many of the first <see cref="pending"/> writes came from an earlier session's <see cref="PendingWritesFile"/>.</summary>
+    private int pendingFromFile;
     /// <summary>A scene load or exit asked for a new last good copy.</summary>
     private bool copyWanted;
     /// <summary>The store may differ from the last good copy; each session makes at least one.</summary>
@@ -53,6 +57,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         this.path = path;
         copyPath = Path.Combine(Path.GetDirectoryName(path)!, LastGoodCopy.FileName);
+        pendingFilePath = Path.Combine(Path.GetDirectoryName(path)!, PendingWritesFile.FileName);
         this.log = log;
         saver = new BackgroundSaver(SaveWaiting);
     }
@@ -73,6 +78,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ArgumentNullException.ThrowIfNull(log);
         var store = new SqlitePreferenceStore(Path.Combine(dataFolder, FileName), log);
         store.Load(automaticCheckpoints);
+        store.MergePendingFile();
         return store;
     }
 
@@ -138,7 +144,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Stops the background saver, makes a last attempt at anything unsaved (waiting a little for another
-    /// program's lock), checkpoints and closes the file. Reads still answer from memory afterwards; writes are refused.
+    /// program's lock) and keeps what is still unsaved in <see cref="PendingWritesFile"/>, then checkpoints and closes
+    /// the file. Reads still answer from memory afterwards; writes are refused.
     /// </summary>
     public void Dispose()
     {
@@ -156,7 +163,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             else if (pending.Count > 0 || (rewriteAll && writtenThisSession))
             {
-                log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}) and are lost when the game closes.");
+                KeepUnsavedForNextStart(rewriteAll ? memory.ToList() : pending);
             }
             if (database is not null)
                 CheckpointLocked();
@@ -397,6 +404,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 return false;
             }
         }
+        if (pendingFromFile > 0)
+        {
+            // Committed on their own, and the file goes before anything later commits: a kill in between only
+            // has the next start commit the very same values again.
+            if (!TryCommit(pending.GetRange(0, pendingFromFile)))
+                return false;
+            pending.RemoveRange(0, pendingFromFile);
+            pendingFromFile = 0;
+            PendingFileSaved();
+        }
         var values = rewriteAll ? memory.ToList() : pending;
         if (values.Count > 0 && !TryCommit(values))
             return false;
@@ -408,6 +425,79 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             log.Info($"Preferences are saved to {path} again.");
         }
         return true;
+    }
+
+    /// <summary>
+    /// Takes in the writes an earlier session left in <see cref="PendingWritesFile"/>, after the file's own values:
+    /// they are newer. They are committed first of all, and the file is removed once they are.
+    /// </summary>
+    private void MergePendingFile()
+    {
+        List<KeyValuePair<string, PreferenceValue>>? writes;
+        try
+        {
+            writes = PendingWritesFile.Read(pendingFilePath);
+        }
+        catch (InvalidDataException error)
+        {
+            string kept;
+            try
+            {
+                kept = $"it was moved to {StoreFiles.MoveAside(pendingFilePath)}";
+            }
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+            {
+                kept = $"it stays where it is ({moving.Message})";
+            }
+            log.Warning($"The writes an earlier session could not save, kept in {pendingFilePath}, cannot be read ({error.Message}); {kept} and the game goes on without them.");
+            return;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The writes an earlier session could not save, kept in {pendingFilePath}, cannot be read now ({error.Message}); the file stays for the next start.");
+            return;
+        }
+        if (writes is null)
+            return;
+        lock (gate)
+        {
+            foreach (var (key, value) in writes)
+                memory.Put(key, value);
+            writtenThisSession = true;
+            changedSinceCopy = true;
+            pending.InsertRange(0, writes);
+            pendingFromFile = writes.Count;
+            if (SaveWaitingLocked())
+                return;
+        }
+        saver.Wake();
+    }
+
+    private void PendingFileSaved()
+    {
+        try
+        {
+            File.Delete(pendingFilePath);
+            log.Info($"The writes an earlier session kept in {pendingFilePath} are saved to {path}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The writes an earlier session kept in {pendingFilePath} are saved to {path}, but the file cannot be removed ({error.Message}); the next start saves them again, over anything newer.");
+        }
+    }
+
+    /// <summary>At exit, with the store still refusing writes: keeps <paramref name="unsaved"/> in <see cref="PendingWritesFile"/> for the next start.</summary>
+    private void KeepUnsavedForNextStart(IReadOnlyList<KeyValuePair<string, PreferenceValue>> unsaved)
+    {
+        try
+        {
+            PendingWritesFile.Write(pendingFilePath, unsaved);
+            log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}); they are kept in {pendingFilePath} and saved at the next start.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}), nor kept in {pendingFilePath} ({error.Message}), and are lost when the game closes.");
+        }
     }
 
     private void ReportProblem(Exception error)

@@ -97,6 +97,86 @@ public sealed class UnwritableStoreTests : IDisposable
         AssertPlayedOnSaved();
     }
 
+    private string PendingPath => folder.File("prefs.pending.json");
+
+    [Fact]
+    public void Writes_still_locked_out_at_exit_are_kept_beside_the_store_and_saved_first_and_in_order_at_a_later_start()
+    {
+        SaveProgress();
+        using (var other = new SqliteConnection($"Data Source={folder.DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var held = other.BeginTransaction(deferred: false);
+            using (var store = Open())
+                PlayOn(store);
+            Assert.True(File.Exists(PendingPath), "the exit found the lock still held");
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("they are kept in " + PendingPath, StringComparison.Ordinal));
+
+            // Still locked at the next start: the kept writes are read back, and kept again with this session's.
+            using (var store = Open())
+            {
+                Assert.Equal(400, store.ReadInt("TotalCash"));
+                Assert.Equal(1, store.ReadInt("Lev2"));
+                store.WriteInt("TotalCash", 450);
+            }
+        }
+        sink.Clear();
+
+        using (var store = Open())
+        {
+            Assert.Equal(450, store.ReadInt("TotalCash"));
+            Assert.Single(sink.Entries, e => e.Level == LogLevel.Information && e.Message.Contains(PendingPath, StringComparison.Ordinal));
+            Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Information);
+        }
+        Assert.False(File.Exists(PendingPath));
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(450, reopened.ReadInt("TotalCash"));
+        Assert.Equal(1, reopened.ReadInt("GunLocked2"));
+        Assert.Equal(1, reopened.ReadInt("Lev2"));
+    }
+
+    public static TheoryData<string> DamagedPendingFiles() => ["garbage", "a changed value", "a cut-off list", "another format", "empty", "a folder"];
+
+    [Theory]
+    [MemberData(nameof(DamagedPendingFiles))]
+    public void A_damaged_file_of_kept_writes_is_one_warning_moved_aside_and_the_store_goes_on(string damage)
+    {
+        SaveProgress();
+        const string Kept = """{ "version": 1, "writes": [ { "key": "TotalCash", "number": 5000, "checksum": 1 } ] }""";
+        switch (damage)
+        {
+            case "a folder":
+                Directory.CreateDirectory(PendingPath);
+                break;
+            case "empty":
+                File.WriteAllText(PendingPath, "");
+                break;
+            default:
+                File.WriteAllText(PendingPath, damage switch
+                {
+                    "garbage" => "\u0000not json at all",
+                    "a changed value" => Kept,
+                    "a cut-off list" => Kept[..40],
+                    _ => """{ "version": 7, "writes": [] }""",
+                });
+                break;
+        }
+
+        using (var store = Open())
+        {
+            var warning = Assert.Single(sink.Entries);
+            Assert.Contains(PendingPath + ", cannot be read", warning.Message, StringComparison.Ordinal);
+            Assert.Contains("moved to " + PendingPath + ".damaged-1", warning.Message, StringComparison.Ordinal);
+            AssertProgressLoaded(store);
+            store.WriteInt("Lev2", 1);
+        }
+        Assert.True(Path.Exists(PendingPath + ".damaged-1"));
+        Assert.False(Path.Exists(PendingPath));
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(1, reopened.ReadInt("Lev2"));
+        Assert.Equal(900, reopened.ReadInt("TotalCash"));
+    }
+
     [Theory]
     [InlineData("file")]
     [InlineData("folder")]

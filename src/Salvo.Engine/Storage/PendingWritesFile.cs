@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Salvo.Engine.Diagnostics;
 
 namespace Salvo.Engine.Storage;
 
@@ -54,11 +55,54 @@ internal static class PendingWritesFile
         File.Move(draft, path, overwrite: true);
     }
 
+    /// <summary>
+    /// The writes kept at <paramref name="path"/>, oldest first; null when there are none to take. A file that
+    /// cannot be read as a whole list is moved aside with one warning.
+    /// </summary>
+    public static List<KeyValuePair<string, PreferenceValue>>? Take(string path, Log log)
+    {
+        string what = $"The writes an earlier session could not save, kept in {path},";
+        try
+        {
+            return Read(path);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // Moved aside even when only unreadable for now: taken in at a later start, after this session
+            // saved newer values, it would put older ones over them.
+            string kept;
+            try
+            {
+                kept = $"it was moved to {StoreFiles.MoveAside(path)}";
+            }
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+            {
+                kept = $"it could not be moved aside either ({moving.Message})";
+            }
+            log.Warning($"{what} cannot be read ({error.Message}); {kept} and the game goes on without them.");
+        }
+        return null;
+    }
+
+    /// <summary>Removes the file at <paramref name="path"/> once its writes are committed to the store at <paramref name="storePath"/>.</summary>
+    public static void Remove(string path, string storePath, Log log)
+    {
+        try
+        {
+            File.Delete(path);
+            log.Info($"The writes an earlier session kept in {path} are saved to {storePath}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The writes an earlier session kept in {path} are saved to {storePath}, but the file cannot be removed ({error.Message}); the next start saves them again, over anything newer.");
+        }
+    }
+
     /// <summary>The writes kept at <paramref name="path"/>, oldest first; null when there is no such file.</summary>
     /// <exception cref="InvalidDataException">What is there is not a whole list of writes this code made; the message says why.</exception>
     /// <exception cref="IOException">The file could not be read.</exception>
     /// <exception cref="UnauthorizedAccessException">As for <see cref="IOException"/>.</exception>
-    public static List<KeyValuePair<string, PreferenceValue>>? Read(string path)
+    private static List<KeyValuePair<string, PreferenceValue>>? Read(string path)
     {
         if (Directory.Exists(path))
             throw new InvalidDataException("it is a folder, not a file");

@@ -412,7 +412,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 return false;
             pending.RemoveRange(0, pendingFromFile);
             pendingFromFile = 0;
-            PendingFileSaved();
+            PendingWritesFile.Remove(pendingFilePath, path, log);
         }
         var values = rewriteAll ? memory.ToList() : pending;
         if (values.Count > 0 && !TryCommit(values))
@@ -433,31 +433,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     private void MergePendingFile()
     {
-        List<KeyValuePair<string, PreferenceValue>>? writes;
-        try
-        {
-            writes = PendingWritesFile.Read(pendingFilePath);
-        }
-        catch (InvalidDataException error)
-        {
-            string kept;
-            try
-            {
-                kept = $"it was moved to {StoreFiles.MoveAside(pendingFilePath)}";
-            }
-            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
-            {
-                kept = $"it stays where it is ({moving.Message})";
-            }
-            log.Warning($"The writes an earlier session could not save, kept in {pendingFilePath}, cannot be read ({error.Message}); {kept} and the game goes on without them.");
-            return;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The writes an earlier session could not save, kept in {pendingFilePath}, cannot be read now ({error.Message}); the file stays for the next start.");
-            return;
-        }
-        if (writes is null)
+        if (PendingWritesFile.Take(pendingFilePath, log) is not { } writes)
             return;
         lock (gate)
         {
@@ -473,30 +449,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         saver.Wake();
     }
 
-    private void PendingFileSaved()
-    {
-        try
-        {
-            File.Delete(pendingFilePath);
-            log.Info($"The writes an earlier session kept in {pendingFilePath} are saved to {path}.");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The writes an earlier session kept in {pendingFilePath} are saved to {path}, but the file cannot be removed ({error.Message}); the next start saves them again, over anything newer.");
-        }
-    }
-
     /// <summary>At exit, with the store still refusing writes: keeps <paramref name="unsaved"/> in <see cref="PendingWritesFile"/> for the next start.</summary>
     private void KeepUnsavedForNextStart(IReadOnlyList<KeyValuePair<string, PreferenceValue>> unsaved)
     {
+        string unsavedBecause = $"Preferences changed this session could not be saved to {path} ({Health.SaveProblem})";
         try
         {
             PendingWritesFile.Write(pendingFilePath, unsaved);
-            log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}); they are kept in {pendingFilePath} and saved at the next start.");
+            log.Warning($"{unsavedBecause}; they are kept in {pendingFilePath} and saved at the next start.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}), nor kept in {pendingFilePath} ({error.Message}), and are lost when the game closes.");
+            log.Warning($"{unsavedBecause}, nor kept in {pendingFilePath} ({error.Message}), and are lost when the game closes.");
         }
     }
 

@@ -184,6 +184,43 @@ public sealed class GameSmokeTests : IDisposable
         }
     }
 
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void A_termination_signal_is_a_clean_quit_and_what_waited_in_memory_is_kept(string signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "sending a signal needs kill(1)");
+        string store = Path.Combine(dataFolder, "prefs.db");
+        GameProcess.Run(["--headless", "--frames", "1", "--data-dir", dataFolder]);
+        int exitCode;
+        string output;
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store};Pooling=False"))
+        {
+            other.Open();
+            // Another program's write lock, held to the end: the consent screen's first write waits in memory.
+            using var held = other.BeginTransaction(deferred: false);
+            using var game = GameProcess.Start(["--headless", "--data-dir", dataFolder]);
+            var outputRead = game.StandardOutput.ReadToEndAsync();
+            while (game.StandardError.ReadLine() is { } line && !line.Contains("Progress cannot be saved", StringComparison.Ordinal))
+            {
+            }
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+                kill.WaitForExit();
+            game.WaitForExit();
+            exitCode = game.ExitCode;
+            output = outputRead.GetAwaiter().GetResult();
+        }
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.Contains($"Salvo quits on SIG{signal}", output, StringComparison.Ordinal);
+        Assert.Contains("\"ControlSelected\"", File.ReadAllText(Path.Combine(dataFolder, "prefs.pending.json")), StringComparison.Ordinal);
+
+        // With the lock gone, the next start saves what the last one kept.
+        var (againExit, _, againErrors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", dataFolder]);
+        Assert.True(againExit == 0, againErrors);
+        Assert.False(File.Exists(Path.Combine(dataFolder, "prefs.pending.json")));
+    }
+
     /// <summary>Makes <paramref name="path"/> refuse writes, also to root (who ignores permission bits).</summary>
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private static void RefuseWrites(string path)

@@ -287,7 +287,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             database!.Dispose();
             database = null;
             rewriteAll = true;
-            ReportProblem(new DirectoryNotFoundException($"{path} is gone"));
+            ReportProblem(new FileNotFoundException($"{path} is gone", path));
             return false;
         }
         try
@@ -467,9 +467,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void ReportProblem(Exception error)
     {
         string reason = SaveFailure.Describe(error, Path.GetDirectoryName(path)!);
-        if (Health.SaveProblem == reason)
+        string? earlier = Health.SaveProblem;
+        if (earlier == reason)
             return;
         Health.ReportSaveProblem(reason);
+        // One failure seen from another side (a folder being removed shows first as a missing file) is still one
+        // problem: the player's notice gives the latest cause, the log says it once, until saving works again.
+        if (earlier is not null)
+            return;
         string detail = reason == error.Message ? "" : $" ({error.Message})";
         log.Warning($"Progress cannot be saved to {path} right now: {reason}{detail}. It is kept in memory and saving is retried in the background.");
     }

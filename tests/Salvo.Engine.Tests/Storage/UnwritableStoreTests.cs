@@ -97,6 +97,25 @@ public sealed class UnwritableStoreTests : IDisposable
         AssertPlayedOnSaved();
     }
 
+    [Fact]
+    public void A_problem_that_changes_its_cause_is_said_once_and_the_notice_gives_the_latest_cause()
+    {
+        SaveProgress();
+        using var other = new SqliteConnection($"Data Source={folder.DatabasePath};Pooling=False");
+        other.Open();
+        using var held = other.BeginTransaction(deferred: false);
+        using var store = Open();
+        store.WriteInt("Lev2", 1);
+        Assert.Equal("another program is using the file", store.Health.SaveProblem);
+
+        Directory.Delete(folder.Path, recursive: true);
+        store.WriteInt("Lev3", 1);
+        Assert.False(store.SaveNow());
+
+        Assert.Equal("the data folder cannot be reached", store.Health.SaveProblem);
+        Assert.Single(sink.Entries, e => e.Message.StartsWith("Progress cannot be saved", StringComparison.Ordinal));
+    }
+
     private string PendingPath => folder.File("prefs.pending.json");
 
     [Fact]

@@ -112,11 +112,20 @@ internal sealed class PreferenceDatabase : IDisposable
         }
         catch (SqliteException error) when (!IsDamage(error))
         {
-            // Without write access to the folder SQLite cannot make the shared-memory file a log needs; as a
-            // file that nothing changes, its last checkpointed state still reads.
-            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusyTimeoutSeconds }, skipped, damaged);
+            // Without write access to the folder SQLite cannot make the shared-memory file a log needs.
+            return ReadIgnoringLocks(path, skipped, damaged);
         }
     }
+
+    /// <summary>
+    /// As <see cref="ReadOnly(string, Action{string, string}, List{string})"/>, reading the file as one that nothing
+    /// changes: its last checkpointed state reads whatever locks other programs hold and whether or not a log can
+    /// be opened beside it, without what only the log holds.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> ReadIgnoringLocks(string path, Action<string, string> skipped, List<string> damaged) =>
+        File.Exists(path)
+            ? ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusyTimeoutSeconds }, skipped, damaged)
+            : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
 
     private static Dictionary<string, PreferenceValue> ReadOnly(SqliteConnectionStringBuilder builder, Action<string, string> skipped, List<string> damaged)
     {

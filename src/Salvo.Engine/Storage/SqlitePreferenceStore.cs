@@ -209,7 +209,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             var damaged = new List<string>();
-            CopyIntoMemory(PreferenceDatabase.ReadOnly(path, Skipped, damaged));
+            // A lock that kept the first open from reading keeps a second one out just as long: waiting for it
+            // again would only double the start's wait.
+            bool lockedOut = cannotWrite is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED };
+            CopyIntoMemory(lockedOut ? PreferenceDatabase.ReadIgnoringLocks(path, Skipped, damaged) : PreferenceDatabase.ReadOnly(path, Skipped, damaged));
             if (damaged.Count > 0)
                 log.Warning($"Damaged rows in {path} are left out: {string.Join("; ", damaged)}.");
         }

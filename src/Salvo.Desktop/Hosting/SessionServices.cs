@@ -1,7 +1,7 @@
 using Salvo.Desktop.CommandLine;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Game.Frontend;
+using Salvo.Game.Ads;
 using Salvo.Services;
 using Salvo.Services.Analytics;
 using Salvo.Services.RemoteSettings;

@@ -1,5 +1,5 @@
-using Salvo.Engine.Rendering;
 using Raylib_cs;
+using Salvo.Engine.Rendering;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Salvo.Desktop.Rendering;

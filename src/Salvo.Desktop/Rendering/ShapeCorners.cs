@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine.Rendering;
-using RaylibColor = Raylib_cs.Color;
 
 namespace Salvo.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Salvo.Engine.Rendering;
 using Raylib_cs;
+using Salvo.Engine.Rendering;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Salvo.Desktop.Rendering;

@@ -1,8 +1,6 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Ads;
-using Salvo.Game.Loadout;
-using Salvo.Game.Scenes;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Tests.Ads;

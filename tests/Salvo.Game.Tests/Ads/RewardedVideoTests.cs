@@ -1,8 +1,6 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Ads;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
-using Salvo.Game.Loadout;
 using Salvo.Services.Presentation;
 using Salvo.Services.PrimaryAds;
 

@@ -338,8 +338,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     ReportProblem(openFailure);
                     return false;
                 }
-                // Only this method, under the copy lock, opens the file once the store is loaded.
-                database ??= opened;
+                if (database is null)
+                    database = opened;
+                else
+                    opened?.Dispose();
                 if (!SaveWaitingLocked())
                     return false;
                 draft = DraftCopyLocked();

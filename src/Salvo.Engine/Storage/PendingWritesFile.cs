@@ -104,26 +104,18 @@ internal static class PendingWritesFile
     /// <exception cref="UnauthorizedAccessException">As for <see cref="IOException"/>.</exception>
     private static List<KeyValuePair<string, PreferenceValue>>? Read(string path)
     {
-        if (Directory.Exists(path))
-            throw new InvalidDataException("it is a folder, not a file");
-        var file = new FileInfo(path);
-        if (!file.Exists)
-            return null;
-        // A pipe or a device reports no length, and reading one could wait for ever or never end; this code
-        // never writes an empty file.
-        if (file.Length == 0)
-            throw new InvalidDataException("it is empty, or not a plain file");
-        if (file.Length > LongestFileBytes)
-            throw new InvalidDataException($"it is {file.Length} bytes long, more than such a list ever takes");
-        byte[] bytes = new byte[file.Length];
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        string text;
+        try
         {
-            if (stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) != bytes.Length)
-                throw new InvalidDataException("it became shorter while it was read");
+            text = BoundedText.ReadFile(path, LongestFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
             return Parse(document.RootElement);
         }
         catch (JsonException error)

@@ -154,6 +154,26 @@ public sealed class UnwritableStoreTests : IDisposable
         Assert.Equal(1, reopened.ReadInt("Lev2"));
     }
 
+    [Fact]
+    public void A_draft_of_kept_writes_left_by_a_kill_is_never_read_and_the_last_whole_list_still_is()
+    {
+        SaveProgress();
+        using (var other = new SqliteConnection($"Data Source={folder.DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var held = other.BeginTransaction(deferred: false);
+            using var store = Open();
+            store.WriteInt("TotalCash", 1200);
+        }
+        // A kill while the next list was written leaves its draft cut short beside the last whole list.
+        File.WriteAllText(PendingPath + ".new", "{ \"version\": 1, \"writes\": [ { \"key\": \"TotalCash\", \"num");
+        sink.Clear();
+
+        using var reopened = Open();
+        Assert.Equal(1200, reopened.ReadInt("TotalCash"));
+        Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Information);
+    }
+
     public static TheoryData<string> DamagedPendingFiles() => ["garbage", "a changed value", "a cut-off list", "another format", "empty", "a folder"];
 
     [Theory]

@@ -440,6 +440,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (PendingWritesFile.Take(pendingFilePath, log) is not { } writes)
             return;
+        if (writes.Count == 0)
+        {
+            PendingWritesFile.Remove(pendingFilePath, path, log);
+            return;
+        }
         lock (gate)
         {
             foreach (var (key, value) in writes)

@@ -7,7 +7,9 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
 /// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
-/// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes are written
+/// sky where nothing covers it; then the translucent shapes farthest first, blended; last the view model (the held
+/// weapon) over a depth buffer cleared of the world, opaque then translucent, so it stays whole against a wall
+/// the eye is pressed to. Dynamic shapes are written
 /// out each frame into one batch per kind (<see cref="MovingShapeBatch"/>). On a software rasteriser the drawing
 /// thread pays for every corner and triangle it is handed and the pixel threads for every pixel filled, so
 /// corners, triangles and filled pixels are what this saves; the sun's shadow map is rendered only when the
@@ -28,6 +30,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeQueue[] translucent;
     private readonly MovingShapeBatch[] opaqueBatches;
     private readonly MovingShapeBatch[] translucentBatches;
+    private readonly ShapeQueue[] viewOpaque;
+    private readonly ShapeQueue[] viewTranslucent;
+    private readonly MovingShapeBatch[] viewOpaqueBatches;
+    private readonly MovingShapeBatch[] viewTranslucentBatches;
     private const float MinPixels = 3f;
     private System.Numerics.Vector3 shadowedLight;
 
@@ -45,6 +51,10 @@ internal sealed class SceneRenderer : IDisposable
         translucent = new ShapeQueue[kinds.Length];
         opaqueBatches = new MovingShapeBatch[kinds.Length];
         translucentBatches = new MovingShapeBatch[kinds.Length];
+        viewOpaque = new ShapeQueue[kinds.Length];
+        viewTranslucent = new ShapeQueue[kinds.Length];
+        viewOpaqueBatches = new MovingShapeBatch[kinds.Length];
+        viewTranslucentBatches = new MovingShapeBatch[kinds.Length];
         foreach (var kind in kinds)
         {
             // Only boxes darken at their edges: a moving plane is a mark or a flash, whose border should not show.
@@ -53,6 +63,10 @@ internal sealed class SceneRenderer : IDisposable
             translucent[(int)kind] = new ShapeQueue();
             opaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
             translucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
+            viewOpaque[(int)kind] = new ShapeQueue();
+            viewTranslucent[(int)kind] = new ShapeQueue();
+            viewOpaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
+            viewTranslucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
         }
     }
 
@@ -99,7 +113,36 @@ internal sealed class SceneRenderer : IDisposable
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
         DrawMoving(translucent, translucentBatches, set.Material, position);
+        DrawViewModel(set.Material, position);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// The held weapon over the finished world: the depth buffer is cleared (with colour writes masked, so the picture
+    /// stays), and the weapon's shapes are depth-tested only against each other.
+    /// </summary>
+    private void DrawViewModel(Material material, System.Numerics.Vector3 eye)
+    {
+        if (!AnyQueued(viewOpaque) && !AnyQueued(viewTranslucent))
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableColorBlend();
+        DrawMoving(viewOpaque, viewOpaqueBatches, material, eye);
+        Rlgl.EnableColorBlend();
+        DrawMoving(viewTranslucent, viewTranslucentBatches, material, eye);
+    }
+
+    private static bool AnyQueued(ShapeQueue[] queues)
+    {
+        for (int kind = 0; kind < queues.Length; kind++)
+        {
+            if (queues[kind].Count > 0)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Unloads the meshes, materials, shaders and the shadow map.</summary>
@@ -111,6 +154,10 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in opaqueBatches)
             batch.Dispose();
         foreach (var batch in translucentBatches)
+            batch.Dispose();
+        foreach (var batch in viewOpaqueBatches)
+            batch.Dispose();
+        foreach (var batch in viewTranslucentBatches)
             batch.Dispose();
         dark.Dispose();
         lamplit.Dispose();
@@ -134,15 +181,20 @@ internal sealed class SceneRenderer : IDisposable
     private void ReserveMoving(IReadOnlyList<Shape> shapes)
     {
         Span<int> counts = stackalloc int[opaque.Length];
+        Span<int> viewCounts = stackalloc int[opaque.Length];
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (!StaticBatcher.IsBaked(shapes[i]))
+            if (shapes[i].ViewModel)
+                viewCounts[(int)shapes[i].Kind]++;
+            else if (!StaticBatcher.IsBaked(shapes[i]))
                 counts[(int)shapes[i].Kind]++;
         }
         for (int kind = 0; kind < counts.Length; kind++)
         {
             opaqueBatches[kind].Reserve(counts[kind]);
             translucentBatches[kind].Reserve(counts[kind]);
+            viewOpaqueBatches[kind].Reserve(viewCounts[kind]);
+            viewTranslucentBatches[kind].Reserve(viewCounts[kind]);
         }
     }
 
@@ -152,6 +204,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             opaque[kind].Clear();
             translucent[kind].Clear();
+            viewOpaque[kind].Clear();
+            viewTranslucent[kind].Clear();
         }
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -168,13 +222,15 @@ internal sealed class SceneRenderer : IDisposable
             // Out of view, a shape's corners would still be shaded one by one before the clipper threw them away.
             if (!frustum.MayShow(offset, depth, 0.5f * size.Length()))
                 continue;
-            var list = shape.Color.A == 255 ? opaque : translucent;
+            var list = shape.ViewModel ? (shape.Color.A == 255 ? viewOpaque : viewTranslucent) : shape.Color.A == 255 ? opaque : translucent;
             list[(int)shape.Kind].Add(shape, world, depth);
         }
         for (int kind = 0; kind < opaque.Length; kind++)
         {
             opaque[kind].Sort(farthestFirst: false);
             translucent[kind].Sort(farthestFirst: true);
+            viewOpaque[kind].Sort(farthestFirst: false);
+            viewTranslucent[kind].Sort(farthestFirst: true);
         }
     }
 

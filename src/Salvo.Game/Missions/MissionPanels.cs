@@ -5,7 +5,9 @@ using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Missions.Levels;
+using Salvo.Game.Settings;
 using Salvo.Game.Widgets;
+using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Hud;
 using Salvo.Kits.Shooter.Player;
 
@@ -23,11 +25,11 @@ public static class MissionPanels
     private const float ButtonWidth = 320f;
     private const float ButtonGap = 80f;
 
-    /// <summary>Builds the panels under <paramref name="mission"/> and wires them into <paramref name="manager"/>.</summary>
-    public static void Build(UiBuilder ui, SceneObject mission, GameManager manager)
+    /// <summary>Builds the panels of a mission played at <paramref name="difficulty"/> under <paramref name="mission"/> and wires them into <paramref name="manager"/>.</summary>
+    public static void Build(UiBuilder ui, SceneObject mission, GameManager manager, Difficulty difficulty)
     {
-        BuildGamePanel(ui, mission, manager);
-        var stats = mission.Add(new MissionStats { GamePanel = manager.GamePanel });
+        BuildGamePanel(ui, mission, manager, difficulty);
+        var stats = mission.Add(new MissionStats { GamePanel = manager.GamePanel, Difficulty = difficulty });
         // Built last so that it draws over the pause panel that opens it.
         SceneObject? quit = null;
         manager.PausePanel = BuildPausePanel(ui, mission, manager, openQuit: () => quit!.SetActive(true));
@@ -44,7 +46,7 @@ public static class MissionPanels
         keys.Add(quit, cancel: () => quit.SetActive(false), confirm: ui.World.App.Quit);
     }
 
-    private static void BuildGamePanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    private static void BuildGamePanel(UiBuilder ui, SceneObject mission, GameManager manager, Difficulty difficulty)
     {
         var world = ui.World;
         var game = ui.Panel(mission, "GamePanel", Canvas.Full, Color.Transparent).Object;
@@ -67,6 +69,8 @@ public static class MissionPanels
         ui.Label(left, "Caption", new UiRect(0, 6, 96, 22), "LEFT", Theme.CaptionCentered);
         var needed = ui.Label(left, "Count", new UiRect(0, 28, 96, 44), GameManager.WinKills.ToString(CultureInfo.InvariantCulture), Theme.Heading);
         kills.Add(new KillCountLabel { Target = count, Left = needed });
+        var level = ui.Panel(game, "Difficulty", new UiRect(540, 100, 304, 26), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        ui.Label(level, "Name", new UiRect(0, 0, 304, 26), GameplaySettings.Name(difficulty), Theme.CaptionCentered, centerVertically: true);
     }
 
     /// <summary>A switch face: a button with a lamp, one for each state; only one of the pair is shown.</summary>

@@ -56,7 +56,7 @@ public static class MainMenuScene
         BuildModePanel(ui, canvas, root, menu, courses.Open);
         CoursePickerBuilder.Build(ui, canvas, courses);
         BuildLoadingPanel(ui, canvas, menu);
-        var settingsScreen = SettingsScreen.Build(ui, canvas, root, menu, settings);
+        var settingsScreen = SettingsScreen.Build(ui, canvas, root, settings, menu.SettingFnOff, menu);
         BuildQuitPanel(ui, canvas, menu);
         AddDialogKeys(root, menu, settings, settingsScreen, loadoutNext, courses);
     }
@@ -74,7 +74,7 @@ public static class MainMenuScene
         keys.Add(courses.Panel, cancel: courses.Close, confirm: null);
         keys.Add(menu.LoadingPanel, cancel: null, confirm: null);
         keys.Add(menu.QUITPANEL, cancel: menu.QuitBackFn, confirm: menu.OnClickYES);
-        settingsScreen.AddDialogKeys(keys, menu, settings);
+        settingsScreen.AddDialogKeys(keys, menu.SettingFnOff, settings);
     }
 
     private static Action PressIfShown(Button button) => () =>

@@ -84,14 +84,8 @@ internal static class PersonPilotBench
         test.Step();
         var pilot = test.World.CreateObject("Person Pilot").Add(new PersonPilot(test.Input));
         int limit = (int)((cameraManager.IntroSeconds + MaxPlaySeconds) / TestWorld.FrameSeconds);
-        float lowest = 1000;
         for (int frame = 0; frame < limit && pilot.Outcome == PilotOutcome.Playing; frame++)
-        {
             test.Step();
-            if (Salvo.Kits.Shooter.Npcs.NpcRoster.Of(test.World).Player is { } p) lowest = MathF.Min(lowest, p.HitPoints);
-        }
-        if (Environment.GetEnvironmentVariable("PILOT_TRACE") is not null)
-            Console.WriteLine($"mode {mode} seed {seed}: {pilot.Outcome} kills {GameManager.enemieskill} lowest hp {lowest} shots {Salvo.Kits.Shooter.Npcs.NpcRoster.Of(test.World).Player?.Weapons?.ShotsFired}");
         var stats = test.World.FindComponent<MissionStats>(includeInactive: true);
         return (pilot.Outcome == PilotOutcome.Won, stats?.PlaySeconds ?? 0, GameManager.enemieskill);
     }

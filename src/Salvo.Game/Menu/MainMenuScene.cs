@@ -132,7 +132,7 @@ public static class MainMenuScene
             button.Interactable = position == 0;
             ui.Label(button.Object, "Name", new UiRect(0, 100, Size, 24), LevelName(mode), Theme.CaptionCentered);
             if (mode <= PrefKeys.LevelFlagCount && MissionRecords.Best(ui.World.Store, mode) is { } best)
-                ui.Label(button.Object, "Best", new UiRect(0, 126, Size, 26), "WON  \u00b7  BEST " + MissionRecords.Format(best.Seconds) + "  \u00b7  " + GameplaySettings.Name(best.Difficulty), Theme.CaptionCentered with { Color = Theme.Accent });
+                ui.Label(button.Object, "Best", new UiRect(0, 126, Size, 26), "WON " + MissionRecords.Format(best.Seconds) + "  \u00b7  " + GameplaySettings.Name(best.Difficulty), Theme.CaptionCentered with { Color = Theme.Accent });
             var badge = ui.Label(button.Object, "Locked", new UiRect(0, 126, Size, 26), "LOCKED", Theme.CaptionCentered);
             button.Object.Add(new LockBadge { Button = button, Badge = badge.Object });
             menu.Levels.Add(button.Object);
@@ -143,9 +143,12 @@ public static class MainMenuScene
         BottomButtons(ui, panel, "ModeBackButton", "BACK", menu.ModeSelectionBackFn, "ModeMenuButton", "MAIN MENU", Theme.Secondary, menu.MenuBackFn);
     }
 
-    /// <summary>What a level button says it holds: an infantry mission's name, or the driving mission.</summary>
+    /// <summary>
+    /// What a level button says it holds: an infantry mission's name without the word every one of them starts with,
+    /// so it fits on one line above the best win, or the driving mission.
+    /// </summary>
     private static string LevelName(int mode) =>
-        mode <= PrefKeys.LevelFlagCount ? MissionCatalog.ForMode(mode).Title.ToUpperInvariant() : "DRIVING \u00b7 3 COURSES";
+        mode <= PrefKeys.LevelFlagCount ? MissionCatalog.ForMode(mode).Title.ToUpperInvariant().Replace("OPERATION ", "", StringComparison.Ordinal) : "DRIVING \u00b7 3 COURSES";
 
     private static void BuildLoadingPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {

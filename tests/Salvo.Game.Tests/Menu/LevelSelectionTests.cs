@@ -188,7 +188,7 @@ public sealed class LevelSelectionTests : IDisposable
 
         string Text(int mode, string label) =>
             world.World.FindComponent<MenuManager>(includeInactive: true)!.Levels[mode - 1].FindChild(label)?.GetComponent<Label>()?.Text ?? "";
-        Assert.Equal("WON  \u00b7  BEST 1:05  \u00b7  NORMAL", Text(1, "Best"));
+        Assert.Equal("WON 1:05  \u00b7  NORMAL", Text(1, "Best"));
         Assert.Equal("", Text(2, "Best"));
         Assert.False(string.IsNullOrEmpty(Text(2, "Name")));
         Assert.Contains("DRIVING", Text(GameFlow.ModeCount, "Name"));

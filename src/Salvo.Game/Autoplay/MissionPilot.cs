@@ -210,24 +210,8 @@ public sealed class MissionPilot : Component
     }
 
     /// <summary>Moves the mouse to turn towards <paramref name="direction"/>; returns how far off it still is, in degrees.</summary>
-    private float TurnTowards(Vector3 direction, bool pitchToo)
-    {
-        if (direction.LengthSquared() < 1e-6f)
-            return 0f;
-        float wantedYaw = MathF.Atan2(-direction.X, -direction.Z) * 180f / MathF.PI;
-        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
-        float wantedPitch = pitchToo ? MathF.Atan2(direction.Y, flat) * 180f / MathF.PI : 0f;
-        float degreesPerPixel = PlayerLook.DegreesPerPixel * look!.SensitivityPercent / 100f;
-        // The pilot steps before the player's look (its object is older), so last frame's mouse movement is
-        // sampled but not yet turned: count it as done, or every turn would overshoot.
-        var pending = World.Input.MouseDelta * degreesPerPixel;
-        float yawError = PilotHands.Wrap(look.Yaw - pending.X - wantedYaw);
-        float pitchError = look.Pitch - pending.Y * (look.InvertY ? -1f : 1f) - wantedPitch;
-        float turnYaw = Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame);
-        float turnPitch = Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) * (look.InvertY ? -1f : 1f);
-        input.MoveMouse(new Vector2(turnYaw, turnPitch) / degreesPerPixel);
-        return MathF.Max(MathF.Abs(yawError), pitchToo ? MathF.Abs(pitchError) : 0f);
-    }
+    private float TurnTowards(Vector3 direction, bool pitchToo) =>
+        PilotHands.Turn(input, World, look!, direction, Vector2.Zero, pitchToo, share: 1f, maxStep: MaxTurnPerFrame);
 
     /// <summary>Holds W, and side-steps for a moment when walking has stopped getting anywhere.</summary>
     private void Walk(bool forward)

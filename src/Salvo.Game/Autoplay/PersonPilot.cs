@@ -224,27 +224,11 @@ public sealed class PersonPilot : Component
     /// Moves the mouse towards <paramref name="direction"/> off by <paramref name="error"/> degrees: quickly while
     /// far off, slowing down as the crosshair closes in, never faster than a person's wrist. Returns how far off it is.
     /// </summary>
-    private float Turn(Vector3 direction, float dt, Vector2 error, bool level = false)
-    {
-        if (direction.LengthSquared() < 1e-6f)
-            return 0f;
-        float wantedYaw = MathF.Atan2(-direction.X, -direction.Z) * 180f / MathF.PI + error.X;
-        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
-        float wantedPitch = level ? 0f : MathF.Atan2(direction.Y, flat) * 180f / MathF.PI + error.Y;
-        float degreesPerPixel = PlayerLook.DegreesPerPixel * look!.SensitivityPercent / 100f;
-        // This pilot steps before the player's look, so last frame's mouse movement is sampled but not yet turned.
-        var pending = World.Input.MouseDelta * degreesPerPixel;
-        float yawError = PilotHands.Wrap(look.Yaw - pending.X - wantedYaw);
-        float pitchError = look.Pitch - pending.Y * (look.InvertY ? -1f : 1f) - wantedPitch;
-        float maxStep = MaxTurnDegreesPerSecond * dt;
+    private float Turn(Vector3 direction, float dt, Vector2 error, bool level = false) =>
         // Closing a share of the gap each frame, as a hand eases onto a target instead of snapping to it:
         // nine tenths of a flick take about a third of a second.
-        float share = 1f - MathF.Exp(-dt / HandSeconds);
-        float turnYaw = Math.Clamp(yawError * share, -maxStep, maxStep);
-        float turnPitch = Math.Clamp(pitchError * share, -maxStep, maxStep) * (look.InvertY ? -1f : 1f);
-        input.MoveMouse(new Vector2(turnYaw, turnPitch) / degreesPerPixel);
-        return MathF.Max(MathF.Abs(yawError), level ? 0f : MathF.Abs(pitchError));
-    }
+        PilotHands.Turn(input, World, look!, direction, error, pitchToo: !level, share: 1f - MathF.Exp(-dt / HandSeconds),
+            maxStep: MaxTurnDegreesPerSecond * dt);
 
     /// <summary>
     /// Where to walk: with few kills left, towards the nearest enemy the minimap's arrows point at; otherwise along

@@ -23,6 +23,9 @@ public sealed record DifficultyTuning(
     float RegenPerSecond,
     float RegenDelaySeconds)
 {
+    /// <summary>No scaling at all: a character fights with its own skill. Allies and characters outside a mission fight so.</summary>
+    public static readonly DifficultyTuning AsBuilt = new(Accuracy: 1f, Reaction: 1f, Damage: 1f, Sight: 1f, PlayerHitPoints: 100f, RegenPerSecond: 0f, RegenDelaySeconds: 0f);
+
     /// <summary>Easy's tuning.</summary>
     public static readonly DifficultyTuning Easy = new(Accuracy: 0.6f, Reaction: 1.5f, Damage: 0.6f, Sight: 0.8f, PlayerHitPoints: 150f, RegenPerSecond: 8f, RegenDelaySeconds: 3f);
 

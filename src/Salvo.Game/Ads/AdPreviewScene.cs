@@ -1,7 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Menu;
-using Salvo.Services;
+using Salvo.Services.VideoAds;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -48,7 +48,7 @@ public static class AdPreviewScene
 
         protected override void OnStart()
         {
-            if (Platform.PrimaryAds is not { } ads || Platform.VideoAds is not { } video)
+            if (World.Get<IMobileAds>() is not { } ads || World.Get<IVideoAdNetwork>() is not { } video)
             {
                 World.Log.Warning("The ad preview needs the host's platform services");
                 return;
@@ -89,8 +89,8 @@ public static class AdPreviewScene
                 interstitial.Show();
             else if (rewarded?.IsLoaded() == true)
                 rewarded.Show();
-            else if (What == Preview.Video && Platform.VideoAds!.IsReady("video"))
-                Platform.VideoAds.Show("video");
+            else if (What == Preview.Video && World.Get<IVideoAdNetwork>() is { } video && video.IsReady("video"))
+                video.Show("video");
             else
                 return;
             shown = true;

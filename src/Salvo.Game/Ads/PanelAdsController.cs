@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Services;
 
 namespace Salvo.Game.Ads;
 
@@ -69,7 +68,7 @@ public sealed class PanelAdsController : Component
     private void SendLevelEvent(Action<Services.Analytics.IAnalytics, string> send)
     {
         var r = AdsDataManager.Instance!;
-        if (!r.AutoAnalyticsForProgression || !r.MorethanOneMode || Platform.Analytics is not { } analytics)
+        if (!r.AutoAnalyticsForProgression || !r.MorethanOneMode || World.Get<Services.Analytics.IAnalytics>() is not { } analytics)
             return;
         send(analytics, LevelName.Read(World.Store, r.LevelString, r.ModeString));
     }

@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Flow;
-using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 using Salvo.Services.VideoAds;
 
@@ -65,7 +64,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     /// <summary>Requests a fresh rewarded ad of the primary network, replacing <see cref="whichAd"/>; guarded.</summary>
     public void RequestRewardedAd()
     {
-        if (!Record.RewardedAdsOnOff || Platform.PrimaryAds is not { } primary)
+        if (!Record.RewardedAdsOnOff || World.Get<IMobileAds>() is not { } primary)
             return;
         Guard.Run(World.Log, this, () =>
         {
@@ -129,7 +128,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     {
         mainThread = new MainThreadHandoff(World);
         if (SingleInstance.Claim(ref Instance, this))
-            AdSlots.RewardedVideo = this;
+            World.Register<IRewardedVideoShow>(this);
     }
 
     protected override void OnStart()
@@ -151,7 +150,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
 
     private bool TryVideo(string reward, string placementId)
     {
-        if (Platform.VideoAds?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
+        if (World.Get<IVideoAdNetwork>()?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
             return false;
         pending = (reward, content);
         content.Show(result => AdFinished(content, result));

@@ -63,7 +63,8 @@ public sealed class GDPRCompliance : Component
     /// <summary>Runs the ad start-up, then decides on consent: panel, moving on, or idle.</summary>
     public void StartGame()
     {
-        Guard.RunSilently(static () => AdSlots.Startup?.InitAds());
+        var startup = World.Get<IAdStartup>();
+        Guard.RunSilently(() => startup?.InitAds());
         switch (World.Store.ReadInt(PrefKeys.Privacy))
         {
             case 0:
@@ -77,7 +78,11 @@ public sealed class GDPRCompliance : Component
     }
 
     /// <summary>Shows the splash-loading interstitial, if the ad side is there.</summary>
-    public void LoadingAds() => Guard.RunSilently(static () => AdSlots.SplashLoading?.ShowSplashLoadingAds());
+    public void LoadingAds()
+    {
+        var splash = World.Get<ISplashLoadingAds>();
+        Guard.RunSilently(() => splash?.ShowSplashLoadingAds());
+    }
 
     /// <summary>The consent button's action: stores consent, leaves the scene and tells the video ad network.</summary>
     public void ConsentGiven()

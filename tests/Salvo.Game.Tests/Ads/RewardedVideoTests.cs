@@ -236,9 +236,9 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void The_carousels_watch_video_control_reaches_the_controller_through_its_slot()
+    public void The_carousels_watch_video_control_and_the_splash_reach_the_ad_components_through_the_world()
     {
-        Assert.Same(Controller, AdSlots.RewardedVideo);
-        Assert.Same(AdsController.Instance, AdSlots.SplashLoading);
+        Assert.Same(Controller, game.World.Get<IRewardedVideoShow>());
+        Assert.Same(AdsController.Instance, game.World.Get<ISplashLoadingAds>());
     }
 }

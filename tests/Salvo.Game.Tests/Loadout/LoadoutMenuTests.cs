@@ -84,8 +84,8 @@ public sealed class LoadoutMenuTests : IDisposable
     public void Watching_a_video_stores_the_reward_and_asks_the_video_component_and_a_failing_one_is_logged()
     {
         var video = new RecordingRewardedVideo();
-        AdSlots.RewardedVideo = video;
         var world = OpenPanel("Gun");
+        world.World.Register<IRewardedVideoShow>(video);
         world.ClickNamed("GunForwardButton");
         world.ClickNamed("GunForwardButton");
 
@@ -93,7 +93,7 @@ public sealed class LoadoutMenuTests : IDisposable
         Assert.Equal("model", world.Store.ReadText(PrefKeys.Reward));
         Assert.Equal(["model"], video.Requests);
 
-        AdSlots.RewardedVideo = new RecordingRewardedVideo(throws: true);
+        world.World.Register<IRewardedVideoShow>(new RecordingRewardedVideo(throws: true));
         world.ClickNamed("GunWatchVideoButton");
         var logged = Assert.Single(world.LogSink.Entries, e => e.Level == LogLevel.Exception);
         Assert.Contains(nameof(LoadoutPanel), logged.ToString());

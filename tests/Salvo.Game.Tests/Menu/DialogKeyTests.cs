@@ -1,9 +1,9 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
-using Salvo.Game.Ads;
 using Salvo.Game.Flow;
 using Salvo.Game.Menu;
 using Salvo.Game.Settings;
+using Salvo.Services.VideoAds;
 
 namespace Salvo.Game.Tests.Menu;
 
@@ -16,7 +16,6 @@ public sealed class DialogKeyTests : IDisposable
     public DialogKeyTests()
     {
         ClassWideState.Reset();
-        AdSlots.VideoAds = videoAds;
     }
 
     public void Dispose() => ClassWideState.Reset();
@@ -87,9 +86,10 @@ public sealed class DialogKeyTests : IDisposable
         Assert.True(world.IsShown("SettingsPanel"));
     }
 
-    private static TestWorld Menu()
+    private TestWorld Menu()
     {
         var world = GameWorld.Create();
+        world.World.Register<IVideoAdNetwork>(videoAds);
         world.Load(MainMenuScene.Build);
         world.Step();
         return world;

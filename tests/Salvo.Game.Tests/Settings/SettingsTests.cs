@@ -1,10 +1,10 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
-using Salvo.Game.Ads;
 using Salvo.Game.Flow;
 using Salvo.Game.Menu;
 using Salvo.Game.Settings;
 using Salvo.Kits.Shooter.Player;
+using Salvo.Services.VideoAds;
 
 namespace Salvo.Game.Tests.Settings;
 
@@ -16,7 +16,6 @@ public sealed class SettingsTests : IDisposable
     public SettingsTests()
     {
         ClassWideState.Reset();
-        AdSlots.VideoAds = videoAds;
     }
 
     public void Dispose() => ClassWideState.Reset();
@@ -139,9 +138,10 @@ public sealed class SettingsTests : IDisposable
         Assert.True(world.IsShown("ConsentPanel"));
     }
 
-    private static TestWorld OpenSettings(Action<Engine.Storage.IPreferenceStore> prepare)
+    private TestWorld OpenSettings(Action<Engine.Storage.IPreferenceStore> prepare)
     {
         var world = GameWorld.Create();
+        world.World.Register<IVideoAdNetwork>(videoAds);
         prepare(world.Store);
         world.Load(MainMenuScene.Build);
         world.Step();

@@ -102,6 +102,25 @@ public sealed class LoadoutMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_watched_model_video_unlocks_the_entry_on_the_panel_shown_when_it_ends_and_nothing_with_no_panel_shown()
+    {
+        var world = OpenPanel("Gun");
+        world.ClickNamed("GunForwardButton");
+        // Back on the character panel, which the menu shows before it hides the weapon panel.
+        world.ClickNamed("GunBackButton");
+        world.ClickNamed("CharacterForwardButton");
+
+        RewardGrants.Grant(world.World, LoadoutPanel.ModelReward);
+
+        Assert.Equal((1, 0), (world.Store.ReadInt("Player1Locked"), world.Store.ReadInt("Gun1Locked")));
+        Assert.Equal("UNLOCKED BY VIDEO", world.Find("CharacterMessage").GetComponent<Label>()!.Text);
+
+        world.ClickNamed("CharacterBackButton");
+        RewardGrants.Grant(world.World, LoadoutPanel.ModelReward);
+        Assert.Equal(0, world.Store.ReadInt("Gun1Locked"));
+    }
+
+    [Fact]
     public void With_no_video_component_the_watch_control_only_stores_the_reward()
     {
         var world = OpenPanel("Character");

@@ -42,6 +42,7 @@ public static class AdPreviewScene
     {
         private IInterstitialAd? interstitial;
         private IRewardedAd? rewarded;
+        private IVideoAdNetwork? videoAds;
         private bool shown;
 
         public Preview What { get; init; }
@@ -70,6 +71,7 @@ public static class AdPreviewScene
                     rewarded.LoadAd(new AdRequest());
                     break;
                 default:
+                    videoAds = video;
                     video.Initialize("1234567", testMode: true);
                     video.IsReady("video");
                     break;
@@ -89,8 +91,8 @@ public static class AdPreviewScene
                 interstitial.Show();
             else if (rewarded?.IsLoaded() == true)
                 rewarded.Show();
-            else if (What == Preview.Video && World.Get<IVideoAdNetwork>() is { } video && video.IsReady("video"))
-                video.Show("video");
+            else if (videoAds?.IsReady("video") == true)
+                videoAds.Show("video");
             else
                 return;
             shown = true;

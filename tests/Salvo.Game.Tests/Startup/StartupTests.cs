@@ -178,7 +178,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void Without_ad_networks_the_ad_calls_change_nothing()
     {
-        var world = NewWorld();
+        var world = GameWorld.Create();
         world.Boot(GameFlow.StartupIndex);
         world.Step();
 

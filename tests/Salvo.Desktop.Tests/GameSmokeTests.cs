@@ -63,7 +63,7 @@ public sealed class GameSmokeTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.HasXvfb, "xvfb-run is not installed, so there is no display to open the window on");
         using (var store = Engine.Storage.SqlitePreferenceStore.Open(dataFolder, new Engine.Diagnostics.Log()))
-            store.WriteInt(Game.Flow.PrefKeys.WindowSize, 4);
+            store.WriteInt(Game.Settings.DisplaySettings.WindowSize.Key, 4);
         string screenshot = Path.Combine(dataFolder, "four by three.png");
 
         var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--frames", "5", "--screenshot", screenshot], inXvfb: true);

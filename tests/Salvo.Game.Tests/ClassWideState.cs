@@ -26,6 +26,5 @@ internal static class ClassWideState
         GunScroller.Instance = null;
         PlayerWeapons.Instance = null;
         CarControl.instance = null;
-        CoursePicker.OpenOnMenuStart = false;
     }
 }

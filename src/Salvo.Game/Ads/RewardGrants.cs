@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Engine.Storage;
 using Salvo.Game.Flow;
 using Salvo.Game.Loadout;
 using Salvo.Game.Missions;
@@ -19,17 +18,16 @@ public static class RewardGrants
     /// <summary>Grants <paramref name="reward"/>; names that grant nothing are only logged.</summary>
     public static void Grant(World world, string reward)
     {
-        var store = world.Store;
         switch (reward)
         {
             case RewardNames.Cash:
-                AddCash(store, FreeCash);
+                Wallet.Of(world).Add(FreeCash);
                 break;
             case RewardNames.Model:
                 world.Get<LoadoutPanel>()?.UnlockWatched();
                 break;
             case RewardNames.Double:
-                AddCash(store, store.ReadInt(PrefKeys.CashWin));
+                Wallet.Of(world).Add(world.Store.ReadInt(PrefKeys.CashWin));
                 world.Get<DoubleRewardOffer>()?.Paid();
                 break;
             case RewardNames.LevelRespawn or RewardNames.Respawn:
@@ -40,11 +38,5 @@ public static class RewardGrants
                 return;
         }
         world.Log.Info($"Rewarded video watched: \"{reward}\" granted");
-    }
-
-    private static void AddCash(IPreferenceStore store, int amount)
-    {
-        long total = (long)store.ReadInt(PrefKeys.TotalCash) + amount;
-        store.WriteInt(PrefKeys.TotalCash, (int)Math.Clamp(total, int.MinValue, int.MaxValue));
     }
 }

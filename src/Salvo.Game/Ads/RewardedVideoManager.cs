@@ -50,17 +50,17 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
     public bool isRewardedReady() =>
         AdsDataManager.Instance is { } r && World.Get<IVideoAdNetwork>() is { } video && video.IsReady(r.videoAdsRewardedID);
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>Part of the network's listener; readiness is asked afresh at each show (<see cref="isRewardedReady"/>), so a ready report needs no answer.</summary>
     public void OnVideoAdsReady(string placementId)
     {
     }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>Part of the network's listener; a show that cannot run also finishes as failed, and <see cref="OnVideoAdsDidFinish"/> logs that once.</summary>
     public void OnVideoAdsDidError(string message)
     {
     }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>Part of the network's listener; a playing ad holds the game by itself, so its start needs no answer.</summary>
     public void OnVideoAdsDidStart(string placementId)
     {
     }

@@ -27,11 +27,7 @@ public static class DrivePanels
         BuildGamePanel(ui, canvas, control, race, car, wallets);
         SceneObject? quit = null;
         // After a course the way on is another course: the menu opens on the course picker, not on its front page.
-        Action nextCourse = () =>
-        {
-            CoursePicker.OpenOnMenuStart = true;
-            control.OnClickNext();
-        };
+        Action nextCourse = () => control.Outcome.ToCoursePicker();
         control.PausePanel = BuildPausePanel(ui, canvas, control, wallets, openQuit: () => quit!.SetActive(true));
         control.WinPanel = BuildWinPanel(ui, canvas, control, race, nextCourse);
         control.FailPanel = BuildFailPanel(ui, canvas, control);
@@ -75,7 +71,7 @@ public static class DrivePanels
         hud.Best = ui.Label(best, "BestTime", new UiRect(0, 0, 220, 40), "", Theme.CaptionCentered, centerVertically: true);
         var wallet = ui.Panel(game, "Wallet", new UiRect(24, 248, 220, 40), hudBox, border: Theme.DialogBorder).Object;
         ui.Label(wallet, "Caption", new UiRect(14, 0, 80, 40), "CASH", Theme.Caption, centerVertically: true);
-        wallets.Add(ui.Label(wallet, "Amount", new UiRect(80, 0, 126, 40), "$ 0", Theme.Body with { Align = TextAlign.Right }, centerVertically: true));
+        wallets.Add(ui.Label(wallet, "Amount", new UiRect(80, 0, 126, 40), "0", Theme.Body with { Align = TextAlign.Right }, centerVertically: true));
 
         var map = ui.Panel(game, "Minimap", new UiRect(Canvas.Width - CourseMinimap.Size - 20, 20, CourseMinimap.Size, CourseMinimap.Size),
             new Color(15, 25, 20, 170), border: 2f).Object;
@@ -105,10 +101,10 @@ public static class DrivePanels
 
     private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject canvas, CarControl control, List<Label> wallets, Action openQuit)
     {
-        var dialog = ui.Dialog(canvas, "PausePanel", 480, 470);
+        var dialog = ui.Dialog(canvas, BannerPanelNames.Pause, 480, 470);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
         ui.Label(dialog.Body, "WalletCaption", new UiRect(80, 84, 150, 26), "Cash", Theme.Caption);
-        wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(dialog.Width - 230, 84, 150, 26), "$ 0", Theme.Body with { Align = TextAlign.Right }));
+        wallets.Add(ui.Label(dialog.Body, "Wallet", new UiRect(dialog.Width - 230, 84, 150, 26), "0", Theme.Body with { Align = TextAlign.Right }));
         DialogButton(ui, dialog, 0, "Resume", Theme.Primary, control.OnClickResume, top: 130);
         DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, control.OnClickReplay, top: 130);
         DialogButton(ui, dialog, 2, "Home", Theme.Secondary, control.OnClickHome, top: 130);
@@ -121,7 +117,7 @@ public static class DrivePanels
     /// <summary>Lifted above the large banner's band at the bottom centre, so the banner covers none of its controls.</summary>
     private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race, Action nextCourse)
     {
-        var dialog = ui.Dialog(canvas, "WinPanel", 640, 400, top: AdPanels.LargeBandTop - 400 - 40);
+        var dialog = ui.Dialog(canvas, BannerPanelNames.Win, 640, 400, top: AdPanels.LargeBandTop - 400 - 40);
         Heading(ui, dialog, "COURSE COMPLETE", Theme.Heading);
         float width = dialog.Width;
         race.NewBest = ui.Label(dialog.Body, "NewBest", new UiRect(0, 80, width, 26), "NEW BEST TIME", Theme.CaptionCentered with { Color = Theme.Accent }).Object;
@@ -145,7 +141,7 @@ public static class DrivePanels
 
     private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject canvas, CarControl control)
     {
-        var dialog = ui.Dialog(canvas, "FailPanel", 520, 330, top: AdPanels.LargeBandTop - 330 - 40);
+        var dialog = ui.Dialog(canvas, BannerPanelNames.Fail, 520, 330, top: AdPanels.LargeBandTop - 330 - 40);
         Heading(ui, dialog, "OUT OF TIME", Theme.Heading with { Color = Theme.Danger.Hover });
         ui.Label(dialog.Body, "Reason", new UiRect(0, 96, dialog.Width, 28), "The clock ran out before the finish.", Theme.CaptionCentered);
         DialogButton(ui, dialog, 0, "Replay", Theme.Primary, control.OnClickReplay, top: 150);

@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Loadout;
 
@@ -69,7 +70,7 @@ public sealed class LoadoutPanel : Component
     {
         if (!Carousel.ShownIsLocked)
             return;
-        if (!Purchase.TryBuy(World.Store, Carousel.ShownPrice, Carousel.ShownLockKey, out int shortfall))
+        if (!Wallet.Of(World).TryBuy(Carousel.ShownPrice, Carousel.ShownLockKey, out int shortfall))
         {
             Message.Text = "NEED $ " + shortfall.ToString("N0", CultureInfo.InvariantCulture) + " MORE";
             return;

@@ -41,7 +41,7 @@ public static class MainMenuScene
 
         menu.Music = world.CreateObject("Music").Add(new AudioSource { Clip = "music", IsMusic = true, Loop = true, PlayOnStart = true });
         menu.btnClick = world.CreateObject("ButtonClick").Add(new AudioSource { Clip = "click" });
-        settings.Music = menu.Music;
+        root.Add(new AudioApplier { Music = menu.Music });
 
         var ui = new UiBuilder(world, menu.btnClick);
         ui.EventSystem();
@@ -83,7 +83,7 @@ public static class MainMenuScene
 
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
-        var screen = ui.Screen(canvas, "MainMenuPanel");
+        var screen = ui.Screen(canvas, BannerPanelNames.MainMenu);
         // The mission world shows through; a shade down the left keeps the title and buttons easy to read.
         screen.Background = Color.Transparent;
         var panel = screen.Object;

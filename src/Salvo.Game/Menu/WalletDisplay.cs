@@ -6,30 +6,29 @@ using Salvo.Game.Flow;
 namespace Salvo.Game.Menu;
 
 /// <summary>
-/// Shows the wallet ("TotalCash") on a label. On activation, so the first drawn frame has it, and then every
-/// frame it looks at the stored total and rewrites the label only when the total changed, so a purchase
-/// shows at once without a string per frame.
+/// Shows the wallet on a label in the menus' format, "$ 1,250".
+/// <list type="bullet">
+/// <item>Activation: shows the total, so the first drawn frame has it, and starts following the wallet.</item>
+/// <item>While active: each change of the wallet (a purchase, a reward) rewrites the label at once; nothing runs per frame.</item>
+/// <item>Deactivation: stops following, so a hidden or destroyed label is not kept by the wallet.</item>
+/// </list>
 /// </summary>
 public sealed class WalletDisplay : Component
 {
-    private int shown = int.MinValue;
+    private Wallet wallet = null!;
+    private Action<int>? show;
 
     /// <summary>The label the total goes to.</summary>
     public Label Label { get; set; } = null!;
 
-    protected override void OnActivate() => Refresh();
-
-    protected override void OnUpdate() => Refresh();
-
-    /// <summary>The wallet as every screen shows it: "$ 1,250".</summary>
-    public static string Format(int total) => "$ " + total.ToString("N0", CultureInfo.InvariantCulture);
-
-    private void Refresh()
+    protected override void OnActivate()
     {
-        int total = World.Store.ReadInt(PrefKeys.TotalCash);
-        if (total == shown)
-            return;
-        shown = total;
-        Label.Text = Format(total);
+        wallet = Wallet.Of(World);
+        wallet.Changed += show ??= Show;
+        Show(wallet.Total);
     }
+
+    protected override void OnDeactivate() => wallet.Changed -= show;
+
+    private void Show(int total) => Label.Text = "$ " + total.ToString("N0", CultureInfo.InvariantCulture);
 }

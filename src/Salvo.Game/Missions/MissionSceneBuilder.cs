@@ -50,7 +50,7 @@ public static class MissionSceneBuilder
         var manager = new GameManager { playerCharacters = characters };
         MissionPanels.Build(ui, mission, manager);
         mission.Add(manager);
-        mission.Add(new PlayerDeathWatcher { Player = rig.Controller, GamePanel = manager.GamePanel, FailPanel = manager.FailPanel });
+        mission.Add(new PlayerDeathWatcher { Player = rig.Controller, Mission = manager });
         mission.Add(new MissionKeys { Mission = manager });
         mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.OnClickPause });
 

@@ -73,6 +73,8 @@ public sealed class CoursePickerTests : IDisposable
         Assert.True(world.IsShown("CoursePickerPanel"));
         Assert.True(world.IsShown("ModeSelectionPanel"));
         Assert.False(world.IsShown("MainMenuPanel"));
+        // Handed over through the store and spent on arrival, so the next visit opens on the front page.
+        Assert.Equal(0, world.Store.ReadInt(PrefKeys.CoursePickerOnMenuStart));
         world.ClickNamed("CourseBackButton");
         Assert.False(world.IsShown("CoursePickerPanel"));
     }

@@ -9,6 +9,8 @@ using ShapeColor = Salvo.Engine.Rendering.Color;
 namespace Salvo.Desktop.Tests.Rendering;
 
 /// <summary>A held weapon that reaches past a wall the eye is pressed to, drawn by the real renderer in a hidden window.</summary>
+// Raylib has one window per process: the tests that open one take turns.
+[Collection("Window")]
 public sealed class ViewModelDepthTests
 {
     private static readonly ShapeColor wallColor = new(120, 120, 120);

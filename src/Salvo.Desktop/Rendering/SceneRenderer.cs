@@ -7,9 +7,10 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
 /// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
-/// sky where nothing covers it; then the translucent shapes farthest first, blended; last the view model (the held
-/// weapon) over a depth buffer cleared of the world, opaque then translucent, so it stays whole against a wall
-/// the eye is pressed to. Dynamic shapes are written
+/// sky where nothing covers it; last the translucent shapes farthest first, blended. The view model (the held weapon)
+/// has a depth range of its own in front of the world's: its opaque shapes are drawn first, so the world fails the
+/// depth test behind them, and its translucent ones after the world's; a wall the eye is pressed to never cuts into
+/// it. Dynamic shapes are written
 /// out each frame into one batch per kind (<see cref="MovingShapeBatch"/>). On a software rasteriser the drawing
 /// thread pays for every corner and triangle it is handed and the pixel threads for every pixel filled, so
 /// corners, triangles and filled pixels are what this saves; the sun's shadow map is rendered only when the
@@ -35,6 +36,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MovingShapeBatch[] viewOpaqueBatches;
     private readonly MovingShapeBatch[] viewTranslucentBatches;
     private const float MinPixels = 3f;
+
+    // The share of the depth range in front of the world's that the view model takes: a 24-bit buffer still gives
+    // a held weapon tens of thousands of steps in it.
+    private const float ViewModelDepthShare = 0.005f;
     private System.Numerics.Vector3 shadowedLight;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
@@ -106,6 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         set.Shader.SetScene(graphics, position, lamps, flashes, shadows);
 
         Rlgl.DisableColorBlend();
+        DrawViewModel(viewOpaque, viewOpaqueBatches, set.Material, position);
         DrawMoving(opaque, opaqueBatches, set.Material, position);
         batcher.Draw(set.Material);
         DrawCalls += batcher.MeshCount;
@@ -113,26 +119,38 @@ internal sealed class SceneRenderer : IDisposable
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
         DrawMoving(translucent, translucentBatches, set.Material, position);
-        DrawViewModel(set.Material, position);
+        DrawViewModel(viewTranslucent, viewTranslucentBatches, set.Material, position);
         Raylib.EndMode3D();
     }
 
     /// <summary>
-    /// The held weapon over the finished world: the depth buffer is cleared (with colour writes masked, so the picture
-    /// stays), and the weapon's shapes are depth-tested only against each other.
+    /// View-model shapes through the camera's projection with their depth squeezed into the front
+    /// <see cref="ViewModelDepthShare"/> of the depth range, as a depth range of their own would: they are tested
+    /// against each other as usual and lie in front of anything of the world, however near.
     /// </summary>
-    private void DrawViewModel(Material material, System.Numerics.Vector3 eye)
+    private void DrawViewModel(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye)
     {
-        if (!AnyQueued(viewOpaque) && !AnyQueued(viewTranslucent))
+        if (!AnyQueued(queues))
             return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableColorBlend();
-        DrawMoving(viewOpaque, viewOpaqueBatches, material, eye);
-        Rlgl.EnableColorBlend();
-        DrawMoving(viewTranslucent, viewTranslucentBatches, material, eye);
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(InFrontProjection(projection));
+        DrawMoving(queues, batches, material, eye);
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    /// <summary>
+    /// <paramref name="projection"/> with its depth row remapped so that depth d lands at
+    /// -1 + share * (d + 1): the whole view's depths fit in front of the world's.
+    /// </summary>
+    internal static System.Numerics.Matrix4x4 InFrontProjection(System.Numerics.Matrix4x4 projection)
+    {
+        const float Share = ViewModelDepthShare;
+        var squeezed = projection;
+        squeezed.M31 = Share * projection.M31 + (Share - 1f) * projection.M41;
+        squeezed.M32 = Share * projection.M32 + (Share - 1f) * projection.M42;
+        squeezed.M33 = Share * projection.M33 + (Share - 1f) * projection.M43;
+        squeezed.M34 = Share * projection.M34 + (Share - 1f) * projection.M44;
+        return squeezed;
     }
 
     private static bool AnyQueued(ShapeQueue[] queues)

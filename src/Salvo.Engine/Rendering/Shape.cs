@@ -72,9 +72,9 @@ public sealed class Shape : Component
     }
 
     /// <summary>
-    /// Part of the first-person view model, the held weapon: drawn after the rest of the scene over a cleared depth
-    /// buffer, so a wall the eye stands against never cuts into it. Such a shape moves with the camera and is not
-    /// <see cref="Static"/>.
+    /// Part of the first-person view model, the held weapon: drawn in a depth range of its own in front of the rest
+    /// of the scene, so a wall the eye stands against never cuts into it. Such a shape moves with the camera and is
+    /// not <see cref="Static"/>.
     /// </summary>
     public bool ViewModel { get; set; }
 

@@ -77,7 +77,7 @@ public static class ShooterPrefabs
             weaponObject.Add(new WeaponBehaviour { Stats = stats, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });
         }
 
-        // The held weapons are drawn over the world, so a wall the player stands against never cuts into them.
+        // The held weapons are drawn in front of the world, so a wall the player stands against never cuts into them.
         var heldShapes = new List<Shape>();
         holder.GetComponentsInChildren(heldShapes, includeInactive: true);
         foreach (var shape in heldShapes)

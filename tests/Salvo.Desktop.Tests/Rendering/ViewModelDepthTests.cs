@@ -58,6 +58,30 @@ public sealed class ViewModelDepthTests
         }
     }
 
+    [Theory]
+    [InlineData(-0.03f)]
+    [InlineData(-0.6f)]
+    [InlineData(-900f)]
+    public void The_view_models_depths_all_lie_in_front_of_the_nearest_depth_the_world_can_have(float eyeZ)
+    {
+        const float Near = 0.03f, Far = 900f;
+        // A perspective projection as the renderer's camera makes it: depth in the third row, w in the fourth.
+        var projection = new Matrix4x4(
+            1, 0, 0, 0,
+            0, 1, 0, 0,
+            0, 0, -(Far + Near) / (Far - Near), -2 * Far * Near / (Far - Near),
+            0, 0, -1, 0);
+        var squeezed = SceneRenderer.InFrontProjection(projection);
+
+        float Depth(Matrix4x4 m, float z) => (m.M33 * z + m.M34) / (m.M43 * z + m.M44);
+        float worldNearest = Depth(projection, -Near * 1.2f);
+
+        Assert.InRange(Depth(squeezed, eyeZ), -1.0001f, -0.98f);
+        Assert.True(Depth(squeezed, eyeZ) < worldNearest, $"{Depth(squeezed, eyeZ)} behind the world's nearest {worldNearest}");
+        // Nearer stays nearer: the weapon's own parts still hide each other.
+        Assert.True(Depth(squeezed, eyeZ * 1.01f) > Depth(squeezed, eyeZ));
+    }
+
     private static void Box(Engine.World world, string name, Vector3 position, Vector3 size, ShapeColor color, bool viewModel)
     {
         var box = world.CreateObject(name);

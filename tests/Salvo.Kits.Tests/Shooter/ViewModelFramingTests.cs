@@ -32,7 +32,7 @@ public sealed class ViewModelFramingTests
     }
 
     [Fact]
-    public void Every_shape_of_the_held_weapons_and_only_those_is_drawn_over_the_world()
+    public void Every_shape_of_the_held_weapons_and_only_those_is_drawn_in_front_of_the_world()
     {
         var arena = KitArena.Create(world => ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10)));
         var held = new List<Shape>();
@@ -41,7 +41,7 @@ public sealed class ViewModelFramingTests
 
         Assert.True(held.Count > WeaponCatalog.All.Count, $"{held.Count} shapes in the weapon holder");
         Assert.All(held, shape => Assert.True(shape.ViewModel, $"{shape.Object.Name} is drawn into the world"));
-        Assert.All(all.Except(held), shape => Assert.False(shape.ViewModel, $"{shape.Object.Name} is drawn over the world"));
+        Assert.All(all.Except(held), shape => Assert.False(shape.ViewModel, $"{shape.Object.Name} is drawn in front of the world"));
     }
 
     [Theory]

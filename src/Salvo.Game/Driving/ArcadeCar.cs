@@ -67,6 +67,9 @@ public sealed class ArcadeCar : Component
     // A hair more than the footprint grows by, so the edged-off car does not graze the barrier it left.
     private const float EdgeClearance = 0.02f;
 
+    // Ways to edge off a barrier for a turn: the four sides first, then the four corners.
+    private static readonly (int X, int Z)[] edgeWays = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
+
     private RigidBody body = null!;
     private BoxCollider box = null!;
     private float wheels;
@@ -146,31 +149,28 @@ public sealed class ArcadeCar : Component
 
     /// <summary>
     /// Turns to <paramref name="heading"/> where the turned footprint fits, edging the car off a barrier by what the
-    /// footprint grows (a car lying along a wall can still steer away from it); false when no such place is free.
+    /// footprint grows (a car lying along a wall can still steer away from it); where no such place is free, the
+    /// car keeps its heading.
     /// </summary>
-    private bool TryTurn(float heading)
+    private void TryTurn(float heading)
     {
         var position = Transform.Position;
         var physics = World.Physics;
         if (!physics.OverlapsSolid(FootprintAt(position, heading), Object))
         {
             ApplyHeading(heading);
-            return true;
+            return;
         }
-        var grow = (FootprintSize(heading) - FootprintSize(Heading)) * 0.5f + new Vector3(EdgeClearance);
-        for (int candidate = 0; candidate < 8; candidate++)
+        var grow = Vector3.Max(Vector3.Zero, (FootprintSize(heading) - FootprintSize(Heading)) * 0.5f) + new Vector3(EdgeClearance);
+        foreach (var (x, z) in edgeWays)
         {
-            // The four sides first, then the four corners.
-            int x = candidate < 4 ? (candidate == 0 ? 1 : candidate == 1 ? -1 : 0) : (candidate % 2 == 0 ? 1 : -1);
-            int z = candidate < 4 ? (candidate == 2 ? 1 : candidate == 3 ? -1 : 0) : (candidate < 6 ? 1 : -1);
-            var moved = position + new Vector3(x * MathF.Max(0, grow.X), 0, z * MathF.Max(0, grow.Z));
-            if (moved == position || physics.OverlapsSolid(FootprintAt(moved, heading), Object))
+            var moved = position + new Vector3(x * grow.X, 0, z * grow.Z);
+            if (physics.OverlapsSolid(FootprintAt(moved, heading), Object))
                 continue;
             Transform.Position = moved;
             ApplyHeading(heading);
-            return true;
+            return;
         }
-        return false;
     }
 
     /// <summary>

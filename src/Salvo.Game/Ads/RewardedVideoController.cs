@@ -27,6 +27,9 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     /// <summary>The one live controller.</summary>
     public static RewardedVideoController? Instance;
 
+    /// <summary>The ad inspector's row of rewarded videos, both components' shows together.</summary>
+    public const string RewardedRow = "Rewarded";
+
     /// <summary>The rewarded ad requested last; none before the first request.</summary>
     public IRewardedAd? whichAd;
 
@@ -81,6 +84,14 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
         });
     }
 
+    /// <summary>
+    /// True when <see cref="ShowRewardedVideo"/> would show a video now: rewarded videos on, a known order, and the
+    /// primary ad loaded or the video network's rewarded placement ready.
+    /// </summary>
+    public bool IsVideoReady() =>
+        AdsDataManager.Instance is { RewardedAdsOnOff: true, RewardedAds: "AU" or "UA" } r
+        && (whichAd?.IsLoaded() == true || Platform.VideoAds?.IsReady(r.videoAdsRewardedID) == true);
+
     /// <summary>Does what <see cref="RequestRewardedAd"/> does.</summary>
     public void RequestRewardedVideos() => RequestRewardedAd();
 
@@ -95,21 +106,23 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
         if (!r.RewardedAdsOnOff)
             return;
         pending = null;
+        var stats = AdLedger.Of(World).For(RewardedRow);
+        stats.Requested();
         Guard.Run(World.Log, this, () =>
         {
+            ShownAd? shown = null;
             switch (r.RewardedAds)
             {
                 case "AU":
                     isReward = true;
-                    if (!TryPrimary(whichReward))
-                        TryVideo(whichReward, r.videoAdsRewardedID);
+                    shown = TryPrimary(whichReward) ?? TryVideo(whichReward, r.videoAdsRewardedID);
                     break;
                 case "UA":
                     isReward = true;
-                    if (!TryVideo(whichReward, r.videoAdsRewardedID))
-                        TryPrimary(whichReward);
+                    shown = TryVideo(whichReward, r.videoAdsRewardedID) ?? TryPrimary(whichReward);
                     break;
             }
+            RewardedShows.Count(World, stats, shown);
         });
     }
 
@@ -139,23 +152,23 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     }
 
     /// <summary>A show started before any ad exists fails here, in the guard, before the video network is tried.</summary>
-    private bool TryPrimary(string reward)
+    private ShownAd? TryPrimary(string reward)
     {
         var ad = whichAd ?? throw new InvalidOperationException("No rewarded ad has been requested yet.");
         if (!ad.IsLoaded())
-            return false;
+            return null;
         pending = (reward, ad);
         ad.Show();
-        return true;
+        return RewardedShows.Primary;
     }
 
-    private bool TryVideo(string reward, string placementId)
+    private ShownAd? TryVideo(string reward, string placementId)
     {
         if (Platform.VideoAds?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
-            return false;
+            return null;
         pending = (reward, content);
         content.Show(result => AdFinished(content, result));
-        return true;
+        return RewardedShows.Video;
     }
 
     /// <summary>The video network's completion of a show started here, on whatever thread it reports.</summary>

@@ -49,7 +49,7 @@ public static class DriveSceneBuilder
         var ui = new UiBuilder(world);
         DrivePanels.Build(ui, control, race, arcade);
         car.Add(new DriveKeys { Control = control, Car = arcade, Race = race });
-        car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.OnClickPause });
+        car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.PauseOnFocusLoss });
         ui.EventSystem();
     }
 

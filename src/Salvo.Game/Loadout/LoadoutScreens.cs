@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Menu;
 using Salvo.Game.Widgets;
 
@@ -142,6 +143,7 @@ public static class LoadoutScreens
         view.Message = ui.Label(card, prefix + "Message", new UiRect(Inset, 302, inner, 24), "", Theme.Caption);
         var buy = ui.Button(card, prefix + "BuyButton", new UiRect(Inset, 330, inner, 50), "BUY WITH CASH", Theme.Primary with { FontSize = 26 }, view.BuyWithCash).Object;
         var watch = ui.Button(card, prefix + "WatchVideoButton", new UiRect(Inset, 388, inner, 40), "WATCH VIDEO TO UNLOCK", Theme.Secondary with { FontSize = 20 }, view.WatchVideo).Object;
+        AdPanels.HonestVideoControl(watch);
         watch.SetActive(false);
         view.WatchVideoControl = watch;
 

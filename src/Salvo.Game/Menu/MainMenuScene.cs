@@ -99,8 +99,9 @@ public static class MainMenuScene
         ui.Button(panel, "QuitButton", new UiRect(96, 520, Wide, Theme.ButtonHeight), "QUIT", Theme.Danger, menu.QuitFn);
 
         menu.ShowCoins = WalletBox.Build(ui, panel);
-        ui.Button(panel, "FreeCashButton", new UiRect(Canvas.Width - Theme.Margin - 280, 112, 280, 48),
+        var freeCash = ui.Button(panel, "FreeCashButton", new UiRect(Canvas.Width - Theme.Margin - 280, 112, 280, 48),
             "FREE $" + RewardGrants.FreeCash.ToString(CultureInfo.InvariantCulture) + ": WATCH VIDEO", Theme.Secondary with { FontSize = 20 }, WatchFreeCashVideo);
+        AdPanels.HonestVideoControl(freeCash.Object);
         AdPanels.BottomBanner(ui, panel, TargetBanner.smallBanner);
     }
 

@@ -84,7 +84,7 @@ public static class MissionPanels
         DialogButton(ui, dialog, 2, "Home", Theme.Secondary, manager.OnClickHome);
         DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit);
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.mediumBanner);
-        AdPanels.Interstitial(dialog.Root, PanelType.Pause);
+        AdPanels.PauseInterstitial(dialog.Root);
         return dialog.Root;
     }
 
@@ -113,8 +113,9 @@ public static class MissionPanels
         var dialog = ui.Dialog(mission, BannerPanelNames.Fail, 600, 330, top: AdPanels.LargeBandTop - 330 - 40);
         Heading(ui, dialog, "MISSION FAILED", Theme.Heading with { Color = Theme.Danger.Hover });
         ui.Label(dialog.Body, "Reason", new UiRect(0, 90, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
-        ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 134, 420, 56),
+        var continueButton = ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 134, 420, 56),
             "CONTINUE: WATCH VIDEO", Theme.Primary with { FontSize = 22 }, WatchContinueVideo);
+        AdPanels.HonestManagerVideoControl(continueButton.Object);
         DialogRow.Build(ui, dialog, 222, ("Replay", Theme.Secondary, manager.OnClickReplay), ("Home", Theme.Danger, manager.OnClickHome));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
         AdPanels.Interstitial(dialog.Root, PanelType.Fail);

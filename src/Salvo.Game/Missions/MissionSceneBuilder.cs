@@ -52,7 +52,7 @@ public static class MissionSceneBuilder
         mission.Add(manager);
         mission.Add(new PlayerDeathWatcher { Player = rig.Controller, Mission = manager });
         mission.Add(new MissionKeys { Mission = manager });
-        mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.OnClickPause });
+        mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.PauseOnFocusLoss });
 
         var introCamera = BuildIntroCamera(world, layout);
         MissionPanels.BuildTitle(ui, introCamera, layout);

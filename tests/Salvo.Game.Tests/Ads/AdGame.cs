@@ -108,6 +108,14 @@ internal sealed class AdGame : IDisposable
         RunUntilRequested(2);
     }
 
+    /// <summary>Puts the record's pacing and caps back to the built-in values, which hold no full-screen ad back.</summary>
+    public void WithoutPacing()
+    {
+        var r = Record;
+        r.FullScreenAdGap = r.SessionStartQuiet = r.AfterRewardedQuiet = r.FullScreenSessionCap = r.FullScreenDayCap = 0;
+        r.SplashLoadingAdsGap = r.LevelLoadingAdsGap = r.FailAdsGap = r.CompleteAdsGap = r.PauseAdsGap = r.ExitAdsGap = 0;
+    }
+
     /// <summary>Waits for the close control of the full-screen ad open now (a video runs to its end) and presses it.</summary>
     public void CloseFullScreen()
     {

@@ -41,6 +41,8 @@ public sealed class AdsRoadTests : IDisposable
         game.Frame();
         // The screen starts the ads a second time; both start-ups finish before the player reads the consent text.
         game.RunUntilRequested(2);
+        // This road checks where the ads come, with every placement free to show: the pacing that spaces them out has its own tests.
+        game.WithoutPacing();
         game.Click("ConsentButton");
         game.RunUntil(() => game.World.Scenes.ActiveIndex == GameFlow.MainMenuIndex && SmallBannerVisible);
     }

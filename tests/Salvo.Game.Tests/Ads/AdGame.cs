@@ -132,6 +132,9 @@ internal sealed class AdGame : IDisposable
         while (!open.CanSkip)
             Frame();
         Frame(new AdInput(Surface.SkipControlRect().Center, Pressed: true, Back: false));
+        // A rewarded video asks before it closes early; the answer gives the reward up.
+        if (open.AsksToClose)
+            Frame(new AdInput(Surface.LoseRewardRect().Center, Pressed: true, Back: false));
     }
 
     /// <summary>Clicks the named control of the game, over two frames.</summary>

@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Flow;
@@ -18,10 +19,11 @@ namespace Salvo.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdGame : IDisposable
 {
-    public AdGame(BuildOrder? buildOrder = null, AdsProfile? profile = null, int seed = 3)
+    public AdGame(BuildOrder? buildOrder = null, AdsProfile? profile = null, int seed = 3, IPreferenceStore? store = null)
     {
         ClassWideState.Reset();
-        Test = new TestWorld(buildOrder ?? SalvoGame.CreateBuildOrder(), seed: seed);
+        Test = new TestWorld(buildOrder ?? SalvoGame.CreateBuildOrder(), store, seed: seed);
+        Test.World.Register<TimeProvider>(Calendar);
         Ads = AdPlatform.Create(Test.World, profile ?? AdsProfile.Always, seed);
         Platform.Ads = Ads;
         Platform.Analytics = Analytics;
@@ -41,6 +43,9 @@ internal sealed class AdGame : IDisposable
     public FakeRemoteSettings Remote { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>Today's date for the day cap; tests move it on.</summary>
+    public TestCalendar Calendar { get; } = new();
 
     public AdsDataManager Record => AdsDataManager.Instance ?? throw new InvalidOperationException("No ad record.");
 

@@ -149,4 +149,53 @@ public sealed class AdsRoadTests : IDisposable
         MissionPlay.KillEnemies(game.Test, 20);
         Assert.True(game.Test.Find("WinPanel").ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_pause_from_losing_focus_shows_no_ad_and_one_the_player_asks_for_shows_the_pause_placement()
+    {
+        ToTheMenu();
+        IntoTheFirstMission();
+
+        game.World.App.HasFocus = false;
+        game.Frame();
+        game.Frame();
+        Assert.True(game.Test.Find("PausePanel").ActiveInHierarchy);
+        Assert.Null(game.Surface.FullScreen);
+
+        game.World.App.HasFocus = true;
+        game.Click("ResumeButton");
+        // In play the mouse looks around, so the player pauses with Esc.
+        game.Test.Input.Tap(Engine.Input.Key.Escape);
+        game.Frame();
+        game.Frame();
+        Assert.True(game.Test.Find("PausePanel").ActiveInHierarchy);
+        Assert.NotNull(game.Surface.FullScreen);
+    }
+
+    [Fact]
+    public void A_watch_video_control_is_disabled_and_says_why_while_no_video_is_ready_and_comes_alive_when_one_loads()
+    {
+        ToTheMenu();
+        var controller = Salvo.Game.Ads.RewardedVideoController.Instance!;
+        var free = game.Test.Find("FreeCashButton").GetComponent<Engine.Ui.Button>()!;
+        string label = free.Text;
+        // Neither network holds a video: the primary ad is a fresh one that never loaded, the video placement unknown.
+        controller.whichAd = game.Primary.CreateRewarded(game.Record.AdmobRewardedID);
+        game.Record.videoAdsRewardedID = "none";
+        game.Run(0.5);
+        Assert.False(free.Interactable);
+        Assert.Equal(Salvo.Game.Ads.RewardedVideoButton.NoVideoText, free.Text);
+        game.Click("FreeCashButton");
+        game.Frame();
+        Assert.Null(game.Surface.FullScreen);
+
+        controller.RequestRewardedAd();
+        game.RunUntil(() => controller.whichAd!.IsLoaded());
+        game.Run(0.5);
+        Assert.True(free.Interactable);
+        Assert.Equal(label, free.Text);
+        game.Click("FreeCashButton");
+        game.Frame();
+        Assert.Equal(Services.Presentation.FullScreenKind.Rewarded, game.Surface.FullScreen!.Kind);
+    }
 }

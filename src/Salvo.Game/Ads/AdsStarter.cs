@@ -1,6 +1,8 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Settings;
+using Salvo.Game.Settings;
 using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 
@@ -27,6 +29,8 @@ public sealed class AdsStarter : Component, IAdStartup
     /// <summary>How the line that ends each completed start-up begins.</summary>
     public const string RequestedPrefix = "Ads: the primary network is ready; requested";
 
+    private SettingsCatalogue? settings;
+
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; the ads cannot start.");
 
@@ -44,6 +48,7 @@ public sealed class AdsStarter : Component, IAdStartup
             r.adMobTestMode_RealAdUnits = false;
         if (Platform.Ads is null)
             return; // A run without ad networks (a test of another part, a benchmark) has nothing to start.
+        AdConsent.Apply(World, this);
         Guard.Run(World.Log, this, () =>
         {
             if (r.adMobTestMode_RealAdUnits)
@@ -142,8 +147,25 @@ public sealed class AdsStarter : Component, IAdStartup
 
     protected override void OnCreate()
     {
-        if (SingleInstance.Claim(ref Instance, this))
-            AdSlots.Startup = this;
+        if (!SingleInstance.Claim(ref Instance, this))
+            return;
+        AdSlots.Startup = this;
+        settings = World.Get<SettingsCatalogue>();
+        if (settings is not null)
+            settings.Changed += ConsentSettingChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (settings is not null)
+            settings.Changed -= ConsentSettingChanged;
+    }
+
+    /// <summary>The age switch changes what the ads may do at once, on both networks.</summary>
+    private void ConsentSettingChanged(Setting changed)
+    {
+        if (changed == PrivacySettings.UnderAgeOfConsent)
+            AdConsent.Apply(World, this);
     }
 
     protected override void OnStart() => Guard.Run(World.Log, this, InitAds);

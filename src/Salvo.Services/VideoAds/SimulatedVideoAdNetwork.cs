@@ -8,9 +8,9 @@ namespace Salvo.Services.VideoAds;
 /// <summary>
 /// The video ad network, simulated: placements fill, fail and wait as its <see cref="NetworkProfile"/> says,
 /// show our own house ads full screen, and report to listeners (on the main thread, or on the network's own
-/// thread under a worker profile). Without the player's consent ("gdpr" / "consent" = "true") its ads say
-/// they are not personalised. The placements set up for the game (its dashboard) load as soon as
-/// initialisation completes; any other well-formed id starts loading when it is first asked about. A
+/// thread under a worker profile). Without the player's consent ("gdpr" / "consent" = "true"), or for a player
+/// under the age of consent ("privacy" / "underAgeOfConsent" = "true"), its ads say they are not personalised, from
+/// the next show on. The placements set up for the game (its dashboard) load as soon as initialisation completes; any other well-formed id starts loading when it is first asked about. A
 /// no-fill placement tries again a few seconds later. Like a real network it remembers the player's consent
 /// between runs, in the app's preference store, so a game that asks once is not shown unpersonalised ads ever after.
 /// </summary>
@@ -27,6 +27,12 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
 
     private const string ConsentCategory = "gdpr";
     private const string ConsentEntry = "consent";
+
+    /// <summary>The metadata category that says whether the player is under the age of consent.</summary>
+    public const string PrivacyCategory = "privacy";
+
+    /// <summary>The entry of <see cref="PrivacyCategory"/> that carries "true" for a player under the age of consent.</summary>
+    public const string UnderAgeEntry = "underAgeOfConsent";
 
     private readonly NetworkSimulator simulator;
     private readonly AdSurface surface;
@@ -66,8 +72,9 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     /// <summary>The game id the network was started with.</summary>
     public string? GameId { get; private set; }
 
-    /// <summary>True when the player has consented to personalised ads.</summary>
-    public bool HasConsent => metaData.TryGetValue(ConsentCategory, out var gdpr) && gdpr.Get(ConsentEntry) == "true";
+    /// <summary>True when the player has consented to personalised ads and is not under the age of consent.</summary>
+    public bool HasConsent => metaData.TryGetValue(ConsentCategory, out var gdpr) && gdpr.Get(ConsentEntry) == "true"
+        && !(metaData.TryGetValue(PrivacyCategory, out var privacy) && privacy.Get(UnderAgeEntry) == "true");
 
     /// <inheritdoc/>
     public void SetMetaData(MetaData metaData)

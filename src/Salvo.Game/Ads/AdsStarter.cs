@@ -30,9 +30,14 @@ public sealed class AdsStarter : Component, IAdStartup
     public const string RequestedPrefix = "Ads: the primary network is ready; requested";
 
     private SettingsCatalogue? settings;
+    private AdLoadKeeper? interstitials;
 
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; the ads cannot start.");
+
+    /// <summary>The interstitial's loads: whether one runs or waits, and when a retry or a fresh ad is due.</summary>
+    public AdLoadKeeper Interstitials => interstitials ??=
+        new AdLoadKeeper(World.Clock, new Random(World.Random.Next()), AdLedger.Of(World).For(InterstitialLoadsRow));
 
     private static IMobileAds Primary => Platform.PrimaryAds ?? throw new InvalidOperationException("No primary ad network is installed.");
 
@@ -58,20 +63,18 @@ public sealed class AdsStarter : Component, IAdStartup
         Guard.Run(World.Log, this, () => Platform.VideoAds!.Initialize(r.videoAdsAppID, r.videoAdsTestMode));
     }
 
-    /// <summary>Requests a fresh interstitial, replacing the one in the record; guarded.</summary>
+    /// <summary>The ad inspector's row of the primary network's interstitial loads.</summary>
+    public const string InterstitialLoadsRow = "Interstitial loads (primary)";
+
+    /// <summary>
+    /// Requests a fresh interstitial, replacing the one in the record, unless one is loading or a loaded one waits to
+    /// be shown (a second start-up visit must not throw a ready ad away); guarded.
+    /// </summary>
     public void RequestInterstitial() => Guard.Run(World.Log, this, () =>
     {
-        World.Log.Info("Inter is Requested");
-        var r = Record;
-        if (r.InterstitialAd is { } old)
-        {
-            old.Destroy();
-            r.InterstitialAd = null;
-        }
-        var interstitial = Primary.CreateInterstitial(r.adMobTestMode_TestAdUnits ? r.admobInterTestId : r.interstitialID);
-        r.InterstitialAd = interstitial;
-        interstitial.OnAdClosed += InterClosed;
-        interstitial.LoadAd(new AdRequest());
+        var current = Record.InterstitialAd;
+        if (!Interstitials.Busy(current, current?.IsLoaded() == true))
+            LoadInterstitial();
     });
 
     /// <summary>The interstitial's closed event: the next one starts loading at once, on the main thread.</summary>
@@ -169,6 +172,40 @@ public sealed class AdsStarter : Component, IAdStartup
     }
 
     protected override void OnStart() => Guard.Run(World.Log, this, InitAds);
+
+    /// <summary>A failed load's retry, or an expired ad's replacement, when it falls due.</summary>
+    protected override void OnUpdate()
+    {
+        if (interstitials is { Due: true })
+            LoadInterstitial();
+    }
+
+    /// <summary>Loads a fresh interstitial, replacing the one in the record whatever it holds; guarded.</summary>
+    private void LoadInterstitial() => Guard.Run(World.Log, this, () =>
+    {
+        World.Log.Info("Inter is Requested");
+        var r = Record;
+        if (r.InterstitialAd is { } old)
+        {
+            old.Destroy();
+            r.InterstitialAd = null;
+        }
+        var interstitial = Primary.CreateInterstitial(r.adMobTestMode_TestAdUnits ? r.admobInterTestId : r.interstitialID);
+        r.InterstitialAd = interstitial;
+        interstitial.OnAdClosed += InterClosed;
+        // The network may report on its own thread; the keeper is the main thread's.
+        var keeper = Interstitials;
+        interstitial.OnAdLoaded += (_, _) => Primary.RunOnMainThread(() => keeper.Loaded(interstitial));
+        interstitial.OnAdFailedToLoad += (_, e) => Primary.RunOnMainThread(() => keeper.Failed(interstitial, e.Code.ToString()));
+        interstitial.OnAdOpening += (_, _) => Primary.RunOnMainThread(() => keeper.Used(interstitial, shown: true));
+        interstitial.OnAdFailedToShow += (_, _) => Primary.RunOnMainThread(() =>
+        {
+            keeper.Used(interstitial, shown: false);
+            RequestInterstitial();
+        });
+        keeper.Started(interstitial);
+        interstitial.LoadAd(new AdRequest());
+    });
 
     /// <summary>Runs on whatever thread the network finishes on, so it only queues the requests for the main thread.</summary>
     private void HandleInitCompleteAction(InitializationStatus status) => Primary.RunOnMainThread(RequestAds);

@@ -62,6 +62,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     private IRewardedAd? earning;
 
     private MainThreadHandoff mainThread = null!;
+    private AdLoadKeeper? loads;
 
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; rewarded videos cannot run.");
@@ -76,17 +77,18 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
             return;
         Guard.Run(World.Log, this, () =>
         {
-            var ad = primary.CreateRewarded(Record.AdmobRewardedID);
-            whichAd = ad;
-            ad.LoadAd(new AdRequest());
-            ad.OnAdLoaded += (_, _) => Dispatch(OnAdLoadedEvent);
-            ad.OnAdFailedToLoad += (_, _) => Dispatch(OnAdFailedToLoadEvent);
-            ad.OnAdOpening += (_, _) => Dispatch(OnAdOpeningEvent);
-            ad.OnAdFailedToShow += (_, _) => Dispatch(OnAdFailedToShowEvent, () => owed.TrySettle(ad, out _));
-            ad.OnAdClosed += (_, _) => Dispatch(OnAdClosedEvent);
-            ad.OnUserEarnedReward += (_, _) => Dispatch(OnUserEarnedRewardEvent, earner: ad);
+            // Never a second load while one runs, nor one that would throw a ready video away.
+            if (!Loads.Busy(whichAd, whichAd?.IsLoaded() == true))
+                Load(primary);
         });
     }
+
+    /// <summary>The ad inspector's row of the primary network's rewarded loads.</summary>
+    public const string RewardedLoadsRow = "Rewarded loads (primary)";
+
+    /// <summary>The rewarded ad's loads: whether one runs or waits, and when a retry or a fresh ad is due.</summary>
+    public AdLoadKeeper Loads => loads ??=
+        new AdLoadKeeper(World.Clock, new Random(World.Random.Next()), AdLedger.Of(World).For(RewardedLoadsRow));
 
     /// <summary>
     /// True when <see cref="ShowRewardedVideo"/> would show a video now: rewarded videos on, a known order, and the
@@ -151,6 +153,32 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     {
         if (AdsDataManager.Instance is { RewardedAdsOnOff: true })
             RequestRewardedAd();
+    }
+
+    /// <summary>A failed load's retry, or an expired ad's replacement, when it falls due.</summary>
+    protected override void OnUpdate()
+    {
+        if (loads is { Due: true } && AdsDataManager.Instance is { RewardedAdsOnOff: true } && Platform.PrimaryAds is { } primary)
+            Guard.Run(World.Log, this, () => Load(primary));
+    }
+
+    private void Load(IMobileAds primary)
+    {
+        var ad = primary.CreateRewarded(Record.AdmobRewardedID);
+        whichAd = ad;
+        var keeper = Loads;
+        keeper.Started(ad);
+        ad.LoadAd(new AdRequest());
+        ad.OnAdLoaded += (_, _) => Dispatch(OnAdLoadedEvent, () => keeper.Loaded(ad));
+        ad.OnAdFailedToLoad += (_, e) => Dispatch(OnAdFailedToLoadEvent, () => keeper.Failed(ad, e.Code.ToString()));
+        ad.OnAdOpening += (_, _) => Dispatch(OnAdOpeningEvent, () => keeper.Used(ad, shown: true));
+        ad.OnAdFailedToShow += (_, _) => Dispatch(OnAdFailedToShowEvent, () =>
+        {
+            owed.TrySettle(ad, out _);
+            keeper.Used(ad, shown: false);
+        });
+        ad.OnAdClosed += (_, _) => Dispatch(OnAdClosedEvent);
+        ad.OnUserEarnedReward += (_, _) => Dispatch(OnUserEarnedRewardEvent, earner: ad);
     }
 
     /// <summary>A show started before any ad exists finds no loaded ad, and the order goes on to the next network.</summary>

@@ -8,7 +8,7 @@ namespace Salvo.Services.Analytics;
 /// </summary>
 public static class AnalyticsReport
 {
-    /// <summary>Writes the table and the funnel of <paramref name="events"/> to <paramref name="output"/>.</summary>
+    /// <summary>Writes the table, the funnel and the impressions of <paramref name="events"/> to <paramref name="output"/>.</summary>
     public static void Write(TextWriter output, IReadOnlyList<AnalyticsEvent> events)
     {
         if (events.Count == 0)
@@ -27,17 +27,12 @@ public static class AnalyticsReport
         }
         output.WriteLine();
         WriteFunnel(output, [.. Funnel(events).Select(static f => (f.Level, (long)f.Starts, (long)f.Completes, (long)f.Fails))]);
+        WriteImpressions(output, Impressions(events));
     }
 
-    /// <summary>Writes "Funnel per level:" and a row per level, as <see cref="Write"/> ends and as a collector's funnel prints.</summary>
-    public static void WriteFunnel(TextWriter output, IReadOnlyList<(string Level, long Starts, long Completes, long Fails)> funnel)
+    /// <summary>Writes "Ad impressions per placement:" and a row per placement and currency; nothing without impressions.</summary>
+    private static void WriteImpressions(TextWriter output, IReadOnlyList<(string Placement, string Currency, int Shown, long ValueMicros)> impressions)
     {
-        int levelWidth = Math.Max("level".Length, funnel.Select(static f => f.Level.Length).DefaultIfEmpty(0).Max());
-        output.WriteLine("Funnel per level:");
-        output.WriteLine($"{"level".PadRight(levelWidth)}  {"starts",6}  {"completes",9}  {"fails",5}");
-        foreach (var (level, starts, completes, fails) in funnel)
-            output.WriteLine($"{level.PadRight(levelWidth)}  {starts,6}  {completes,9}  {fails,5}");
-        var impressions = Impressions(events);
         if (impressions.Count == 0)
             return;
         int placementWidth = Math.Max("placement".Length, impressions.Max(static i => i.Placement.Length));
@@ -49,6 +44,16 @@ public static class AnalyticsReport
             string value = (micros / 1_000_000m).ToString("0.000000", CultureInfo.InvariantCulture);
             output.WriteLine($"{placement.PadRight(placementWidth)}  {shown,5}  {value,12}  {currency}");
         }
+    }
+
+    /// <summary>Writes "Funnel per level:" and a row per level, as <see cref="Write"/> ends and as a collector's funnel prints.</summary>
+    public static void WriteFunnel(TextWriter output, IReadOnlyList<(string Level, long Starts, long Completes, long Fails)> funnel)
+    {
+        int levelWidth = Math.Max("level".Length, funnel.Select(static f => f.Level.Length).DefaultIfEmpty(0).Max());
+        output.WriteLine("Funnel per level:");
+        output.WriteLine($"{"level".PadRight(levelWidth)}  {"starts",6}  {"completes",9}  {"fails",5}");
+        foreach (var (level, starts, completes, fails) in funnel)
+            output.WriteLine($"{level.PadRight(levelWidth)}  {starts,6}  {completes,9}  {fails,5}");
     }
 
     /// <summary>

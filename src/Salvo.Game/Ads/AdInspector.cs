@@ -27,8 +27,8 @@ public sealed class AdInspector : Component
 
     private const int RowCount = 12;
     private const float RowHeight = 30f;
-    private static readonly float[] columnLefts = [20, 330, 430, 510, 590, 850];
-    private static readonly float[] columnWidths = [300, 90, 70, 70, 250, 330];
+    private static readonly float[] columnLefts = [20, 300, 400, 470, 540, 800];
+    private static readonly float[] columnWidths = [270, 90, 60, 60, 250, 390];
 
     private readonly Label[] header = new Label[3];
     private readonly Label[,] cells = new Label[RowCount, 6];

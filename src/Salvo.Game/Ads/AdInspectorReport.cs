@@ -12,7 +12,7 @@ namespace Salvo.Game.Ads;
 public static class AdInspectorReport
 {
     /// <summary>The columns of the table, in order.</summary>
-    public static readonly IReadOnlyList<string> Columns = ["placement", "requests", "fills", "shows", "next ad", "failures"];
+    public static readonly IReadOnlyList<string> Columns = ["placement", "requests", "fills", "shows", "next ad held by", "why none showed"];
 
     /// <summary>The header lines for <paramref name="record"/>, <paramref name="pacing"/> and <paramref name="consent"/>.</summary>
     public static IReadOnlyList<string> Header(AdsDataManager record, AdPacing pacing, AdConsentMode consent) =>
@@ -41,7 +41,7 @@ public static class AdInspectorReport
         if (!placement.OnOff(record))
             return AdsController.SwitchedOff;
         var hold = pacing.Check(placement, record);
-        return hold.IsFree ? "free to show" : "held: " + hold;
+        return hold.IsFree ? "free to show" : hold.ToString();
     }
 
     /// <summary>"personalised", "not personalised" or "limited (under the age of consent)".</summary>

@@ -6,8 +6,8 @@ namespace Salvo.Game.Ads;
 
 /// <summary>
 /// "ads-inspector": the main menu with the ad side of the start-up screen and the ad inspector open, and a driver
-/// that asks each interstitial placement in turn every few seconds and for a rewarded video now and then, the ads
-/// closing themselves, so the inspector shows pacing and caps at work under the shipped content/ads.json.
+/// that asks each interstitial placement in turn every few seconds, the ads closing themselves, so the inspector
+/// shows pacing and caps at work under the shipped content/ads.json.
 /// </summary>
 public static class AdInspectorScene
 {
@@ -22,7 +22,7 @@ public static class AdInspectorScene
         world.CreateObject("AdInspectorDriver").Add(new Driver());
     }
 
-    /// <summary>Asks the next placement every <see cref="Every"/> seconds and for a rewarded video every fifth turn.</summary>
+    /// <summary>Asks the next placement every <see cref="Every"/> seconds.</summary>
     private sealed class Driver : Component
     {
         private const float Every = 4f;
@@ -42,10 +42,7 @@ public static class AdInspectorScene
                 return;
             waited = 0;
             turn++;
-            if (turn % 5 == 0)
-                RewardedVideoController.Instance?.ShowRewardedVideo(RewardNames.Cash);
-            else
-                placements.Show(AdPlacements.All[turn % AdPlacements.All.Count]);
+            placements.Show(AdPlacements.All[turn % AdPlacements.All.Count]);
         }
     }
 }

@@ -32,7 +32,8 @@ public sealed class AdsController : Component, ISplashLoadingAds
     /// <summary>The inspector's reason for a placement asked for while no network had an ad ready.</summary>
     public const string NothingReady = "no ad ready";
 
-    private static readonly string[] heldBy = [.. Enum.GetValues<PacingRule>().Select(static rule => "held: " + new PacingHold(rule, 0).ToString().Split(',')[0])];
+    // By rule, made once: a paced-out call is counted at every panel transition.
+    private static readonly string[] heldBy = [.. Enum.GetValues<PacingRule>().Select(PacingHold.NameOf)];
 
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; no interstitial can be shown.");

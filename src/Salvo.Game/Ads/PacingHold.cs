@@ -13,17 +13,23 @@ public readonly record struct PacingHold(PacingRule Rule, double SecondsLeft)
     /// <summary>True when an ad may show.</summary>
     public bool IsFree => Rule == PacingRule.None;
 
-    /// <summary>The hold as the inspector and the log say it: "gap, 42 s left", "session cap".</summary>
-    public override string ToString() => Rule switch
+    /// <summary>The rule's name as the inspector says it: "session start", "after reward", "gap", "session cap", ...</summary>
+    public string RuleName => NameOf(Rule);
+
+    /// <summary>The name of <paramref name="rule"/>.</summary>
+    public static string NameOf(PacingRule rule) => rule switch
     {
         PacingRule.None => "nothing",
-        PacingRule.SessionStart => Timed("session start"),
-        PacingRule.AfterRewarded => Timed("after a rewarded video"),
-        PacingRule.Gap => Timed("gap"),
-        PacingRule.PlacementGap => Timed("placement gap"),
+        PacingRule.SessionStart => "session start",
+        PacingRule.AfterRewarded => "after reward",
+        PacingRule.Gap => "gap",
+        PacingRule.PlacementGap => "placement gap",
         PacingRule.SessionCap => "session cap",
         _ => "day cap",
     };
 
-    private string Timed(string rule) => string.Create(CultureInfo.InvariantCulture, $"{rule}, {Math.Ceiling(SecondsLeft):0} s left");
+    /// <summary>The hold as the inspector says it: "gap, 42 s left", "session cap".</summary>
+    public override string ToString() => SecondsLeft > 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{RuleName}, {Math.Ceiling(SecondsLeft):0} s left")
+        : RuleName;
 }

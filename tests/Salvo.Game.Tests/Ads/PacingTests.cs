@@ -103,7 +103,7 @@ public sealed class PacingTests : IDisposable
         Assert.DoesNotContain(game.Log, e => e.Message.StartsWith(AdsController.ShownPrefix, StringComparison.Ordinal) || e.Level != LogLevel.Information);
         var stats = AdLedger.Of(game.World).For(nameof(PanelType.Fail));
         Assert.Equal((1, 0), (stats.Requests, stats.Shows));
-        Assert.Equal(1, stats.Failures["held: session start"]);
+        Assert.Equal(1, stats.Failures["session start"]);
     }
 
     [Fact]

@@ -12,6 +12,11 @@ public static class BenchProgram
             StoreBench.Run();
             return 0;
         }
+        if (args is ["store-locked"])
+        {
+            LockedStoreBench.Run();
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "startup")
             return StartupBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission-start")

@@ -131,7 +131,7 @@ public static class MainMenuScene
             var rect = new UiRect(left + position % 5 * (Size + Gap), 180 + position / 5 * (160 + Gap), Size, 160);
             var button = ui.Button(panel, LevelButtonName(mode), rect, "MISSION " + mode.ToString(CultureInfo.InvariantCulture), Theme.Primary with { FontSize = 26 }, handlers[position]);
             button.Interactable = position == 0;
-            ui.Label(button.Object, "Name", new UiRect(0, 100, Size, 24), LevelName(mode), Theme.CaptionCentered);
+            ui.Label(button.Object, "Name", new UiRect(0, 100, Size, 24), LevelName(mode), Theme.CaptionCentered).Wrap = false;
             if (mode <= PrefKeys.LevelFlagCount && MissionRecords.Best(ui.World.Store, mode) is { } best)
                 ui.Label(button.Object, "Best", new UiRect(0, 126, Size, 26), "WON  \u00b7  BEST " + MissionRecords.Format(best), Theme.CaptionCentered with { Color = Theme.Accent });
             var badge = ui.Label(button.Object, "Locked", new UiRect(0, 126, Size, 26), "LOCKED", Theme.CaptionCentered);
@@ -142,9 +142,18 @@ public static class MainMenuScene
         BottomButtons(ui, panel, "ModeBackButton", "BACK", menu.ModeSelectionBackFn, "ModeMenuButton", "MAIN MENU", Theme.Secondary, menu.MenuBackFn);
     }
 
-    /// <summary>What a level button says it holds: an infantry mission's name, or the driving mission.</summary>
-    private static string LevelName(int mode) =>
-        mode <= PrefKeys.LevelFlagCount ? MissionCatalog.ForMode(mode).Title.ToUpperInvariant() : "DRIVING \u00b7 3 COURSES";
+    /// <summary>
+    /// What a level button says it holds: an infantry mission's name, or the driving mission. Every mission is an
+    /// "Operation ...", which the button leaves out so the name fits on one line.
+    /// </summary>
+    private static string LevelName(int mode)
+    {
+        if (mode > PrefKeys.LevelFlagCount)
+            return "DRIVING \u00b7 3 COURSES";
+        const string Prefix = "Operation ";
+        string title = MissionCatalog.ForMode(mode).Title;
+        return (title.StartsWith(Prefix, StringComparison.Ordinal) ? title[Prefix.Length..] : title).ToUpperInvariant();
+    }
 
     private static void BuildLoadingPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {

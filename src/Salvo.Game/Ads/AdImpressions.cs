@@ -19,7 +19,7 @@ public static class AdImpressions
         ShownAd.VideoFormat => 9_000,
         ShownAd.InterstitialFormat => 6_500,
         ShownAd.ImageFormat => 4_000,
-        _ => 400,
+        _ => 400, // a banner
     };
 
     /// <summary>Adds the impression of <paramref name="shown"/> at <paramref name="placement"/> to the analytics queue, when one is installed.</summary>

@@ -82,6 +82,9 @@ public sealed class AdsRoadTests : IDisposable
         var complete = Assert.Single(queue.ReadAll(), e => e.Kind == AnalyticsEventKind.LevelComplete);
         Assert.Equal("1Infantry", complete.Level);
         Assert.Single(queue.ReadAll(), e => e.Kind == AnalyticsEventKind.LevelStart && e.Level == "1Infantry");
+        var shown = queue.ReadAll().Select(e => e.Impression).OfType<AdImpression>().ToList();
+        Assert.Contains(new AdImpression("Complete", "primary", "interstitial", 6_500, "USD"), shown);
+        Assert.Contains(shown, i => i is { Placement: "WinPanel", Format: "banner" });
         game.CloseFullScreen();
         Assert.Equal(0.8f, game.World.Audio.MasterVolume);
         Assert.Equal(GameManager.WinCash, Cash);

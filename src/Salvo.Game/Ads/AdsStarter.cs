@@ -13,8 +13,9 @@ namespace Salvo.Game.Ads;
 /// one interstitial for every placement. Showing is left to the panels and the placements.
 /// <list type="bullet">
 /// <item>Creation: the first one takes <see cref="Instance"/> (and the start-up screen's slot) and survives scene
-/// loads; a later copy destroys its own object.</item>
+/// loads, and follows the age-of-consent setting until it is destroyed; a later copy destroys its own object.</item>
 /// <item>Start: <see cref="InitAds"/>, guarded. The start-up screen runs it again on every visit.</item>
+/// <item>Every frame: loads the interstitial again when a failed load's retry or a loaded one's expiry falls due.</item>
 /// </list>
 /// The primary network reports the end of its initialisation on a thread of its own, and may report ad events
 /// there too: those handlers only set a flag or hand their work to the network's main-thread executor.

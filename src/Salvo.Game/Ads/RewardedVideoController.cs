@@ -17,6 +17,8 @@ namespace Salvo.Game.Ads;
 /// <item>Creation: the first one takes <see cref="Instance"/> (and the carousels' slot) and survives scene loads; a
 /// later copy destroys its own object.</item>
 /// <item>Start: requests the first rewarded ad when rewarded videos are on.</item>
+/// <item>Every frame: loads the rewarded ad again when a failed load's retry or a loaded one's expiry falls due. A
+/// request never starts a second load while one runs, nor replaces a loaded ad.</item>
 /// </list>
 /// The networks may report on a thread of their own; every event reaches the main thread (<see cref="MainThreadHandoff"/>)
 /// before a list runs or anything is granted. Each show owes its own reward, tied to the ad or the show that earns it

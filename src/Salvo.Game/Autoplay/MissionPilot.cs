@@ -152,13 +152,17 @@ public sealed class MissionPilot : Component
 
     private void Play(Vector3 eye)
     {
+        if (Losing)
+        {
+            WalkIntoTheFire();
+            return;
+        }
         var target = VisibleEnemy(eye);
         if (target is not null)
         {
             var aimPoint = target.Transform.Position + chest;
             float error = TurnTowards(aimPoint - eye, pitchToo: true);
-            // On the way to the lost mission of the road it only walks into the fire.
-            Squeeze(error < FireCone && !Losing);
+            PilotHands.Squeeze(input, error < FireCone, ref triggerDown);
             float distance = Vector3.Distance(eye, aimPoint);
             Walk(distance > StandOffDistance);
             // Too close to a gun: step back, where its spread grows and the group comes one by one.
@@ -168,9 +172,9 @@ public sealed class MissionPilot : Component
                 input.Release(Key.S);
             return;
         }
-        Squeeze(false);
+        PilotHands.Squeeze(input, false, ref triggerDown);
         input.Release(Key.S);
-        ReloadBetweenFights();
+        PilotHands.ReloadIfLow(input, player);
         if (NextWaypoint() is { } waypoint)
         {
             var way = waypoint - player!.Transform.Position;
@@ -181,6 +185,23 @@ public sealed class MissionPilot : Component
         {
             Walk(false);
         }
+    }
+
+    /// <summary>
+    /// The road's lost mission: on towards the groups with the eyes on the ground, so neither the trigger nor the
+    /// auto-fire under the crosshair ever shoots, until the enemies take the player down.
+    /// </summary>
+    private void WalkIntoTheFire()
+    {
+        PilotHands.Squeeze(input, false, ref triggerDown);
+        if (NextWaypoint() is not { } waypoint)
+        {
+            Walk(false);
+            return;
+        }
+        var way = waypoint - player!.Transform.Position;
+        way.Y = -2 * MathF.Max(1, new Vector2(way.X, way.Z).Length());
+        Walk(TurnTowards(way, pitchToo: true) < 30f);
     }
 
     /// <summary>The nearest living, awake enemy in sight, if any.</summary>
@@ -244,24 +265,8 @@ public sealed class MissionPilot : Component
     }
 
     /// <summary>Moves the mouse to turn towards <paramref name="direction"/>; returns how far off it still is, in degrees.</summary>
-    private float TurnTowards(Vector3 direction, bool pitchToo)
-    {
-        if (direction.LengthSquared() < 1e-6f)
-            return 0f;
-        float wantedYaw = MathF.Atan2(-direction.X, -direction.Z) * 180f / MathF.PI;
-        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
-        float wantedPitch = pitchToo ? MathF.Atan2(direction.Y, flat) * 180f / MathF.PI : 0f;
-        float degreesPerPixel = PlayerLook.DegreesPerPixel * look!.SensitivityPercent / 100f;
-        // The pilot steps before the player's look (its object is older), so last frame's mouse movement is
-        // sampled but not yet turned: count it as done, or every turn would overshoot.
-        var pending = World.Input.MouseDelta * degreesPerPixel;
-        float yawError = Wrap(look.Yaw - pending.X - wantedYaw);
-        float pitchError = look.Pitch - pending.Y * (look.InvertY ? -1f : 1f) - wantedPitch;
-        float turnYaw = Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame);
-        float turnPitch = Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) * (look.InvertY ? -1f : 1f);
-        input.MoveMouse(new Vector2(turnYaw, turnPitch) / degreesPerPixel);
-        return MathF.Max(MathF.Abs(yawError), pitchToo ? MathF.Abs(pitchError) : 0f);
-    }
+    private float TurnTowards(Vector3 direction, bool pitchToo) =>
+        PilotHands.Turn(input, World, look!, direction, Vector2.Zero, pitchToo, share: 1f, maxStep: MaxTurnPerFrame);
 
     /// <summary>Holds W, and side-steps for a moment when walking has stopped getting anywhere.</summary>
     private void Walk(bool forward)
@@ -297,24 +302,6 @@ public sealed class MissionPilot : Component
         }
     }
 
-    /// <summary>On target the trigger is pulled on every other frame, so single-shot weapons fire too.</summary>
-    private void Squeeze(bool onTarget)
-    {
-        triggerDown = onTarget && !triggerDown;
-        if (triggerDown)
-            input.Hold(MouseButton.Left);
-        else
-            input.Release(MouseButton.Left);
-    }
-
-    /// <summary>With nobody in sight and half a magazine gone, the bot reloads, as a careful player would.</summary>
-    private void ReloadBetweenFights()
-    {
-        if (player?.Weapons?.Current is { IsReloading: false } weapon && weapon.Magazine * 2 < weapon.Stats.MagazineSize && weapon.Reserve > 0)
-            input.Tap(Key.R);
-    }
-
-    /// <summary>Clicks the fail panel's Replay once the trigger finger is up, and again if the click was lost.</summary>
     /// <summary>Taps the shown control named <paramref name="name"/> once its wait is over; true when it tapped.</summary>
     private bool Press(string name)
     {
@@ -328,6 +315,7 @@ public sealed class MissionPilot : Component
         return true;
     }
 
+    /// <summary>Clicks the fail panel's Replay once the trigger finger is up, and again if the click was lost.</summary>
     private void PressReplay()
     {
         LetGo();
@@ -352,11 +340,5 @@ public sealed class MissionPilot : Component
         input.Release(Key.D);
         input.Release(MouseButton.Left);
         triggerDown = false;
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
     }
 }

@@ -4,26 +4,61 @@ using Salvo.Engine.Input;
 namespace Salvo.Engine.Ui;
 
 /// <summary>
-/// Routes the pointer to the UI. A press goes to the topmost element under the pointer (the last one
-/// in the world's <see cref="UiLayout"/> that catches the pointer there); when that is an
-/// interactable control, it is pressed, and releasing over it clicks it. A scene without a dispatcher
-/// gets no clicks. While the mouse is captured for looking around, the pointer reaches no UI.
-/// A click or drag whose handler throws is logged against the control's object, not the dispatcher,
-/// and the dispatcher goes on.
+/// Routes the pointer, the keyboard and the gamepad to the UI.
+/// <para>The pointer: a press goes to the topmost element under the pointer (the last one in the world's
+/// <see cref="UiLayout"/> that catches the pointer there); when that is an interactable control, it is pressed,
+/// and releasing over it clicks it. While the mouse is captured for looking around, the pointer reaches no UI.</para>
+/// <para>The focus: the arrows, Tab and Shift+Tab, the d-pad and the left stick move it among the controls the
+/// pointer could reach (a dialog's blocker hides the screen below it from the focus too), Enter or A clicks the
+/// focused control, and left and right move a focused slider. The first step shows the focus on the first control
+/// in reading order; once the player has stepped, a new screen gets its first control focused; moving or pressing
+/// the mouse puts the focus away. No focus while the mouse is captured or <see cref="KeysTaken"/> says play has
+/// the keys.</para>
+/// A scene without a dispatcher gets no clicks and no focus. A click or drag whose handler throws is logged
+/// against the control's object, not the dispatcher, and the dispatcher goes on. Every frame it reads the input
+/// and, while something is focused, checks that it can still be reached; the search for a control to focus runs
+/// only on a step or when the scene changed.
 /// </summary>
 public sealed class EventDispatcher : Component
 {
     /// <summary>The name of the object that carries a scene's dispatcher.</summary>
     public const string ObjectName = "EventSystem";
 
+    private readonly NavigationInput navigation = new();
+    private readonly List<UiControl> reachable = [];
+    private readonly List<SceneObject> leftRightKeepers = [];
     private UiControl? hovered;
     private UiControl? pressed;
+    private UiControl? focused;
+    private bool navigating;
+    private Vector2 lastPointer;
+    private int searchedAtVersion = -1;
+    private long confirmedFrame = -1;
+
+    /// <summary>While it returns true, the keys and the gamepad belong to play (a drive under way, a key being awaited), not to the UI.</summary>
+    public Func<bool>? KeysTaken { get; set; }
+
+    /// <summary>The control the keyboard or the gamepad focused, or null.</summary>
+    public UiControl? Focused => focused;
+
+    /// <summary>The UI may take the keys and the gamepad now: the mouse is free and play has not taken them.</summary>
+    public bool Navigable => !World.MouseCaptured && !(KeysTaken?.Invoke() ?? false);
+
+    /// <summary>
+    /// This frame's Enter or A is the focused control's: a control is focused or has just been clicked by it, so a
+    /// screen's own confirming answer (<see cref="DialogKeys"/>) keeps out.
+    /// </summary>
+    public bool TakesConfirm => focused is not null || confirmedFrame == World.Clock.Frame;
+
+    /// <summary>While <paramref name="panel"/> is shown, left and right are its own (a carousel pages with them) and move no focus.</summary>
+    public void KeepLeftRight(SceneObject panel) => leftRightKeepers.Add(panel);
 
     protected internal override void OnUpdate()
     {
         var input = World.Input;
         var pointer = input.Pointer;
         var top = World.MouseCaptured ? null : TopmostTarget(pointer);
+        UpdateFocus(input, pointer);
 
         if (hovered != top)
         {
@@ -64,7 +99,141 @@ public sealed class EventDispatcher : Component
         if (hovered is not null)
             hovered.IsHovered = false;
         hovered = null;
+        Focus(null);
     }
+
+    private void UpdateFocus(IInputSource input, Vector2 pointer)
+    {
+        bool pointerUsed = pointer != lastPointer || input.WasPressed(MouseButton.Left);
+        lastPointer = pointer;
+        if (!Navigable || pointerUsed)
+        {
+            navigating = false;
+            Focus(null);
+            return;
+        }
+        if (focused is not null && !IsReachable(focused))
+            Focus(null);
+
+        var step = navigation.Read(input);
+        if (step != NavigationStep.None)
+        {
+            navigating = true;
+            Step(step);
+        }
+        else if (navigating && focused is null && searchedAtVersion != World.HierarchyVersion)
+        {
+            searchedAtVersion = World.HierarchyVersion;
+            Focus(First());
+        }
+
+        if (focused is not null && NavigationInput.Confirmed(input))
+        {
+            confirmedFrame = World.Clock.Frame;
+            World.Steps.Run(focused.Object, new ClickCall(focused));
+        }
+    }
+
+    private void Step(NavigationStep step)
+    {
+        bool sideways = step is NavigationStep.Left or NavigationStep.Right;
+        if (focused is null)
+            Focus(First());
+        else if (sideways && focused is Slider slider)
+            World.Steps.Run(slider.Object, new NudgeCall(slider, step == NavigationStep.Right ? 1 : -1));
+        else if (!sideways || !LeftRightKept())
+            Focus(Neighbour(focused, step) ?? focused);
+    }
+
+    private void Focus(UiControl? control)
+    {
+        if (focused == control)
+            return;
+        if (focused is not null)
+            focused.IsFocused = false;
+        focused = control;
+        if (control is not null)
+            control.IsFocused = true;
+    }
+
+    private bool LeftRightKept()
+    {
+        foreach (var panel in leftRightKeepers)
+        {
+            if (!panel.IsDestroyed && panel.ActiveInHierarchy)
+                return true;
+        }
+        return false;
+    }
+
+    private UiControl? First()
+    {
+        CollectReachable();
+        return reachable.Count > 0 ? reachable[0] : null;
+    }
+
+    /// <summary>The control <paramref name="step"/> leads to from <paramref name="from"/>, or null when there is none that way.</summary>
+    private UiControl? Neighbour(UiControl from, NavigationStep step)
+    {
+        CollectReachable();
+        if (step is NavigationStep.Next or NavigationStep.Previous)
+        {
+            int at = reachable.IndexOf(from);
+            int count = reachable.Count;
+            if (count == 0)
+                return null;
+            return reachable[((at + (step == NavigationStep.Next ? 1 : -1)) % count + count) % count];
+        }
+
+        var direction = step switch
+        {
+            NavigationStep.Up => -Vector2.UnitY,
+            NavigationStep.Down => Vector2.UnitY,
+            NavigationStep.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        };
+        var origin = from.CanvasRect.Center;
+        UiControl? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var candidate in reachable)
+        {
+            var offset = candidate.CanvasRect.Center - origin;
+            float along = Vector2.Dot(offset, direction);
+            if (candidate == from || along < 1f)
+                continue;
+            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            // Straying sideways costs more than going further, so a column is followed before a neighbour's.
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Every control the focus may rest on now, in reading order: top to bottom, then left to right.</summary>
+    private void CollectReachable()
+    {
+        reachable.Clear();
+        var elements = World.UiLayout.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            if (elements[i].Element is UiControl control && IsReachable(control))
+                reachable.Add(control);
+        }
+        reachable.Sort(static (a, b) =>
+        {
+            var ra = a.CanvasRect;
+            var rb = b.CanvasRect;
+            int rows = ra.Y.CompareTo(rb.Y);
+            return rows != 0 ? rows : ra.X.CompareTo(rb.X);
+        });
+    }
+
+    private bool IsReachable(UiControl control) =>
+        control.CanFocus && IsLive(control) && TopmostTarget(control.CanvasRect.Center) == control;
 
     private void Release()
     {
@@ -103,6 +272,15 @@ public sealed class EventDispatcher : Component
         public bool Invoke()
         {
             control.Drag(pointer);
+            return true;
+        }
+    }
+
+    private readonly struct NudgeCall(Slider slider, int direction) : IGuardedCall
+    {
+        public bool Invoke()
+        {
+            slider.Nudge(direction);
             return true;
         }
     }

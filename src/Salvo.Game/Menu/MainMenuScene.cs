@@ -44,12 +44,15 @@ public static class MainMenuScene
         root.Add(new AudioApplier { Music = menu.Music });
 
         var ui = new UiBuilder(world, menu.btnClick);
-        ui.EventSystem();
+        var events = ui.EventSystem();
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
         var loadout = LoadoutScreens.Build(ui, canvas, menu);
         MenuWorld.Build(world, loadout.Stage.Preview.Camera);
         var loadoutNext = (loadout.CharacterNext, loadout.WeaponNext);
+        // The carousels page with left and right; the focus keeps to up, down and Tab there.
+        events.KeepLeftRight(menu.CharacterSelection);
+        events.KeepLeftRight(menu.GunSelection);
         var courses = new CoursePicker { Menu = menu };
         BuildModePanel(ui, canvas, menu, courses.Open);
         CoursePickerBuilder.Build(ui, canvas, courses);

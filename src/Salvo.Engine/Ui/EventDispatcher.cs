@@ -10,7 +10,8 @@ namespace Salvo.Engine.Ui;
 /// and releasing over it clicks it. While the mouse is captured for looking around, the pointer reaches no UI.</para>
 /// <para>The focus: the arrows, Tab and Shift+Tab, the d-pad and the left stick move it among the controls the
 /// pointer could reach (a dialog's blocker hides the screen below it from the focus too), Enter or A clicks the
-/// focused control, and left and right move a focused slider. The first step shows the focus on the first control
+/// focused control, and left and right move a focused slider. Where nothing lies below or above, down and up
+/// go on in reading order, so a row at the bottom is reached on a screen whose left and right page a carousel. The first step shows the focus on the first control
 /// in reading order; once the player has stepped, a new screen gets its first control focused; moving or pressing
 /// the mouse puts the focus away. No focus while the mouse is captured or <see cref="KeysTaken"/> says play has
 /// the keys.</para>
@@ -210,7 +211,11 @@ public sealed class EventDispatcher : Component
                 best = candidate;
             }
         }
-        return best;
+        if (best is not null || step is NavigationStep.Left or NavigationStep.Right)
+            return best;
+        // Nothing lies that way (the last control of a row at the bottom): down goes on in reading order, up back.
+        int next = reachable.IndexOf(from) + (step == NavigationStep.Down ? 1 : -1);
+        return next >= 0 && next < reachable.Count ? reachable[next] : null;
     }
 
     /// <summary>Every control the focus may rest on now, in reading order: top to bottom, then left to right.</summary>

@@ -42,6 +42,17 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void The_first_step_focuses_the_screens_main_control_where_it_has_one()
+    {
+        Grid();
+        world.Find("bottom right").GetComponent<Button>()!.FocusFirst = true;
+
+        Tap(Key.Down);
+
+        Assert.Equal("bottom right", Focused());
+    }
+
+    [Fact]
     public void Tab_walks_reading_order_and_wraps_and_shift_tab_walks_back()
     {
         Grid();

@@ -11,8 +11,9 @@ namespace Salvo.Engine.Ui;
 /// <para>The focus: the arrows, Tab and Shift+Tab, the d-pad and the left stick move it among the controls the
 /// pointer could reach (a dialog's blocker hides the screen below it from the focus too), Enter or A clicks the
 /// focused control, and left and right move a focused slider. Where nothing lies below or above, down and up
-/// go on in reading order, so a row at the bottom is reached on a screen whose left and right page a carousel. The first step shows the focus on the first control
-/// in reading order; once the player has stepped, a new screen gets its first control focused; moving or pressing
+/// go on in reading order, so a row at the bottom is reached on a screen whose left and right page a carousel. The first step shows the focus on the screen's main control
+/// (<see cref="UiControl.FocusFirst"/>) or else the first in reading order; once the player has stepped, a new
+/// screen gets its first control focused; moving or pressing
 /// the mouse puts the focus away. No focus while the mouse is captured or <see cref="KeysTaken"/> says play has
 /// the keys.</para>
 /// A scene without a dispatcher gets no clicks and no focus. A click or drag whose handler throws is logged
@@ -170,6 +171,11 @@ public sealed class EventDispatcher : Component
     private UiControl? First()
     {
         CollectReachable();
+        foreach (var control in reachable)
+        {
+            if (control.FocusFirst)
+                return control;
+        }
         return reachable.Count > 0 ? reachable[0] : null;
     }
 

@@ -20,6 +20,9 @@ public abstract class UiControl : UiElement
     /// <summary>The keyboard or the gamepad has moved the focus here; set by the event dispatcher, drawn as a ring.</summary>
     public bool IsFocused { get; set; }
 
+    /// <summary>A screen's main control: entering a screen that shows it, the focus goes here before the first in reading order.</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>The keyboard's and the gamepad's focus may rest here; false for a control only the pointer works.</summary>
     public virtual bool CanFocus => true;
 

@@ -118,7 +118,7 @@ public static class LoadoutScreens
 
     /// <summary>The stage frame with its arrows and lock tag, the card with the entry and its offers, and back and next.</summary>
     private static PanelControls Controls(UiBuilder ui, SceneObject panel, string prefix, string kind, LoadoutPreview preview,
-        LoadoutPanel view, Action previous, Action next, Action back, Action[] goOn)
+        LoadoutPanel view, Action previous, Action next, Action back, Action[] goOnSteps)
     {
         var frame = ui.Panel(panel, prefix + "Stage", new UiRect(StageX, StageY, StageWidth, StageHeight), Color.Transparent, border: Theme.DialogBorder).Object;
         ui.World.CreateObject(prefix + "DragArea", frame).Add(new PreviewDragArea { Rect = new UiRect(0, 0, StageWidth, StageHeight), Preview = preview });
@@ -147,7 +147,9 @@ public static class LoadoutScreens
 
         float y = Canvas.Height - Theme.Margin - Theme.ButtonHeight;
         ui.Button(panel, prefix + "BackButton", new UiRect(Theme.Margin, y, 260, Theme.ButtonHeight), "BACK", Theme.Secondary, back);
-        var goOnButton = ui.Button(panel, prefix + "NextButton", new UiRect(Canvas.Width - Theme.Margin - 260, y, 260, Theme.ButtonHeight), "NEXT", Theme.Primary, goOn).Object;
+        var goOn = ui.Button(panel, prefix + "NextButton", new UiRect(Canvas.Width - Theme.Margin - 260, y, 260, Theme.ButtonHeight), "NEXT", Theme.Primary, goOnSteps);
+        goOn.FocusFirst = true;
+        var goOnButton = goOn.Object;
         return new PanelControls(card, price, goOnButton, lockTag, watch, buy);
     }
 

@@ -97,7 +97,7 @@ public static class MainMenuScene
         ui.Rule(panel, "TitleRule", new UiRect(100, 254, 300, 2));
         ui.Label(panel, "Tagline", new UiRect(100, 268, 600, 30), "FIRST-PERSON INFANTRY OPERATIONS", Theme.Caption);
 
-        ui.Button(panel, "PlayButton", new UiRect(96, 340, Wide, 76), "PLAY", Theme.Primary, menu.OnclickPlay);
+        ui.Button(panel, "PlayButton", new UiRect(96, 340, Wide, 76), "PLAY", Theme.Primary, menu.OnclickPlay).FocusFirst = true;
         ui.Button(panel, "SettingsButton", new UiRect(96, 436, Wide, Theme.ButtonHeight), "SETTINGS", Theme.Secondary, menu.SettingFn);
         ui.Button(panel, "QuitButton", new UiRect(96, 520, Wide, Theme.ButtonHeight), "QUIT", Theme.Danger, menu.QuitFn);
 

@@ -192,25 +192,38 @@ public sealed class EventDispatcher : Component
             return reachable[((at + (step == NavigationStep.Next ? 1 : -1)) % count + count) % count];
         }
 
-        var direction = step switch
-        {
-            NavigationStep.Up => -Vector2.UnitY,
-            NavigationStep.Down => Vector2.UnitY,
-            NavigationStep.Left => -Vector2.UnitX,
-            _ => Vector2.UnitX,
-        };
-        var origin = from.CanvasRect.Center;
+        var origin = from.CanvasRect;
+        bool vertical = step is NavigationStep.Up or NavigationStep.Down;
         UiControl? best = null;
         float bestScore = float.MaxValue;
         foreach (var candidate in reachable)
         {
-            var offset = candidate.CanvasRect.Center - origin;
-            float along = Vector2.Dot(offset, direction);
-            if (candidate == from || along < 1f)
+            var rect = candidate.CanvasRect;
+            // Only what lies past the control's own edge is that way: a wide control's neighbours beside it are not.
+            float beyond = step switch
+            {
+                NavigationStep.Down => rect.Center.Y - origin.Bottom,
+                NavigationStep.Up => origin.Y - rect.Center.Y,
+                NavigationStep.Right => rect.Center.X - origin.Right,
+                _ => origin.X - rect.Center.X,
+            };
+            if (candidate == from || beyond <= 0f)
                 continue;
-            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            // Straying sideways costs more than going further, so a column is followed before a neighbour's.
-            float score = along + 2f * across;
+            float along = step switch
+            {
+                NavigationStep.Down => rect.Y - origin.Bottom,
+                NavigationStep.Up => origin.Y - rect.Bottom,
+                NavigationStep.Right => rect.X - origin.Right,
+                _ => origin.X - rect.Right,
+            };
+            var offset = rect.Center - origin.Center;
+            // Sideways only the gap between the two counts: a wide control straight below is in line, not off to one side.
+            float across = vertical
+                ? MathF.Max(0f, MathF.Abs(offset.X) - (rect.Width + origin.Width) * 0.5f)
+                : MathF.Max(0f, MathF.Abs(offset.Y) - (rect.Height + origin.Height) * 0.5f);
+            // Straying sideways costs more than going further, so a column is followed before a neighbour's; of two
+            // in line, the one whose middle is nearer.
+            float score = MathF.Max(0f, along) + 2f * across + 0.1f * offset.Length();
             if (score < bestScore)
             {
                 bestScore = score;

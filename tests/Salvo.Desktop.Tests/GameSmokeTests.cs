@@ -115,6 +115,32 @@ public sealed class GameSmokeTests : IDisposable
         return File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
     }
 
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("another program's events table")]
+    public void An_analytics_queue_that_is_not_the_games_is_moved_aside_and_the_game_starts(string what)
+    {
+        string queue = Path.Combine(dataFolder, Salvo.Services.Analytics.AnalyticsQueue.FileName);
+        if (what == "a folder")
+        {
+            Directory.CreateDirectory(queue);
+        }
+        else
+        {
+            using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={queue};Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE events (id INTEGER PRIMARY KEY, kind TEXT)";
+            command.ExecuteNonQuery();
+        }
+
+        string log = HeadlessLog("--frames", "30");
+
+        Assert.Contains("Salvo started in scene 'Start-up'", log);
+        Assert.Contains("Analytics: the event queue was damaged", log);
+        Assert.True(Path.Exists(queue + ".damaged-1"));
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_used_is_refused_with_one_line()
     {

@@ -84,6 +84,9 @@ public static class PrefKeys
         ? "BestTime" + position.ToString(CultureInfo.InvariantCulture)
         : throw new ArgumentOutOfRangeException(nameof(position), position, "Course positions start at 0.");
 
+    /// <summary>"MissionBest" + mode: that infantry mission's fastest win in whole seconds of play; absent or 0 when never won.</summary>
+    public static string MissionBest(int mode) => "MissionBest" + GameFlow.CheckMode(mode).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>"Gun" + position + "Locked", the position in plain decimal digits.</summary>
     public static string GunLocked(int position) => LockKey("Gun", position);
 

@@ -28,11 +28,7 @@ public sealed class MissionStats : Component
     }
 
     /// <summary>Time as minutes and seconds, "4:07".</summary>
-    public string TimeText()
-    {
-        int seconds = (int)PlaySeconds;
-        return (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
-    }
+    public string TimeText() => MissionRecords.Format(PlaySeconds);
 
     /// <summary>Shots that hit a character, as a share of shots fired, "42 %"; "-" before the first shot.</summary>
     public string AccuracyText()

@@ -56,6 +56,7 @@ public sealed class MissionStatsTests
 
         Assert.True(mission.WinPanel.ActiveSelf);
         Assert.Equal("500", mission.P1.Text);
+        Assert.NotNull(MissionRecords.Best(test.Store, 1));
         Assert.Equal("$", LabelNamed(mission.WinPanel, "CashSign")!.Text);
         Assert.StartsWith("Time ", mission.WinPanel.GetComponentInChildren<MissionStatsLine>()!.Target.Text);
     }

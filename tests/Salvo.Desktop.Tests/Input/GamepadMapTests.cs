@@ -1,0 +1,46 @@
+using Salvo.Desktop.Input;
+using Salvo.Engine.Input;
+using RaylibPadButton = Raylib_cs.GamepadButton;
+
+namespace Salvo.Desktop.Tests.Input;
+
+public sealed class GamepadMapTests
+{
+    [Fact]
+    public void Every_engine_button_has_its_own_window_button()
+    {
+        var mapped = Enum.GetValues<GamepadButton>().Select(GamepadMap.ToRaylib).ToArray();
+
+        Assert.DoesNotContain(RaylibPadButton.Unknown, mapped);
+        Assert.Equal(mapped.Length, mapped.Distinct().Count());
+        Assert.Equal(RaylibPadButton.RightFaceDown, GamepadMap.ToRaylib(GamepadButton.A));
+        Assert.Equal(RaylibPadButton.RightTrigger2, GamepadMap.ToRaylib(GamepadButton.RightTrigger));
+    }
+
+    [Theory]
+    [InlineData(GamepadAxis.RightTrigger, -1f, 0f)]
+    [InlineData(GamepadAxis.LeftTrigger, 0f, 0.5f)]
+    [InlineData(GamepadAxis.LeftTrigger, 1f, 1f)]
+    [InlineData(GamepadAxis.LeftX, -0.7f, -0.7f)]
+    [InlineData(GamepadAxis.RightY, 0.3f, 0.3f)]
+    public void Triggers_at_rest_read_zero_and_sticks_pass_as_they_are(GamepadAxis axis, float raw, float reads)
+    {
+        Assert.Equal(reads, GamepadMap.FromRaylib(axis, raw));
+    }
+
+    [Fact]
+    public void A_button_tapped_between_two_game_steps_is_pressed_in_the_next_one()
+    {
+        var input = new RaylibInput();
+        int a = (int)GamepadButton.A;
+
+        input.PollPadButton(a, down: true);
+        input.PollPadButton(a, down: false);
+        input.BeginFrame();
+        Assert.True(input.WasPressed(GamepadButton.A));
+
+        input.PollPadButton(a, down: false);
+        input.BeginFrame();
+        Assert.False(input.IsDown(GamepadButton.A));
+    }
+}

@@ -41,6 +41,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] polledPad = new bool[padButtons.Length];
     private readonly bool[] padDownAtPoll = new bool[padButtons.Length];
     private readonly bool[] padPressedSinceStep = new bool[padButtons.Length];
+    private readonly bool[] padPressedAtPoll = new bool[padButtons.Length];
     private readonly float[] polledAxes = new float[padAxes.Length];
     private readonly GamepadState pad = new();
     private Vector2 polledDelta;
@@ -104,7 +105,10 @@ internal sealed class RaylibInput : IInputSource
     internal void PollPadButton(int index, bool down)
     {
         if (down && !padDownAtPoll[index])
+        {
             padPressedSinceStep[index] = true;
+            padPressedAtPoll[index] = true;
+        }
         padDownAtPoll[index] = down;
         polledPad[index] = down || padPressedSinceStep[index];
     }
@@ -178,6 +182,7 @@ internal sealed class RaylibInput : IInputSource
     {
         Array.Clear(keysPressedAtPoll);
         Array.Clear(buttonsPressedAtPoll);
+        Array.Clear(padPressedAtPoll);
     }
 
     /// <summary>Takes whether key <paramref name="index"/> is down now; a press no step has seen yet keeps it down.</summary>
@@ -194,6 +199,9 @@ internal sealed class RaylibInput : IInputSource
     /// host's own keys (F3, F11) are read per drawn frame, not per game step.
     /// </summary>
     public bool PressedAtPoll(Key key) => keysPressedAtPoll[(int)key];
+
+    /// <summary>Whether the gamepad's <paramref name="button"/> went down since the previous <see cref="Poll"/>: the ads read their back button per drawn frame.</summary>
+    public bool PressedAtPoll(GamepadButton button) => padPressedAtPoll[(int)button];
 
     /// <summary>Whether <paramref name="button"/> went down since the previous <see cref="Poll"/>, quick clicks included: the ads read clicks per drawn frame.</summary>
     public bool PressedAtPoll(EngineButton button) => buttonsPressedAtPoll[(int)button];

@@ -43,4 +43,18 @@ public sealed class GamepadMapTests
         input.BeginFrame();
         Assert.False(input.IsDown(GamepadButton.A));
     }
+
+    [Fact]
+    public void The_ads_see_a_gamepad_press_in_the_drawn_frame_it_happens_and_not_again_while_it_is_held()
+    {
+        var input = new RaylibInput();
+        int b = (int)GamepadButton.B;
+
+        input.BeginPoll();
+        input.PollPadButton(b, down: true);
+        Assert.True(input.PressedAtPoll(GamepadButton.B));
+        input.BeginPoll();
+        input.PollPadButton(b, down: true);
+        Assert.False(input.PressedAtPoll(GamepadButton.B));
+    }
 }

@@ -87,6 +87,27 @@ public sealed class FocusNavigationTests
         Assert.Equal("bottom right", Focused());
     }
 
+    [Theory]
+    [InlineData(0.3, 1)]
+    [InlineData(NavigationInput.RepeatDelay + 3.5 * NavigationInput.RepeatInterval, 5)]
+    public void A_held_step_repeats_after_a_moment_even_in_a_paused_game(double seconds, int place)
+    {
+        world.Load(w =>
+        {
+            events = w.CreateObject("events").AddComponent<EventDispatcher>();
+            for (int i = 0; i < 10; i++)
+                AddButton(w, "row " + i, new UiRect(100, 20 + i * 64, 200, 56));
+        });
+        world.World.Clock.TimeScale = 0f;
+        world.Step();
+        Tap(Key.Down);
+
+        world.Input.Hold(GamepadButton.DpadDown);
+        world.Advance(seconds);
+
+        Assert.Equal("row " + place, Focused());
+    }
+
     [Fact]
     public void A_dialog_keeps_the_focus_to_itself_and_once_it_closes_the_screen_below_gets_its_first_control()
     {

@@ -117,7 +117,7 @@ public sealed class EventDispatcher : Component
         if (focused is not null && !IsReachable(focused))
             Focus(null);
 
-        var step = navigation.Read(input);
+        var step = navigation.Read(input, World.Clock.UnscaledDeltaTime);
         if (step != NavigationStep.None)
         {
             navigating = true;

@@ -27,7 +27,8 @@ public sealed class GamepadMissionTests : IDisposable
         world.Boot(GameFlow.MissionIndex(1));
         world.Step(2);
         Tap(world, GamepadButton.A);
-        world.Advance(1);
+        // Past the minimap's one lookup of the player, which is no part of the fight.
+        world.Advance(MissionMinimap.LookupDelay + 1);
         var mission = world.World.FindComponent<GameManager>()!;
         Assert.True(mission.GamePanel.ActiveInHierarchy);
 
@@ -48,18 +49,29 @@ public sealed class GamepadMissionTests : IDisposable
         int shots = 0;
         NpcRoster.Of(world.World).Player!.Weapons!.Shot += _ => shots++;
         int killsBefore = GameManager.enemieskill;
-        int frames = world.StepUntil(() => !Play(world) || GameManager.enemieskill > killsBefore, 60 * 90);
+        long allocated = 0;
+        int frames = 0;
+        while (GameManager.enemieskill == killsBefore && frames < 60 * 90)
+        {
+            Play(world);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
 
         Assert.True(GameManager.enemieskill > killsBefore, $"no kill in {frames} frames");
         Assert.InRange(shots, 1, 200);
+        // The pad's way through a fight allocates no more than the keyboard's: nothing, step after step.
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>One frame of a player on the pad: walk up the lane until an enemy is in sight, then turn the sticks onto it and squeeze.</summary>
-    private static bool Play(TestWorld world)
+    private static void Play(TestWorld world)
     {
         var input = world.Input;
         if (NpcRoster.Of(world.World).Player is not { IsDead: false } player || world.World.Graphics.MainCamera is not { } camera)
-            return true;
+            return;
         var look = player.Object.GetComponent<PlayerLook>()!;
         var eye = camera.Transform.Position;
         var target = NearestInSight(world, eye);
@@ -69,7 +81,7 @@ public sealed class GamepadMissionTests : IDisposable
             input.Tilt(GamepadAxis.RightX, 0f);
             input.Tilt(GamepadAxis.RightY, 0f);
             input.Release(GamepadButton.RightTrigger);
-            return true;
+            return;
         }
 
         input.Tilt(GamepadAxis.LeftY, 0f);
@@ -85,7 +97,6 @@ public sealed class GamepadMissionTests : IDisposable
             input.Hold(GamepadButton.RightTrigger);
         else
             input.Release(GamepadButton.RightTrigger);
-        return true;
     }
 
     private static float Push(float degrees) =>

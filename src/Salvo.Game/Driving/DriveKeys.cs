@@ -35,7 +35,7 @@ public sealed class DriveKeys : Component
     /// <summary>The gamepad's way back to the last checkpoint.</summary>
     public const GamepadButton ResetButton = GamepadButton.Y;
 
-    private StickShaping steering = StickShaping.Default with { Curve = StickCurve.Linear };
+    private StickShaping steering;
 
     // Made once: a method group passed as an argument would be a new delegate every frame.
     private Action brake = null!;

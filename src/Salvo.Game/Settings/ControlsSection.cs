@@ -15,6 +15,9 @@ internal static class ControlsSection
     private static readonly Color sky = new(196, 214, 232);
     private static readonly Color rim = new(0, 0, 0, 200);
 
+    // Two controls side by side in one column.
+    private const float Half = (Column - 16) / 2;
+
     public static void Build(SettingControls controls, SceneObject section, SceneObject menuRoot)
     {
         var ui = controls.Ui;
@@ -42,8 +45,6 @@ internal static class ControlsSection
         controls.Choice(section, "CrouchModeButton", new UiRect(RightX + Column - Half, 294, Half, 36), PressModeSettings.Crouch, mode => Mode("CROUCH", mode));
         controls.Choice(section, "SprintModeButton", new UiRect(RightX, 338, Half, 36), PressModeSettings.Sprint, mode => Mode("SPRINT", mode));
     }
-
-    private const float Half = (Column - 16) / 2;
 
     private static string Mode(string action, int mode) => action + "  " + ((PressMode)mode).ToString().ToUpperInvariant();
 

@@ -22,8 +22,8 @@ public sealed class PlayerInput : Component
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
     private KeyBindings bindings = new();
-    private StickShaping walkShaping = StickShaping.Default with { Curve = StickCurve.Linear };
-    private StickShaping lookShaping = StickShaping.Default;
+    private StickShaping walkShaping;
+    private StickShaping lookShaping;
     private PressMode aimMode;
     private PressMode crouchMode;
     private PressMode sprintMode;

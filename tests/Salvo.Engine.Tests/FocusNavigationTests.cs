@@ -134,6 +134,34 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void A_closed_dialog_gives_the_focus_back_to_the_control_that_opened_it()
+    {
+        SceneObject dialog = null!;
+        world.Load(w =>
+        {
+            events = w.CreateObject("events").AddComponent<EventDispatcher>();
+            AddButton(w, "first", new UiRect(100, 100, 200, 60));
+            AddButton(w, "open", new UiRect(100, 200, 200, 60)).OnClick.Add(() => dialog.SetActive(true));
+            dialog = w.CreateObject("dialog");
+            dialog.Add(new Panel { Rect = Canvas.Full, Background = new Color(0, 0, 0, 160) });
+            AddButton(w, "close", new UiRect(500, 300, 200, 60), dialog).OnClick.Add(() => dialog.SetActive(false));
+            dialog.SetActive(false);
+        });
+        world.Step();
+
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        world.Step();
+        Assert.Equal("close", Focused());
+        Tap(Key.Enter);
+        world.Step();
+
+        Assert.Equal("open", Focused());
+        Assert.Equal(["open", "close"], clicks);
+    }
+
+    [Fact]
     public void Moving_the_mouse_puts_the_focus_away()
     {
         Grid();

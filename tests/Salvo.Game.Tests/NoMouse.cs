@@ -32,6 +32,9 @@ internal sealed class NoMouse(TestWorld world, bool gamepad)
         Assert.Fail($"The focus never reached '{name}'; it rests on '{Dispatcher().Focused?.Object.Name}'.");
     }
 
+    /// <summary>The name of the focused control's object, or null.</summary>
+    public string? Focused => Dispatcher().Focused?.Object.Name;
+
     /// <summary>Focuses the control of that name and presses it with Enter or A.</summary>
     public void Press(string name, bool upAndDownOnly = false)
     {

@@ -13,7 +13,8 @@ namespace Salvo.Engine.Ui;
 /// focused control, and left and right move a focused slider. Where nothing lies below or above, down and up
 /// go on in reading order, so a row at the bottom is reached on a screen whose left and right page a carousel. The first step shows the focus on the screen's main control
 /// (<see cref="UiControl.FocusFirst"/>) or else the first in reading order; once the player has stepped, a new
-/// screen gets its first control focused; moving or pressing
+/// screen gets its first control focused, and a closed dialog, or a screen gone back to, gives the focus back to the control
+/// that had it; moving or pressing
 /// the mouse puts the focus away. No focus while the mouse is captured or <see cref="KeysTaken"/> says play has
 /// the keys.</para>
 /// A scene without a dispatcher gets no clicks and no focus. A click or drag whose handler throws is logged
@@ -26,12 +27,16 @@ public sealed class EventDispatcher : Component
     /// <summary>The name of the object that carries a scene's dispatcher.</summary>
     public const string ObjectName = "EventSystem";
 
+    // How many controls that lost the focus to a dialog or another screen are remembered, latest first.
+    private const int CoveredKept = 8;
+
     private readonly NavigationInput navigation = new();
     private readonly List<UiControl> reachable = [];
     private readonly List<SceneObject> leftRightKeepers = [];
     private UiControl? hovered;
     private UiControl? pressed;
     private UiControl? focused;
+    private readonly List<UiControl> covered = new(CoveredKept);
     private bool navigating;
     private Vector2 lastPointer;
     private int searchedAtVersion = -1;
@@ -115,7 +120,10 @@ public sealed class EventDispatcher : Component
             return;
         }
         if (focused is not null && !IsReachable(focused))
+        {
+            Cover(focused);
             Focus(null);
+        }
 
         var step = navigation.Read(input, World.Clock.UnscaledDeltaTime);
         if (step != NavigationStep.None)
@@ -126,7 +134,7 @@ public sealed class EventDispatcher : Component
         else if (navigating && focused is null && searchedAtVersion != World.HierarchyVersion)
         {
             searchedAtVersion = World.HierarchyVersion;
-            Focus(First());
+            Focus(Resumed() ?? First());
         }
 
         if (focused is not null && NavigationInput.Confirmed(input))
@@ -140,7 +148,7 @@ public sealed class EventDispatcher : Component
     {
         bool sideways = step is NavigationStep.Left or NavigationStep.Right;
         if (focused is null)
-            Focus(First());
+            Focus(Resumed() ?? First());
         else if (sideways && focused is Slider slider)
             World.Steps.Run(slider.Object, new NudgeCall(slider, step == NavigationStep.Right ? 1 : -1));
         else if (!sideways || !LeftRightKept())
@@ -156,6 +164,36 @@ public sealed class EventDispatcher : Component
         focused = control;
         if (control is not null)
             control.IsFocused = true;
+    }
+
+    private void Cover(UiControl control)
+    {
+        if (covered.Count == CoveredKept)
+            covered.RemoveAt(0);
+        covered.Add(control);
+    }
+
+    /// <summary>
+    /// The latest control that a dialog or another screen took the focus from, once it can be reached again; it and
+    /// those covered after it are forgotten then.
+    /// </summary>
+    private UiControl? Resumed()
+    {
+        for (int i = covered.Count - 1; i >= 0; i--)
+        {
+            var control = covered[i];
+            if (control.IsDestroyed)
+            {
+                covered.RemoveAt(i);
+                continue;
+            }
+            if (IsReachable(control))
+            {
+                covered.RemoveRange(i, covered.Count - i);
+                return control;
+            }
+        }
+        return null;
     }
 
     private bool LeftRightKept()

@@ -39,6 +39,14 @@ public sealed class NoMouseMenuTests : IDisposable
         Assert.Equal(GamepadSettings.StickSensitivity.Default + 15, world.Stored(GamepadSettings.StickSensitivity.Key));
         player.Back();
         Assert.False(world.IsShown("SettingsPanel"));
+        Assert.Equal("SettingsButton", player.Focused);
+
+        // Back on the menu asks to quit; the dialog keeps the focus, and its NO gives it back.
+        player.Back();
+        Assert.True(world.IsShown("QuitPanel"));
+        player.Press("QuitNoButton");
+        Assert.False(world.IsShown("QuitPanel"));
+        Assert.Equal("SettingsButton", player.Focused);
 
         player.Press("PlayButton");
         Assert.True(world.IsShown("CharacterSelectionPanel"));

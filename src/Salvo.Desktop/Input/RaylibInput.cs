@@ -43,6 +43,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] padPressedSinceStep = new bool[padButtons.Length];
     private readonly bool[] padPressedAtPoll = new bool[padButtons.Length];
     private readonly float[] polledAxes = new float[padAxes.Length];
+    private readonly bool[] triggerSeenAtRest = new bool[padAxes.Length];
     private readonly GamepadState pad = new();
     private Vector2 polledDelta;
     private float polledWheel;
@@ -98,7 +99,28 @@ internal sealed class RaylibInput : IInputSource
         for (int i = 0; i < padButtons.Length; i++)
             PollPadButton(i, connected && Raylib.IsGamepadButtonDown(Pad, GamepadMap.ToRaylib(padButtons[i])));
         for (int i = 0; i < padAxes.Length; i++)
-            polledAxes[i] = connected ? GamepadMap.FromRaylib(padAxes[i], Raylib.GetGamepadAxisMovement(Pad, GamepadMap.ToRaylib(padAxes[i]))) : 0f;
+            PollAxis(i, connected ? Raylib.GetGamepadAxisMovement(Pad, GamepadMap.ToRaylib(padAxes[i])) : float.NaN);
+    }
+
+    /// <summary>
+    /// Takes axis <paramref name="index"/>'s raw window value (NaN with no gamepad). Some pads report a trigger as 0, half
+    /// pulled, until it first moves; a trigger therefore reads as at rest until it has been seen at rest once, so a pad
+    /// just plugged in never fires by itself.
+    /// </summary>
+    internal void PollAxis(int index, float raw)
+    {
+        var axis = padAxes[index];
+        if (float.IsNaN(raw))
+        {
+            triggerSeenAtRest[index] = false;
+            polledAxes[index] = 0f;
+            return;
+        }
+        float value = GamepadMap.FromRaylib(axis, raw);
+        bool trigger = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger;
+        if (trigger && value < 0.05f)
+            triggerSeenAtRest[index] = true;
+        polledAxes[index] = trigger && !triggerSeenAtRest[index] ? 0f : value;
     }
 
     /// <summary>Takes whether pad button <paramref name="index"/> is down now; a press no step has seen yet keeps it down.</summary>

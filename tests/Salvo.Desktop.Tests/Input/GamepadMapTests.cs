@@ -57,4 +57,20 @@ public sealed class GamepadMapTests
         input.PollPadButton(b, down: true);
         Assert.False(input.PressedAtPoll(GamepadButton.B));
     }
+
+    [Fact]
+    public void A_trigger_that_reads_half_pulled_before_it_ever_moved_reads_at_rest_until_it_has_been_let_go()
+    {
+        var input = new RaylibInput();
+        int right = (int)GamepadAxis.RightTrigger;
+        var seen = new List<float>();
+        foreach (float raw in new[] { 0f, 0f, 1f, -1f, 1f })
+        {
+            input.PollAxis(right, raw);
+            input.BeginFrame();
+            seen.Add(input.Axis(GamepadAxis.RightTrigger));
+        }
+
+        Assert.Equal([0f, 0f, 0f, 0f, 1f], seen);
+    }
 }

@@ -8,7 +8,7 @@ using static Salvo.Game.Settings.SettingsLayout;
 
 namespace Salvo.Game.Settings;
 
-/// <summary>Mouse and gamepad look, hold or toggle for aim, crouch and sprint, and the crosshair, with a preview of the crosshair over snow and a pale sky.</summary>
+/// <summary>Mouse and gamepad look, hold or toggle for aim, crouch and sprint, the difficulty and the crosshair, with a preview of the crosshair over snow and a pale sky.</summary>
 internal static class ControlsSection
 {
     private static readonly Color snow = new(226, 232, 238);
@@ -38,12 +38,16 @@ internal static class ControlsSection
         controls.Choice(section, "CrosshairColorButton", new UiRect(RightX, 40, Column, 40), CrosshairSettings.ColorChoice,
             color => "COLOUR  " + CrosshairSettings.Colors[color].Name.ToUpperInvariant());
         controls.Switch(section, "CrosshairOutlineToggle", new UiRect(RightX, 88, Column, 32), CrosshairSettings.Outline, "Outline");
-        BuildPreview(ui, section, menuRoot.Add(new CrosshairPreview()), new UiRect(RightX, 128, Column, 114));
+        BuildPreview(ui, section, menuRoot.Add(new CrosshairPreview()), new UiRect(RightX, 128, Column, 70));
 
-        ui.Label(section, "PressModeHeading", new UiRect(RightX, 254, Column, 32), "HOLD OR TOGGLE", Theme.Subheading);
-        controls.Choice(section, "AimModeButton", new UiRect(RightX, 294, Half, 36), PressModeSettings.Aim, mode => Mode("AIM", mode));
-        controls.Choice(section, "CrouchModeButton", new UiRect(RightX + Column - Half, 294, Half, 36), PressModeSettings.Crouch, mode => Mode("CROUCH", mode));
-        controls.Choice(section, "SprintModeButton", new UiRect(RightX, 338, Half, 36), PressModeSettings.Sprint, mode => Mode("SPRINT", mode));
+        controls.Choice(section, "DifficultyButton", new UiRect(RightX, 206, Column, 40), GameplaySettings.Difficulty, GameplaySettings.Describe);
+        // Changed behind a pause, it waits for the next try, so a win is always kept at the difficulty it was played at.
+        ui.Label(section, "DifficultyHint", new UiRect(RightX, 248, Column, 22), "A mission takes the difficulty as it starts.", Theme.Caption);
+
+        ui.Label(section, "PressModeHeading", new UiRect(RightX, 276, Column, 32), "HOLD OR TOGGLE", Theme.Subheading);
+        controls.Choice(section, "AimModeButton", new UiRect(RightX, 312, Half, 34), PressModeSettings.Aim, mode => Mode("AIM", mode));
+        controls.Choice(section, "CrouchModeButton", new UiRect(RightX + Column - Half, 312, Half, 34), PressModeSettings.Crouch, mode => Mode("CROUCH", mode));
+        controls.Choice(section, "SprintModeButton", new UiRect(RightX, 352, Half, 34), PressModeSettings.Sprint, mode => Mode("SPRINT", mode));
     }
 
     private static string Mode(string action, int mode) => action + "  " + ((PressMode)mode).ToString().ToUpperInvariant();

@@ -37,6 +37,7 @@ public sealed class SettingsCatalogueTableTests
     [InlineData("AimMode", 0, 0, "0|1")]
     [InlineData("CrouchMode", 0, 0, "0|1")]
     [InlineData("SprintMode", 0, 0, "0|1")]
+    [InlineData("Difficulty", 1, 1, "0|1|2")]
     public void Each_setting_has_its_key_default_and_range(string key, int storedDefault, int emptyStoreReads, string range)
     {
         var setting = Entry(key);

@@ -162,15 +162,23 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
-    public void Moving_the_mouse_puts_the_focus_away()
+    public void Steering_with_keys_unlights_the_control_under_a_resting_pointer_and_moving_the_mouse_puts_the_focus_away()
     {
         Grid();
+        var under = world.Find("top right").GetComponent<Button>()!;
+        world.Input.PointAt(under.CanvasRect.Center);
+        world.Step();
+        Assert.True(under.IsHovered);
+
         Tap(Key.Tab);
+        Assert.False(under.IsHovered);
 
         world.Input.PointAt(new Vector2(5, 5));
         world.Step();
-
         Assert.Null(events.Focused);
+        world.Input.PointAt(under.CanvasRect.Center);
+        world.Step();
+        Assert.True(under.IsHovered);
     }
 
     [Theory]

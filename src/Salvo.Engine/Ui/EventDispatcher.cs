@@ -64,8 +64,9 @@ public sealed class EventDispatcher : Component
     {
         var input = World.Input;
         var pointer = input.Pointer;
-        var top = World.MouseCaptured ? null : TopmostTarget(pointer);
         UpdateFocus(input, pointer);
+        // While the keys or the pad steer, a pointer left resting over a control lights nothing: one control is lit.
+        var top = World.MouseCaptured || navigating ? null : TopmostTarget(pointer);
 
         if (hovered != top)
         {

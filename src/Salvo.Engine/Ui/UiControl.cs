@@ -23,8 +23,8 @@ public abstract class UiControl : UiElement
     /// <summary>A screen's main control: entering a screen that shows it, the focus goes here before the first in reading order.</summary>
     public bool FocusFirst { get; set; }
 
-    /// <summary>The keyboard's and the gamepad's focus may rest here; false for a control only the pointer works.</summary>
-    public virtual bool CanFocus => true;
+    /// <summary>The keyboard's and the gamepad's focus may rest here; false for a control only the pointer works, or one that keys already work another way.</summary>
+    public bool CanFocus { get; set; } = true;
 
     /// <summary>A control always catches the pointer over it.</summary>
     public override bool BlocksPointer => true;

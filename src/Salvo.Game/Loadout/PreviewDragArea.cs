@@ -12,11 +12,11 @@ public sealed class PreviewDragArea : UiControl
     private Vector2 last;
     private bool dragging;
 
+    /// <summary>An area that only a pointer drags; the keyboard's and the gamepad's focus passes it by.</summary>
+    public PreviewDragArea() => CanFocus = false;
+
     /// <summary>The preview the drag turns.</summary>
     public LoadoutPreview Preview { get; set; } = null!;
-
-    /// <summary>Only a pointer drags; the keyboard's and the gamepad's focus passes it by.</summary>
-    public override bool CanFocus => false;
 
     /// <summary>Turns the figure by how far the pointer moved since the last frame of the drag.</summary>
     public override void Drag(Vector2 pointer)

@@ -50,10 +50,14 @@ public sealed class NoMouseMenuTests : IDisposable
 
         player.Press("PlayButton");
         Assert.True(world.IsShown("CharacterSelectionPanel"));
+        Assert.Equal("CharacterNextButton", player.Focused);
+        // Left and right page; a locked entry has BUY where NEXT was, and the focus follows.
         player.Step(NavigationStep.Right);
         Assert.Equal(1, PlayerScrollerPosition());
+        Assert.Equal("CharacterBuyButton", player.Focused);
         player.Step(NavigationStep.Left);
         Assert.Equal(0, PlayerScrollerPosition());
+        Assert.Equal("CharacterNextButton", player.Focused);
         player.Press("CharacterNextButton", upAndDownOnly: true);
         Assert.True(world.IsShown("GunSelectionPanel"));
         player.Press("GunNextButton", upAndDownOnly: true);

@@ -4,6 +4,7 @@ using Salvo.Engine.Settings;
 using Salvo.Game.Flow;
 using Salvo.Game.Settings;
 using Salvo.Services;
+using Salvo.Services.PrimaryAds;
 using Salvo.Services.VideoAds;
 
 namespace Salvo.Game.Ads;
@@ -38,9 +39,9 @@ public static class AdConsent
     public static void Apply(World world, object context)
     {
         var mode = ModeOf(world);
-        if (Platform.PrimaryAds is { } primary)
+        if (world.Get<IMobileAds>() is { } primary)
             Guard.Run(world.Log, context, () => primary.SetConsent(mode));
-        if (AdSlots.VideoAds is not { } video)
+        if (world.Get<IVideoAdNetwork>() is not { } video)
             return;
         Guard.Run(world.Log, context, () =>
         {

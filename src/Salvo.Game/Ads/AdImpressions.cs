@@ -1,4 +1,4 @@
-using Salvo.Services;
+using Salvo.Engine;
 using Salvo.Services.Analytics;
 
 namespace Salvo.Game.Ads;
@@ -23,6 +23,6 @@ public static class AdImpressions
     };
 
     /// <summary>Adds the impression of <paramref name="shown"/> at <paramref name="placement"/> to the analytics queue, when one is installed.</summary>
-    public static void Send(string placement, ShownAd shown) =>
-        Platform.Analytics?.AdImpression(new AdImpression(placement, shown.Network, shown.Format, ValueMicros(shown.Format), Currency));
+    public static void Send(World world, string placement, ShownAd shown) =>
+        world.Get<IAnalytics>()?.AdImpression(new AdImpression(placement, shown.Network, shown.Format, ValueMicros(shown.Format), Currency));
 }

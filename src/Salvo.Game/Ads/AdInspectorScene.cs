@@ -31,7 +31,7 @@ public static class AdInspectorScene
 
         protected override void OnStart()
         {
-            if (Platform.Ads is { } ads)
+            if (World.Get<AdPlatform>() is { } ads)
                 ads.Surface.ClosesByItself = true;
         }
 

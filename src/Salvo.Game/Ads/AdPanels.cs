@@ -38,14 +38,14 @@ public static class AdPanels
 
     /// <summary>
     /// Keeps the watch-video control on <paramref name="control"/>, which starts a video through the rewarded-video
-    /// component in <see cref="AdSlots.RewardedVideo"/>, disabled while that component has no video to show.
+    /// component registered in the world (<see cref="IRewardedVideoShow"/>), disabled while that component has no video to show.
     /// </summary>
     public static void HonestVideoControl(SceneObject control) =>
-        control.Add(new RewardedVideoButton(static () => AdSlots.RewardedVideo?.IsVideoReady() == true));
+        control.Add(new RewardedVideoButton(static world => world.Get<IRewardedVideoShow>()?.IsVideoReady() == true));
 
     /// <summary>As <see cref="HonestVideoControl"/>, for a control that starts its video through the rewarded-video manager.</summary>
     public static void HonestManagerVideoControl(SceneObject control) =>
-        control.Add(new RewardedVideoButton(static () => RewardedVideoManager.Instance?.IsVideoReady() == true));
+        control.Add(new RewardedVideoButton(static world => world.Get<RewardedVideoManager>()?.IsVideoReady() == true));
 
     /// <summary>Hides every banner whenever <paramref name="panel"/> is shown: the game in play, the splash.</summary>
     public static void NoBanner(SceneObject panel) => panel.Add(new BannerTransformer(TargetBanner.NoBanner));

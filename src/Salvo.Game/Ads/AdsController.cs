@@ -1,7 +1,6 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -90,7 +89,7 @@ public sealed class AdsController : Component, ISplashLoadingAds
         stats.Filled();
         stats.Shown();
         pacing.FullScreenShown(placement);
-        AdImpressions.Send(stats.Name, shown);
+        AdImpressions.Send(World, stats.Name, shown);
         World.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} at {2:0.0} s ({3}, {4} network)",
             ShownPrefix, stats.Name, pacing.SessionSeconds, shown.Format, shown.Network));
     });
@@ -98,7 +97,7 @@ public sealed class AdsController : Component, ISplashLoadingAds
     protected override void OnCreate() => Guard.Run(World.Log, this, () =>
     {
         if (SingleInstance.Claim(ref Instance, this))
-            AdSlots.SplashLoading = this;
+            World.Register<ISplashLoadingAds>(this);
     });
 
     private void Show(PanelType panel) => Show(AdPlacements.For(panel)!);
@@ -110,10 +109,10 @@ public sealed class AdsController : Component, ISplashLoadingAds
     /// requested) counts as not loaded, so the chain goes on to the other network.
     /// </summary>
 #pragma warning disable IDE1006 // parameter names fixed by the game's design
-    private static ShownAd? ShowInterstital(string priority, bool OnOffStatus, IInterstitialAd? whichAd)
+    private ShownAd? ShowInterstital(string priority, bool OnOffStatus, IInterstitialAd? whichAd)
 #pragma warning restore IDE1006
     {
-        if (!OnOffStatus || Platform.VideoAds is not { } video)
+        if (!OnOffStatus || World.Get<Services.VideoAds.IVideoAdNetwork>() is not { } video)
             return null;
         var r = Record;
         foreach (char network in priority)

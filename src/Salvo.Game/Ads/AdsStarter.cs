@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Settings;
 using Salvo.Game.Settings;
-using Salvo.Services;
+using Salvo.Services.VideoAds;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -40,7 +40,7 @@ public sealed class AdsStarter : Component, IAdStartup
     public AdLoadKeeper Interstitials => interstitials ??=
         new AdLoadKeeper(World.Clock, new Random(World.Random.Next()), AdLedger.Of(World).For(InterstitialLoadsRow));
 
-    private static IMobileAds Primary => Platform.PrimaryAds ?? throw new InvalidOperationException("No primary ad network is installed.");
+    private IMobileAds Primary => World.Get<IMobileAds>() ?? throw new InvalidOperationException("No primary ad network is installed.");
 
     /// <summary>
     /// Starts both networks: test units switch test devices off, the primary network gets its test devices and
@@ -52,7 +52,7 @@ public sealed class AdsStarter : Component, IAdStartup
         var r = Record;
         if (r.adMobTestMode_TestAdUnits)
             r.adMobTestMode_RealAdUnits = false;
-        if (Platform.Ads is null)
+        if (World.Get<IMobileAds>() is null || World.Get<IVideoAdNetwork>() is not { } video)
             return; // A run without ad networks (a test of another part, a benchmark) has nothing to start.
         AdConsent.Apply(World, this);
         Guard.Run(World.Log, this, () =>
@@ -61,7 +61,7 @@ public sealed class AdsStarter : Component, IAdStartup
                 Primary.SetRequestConfiguration(new RequestConfiguration([.. r.testDeviceIDs]));
             Primary.Initialize(HandleInitCompleteAction);
         });
-        Guard.Run(World.Log, this, () => Platform.VideoAds!.Initialize(r.videoAdsAppID, r.videoAdsTestMode));
+        Guard.Run(World.Log, this, () => video.Initialize(r.videoAdsAppID, r.videoAdsTestMode));
     }
 
     /// <summary>The ad inspector's row of the primary network's interstitial loads.</summary>
@@ -153,7 +153,7 @@ public sealed class AdsStarter : Component, IAdStartup
     {
         if (!SingleInstance.Claim(ref Instance, this))
             return;
-        AdSlots.Startup = this;
+        World.Register<IAdStartup>(this);
         settings = World.Get<SettingsCatalogue>();
         if (settings is not null)
             settings.Changed += ConsentSettingChanged;
@@ -268,7 +268,7 @@ public sealed class AdsStarter : Component, IAdStartup
         banner.Hide();
     });
 
-    private static AdSize SizeOf(AdsDataManager r, TargetBanner target) => target switch
+    private AdSize SizeOf(AdsDataManager r, TargetBanner target) => target switch
     {
         TargetBanner.smallBanner => AdSize.Custom(r.smallBannerWidth, r.smallBannerHeight),
         TargetBanner.mediumBanner => AdSize.Custom(r.mediumBannerWidth, r.mediumBannerHeight),

@@ -25,6 +25,6 @@ public static class RewardedShows
         stats.Filled();
         stats.Shown();
         AdPacing.Of(world).RewardedShown();
-        AdImpressions.Send(stats.Name, ad);
+        AdImpressions.Send(world, stats.Name, ad);
     }
 }

@@ -12,7 +12,7 @@ namespace Salvo.Game.Ads;
 /// <see cref="CheckInterval"/> seconds. A network that throws while asked counts as having no video.</item>
 /// </list>
 /// </summary>
-public sealed class RewardedVideoButton(Func<bool> videoReady) : Component
+public sealed class RewardedVideoButton(Func<World, bool> videoReady) : Component
 {
     /// <summary>What a control without a video says.</summary>
     public const string NoVideoText = "No video right now";
@@ -45,7 +45,7 @@ public sealed class RewardedVideoButton(Func<bool> videoReady) : Component
         bool ready;
         try
         {
-            ready = videoReady();
+            ready = videoReady(World);
         }
         catch (Exception)
         {

@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Flow;
-using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 using Salvo.Services.VideoAds;
 
@@ -75,7 +74,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     /// <summary>Requests a fresh rewarded ad of the primary network, replacing <see cref="whichAd"/>; guarded.</summary>
     public void RequestRewardedAd()
     {
-        if (!Record.RewardedAdsOnOff || Platform.PrimaryAds is not { } primary)
+        if (!Record.RewardedAdsOnOff || World.Get<IMobileAds>() is not { } primary)
             return;
         Guard.Run(World.Log, this, () =>
         {
@@ -98,7 +97,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     /// </summary>
     public bool IsVideoReady() =>
         AdsDataManager.Instance is { RewardedAdsOnOff: true, RewardedAds: "AU" or "UA" } r
-        && (whichAd?.IsLoaded() == true || Platform.VideoAds?.IsReady(r.videoAdsRewardedID) == true);
+        && (whichAd?.IsLoaded() == true || World.Get<IVideoAdNetwork>()?.IsReady(r.videoAdsRewardedID) == true);
 
     /// <summary>Does what <see cref="RequestRewardedAd"/> does.</summary>
     public void RequestRewardedVideos() => RequestRewardedAd();
@@ -148,7 +147,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     {
         mainThread = new MainThreadHandoff(World);
         if (SingleInstance.Claim(ref Instance, this))
-            AdSlots.RewardedVideo = this;
+            World.Register<IRewardedVideoShow>(this);
     }
 
     protected override void OnStart()
@@ -160,7 +159,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     /// <summary>A failed load's retry, or an expired ad's replacement, when it falls due.</summary>
     protected override void OnUpdate()
     {
-        if (loads is { Due: true } && AdsDataManager.Instance is { RewardedAdsOnOff: true } && Platform.PrimaryAds is { } primary)
+        if (loads is { Due: true } && AdsDataManager.Instance is { RewardedAdsOnOff: true } && World.Get<IMobileAds>() is { } primary)
             Guard.Run(World.Log, this, () => Load(primary));
     }
 
@@ -195,7 +194,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
 
     private ShownAd? TryVideo(string reward, string placementId)
     {
-        if (Platform.VideoAds?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
+        if (World.Get<IVideoAdNetwork>()?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
             return null;
         // The content may be the same object for every show of the placement; the reward belongs to this show.
         var show = new object();

@@ -50,7 +50,8 @@ public static class DriveSceneBuilder
         DrivePanels.Build(ui, control, race, arcade);
         car.Add(new DriveKeys { Control = control, Car = arcade, Race = race });
         car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.PauseOnFocusLoss });
-        ui.EventSystem();
+        // At the wheel the arrows, the stick and the pad's buttons drive; the panels' focus waits for a stop.
+        ui.EventSystem().KeysTaken = () => control.GamePanel.ActiveInHierarchy;
     }
 
     /// <summary>A scene that starts on the course at <paramref name="position"/>, chosen as the course picker would.</summary>

@@ -168,10 +168,11 @@ public static class MissionPanels
         var bottom = ui.Panel(introCamera, "Mission Orders", new UiRect(0, Canvas.Height - 130, Canvas.Width, 130), layout.Theme.Panel).Object;
         ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
             "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
-        ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
+        ui.Label(bottom, "Controls", new UiRect(0, 54, Canvas.Width, 24),
             ControlsHint.Intro(KeyBindings.Load(SettingsCatalogue.Of(ui.World))),
             Theme.CaptionCentered);
-        ui.Label(bottom, "Skip", new UiRect(0, 94, Canvas.Width, 24), "Press any key to skip", Theme.CaptionCentered with { Color = Theme.Accent });
+        ui.Label(bottom, "GamepadControls", new UiRect(0, 78, Canvas.Width, 24), ControlsHint.Gamepad(), Theme.CaptionCentered);
+        ui.Label(bottom, "Skip", new UiRect(0, 102, Canvas.Width, 24), "Press any key or button to skip", Theme.CaptionCentered with { Color = Theme.Accent });
     }
 
     private static void Heading(UiBuilder ui, Dialog dialog, string text, TextStyle style) =>

@@ -67,6 +67,8 @@ public static class MissionSceneBuilder
         mission.SetActive(false);
 
         var events = ui.EventSystem();
+        // In play the keys and the gamepad are the player's; the panels' focus waits for a pause or an ending.
+        events.KeysTaken = () => manager.GamePanel.ActiveInHierarchy;
         events.Object.Add(new MissionCursor { GamePanel = manager.GamePanel });
     }
 

@@ -34,7 +34,6 @@ public sealed class ConsentModeTests : IDisposable
     public void Both_networks_follow_the_age_switch_and_a_withdrawal_at_once_without_a_restart()
     {
         game.StartUp(consent: true);
-        AdSlots.VideoAds = game.Ads.VideoAds;
         AdConsent.Apply(game.World, this);
         Assert.True(Video.HasConsent);
         Assert.Equal(game.Primary.TestDeviceId, game.Primary.RequestDeviceId);

@@ -60,8 +60,9 @@ public static class DriveSceneBuilder
             Engine = world.CreateObject("Engine", car).Add(new AudioSource { Clip = "engine", Loop = true }),
             Tyres = world.CreateObject("Tyres", car).Add(new AudioSource { Clip = "tyres", Loop = true }),
         });
-        car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.OnClickPause });
-        ui.EventSystem();
+        car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.PauseOnFocusLoss });
+        // At the wheel the arrows, the stick and the pad's buttons drive; the panels' focus waits for a stop.
+        ui.EventSystem().KeysTaken = () => control.GamePanel.ActiveInHierarchy;
     }
 
     /// <summary>A scene that starts on the course at <paramref name="position"/>, chosen as the course picker would.</summary>

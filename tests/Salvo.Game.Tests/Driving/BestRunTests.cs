@@ -149,15 +149,20 @@ public sealed class BestRunTests : IDisposable
         Assert.Equal(text, store.ReadText(PrefKeys.BestRun(Downtown)));
     }
 
-    [Fact]
-    public void Backspace_starts_the_drive_again_from_the_line_with_the_countdown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Backspace_or_the_pads_Back_starts_the_drive_again_from_the_line_with_the_countdown(bool pad)
     {
         var drive = new DriveWorld(0);
         var start = drive.CarPosition;
         drive.Test.Advance(2);
         drive.Through(drive.Course.Gates[0]);
 
-        drive.Test.Input.Tap(Key.Backspace);
+        if (pad)
+            drive.Test.Input.Tap(GamepadButton.Back);
+        else
+            drive.Test.Input.Tap(Key.Backspace);
         drive.Test.Step();
 
         Assert.Equal(0f, drive.Race.Elapsed);

@@ -7,6 +7,7 @@ using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
+using Salvo.Engine.Rendering.Baking;
 using Salvo.Game.Frontend;
 using Salvo.Services.Presentation;
 using Raylib_cs;
@@ -56,6 +57,7 @@ internal sealed class WindowHost : GameHost
     {
         this.session = session;
         this.scene = scene;
+        scene.UseBakes(new LightBakeCache(session.DataFolder, session.Log), session.Log);
         this.options = options;
         this.playerInput = playerInput;
         display = new WindowDisplay(session.World.Store, options.Fps);

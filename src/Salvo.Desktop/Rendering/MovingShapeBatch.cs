@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
 using Raylib_cs;
 
 namespace Salvo.Desktop.Rendering;
@@ -12,7 +13,9 @@ namespace Salvo.Desktop.Rendering;
 /// 16-bit indices reach). A chunk and
 /// its index pattern are made the first time a frame needs it (or when a scene loads, see <see cref="Reserve"/>),
 /// remade bigger when a frame outgrows it, and kept; a chunk of boxes writes its indices anew each frame, for the
-/// faces it draws. Needs an open window; dispose before closing it.
+/// faces it draws. Each shape takes its light from where it stands (the level's light grid, see
+/// <see cref="LevelLight.ProbeAt"/>), worked out for each face here, so the shader does no lighting. Needs an open
+/// window; dispose before closing it.
 /// </summary>
 internal sealed class MovingShapeBatch : IDisposable
 {
@@ -37,11 +40,11 @@ internal sealed class MovingShapeBatch : IDisposable
 
     /// <summary>
     /// Writes, uploads and draws every shape of <paramref name="queue"/> in its order with <paramref name="material"/>,
-    /// seen from <paramref name="eye"/>; returns the draw calls made. A box's faces turned away from the eye are left
+    /// seen from <paramref name="eye"/> and lit by <paramref name="light"/>; returns the draw calls made. A box's faces turned away from the eye are left
     /// out before they are written: the rasteriser would shade their corners and set up their triangles on the
     /// drawing thread only to cull them, and they are half of every box.
     /// </summary>
-    public int Draw(ShapeQueue queue, Material material, Vector3 eye)
+    public int Draw(ShapeQueue queue, Material material, Vector3 eye, LevelLight light)
     {
         int corners = geometry.SharedPositions.Length;
         int calls = 0;
@@ -54,15 +57,18 @@ internal sealed class MovingShapeBatch : IDisposable
             int indexCount;
             if (boxFaces)
             {
-                (written, indexCount) = WriteFacingFaces(queue, first, count, eye, into, chunk.IndicesAs<ushort>());
+                (written, indexCount) = WriteFacingFaces(queue, first, count, eye, light, into, chunk.IndicesAs<ushort>());
                 MeshUpload.UpdateIndices(chunk, indexCount);
             }
             else
             {
+                var environment = light.Environment;
                 for (int i = 0; i < count; i++)
                 {
-                    ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, queue.WorldAt(first + i), queue.ShapeAt(first + i),
-                        edges, detailInWorld: false, into, i * corners);
+                    ref readonly var world = ref queue.WorldAt(first + i);
+                    var placement = new ShapePlacement(world, queue.ShapeAt(first + i));
+                    var probe = light.ProbeAt(world.Translation);
+                    ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, placement, probe, environment, edges, into, i * corners);
                 }
                 written = count * corners;
                 indexCount = count * geometry.Indices.Length;
@@ -77,8 +83,9 @@ internal sealed class MovingShapeBatch : IDisposable
     }
 
     /// <summary>Writes the faces of the boxes that face <paramref name="eye"/>, four corners and two triangles each; returns the corners and indices written.</summary>
-    private (int Corners, int Indices) WriteFacingFaces(ShapeQueue queue, int first, int count, Vector3 eye, BatchVertices into, Span<ushort> indices)
+    private (int Corners, int Indices) WriteFacingFaces(ShapeQueue queue, int first, int count, Vector3 eye, LevelLight light, BatchVertices into, Span<ushort> indices)
     {
+        var environment = light.Environment;
         ReadOnlySpan<Vector3> local = geometry.SharedPositions;
         ReadOnlySpan<Vector3> localNormals = geometry.SharedNormals;
         int corners = 0;
@@ -92,12 +99,13 @@ internal sealed class MovingShapeBatch : IDisposable
             // A face of the unit box faces the eye when the eye lies beyond its plane, which holds in the box's own
             // space as in the world's: one product per face instead of turning each face's centre and normal.
             var eyeInBox = Vector3.Transform(eye, placement.ToLocal);
+            var probe = light.ProbeAt(placement.World.Translation);
             for (int face = 0; face < local.Length / CornersPerFace; face++)
             {
                 var faceNormal = localNormals[face * CornersPerFace];
                 if (Vector3.Dot(faceNormal, eyeInBox) <= 0.5f)
                     continue;
-                ShapeCorners.WriteFlatFace(local.Slice(face * CornersPerFace, CornersPerFace), faceNormal, placement, edges, into, corners);
+                ShapeCorners.WriteFlatFace(local.Slice(face * CornersPerFace, CornersPerFace), faceNormal, placement, probe, environment, edges, into, corners);
                 for (int k = 0; k < IndicesPerFace; k++)
                     indices[written + k] = (ushort)(corners + geometry.Indices[face * IndicesPerFace + k] - face * CornersPerFace);
                 corners += CornersPerFace;

@@ -1,4 +1,6 @@
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
 
@@ -6,40 +8,44 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
-/// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
-/// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes are written
-/// out each frame into one batch per kind (<see cref="MovingShapeBatch"/>). On a software rasteriser the drawing
-/// thread pays for every corner and triangle it is handed and the pixel threads for every pixel filled, so
-/// corners, triangles and filled pixels are what this saves; the sun's shadow map is rendered only when the
-/// level is baked.
+/// shapes nearest first, then the level's meshes, with blending off so no pixel is read back; then the sky where
+/// nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes are written out each frame
+/// into one batch per kind (<see cref="MovingShapeBatch"/>), lit from the level's light grid. The level's light is
+/// baked on a worker when it is built (<see cref="LevelLighting"/>) and drawn from a light map, so no pixel works out
+/// any light. On a software rasteriser the drawing thread pays for every corner and triangle it is handed and the
+/// pixel threads for every pixel filled and every texture lookup, so those are what this saves.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly ShaderSet dark;
-    private readonly ShaderSet lamplit;
+    private readonly ShaderSet plain;
+    private readonly ShaderSet flashlit;
+    private readonly ShaderSet mapped;
+    private readonly ShaderSet mappedFlashlit;
     private readonly StaticBatcher batcher = new();
-    private readonly SceneLights lamps = new(flashes: false);
-    private readonly SceneLights flashes = new(flashes: true);
+    private readonly LevelLighting lighting;
+    private readonly SurfaceTextures textures;
+    private readonly SceneLights flashes = new();
     private readonly SkyDome sky = new();
-    private readonly ShadowMap? shadows;
-    private readonly Action<Material> drawCasters;
     private readonly ShapeQueue[] opaque;
     private readonly ShapeQueue[] translucent;
     private readonly MovingShapeBatch[] opaqueBatches;
     private readonly MovingShapeBatch[] translucentBatches;
     private const float MinPixels = 3f;
-    private System.Numerics.Vector3 shadowedLight;
 
-    /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
+    /// <summary>Compiles the shaders and starts making the materials' pictures; needs an open window.</summary>
     public SceneRenderer(SceneLook? look = null)
     {
         Look = look ?? SceneLook.Standard;
-        // Lamps are lit per pixel in a loop, so frames with none in view are drawn with a shader that has none.
-        dark = new ShaderSet(Look, pointLights: false);
-        lamplit = new ShaderSet(Look, pointLights: true);
-        shadows = Look.Shadows ? new ShadowMap(Look.ShadowMapSize) : null;
-        drawCasters = batcher.DrawCasters;
+        // Flashes are summed at the corners in a loop, so frames with none in view are drawn with a shader that has none;
+        // what arrives lit at its corners is drawn with a shader that does not look the light map up.
+        var lookWithoutMap = Look with { Baked = false };
+        plain = new ShaderSet(lookWithoutMap, flashes: false);
+        flashlit = new ShaderSet(lookWithoutMap, flashes: true);
+        mapped = new ShaderSet(Look, flashes: false);
+        mappedFlashlit = new ShaderSet(Look, flashes: true);
+        lighting = new LevelLighting(Look.Baked);
+        textures = new SurfaceTextures(Look.Textures);
         var kinds = Enum.GetValues<ShapeKind>();
         opaque = new ShapeQueue[kinds.Length];
         translucent = new ShapeQueue[kinds.Length];
@@ -62,6 +68,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the overlay and the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Whether a level's light is being baked, for the benchmark.</summary>
+    public bool Baking => lighting.Baking;
+
+    /// <summary>Keeps the baked light in <paramref name="bakes"/> (the data folder's) and logs its bakes to <paramref name="log"/>.</summary>
+    public void UseBakes(LightBakeCache bakes, Log log) => lighting.Use(bakes, log);
+
     /// <summary>Clears to the sky and draws the scene through the main camera, if there is one.</summary>
     public void Draw(SceneGraphics graphics)
     {
@@ -70,10 +82,10 @@ internal sealed class SceneRenderer : IDisposable
         var camera = graphics.MainCamera;
         if (camera is null)
             return;
-        bool baked = batcher.Update(graphics);
-        if (baked)
+        textures.Update();
+        if (lighting.Update(graphics, batcher) && batcher.Light!.Baked is null)
             ReserveMoving(graphics.Shapes);
-        UpdateShadows(graphics, baked);
+        var light = batcher.Light!;
         var view = camera.Transform;
         var position = view.Position;
         // Shapes smaller than a few pixels are left out: a soldier's buckles, pouches and sights at range cost
@@ -83,51 +95,44 @@ internal sealed class SceneRenderer : IDisposable
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
         var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());
         CollectMoving(graphics.ShownShapes, position, frustum, MinPixels / pixelsPerUnit);
-        lamps.Collect(graphics, position, frustum);
         flashes.Collect(graphics, position, frustum);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        var set = lamps.Count > 0 ? lamplit : dark;
-        set.Shader.SetScene(graphics, position, lamps, flashes, shadows);
+        var set = flashes.Count > 0 ? flashlit : plain;
+        var mappedSet = flashes.Count > 0 ? mappedFlashlit : mapped;
+        set.Shader.SetScene(graphics, flashes);
+        if (Look.Baked)
+            mappedSet.Shader.SetScene(graphics, flashes);
 
         Rlgl.DisableColorBlend();
-        DrawMoving(opaque, opaqueBatches, set.Material, position);
-        batcher.Draw(set.Material);
+        // Moving shapes arrive lit at their corners, plain: the one-texel picture leaves them as they are.
+        set.Bind(textures.Plain, textures.NeutralLight);
+        DrawMoving(opaque, opaqueBatches, set.Material, position, light);
+        batcher.Draw(set, mappedSet, textures);
         DrawCalls += batcher.MeshCount;
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
-        DrawMoving(translucent, translucentBatches, set.Material, position);
+        set.Bind(textures.Plain, textures.NeutralLight);
+        DrawMoving(translucent, translucentBatches, set.Material, position, light);
         Raylib.EndMode3D();
     }
 
-    /// <summary>Unloads the meshes, materials, shaders and the shadow map.</summary>
+    /// <summary>Unloads the meshes, materials, pictures and shaders.</summary>
     public void Dispose()
     {
         batcher.Dispose();
+        textures.Dispose();
         sky.Dispose();
-        shadows?.Dispose();
         foreach (var batch in opaqueBatches)
             batch.Dispose();
         foreach (var batch in translucentBatches)
             batch.Dispose();
-        dark.Dispose();
-        lamplit.Dispose();
-    }
-
-    /// <summary>Renders the shadow map again after a bake or when the sun has moved; never otherwise.</summary>
-    private void UpdateShadows(SceneGraphics graphics, bool baked)
-    {
-        if (shadows is null || (!baked && graphics.LightDirection == shadowedLight))
-            return;
-        shadowedLight = graphics.LightDirection;
-        if (batcher.HasLitGeometry)
-            shadows.Render(batcher.Min, batcher.Max, graphics.LightDirection, drawCasters);
-        else
-            shadows.Clear();
-        dark.BindShadowMap(shadows.Texture.Id);
-        lamplit.BindShadowMap(shadows.Texture.Id);
+        plain.Dispose();
+        flashlit.Dispose();
+        mapped.Dispose();
+        mappedFlashlit.Dispose();
     }
 
     /// <summary>Sizes each kind's batches for every moving shape the scene holds, shown or not, so no frame of play grows one.</summary>
@@ -178,12 +183,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMoving(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye)
+    private void DrawMoving(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye, LevelLight light)
     {
         for (int kind = 0; kind < queues.Length; kind++)
         {
             if (queues[kind].Count > 0)
-                DrawCalls += batches[kind].Draw(queues[kind], material, eye);
+                DrawCalls += batches[kind].Draw(queues[kind], material, eye, light);
         }
     }
 

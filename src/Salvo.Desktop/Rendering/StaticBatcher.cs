@@ -1,166 +1,74 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
 using Raylib_cs;
-using RaylibColor = Raylib_cs.Color;
 
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Bakes every static shape into a few world-space meshes, so level geometry costs a handful of draw calls
-/// instead of one per box. It bakes again only when <see cref="SceneGraphics.StaticVersion"/> moves.
-/// Small pieces are baked first and the largest (ground, long walls) last: whatever a piece covers of them
-/// then fails the depth test instead of being filled twice. Only opaque shapes are baked; the renderer
-/// blends translucent ones itself. Each shape's corners are written once (as <see cref="ShapeCorners"/> says)
-/// and its triangles index them, so a corner shared by several triangles is shaded once; the lit geometry's
-/// bounds frame the shadow map.
+/// The level's static pieces on the GPU: the meshes of one level build (see <see cref="LevelMeshData"/>), a handful
+/// of draw calls instead of one per box, and its baked light map, which only the meshes whose light changes across
+/// their tiles look up. Replaced whole when a new build or a new bake
+/// arrives. Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    // The most corners 16-bit indices reach.
-    private const int MaxVerticesPerMesh = ushort.MaxValue;
+    private readonly List<Mesh> meshes = [];
+    private readonly List<SurfaceMaterial> materials = [];
+    private readonly List<bool> mapped = [];
+    private Texture2D? lightMap;
 
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<RaylibColor> colors = [];
-    private readonly List<Vector2> faceOffsets = [];
-    private readonly List<Vector2> faceHalves = [];
-    private readonly List<Vector4> surfaces = [];
-    private readonly List<Mesh> litMeshes = [];
-    private readonly List<Mesh> unlitMeshes = [];
-    private readonly List<Shape> baking = [];
-    private readonly List<ushort> indices = [];
-    private int bakedVersion = -1;
+    /// <summary>How many meshes there are, one draw call each.</summary>
+    public int MeshCount => meshes.Count;
 
-    /// <summary>How many baked meshes there are, one draw call each.</summary>
-    public int MeshCount => litMeshes.Count + unlitMeshes.Count;
+    /// <summary>The light the meshes were written for, or null before the first level.</summary>
+    public LevelLight? Light { get; private set; }
 
-    /// <summary>The lit baked geometry's lower corner; valid when <see cref="HasLitGeometry"/>.</summary>
-    public Vector3 Min { get; private set; }
+    /// <summary>Static, opaque and shown: drawn from the level's meshes rather than one by one.</summary>
+    public static bool IsBaked(Shape shape) => BakeScene.Includes(shape);
 
-    /// <summary>The lit baked geometry's upper corner; valid when <see cref="HasLitGeometry"/>.</summary>
-    public Vector3 Max { get; private set; }
-
-    /// <summary>There is lit static geometry, which casts the sun's shadows.</summary>
-    public bool HasLitGeometry => litMeshes.Count > 0;
-
-    /// <summary>Bakes the static shapes again when they changed since the last bake; true when it did.</summary>
-    public bool Update(SceneGraphics graphics)
+    /// <summary>Uploads <paramref name="data"/>'s meshes and its light map in place of the ones drawn so far.</summary>
+    public void Upload(LevelMeshData data)
     {
-        if (graphics.StaticVersion == bakedVersion)
-            return false;
-        bakedVersion = graphics.StaticVersion;
         Unload();
-        Min = new Vector3(float.MaxValue);
-        Max = new Vector3(float.MinValue);
-        Bake(graphics.Shapes, unlit: false, litMeshes);
-        Bake(graphics.Shapes, unlit: true, unlitMeshes);
-        return true;
+        foreach (var chunk in data.Chunks)
+        {
+            meshes.Add(MeshUpload.Upload(chunk.Vertices, chunk.Indices));
+            materials.Add(chunk.Material);
+            mapped.Add(chunk.Mapped);
+        }
+        if (data.Light.Baked is { } baked)
+            lightMap = SurfaceTextures.Upload(baked.Pixels, baked.Width, baked.Height, mipmaps: false);
+        Light = data.Light;
     }
 
-    /// <summary>Draws the batches; colours are baked in, so the material stays white.</summary>
-    public void Draw(Material material)
+    /// <summary>
+    /// Draws the meshes, each with its material's picture from <paramref name="textures"/>: those lit at their corners
+    /// with <paramref name="lit"/>, those that look the light map up with <paramref name="mappedSet"/>.
+    /// </summary>
+    public void Draw(ShaderSet lit, ShaderSet mappedSet, SurfaceTextures textures)
     {
-        for (int i = 0; i < litMeshes.Count; i++)
-            Raylib.DrawMesh(litMeshes[i], material, Matrix4x4.Identity);
-        for (int i = 0; i < unlitMeshes.Count; i++)
-            Raylib.DrawMesh(unlitMeshes[i], material, Matrix4x4.Identity);
+        uint light = lightMap?.Id ?? textures.NeutralLight;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var set = mapped[i] ? mappedSet : lit;
+            set.Bind(textures.Of(materials[i]), light);
+            Raylib.DrawMesh(meshes[i], set.Material, Matrix4x4.Identity);
+        }
     }
 
-    /// <summary>Draws only the lit batches with <paramref name="material"/>, for the shadow map.</summary>
-    public void DrawCasters(Material material)
-    {
-        for (int i = 0; i < litMeshes.Count; i++)
-            Raylib.DrawMesh(litMeshes[i], material, Matrix4x4.Identity);
-    }
-
-    /// <summary>Unloads the baked meshes.</summary>
+    /// <summary>Unloads the meshes and the light map.</summary>
     public void Dispose() => Unload();
-
-    private void Bake(IReadOnlyList<Shape> shapes, bool unlit, List<Mesh> meshes)
-    {
-        Clear();
-        baking.Clear();
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            if (IsBaked(shape) && shape.Unlit == unlit)
-                baking.Add(shape);
-        }
-        baking.Sort(static (a, b) => SurfaceArea(a).CompareTo(SurfaceArea(b)));
-        foreach (var shape in baking)
-            Append(shape, unlit, meshes);
-        Flush(meshes);
-        baking.Clear();
-    }
-
-    /// <summary>Static, opaque and shown: drawn from the baked meshes rather than one by one.</summary>
-    public static bool IsBaked(Shape shape) =>
-        shape.Static && shape.Color.A == 255 && shape.Enabled && shape.Object.ActiveInHierarchy;
-
-    private static float SurfaceArea(Shape shape)
-    {
-        var size = shape.Transform.LossyScale;
-        return MathF.Abs(size.X * size.Y) + MathF.Abs(size.Y * size.Z) + MathF.Abs(size.X * size.Z);
-    }
-
-    private void Append(Shape shape, bool unlit, List<Mesh> meshes)
-    {
-        var geometry = ShapeGeometry.For(shape.Kind);
-        var corners = geometry.SharedPositions;
-        if (positions.Count + corners.Length > MaxVerticesPerMesh)
-            Flush(meshes);
-        int at = positions.Count;
-        int count = at + corners.Length;
-        CollectionsMarshal.SetCount(positions, count);
-        CollectionsMarshal.SetCount(normals, count);
-        CollectionsMarshal.SetCount(colors, count);
-        CollectionsMarshal.SetCount(faceOffsets, count);
-        CollectionsMarshal.SetCount(faceHalves, count);
-        CollectionsMarshal.SetCount(surfaces, count);
-        ShapeCorners.Write(corners, geometry.SharedNormals, shape.Transform.WorldMatrix, shape,
-            edges: shape.Kind is ShapeKind.Box or ShapeKind.Plane, detailInWorld: true, Vertices, at);
-        foreach (ushort index in geometry.Indices)
-            indices.Add((ushort)(at + index));
-        if (unlit)
-            return;
-        foreach (var position in CollectionsMarshal.AsSpan(positions)[at..])
-        {
-            Min = Vector3.Min(Min, position);
-            Max = Vector3.Max(Max, position);
-        }
-    }
-
-    /// <summary>The corners of the mesh being baked, as the lit shader reads them.</summary>
-    private BatchVertices Vertices => new(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
-        CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces));
-
-    private void Flush(List<Mesh> meshes)
-    {
-        if (positions.Count == 0)
-            return;
-        meshes.Add(MeshUpload.Upload(Vertices, CollectionsMarshal.AsSpan(indices)));
-        Clear();
-    }
-
-    private void Clear()
-    {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        faceOffsets.Clear();
-        faceHalves.Clear();
-        surfaces.Clear();
-        indices.Clear();
-    }
 
     private void Unload()
     {
-        foreach (var mesh in litMeshes)
+        foreach (var mesh in meshes)
             Raylib.UnloadMesh(mesh);
-        foreach (var mesh in unlitMeshes)
-            Raylib.UnloadMesh(mesh);
-        litMeshes.Clear();
-        unlitMeshes.Clear();
+        meshes.Clear();
+        materials.Clear();
+        mapped.Clear();
+        if (lightMap is { } map)
+            Raylib.UnloadTexture(map);
+        lightMap = null;
     }
 }

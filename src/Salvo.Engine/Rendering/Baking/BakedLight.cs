@@ -75,6 +75,50 @@ public sealed class BakedLight
         return LightAt(x, y);
     }
 
+    /// <summary>The light at (<paramref name="across"/>) of <paramref name="patch"/>, blended from the four texels around it as the GPU filters it.</summary>
+    public Vector3 Sample(in LightmapPatch patch, Vector2 across)
+    {
+        float fx = Math.Clamp(across.X * patch.Width - 0.5f, 0f, patch.Width - 1);
+        float fy = Math.Clamp(across.Y * patch.Height - 0.5f, 0f, patch.Height - 1);
+        int x0 = (int)fx;
+        int y0 = (int)fy;
+        int x1 = Math.Min(x0 + 1, patch.Width - 1);
+        int y1 = Math.Min(y0 + 1, patch.Height - 1);
+        float tx = fx - x0;
+        float ty = fy - y0;
+        var top = Vector3.Lerp(LightAt(patch.X + x0, patch.Y + y0), LightAt(patch.X + x1, patch.Y + y0), tx);
+        var bottom = Vector3.Lerp(LightAt(patch.X + x0, patch.Y + y1), LightAt(patch.X + x1, patch.Y + y1), tx);
+        return Vector3.Lerp(top, bottom, ty);
+    }
+
+    /// <summary>
+    /// How far the light strays over the part of <paramref name="patch"/> from <paramref name="from"/> to <paramref name="to"/>
+    /// (each 0 to 1 across the face), texels touching its edges included: the largest difference of any channel.
+    /// </summary>
+    public float Spread(in LightmapPatch patch, Vector2 from, Vector2 to)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(from.X * patch.Width - 0.5f), 0, patch.Width - 1);
+        int x1 = Math.Clamp((int)MathF.Ceiling(to.X * patch.Width - 0.5f), 0, patch.Width - 1);
+        int y0 = Math.Clamp((int)MathF.Floor(from.Y * patch.Height - 0.5f), 0, patch.Height - 1);
+        int y1 = Math.Clamp((int)MathF.Ceiling(to.Y * patch.Height - 0.5f), 0, patch.Height - 1);
+        Span<byte> low = [255, 255, 255];
+        Span<byte> high = [0, 0, 0];
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int at = ((patch.Y + y) * Width + patch.X + x) * 4;
+                for (int c = 0; c < 3; c++)
+                {
+                    low[c] = Math.Min(low[c], Pixels[at + c]);
+                    high[c] = Math.Max(high[c], Pixels[at + c]);
+                }
+            }
+        }
+        int spread = Math.Max(high[0] - low[0], Math.Max(high[1] - low[1], high[2] - low[2]));
+        return spread / ValuesPerLight;
+    }
+
     /// <summary>The light stored at texel (<paramref name="x"/>, <paramref name="y"/>), 0 to 2 per channel.</summary>
     public Vector3 LightAt(int x, int y)
     {

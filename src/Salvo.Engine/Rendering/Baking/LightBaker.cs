@@ -6,8 +6,8 @@ namespace Salvo.Engine.Rendering.Baking;
 /// Bakes a level's light, off the main thread: for every texel of every face of its static pieces, the sun's light
 /// with a soft shadow (rays spread over the sun's disc, so a shadow's edge fades), the sky's light darkened by what
 /// hides the sky near the face (ambient occlusion: where pieces meet the ground and each other, in inside corners and
-/// under overhangs), and the lamps' light where nothing stands between; large floors are worn in patches. Then the
-/// light grid's probes for moving things. The same scene always bakes to the same light.
+/// under overhangs), and the lamps' light where nothing stands between. Then the light grid's probes for moving
+/// things. The same scene always bakes to the same light.
 /// </summary>
 public static class LightBaker
 {
@@ -27,8 +27,8 @@ public static class LightBaker
     private const float OcclusionStrength = 0.85f;
     private const int ProbeSkyRays = 16;
     private const float ProbeSkyReach = 10f;
-    private const float ProbeLampFacing = 0.675f;
-    private const float WornFloorArea = 100f;
+    /// <summary>The share of a lamp's light a moving thing takes, whatever way its faces turn: the mean of a face's facing term.</summary>
+    internal const float ProbeLampFacing = 0.675f;
     private const float GoldenAngle = 2.39996323f;
 
     private static readonly Vector3[] hemisphere = Hemisphere(SkyRays);
@@ -107,7 +107,8 @@ public static class LightBaker
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        int height = Math.Max(4, (y + shelf + 3) / 4 * 4);
+        // A power of two, which the software rasteriser samples on its fastest path.
+        int height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(4, y + shelf));
         return (patches, height);
     }
 
@@ -117,7 +118,6 @@ public static class LightBaker
         var world = piece.World;
         var localNormal = BoxFace.Normal(face.Index);
         var normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, world));
-        bool worn = piece.Kind == ShapeKind.Plane && normal.Y > 0.9f && piece.Size.X * piece.Size.Z > WornFloorArea;
         float t = (row + 0.5f) / face.Height;
         for (int column = 0; column < face.Width; column++)
         {
@@ -127,8 +127,6 @@ public static class LightBaker
                 local -= localNormal * 0.5f;
             var point = Vector3.Transform(local, world);
             var light = LightAt(scene, occluders, point + normal * Lift, normal, Spin(face.Piece, face.Index, column, row));
-            if (worn)
-                light *= Wear(point.X, point.Z);
             Store(pixels, patch.X + column, patch.Y + row, light);
         }
     }
@@ -288,27 +286,6 @@ public static class LightBaker
         h ^= h >> 15;
         return h / (float)uint.MaxValue * MathF.Tau;
     }
-
-    /// <summary>Patches of wear over a large floor: broad darker and lighter stretches, and finer mottling.</summary>
-    private static float Wear(float x, float z) =>
-        0.86f + 0.18f * ValueNoise(x / 7.5f, z / 7.5f) + 0.08f * ValueNoise(x / 2.2f + 31f, z / 2.2f + 17f);
-
-    private static float ValueNoise(float x, float z)
-    {
-        int x0 = (int)MathF.Floor(x);
-        int z0 = (int)MathF.Floor(z);
-        float fx = x - x0;
-        float fz = z - z0;
-        fx = fx * fx * (3f - 2f * fx);
-        fz = fz * fz * (3f - 2f * fz);
-        float a = Lattice(x0, z0);
-        float b = Lattice(x0 + 1, z0);
-        float c = Lattice(x0, z0 + 1);
-        float d = Lattice(x0 + 1, z0 + 1);
-        return a + (b - a) * fx + (c - a) * fz + (a - b - c + d) * fx * fz;
-    }
-
-    private static float Lattice(int x, int z) => Spin(x, z, 7, 11) / MathF.Tau;
 
     private static void Store(byte[] pixels, int x, int y, Vector3 light)
     {

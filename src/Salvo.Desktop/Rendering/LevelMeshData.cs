@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// A level build's meshes as corner arrays, written off the main thread so the frame that takes a new bake only
+/// uploads them. The faces of boxes and floors are cut into tiles of at most <see cref="TileSize"/> metres; a tile
+/// whose baked light barely changes across it takes that light at its corners and is drawn without a light map
+/// lookup, and only tiles where the light changes (a shadow's edge, a corner's occlusion, a lamp's pool) look the
+/// light map up per pixel: on a software rasteriser the lookup costs as much again as the rest of the pixel. Round
+/// pieces take the light grid's light at their corners. Meshes go by material (each draws with its material's
+/// picture) and by lookup or none, each of up to 65,535 corners (what 16-bit indices reach). Small pieces come first
+/// and the largest (ground, long walls) in meshes of their own, drawn last: whatever a piece covers of them then
+/// fails the depth test instead of being filled twice. Large floors are worn in patches (<see cref="GroundWear"/>).
+/// </summary>
+internal sealed class LevelMeshData
+{
+    /// <summary>The longest side of a tile a face is cut into, in metres.</summary>
+    public const float TileSize = 4f;
+
+    /// <summary>A tile whose light strays by less than this across it takes it at its corners.</summary>
+    public const float SmoothLight = 0.03f;
+
+    private const int MaxVerticesPerMesh = ushort.MaxValue;
+    private const float LargeSurface = 400f;
+
+    private LevelMeshData(LevelLight light, List<Chunk> chunks)
+    {
+        Light = light;
+        Chunks = chunks;
+    }
+
+    /// <summary>The light the corners were written for.</summary>
+    public LevelLight Light { get; }
+
+    /// <summary>The meshes in the order they are drawn.</summary>
+    public IReadOnlyList<Chunk> Chunks { get; }
+
+    /// <summary>Writes the meshes of <paramref name="light"/>'s level; pure work, on whatever thread calls it.</summary>
+    public static LevelMeshData Build(LevelLight light)
+    {
+        var pieces = light.Scene.Pieces;
+        var order = new int[pieces.Count];
+        for (int i = 0; i < order.Length; i++)
+            order[i] = i;
+        Array.Sort(order, (a, b) => pieces[a].SurfaceArea != pieces[b].SurfaceArea ? pieces[a].SurfaceArea.CompareTo(pieces[b].SurfaceArea) : a.CompareTo(b));
+        var buckets = new Buckets();
+        foreach (int index in order)
+        {
+            var piece = pieces[index];
+            bool large = piece.SurfaceArea > LargeSurface;
+            if (piece.Kind is ShapeKind.Box or ShapeKind.Plane)
+                AppendFaces(index, light, large, buckets);
+            else
+                buckets.For(piece.Material, large, mapped: false, ShapeGeometry.For(piece.Kind).SharedPositions.Length).AppendRound(index, light);
+        }
+        return new LevelMeshData(light, buckets.Finish());
+    }
+
+    private static void AppendFaces(int index, LevelLight light, bool large, Buckets buckets)
+    {
+        var piece = light.Scene.Pieces[index];
+        bool worn = GroundWear.Wears(piece);
+        int faces = piece.Kind == ShapeKind.Plane ? 1 : BoxFace.Count;
+        for (int f = 0; f < faces; f++)
+        {
+            int face = piece.Kind == ShapeKind.Plane ? BoxFace.PlaneFace : f;
+            var world = piece.World;
+            bool hasPatch = light.Baked is not null && light.Baked.TryGetPatch(index, face, out _);
+            bool wornFace = worn && Vector3.TransformNormal(BoxFace.Normal(face), world).Y > 0f;
+            // Only light that varies, or wear, is worth cutting a face for.
+            int across = hasPatch || wornFace ? Tiles(Vector3.TransformNormal(BoxFace.U(face), world).Length()) : 1;
+            int up = hasPatch || wornFace ? Tiles(Vector3.TransformNormal(BoxFace.V(face), world).Length()) : 1;
+            for (int j = 0; j < up; j++)
+            {
+                for (int i = 0; i < across; i++)
+                {
+                    var from = new Vector2(i / (float)across, j / (float)up);
+                    var to = new Vector2((i + 1) / (float)across, (j + 1) / (float)up);
+                    bool mapped = hasPatch && light.Baked!.TryGetPatch(index, face, out var patch) && light.Baked.Spread(patch, from, to) >= SmoothLight;
+                    buckets.For(piece.Material, large, mapped, 4).AppendTile(index, face, from, to, mapped, wornFace, light);
+                }
+            }
+        }
+    }
+
+    private static int Tiles(float metres) => Math.Max(1, (int)MathF.Ceiling(metres / TileSize));
+
+    /// <summary>One mesh's corners and triangles, the material whose picture it draws with, and whether its pixels look the light map up.</summary>
+    internal sealed record Chunk(SurfaceMaterial Material, bool Mapped, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,
+        Vector2[] LightUvs, Vector2[] SurfaceUvs, Vector4[] Faces, ushort[] Indices)
+    {
+        /// <summary>The corners, as the upload reads them.</summary>
+        public BatchVertices Vertices => new(Positions, Normals, Colors, LightUvs, SurfaceUvs, Faces);
+    }
+
+    /// <summary>The open mesh of each material, size and lookup, and the meshes finished so far.</summary>
+    private sealed class Buckets
+    {
+        private readonly Dictionary<(SurfaceMaterial, bool, bool), Writer> open = [];
+        private readonly List<Chunk> small = [];
+        private readonly List<Chunk> large = [];
+
+        public Writer For(SurfaceMaterial material, bool isLarge, bool mapped, int corners)
+        {
+            var key = (material, isLarge, mapped);
+            if (open.TryGetValue(key, out var writer) && writer.Count + corners <= MaxVerticesPerMesh)
+                return writer;
+            if (writer is not null)
+                (isLarge ? large : small).Add(writer.Finish());
+            return open[key] = new Writer(material, mapped);
+        }
+
+        public List<Chunk> Finish()
+        {
+            foreach (var ((_, isLarge, _), writer) in open)
+            {
+                if (writer.Count > 0)
+                    (isLarge ? large : small).Add(writer.Finish());
+            }
+            small.AddRange(large);
+            return small;
+        }
+    }
+
+    private sealed class Writer(SurfaceMaterial material, bool mapped)
+    {
+        // A tile's two triangles, counter-clockwise seen from outside as the unit box's faces are.
+        private static readonly ushort[] quad = [0, 1, 2, 0, 2, 3];
+        private static readonly Vector2[] quadCorners = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)];
+
+        private readonly List<Vector3> positions = [];
+        private readonly List<Vector3> normals = [];
+        private readonly List<RaylibColor> colors = [];
+        private readonly List<Vector2> lightUvs = [];
+        private readonly List<Vector2> surfaceUvs = [];
+        private readonly List<Vector4> faces = [];
+        private readonly List<ushort> indices = [];
+
+        public int Count => positions.Count;
+
+        /// <summary>The tile of face <paramref name="face"/> of piece <paramref name="index"/> from <paramref name="from"/> to <paramref name="to"/> across it.</summary>
+        public void AppendTile(int index, int face, Vector2 from, Vector2 to, bool mapped, bool worn, LevelLight light)
+        {
+            var piece = light.Scene.Pieces[index];
+            var placement = new ShapePlacement(piece.World, piece.Color, piece.Material, piece.Unlit);
+            var localNormal = BoxFace.Normal(face);
+            var normal = ShapeCorners.WorldNormal(localNormal, placement);
+            float tilesPerMetre = 1f / SurfaceTexture.MetresPerTile(piece.Material);
+            var baked = light.Baked;
+            LightmapPatch patch = default;
+            bool hasPatch = baked is not null && baked.TryGetPatch(index, face, out patch);
+            var corners = Grow(4);
+            for (int k = 0; k < 4; k++)
+            {
+                var across = Vector2.Lerp(from, to, quadCorners[k]);
+                var local = BoxFace.At(face, across.X, across.Y);
+                if (piece.Kind == ShapeKind.Plane)
+                    local -= localNormal * 0.5f;
+                var position = Vector3.Transform(local, placement.World);
+                float wear = worn ? GroundWear.At(position.X, position.Z) : 1f;
+                corners.Positions[k] = position;
+                corners.Normals[k] = normal;
+                if (piece.Unlit)
+                {
+                    corners.Colors[k] = placement.Tint;
+                    corners.LightUvs[k] = light.NeutralUv;
+                }
+                else if (mapped)
+                {
+                    corners.Colors[k] = ShapeCorners.Lit(placement.Tint, new Vector3(wear));
+                    corners.LightUvs[k] = patch.Uv(across, baked!.Width, baked.Height);
+                }
+                else
+                {
+                    var lit = hasPatch ? baked!.Sample(patch, across) : light.AtCorner(position, normal);
+                    corners.Colors[k] = ShapeCorners.Lit(placement.Tint, lit * wear);
+                    corners.LightUvs[k] = light.NeutralUv;
+                }
+                corners.SurfaceUvs[k] = ShapeCorners.Across(position, normal) * tilesPerMetre;
+                corners.Faces[k] = ShapeCorners.FaceOf(local, localNormal, placement.Scale, edges: true);
+            }
+            int at = positions.Count - 4;
+            foreach (ushort i in quad)
+                indices.Add((ushort)(at + i));
+        }
+
+        /// <summary>A round piece whole, each corner lit from the light grid.</summary>
+        public void AppendRound(int index, LevelLight light)
+        {
+            var piece = light.Scene.Pieces[index];
+            var geometry = ShapeGeometry.For(piece.Kind);
+            var placement = new ShapePlacement(piece.World, piece.Color, piece.Material, piece.Unlit);
+            float tilesPerMetre = 1f / SurfaceTexture.MetresPerTile(piece.Material);
+            var corners = Grow(geometry.SharedPositions.Length);
+            for (int k = 0; k < geometry.SharedPositions.Length; k++)
+            {
+                var local = geometry.SharedPositions[k];
+                var position = Vector3.Transform(local, placement.World);
+                var normal = ShapeCorners.WorldNormal(geometry.SharedNormals[k], placement);
+                corners.Positions[k] = position;
+                corners.Normals[k] = normal;
+                corners.Colors[k] = piece.Unlit ? placement.Tint : ShapeCorners.Lit(placement.Tint, light.AtCorner(position, normal));
+                corners.LightUvs[k] = light.NeutralUv;
+                corners.SurfaceUvs[k] = ShapeCorners.Across(position, normal) * tilesPerMetre;
+                corners.Faces[k] = ShapeCorners.FaceOf(local, geometry.SharedNormals[k], placement.Scale, edges: false);
+            }
+            int at = positions.Count - geometry.SharedPositions.Length;
+            foreach (ushort i in geometry.Indices)
+                indices.Add((ushort)(at + i));
+        }
+
+        public Chunk Finish() => new(material, mapped, [.. positions], [.. normals], [.. colors], [.. lightUvs], [.. surfaceUvs], [.. faces], [.. indices]);
+
+        /// <summary>Room for <paramref name="count"/> more corners, returned to be written.</summary>
+        private BatchVertices Grow(int count)
+        {
+            int at = positions.Count;
+            int size = at + count;
+            CollectionsMarshal.SetCount(positions, size);
+            CollectionsMarshal.SetCount(normals, size);
+            CollectionsMarshal.SetCount(colors, size);
+            CollectionsMarshal.SetCount(lightUvs, size);
+            CollectionsMarshal.SetCount(surfaceUvs, size);
+            CollectionsMarshal.SetCount(faces, size);
+            return new BatchVertices(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
+                CollectionsMarshal.AsSpan(lightUvs), CollectionsMarshal.AsSpan(surfaceUvs), CollectionsMarshal.AsSpan(faces)).Slice(at, count);
+        }
+    }
+}

@@ -8,7 +8,8 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// A level build's meshes as corner arrays, written off the main thread so the frame that takes a new bake only
-/// uploads them. The faces of boxes and floors are cut into tiles of at most <see cref="TileSize"/> metres; a tile
+/// uploads them. The faces of boxes and floors are cut into tiles of at most <see cref="TileSize"/> metres (larger on
+/// the largest faces, up to <see cref="MaxTilesPerSide"/> along a side); a tile
 /// whose baked light barely changes across it takes that light at its corners and is drawn without a light map
 /// lookup, and only tiles where the light changes (a shadow's edge, a corner's occlusion, a lamp's pool) look the
 /// light map up per pixel: on a software rasteriser the lookup costs as much again as the rest of the pixel. Round
@@ -23,7 +24,10 @@ internal sealed class LevelMeshData
     public const float TileSize = 4f;
 
     /// <summary>A tile whose light strays by less than this across it takes it at its corners.</summary>
-    public const float SmoothLight = 0.03f;
+    public const float SmoothLight = 0.08f;
+
+    /// <summary>The most tiles along a face's side: a course's ground, hundreds of metres across, is cut into bigger tiles rather than tens of thousands.</summary>
+    public const int MaxTilesPerSide = 32;
 
     private const int MaxVerticesPerMesh = ushort.MaxValue;
     private const float LargeSurface = 400f;
@@ -88,7 +92,7 @@ internal sealed class LevelMeshData
         }
     }
 
-    private static int Tiles(float metres) => Math.Max(1, (int)MathF.Ceiling(metres / TileSize));
+    private static int Tiles(float metres) => Math.Clamp((int)MathF.Ceiling(metres / TileSize), 1, MaxTilesPerSide);
 
     /// <summary>One mesh's corners and triangles, the material whose picture it draws with, and whether its pixels look the light map up.</summary>
     internal sealed record Chunk(SurfaceMaterial Material, bool Mapped, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,

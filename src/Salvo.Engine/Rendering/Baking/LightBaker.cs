@@ -15,9 +15,11 @@ public static class LightBaker
     public const float TexelsPerMetre = 3f;
 
     /// <summary>The most texels along a patch's side, so the ground's patch stays within the map.</summary>
-    public const int MaxPatchSide = 400;
+    public const int MaxPatchSide = 512;
 
     private const int AtlasWidth = 2048;
+    // About a quarter of a 2048 x 2048 map: 4 MB, a few milliseconds to upload.
+    private const long MaxTexels = 1L << 20;
     private const float Lift = 0.03f;
     private const int SunRays = 6;
     private const float SunSpread = 0.05f;
@@ -28,8 +30,9 @@ public static class LightBaker
     private const int ProbeSkyRays = 16;
     private const float ProbeSkyReach = 10f;
     /// <summary>The share of a lamp's light a moving thing takes, whatever way its faces turn: the mean of a face's facing term.</summary>
-    internal const float ProbeLampFacing = 0.675f;
+    internal const float ProbeLampFacing = 0.45f;
     private const float GoldenAngle = 2.39996323f;
+    private const float OpenFloorArea = 400f;
 
     private static readonly Vector3[] hemisphere = Hemisphere(SkyRays);
     private static readonly Vector3[] probeHemisphere = Hemisphere(ProbeSkyRays);
@@ -38,23 +41,12 @@ public static class LightBaker
     public static BakedLight Bake(BakeScene scene)
     {
         var occluders = new Occluders(scene.Pieces);
-        var faces = new List<Face>();
         var patchStart = new int[scene.Pieces.Count + 1];
-        for (int i = 0; i < scene.Pieces.Count; i++)
-        {
-            patchStart[i] = faces.Count;
-            var piece = scene.Pieces[i];
-            int count = piece.FaceCount;
-            for (int f = 0; f < count; f++)
-            {
-                int face = piece.Kind == ShapeKind.Plane ? BoxFace.PlaneFace : f;
-                var world = piece.World;
-                float across = Vector3.TransformNormal(BoxFace.U(face), world).Length();
-                float up = Vector3.TransformNormal(BoxFace.V(face), world).Length();
-                faces.Add(new Face(i, face, Side(across), Side(up)));
-            }
-        }
-        patchStart[^1] = faces.Count;
+        var faces = Layout(scene, TexelsPerMetre, patchStart);
+        long texels = faces.Sum(f => (long)(f.Width + 2) * (f.Height + 2));
+        // A level too large for the map at full density (a course, a city) is laid out again, coarser all over.
+        if (texels > MaxTexels)
+            faces = Layout(scene, TexelsPerMetre * MathF.Sqrt(MaxTexels / (float)texels), patchStart);
         var (patches, height) = Pack(faces);
         var pixels = new byte[AtlasWidth * height * 4];
         for (int y = 0; y < 2; y++)
@@ -80,7 +72,28 @@ public static class LightBaker
         return new BakedLight(scene.Key, AtlasWidth, height, pixels, patches, patchStart, grid);
     }
 
-    private static int Side(float metres) => Math.Clamp((int)MathF.Ceiling(metres * TexelsPerMetre), 2, MaxPatchSide);
+    private static List<Face> Layout(BakeScene scene, float density, int[] patchStart)
+    {
+        var faces = new List<Face>();
+        for (int i = 0; i < scene.Pieces.Count; i++)
+        {
+            patchStart[i] = faces.Count;
+            var piece = scene.Pieces[i];
+            int count = piece.FaceCount;
+            for (int f = 0; f < count; f++)
+            {
+                int face = piece.Kind == ShapeKind.Plane ? BoxFace.PlaneFace : f;
+                var world = piece.World;
+                float across = Vector3.TransformNormal(BoxFace.U(face), world).Length();
+                float up = Vector3.TransformNormal(BoxFace.V(face), world).Length();
+                faces.Add(new Face(i, face, Side(across, density), Side(up, density)));
+            }
+        }
+        patchStart[^1] = faces.Count;
+        return faces;
+    }
+
+    private static int Side(float metres, float density) => Math.Clamp((int)MathF.Ceiling(metres * density), 2, MaxPatchSide);
 
     /// <summary>Shelves of patches, tallest first, after the neutral corner; each patch keeps a texel of border all round.</summary>
     private static (LightmapPatch[] Patches, int Height) Pack(List<Face> faces)
@@ -194,6 +207,9 @@ public static class LightBaker
         var wanted = new bool[countX * countZ];
         foreach (var piece in scene.Pieces)
         {
+            // A floor alone needs no probes: what stands on open ground is in the open.
+            if ((piece.Kind == ShapeKind.Plane || piece.Size.Y < 1f) && piece.Size.X * piece.Size.Z > OpenFloorArea)
+                continue;
             var (lo, hi) = piece.Bounds();
             int x0 = Math.Max(0, (int)MathF.Floor((lo.X - origin.X) / LightGrid.CellSize) - 1);
             int x1 = Math.Min(countX - 1, (int)MathF.Ceiling((hi.X - origin.X) / LightGrid.CellSize) + 1);

@@ -5,7 +5,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering.Baking;
 using Salvo.Game;
-using Salvo.Game.Scenes;
+using Salvo.Game.Menu;
 
 namespace Salvo.Bench;
 

@@ -9,7 +9,7 @@ using Salvo.Engine.Rendering.Baking;
 using Salvo.Engine.Ui;
 using Salvo.Game;
 using Salvo.Game.Autoplay;
-using Salvo.Game.Scenes.Driving;
+using Salvo.Game.Driving;
 
 namespace Salvo.Bench;
 

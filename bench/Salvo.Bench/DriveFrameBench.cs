@@ -4,7 +4,6 @@ using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Driving;
-using Salvo.Game.Scenes.Driving;
 
 namespace Salvo.Bench;
 

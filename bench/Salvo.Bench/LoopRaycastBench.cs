@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Physics;
 

@@ -5,7 +5,7 @@ using Salvo.Desktop.Rendering;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game;
-using Salvo.Game.Scenes;
+using Salvo.Game.Menu;
 
 namespace Salvo.Bench;
 

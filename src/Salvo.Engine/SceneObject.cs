@@ -200,7 +200,7 @@ public sealed class SceneObject
         if (newParent is not null && newParent.IsSelfOrDescendantOf(this))
             throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent.Name}'.");
         bool wasRoot = parent is null;
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = newParent;
         newParent?.children.Add(this);
         World.OnReparented(this, wasRoot);
@@ -219,13 +219,27 @@ public sealed class SceneObject
         if (ActiveInHierarchy)
             PropagateActive(false);
         MarkDestroyed();
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         World.HierarchyChanged();
         World.OnDestroyed();
         parent = null;
     }
 
     public override string ToString() => Name;
+
+    // By reference, not through List.Remove: its first use builds the type's default equality comparer, which
+    // would make the first weapon dropped in a process allocate in the middle of a fight.
+    private void RemoveChild(SceneObject child)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                children.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     /// <summary>The physics grid refiles this object's boxes when it or an ancestor moved.</summary>
     internal void OnPlacementChanged()

@@ -3,6 +3,7 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Input;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Timing;
 using Salvo.Engine.Ui;
@@ -10,7 +11,7 @@ using Salvo.Engine.Ui;
 namespace Salvo.Engine;
 
 /// <summary>
-/// The running game: its scene objects, clock, scenes and the services components reach.
+/// The running game: its scene objects, clock, scenes and the services components reach (<see cref="Register{T}"/>, <see cref="Get{T}"/>).
 /// One frame (<see cref="RunFrame"/>) runs, in order:
 /// <list type="number">
 /// <item>the clock advances and input is sampled;</item>
@@ -30,9 +31,10 @@ public sealed class World
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> roots = [];
+    private readonly ServiceRegistry services = new();
     private bool destroysPending;
 
-    /// <summary>A world with no scene loaded yet; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
+    /// <summary>A world with no scene loaded yet and a <see cref="SettingsCatalogue"/> over <paramref name="store"/> registered; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
     public World(IPreferenceStore store, IInputSource input, Log log, BuildOrder? buildOrder = null, int seed = 0)
     {
         Store = store;
@@ -49,6 +51,7 @@ public sealed class World
         Graphics = new SceneGraphics();
         Audio = new AudioMixer();
         UiLayout = new UiLayout(this);
+        Register(new SettingsCatalogue(store));
     }
 
     /// <summary>Frame time, scaled and unscaled; the host drives it through <see cref="RunFrame"/>.</summary>
@@ -118,6 +121,18 @@ public sealed class World
     /// <summary>True while a scene factory runs: the objects it makes wait with creation and activation until it returns.</summary>
     internal bool StepsDeferred { get; private set; }
 
+    /// <summary>
+    /// Makes <paramref name="service"/> the one <see cref="Get{T}"/> finds for <typeparamref name="T"/> in this world,
+    /// until it is unregistered or, scene-scoped, until its scene unloads; it takes the place of an earlier one.
+    /// </summary>
+    public void Register<T>(T service, ServiceScope scope = ServiceScope.Run) where T : class => services.Register(service, scope);
+
+    /// <summary>The service registered for exactly <typeparamref name="T"/>, or null; allocates nothing, but cache it when every frame needs it.</summary>
+    public T? Get<T>() where T : class => services.Get<T>();
+
+    /// <summary>Ends the registration of <typeparamref name="T"/> when it is still <paramref name="service"/>.</summary>
+    public void Unregister<T>(T service) where T : class => services.Unregister(service);
+
     /// <summary>Makes an active object under <paramref name="parent"/>, or at the root.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -156,6 +171,19 @@ public sealed class World
                 return found;
         }
         return null;
+    }
+
+    /// <summary>Adds every component of type <typeparamref name="T"/> on an active object (or on any live one when asked) to <paramref name="results"/>.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var candidate = objects[i];
+            if (candidate.IsDestroyed || (!includeInactive && !candidate.ActiveInHierarchy))
+                continue;
+            if (candidate.GetComponent<T>() is { } found)
+                results.Add(found);
+        }
     }
 
     /// <summary>Builds the scene at <paramref name="index"/> at once, before the first frame.</summary>
@@ -208,6 +236,7 @@ public sealed class World
                 root.Destroy();
         }
         CommitDestroys();
+        services.EndScene();
         Graphics.ResetEnvironment();
     }
 

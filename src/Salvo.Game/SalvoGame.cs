@@ -1,8 +1,13 @@
 using Salvo.Engine;
+using Salvo.Game.Ads;
+using Salvo.Game.Demo;
+using Salvo.Game.Driving;
+using Salvo.Game.Driving.Courses;
 using Salvo.Game.Flow;
-using Salvo.Game.Scenes;
-using Salvo.Game.Scenes.Driving;
-using Salvo.Game.Scenes.Missions;
+using Salvo.Game.Menu;
+using Salvo.Game.Missions;
+using Salvo.Game.Missions.Levels;
+using Salvo.Game.Startup;
 using Salvo.Kits.Sandbox;
 
 namespace Salvo.Game;

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Engine.Diagnostics;
 using Salvo.Services.Presentation;
 using Salvo.Services.PrimaryAds;
 using Salvo.Services.Simulation;

@@ -1,7 +1,8 @@
 using Salvo.Game.Driving;
-using Salvo.Game.Frontend;
 using Salvo.Game.Loadout;
+using Salvo.Game.Menu;
 using Salvo.Game.Missions;
+using Salvo.Game.Startup;
 using Salvo.Game.Tests.Ads;
 using Salvo.Kits.Shooter.Weapons;
 
@@ -25,6 +26,5 @@ internal static class ClassWideState
         GunScroller.Instance = null;
         PlayerWeapons.Instance = null;
         CarControl.instance = null;
-        CoursePicker.OpenOnMenuStart = false;
     }
 }

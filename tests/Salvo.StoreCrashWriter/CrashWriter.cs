@@ -1,6 +1,6 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Storage;
-using Salvo.Game.Loadout;
+using Salvo.Game.Flow;
 
 namespace Salvo.StoreCrashWriter;
 
@@ -11,8 +11,8 @@ namespace Salvo.StoreCrashWriter;
 /// refreshes the last good copy in the background. Anything the store logs goes to standard error.
 /// <list type="bullet">
 /// <item>Plain: writes "r{r}k{i}" = i, then "Counter" = r * 1,000,000 + i, and prints the key.</item>
-/// <item>With a third argument "purchase": buys "r{r}k{i}" for <see cref="PurchasePrice"/> through the game's
-/// purchase, which takes the cash and records the unlock, and prints the key once bought.</item>
+/// <item>With a third argument "purchase": buys "r{r}k{i}" for <see cref="PurchasePrice"/> through the
+/// game's wallet, which takes the cash and records the unlock, and prints the key once bought.</item>
 /// </list>
 /// </summary>
 public static class CrashWriter
@@ -26,12 +26,13 @@ public static class CrashWriter
         int run = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
         bool purchases = args.Length > 2 && args[2] == "purchase";
         var store = SqlitePreferenceStore.Open(folder, new Log(new StandardErrorSink()));
+        var wallet = new Wallet(store);
         for (int i = 0; ; i++)
         {
             string key = $"r{run}k{i}";
             if (purchases)
             {
-                if (!Purchase.TryBuy(store, PurchasePrice, key, out _))
+                if (!wallet.TryBuy(PurchasePrice, key, out _))
                     throw new InvalidOperationException("The wallet ran dry; start with more cash.");
             }
             else

@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Diagnostics;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Audio;
 
@@ -9,9 +11,18 @@ namespace Salvo.Desktop.Audio;
 /// opens, on any thread (the host opens it on a worker while it makes its first frame); <see cref="Update"/>
 /// once per drawn frame, after the game steps, on the main thread once open; dispose before closing the window.
 /// Without a device every call is a no-op and the log says once that the game runs silent.
+/// Everything the device mixes passes through a <see cref="PeakLimiter"/> last, so no burst of sound clips.
 /// </summary>
 internal sealed class AudioOutput : IDisposable
 {
+    // Raylib's device mixes 32-bit float stereo; at the rate the system picks, commonly this one.
+    private const int DeviceChannels = 2;
+    private const int DeviceSampleRate = 48000;
+
+    // The device's mixed-output callback is a plain native function and cannot carry an instance; there is one
+    // device per process, so its limiter is too.
+    private static PeakLimiter? masterLimiter;
+
     private readonly Log log;
     private readonly Dictionary<string, Sound> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> voices = [];
@@ -43,6 +54,7 @@ internal sealed class AudioOutput : IDisposable
             return new AudioOutput(log, hasDevice: false);
         }
         AlsaMessages.Unmute();
+        AttachLimiter();
         var output = new AudioOutput(log, hasDevice: true);
         foreach (string name in ClipSynthesizer.Names)
             output.clips[name] = LoadClip(ClipSynthesizer.Synthesize(name));
@@ -81,8 +93,25 @@ internal sealed class AudioOutput : IDisposable
         foreach (var clip in clips.Values)
             Raylib.UnloadSound(clip);
         clips.Clear();
+        DetachLimiter();
         Raylib.CloseAudioDevice();
     }
+
+    private static unsafe void AttachLimiter()
+    {
+        masterLimiter = new PeakLimiter(DeviceSampleRate, DeviceChannels);
+        Raylib.AttachAudioMixedProcessor(&LimitMixedOutput);
+    }
+
+    private static unsafe void DetachLimiter()
+    {
+        Raylib.DetachAudioMixedProcessor(&LimitMixedOutput);
+        masterLimiter = null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMixedOutput(void* samples, uint frames) =>
+        masterLimiter?.Process(new Span<float>(samples, (int)frames * DeviceChannels));
 
     private void UpdateSource(AudioSource source, AudioMixer mixer)
     {

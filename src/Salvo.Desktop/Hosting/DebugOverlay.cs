@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Raylib_cs;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Raylib_cs;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Ui;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 

@@ -1,5 +1,5 @@
-using Salvo.Engine.Diagnostics;
 using Raylib_cs;
+using Salvo.Engine.Diagnostics;
 
 namespace Salvo.Desktop.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Raylib_cs;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Storage;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Hosting;
 

@@ -1,5 +1,5 @@
-using Salvo.Engine.Input;
 using Raylib_cs;
+using Salvo.Engine.Input;
 
 namespace Salvo.Desktop.Input;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Raylib_cs;
 using Salvo.Desktop.Native;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Input;
-using Raylib_cs;
 using EngineButton = Salvo.Engine.Input.MouseButton;
 using RaylibButton = Raylib_cs.MouseButton;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Salvo.Engine.Diagnostics;
 using Raylib_cs;
+using Salvo.Engine.Diagnostics;
 
 namespace Salvo.Desktop.Native;
 

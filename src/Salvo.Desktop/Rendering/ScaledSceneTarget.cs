@@ -1,6 +1,6 @@
 using System.Numerics;
-using Salvo.Engine.Rendering;
 using Raylib_cs;
+using Salvo.Engine.Rendering;
 
 namespace Salvo.Desktop.Rendering;
 

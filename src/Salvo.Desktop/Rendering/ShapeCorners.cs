@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salvo.Engine.Rendering;
 using Salvo.Engine.Rendering.Baking;
 using RaylibColor = Raylib_cs.Color;
 

@@ -1,6 +1,6 @@
+using Raylib_cs;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Ui;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Raylib_cs;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Raylib_cs;
 using EngineColor = Salvo.Engine.Rendering.Color;
 using Image = Salvo.Engine.Ui.Image;
 using RaylibColor = Raylib_cs.Color;
@@ -122,6 +122,34 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         else
             Raylib.DrawRectangleRec(rect, color);
     }
+
+    /// <inheritdoc/>
+    public void Paint(Sketch sketch, UiRect canvasRect)
+    {
+        var quads = sketch.Quads;
+        if (quads.IsEmpty)
+            return;
+        var clip = ToWindow(canvasRect);
+        var origin = new Vector2(canvasRect.X, canvasRect.Y);
+        Filling();
+        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        foreach (ref readonly var quad in quads)
+        {
+            var a = canvas.ToWindow(origin + quad.A);
+            var b = canvas.ToWindow(origin + quad.B);
+            var c = canvas.ToWindow(origin + quad.C);
+            var d = canvas.ToWindow(origin + quad.D);
+            var color = ToRaylib(quad.Color);
+            // Raylib fills a triangle only when its corners run counter-clockwise on screen (y down).
+            if (Cross(b - a, c - a) > 0f)
+                (b, d) = (d, b);
+            Raylib.DrawTriangle(a, b, c, color);
+            Raylib.DrawTriangle(a, c, d, color);
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     /// <inheritdoc/>
     public void Paint(Label label, UiRect canvasRect)

@@ -3,6 +3,13 @@ namespace Salvo.Engine.Audio;
 /// <summary>The listener's master volume and the audio sources in the world.</summary>
 public sealed class AudioMixer
 {
+    /// <summary>
+    /// Where the effects sit under the music before the player's own volumes: every source plays at full loudness
+    /// wherever it is (there is no fall-off with distance), so a fight of eight rifles would otherwise stand some
+    /// 18 dB over the music and drive the output into the master limiter all the time.
+    /// </summary>
+    public const float EffectsBusLevel = 0.45f;
+
     private readonly List<AudioSource> sources = [];
     private float masterVolume = 1f;
     private float effectsVolume = 1f;
@@ -21,8 +28,8 @@ public sealed class AudioMixer
         set => effectsVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The volume the host plays <paramref name="source"/> at: its own, the master's and, for effects, the effects volume.</summary>
-    public float VolumeOf(AudioSource source) => source.Volume * masterVolume * (source.IsMusic ? 1f : effectsVolume);
+    /// <summary>The volume the host plays <paramref name="source"/> at: its own, the master's and, for effects, the effects volume on the effects bus.</summary>
+    public float VolumeOf(AudioSource source) => source.Volume * masterVolume * (source.IsMusic ? 1f : effectsVolume * EffectsBusLevel);
 
     /// <summary>Every created source that is not destroyed.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;

@@ -24,4 +24,7 @@ public interface IUiPainter
 
     /// <summary>Draws <paramref name="slider"/> at <paramref name="canvasRect"/>.</summary>
     void Paint(Slider slider, UiRect canvasRect);
+
+    /// <summary>Draws <paramref name="sketch"/>'s quads, clipped to <paramref name="canvasRect"/>.</summary>
+    void Paint(Sketch sketch, UiRect canvasRect);
 }

@@ -6,7 +6,7 @@ namespace Salvo.Engine.Ui;
 /// An element the player presses: it catches the pointer over it, and the event dispatcher keeps its
 /// hover and press state. One that is not interactable shows its disabled look and takes no presses.
 /// </summary>
-public abstract class UiControl : UiElement, IPointerTarget
+public abstract class UiControl : UiElement
 {
     /// <summary>False shows the disabled look and takes no presses.</summary>
     public bool Interactable { get; set; } = true;

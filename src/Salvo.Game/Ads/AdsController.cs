@@ -1,15 +1,15 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Game.Frontend;
 using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
 
 /// <summary>
-/// The six interstitial placements: splash loading, level loading, fail, complete, pause and exit. Each entry
-/// point reads its switch and network order from the record at the call and shows the first ready ad of the
-/// order's chains, or nothing. It never touches time, audio or panels: a full-screen ad holds the game by itself.
+/// The interstitial placements of <see cref="AdPlacements"/>: splash loading, level loading, fail, complete, pause and
+/// exit, each with its own entry point. A show reads the row's switch and network order from the record at the call
+/// and shows the first ready ad of the order's chains, or nothing. It never touches time, audio or panels: a
+/// full-screen ad holds the game by itself.
 /// <list type="bullet">
 /// <item>Creation: the first one takes <see cref="Instance"/> (and the start-up screen's splash slot) and survives
 /// scene loads; a later copy destroys its own object.</item>
@@ -26,22 +26,32 @@ public sealed class AdsController : Component, ISplashLoadingAds
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; no interstitial can be shown.");
 
     /// <summary>The splash-loading placement.</summary>
-    public void ShowSplashLoadingAds() => Show(static r => (r.SplashLoadingAds, r.SplashLoadingAdsOnOff));
+    public void ShowSplashLoadingAds() => Show(PanelType.Splash_Loading);
 
     /// <summary>The level-loading placement.</summary>
-    public void ShowLevelLoadingAds() => Show(static r => (r.LevelLoadingAds, r.LevelLoadingAdsOnOff));
+    public void ShowLevelLoadingAds() => Show(PanelType.Level_Loading);
 
     /// <summary>The fail placement.</summary>
-    public void ShowFailAds() => Show(static r => (r.FailAds, r.FailAdsOnOff));
+    public void ShowFailAds() => Show(PanelType.Fail);
 
     /// <summary>The complete placement.</summary>
-    public void ShowCompleteAds() => Show(static r => (r.CompleteAds, r.CompleteAdsOnOff));
+    public void ShowCompleteAds() => Show(PanelType.Complete);
 
     /// <summary>The pause placement.</summary>
-    public void ShowPauseAds() => Show(static r => (r.PauseAds, r.PauseAdsOnOff));
+    public void ShowPauseAds() => Show(PanelType.Pause);
 
     /// <summary>The exit placement.</summary>
-    public void ShowExitAds() => Show(static r => (r.ExitAds, r.ExitAdsOnOff));
+    public void ShowExitAds() => Show(PanelType.Exit);
+
+    /// <summary>
+    /// Shows the interstitial of <paramref name="placement"/>'s row of <see cref="AdPlacements"/>, reading its switch and
+    /// network order from the record now. A failure (no record) is logged with this component as context.
+    /// </summary>
+    public void Show(AdPlacement placement) => Guard.Run(World.Log, this, () =>
+    {
+        var r = Record;
+        ShowInterstital(placement.Order(r), placement.OnOff(r), r.InterstitialAd);
+    });
 
     protected override void OnCreate() => Guard.Run(World.Log, this, () =>
     {
@@ -49,12 +59,7 @@ public sealed class AdsController : Component, ISplashLoadingAds
             AdSlots.SplashLoading = this;
     });
 
-    private void Show(Func<AdsDataManager, (string Order, bool On)> placement) => Guard.Run(World.Log, this, () =>
-    {
-        var r = Record;
-        var (order, on) = placement(r);
-        ShowInterstital(order, on, r.InterstitialAd);
-    });
+    private void Show(PanelType panel) => Show(AdPlacements.For(panel)!);
 
     /// <summary>
     /// Tries the networks in <paramref name="priority"/>'s order: each "A" tries the primary interstitial, then the

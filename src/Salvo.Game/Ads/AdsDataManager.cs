@@ -20,7 +20,7 @@ namespace Salvo.Game.Ads;
 /// </summary>
 public sealed class AdsDataManager : Component
 {
-    /// <summary>App id of the primary network; nothing reads it.</summary>
+    /// <summary>App id of the primary network, retuned with the unit ids; the simulated network starts without one.</summary>
     public string admobAppID = "";
 
     /// <summary>Game id of the video network, passed to its initialisation.</summary>
@@ -35,7 +35,7 @@ public sealed class AdsDataManager : Component
     /// <summary>Test mode flag of the video network's initialisation.</summary>
     public bool videoAdsTestMode;
 
-    /// <summary>Remotely tunable; nothing reads it.</summary>
+    /// <summary>Game-wide test switch that the remote document carries beside the ad test modes; the ads follow their own test modes.</summary>
     public bool gameTestMode;
 
     /// <summary>Devices that get test ads while <see cref="adMobTestMode_RealAdUnits"/> is on.</summary>
@@ -176,7 +176,7 @@ public sealed class AdsDataManager : Component
     /// <summary>Height of the large banner.</summary>
     public int largeBannerHeight = 250;
 
-    /// <summary>The primary network's published test app id; nothing reads it.</summary>
+    /// <summary>The primary network's published test app id, kept with the test units it belongs with; the simulated network starts without one.</summary>
     public string admobTestAppId = "ca-app-pub-3940256099942544~3347511713";
 
     /// <summary>Published test unit of all four banners in test-unit mode.</summary>
@@ -185,10 +185,10 @@ public sealed class AdsDataManager : Component
     /// <summary>Published test unit of the interstitial in test-unit mode.</summary>
     public string admobInterTestId = "ca-app-pub-3940256099942544/1033173712";
 
-    /// <summary>Published test unit of rewarded ads; nothing reads it.</summary>
+    /// <summary>Published test unit of rewarded ads, kept with the other test units; rewarded ads use <see cref="AdmobRewardedID"/> in every mode.</summary>
     public string admobRewardedTestId = "ca-app-pub-3940256099942544/5224354917";
 
-    /// <summary>Published test unit of native ads; nothing reads it.</summary>
+    /// <summary>Published test unit of native ads, kept with the other test units; the game shows no native ads.</summary>
     public string nativeTestId = "ca-app-pub-3940256099942544/2247696110";
 
     /// <summary>The small banner, owned by the record; created and replaced by <see cref="AdsStarter"/>.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Game.Frontend;
 using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 
@@ -93,52 +92,52 @@ public sealed class AdsStarter : Component, IAdStartup
             banner.GetHeightInPixels(), banner.GetWidthInPixels())));
     }
 
-    /// <summary>Does nothing: a banner that fails waits for the next start-up.</summary>
+    /// <summary>The small banner's failed-to-load handler: a failed banner waits for the next start-up's request, so the failure changes nothing now.</summary>
     public void SmallBannerFailedToLoad(object? sender, AdErrorEventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerFailedToLoad"/>, for the medium banner.</summary>
     public void MediumBannerFailedToLoad(object? sender, AdErrorEventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerFailedToLoad"/>, for the large banner.</summary>
     public void LargeBannerFailedToLoad(object? sender, AdErrorEventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerFailedToLoad"/>, for the adaptive banner.</summary>
     public void AdaptiveBannerFailedToLoad(object? sender, AdErrorEventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>The small banner's opening handler (the player pressed it): the network shows its page over the game, so the game has nothing to change.</summary>
     public void SmallBannerOpened(object? sender, EventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerOpened"/>, for the medium banner.</summary>
     public void MediumBannerOpened(object? sender, EventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerOpened"/>, for the large banner.</summary>
     public void LargeBannerOpened(object? sender, EventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerOpened"/>, for the adaptive banner.</summary>
     public void AdaptiveBannerOpened(object? sender, EventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>The small banner's closed handler: showing and hiding banners is the panels' job, so the game has nothing to change.</summary>
     public void SmallBannerClosed(object? sender, EventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerClosed"/>, for the medium banner.</summary>
     public void MediumBannerClosed(object? sender, EventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerClosed"/>, for the large banner.</summary>
     public void LargeBannerClosed(object? sender, EventArgs e) { }
 
-    /// <summary>Does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerClosed"/>, for the adaptive banner.</summary>
     public void AdaptiveBannerClosed(object? sender, EventArgs e) { }
 
-    /// <summary>Nothing registers it; does nothing.</summary>
+    /// <summary>The seat of the small banner's leaving-the-game event, which a desktop banner never raises, so no banner is bound to it.</summary>
     public void SmallBannerLeavingApplication(object? sender, EventArgs e) { }
 
-    /// <summary>Nothing registers it; does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerLeavingApplication"/>, for the medium banner.</summary>
     public void MediumBannerLeavingApplication(object? sender, EventArgs e) { }
 
-    /// <summary>Nothing registers it; does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerLeavingApplication"/>, for the large banner.</summary>
     public void LargeBannerLeavingApplication(object? sender, EventArgs e) { }
 
-    /// <summary>Nothing registers it; does nothing.</summary>
+    /// <summary>As <see cref="SmallBannerLeavingApplication"/>, for the adaptive banner.</summary>
     public void AdaptiveBannerLeavingApplication(object? sender, EventArgs e) { }
 
     protected override void OnCreate()
@@ -163,7 +162,7 @@ public sealed class AdsStarter : Component, IAdStartup
             RequestLargeBanner();
         if (r.AdaptiveBannerAdsOnOff)
             RequestAdaptiveBanner();
-        bool interstitial = r.SplashLoadingAdsOnOff || r.LevelLoadingAdsOnOff || r.FailAdsOnOff || r.PauseAdsOnOff || r.CompleteAdsOnOff || r.ExitAdsOnOff;
+        bool interstitial = AdPlacements.AnyOn(r);
         if (interstitial)
             RequestInterstitial();
         World.Log.Info(RequestedLine(r, interstitial));

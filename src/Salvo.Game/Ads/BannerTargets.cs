@@ -71,8 +71,10 @@ public static class BannerTargets
         _ => r.adaptiveBannerPosition,
     };
 
-    /// <summary>The start of the size's per-panel remote position key.</summary>
-    public static string RemoteKeyPrefix(TargetBanner target) => target switch
+    /// <summary>The remote key of the size's position on the panel object named <paramref name="panelName"/>, as smallBannerPosMainMenuPanel.</summary>
+    public static string RemoteKey(TargetBanner target, string panelName) => RemoteKeyPrefix(target) + panelName;
+
+    private static string RemoteKeyPrefix(TargetBanner target) => target switch
     {
         TargetBanner.smallBanner => "smallBannerPos",
         TargetBanner.mediumBanner => "mediumBannerPos",

@@ -64,7 +64,7 @@ public sealed class BannerTransformer : Component
     {
         if (AdsDataManager.Instance is null || !BannerTargets.IsBanner(targetBanner))
             return;
-        string key = BannerTargets.RemoteKeyPrefix(targetBanner) + Object.Name;
+        string key = BannerTargets.RemoteKey(targetBanner, Object.Name);
         string text = (Platform.RemoteSettings ?? throw new InvalidOperationException("No remote settings service is installed.")).GetString(key);
         switch (targetBanner)
         {

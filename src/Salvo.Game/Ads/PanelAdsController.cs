@@ -8,8 +8,8 @@ namespace Salvo.Game.Ads;
 /// Binds a panel to its interstitial placement. Put on a panel's object.
 /// <list type="bullet">
 /// <item>Activation (with <see cref="ShowStatus.OnShown"/>) or deactivation (with <see cref="ShowStatus.OnHidden"/>):
-/// asks <see cref="AdsController"/> for the placement's ad and, for the level-loading, complete and fail panels,
-/// sends the level start, complete or fail event when both analytics switches are on, whether or not an ad showed.
+/// asks <see cref="AdsController"/> for the ad of its row of <see cref="AdPlacements"/> and sends the row's level event
+/// (start, complete or fail) when both analytics switches are on, whether or not an ad showed.
 /// Without an ad record it does nothing at all.</item>
 /// </list>
 /// </summary>
@@ -39,38 +39,24 @@ public sealed class PanelAdsController : Component
         Guard.Run(World.Log, this, () =>
         {
             var ads = AdsController.Instance ?? throw new InvalidOperationException("The interstitial placements do not exist.");
-            switch (panelType)
-            {
-                case PanelType.Fail:
-                    ads.ShowFailAds();
-                    SendLevelEvent(static (analytics, level) => analytics.LevelFail(level));
-                    break;
-                case PanelType.Pause:
-                    ads.ShowPauseAds();
-                    break;
-                case PanelType.Complete:
-                    ads.ShowCompleteAds();
-                    SendLevelEvent(static (analytics, level) => analytics.LevelComplete(level));
-                    break;
-                case PanelType.Level_Loading:
-                    ads.ShowLevelLoadingAds();
-                    SendLevelEvent(static (analytics, level) => analytics.LevelStart(level));
-                    break;
-                case PanelType.Splash_Loading:
-                    ads.ShowSplashLoadingAds();
-                    break;
-                case PanelType.Exit:
-                    ads.ShowExitAds();
-                    break;
-            }
+            if (AdPlacements.For(panelType) is not { } placement)
+                return;
+            ads.Show(placement);
+            SendLevelEvent(placement.Event);
         });
     }
 
-    private void SendLevelEvent(Action<Services.Analytics.IAnalytics, string> send)
+    private void SendLevelEvent(LevelEvent levelEvent)
     {
         var r = AdsDataManager.Instance!;
-        if (!r.AutoAnalyticsForProgression || !r.MorethanOneMode || Platform.Analytics is not { } analytics)
+        if (levelEvent == LevelEvent.None || !r.AutoAnalyticsForProgression || !r.MorethanOneMode || Platform.Analytics is not { } analytics)
             return;
-        send(analytics, LevelName.Read(World.Store, r.LevelString, r.ModeString));
+        string level = LevelName.Read(World.Store, r.LevelString, r.ModeString);
+        switch (levelEvent)
+        {
+            case LevelEvent.Start: analytics.LevelStart(level); break;
+            case LevelEvent.Complete: analytics.LevelComplete(level); break;
+            case LevelEvent.Fail: analytics.LevelFail(level); break;
+        }
     }
 }

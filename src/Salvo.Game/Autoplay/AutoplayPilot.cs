@@ -1,7 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Input;
 using Salvo.Engine.Ui;
-using Salvo.Game.Scenes;
+using Salvo.Game.Menu;
 
 namespace Salvo.Game.Autoplay;
 
@@ -110,5 +110,5 @@ public sealed class AutoplayPilot : Component
 
     /// <summary>The shown, interactable control on the object of that name, if there is one.</summary>
     private UiElement? FindControl(string name) =>
-        World.Find(name)?.GetComponent<UiElement>() is { } element && element is IPointerTarget { Interactable: true } ? element : null;
+        World.Find(name)?.GetComponent<UiElement>() is UiControl { Interactable: true } control ? control : null;
 }

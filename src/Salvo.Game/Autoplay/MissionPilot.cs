@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Input;
-using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;

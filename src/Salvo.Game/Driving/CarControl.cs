@@ -1,9 +1,9 @@
 using System.Globalization;
-using Salvo.Game.Flow;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
+using Salvo.Game.Missions;
 
 namespace Salvo.Game.Driving;
 
@@ -12,7 +12,8 @@ namespace Salvo.Game.Driving;
 /// <summary>
 /// The controller of the driving mission, on the car: its own object carries the car's rigid body.
 /// <list type="bullet">
-/// <item>Start step: shows "TotalCash" on every cash label, publishes itself in <see cref="instance"/>, leaves
+/// <item>Activation to deactivation: follows the wallet, rewriting every cash label when it changes.</item>
+/// <item>Start step: shows the wallet ("TotalCash") as plain decimal text on every cash label, publishes itself in <see cref="instance"/>, leaves
 /// only the course variant at "selectedlevel" active (a value outside <see cref="allLevels"/> leaves every
 /// variant hidden), hides the loading panel, and writes "Mode1" = 1 so that a replay reloads the running course.</item>
 /// </list>
@@ -63,13 +64,22 @@ public sealed class CarControl : Component
     /// <summary>Labels that show the wallet.</summary>
     public Label[] TotalCash = [];
 
+    private Wallet wallet = null!;
+    private Action<int>? showCash;
+
+    protected override void OnActivate()
+    {
+        wallet = Wallet.Of(World);
+        wallet.Changed += showCash ??= ShowCash;
+    }
+
+    protected override void OnDeactivate() => wallet.Changed -= showCash;
+
     protected override void OnStart()
     {
         var store = World.Store;
-        // The same "$ 1,250" as the menus' wallet, so the money reads alike on every screen.
-        string cash = WalletDisplay.Format(store.ReadInt(PrefKeys.TotalCash));
         for (int i = 0; i < TotalCash.Length; i++)
-            TotalCash[i].Text = cash;
+            TotalCash[i].Text = wallet.Total.ToString(CultureInfo.InvariantCulture);
         instance = this;
         int selected = store.ReadInt(PrefKeys.SelectedLevel);
         for (int i = 0; i < allLevels.Length; i++)
@@ -81,41 +91,26 @@ public sealed class CarControl : Component
     /// <summary>Asks for <see cref="LevelComplete"/> 3 s of game time later.</summary>
     public void levCompleteInvoke() => InvokeLater(nameof(LevelComplete), CompleteDelay);
 
-    /// <summary>Does nothing: a drive is won by crossing the finish line, which <see cref="DriveRace"/> watches.</summary>
+    /// <summary>The step <see cref="levCompleteInvoke"/> asks for by name; a drive is won by crossing the finish line, which <see cref="DriveRace"/> watches, so the step is left with no work.</summary>
     public void LevelComplete()
     {
     }
 
     /// <summary>Slows game time to a crawl behind the pause panel.</summary>
-    public void OnClickPause()
-    {
-        GamePanel.SetActive(false);
-        PausePanel.SetActive(true);
-        World.Clock.TimeScale = PauseTimeScale;
-    }
+    public void OnClickPause() => Outcome.Pause(PauseTimeScale);
 
     /// <summary>Back to the drive at full speed.</summary>
-    public void OnClickResume()
-    {
-        GamePanel.SetActive(true);
-        PausePanel.SetActive(false);
-        World.Clock.TimeScale = 1f;
-    }
+    public void OnClickResume() => Outcome.Resume();
 
-    /// <summary>To the start-up scene, which moves on to the menu.</summary>
+    /// <summary>To the start-up scene, which moves on to the menu, behind the loading panel.</summary>
     public void OnClickHome()
     {
-        World.Scenes.Load(GameFlow.StartupIndex);
-        World.Clock.TimeScale = 1f;
+        Outcome.Home();
         LoadingPanel.SetActive(true);
     }
 
     /// <summary>To the main menu.</summary>
-    public void OnClickNext()
-    {
-        World.Scenes.Load(GameFlow.MainMenuIndex);
-        World.Clock.TimeScale = 1f;
-    }
+    public void OnClickNext() => Outcome.ToMenu();
 
     /// <summary>
     /// Loads the scene that the first of "Mode1", "Mode2", "Mode3" at exactly 1 picks, 2 s later; does nothing
@@ -131,9 +126,7 @@ public sealed class CarControl : Component
         if (step is null)
             return;
         LoadingPanel.SetActive(true);
-        FailPanel.SetActive(false);
-        WinPanel.SetActive(false);
-        PausePanel.SetActive(false);
+        Outcome.ClearForReplay();
         InvokeLater(step, ReplayDelay);
         World.Clock.TimeScale = 1f;
     }
@@ -162,6 +155,16 @@ public sealed class CarControl : Component
 
     /// <summary>The car coasts: almost no drag.</summary>
     public void DrangDc() => SetDrag(CoastDrag);
+
+    /// <summary>The pause, win, fail and the ways out, shared with the infantry missions, over this drive's panels.</summary>
+    internal MissionOutcome Outcome => new(World, GamePanel, PausePanel, WinPanel, FailPanel);
+
+    private void ShowCash(int total)
+    {
+        string text = total.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < TotalCash.Length; i++)
+            TotalCash[i].Text = text;
+    }
 
     private void SetDrag(float drag) => Object.GetComponent<RigidBody>()!.Drag = drag;
 }

@@ -1,7 +1,7 @@
-using Salvo.Game.Flow;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
+using Salvo.Game.Menu;
 
 namespace Salvo.Game.Driving;
 
@@ -9,15 +9,12 @@ namespace Salvo.Game.Driving;
 /// The course picker of the main menu, which the tenth level button opens: one entry per course with its
 /// best time; choosing one writes "selectedlevel" and starts mode 10 through the menu's own handler.
 /// <list type="bullet">
-/// <item>Start step: when <see cref="OpenOnMenuStart"/> is set (the win panel of the last infantry mission
-/// asked for the drive, or a won drive for the next course), clears it and opens the mode selection with the picker over it.</item>
+/// <item>Start step: when "CoursePickerOnMenuStart" reads 1 (the win panel of the last infantry mission asked
+/// for the drive, or a won drive for the next course), clears it and opens the mode selection with the picker over it.</item>
 /// </list>
 /// </summary>
 public sealed class CoursePicker : Component
 {
-    /// <summary>Set before loading the menu to arrive at the picker instead of the main menu.</summary>
-    public static bool OpenOnMenuStart;
-
     /// <summary>The menu whose panels and mode handler the picker uses.</summary>
     public MenuManager Menu { get; set; } = null!;
 
@@ -29,9 +26,10 @@ public sealed class CoursePicker : Component
 
     protected override void OnStart()
     {
-        if (!OpenOnMenuStart)
+        var store = World.Store;
+        if (store.ReadInt(PrefKeys.CoursePickerOnMenuStart) != 1)
             return;
-        OpenOnMenuStart = false;
+        store.WriteInt(PrefKeys.CoursePickerOnMenuStart, 0);
         Menu.MenuPanel.SetActive(false);
         Menu.ModePanel.SetActive(true);
         Open();

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Salvo.Game.Flow;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Driving;
 
@@ -21,7 +20,7 @@ namespace Salvo.Game.Driving;
 /// <item>Gate entries (from the gates' triggers, during physics): the next checkpoint counts, any other is
 /// ignored; the finish line wins once every checkpoint has been passed.</item>
 /// </list>
-/// A win hides the game panel, shows the win panel, stops game time, writes "CashWin", adds it to "TotalCash"
+/// A win hides the game panel, shows the win panel, stops game time, writes "CashWin", adds it to the wallet
 /// and keeps the course's best time; a drive is won or failed once.
 /// </summary>
 public sealed class DriveRace : Component
@@ -168,14 +167,8 @@ public sealed class DriveRace : Component
     {
         over = true;
         Won = true;
-        Control.GamePanel.SetActive(false);
-        Control.WinPanel.SetActive(true);
-        World.Clock.TimeScale = 0f;
+        WinCash.Text = Control.Outcome.Win(Course!.WinCash).ToString(CultureInfo.InvariantCulture);
         var store = World.Store;
-        store.WriteInt(PrefKeys.CashWin, Course!.WinCash);
-        int cash = store.ReadInt(PrefKeys.CashWin);
-        WinCash.Text = cash.ToString(CultureInfo.InvariantCulture);
-        store.WriteInt(PrefKeys.TotalCash, store.ReadInt(PrefKeys.TotalCash) + cash);
         bool best = DrivingMission.RecordTime(store, Course.Position, Elapsed);
         NewBest.SetActive(best);
         WinTime.Text = DrivingMission.FormatTime(Elapsed);
@@ -187,8 +180,6 @@ public sealed class DriveRace : Component
     {
         over = true;
         Failed = true;
-        Control.GamePanel.SetActive(false);
-        Control.FailPanel.SetActive(true);
-        World.Clock.TimeScale = 0f;
+        Control.Outcome.Fail();
     }
 }

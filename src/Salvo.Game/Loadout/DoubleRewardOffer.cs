@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Flow;
 
 namespace Salvo.Game.Loadout;

@@ -7,7 +7,7 @@ namespace Salvo.Game.Loadout;
 /// <summary>One entry of the weapon carousel, filled by the panel's configuration; its constructor sets nothing.</summary>
 public sealed class GunDetails
 {
-    /// <summary>A label for the entry; the carousel never reads it, the panel shows it.</summary>
+    /// <summary>The entry's name, shown on the panel.</summary>
     public string gunName = "";
 
     /// <summary>Unlocked whatever its stored lock key says.</summary>

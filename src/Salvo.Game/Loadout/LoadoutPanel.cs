@@ -2,7 +2,8 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Ui;
-using Salvo.Game.Frontend;
+using Salvo.Game.Ads;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Loadout;
 
@@ -67,7 +68,7 @@ public sealed class LoadoutPanel : Component
     {
         if (!Carousel.ShownIsLocked)
             return;
-        if (!Purchase.TryBuy(World.Store, Carousel.ShownPrice, Carousel.ShownLockKey, out int shortfall))
+        if (!Wallet.Of(World).TryBuy(Carousel.ShownPrice, Carousel.ShownLockKey, out int shortfall))
         {
             Message.Text = "NEED $ " + shortfall.ToString("N0", CultureInfo.InvariantCulture) + " MORE";
             return;

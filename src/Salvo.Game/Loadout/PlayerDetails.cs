@@ -7,7 +7,7 @@ namespace Salvo.Game.Loadout;
 /// <summary>One entry of the character carousel, filled by the panel's configuration; its constructor sets nothing.</summary>
 public sealed class PlayerDetails
 {
-    /// <summary>A label for the entry; the carousel never reads it, the panel shows it.</summary>
+    /// <summary>The entry's name, shown on the panel.</summary>
     public string playerName = "";
 
     /// <summary>Unlocked whatever its stored lock key says.</summary>

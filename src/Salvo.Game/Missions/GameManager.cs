@@ -1,12 +1,9 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
-using Salvo.Game.Driving;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
-using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Missions;
 
@@ -21,7 +18,7 @@ namespace Salvo.Game.Missions;
 /// time scale to 1.</item>
 /// <item>Every frame, also at time scale 0: the first frame that sees 20 kills or more runs the win step,
 /// once per mission, unless the player has fallen first (the fail panel has been up). The win step shows the win
-/// panel, stops game time, records the win cash, adds it to the wallet "TotalCash" and opens the next level.</item>
+/// panel, stops game time, records the win cash, adds it to the wallet and opens the next level.</item>
 /// </list>
 /// The kill count and the win flag are class-wide: the kit's death hook raises the count without knowing
 /// which scene it is in.
@@ -102,18 +99,16 @@ public sealed class GameManager : Component
     private void Win()
     {
         over = true;
-        GamePanel.SetActive(false);
-        WinPanel.SetActive(true);
-        World.Clock.TimeScale = 0f;
-        var store = World.Store;
-        store.WriteInt(PrefKeys.CashWin, WinCash);
-        int cash = store.ReadInt(PrefKeys.CashWin);
-        P1.Text = cash.ToString(CultureInfo.InvariantCulture);
-        store.WriteInt(PrefKeys.TotalCash, store.ReadInt(PrefKeys.TotalCash) + cash);
+        P1.Text = Outcome.Win(WinCash).ToString(CultureInfo.InvariantCulture);
+        if (Object.GetComponent<MissionStats>() is { } stats && ModeChoice.ChosenMode(World.Store) is var mode and >= 1 and <= PrefKeys.LevelFlagCount)
+            MissionRecords.RecordWin(World.Store, mode, stats.PlaySeconds);
         UnlockNextLevel();
         killcounter = false;
         enemietext.Text = enemieskill.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The pause, win, fail and the ways out, shared with the drive, over this mission's panels.</summary>
+    internal MissionOutcome Outcome => new(World, GamePanel, PausePanel, WinPanel, FailPanel);
 
     private void UnlockNextLevel()
     {
@@ -157,7 +152,7 @@ public sealed class GameManager : Component
         return 0;
     }
 
-    /// <summary>Shows the win panel if the win flag is set; free for a scene binding.</summary>
+    /// <summary>Shows the win panel if the win flag is set: a seat for a scene that binds a control or a timed step to the win.</summary>
     public void LevelComplete()
     {
         if (!killcounter)
@@ -201,27 +196,13 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Stops game time behind the pause panel.</summary>
-    public void OnClickPause()
-    {
-        GamePanel.SetActive(false);
-        PausePanel.SetActive(true);
-        World.Clock.TimeScale = 0f;
-    }
+    public void OnClickPause() => Outcome.Pause(0f);
 
     /// <summary>Back to play from the pause panel, with time running.</summary>
-    public void OnClickResume()
-    {
-        GamePanel.SetActive(true);
-        PausePanel.SetActive(false);
-        World.Clock.TimeScale = 1f;
-    }
+    public void OnClickResume() => Outcome.Resume();
 
     /// <summary>Back to the start-up scene, which moves on to the menu.</summary>
-    public void OnClickHome()
-    {
-        World.Scenes.Load(GameFlow.StartupIndex);
-        World.Clock.TimeScale = 1f;
-    }
+    public void OnClickHome() => Outcome.Home();
 
     /// <summary>Reloads the mission of the mode being played 2 s later; does nothing when no mode is chosen.</summary>
     public void OnClickReplay()
@@ -229,9 +210,7 @@ public sealed class GameManager : Component
         int mode = ModeChoice.ChosenMode(World.Store);
         if (mode == 0)
             return;
-        FailPanel.SetActive(false);
-        WinPanel.SetActive(false);
-        PausePanel.SetActive(false);
+        Outcome.ClearForReplay();
         InvokeLater(GameFlow.ReplayStep(mode), ReplayDelay);
         World.Clock.TimeScale = 1f;
     }
@@ -244,18 +223,17 @@ public sealed class GameManager : Component
     public void OnClickNext()
     {
         int mode = ModeChoice.ChosenMode(World.Store);
-        World.Clock.TimeScale = 1f;
         if (mode == GameFlow.LastInfantryMode)
         {
-            CoursePicker.OpenOnMenuStart = true;
-            World.Scenes.Load(GameFlow.MainMenuIndex);
+            Outcome.ToCoursePicker();
             return;
         }
         if (mode is 0 or > GameFlow.LastInfantryMode)
         {
-            World.Scenes.Load(GameFlow.StartupIndex);
+            Outcome.Home();
             return;
         }
+        World.Clock.TimeScale = 1f;
         ModeChoice.ChooseMode(World.Store, mode + 1);
         World.Scenes.Load(GameFlow.MissionIndex(mode + 1));
     }

@@ -1,4 +1,3 @@
-using Salvo.Engine.Rendering;
 using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Game.Missions;

@@ -14,11 +14,8 @@ public sealed class PlayerDeathWatcher : Component
     /// <summary>The player whose death fails the mission.</summary>
     public PlayerController Player { get; set; } = null!;
 
-    /// <summary>The in-play HUD: a death counts only while it is up, and hides it.</summary>
-    public SceneObject GamePanel { get; set; } = null!;
-
-    /// <summary>Shown on the death.</summary>
-    public SceneObject FailPanel { get; set; } = null!;
+    /// <summary>The mission the death fails: a death counts only while its game panel is up.</summary>
+    public GameManager Mission { get; set; } = null!;
 
     protected override void OnCreate() => Player.Died += OnPlayerDied;
 
@@ -26,10 +23,7 @@ public sealed class PlayerDeathWatcher : Component
 
     private void OnPlayerDied()
     {
-        if (!GamePanel.ActiveSelf)
-            return;
-        GamePanel.SetActive(false);
-        FailPanel.SetActive(true);
-        World.Clock.TimeScale = 0f;
+        if (Mission.GamePanel.ActiveSelf)
+            Mission.Outcome.Fail();
     }
 }

@@ -14,6 +14,7 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
     public void Run()
     {
         var world = player.World;
+        player.AimedAlly = null;
         var weapons = player.Weapons;
         if (weapons is { IsSwitching: true } || weapons?.Current is { IsReloading: true } || player.IsDraggingObject
             || player.IsSprinting || world.Clock.Time - player.SprintEndedAt < PlayerController.SprintRecoverySeconds)
@@ -30,6 +31,7 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
         var aim = camera.Transform.Forward;
         if (world.Physics.Raycast(origin, aim, player.UseReach, out var near, player.RayMask))
         {
+            player.AimedAlly = LivingAlly(near);
             if (player.Input.UsePressed)
             {
                 Use(near);
@@ -48,6 +50,7 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
             return;
         }
 
+        player.AimedAlly = LivingAlly(hit);
         if (hit.Object.Layer == ShooterLayers.Default && player.Input.UsePressed)
         {
             OrderAllies(hit);
@@ -56,16 +59,20 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
         hooks.CrosshairHook?.Invoke(player, hit);
     }
 
-    private static void Use(RaycastHit near)
+    private static NpcCharacter? LivingAlly(in RaycastHit hit) =>
+        hit.Object.GetComponent<Hitbox>() is { Character: { Faction: Faction.Ally, IsDead: false } ally } ? ally : null;
+
+    private void Use(RaycastHit near)
     {
         if (near.Object.GetComponent<Usable>() is { } usable)
         {
             usable.Use();
         }
-        else if (near.Object.GetComponent<Hitbox>() is { Character: { Faction: Faction.Ally, IsDead: false } ally })
+        else if (LivingAlly(near) is { } ally)
         {
             // Using an ally calls it back to the player's side.
             ally.ClearOrder();
+            player.LastOrder = new AllyOrder(AllyOrderKind.Follow, ally.Transform.Position, ally, player.World.Clock.Time);
         }
     }
 
@@ -84,6 +91,7 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
         if (ordered)
         {
             player.LastFollowOrderAt = player.World.Clock.Time;
+            player.LastOrder = new AllyOrder(AllyOrderKind.MoveTo, hit.Point, null, player.World.Clock.Time);
         }
     }
 }

@@ -58,7 +58,7 @@ public static class ShooterPrefabs
         var camera = world.CreateObject("Main Camera", root);
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        camera.Add(new Camera { FieldOfView = LookSettings.DefaultFieldOfView, NearPlane = 0.03f });
+        camera.Add(new Camera { FieldOfView = LookSettings.FieldOfView.Default, NearPlane = 0.03f });
         root.Add(new PlayerLook { CameraObject = camera });
 
         var holder = world.CreateObject("Weapon Holder", camera);
@@ -162,7 +162,7 @@ public static class ShooterPrefabs
     private static void AddHitbox(World world, SceneObject parent, NpcCharacter character, BodyPart part, Vector3 center, Vector3 size)
     {
         var box = world.CreateObject(part.ToString(), parent);
-        box.Tag = ShooterTags.Flesh;
+        box.Tag = character.Faction == Faction.Ally ? ShooterTags.Ally : ShooterTags.Flesh;
         box.Layer = ShooterLayers.Characters;
         box.Add(new BoxCollider { Center = center, Size = size });
         box.Add(new Hitbox { Character = character, Part = part });

@@ -1,6 +1,6 @@
+using Raylib_cs;
 using Salvo.Desktop.Input;
 using Salvo.Engine.Input;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Tests.Input;
 

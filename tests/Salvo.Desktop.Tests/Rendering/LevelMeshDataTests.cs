@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Rendering.Baking;
-using RaylibColor = Raylib_cs.Color;
 
 namespace Salvo.Desktop.Tests.Rendering;
 

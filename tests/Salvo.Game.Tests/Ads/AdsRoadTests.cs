@@ -1,8 +1,7 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
+using Salvo.Game.Menu;
 using Salvo.Game.Missions;
-using Salvo.Game.Scenes;
 using Salvo.Game.Tests.Missions;
 using Salvo.Kits.Shooter.Player;
 using Salvo.Services;
@@ -111,7 +110,7 @@ public sealed class AdsRoadTests : IDisposable
         game.Click("GunForwardButton");
         game.Click("GunForwardButton");
         Assert.Equal("SHOTGUN", game.Test.Find("EntryName").GetComponent<Engine.Ui.Label>()!.Text);
-        game.RunUntil(() => Salvo.Game.Loadout.RewardedVideoController.Instance!.whichAd!.IsLoaded());
+        game.RunUntil(() => Salvo.Game.Ads.RewardedVideoController.Instance!.whichAd!.IsLoaded());
 
         game.Click("GunWatchVideoButton");
         game.Frame();
@@ -134,7 +133,7 @@ public sealed class AdsRoadTests : IDisposable
         game.Frame();
         Assert.True(game.Test.Find("FailPanel").ActiveInHierarchy);
         CloseAnyFullScreen(); // the fail interstitial
-        game.RunUntil(() => Salvo.Game.Loadout.RewardedVideoManager.Instance!.isRewardedReady());
+        game.RunUntil(() => Salvo.Game.Ads.RewardedVideoManager.Instance!.isRewardedReady());
 
         game.Click("ContinueButton");
         game.Frame();

@@ -1,6 +1,5 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Ads;
-using Salvo.Game.Frontend;
 using Salvo.Services.PrimaryAds;
 using Salvo.Services.Simulation;
 

@@ -1,6 +1,4 @@
 using Salvo.Game.Ads;
-using Salvo.Game.Frontend;
-using Salvo.Game.Loadout;
 using Salvo.Services;
 
 namespace Salvo.Game.Tests.Ads;

@@ -191,4 +191,77 @@ public sealed class InterstitialPlacementTests : IDisposable
         Assert.Single(game.Log, e => e.Level == LogLevel.Exception);
         Assert.Equal("none", Shown());
     }
+
+    public static TheoryData<PanelType> TableRows => [.. AdPlacements.All.Select(static p => p.Panel)];
+
+    /// <summary>The record ready with only <paramref name="panel"/>'s placement on, every order "A" and the level events on.</summary>
+    private (AdsDataManager Record, AdPlacement Row) OnlyOn(PanelType panel)
+    {
+        var r = Ready(true, true, true);
+        foreach (var placement in AdPlacements.All)
+        {
+            placement.OnOff(r) = placement.Panel == panel;
+            placement.Order(r) = "A";
+        }
+        r.AutoAnalyticsForProgression = r.MorethanOneMode = true;
+        game.Test.Store.WriteInt("Level", 3);
+        game.Test.Store.WriteText("Mode", "M2");
+        return (r, AdPlacements.For(panel)!);
+    }
+
+    [Theory]
+    [MemberData(nameof(TableRows))]
+    public void Every_row_of_the_table_is_reached_through_its_panel_and_through_the_placement_component(PanelType panel)
+    {
+        var (r, row) = OnlyOn(panel);
+        string[] levelEvent = row.Event == LevelEvent.None ? [] : [row.Event.ToString().ToLowerInvariant() + ":3M2"];
+        var shown = Panel(panel);
+
+        row.OnOff(r) = false;
+        shown.SetActive(true);
+        Assert.Equal("none", Shown());
+        row.OnOff(r) = true;
+        shown.SetActive(false);
+        shown.SetActive(true);
+        Assert.Equal("primary", Shown());
+        Assert.Equal([.. levelEvent, .. levelEvent], game.Analytics.Events);
+
+        game.CloseFullScreen();
+        game.RunUntil(() => r.InterstitialAd is { } ad && ad.IsLoaded());
+        AdsController.Instance!.Show(row);
+        Assert.Equal("primary", Shown());
+        Assert.DoesNotContain(game.Log, e => e.Level == LogLevel.Exception);
+    }
+
+    [Theory]
+    [InlineData(PanelType.Splash_Loading, nameof(AdsController.ShowSplashLoadingAds), "SplashLoadingAds", "SplashLoadingAdsOnOff")]
+    [InlineData(PanelType.Level_Loading, nameof(AdsController.ShowLevelLoadingAds), "LevelLoadingAds", "LevelLoadingAdsOnOff")]
+    [InlineData(PanelType.Fail, nameof(AdsController.ShowFailAds), "FailAds", "FailAdsOnOff")]
+    [InlineData(PanelType.Complete, nameof(AdsController.ShowCompleteAds), "CompleteAds", "CompleteAdsOnOff")]
+    [InlineData(PanelType.Pause, nameof(AdsController.ShowPauseAds), "PauseAds", "PauseAdsOnOff")]
+    [InlineData(PanelType.Exit, nameof(AdsController.ShowExitAds), "ExitAds", "ExitAdsOnOff")]
+    public void Each_entry_point_shows_its_row_and_the_row_reads_the_record_fields_of_its_name(PanelType panel, string entryPoint, string order, string onOff)
+    {
+        var (r, row) = OnlyOn(panel);
+        var orderField = typeof(AdsDataManager).GetField(order)!;
+        var onOffField = typeof(AdsDataManager).GetField(onOff)!;
+        orderField.SetValue(r, "probe");
+        onOffField.SetValue(r, false);
+        Assert.Equal(("probe", false), (row.Order(r), row.OnOff(r)));
+
+        orderField.SetValue(r, "A");
+        onOffField.SetValue(r, true);
+        typeof(AdsController).GetMethod(entryPoint)!.Invoke(AdsController.Instance, null);
+        Assert.Equal("primary", Shown());
+    }
+
+    [Fact]
+    public void A_panel_type_the_table_does_not_hold_shows_nothing_and_sends_nothing()
+    {
+        OnlyOn(PanelType.Fail);
+        Panel((PanelType)99).SetActive(true);
+        Assert.Equal("none", Shown());
+        Assert.Empty(game.Analytics.Events);
+        Assert.DoesNotContain(game.Log, e => e.Level == LogLevel.Exception);
+    }
 }

@@ -1,6 +1,7 @@
 using Salvo.Game.Ads;
-using Salvo.Game.Scenes.Driving;
-using Salvo.Game.Scenes.Missions;
+using Salvo.Game.Driving;
+using Salvo.Game.Missions;
+using Salvo.Game.Missions.Levels;
 
 namespace Salvo.Game.Tests.Ads;
 
@@ -49,7 +50,7 @@ public sealed class SceneAdsTests : IDisposable
     public void The_menu_banner_stays_up_under_every_menu_screen_and_covers_none_of_their_controls()
     {
         game.StartUp(consent: false);
-        game.Test.Load(Salvo.Game.Scenes.MainMenuScene.Build);
+        game.Test.Load(Salvo.Game.Menu.MainMenuScene.Build);
         var canvas = game.World.Roots.Single(o => o.Name == "Canvas");
         foreach (var screen in canvas.Children.ToList())
             AssertClearOfBanner(screen, TargetBanner.smallBanner);
@@ -69,23 +70,35 @@ public sealed class SceneAdsTests : IDisposable
     }
 
     [Fact]
+    public void Every_panel_that_shows_a_banner_is_named_by_a_banner_panel_constant()
+    {
+        string[] constants = [BannerPanelNames.MainMenu, BannerPanelNames.Pause, BannerPanelNames.Win, BannerPanelNames.Fail];
+        var named = BannerPanelsOfEveryScene().Select(static p => p.Name).Distinct().Order(StringComparer.Ordinal);
+        Assert.Equal(constants.Order(StringComparer.Ordinal), named);
+    }
+
+    /// <summary>The target and panel name of every banner the menu, a mission and a drive show, after a start-up.</summary>
+    private List<(TargetBanner Target, string Name)> BannerPanelsOfEveryScene()
+    {
+        game.StartUp(consent: false);
+        var panels = new List<(TargetBanner, string)>();
+        foreach (var build in new Engine.SceneFactory[] { Salvo.Game.Menu.MainMenuScene.Build, MissionSceneBuilder.For(MissionCatalog.ForMode(1)), DriveSceneBuilder.OnCourse(0) })
+        {
+            game.Test.Load(build);
+            panels.AddRange(game.World.Objects.Select(o => o.GetComponent<BannerTransformer>()).OfType<BannerTransformer>()
+                .Where(static t => BannerTargets.IsBanner(t.Target)).Select(static t => (t.Target, t.Object.Name)));
+        }
+        return panels;
+    }
+
+    [Fact]
     public void The_sample_remote_document_names_panels_the_scenes_have_and_the_level_keys_the_record_uses()
     {
         string root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Salvo.sln")))
             root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("No repository root above the tests.");
         using var sample = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "content", "remote-settings.sample.json")));
-        game.StartUp(consent: false);
-        var keys = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var build in new Engine.SceneFactory[] { Salvo.Game.Scenes.MainMenuScene.Build, MissionSceneBuilder.For(MissionCatalog.ForMode(1)), DriveSceneBuilder.OnCourse(0) })
-        {
-            game.Test.Load(build);
-            foreach (var transformer in game.World.Objects.Select(o => o.GetComponent<BannerTransformer>()).OfType<BannerTransformer>())
-            {
-                if (BannerTargets.IsBanner(transformer.Target))
-                    keys.Add(BannerTargets.RemoteKeyPrefix(transformer.Target) + transformer.Object.Name);
-            }
-        }
+        var keys = BannerPanelsOfEveryScene().Select(static p => BannerTargets.RemoteKey(p.Target, p.Name)).ToHashSet(StringComparer.Ordinal);
 
         var positionKeys = sample.RootElement.EnumerateObject().Select(p => p.Name).Where(n => n.Contains("BannerPos", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(positionKeys);

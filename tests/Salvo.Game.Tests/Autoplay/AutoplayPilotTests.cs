@@ -2,8 +2,6 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
-using Salvo.Game.Tests.Frontend;
 
 namespace Salvo.Game.Tests.Autoplay;
 

@@ -1,6 +1,5 @@
-using Salvo.Game.Flow;
 using Salvo.Game.Driving;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Tests.Driving;
 
@@ -28,9 +27,10 @@ public sealed class CarControlTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "$ 0")]
-    [InlineData(1250, "$ 1,250")]
-    public void The_start_shows_the_wallet_on_every_cash_label(int? wallet, string shown)
+    [InlineData(null, "0")]
+    [InlineData(1250, "1250")]
+    [InlineData(-40, "-40")]
+    public void The_start_shows_the_wallet_as_plain_decimal_text_on_every_cash_label(int? wallet, string shown)
     {
         var fixture = new CarControlFixture(store =>
         {
@@ -39,6 +39,22 @@ public sealed class CarControlTests : IDisposable
         });
 
         Assert.All(fixture.Control.TotalCash, label => Assert.Equal(shown, label.Text));
+    }
+
+    [Fact]
+    public void The_cash_labels_follow_the_wallet_while_the_drive_runs_and_stop_when_it_unloads()
+    {
+        var fixture = new CarControlFixture(store => store.WriteInt(PrefKeys.TotalCash, 1250));
+        var wallet = Wallet.Of(fixture.World);
+
+        wallet.Add(600);
+        Assert.All(fixture.Control.TotalCash, label => Assert.Equal("1850", label.Text));
+
+        var labels = fixture.Control.TotalCash;
+        fixture.World.Scenes.Load(0);
+        fixture.Test.Step();
+        wallet.Add(100);
+        Assert.All(labels, label => Assert.Equal("1850", label.Text));
     }
 
     [Fact]

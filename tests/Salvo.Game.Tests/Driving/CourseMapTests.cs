@@ -1,5 +1,5 @@
 using Salvo.Game.Driving;
-using Salvo.Game.Scenes.Driving;
+using Salvo.Game.Driving.Courses;
 
 namespace Salvo.Game.Tests.Driving;
 

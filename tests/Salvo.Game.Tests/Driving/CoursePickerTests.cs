@@ -1,12 +1,8 @@
-using Salvo.Game.Flow;
 using Salvo.Engine.Ui;
 using Salvo.Game.Driving;
-using Salvo.Game.Frontend;
+using Salvo.Game.Flow;
+using Salvo.Game.Menu;
 using Salvo.Game.Missions;
-using Salvo.Game.Scenes;
-using Salvo.Game.Scenes.Driving;
-using Salvo.Game.Tests.Frontend;
-using Salvo.Game.Tests.Missions;
 
 namespace Salvo.Game.Tests.Driving;
 
@@ -77,6 +73,8 @@ public sealed class CoursePickerTests : IDisposable
         Assert.True(world.IsShown("CoursePickerPanel"));
         Assert.True(world.IsShown("ModeSelectionPanel"));
         Assert.False(world.IsShown("MainMenuPanel"));
+        // Handed over through the store and spent on arrival, so the next visit opens on the front page.
+        Assert.Equal(0, world.Store.ReadInt(PrefKeys.CoursePickerOnMenuStart));
         world.ClickNamed("CourseBackButton");
         Assert.False(world.IsShown("CoursePickerPanel"));
     }

@@ -1,7 +1,7 @@
 using Salvo.Engine.Hosting;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Driving;
-using Salvo.Game.Scenes.Driving;
+using Salvo.Game.Driving.Courses;
 using Xunit.Abstractions;
 
 namespace Salvo.Game.Tests.Driving;
@@ -12,9 +12,7 @@ public sealed class DrivePilotTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => ClassWideState.Reset();
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(CatalogRows.CoursePositions), MemberType = typeof(CatalogRows))]
     public void The_bot_drives_each_course_through_every_checkpoint_to_the_finish_within_the_limit(int position)
     {
         ClassWideState.Reset();

@@ -1,13 +1,11 @@
+using System.Globalization;
 using System.Numerics;
-using Salvo.Game.Flow;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Input;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
 using Salvo.Game.Driving;
-using Salvo.Game.Frontend;
-using Salvo.Game.Scenes.Driving;
-using Salvo.Game.Tests.Frontend;
+using Salvo.Game.Flow;
 
 namespace Salvo.Game.Tests.Driving;
 
@@ -164,6 +162,23 @@ public sealed class DriveRaceTests : IDisposable
         var gate = drive.Course.Map.Center(drive.Course.Gates[0].Tile);
         Assert.True(Vector3.Distance(gate, drive.CarPosition) < 0.5f);
         Assert.Equal(1, drive.Race.NextGate);
+    }
+
+    [Theory]
+    [InlineData(1250, 1850)]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    public void A_won_drive_pays_into_the_wallet_without_wrapping_and_the_cash_labels_show_the_new_total(int before, int after)
+    {
+        var store = new MemoryPreferenceStore();
+        store.WriteInt(PrefKeys.TotalCash, before);
+        var drive = new DriveWorld(0, store);
+        Assert.All(drive.Control.TotalCash, label => Assert.Equal(before.ToString(CultureInfo.InvariantCulture), label.Text));
+
+        drive.DriveAll();
+
+        Assert.True(drive.Race.Won);
+        Assert.Equal(after, drive.Test.Store.ReadInt(PrefKeys.TotalCash));
+        Assert.All(drive.Control.TotalCash, label => Assert.Equal(after.ToString(CultureInfo.InvariantCulture), label.Text));
     }
 
     [Fact]

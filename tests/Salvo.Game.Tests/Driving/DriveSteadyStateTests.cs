@@ -8,9 +8,7 @@ public sealed class DriveSteadyStateTests : IDisposable
     public void Dispose() => ClassWideState.Reset();
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(CatalogRows.CoursePositions), MemberType = typeof(CatalogRows))]
     public void A_drive_allocates_nothing_frame_after_frame(int position)
     {
         var drive = new DriveWorld(position);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Storage;
 using Salvo.Game.Driving;
-using Salvo.Game.Scenes.Driving;
 
 namespace Salvo.Game.Tests.Driving;
 

@@ -1,7 +1,8 @@
 using System.Reflection;
 using Salvo.Game.Flow;
+using Salvo.Game.Menu;
 using Salvo.Game.Missions;
-using Salvo.Game.Scenes;
+using Salvo.Game.Startup;
 using Salvo.Game.Tests.Missions;
 
 namespace Salvo.Game.Tests.Flow;

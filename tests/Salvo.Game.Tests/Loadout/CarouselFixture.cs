@@ -4,7 +4,6 @@ using Salvo.Engine.Ui;
 using Salvo.Game.Loadout;
 using Salvo.Game.Missions;
 using Salvo.Kits.Shooter;
-using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Loadout;
 

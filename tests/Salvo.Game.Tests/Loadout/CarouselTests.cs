@@ -1,6 +1,5 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Flow;
-using Salvo.Game.Tests.Frontend;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Loadout;

@@ -1,5 +1,5 @@
+using Salvo.Game.Loadout;
 using Salvo.Game.Missions;
-using Salvo.Game.Scenes.Loadout;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Loadout;

@@ -3,13 +3,12 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
 using Salvo.Game.Loadout;
-using Salvo.Game.Scenes;
-using Salvo.Game.Scenes.Missions;
-using Salvo.Game.Scenes.Widgets;
-using Salvo.Game.Tests.Frontend;
+using Salvo.Game.Menu;
+using Salvo.Game.Missions.Levels;
+using Salvo.Game.Widgets;
 
 namespace Salvo.Game.Tests.Loadout;
 

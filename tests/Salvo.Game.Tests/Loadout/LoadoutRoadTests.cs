@@ -3,10 +3,8 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Storage;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
+using Salvo.Game.Menu;
 using Salvo.Game.Missions;
-using Salvo.Game.Scenes;
-using Salvo.Game.Tests.Frontend;
 using Salvo.Game.Tests.Missions;
 using Salvo.Kits.Shooter.Weapons;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
-using Salvo.Game.Scenes;
-using Salvo.Game.Tests.Frontend;
+using Salvo.Game.Menu;
 
 namespace Salvo.Game.Tests.Loadout;
 

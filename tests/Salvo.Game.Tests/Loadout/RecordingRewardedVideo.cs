@@ -1,4 +1,4 @@
-using Salvo.Game.Loadout;
+using Salvo.Game.Ads;
 
 namespace Salvo.Game.Tests.Loadout;
 

@@ -63,7 +63,7 @@ public sealed class ControllerFixture
             autofireoff = Hidden(world, mission, "AutoFireOff"),
             playerCharacters = Characters,
         });
-        mission.Add(new PlayerDeathWatcher { Player = Rig.Controller, GamePanel = Manager.GamePanel, FailPanel = Manager.FailPanel });
+        mission.Add(new PlayerDeathWatcher { Player = Rig.Controller, Mission = Manager });
     }
 
     private static SceneObject Hidden(World world, SceneObject parent, string name)

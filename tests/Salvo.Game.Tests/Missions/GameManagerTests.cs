@@ -52,6 +52,21 @@ public sealed class GameManagerTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 499)]
+    [InlineData(int.MaxValue)]
+    public void A_win_on_a_wallet_near_the_top_fills_it_and_does_not_wrap_it_round(int before)
+    {
+        var fixture = InMode(3);
+        fixture.Test.Store.WriteInt(PrefKeys.TotalCash, before);
+
+        GameManager.enemieskill = GameManager.WinKills;
+        fixture.Test.Step();
+
+        Assert.True(fixture.Manager.WinPanel.ActiveSelf);
+        Assert.Equal(int.MaxValue, fixture.Test.Store.ReadInt(PrefKeys.TotalCash));
+    }
+
+    [Theory]
     [InlineData(1, "Lev1", "lev1")]
     [InlineData(2, "Lev2", null)]
     [InlineData(4, "Lev4", "dead")]
@@ -63,7 +78,7 @@ public sealed class GameManagerTests
         fixture.Test.Step();
 
         Assert.Equal(1, fixture.Test.Store.ReadInt(flag));
-        for (int other = 1; other <= 9; other++)
+        for (int other = 1; other <= PrefKeys.LevelFlagCount; other++)
         {
             if (other != mode)
                 Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(other)));
@@ -82,7 +97,7 @@ public sealed class GameManagerTests
         fixture.Test.Step();
 
         Assert.Equal(500, fixture.Test.Store.ReadInt(PrefKeys.CashWin));
-        for (int level = 1; level <= 9; level++)
+        for (int level = 1; level <= PrefKeys.LevelFlagCount; level++)
             Assert.Equal(0, fixture.Test.Store.ReadInt(PrefKeys.Level(level)));
     }
 

@@ -2,8 +2,8 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
 using Salvo.Engine.Rendering;
-using Salvo.Game.Missions;
 using Salvo.Game.Flow;
+using Salvo.Game.Missions;
 
 namespace Salvo.Game.Tests.Missions;
 

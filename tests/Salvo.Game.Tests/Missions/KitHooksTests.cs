@@ -113,6 +113,7 @@ public sealed class KitHooksTests
         { 1, 100f, "METAL", false, null, -1 },
         { 1, 100f, "Untagged", false, null, -1 },
         { 1, 100f, "Player", false, null, -1 },
+        { 1, 100f, "Ally", false, null, -1 },
         { 1, 100f, "Flesh", true, null, -1 },
         { 1, 100f, "Flesh", false, 9, 0 },
     };
@@ -160,6 +161,19 @@ public sealed class KitHooksTests
         range.ResetShots();
         range.Test.Advance(1);
         Assert.Empty(range.Shots);
+    }
+
+    [Fact]
+    public void Auto_fire_holds_while_an_ally_stands_in_the_line_of_fire()
+    {
+        NpcCharacter ally = null!;
+        var range = new Range(world => ally = ShooterPrefabs.CreateAlly(world, new Vector3(0, 0, -12)));
+        range.Test.Store.WriteInt(PrefKeys.AutoFire, 1);
+
+        range.Test.Advance(1);
+
+        Assert.Empty(range.Shots);
+        Assert.Equal(ally.MaxHitPoints, ally.HitPoints);
     }
 
     [Fact]

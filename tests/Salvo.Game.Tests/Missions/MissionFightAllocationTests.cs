@@ -9,15 +9,7 @@ namespace Salvo.Game.Tests.Missions;
 public sealed class MissionFightAllocationTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(CatalogRows.InfantryModes), MemberType = typeof(CatalogRows))]
     public void A_fight_allocates_nothing_step_after_step_until_the_mission_is_decided(int mode)
     {
         ClassWideState.Reset();

@@ -1,14 +1,12 @@
 using System.Numerics;
-using Salvo.Game.Scenes.Missions;
+using Salvo.Game.Missions.Levels;
 
 namespace Salvo.Game.Tests.Missions;
 
 public sealed class MissionLayoutTests
 {
-    public static TheoryData<int> Modes => [1, 2, 3, 4, 5, 6, 7, 8, 9];
-
     [Theory]
-    [MemberData(nameof(Modes))]
+    [MemberData(nameof(CatalogRows.InfantryModes), MemberType = typeof(CatalogRows))]
     public void Each_mission_has_its_mode_enough_enemies_and_ground_for_all_of_them(int mode)
     {
         var layout = MissionCatalog.ForMode(mode);
@@ -34,7 +32,7 @@ public sealed class MissionLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Modes))]
+    [MemberData(nameof(CatalogRows.InfantryModes), MemberType = typeof(CatalogRows))]
     public void Every_group_wakes_from_a_trigger_the_player_reaches_before_the_group_itself(int mode)
     {
         var layout = MissionCatalog.ForMode(mode);

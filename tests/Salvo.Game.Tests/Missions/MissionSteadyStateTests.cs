@@ -8,15 +8,7 @@ namespace Salvo.Game.Tests.Missions;
 public sealed class MissionSteadyStateTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(CatalogRows.InfantryModes), MemberType = typeof(CatalogRows))]
     public void A_mission_in_play_allocates_nothing_frame_after_frame(int mode)
     {
         ClassWideState.Reset();

@@ -1,11 +1,9 @@
-using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Flow;
-using Salvo.Game.Frontend;
+using Salvo.Game.Menu;
 using Salvo.Game.Missions;
-using Salvo.Game.Scenes;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
@@ -60,15 +58,7 @@ public sealed class WonMissionRoadTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(CatalogRows.InfantryModes), MemberType = typeof(CatalogRows))]
     public void Each_mission_opens_on_its_intro_and_hands_over_to_the_tagged_player_its_map_finds(int mode)
     {
         var world = Game();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Salvo.Engine;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Weapons;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Salvo.Services.Presentation;
 using Raylib_cs;
+using Salvo.Services.Presentation;
 using static Salvo.Desktop.Rendering.Ads.AdPicturePainter;
 
 namespace Salvo.Desktop.Rendering.Ads;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Salvo.Services.Presentation;
 using Raylib_cs;
+using Salvo.Services.Presentation;
 using EngineColor = Salvo.Engine.Rendering.Color;
 
 namespace Salvo.Desktop.Rendering.Ads;

@@ -1,10 +1,11 @@
 using Salvo.Engine;
+using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 
 namespace Salvo.Kits.Shooter.Hud;
 
-/// <summary>Builds the player's heads-up display: crosshair, hit marker, ammunition, health and the damage cue.</summary>
+/// <summary>Builds the player's heads-up display: crosshair, hit marker, ammunition, health, the damage cue and the allies' feedback.</summary>
 public static class ShooterHud
 {
     private static readonly Color ink = new(255, 255, 255, 220);
@@ -31,6 +32,7 @@ public static class ShooterHud
         view.CueTop.Fade = ImageFade.ToBottom;
         view.CueBottom = HudWidgets.Image(world, "Damage Cue Back", root, new(0, Canvas.Height - CueDepth, Canvas.Width, CueDepth), cue);
         view.CueBottom.Fade = ImageFade.ToTop;
+        AddLowHealth(world, root);
 
         var crosshair = world.CreateObject("Crosshair", root);
         crosshair.Add(new Panel { Rect = new(Canvas.Width / 2f, Canvas.Height / 2f, 0, 0) });
@@ -73,6 +75,50 @@ public static class ShooterHud
         view.HealthFill = HudWidgets.Image(world, "Fill", health.Object, new(52, 12, 236, 16), new Color(90, 210, 90));
 
         root.Add(view);
+        AddAllyFeedback(world, root);
+        AddProtection(world, root);
         return root;
+    }
+
+    private static void AddLowHealth(World world, SceneObject root)
+    {
+        var view = new LowHealthView();
+        var red = new Color(170, 0, 0, 0);
+        const float Depth = 220f;
+        view.Edges[0] = HudWidgets.Image(world, "Low Health Left", root, new(0, 0, Depth, Canvas.Height), red);
+        view.Edges[0].Fade = ImageFade.ToRight;
+        view.Edges[1] = HudWidgets.Image(world, "Low Health Right", root, new(Canvas.Width - Depth, 0, Depth, Canvas.Height), red);
+        view.Edges[1].Fade = ImageFade.ToLeft;
+        view.Edges[2] = HudWidgets.Image(world, "Low Health Top", root, new(0, 0, Canvas.Width, Depth * 0.6f), red);
+        view.Edges[2].Fade = ImageFade.ToBottom;
+        view.Edges[3] = HudWidgets.Image(world, "Low Health Bottom", root, new(0, Canvas.Height - Depth * 0.6f, Canvas.Width, Depth * 0.6f), red);
+        view.Edges[3].Fade = ImageFade.ToTop;
+        view.Heartbeat = root.Add(new AudioSource { Clip = "heartbeat", Loop = true, Volume = 0.4f });
+        root.Add(view);
+    }
+
+    private static void AddProtection(World world, SceneObject root)
+    {
+        var shield = new Color(120, 210, 255);
+        var view = new ProtectionView();
+        var panel = HudWidgets.Panel(world, "Protection", root, new(Canvas.Width / 2f - 130, Canvas.Height / 2f - 130, 260, 56), shade);
+        HudWidgets.Label(world, "Caption", panel.Object, new(0, 4, 260, 28), 22, TextAlign.Center, shield).Text = "PROTECTED";
+        view.Bar = HudWidgets.Image(world, "Bar", panel.Object, new(20, 38, ProtectionView.BarWidth, 8), shield);
+        view.Panel = panel.Object;
+        panel.Object.SetActive(false);
+        root.Add(view);
+    }
+
+    private static void AddAllyFeedback(World world, SceneObject root)
+    {
+        var feedback = new AllyFeedback();
+        var friend = new Color(110, 230, 140);
+        feedback.FriendMarker = HudWidgets.Label(world, "Friend Marker", root, new(Canvas.Width / 2f - 60, Canvas.Height / 2f + 16, 120, 24), 18, TextAlign.Center, friend);
+        feedback.FriendMarker.Text = "ALLY";
+        feedback.FriendMarker.Object.SetActive(false);
+        feedback.Answer = HudWidgets.Label(world, "Ally Answer", root, new(Canvas.Width / 2f - 200, Canvas.Height - 150, 400, 30), 22, TextAlign.Center, friend);
+        feedback.Answer.Object.SetActive(false);
+        feedback.Radio = root.Add(new AudioSource { Clip = "order", Volume = 0.8f });
+        root.Add(feedback);
     }
 }

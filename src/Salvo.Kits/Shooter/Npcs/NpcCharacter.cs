@@ -91,15 +91,19 @@ public sealed class NpcCharacter : Component
 
     protected override void OnDeactivate() => NpcRoster.Of(World).Remove(this);
 
+    /// <summary>True for an ally under the player's own fire: the player's bullets and grenades never hurt their side.</summary>
+    public bool IsSparedBy(bool isPlayerAttack) => isPlayerAttack && Faction == Faction.Ally;
+
     /// <summary>
-    /// The damage routine. Ignored when the hit points are already 0 or less. Otherwise it turns the
+    /// The damage routine. Ignored when the hit points are already 0 or less, or for an ally the player hit
+    /// (<see cref="IsSparedBy"/>). Otherwise it turns the
     /// character to its attacker, lowers the hit points (head shots count more), records the attack, staggers
     /// it along <paramref name="attackDirection"/> and, at 0 or less, runs the death block.
     /// </summary>
     public void ApplyDamage(float damage, Vector3 attackDirection, Vector3 attackerPosition, SceneObject? attacker,
         bool isPlayerAttack, bool isExplosion, BodyPart bodyPart, float force)
     {
-        if (HitPoints <= 0f)
+        if (HitPoints <= 0f || IsSparedBy(isPlayerAttack))
         {
             return;
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Engine.Audio;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Kits.Shooter.Player;

@@ -38,7 +38,8 @@ public static class Hitscan
         if (target.GetComponent<Hitbox>() is { } hitbox)
         {
             var character = hitbox.Character;
-            if (character.IsDead)
+            // An ally the player hits stops the bullet like a wall would: no damage, and no hit marker to suggest one.
+            if (character.IsDead || character.IsSparedBy(isPlayerAttack))
             {
                 return ShotOutcome.HitSurface;
             }

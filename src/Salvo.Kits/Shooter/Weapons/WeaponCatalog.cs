@@ -1,5 +1,3 @@
-using Salvo.Engine.Rendering;
-
 namespace Salvo.Kits.Shooter.Weapons;
 
 /// <summary>

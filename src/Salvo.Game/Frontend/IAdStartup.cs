@@ -1,8 +1,0 @@
-namespace Salvo.Game.Frontend;
-
-/// <summary>The ad start-up component as the start-up scene sees it.</summary>
-public interface IAdStartup
-{
-    /// <summary>Starts both ad networks.</summary>
-    void InitAds();
-}

@@ -1,8 +1,0 @@
-namespace Salvo.Game.Loadout;
-
-/// <summary>The rewarded-video component as a watch-video control sees it.</summary>
-public interface IRewardedVideoShow
-{
-    /// <summary>Shows a rewarded video for the reward <paramref name="whichReward"/>.</summary>
-    void ShowRewardedVideo(string whichReward);
-}

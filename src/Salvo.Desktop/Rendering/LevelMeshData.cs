@@ -16,7 +16,7 @@ namespace Salvo.Desktop.Rendering;
 /// pieces take the light grid's light at their corners. Meshes go by material (each draws with its material's
 /// picture) and by lookup or none, each of up to 65,535 corners (what 16-bit indices reach). Small pieces come first
 /// and the largest (ground, long walls) in meshes of their own, drawn last: whatever a piece covers of them then
-/// fails the depth test instead of being filled twice. Large floors are worn in patches (<see cref="GroundWear"/>).
+/// fails the depth test instead of being filled twice. Large faces are worn in patches (<see cref="GroundWear"/>).
 /// </summary>
 internal sealed class LevelMeshData
 {
@@ -31,6 +31,7 @@ internal sealed class LevelMeshData
 
     private const int MaxVerticesPerMesh = ushort.MaxValue;
     private const float LargeSurface = 400f;
+    private const float WornFace = 4f;
 
     private LevelMeshData(LevelLight light, List<Chunk> chunks)
     {
@@ -68,17 +69,19 @@ internal sealed class LevelMeshData
     private static void AppendFaces(int index, LevelLight light, bool large, Buckets buckets)
     {
         var piece = light.Scene.Pieces[index];
-        bool worn = GroundWear.Wears(piece);
         int faces = piece.Kind == ShapeKind.Plane ? 1 : BoxFace.Count;
         for (int f = 0; f < faces; f++)
         {
             int face = piece.Kind == ShapeKind.Plane ? BoxFace.PlaneFace : f;
             var world = piece.World;
             bool hasPatch = light.Baked is not null && light.Baked.TryGetPatch(index, face, out _);
-            bool wornFace = worn && Vector3.TransformNormal(BoxFace.Normal(face), world).Y > 0f;
+            float sizeAcross = Vector3.TransformNormal(BoxFace.U(face), world).Length();
+            float sizeUp = Vector3.TransformNormal(BoxFace.V(face), world).Length();
+            // Large faces, floors and walls alike, are worn in patches, so no broad face is one flat colour.
+            bool wornFace = !piece.Unlit && sizeAcross * sizeUp > WornFace;
             // Only light that varies, or wear, is worth cutting a face for.
-            int across = hasPatch || wornFace ? Tiles(Vector3.TransformNormal(BoxFace.U(face), world).Length()) : 1;
-            int up = hasPatch || wornFace ? Tiles(Vector3.TransformNormal(BoxFace.V(face), world).Length()) : 1;
+            int across = hasPatch || wornFace ? Tiles(sizeAcross) : 1;
+            int up = hasPatch || wornFace ? Tiles(sizeUp) : 1;
             for (int j = 0; j < up; j++)
             {
                 for (int i = 0; i < across; i++)
@@ -166,7 +169,8 @@ internal sealed class LevelMeshData
                 if (piece.Kind == ShapeKind.Plane)
                     local -= localNormal * 0.5f;
                 var position = Vector3.Transform(local, placement.World);
-                float wear = worn ? GroundWear.At(position.X, position.Z) : 1f;
+                var onFace = ShapeCorners.Across(position, normal);
+                float wear = worn ? GroundWear.At(onFace.X, onFace.Y) : 1f;
                 corners.Positions[k] = position;
                 corners.Normals[k] = normal;
                 if (piece.Unlit)

@@ -35,7 +35,7 @@ public static class MissionDressing
             Fence(-30f, 40f, 10f, 90f, new Color(90, 96, 104)), Fence(30f, 30f, 10f, 90f, new Color(90, 96, 104)),
         ],
         [
-            Tower(0f, -50f, 14f, new Color(150, 116, 100), new Color(60, 56, 70), light: true), Truck(-7f, 46f, 10f, new Color(110, 40, 36)),
+            Tower(0f, -50f, 14f, new Color(150, 116, 100), new Color(60, 56, 70), light: true), Truck(-22f, 47f, 90f, new Color(110, 40, 36)),
             Barrels(7.5f, 40f, rust, 2), Barrels(-7.5f, -40f, olive, 2), Tree(8f, 12f, 6f, new Color(54, 72, 48)), Tree(-8f, -18f, 6f, new Color(50, 68, 46)),
             Windows(-15f, 36f, 9f, 8f, 5f, weathered), Windows(15f, 28f, 9f, 8f, 5f, weathered), Windows(-15f, 16f, 9f, 8f, 6f, weathered),
             Windows(15f, 6f, 9f, 8f, 5f, weathered), Windows(-15f, -6f, 9f, 8f, 5f, weathered), Windows(15f, -18f, 9f, 8f, 6f, weathered),
@@ -61,7 +61,7 @@ public static class MissionDressing
             Tent(7f, 6f, 90f, new Color(140, 120, 84)),
         ],
         [
-            Tower(22f, -46f, 11f, new Color(132, 126, 116), new Color(70, 60, 52)), Truck(-24f, 44f, 30f, new Color(70, 66, 60)),
+            Tower(-24f, -46f, 11f, new Color(132, 126, 116), new Color(70, 60, 52)), Truck(-24f, 44f, 30f, new Color(70, 66, 60)),
             Tree(-26f, 20f, 6f, new Color(70, 74, 52)), Tree(26f, 32f, 5f, new Color(66, 70, 50)), Tree(26f, -20f, 6f, new Color(72, 76, 54)),
             Barrels(-26f, -30f, rust, 2), Rock(-26f, 2f, 2f, new Color(120, 114, 104)), Fence(26f, 2f, 10f, 90f, new Color(90, 80, 66)),
         ],

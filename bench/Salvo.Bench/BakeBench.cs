@@ -43,6 +43,7 @@ internal static class BakeBench
             var meshMs = new double[repeats];
             long allocated = 0;
             BakedLight? light = null;
+            LevelMeshData? meshes = null;
             for (int i = 0; i < repeats; i++)
             {
                 long before = GC.GetTotalAllocatedBytes(precise: true);
@@ -51,14 +52,16 @@ internal static class BakeBench
                 bakeMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
                 start = Stopwatch.GetTimestamp();
-                LevelMeshData.Build(new LevelLight(scene, light));
+                meshes = LevelMeshData.Build(new LevelLight(scene, light));
                 meshMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
+            int triangles = meshes!.Chunks.Sum(c => c.Indices.Length) / 3;
+            int mappedTriangles = meshes.Chunks.Where(c => c.Mapped).Sum(c => c.Indices.Length) / 3;
             long kept = light!.Pixels.LongLength + light.Grid.ProbeCount * 20L + (light.Grid.CountX * (long)light.Grid.CountZ) * 4;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  {0}: {1} pieces, {2} lamps; light map {3}x{4}, {5} probes; bake {6:0} ms (fastest {7:0}), meshes {8:0.0} ms; {9:0.0} MB allocated a bake, {10:0.0} MB kept",
+                "  {0}: {1} pieces, {2} lamps; light map {3}x{4}, {5} probes; bake {6:0} ms (fastest {7:0}), meshes {8:0.0} ms ({11} triangles, {12} looking the map up); {9:0.0} MB allocated a bake, {10:0.0} MB kept",
                 name, scene.Pieces.Count, scene.Lamps.Count, light.Width, light.Height, light.Grid.ProbeCount,
-                DrawBenchmark.Median(bakeMs), bakeMs.Min(), DrawBenchmark.Median(meshMs), allocated / 1048576.0, kept / 1048576.0));
+                DrawBenchmark.Median(bakeMs), bakeMs.Min(), DrawBenchmark.Median(meshMs), allocated / 1048576.0, kept / 1048576.0, triangles, mappedTriangles));
         }
         return 0;
     }

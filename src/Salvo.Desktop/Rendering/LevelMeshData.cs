@@ -8,9 +8,9 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// A level build's meshes as corner arrays, written off the main thread so the frame that takes a new bake only
-/// uploads them. The faces of boxes and floors are cut into tiles of at most <see cref="TileSize"/> metres (larger on
-/// the largest faces, up to <see cref="MaxTilesPerSide"/> along a side); a tile
-/// whose baked light barely changes across it takes that light at its corners and is drawn without a light map
+/// uploads them. Broad floors are cut into tiles of at most <see cref="BaseTileSize"/> metres (larger
+/// on the largest faces, up to <see cref="MaxTilesPerSide"/> along a side), and a tile whose light changes into four,
+/// down to <see cref="TileSize"/>; a tile whose baked light barely changes across it takes that light at its corners and is drawn without a light map
 /// lookup, and only tiles where the light changes (a shadow's edge, a corner's occlusion, a lamp's pool) look the
 /// light map up per pixel: on a software rasteriser the lookup costs as much again as the rest of the pixel. Round
 /// pieces take the light grid's light at their corners. Meshes go by material (each draws with its material's
@@ -20,15 +20,21 @@ namespace Salvo.Desktop.Rendering;
 /// </summary>
 internal sealed class LevelMeshData
 {
-    /// <summary>The longest side of a tile a face is cut into, in metres.</summary>
+    /// <summary>The longest side of the tiles a face is first cut into, in metres.</summary>
+    public const float BaseTileSize = 8f;
+
+    /// <summary>The smallest tiles, in metres: a tile larger than this whose light changes is cut in four.</summary>
     public const float TileSize = 4f;
 
     /// <summary>A tile whose light strays by less than this across it takes it at its corners.</summary>
     public const float SmoothLight = 0.08f;
 
     /// <summary>The most tiles along a face's side: a course's ground, hundreds of metres across, is cut into bigger tiles rather than tens of thousands.</summary>
-    public const int MaxTilesPerSide = 32;
+    public const int MaxTilesPerSide = 12;
 
+    // How many times a tile is halved at most: a course's ground, cut into tiles of 75 m, stops at 9 m rather than
+    // following every barrier's shadow down to 4 m in tens of thousands of triangles.
+    private const int MaxCuts = 3;
     private const int MaxVerticesPerMesh = ushort.MaxValue;
     private const float LargeSurface = 400f;
     private const float WornFace = 4f;
@@ -54,19 +60,25 @@ internal sealed class LevelMeshData
             order[i] = i;
         Array.Sort(order, (a, b) => pieces[a].SurfaceArea != pieces[b].SurfaceArea ? pieces[a].SurfaceArea.CompareTo(pieces[b].SurfaceArea) : a.CompareTo(b));
         var buckets = new Buckets();
+        float groundTop = float.MinValue;
+        foreach (var piece in pieces)
+        {
+            if ((piece.Kind == ShapeKind.Plane || piece.Size.Y < 1f) && piece.Size.X * piece.Size.Z > LargeSurface)
+                groundTop = MathF.Max(groundTop, piece.Bounds().Max.Y);
+        }
         foreach (int index in order)
         {
             var piece = pieces[index];
             bool large = piece.SurfaceArea > LargeSurface;
             if (piece.Kind is ShapeKind.Box or ShapeKind.Plane)
-                AppendFaces(index, light, large, buckets);
+                AppendFaces(index, light, large, groundTop, buckets);
             else
                 buckets.For(piece.Material, large, mapped: false, ShapeGeometry.For(piece.Kind).SharedPositions.Length).AppendRound(index, light);
         }
         return new LevelMeshData(light, buckets.Finish());
     }
 
-    private static void AppendFaces(int index, LevelLight light, bool large, Buckets buckets)
+    private static void AppendFaces(int index, LevelLight light, bool large, float groundTop, Buckets buckets)
     {
         var piece = light.Scene.Pieces[index];
         int faces = piece.Kind == ShapeKind.Plane ? 1 : BoxFace.Count;
@@ -74,28 +86,60 @@ internal sealed class LevelMeshData
         {
             int face = piece.Kind == ShapeKind.Plane ? BoxFace.PlaneFace : f;
             var world = piece.World;
+            var normal = Vector3.Normalize(Vector3.TransformNormal(BoxFace.Normal(face), world));
+            // A face turned down onto the ground (a box's underside, the ground's own) can never be seen.
+            if (normal.Y < -0.99f && Vector3.Transform(BoxFace.Normal(face) * 0.5f, world).Y <= groundTop + 0.05f)
+                continue;
             bool hasPatch = light.Baked is not null && light.Baked.TryGetPatch(index, face, out _);
             float sizeAcross = Vector3.TransformNormal(BoxFace.U(face), world).Length();
             float sizeUp = Vector3.TransformNormal(BoxFace.V(face), world).Length();
             // Large faces, floors and walls alike, are worn in patches, so no broad face is one flat colour.
             bool wornFace = !piece.Unlit && sizeAcross * sizeUp > WornFace;
-            // Only light that varies, or wear, is worth cutting a face for.
-            int across = hasPatch || wornFace ? Tiles(sizeAcross) : 1;
-            int up = hasPatch || wornFace ? Tiles(sizeUp) : 1;
+            // Only broad floors are cut: most of the level's pixels are ground, and walls and roofs cut into tiles would cost
+            // the drawing thread more triangles than the lookups they spare (a course's buildings and ridges).
+            bool cut = (hasPatch || wornFace) && normal.Y > 0.9f && sizeAcross * sizeUp > LargeSurface;
+            int across = cut ? Tiles(sizeAcross, BaseTileSize) : 1;
+            int up = cut ? Tiles(sizeUp, BaseTileSize) : 1;
+            var tile = new Vector2(sizeAcross / across, sizeUp / up);
             for (int j = 0; j < up; j++)
             {
                 for (int i = 0; i < across; i++)
                 {
                     var from = new Vector2(i / (float)across, j / (float)up);
                     var to = new Vector2((i + 1) / (float)across, (j + 1) / (float)up);
-                    bool mapped = hasPatch && light.Baked!.TryGetPatch(index, face, out var patch) && light.Baked.Spread(patch, from, to) >= SmoothLight;
-                    buckets.For(piece.Material, large, mapped, 4).AppendTile(index, face, from, to, mapped, wornFace, light);
+                    AppendRegion(index, face, from, to, cut ? tile : Vector2.Zero, MaxCuts, hasPatch, wornFace, light, large, buckets);
                 }
             }
         }
     }
 
-    private static int Tiles(float metres) => Math.Clamp((int)MathF.Ceiling(metres / TileSize), 1, MaxTilesPerSide);
+    /// <summary>A tile, cut in four while the light changes across it, it is larger than <see cref="TileSize"/> (<paramref name="metres"/> zero: never) and <paramref name="cuts"/> are left, so only the part where it changes looks the map up.</summary>
+    private static void AppendRegion(int index, int face, Vector2 from, Vector2 to, Vector2 metres, int cuts, bool hasPatch, bool worn, LevelLight light, bool large, Buckets buckets)
+    {
+        var piece = light.Scene.Pieces[index];
+        LightmapPatch patch = default;
+        bool changes = hasPatch && light.Baked!.TryGetPatch(index, face, out patch) && light.Baked.Spread(patch, from, to) >= SmoothLight;
+        if (changes && cuts > 0 && MathF.Max(metres.X, metres.Y) > TileSize * 1.01f)
+        {
+            // Only the sides longer than a tile are halved, so a long thin top is cut along its length alone.
+            int across = metres.X > TileSize * 1.01f ? 2 : 1;
+            int up = metres.Y > TileSize * 1.01f ? 2 : 1;
+            var part = new Vector2(metres.X / across, metres.Y / up);
+            for (int j = 0; j < up; j++)
+            {
+                for (int i = 0; i < across; i++)
+                {
+                    var start = new Vector2(from.X + (to.X - from.X) * i / across, from.Y + (to.Y - from.Y) * j / up);
+                    var end = new Vector2(from.X + (to.X - from.X) * (i + 1) / across, from.Y + (to.Y - from.Y) * (j + 1) / up);
+                    AppendRegion(index, face, start, end, part, cuts - 1, hasPatch, worn, light, large, buckets);
+                }
+            }
+            return;
+        }
+        buckets.For(piece.Material, large, changes, 4).AppendTile(index, face, from, to, changes, worn, light);
+    }
+
+    private static int Tiles(float metres, float size) => Math.Clamp((int)MathF.Ceiling(metres / size), 1, MaxTilesPerSide);
 
     /// <summary>One mesh's corners and triangles, the material whose picture it draws with, and whether its pixels look the light map up.</summary>
     internal sealed record Chunk(SurfaceMaterial Material, bool Mapped, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,

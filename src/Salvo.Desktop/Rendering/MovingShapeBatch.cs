@@ -28,6 +28,7 @@ internal sealed class MovingShapeBatch : IDisposable
     private readonly int shapesPerChunk;
     private readonly List<Mesh> chunks = [];
     private readonly List<int> capacities = [];
+    private NearbyProbe probes;
 
     /// <summary>A batch for shapes of <paramref name="kind"/>; with <paramref name="edges"/> their faces darken towards their borders.</summary>
     public MovingShapeBatch(ShapeKind kind, bool edges)
@@ -46,6 +47,7 @@ internal sealed class MovingShapeBatch : IDisposable
     /// </summary>
     public int Draw(ShapeQueue queue, Material material, Vector3 eye, LevelLight light)
     {
+        probes = default;
         int corners = geometry.SharedPositions.Length;
         int calls = 0;
         for (int first = 0; first < queue.Count; first += shapesPerChunk)
@@ -67,7 +69,7 @@ internal sealed class MovingShapeBatch : IDisposable
                 {
                     ref readonly var world = ref queue.WorldAt(first + i);
                     var placement = new ShapePlacement(world, queue.ShapeAt(first + i));
-                    var probe = light.ProbeAt(world.Translation);
+                    var probe = probes.At(light, world.Translation);
                     ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, placement, probe, environment, edges, into, i * corners);
                 }
                 written = count * corners;
@@ -99,7 +101,7 @@ internal sealed class MovingShapeBatch : IDisposable
             // A face of the unit box faces the eye when the eye lies beyond its plane, which holds in the box's own
             // space as in the world's: one product per face instead of turning each face's centre and normal.
             var eyeInBox = Vector3.Transform(eye, placement.ToLocal);
-            var probe = light.ProbeAt(placement.World.Translation);
+            var probe = probes.At(light, placement.World.Translation);
             for (int face = 0; face < local.Length / CornersPerFace; face++)
             {
                 var faceNormal = localNormals[face * CornersPerFace];
@@ -159,5 +161,28 @@ internal sealed class MovingShapeBatch : IDisposable
             capacities.Add(capacity);
         }
         return chunk;
+    }
+
+    /// <summary>
+    /// The last probe sampled and the half-metre cell it was sampled in: the queue is in depth order, so a figure's
+    /// forty parts mostly come one after another and share one sample of the grid, which is coarser than a figure anyway.
+    /// </summary>
+    private struct NearbyProbe
+    {
+        private (int X, int Y, int Z) cell;
+        private LightProbe probe;
+        private LevelLight? sampled;
+
+        public LightProbe At(LevelLight light, Vector3 position)
+        {
+            var at = ((int)MathF.Floor(position.X * 2f), (int)MathF.Floor(position.Y * 2f), (int)MathF.Floor(position.Z * 2f));
+            if (sampled != light || at != cell)
+            {
+                cell = at;
+                probe = light.ProbeAt(position);
+                sampled = light;
+            }
+            return probe;
+        }
     }
 }

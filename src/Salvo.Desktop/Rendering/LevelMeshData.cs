@@ -51,15 +51,19 @@ internal sealed class LevelMeshData
     /// <summary>The meshes in the order they are drawn.</summary>
     public IReadOnlyList<Chunk> Chunks { get; }
 
-    /// <summary>Writes the meshes of <paramref name="light"/>'s level; pure work, on whatever thread calls it.</summary>
-    public static LevelMeshData Build(LevelLight light)
+    /// <summary>
+    /// Writes the meshes of <paramref name="light"/>'s level; pure work, on whatever thread calls it. With
+    /// <paramref name="byMaterial"/> each material gets meshes of its own, to draw with its picture; without, materials
+    /// share meshes, as every draw call costs the software rasteriser's drawing thread its setting up.
+    /// </summary>
+    public static LevelMeshData Build(LevelLight light, bool byMaterial)
     {
         var pieces = light.Scene.Pieces;
         var order = new int[pieces.Count];
         for (int i = 0; i < order.Length; i++)
             order[i] = i;
         Array.Sort(order, (a, b) => pieces[a].SurfaceArea != pieces[b].SurfaceArea ? pieces[a].SurfaceArea.CompareTo(pieces[b].SurfaceArea) : a.CompareTo(b));
-        var buckets = new Buckets();
+        var buckets = new Buckets(byMaterial);
         float groundTop = float.MinValue;
         foreach (var piece in pieces)
         {
@@ -150,7 +154,7 @@ internal sealed class LevelMeshData
     }
 
     /// <summary>The open mesh of each material, size and lookup, and the meshes finished so far.</summary>
-    private sealed class Buckets
+    private sealed class Buckets(bool byMaterial)
     {
         private readonly Dictionary<(SurfaceMaterial, bool, bool), Writer> open = [];
         private readonly List<Chunk> small = [];
@@ -158,6 +162,8 @@ internal sealed class LevelMeshData
 
         public Writer For(SurfaceMaterial material, bool isLarge, bool mapped, int corners)
         {
+            if (!byMaterial)
+                material = SurfaceMaterial.Plain;
             var key = (material, isLarge, mapped);
             if (open.TryGetValue(key, out var writer) && writer.Count + corners <= MaxVerticesPerMesh)
                 return writer;

@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         flashlit = new ShaderSet(lookWithoutMap, flashes: true);
         mapped = new ShaderSet(Look, flashes: false);
         mappedFlashlit = new ShaderSet(Look, flashes: true);
-        lighting = new LevelLighting(Look.Baked);
+        lighting = new LevelLighting(Look.Baked, byMaterial: Look.Textures);
         textures = new SurfaceTextures(Look.Textures);
         var kinds = Enum.GetValues<ShapeKind>();
         opaque = new ShapeQueue[kinds.Length];

@@ -51,12 +51,26 @@ public sealed class LevelMeshDataTests
         var crate = Crate();
         var scene = BakeScene.Of("yard", [crate], lowSun, []);
 
-        var data = LevelMeshData.Build(new LevelLight(scene, null));
+        var data = LevelMeshData.Build(new LevelLight(scene, null), byMaterial: true);
 
         Assert.All(data.Chunks, c => Assert.False(c.Mapped));
         Assert.Equal(6 * 4, data.Chunks.Sum(c => c.Positions.Length));
         Assert.Equal(6 * 6, data.Chunks.Sum(c => c.Indices.Length));
         Assert.All(data.Chunks.SelectMany(c => c.Colors), color => Assert.True(color.A == 255));
+    }
+
+    [Fact]
+    public void Without_pictures_materials_share_meshes_and_with_them_each_has_its_own()
+    {
+        var (light, _) = Yard();
+
+        var shared = LevelMeshData.Build(light, byMaterial: false);
+        var apart = LevelMeshData.Build(light, byMaterial: true);
+
+        Assert.All(shared.Chunks, c => Assert.Equal(SurfaceMaterial.Plain, c.Material));
+        Assert.Contains(apart.Chunks, c => c.Material == SurfaceMaterial.Wood);
+        Assert.Contains(apart.Chunks, c => c.Material == SurfaceMaterial.Concrete);
+        Assert.Equal(apart.Chunks.Sum(c => c.Indices.Length), shared.Chunks.Sum(c => c.Indices.Length));
     }
 
     private static BakePiece Crate() =>
@@ -67,6 +81,6 @@ public sealed class LevelMeshDataTests
         var ground = new BakePiece(ShapeKind.Plane, Matrix4x4.CreateScale(40f, 1f, 40f), new Color(200, 200, 200), SurfaceMaterial.Concrete, false);
         var scene = BakeScene.Of("yard", [Crate(), ground], lowSun, []);
         var light = new LevelLight(scene, LightBaker.Bake(scene));
-        return (light, LevelMeshData.Build(light));
+        return (light, LevelMeshData.Build(light, byMaterial: true));
     }
 }

@@ -27,7 +27,7 @@ internal sealed class LevelMeshData
     public const float TileSize = 4f;
 
     /// <summary>A tile whose light strays by less than this across it takes it at its corners.</summary>
-    public const float SmoothLight = 0.08f;
+    public const float SmoothLight = 0.06f;
 
     /// <summary>The most tiles along a face's side: a course's ground, hundreds of metres across, is cut into bigger tiles rather than tens of thousands.</summary>
     public const int MaxTilesPerSide = 12;

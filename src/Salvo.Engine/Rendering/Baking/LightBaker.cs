@@ -32,6 +32,7 @@ public static class LightBaker
     /// <summary>The share of a lamp's light a moving thing takes, whatever way its faces turn: the mean of a face's facing term.</summary>
     internal const float ProbeLampFacing = 0.45f;
     private const float GoldenAngle = 2.39996323f;
+    private const float Grain = 0.04f;
     private const float OpenFloorArea = 400f;
 
     private static readonly Vector3[] hemisphere = Hemisphere(SkyRays);
@@ -139,7 +140,10 @@ public static class LightBaker
             if (piece.Kind == ShapeKind.Plane)
                 local -= localNormal * 0.5f;
             var point = Vector3.Transform(local, world);
-            var light = LightAt(scene, occluders, point + normal * Lift, normal, Spin(face.Piece, face.Index, column, row));
+            float spin = Spin(face.Piece, face.Index, column, row);
+            var light = LightAt(scene, occluders, point + normal * Lift, normal, spin);
+            // A faint grain per texel, well under what counts as a change of light, so a lit floor is not one flat colour.
+            light *= 1f + Grain * (spin / MathF.Tau - 0.5f);
             Store(pixels, patch.X + column, patch.Y + row, light);
         }
     }

@@ -60,24 +60,28 @@ public sealed class GDPRCompliance : Component
 
     private const float LoadingDelay = 0.5f;
 
-    /// <summary>Runs the ad start-up, then decides on consent: panel, moving on, or idle.</summary>
+    /// <summary>Runs the ad start-up, then decides on consent: moving on when it is given, else the panel.</summary>
     public void StartGame()
     {
-        Guard.RunSilently(static () => AdSlots.Startup?.InitAds());
-        switch (World.Store.ReadInt(PrefKeys.Privacy))
+        var startup = World.Get<IAdStartup>();
+        Guard.RunSilently(() => startup?.InitAds());
+        // Only a stored 1 is consent; any other value (none written by the game) asks again rather than
+        // leaving the player on a screen without a control.
+        if (World.Store.ReadInt(PrefKeys.Privacy) == 1)
         {
-            case 0:
-                gdprPanel.SetActive(true);
-                World.Store.WriteInt(PrefKeys.ControlSelected, 1);
-                break;
-            case 1:
-                StartRoutine(Loading());
-                break;
+            StartRoutine(Loading());
+            return;
         }
+        gdprPanel.SetActive(true);
+        World.Store.WriteInt(PrefKeys.ControlSelected, 1);
     }
 
     /// <summary>Shows the splash-loading interstitial, if the ad side is there.</summary>
-    public void LoadingAds() => Guard.RunSilently(static () => AdSlots.SplashLoading?.ShowSplashLoadingAds());
+    public void LoadingAds()
+    {
+        var splash = World.Get<ISplashLoadingAds>();
+        Guard.RunSilently(() => splash?.ShowSplashLoadingAds());
+    }
 
     /// <summary>The consent button's action: stores consent, leaves the scene and tells the video ad network.</summary>
     public void ConsentGiven()

@@ -32,7 +32,7 @@ internal static class BakeBench
             levels.Add((name, SalvoGame.NamedScenes[name].Build));
         }
         levels.Add(("menu", MainMenuScene.Build));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} repeats each, {1} worker threads", repeats, Math.Max(1, Environment.ProcessorCount - 1)));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} repeats each, {1} worker threads", repeats, Math.Max(1, Environment.ProcessorCount / 2)));
         foreach (var (name, build) in levels)
         {
             var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);

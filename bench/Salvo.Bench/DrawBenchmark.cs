@@ -68,6 +68,7 @@ internal static class DrawBenchmark
         var empty = new FrameTimes();
         var drawCalls = new int[looks.Length];
         long allocatedPerFrame;
+        double takingBake = 0;
         using (var font = UiFont.Load(world.Log))
         using (var scaled = renderScale < 1f ? new ScaledSceneTarget(renderScale) : null)
         {
@@ -90,11 +91,18 @@ internal static class DrawBenchmark
             };
             var engines = Array.ConvertAll(scenes, Engine);
             // The level's light bakes on a worker as it would during an intro; what is measured is the level with it.
+            // The frame that takes the bake uploads its meshes and light map: the longest frame of the wait says what that
+            // costs. The first frame of each look, left out, builds its level lit at the corners, as a level's first frame does at its load.
+            var waits = new FrameTimes();
             for (int i = 0; i < scenes.Length; i++)
             {
+                waits.Wall.Clear();
+                Measure(1, engines[i], null);
                 do
-                    Measure(1, engines[i], null);
+                    Measure(1, engines[i], waits);
                 while (scenes[i].Baking);
+                Measure(1, engines[i], waits);
+                takingBake = Math.Max(takingBake, waits.Wall.Max());
             }
             void DrawPlain(int frame)
             {
@@ -141,6 +149,7 @@ internal static class DrawBenchmark
                 looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs, engineCpu, plainCpu / engineCpu, Median(engine[i].Submit)));
         }
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the {0} look allocates {1} bytes per frame", looks[^1].Name, allocatedPerFrame));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "longest frame while the level's light baked and was taken up: {0:0.00} ms", takingBake));
         foreach (var line in test.LogSink.Entries)
         {
             if (line.Message.StartsWith("Light of", StringComparison.Ordinal))

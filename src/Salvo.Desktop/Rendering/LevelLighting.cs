@@ -7,7 +7,7 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Keeps the drawn level in step with the scene. When the static pieces or the sun and sky change, the scene is
 /// copied (<see cref="BakeScene.Capture"/>); with baked light, its light is then fetched from the cache or baked on a
-/// worker, and its meshes written there too, and the frame after it is ready uploads them. Meanwhile the level is
+/// worker, and its meshes written there too, and the frames after it is ready upload them a share at a time. Meanwhile the level is
 /// drawn as it was, or, where its pieces changed (a level just loaded), lit at its corners without shadows, so a
 /// frame never waits for a bake. One bake is in flight at a time; a change meanwhile is baked after it. A bake that
 /// fails is logged and the level stays lit at its corners.
@@ -44,7 +44,7 @@ internal sealed class LevelLighting
     /// <summary>Whether a bake is being made.</summary>
     public bool Baking => pending is not null;
 
-    /// <summary>Brings <paramref name="batcher"/> up to date with <paramref name="graphics"/>; true when it was given new meshes.</summary>
+    /// <summary>Brings <paramref name="batcher"/> up to date with <paramref name="graphics"/>; true when it was given a level's meshes at once (its pieces changed).</summary>
     public bool Update(SceneGraphics graphics, StaticBatcher batcher)
     {
         bool uploaded = false;
@@ -70,11 +70,11 @@ internal sealed class LevelLighting
                 log.Exception(done.Exception!.GetBaseException(), $"baking the light of '{lastStarted!.LevelName}' (drawn without it)");
             else if (done.GetAwaiter().GetResult() is { } meshes && meshes.Light.Scene == latest)
             {
-                batcher.Upload(meshes);
-                uploaded = true;
+                batcher.Stage(meshes);
             }
         }
-        if (baked && pending is null && latest is not null && latest != lastStarted)
+        // A scene with no level (a menu of panels) has no light to bake.
+        if (baked && pending is null && latest is not null && latest != lastStarted && latest.Pieces.Count > 0)
             Start(latest);
         return uploaded;
     }

@@ -68,8 +68,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the overlay and the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Whether a level's light is being baked, for the benchmark.</summary>
-    public bool Baking => lighting.Baking;
+    /// <summary>Whether a level's light is being baked or uploaded, for the benchmark.</summary>
+    public bool Baking => lighting.Baking || batcher.Staging;
 
     /// <summary>Keeps the baked light in <paramref name="bakes"/> (the data folder's) and logs its bakes to <paramref name="log"/>.</summary>
     public void UseBakes(LightBakeCache bakes, Log log) => lighting.Use(bakes, log);
@@ -83,8 +83,9 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null)
             return;
         textures.Update();
-        if (lighting.Update(graphics, batcher) && batcher.Light!.Baked is null)
+        if (lighting.Update(graphics, batcher))
             ReserveMoving(graphics.Shapes);
+        batcher.Continue();
         var light = batcher.Light!;
         var view = camera.Transform;
         var position = view.Position;

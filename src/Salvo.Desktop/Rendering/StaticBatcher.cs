@@ -1,45 +1,88 @@
 using System.Numerics;
+using Raylib_cs;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Rendering.Baking;
-using Raylib_cs;
 
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// The level's static pieces on the GPU: the meshes of one level build (see <see cref="LevelMeshData"/>), a handful
 /// of draw calls instead of one per box, and its baked light map, which only the meshes whose light changes across
-/// their tiles look up. Replaced whole when a new build or a new bake
-/// arrives. Needs an open window; dispose before closing it.
+/// their tiles look up. A level just loaded is uploaded at once; a bake that arrives while it is drawn is uploaded
+/// a share a frame (<see cref="Stage"/>: the light map a band of rows at a time, then a mesh at a time) and put in
+/// place whole when all of it is up, so no frame pays for a course's 16 MB at once. Needs an open window; dispose
+/// before closing it.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    private readonly List<Mesh> meshes = [];
-    private readonly List<SurfaceMaterial> materials = [];
-    private readonly List<bool> mapped = [];
-    private Texture2D? lightMap;
+    // About a megabyte of light map a frame.
+    private const int RowsPerFrame = 128;
+
+    private Level current = new();
+    private Level? incoming;
+    private LevelMeshData? staged;
+    private int stagedRows;
+    private int stagedChunks;
 
     /// <summary>How many meshes there are, one draw call each.</summary>
-    public int MeshCount => meshes.Count;
+    public int MeshCount => current.Meshes.Count;
 
     /// <summary>The light the meshes were written for, or null before the first level.</summary>
-    public LevelLight? Light { get; private set; }
+    public LevelLight? Light => current.Light;
+
+    /// <summary>Whether a bake is still being uploaded.</summary>
+    public bool Staging => staged is not null;
 
     /// <summary>Static, opaque and shown: drawn from the level's meshes rather than one by one.</summary>
     public static bool IsBaked(Shape shape) => BakeScene.Includes(shape);
 
-    /// <summary>Uploads <paramref name="data"/>'s meshes and its light map in place of the ones drawn so far.</summary>
+    /// <summary>Uploads <paramref name="data"/>'s meshes and its light map at once, in place of the ones drawn so far and of any being staged.</summary>
     public void Upload(LevelMeshData data)
     {
-        Unload();
-        foreach (var chunk in data.Chunks)
-        {
-            meshes.Add(MeshUpload.Upload(chunk.Vertices, chunk.Indices));
-            materials.Add(chunk.Material);
-            mapped.Add(chunk.Mapped);
-        }
+        DropStaged();
+        var level = new Level { Light = data.Light };
         if (data.Light.Baked is { } baked)
-            lightMap = SurfaceTextures.Upload(baked.Pixels, baked.Width, baked.Height, mipmaps: false);
-        Light = data.Light;
+            level.LightMap = SurfaceTextures.Upload(baked.Pixels, baked.Width, baked.Height, mipmaps: false);
+        foreach (var chunk in data.Chunks)
+            level.Add(chunk);
+        current.Unload();
+        current = level;
+    }
+
+    /// <summary>Starts uploading <paramref name="data"/> a share a frame (see <see cref="Continue"/>); what is drawn stays until all of it is up.</summary>
+    public void Stage(LevelMeshData data)
+    {
+        DropStaged();
+        staged = data;
+        stagedRows = 0;
+        stagedChunks = 0;
+        incoming = new Level { Light = data.Light };
+        if (data.Light.Baked is { } baked)
+            incoming.LightMap = EmptyMap(baked.Width, baked.Height);
+    }
+
+    /// <summary>Uploads the next share of a staged bake, and puts it in place once it is all up; a frame's call, cheap when nothing is staged.</summary>
+    public void Continue()
+    {
+        if (staged is null || incoming is null)
+            return;
+        if (staged.Light.Baked is { } baked && stagedRows < baked.Height)
+        {
+            int rows = Math.Min(RowsPerFrame, baked.Height - stagedRows);
+            var band = baked.Pixels.AsSpan(stagedRows * baked.Width * 4, rows * baked.Width * 4);
+            Raylib.UpdateTextureRec(incoming.LightMap!.Value, new Rectangle(0, stagedRows, baked.Width, rows), (ReadOnlySpan<byte>)band);
+            stagedRows += rows;
+            return;
+        }
+        if (stagedChunks < staged.Chunks.Count)
+        {
+            incoming.Add(staged.Chunks[stagedChunks++]);
+            return;
+        }
+        current.Unload();
+        current = incoming;
+        incoming = null;
+        staged = null;
     }
 
     /// <summary>
@@ -48,27 +91,68 @@ internal sealed class StaticBatcher : IDisposable
     /// </summary>
     public void Draw(ShaderSet lit, ShaderSet mappedSet, SurfaceTextures textures)
     {
-        uint light = lightMap?.Id ?? textures.NeutralLight;
-        for (int i = 0; i < meshes.Count; i++)
+        uint light = current.LightMap?.Id ?? textures.NeutralLight;
+        for (int i = 0; i < current.Meshes.Count; i++)
         {
-            var set = mapped[i] ? mappedSet : lit;
-            set.Bind(textures.Of(materials[i]), light);
-            Raylib.DrawMesh(meshes[i], set.Material, Matrix4x4.Identity);
+            var set = current.Mapped[i] ? mappedSet : lit;
+            set.Bind(textures.Of(current.Materials[i]), light);
+            Raylib.DrawMesh(current.Meshes[i], set.Material, Matrix4x4.Identity);
         }
     }
 
-    /// <summary>Unloads the meshes and the light map.</summary>
-    public void Dispose() => Unload();
-
-    private void Unload()
+    /// <summary>Unloads the meshes and the light maps, drawn and staged.</summary>
+    public void Dispose()
     {
-        foreach (var mesh in meshes)
-            Raylib.UnloadMesh(mesh);
-        meshes.Clear();
-        materials.Clear();
-        mapped.Clear();
-        if (lightMap is { } map)
-            Raylib.UnloadTexture(map);
-        lightMap = null;
+        DropStaged();
+        current.Unload();
+    }
+
+    private void DropStaged()
+    {
+        incoming?.Unload();
+        incoming = null;
+        staged = null;
+    }
+
+    private static unsafe Texture2D EmptyMap(int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>One level build on the GPU.</summary>
+    private sealed class Level
+    {
+        public List<Mesh> Meshes { get; } = [];
+
+        public List<SurfaceMaterial> Materials { get; } = [];
+
+        public List<bool> Mapped { get; } = [];
+
+        public Texture2D? LightMap { get; set; }
+
+        public LevelLight? Light { get; init; }
+
+        public void Add(LevelMeshData.Chunk chunk)
+        {
+            Meshes.Add(MeshUpload.Upload(chunk.Vertices, chunk.Indices));
+            Materials.Add(chunk.Material);
+            Mapped.Add(chunk.Mapped);
+        }
+
+        public void Unload()
+        {
+            foreach (var mesh in Meshes)
+                Raylib.UnloadMesh(mesh);
+            Meshes.Clear();
+            Materials.Clear();
+            Mapped.Clear();
+            if (LightMap is { } map)
+                Raylib.UnloadTexture(map);
+            LightMap = null;
+        }
     }
 }

@@ -15,7 +15,8 @@ public sealed class LightBakeCache
     /// <summary>The data folder's subfolder the bakes are kept in.</summary>
     public const string FolderName = "light";
 
-    private const int KeptInMemory = 6;
+    // The menu's two looks and a level; a course's bake is up to 24 MB.
+    private const int KeptInMemory = 3;
 
     private readonly string? folder;
     private readonly Log log;

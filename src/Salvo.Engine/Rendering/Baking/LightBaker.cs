@@ -61,8 +61,8 @@ public static class LightBaker
             for (int row = 0; row < faces[f].Height; row++)
                 rows.Add((f, row));
         }
-        // A core is left to the main thread, which goes on drawing while a level bakes.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        // Half the cores: the frame goes on while a level bakes, and the software rasteriser's threads fill its pixels.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.For(0, rows.Count, options, r =>
         {
             var (f, row) = rows[r];

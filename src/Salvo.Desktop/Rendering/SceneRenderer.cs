@@ -27,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SurfaceTextures textures;
     private readonly SceneLights flashes = new();
     private readonly SkyDome sky = new();
+    private readonly ShaderWarmUp warmUp = new();
+    private readonly ShaderSet[] allSets;
+    private bool warm;
     private readonly ShapeQueue[] opaque;
     private readonly ShapeQueue[] translucent;
     private readonly MovingShapeBatch[] opaqueBatches;
@@ -44,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         flashlit = new ShaderSet(lookWithoutMap, flashes: true);
         mapped = new ShaderSet(Look, flashes: false);
         mappedFlashlit = new ShaderSet(Look, flashes: true);
+        allSets = [plain, flashlit, mapped, mappedFlashlit];
         lighting = new LevelLighting(Look.Baked, byMaterial: Look.Textures);
         textures = new SurfaceTextures(Look.Textures);
         var kinds = Enum.GetValues<ShapeKind>();
@@ -84,7 +88,10 @@ internal sealed class SceneRenderer : IDisposable
             return;
         textures.Update();
         if (lighting.Update(graphics, batcher))
+        {
             ReserveMoving(graphics.Shapes);
+            warm = false;
+        }
         batcher.Continue();
         var light = batcher.Light!;
         var view = camera.Transform;
@@ -106,6 +113,11 @@ internal sealed class SceneRenderer : IDisposable
         if (Look.Baked)
             mappedSet.Shader.SetScene(graphics, flashes);
 
+        if (!warm)
+        {
+            warmUp.Warm(allSets, position - view.Forward * 10f);
+            warm = true;
+        }
         Rlgl.DisableColorBlend();
         // Moving shapes arrive lit at their corners, plain: the one-texel picture leaves them as they are.
         set.Bind(textures.Plain, textures.NeutralLight);
@@ -126,6 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Dispose();
         textures.Dispose();
         sky.Dispose();
+        warmUp.Dispose();
         foreach (var batch in opaqueBatches)
             batch.Dispose();
         foreach (var batch in translucentBatches)

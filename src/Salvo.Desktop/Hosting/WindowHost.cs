@@ -224,14 +224,14 @@ internal sealed class WindowHost : GameHost
     }
 
     /// <summary>
-    /// The player's click and back key as the ads take them. A cursor the window holds captured points nowhere an
+    /// The player's click and back key (Escape, or the gamepad's B) as the ads take them. A cursor the window holds captured points nowhere an
     /// ad is; what counts is the window's capture, freed the frame an ad took the game, not the game's wish for it,
     /// which stays on while no game step runs under the ad.
     /// </summary>
     private AdInput ReadAdInput() => new(
         Raylib.GetMousePosition(),
         Pressed: !mouseCaptured && hostKeys.PressedAtPoll(Salvo.Engine.Input.MouseButton.Left),
-        Back: hostKeys.PressedAtPoll(Key.Escape));
+        Back: hostKeys.PressedAtPoll(Key.Escape) || hostKeys.PressedAtPoll(Salvo.Engine.Input.GamepadButton.B));
 
     private static CanvasTransform CurrentCanvas() => CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -110,7 +110,7 @@ public static class DrivePanels
         DialogButton(ui, dialog, 2, "Home", Theme.Secondary, control.OnClickHome, top: 130);
         DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit, top: 130);
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.mediumBanner);
-        AdPanels.Interstitial(dialog.Root, PanelType.Pause);
+        AdPanels.PauseInterstitial(dialog.Root);
         return dialog.Root;
     }
 

@@ -49,8 +49,9 @@ public static class DriveSceneBuilder
         var ui = new UiBuilder(world);
         DrivePanels.Build(ui, control, race, arcade);
         car.Add(new DriveKeys { Control = control, Car = arcade, Race = race });
-        car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.OnClickPause });
-        ui.EventSystem();
+        car.Add(new FocusPause { GamePanel = control.GamePanel, Pause = control.PauseOnFocusLoss });
+        // At the wheel the arrows, the stick and the pad's buttons drive; the panels' focus waits for a stop.
+        ui.EventSystem().KeysTaken = () => control.GamePanel.ActiveInHierarchy;
     }
 
     /// <summary>A scene that starts on the course at <paramref name="position"/>, chosen as the course picker would.</summary>

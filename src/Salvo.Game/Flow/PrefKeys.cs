@@ -59,6 +59,12 @@ public static class PrefKeys
     /// <summary>The reward the primary network's current rewarded ad is for (text).</summary>
     public const string Rewarded = "Rewarded";
 
+    /// <summary>The calendar day (yyyy-MM-dd, local) that <see cref="FullScreenAdsToday"/> counts (text).</summary>
+    public const string FullScreenAdsDay = "FullScreenAdsDay";
+
+    /// <summary>Full-screen ads shown on <see cref="FullScreenAdsDay"/>, across sessions, for the day cap.</summary>
+    public const string FullScreenAdsToday = "FullScreenAdsToday";
+
     /// <summary>The mode being played, written by its mission scene; the ad record's "LevelString" names it for level events.</summary>
     public const string ModePlayed = "ModePlayed";
 

@@ -23,7 +23,7 @@ public static class CommandLineParser
           --screenshot FILE.png    save the last drawn frame before exit
           --fps N                  frames per second of the window (default: the settings' cap, 60)
           --render-scale F         draw the 3D at F (0.25 to 1) of the window's resolution (default 1)
-          --look NAME              flat, standard (sky and edges, the default) or full (shadows, materials, multisampling)
+          --look NAME              flat, standard (baked light, textures, sky and edges, the default) or full (also multisampling)
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play

@@ -8,6 +8,7 @@ using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
+using Salvo.Engine.Rendering.Baking;
 using Salvo.Engine.Settings;
 using Salvo.Game.Settings;
 using Salvo.Services.Presentation;
@@ -58,6 +59,7 @@ internal sealed class WindowHost : GameHost
     {
         this.session = session;
         this.scene = scene;
+        scene.UseBakes(new LightBakeCache(session.DataFolder, session.Log), session.Log);
         this.options = options;
         this.playerInput = playerInput;
         settings = SettingsCatalogue.Of(session.World);

@@ -24,6 +24,8 @@ public static class BenchProgram
             return DrawBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission")
             return MissionDrawBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "fighters")
+            return FightersBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "menu")
             return MenuDrawBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

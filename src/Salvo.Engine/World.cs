@@ -3,6 +3,7 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Input;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Storage;
 using Salvo.Engine.Timing;
 using Salvo.Engine.Ui;
@@ -33,7 +34,7 @@ public sealed class World
     private readonly ServiceRegistry services = new();
     private bool destroysPending;
 
-    /// <summary>A world with no scene loaded yet; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
+    /// <summary>A world with no scene loaded yet and a <see cref="SettingsCatalogue"/> over <paramref name="store"/> registered; <paramref name="seed"/> seeds <see cref="Random"/>.</summary>
     public World(IPreferenceStore store, IInputSource input, Log log, BuildOrder? buildOrder = null, int seed = 0)
     {
         Store = store;
@@ -50,6 +51,7 @@ public sealed class World
         Graphics = new SceneGraphics();
         Audio = new AudioMixer();
         UiLayout = new UiLayout(this);
+        Register(new SettingsCatalogue(store));
     }
 
     /// <summary>Frame time, scaled and unscaled; the host drives it through <see cref="RunFrame"/>.</summary>

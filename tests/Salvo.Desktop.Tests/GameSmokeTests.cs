@@ -63,7 +63,7 @@ public sealed class GameSmokeTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.HasXvfb, "xvfb-run is not installed, so there is no display to open the window on");
         using (var store = Engine.Storage.SqlitePreferenceStore.Open(dataFolder, new Engine.Diagnostics.Log()))
-            store.WriteInt(Game.Flow.PrefKeys.WindowSize, 4);
+            store.WriteInt(Game.Settings.DisplaySettings.WindowSize.Key, 4);
         string screenshot = Path.Combine(dataFolder, "four by three.png");
 
         var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--frames", "5", "--screenshot", screenshot], inXvfb: true);
@@ -113,6 +113,32 @@ public sealed class GameSmokeTests : IDisposable
         var (exitCode, output, errors) = GameProcess.Run(["--headless", "--data-dir", dataFolder, .. args]);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         return File.ReadAllText(Path.Combine(dataFolder, "salvo.log"));
+    }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("another program's events table")]
+    public void An_analytics_queue_that_is_not_the_games_is_moved_aside_and_the_game_starts(string what)
+    {
+        string queue = Path.Combine(dataFolder, Salvo.Services.Analytics.AnalyticsQueue.FileName);
+        if (what == "a folder")
+        {
+            Directory.CreateDirectory(queue);
+        }
+        else
+        {
+            using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={queue};Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE events (id INTEGER PRIMARY KEY, kind TEXT)";
+            command.ExecuteNonQuery();
+        }
+
+        string log = HeadlessLog("--frames", "30");
+
+        Assert.Contains("Salvo started in scene 'Start-up'", log);
+        Assert.Contains("Analytics: the event queue was damaged", log);
+        Assert.True(Path.Exists(queue + ".damaged-1"));
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Salvo.Services.Tests;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for one test: it answers every request with the status and body it is
-/// given, or, with no status, reads the request and never answers. It keeps the bodies it received.
+/// given (and any extra header lines), or, with no status, reads the request and never answers. It keeps the bodies
+/// it received.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -14,11 +15,11 @@ internal sealed class LoopbackServer : IDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly List<TcpClient> open = [];
 
-    public LoopbackServer(int? status, string body = "")
+    public LoopbackServer(int? status, string body = "", string headers = "")
     {
         listener.Start();
         Url = new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/events");
-        _ = ServeAsync(status, body);
+        _ = ServeAsync(status, body, headers);
     }
 
     public Uri Url { get; }
@@ -46,7 +47,7 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    private async Task ServeAsync(int? status, string body)
+    private async Task ServeAsync(int? status, string body, string headers)
     {
         try
         {
@@ -55,7 +56,7 @@ internal sealed class LoopbackServer : IDisposable
                 var client = await listener.AcceptTcpClientAsync(stopping.Token);
                 lock (open)
                     open.Add(client);
-                _ = AnswerAsync(client, status, body);
+                _ = AnswerAsync(client, status, body, headers);
             }
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
@@ -64,18 +65,20 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    private async Task AnswerAsync(TcpClient client, int? status, string body)
+    private async Task AnswerAsync(TcpClient client, int? status, string body, string headers)
     {
         try
         {
             var stream = client.GetStream();
-            string request = await ReadRequestAsync(stream);
+            // A request cut short (its client was killed) is not one the server would take.
+            if (await ReadRequestAsync(stream) is not { } request)
+                return;
             lock (Received)
                 Received.Add(request);
             if (status is not { } code)
                 return;
             byte[] content = Encoding.UTF8.GetBytes(body);
-            string head = $"HTTP/1.1 {code} Status\r\nContent-Type: application/json\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
+            string head = $"HTTP/1.1 {code} Status\r\nContent-Type: application/json\r\nContent-Length: {content.Length}\r\n{headers}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stopping.Token);
             await stream.WriteAsync(content, stopping.Token);
             client.Dispose();
@@ -86,8 +89,8 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    /// <summary>Reads the head and as much body as its Content-Length says; returns the body.</summary>
-    private async Task<string> ReadRequestAsync(NetworkStream stream)
+    /// <summary>Reads the head and as much body as its Content-Length says; returns the body, or null when the request ends early.</summary>
+    private async Task<string?> ReadRequestAsync(NetworkStream stream)
     {
         var buffer = new List<byte>();
         var chunk = new byte[4096];
@@ -96,7 +99,7 @@ internal sealed class LoopbackServer : IDisposable
         {
             int read = await stream.ReadAsync(chunk, stopping.Token);
             if (read == 0)
-                break;
+                return null;
             buffer.AddRange(chunk.AsSpan(0, read));
             string text = Encoding.ASCII.GetString([.. buffer]);
             if (headEnd < 0 && (headEnd = text.IndexOf("\r\n\r\n", StringComparison.Ordinal)) >= 0)
@@ -110,6 +113,6 @@ internal sealed class LoopbackServer : IDisposable
             if (headEnd >= 0 && buffer.Count >= headEnd + 4 + length)
                 break;
         }
-        return headEnd < 0 ? "" : Encoding.UTF8.GetString([.. buffer], headEnd + 4, buffer.Count - headEnd - 4);
+        return Encoding.UTF8.GetString([.. buffer], headEnd + 4, buffer.Count - headEnd - 4);
     }
 }

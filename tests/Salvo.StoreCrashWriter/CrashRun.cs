@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Salvo.StoreCrashWriter;
 
-/// <summary>Runs the writer as a child process and kills it, for the crash tests that reference this project.</summary>
+/// <summary>Runs a writer as a child process and kills it, for the crash tests that reference this project.</summary>
 public static class CrashRun
 {
     /// <summary>
@@ -10,7 +10,10 @@ public static class CrashRun
     /// it, and returns every line it completed (those written between the last read and the kill included; a line
     /// cut short was not promised) and what it wrote to standard error.
     /// </summary>
-    public static (List<string> Reported, string Errors) RunAndKill(IEnumerable<string> arguments, int killAfter)
+    /// <param name="arguments">The writer's command line.</param>
+    /// <param name="killAfter">How many reported lines to wait for.</param>
+    /// <param name="writer">The writer's assembly beside the tests: this project's, or the analytics queue's.</param>
+    public static (List<string> Reported, string Errors) RunAndKill(IEnumerable<string> arguments, int killAfter, string writer = "Salvo.StoreCrashWriter.dll")
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -19,7 +22,7 @@ public static class CrashRun
             UseShellExecute = false,
         };
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Salvo.StoreCrashWriter.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, writer));
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
 

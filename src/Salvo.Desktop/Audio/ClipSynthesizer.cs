@@ -10,7 +10,7 @@ internal static class ClipSynthesizer
     public const int SampleRate = 22050;
 
     /// <summary>The clip names the game may ask for.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["click", "music", "shot", "shot_heavy", "reload", "explosion", "hit", "kill", "step", "empty", "order"];
+    public static IReadOnlyList<string> Names { get; } = ["click", "music", "shot", "shot_heavy", "reload", "explosion", "hit", "kill", "step", "empty", "order", "heartbeat"];
 
     /// <summary>The samples of clip <paramref name="name"/>; one of <see cref="Names"/>.</summary>
     public static short[] Synthesize(string name) => name switch
@@ -25,6 +25,8 @@ internal static class ClipSynthesizer
         "kill" => Render(0.22, t => (Tone(t, 880) * 0.5 + Tone(t, t < 0.07 ? 660 : 1320) * 0.5) * Decay(t, 14)),
         "step" => Render(0.09, t => Tone(t, 90) * 0.5 * Decay(t, 45)),
         "music" => Music(),
+        // Two low thuds a beat apart, then a rest: the loop of a heart under strain.
+        "heartbeat" => Render(0.8, t => Tone(t, 55) * (Thud(t, 0.0) + 0.7 * Thud(t, 0.22))),
         // A radio blip: a burst of static under two quick rising tones, the allies' answer to an order.
         "order" => Render(0.26, t => (Tone(t, t < 0.1 ? 700 : 1050) * 0.45 + RadioHiss(t) * 0.12) * Math.Min(1, t * 200) * Decay(t, 6)),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such clip."),
@@ -33,6 +35,8 @@ internal static class ClipSynthesizer
     private static double Tone(double t, double hertz) => Math.Sin(2 * Math.PI * hertz * t);
 
     private static double Decay(double t, double rate) => Math.Exp(-rate * t);
+
+    private static double Thud(double t, double at) => t < at ? 0 : Math.Min(1, (t - at) * 120) * Decay(t - at, 22);
 
     // Deterministic hiss without a generator's state: a fast, irregular product of tones.
     private static double RadioHiss(double t) => Math.Sin(2 * Math.PI * 3917 * t) * Math.Sin(2 * Math.PI * 5413 * t + 1.3);

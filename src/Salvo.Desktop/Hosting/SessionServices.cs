@@ -48,10 +48,10 @@ internal sealed class SessionServices : IDisposable
 
         var queue = AnalyticsQueue.Open(dataFolder, log);
         var uploader = options.AnalyticsUrl is { } endpoint
-            ? new AnalyticsUploader(AnalyticsQueue.Open(dataFolder, log), endpoint, log, networkTimeout)
+            ? new AnalyticsUploader(AnalyticsQueue.Open(dataFolder, log), endpoint, log, networkTimeout, TimeProvider.System)
             : null;
         var source = RemoteSettingsService.ResolveSource(options.RemoteSettings, Environment.GetEnvironmentVariable(RemoteSettingsService.EnvironmentVariable), log);
-        var remoteSettings = new RemoteSettingsService(source, dataFolder, world.MainThread, log, networkTimeout);
+        var remoteSettings = new RemoteSettingsService(source, dataFolder, world.MainThread, log, networkTimeout, TimeProvider.System);
 
         Platform.Ads = ads;
         Platform.Analytics = new QueuedAnalytics(queue, log, TimeProvider.System);

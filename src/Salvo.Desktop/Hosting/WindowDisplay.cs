@@ -1,6 +1,5 @@
 using Raylib_cs;
-using Salvo.Engine.Storage;
-using Salvo.Game.Flow;
+using Salvo.Engine.Settings;
 using Salvo.Game.Settings;
 
 namespace Salvo.Desktop.Hosting;
@@ -10,23 +9,24 @@ namespace Salvo.Desktop.Hosting;
 /// opened before the store was ready, takes the stored size and vertical sync in <see cref="ApplyOpened"/>
 /// (before the first frame), then <see cref="Update"/>, once per drawn frame, applies
 /// whatever the settings screen changed and flips fullscreen when the host saw F11 or Alt+Enter, storing it
-/// so the next start opens the same way. <c>--fps</c> overrides the stored frame-rate cap for the run.
+/// through the catalogue, so an open settings screen shows it and the next start opens the same way.
+/// <c>--fps</c> overrides the stored frame-rate cap for the run.
 /// </summary>
 internal sealed class WindowDisplay
 {
-    private readonly IPreferenceStore store;
+    private readonly SettingsCatalogue settings;
     private readonly int? fpsOverride;
     private bool fullscreen;
     private int windowSize;
     private bool vsync;
     private int frameCap;
 
-    public WindowDisplay(IPreferenceStore store, int? fpsOverride)
+    public WindowDisplay(SettingsCatalogue settings, int? fpsOverride)
     {
-        this.store = store;
+        this.settings = settings;
         this.fpsOverride = fpsOverride;
-        windowSize = DisplaySettings.WindowSize(store);
-        vsync = DisplaySettings.VSync(store);
+        windowSize = settings.Get(DisplaySettings.WindowSize);
+        vsync = settings.Get(DisplaySettings.VSync);
     }
 
     /// <summary>The frame rate the host paces frames to: <c>--fps</c> or the stored cap; 0 for none.</summary>
@@ -35,11 +35,11 @@ internal sealed class WindowDisplay
     /// <summary>Applies the stored settings to the open window: vertical sync, the frame-rate cap, fullscreen, a size the monitor can hold.</summary>
     public void ApplyOpened()
     {
-        frameCap = DisplaySettings.FrameCap(store);
+        frameCap = settings.Get(DisplaySettings.FrameCap);
         if (vsync)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         FitToMonitor();
-        if (DisplaySettings.Fullscreen(store))
+        if (settings.Get(DisplaySettings.Fullscreen))
             SetFullscreen(true);
     }
 
@@ -47,17 +47,17 @@ internal sealed class WindowDisplay
     public void Update(bool switchFullscreen)
     {
         if (switchFullscreen)
-            store.WriteInt(PrefKeys.Fullscreen, fullscreen ? 0 : 1);
+            settings.Set(DisplaySettings.Fullscreen, !fullscreen);
 
-        if (DisplaySettings.Fullscreen(store) != fullscreen)
+        if (settings.Get(DisplaySettings.Fullscreen) != fullscreen)
             SetFullscreen(!fullscreen);
-        if (DisplaySettings.WindowSize(store) is var size && size != windowSize)
+        if (settings.Get(DisplaySettings.WindowSize) is var size && size != windowSize)
         {
             windowSize = size;
             if (!fullscreen)
                 FitToMonitor();
         }
-        if (DisplaySettings.VSync(store) is var sync && sync != vsync)
+        if (settings.Get(DisplaySettings.VSync) is var sync && sync != vsync)
         {
             vsync = sync;
             if (sync)
@@ -65,7 +65,7 @@ internal sealed class WindowDisplay
             else
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        if (DisplaySettings.FrameCap(store) is var cap && cap != frameCap)
+        if (settings.Get(DisplaySettings.FrameCap) is var cap && cap != frameCap)
         {
             frameCap = cap;
         }

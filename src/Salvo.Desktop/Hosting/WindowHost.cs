@@ -8,6 +8,7 @@ using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
+using Salvo.Engine.Settings;
 using Salvo.Game.Settings;
 using Salvo.Services.Presentation;
 
@@ -35,6 +36,7 @@ internal sealed class WindowHost : GameHost
     private readonly FixedStepClock clock = new();
     private readonly Stopwatch frameTimer = new();
     private readonly WindowDisplay display;
+    private readonly SettingsCatalogue settings;
     // The player's input when a player plays; with a bot playing, the keyboard still reaches the host's own keys.
     private readonly RaylibInput hostKeys;
     private bool mouseCaptured;
@@ -58,7 +60,8 @@ internal sealed class WindowHost : GameHost
         this.scene = scene;
         this.options = options;
         this.playerInput = playerInput;
-        display = new WindowDisplay(session.World.Store, options.Fps);
+        settings = SettingsCatalogue.Of(session.World);
+        display = new WindowDisplay(settings, options.Fps);
         hostKeys = playerInput ?? new RaylibInput();
     }
 
@@ -165,7 +168,7 @@ internal sealed class WindowHost : GameHost
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
         World.App.HasFocus = Raylib.IsWindowFocused();
-        ReadyAudio?.SetMuted(!World.App.HasFocus && AudioSettings.MuteInBackground(World.Store));
+        ReadyAudio?.SetMuted(!World.App.HasFocus && settings.Get(AudioSettings.MuteInBackground));
         if (adHadGame || ads.HoldsGame)
         {
             playerInput?.Forget();

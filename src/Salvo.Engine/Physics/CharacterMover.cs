@@ -82,7 +82,8 @@ public sealed class CharacterMover : Collider
         return settled;
     }
 
-    private Bounds BoundsAt(Vector3 feet) => new(
+    /// <summary>The box the mover fills standing with its feet at <paramref name="feet"/>.</summary>
+    public Bounds BoundsAt(Vector3 feet) => new(
         new Vector3(feet.X - Size.X * 0.5f, feet.Y, feet.Z - Size.Z * 0.5f),
         new Vector3(feet.X + Size.X * 0.5f, feet.Y + Size.Y, feet.Z + Size.Z * 0.5f));
 }

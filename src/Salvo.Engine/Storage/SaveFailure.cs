@@ -2,9 +2,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Salvo.Engine.Storage;
 
-/// <summary>Puts an error from opening or writing the store in words a player can act on.</summary>
-internal static class SaveFailure
+/// <summary>Puts an error from opening or writing a file of the data folder in words a player can act on.</summary>
+public static class SaveFailure
 {
+    /// <summary>The reason <paramref name="error"/> gives, in a few words.</summary>
     /// <param name="error">What opening or writing threw.</param>
     /// <param name="folder">The data folder, to tell a folder that is gone from one that only refuses new files.</param>
     public static string Describe(Exception error, string folder) => error switch

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Storage;
 
 namespace Salvo.Game.Ads;
 
@@ -26,9 +27,9 @@ public static class AdsConfigFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedText.ReadFile(path, BoundedText.DocumentLimit);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Warning($"Ad configuration {path}: cannot be read ({e.Message}); the ads keep their built-in values.");
             return false;

@@ -19,8 +19,10 @@ namespace Salvo.Game.Ads;
 /// <item>Start: requests the first rewarded ad when rewarded videos are on.</item>
 /// </list>
 /// The networks may report on a thread of their own; every event reaches the main thread (<see cref="MainThreadHandoff"/>)
-/// before a list runs or anything is granted. A show leaves one pending reward, granted at most once, only for a video watched to its
-/// end, whichever of earned-reward and closed arrives first.
+/// before a list runs or anything is granted. Each show owes its own reward, tied to the ad or the show that earns it
+/// (<see cref="OwedRewards"/>): granted once, only for a video watched to its end, whichever of earned-reward and closed
+/// arrives first, and whatever the order of reports across videos, also when the next video starts before the last
+/// one's report has come.
 /// </summary>
 public sealed class RewardedVideoController : Component, IRewardedVideoShow
 {
@@ -51,16 +53,18 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     /// <summary>Set by <see cref="ShowRewardedVideo"/> in the orders "AU" and "UA"; cleared by a video-network completion.</summary>
     public bool isReward;
 
-    // The reward the video on screen will give, and what shows it; consumed by the one grant it allows.
-    private (string Name, object Source)? pending;
+    private readonly OwedRewards owed = new();
+
+    /// <summary>The ad whose earned-reward event is running its list, so the grant in that list is that ad's.</summary>
+    private IRewardedAd? earning;
 
     private MainThreadHandoff mainThread = null!;
 
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; rewarded videos cannot run.");
 
-    /// <summary>The name of the reward waiting for its video to end, or null.</summary>
-    public string? PendingReward => pending?.Name;
+    /// <summary>The name of the oldest reward waiting for its video to end, or null.</summary>
+    public string? PendingReward => owed.Oldest;
 
     /// <summary>Requests a fresh rewarded ad of the primary network, replacing <see cref="whichAd"/>; guarded.</summary>
     public void RequestRewardedAd()
@@ -75,9 +79,9 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
             ad.OnAdLoaded += (_, _) => Dispatch(OnAdLoadedEvent);
             ad.OnAdFailedToLoad += (_, _) => Dispatch(OnAdFailedToLoadEvent);
             ad.OnAdOpening += (_, _) => Dispatch(OnAdOpeningEvent);
-            ad.OnAdFailedToShow += (_, _) => Dispatch(OnAdFailedToShowEvent, () => Drop(ad));
+            ad.OnAdFailedToShow += (_, _) => Dispatch(OnAdFailedToShowEvent, () => owed.TrySettle(ad, out _));
             ad.OnAdClosed += (_, _) => Dispatch(OnAdClosedEvent);
-            ad.OnUserEarnedReward += (_, _) => Dispatch(OnUserEarnedRewardEvent);
+            ad.OnUserEarnedReward += (_, _) => Dispatch(OnUserEarnedRewardEvent, earner: ad);
         });
     }
 
@@ -94,7 +98,6 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
         var r = Record;
         if (!r.RewardedAdsOnOff)
             return;
-        pending = null;
         Guard.Run(World.Log, this, () =>
         {
             switch (r.RewardedAds)
@@ -114,15 +117,14 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     }
 
     /// <summary>
-    /// The grant of a watched video, bound to <see cref="OnUserEarnedRewardEvent"/>: gives the pending reward and
-    /// forgets it, so a repeated report gives nothing more.
+    /// The grant of a watched video, bound to <see cref="OnUserEarnedRewardEvent"/>: gives the reward the reporting ad
+    /// owes (run from elsewhere, the oldest any primary ad owes) and settles it, so a repeated report gives nothing more.
     /// </summary>
     public void GrantPendingReward()
     {
-        if (pending is not { Source: IRewardedAd } reward)
-            return;
-        pending = null;
-        RewardGrants.Grant(World, reward.Name);
+        bool owes = earning is { } ad ? owed.TrySettle(ad, out string reward) : owed.TrySettle(static source => source is IRewardedAd, out reward);
+        if (owes)
+            RewardGrants.Grant(World, reward);
     }
 
     protected override void OnCreate()
@@ -138,13 +140,12 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
             RequestRewardedAd();
     }
 
-    /// <summary>A show started before any ad exists fails here, in the guard, before the video network is tried.</summary>
+    /// <summary>A show started before any ad exists finds no loaded ad, and the order goes on to the next network.</summary>
     private bool TryPrimary(string reward)
     {
-        var ad = whichAd ?? throw new InvalidOperationException("No rewarded ad has been requested yet.");
-        if (!ad.IsLoaded())
+        if (whichAd is not { } ad || !ad.IsLoaded())
             return false;
-        pending = (reward, ad);
+        owed.Owe(ad, reward);
         ad.Show();
         return true;
     }
@@ -153,41 +154,45 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     {
         if (Platform.VideoAds?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
             return false;
-        pending = (reward, content);
-        content.Show(result => AdFinished(content, result));
+        // The content may be the same object for every show of the placement; the reward belongs to this show.
+        var show = new object();
+        owed.Owe(show, reward);
+        content.Show(result => AdFinished(show, result));
         return true;
     }
 
-    /// <summary>The video network's completion of a show started here, on whatever thread it reports.</summary>
-    private void AdFinished(ShowAdPlacementContent content, ShowResult result)
+    /// <summary>The video network's completion of the show <paramref name="show"/> started here, on whatever thread it reports.</summary>
+    private void AdFinished(object show, ShowResult result)
     {
         var world = World;
         mainThread.Run(() =>
         {
             if (RewardNames.ControllerNames.Contains(world.Store.ReadText(PrefKeys.Rewarded)))
                 isReward = false;
-            if (pending is not { } reward || !ReferenceEquals(reward.Source, content))
-                return;
-            pending = null;
-            if (result == ShowResult.Finished)
-                RewardGrants.Grant(world, reward.Name);
+            if (owed.TrySettle(show, out string reward) && result == ShowResult.Finished)
+                RewardGrants.Grant(world, reward);
         });
     }
 
-    private void Drop(IRewardedAd ad)
-    {
-        if (pending is { } reward && ReferenceEquals(reward.Source, ad))
-            pending = null;
-    }
-
-    /// <summary>Runs <paramref name="list"/> on the main thread, after <paramref name="first"/>.</summary>
-    private void Dispatch(EventList list, Action? first = null)
+    /// <summary>
+    /// Runs <paramref name="list"/> on the main thread, after <paramref name="first"/>; with <paramref name="earner"/>, as
+    /// that ad's earned-reward report, so the grant in the list settles that ad's reward.
+    /// </summary>
+    private void Dispatch(EventList list, Action? first = null, IRewardedAd? earner = null)
     {
         var world = World;
         mainThread.Run(() =>
         {
             first?.Invoke();
-            list.Invoke(world, this);
+            earning = earner;
+            try
+            {
+                list.Invoke(world, this);
+            }
+            finally
+            {
+                earning = null;
+            }
         });
     }
 }

@@ -14,7 +14,9 @@ namespace Salvo.Game.Ads;
 /// <item>Start: clears <see cref="isRewarded"/> and listens to the video network until it is destroyed.</item>
 /// </list>
 /// Every show of the network reaches the listener, the interstitial videos too; only the finished show of the
-/// placement started by <see cref="ShowAd"/> grants its reward, once, on the main thread.
+/// placement started by <see cref="ShowAd"/> grants its reward, once, on the main thread. Each show owes its own reward
+/// (<see cref="OwedRewards"/>): a finish settles the oldest reward its placement owes, so a show started before the last
+/// one's finish arrived takes nothing from it.
 /// </summary>
 public sealed class RewardedVideoManager : Component, IVideoAdsListener
 {
@@ -24,14 +26,13 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
     /// <summary>Set by <see cref="ShowAd"/>, cleared at start and by a finished show.</summary>
     public static bool isRewarded;
 
-    // The reward of the rewarded placement on screen, and that placement; consumed by its finish.
-    private (string Name, string PlacementId)? pending;
+    private readonly OwedRewards owed = new();
 
     private IVideoAdNetwork? listenedTo;
     private MainThreadHandoff mainThread = null!;
 
-    /// <summary>The name of the reward waiting for its video to finish, or null.</summary>
-    public string? PendingReward => pending?.Name;
+    /// <summary>The name of the oldest reward waiting for its video to finish, or null.</summary>
+    public string? PendingReward => owed.Oldest;
 
     /// <summary>Stores <paramref name="whichReward"/> under "Reward" and, in the order "AU" with the rewarded placement ready, shows it.</summary>
     public void ShowAd(string whichReward)
@@ -40,10 +41,9 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
         World.Log.Info("VideoIsStarted");
         isRewarded = true;
         var r = AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; rewarded videos cannot run.");
-        pending = null;
         if (r.RewardedAds != "AU" || Platform.VideoAds is not { } video || !video.IsReady(r.videoAdsRewardedID))
             return;
-        pending = (whichReward, r.videoAdsRewardedID);
+        owed.Owe(r.videoAdsRewardedID, whichReward);
         video.Show(r.videoAdsRewardedID);
     }
 
@@ -76,11 +76,8 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
         {
             if (result == ShowResult.Finished)
                 isRewarded = false;
-            if (pending is not { } reward || reward.PlacementId != placementId)
-                return;
-            pending = null;
-            if (result == ShowResult.Finished)
-                RewardGrants.Grant(world, reward.Name);
+            if (owed.TrySettle(placementId, out string reward) && result == ShowResult.Finished)
+                RewardGrants.Grant(world, reward);
         });
     }
 

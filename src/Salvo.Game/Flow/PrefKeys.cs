@@ -1,14 +1,13 @@
 using System.Globalization;
-using Salvo.Kits.Shooter.Hud;
-using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Flow;
 
 /// <summary>
-/// Every key the game keeps in the preference store. Keys are exact and case-sensitive: "Mode1" (the
-/// driving replay's choice) and "mode1" (the first mode flag) are different keys. The typed readers
-/// (defaults, ranges, choices) stay beside the code that uses them and read their keys from here; the
-/// keys the shooter kit reads itself (look, key bindings, crosshair) are the kit's, named here too.
+/// Every key of progress and flow the game keeps in the preference store. Keys are exact and case-sensitive:
+/// "Mode1" (the driving replay's choice) and "mode1" (the first mode flag) are different keys. The player's
+/// settings are not here: each is a catalogue entry with its key, default and range (the game's
+/// <c>AudioSettings</c> and <c>DisplaySettings</c>, the shooter kit's <c>LookSettings</c>, <c>KeyBindings</c> and
+/// <c>CrosshairSettings</c>).
 /// </summary>
 public static class PrefKeys
 {
@@ -17,24 +16,6 @@ public static class PrefKeys
 
     /// <summary>1 once the consent panel has been shown, so the saved data records that the question was put to this player.</summary>
     public const string ControlSelected = "ControlSelected";
-
-    /// <summary>Master output switch: exactly 1 on at <see cref="MasterVolume"/>, anything else silent.</summary>
-    public const string MasterSound = "MasterSound";
-
-    /// <summary>Master volume in percent, 0 to 100.</summary>
-    public const string MasterVolume = "MasterVolume";
-
-    /// <summary>Music switch: exactly 1 plays the music at <see cref="MusicVolume"/>, anything else mutes it.</summary>
-    public const string MusicSound = "MusicSound";
-
-    /// <summary>Music volume in percent, 0 to 100.</summary>
-    public const string MusicVolume = "MusicVolume";
-
-    /// <summary>Menu music switch: 0 or absent on, 1 off.</summary>
-    public const string Sound = "Sound";
-
-    /// <summary>Menu click-sound switch: 0 or absent on, 1 off.</summary>
-    public const string Click = "Click";
 
     /// <summary>Highest level position that the menu's level unlock leaves open. The game never stores one, so that pass opens position 0 only.</summary>
     public const string UnlockLevel = "UnlockLevel";
@@ -69,42 +50,6 @@ public static class PrefKeys
     /// <summary>Chosen weapon, counted from 1 (0 or absent: none); used unchanged as a position in the kit's weapon lists.</summary>
     public const string LastGun = "LastGun";
 
-    /// <summary>Mouse look speed in percent; the shooter kit's <see cref="LookSettings"/> holds its default and range.</summary>
-    public const string MouseSensitivity = LookSettings.MouseSensitivityKey;
-
-    /// <summary>1 inverts vertical mouse look.</summary>
-    public const string InvertY = LookSettings.InvertYKey;
-
-    /// <summary>Camera field of view in degrees; the shooter kit's <see cref="LookSettings"/> holds its default and range.</summary>
-    public const string FieldOfView = LookSettings.FieldOfViewKey;
-
-    /// <summary>The binding of one player action: "Key" + the action's name; the shooter kit's <see cref="KeyBindings"/> holds the defaults.</summary>
-    public static string KeyBinding(PlayerAction action) => KeyBindings.StoreKey(action);
-
-    /// <summary>Crosshair colour, a position in the shooter kit's <see cref="CrosshairSettings.Colors"/>.</summary>
-    public const string CrosshairColor = CrosshairSettings.ColorKey;
-
-    /// <summary>Crosshair outline: 0 off, absent or 1 on.</summary>
-    public const string CrosshairOutline = CrosshairSettings.OutlineKey;
-
-    /// <summary>Effects volume in percent (shots, steps, hits, clicks).</summary>
-    public const string EffectsVolume = "EffectsVolume";
-
-    /// <summary>1 silences the game while its window is in the background.</summary>
-    public const string MuteInBackground = "MuteInBackground";
-
-    /// <summary>1 = borderless fullscreen on the current monitor.</summary>
-    public const string Fullscreen = "Fullscreen";
-
-    /// <summary>The windowed size, a position in the display settings' list of sizes.</summary>
-    public const string WindowSize = "WindowSize";
-
-    /// <summary>1 = wait for the monitor's refresh.</summary>
-    public const string VSync = "VSync";
-
-    /// <summary>Frames per second at most; 0 = unlimited.</summary>
-    public const string FrameCap = "FrameCap";
-
     /// <summary>Object name of the chosen weapon (text), stored beside its position so the saved data names the choice in words.</summary>
     public const string GunName = "GunName";
 
@@ -138,6 +83,9 @@ public static class PrefKeys
     public static string BestTime(int position) => position >= 0
         ? "BestTime" + position.ToString(CultureInfo.InvariantCulture)
         : throw new ArgumentOutOfRangeException(nameof(position), position, "Course positions start at 0.");
+
+    /// <summary>"MissionBest" + mode: that infantry mission's fastest win in whole seconds of play; absent or 0 when never won.</summary>
+    public static string MissionBest(int mode) => "MissionBest" + GameFlow.CheckMode(mode).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"Gun" + position + "Locked", the position in plain decimal digits.</summary>
     public static string GunLocked(int position) => LockKey("Gun", position);

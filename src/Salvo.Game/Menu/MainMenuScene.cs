@@ -7,6 +7,8 @@ using Salvo.Game.Ads;
 using Salvo.Game.Driving;
 using Salvo.Game.Flow;
 using Salvo.Game.Loadout;
+using Salvo.Game.Missions;
+using Salvo.Game.Missions.Levels;
 using Salvo.Game.Settings;
 using Salvo.Game.Widgets;
 
@@ -41,7 +43,7 @@ public static class MainMenuScene
 
         menu.Music = world.CreateObject("Music").Add(new AudioSource { Clip = "music", IsMusic = true, Loop = true, PlayOnStart = true });
         menu.btnClick = world.CreateObject("ButtonClick").Add(new AudioSource { Clip = "click" });
-        settings.Music = menu.Music;
+        root.Add(new AudioApplier { Music = menu.Music });
 
         var ui = new UiBuilder(world, menu.btnClick);
         ui.EventSystem();
@@ -128,13 +130,20 @@ public static class MainMenuScene
             var rect = new UiRect(left + position % 5 * (Size + Gap), 180 + position / 5 * (160 + Gap), Size, 160);
             var button = ui.Button(panel, LevelButtonName(mode), rect, "MISSION " + mode.ToString(CultureInfo.InvariantCulture), Theme.Primary with { FontSize = 26 }, handlers[position]);
             button.Interactable = position == 0;
-            var badge = ui.Label(button.Object, "Locked", new UiRect(0, 112, Size, 30), "LOCKED", Theme.CaptionCentered);
+            ui.Label(button.Object, "Name", new UiRect(0, 100, Size, 24), LevelName(mode), Theme.CaptionCentered);
+            if (mode <= PrefKeys.LevelFlagCount && MissionRecords.Best(ui.World.Store, mode) is { } best)
+                ui.Label(button.Object, "Best", new UiRect(0, 126, Size, 26), "WON  \u00b7  BEST " + MissionRecords.Format(best), Theme.CaptionCentered with { Color = Theme.Accent });
+            var badge = ui.Label(button.Object, "Locked", new UiRect(0, 126, Size, 26), "LOCKED", Theme.CaptionCentered);
             button.Object.Add(new LockBadge { Button = button, Badge = badge.Object });
             menu.Levels.Add(button.Object);
         }
 
         BottomButtons(ui, panel, "ModeBackButton", "BACK", menu.ModeSelectionBackFn, "ModeMenuButton", "MAIN MENU", Theme.Secondary, menu.MenuBackFn);
     }
+
+    /// <summary>What a level button says it holds: an infantry mission's name, or the driving mission.</summary>
+    private static string LevelName(int mode) =>
+        mode <= PrefKeys.LevelFlagCount ? MissionCatalog.ForMode(mode).Title.ToUpperInvariant() : "DRIVING \u00b7 3 COURSES";
 
     private static void BuildLoadingPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {

@@ -1,7 +1,9 @@
 using Salvo.Engine;
 using Salvo.Engine.Audio;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Flow;
+using Salvo.Game.Settings;
 
 namespace Salvo.Game.Menu;
 
@@ -149,22 +151,22 @@ public sealed class MenuManager : Component
     }
 
     /// <summary>Music on; the display and the source follow at the next frame.</summary>
-    public void MusicOnFN() => World.Store.WriteInt(PrefKeys.Sound, 0);
+    public void MusicOnFN() => SettingsCatalogue.Of(World).Set(AudioSettings.MenuMusicOff, false);
 
     /// <summary>Music off; the display and the source follow at the next frame.</summary>
-    public void MusicOffFn() => World.Store.WriteInt(PrefKeys.Sound, 1);
+    public void MusicOffFn() => SettingsCatalogue.Of(World).Set(AudioSettings.MenuMusicOff, true);
 
     /// <summary>Click sound on; the display and the source follow at the next frame.</summary>
-    public void SoundOnFN() => World.Store.WriteInt(PrefKeys.Click, 0);
+    public void SoundOnFN() => SettingsCatalogue.Of(World).Set(AudioSettings.MenuClicksOff, false);
 
     /// <summary>Click sound off; the display and the source follow at the next frame.</summary>
-    public void SoundOffFn() => World.Store.WriteInt(PrefKeys.Click, 1);
+    public void SoundOffFn() => SettingsCatalogue.Of(World).Set(AudioSettings.MenuClicksOff, true);
 
     /// <summary>Brings the music switch display and the music source in line with "Sound"; other values change nothing.</summary>
-    public void MusicFn() => FollowSwitch(PrefKeys.Sound, MusicOnBtn, MusicOffBtn, Music);
+    public void MusicFn() => FollowSwitch(AudioSettings.MenuMusicOff.Key, MusicOnBtn, MusicOffBtn, Music);
 
     /// <summary>Brings the click switch display and the click source in line with "Click"; other values change nothing.</summary>
-    public void SoundFn() => FollowSwitch(PrefKeys.Click, SoundOnBtn, SoundOffBtn, btnClick);
+    public void SoundFn() => FollowSwitch(AudioSettings.MenuClicksOff.Key, SoundOnBtn, SoundOffBtn, btnClick);
 
     /// <summary>Chooses mode 1, whose mission stands at build index 11.</summary>
     public void mode1Fn() => ChooseMode(1);
@@ -240,8 +242,9 @@ public sealed class MenuManager : Component
 
     private void FollowSwitch(string key, SceneObject onDisplay, SceneObject offDisplay, AudioSource source)
     {
-        // Nothing is cached: the store is the switch, so a value written by any handler, or by another scene,
-        // shows on the next frame. Both reads and sets cost no allocation.
+        // Read raw, not through the catalogue: the game's design has a stray value (neither 0 nor 1) leave the
+        // switch as it is. Nothing is cached, so a value written by any handler, or by another scene, shows on
+        // the next frame. Both reads and sets cost no allocation.
         var store = World.Store;
         if (store.ReadInt(key) == 0)
         {

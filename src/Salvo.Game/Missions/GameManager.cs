@@ -100,6 +100,8 @@ public sealed class GameManager : Component
     {
         over = true;
         P1.Text = Outcome.Win(WinCash).ToString(CultureInfo.InvariantCulture);
+        if (Object.GetComponent<MissionStats>() is { } stats && ModeChoice.ChosenMode(World.Store) is var mode and >= 1 and <= PrefKeys.LevelFlagCount)
+            MissionRecords.RecordWin(World.Store, mode, stats.PlaySeconds);
         UnlockNextLevel();
         killcounter = false;
         enemietext.Text = enemieskill.ToString(CultureInfo.InvariantCulture);

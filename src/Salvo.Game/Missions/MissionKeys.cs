@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Engine.Settings;
 using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Missions;
@@ -16,7 +17,7 @@ public sealed class MissionKeys : Component
     /// <summary>The controller whose handlers the keys call.</summary>
     public GameManager Mission { get; set; } = null!;
 
-    protected override void OnStart() => bindings = KeyBindings.Load(World.Store);
+    protected override void OnStart() => bindings = KeyBindings.Load(SettingsCatalogue.Of(World));
 
     protected override void OnUpdate()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Missions.Levels;
@@ -26,11 +27,12 @@ public static class MissionPanels
     public static void Build(UiBuilder ui, SceneObject mission, GameManager manager)
     {
         BuildGamePanel(ui, mission, manager);
+        var stats = mission.Add(new MissionStats { GamePanel = manager.GamePanel });
         // Built last so that it draws over the pause panel that opens it.
         SceneObject? quit = null;
         manager.PausePanel = BuildPausePanel(ui, mission, manager, openQuit: () => quit!.SetActive(true));
-        manager.WinPanel = BuildWinPanel(ui, mission, manager);
-        manager.FailPanel = BuildFailPanel(ui, mission, manager);
+        manager.WinPanel = BuildWinPanel(ui, mission, manager, stats);
+        manager.FailPanel = BuildFailPanel(ui, mission, manager, stats);
         quit = QuitDialog.Build(ui, mission, "QuitPanel", no: () => quit!.SetActive(false), yes: ui.World.App.Quit).Root;
         AdPanels.Interstitial(quit, PanelType.Exit);
 
@@ -56,7 +58,7 @@ public static class MissionPanels
         manager.autofireoff = AutoFireButton(ui, game, "AutoFireOffButton", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
         manager.autofireoff.SetActive(false);
         var keys = ui.Panel(game, "Keys", new UiRect(24, 88, 356, 30), Theme.Surface.WithAlpha(170)).Object;
-        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), ControlsHint.Hud(KeyBindings.Load(world.Store)), Theme.CaptionCentered, centerVertically: true);
+        ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), ControlsHint.Hud(KeyBindings.Load(SettingsCatalogue.Of(world))), Theme.CaptionCentered, centerVertically: true);
 
         var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
@@ -89,17 +91,21 @@ public static class MissionPanels
     }
 
     /// <summary>Lifted above the large banner's band at the bottom centre, so the banner covers none of its controls.</summary>
-    private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject mission, GameManager manager, MissionStats stats)
     {
         var dialog = ui.Dialog(mission, BannerPanelNames.Win, 640, 380, top: AdPanels.LargeBandTop - 380 - 40);
         Heading(ui, dialog, "MISSION COMPLETE", Theme.Heading);
         float width = dialog.Width;
-        ui.Label(dialog.Body, "KillsCaption", new UiRect(110, 96, 200, 30), "Kills", Theme.Body);
-        manager.enemietext = ui.Label(dialog.Body, "Kills", new UiRect(width - 310, 96, 200, 30), "0", Theme.Body with { Align = TextAlign.Right });
-        ui.Label(dialog.Body, "CashCaption", new UiRect(110, 132, 200, 30), "Reward", Theme.Body);
-        manager.P1 = ui.Label(dialog.Body, "Cash", new UiRect(width - 310, 132, 200, 30),
-            GameManager.WinCash.ToString(CultureInfo.InvariantCulture), Theme.Subheading with { Align = TextAlign.Right });
-        AdPanels.DoubleRewardOffer(ui, dialog.Body, 180, manager.P1);
+        StatsLine(ui, dialog, 84, stats, forFail: false);
+        ui.Label(dialog.Body, "KillsCaption", new UiRect(110, 114, 200, 30), "Kills", Theme.Body);
+        // The figures start in one column, so the cash label can keep its plain number with the currency sign just before it.
+        float figures = width - 250;
+        manager.enemietext = ui.Label(dialog.Body, "Kills", new UiRect(figures, 114, 200, 30), "0", Theme.Body);
+        ui.Label(dialog.Body, "CashCaption", new UiRect(110, 146, 200, 30), "Reward", Theme.Body);
+        ui.Label(dialog.Body, "CashSign", new UiRect(figures - 40, 146, 32, 30), "$", Theme.Subheading with { Align = TextAlign.Right });
+        manager.P1 = ui.Label(dialog.Body, "Cash", new UiRect(figures, 146, 200, 30),
+            GameManager.WinCash.ToString(CultureInfo.InvariantCulture), Theme.Subheading);
+        AdPanels.DoubleRewardOffer(ui, dialog.Body, 190, manager.P1);
         DialogRow.Build(ui, dialog, 270, ("Next Level", Theme.Primary, manager.OnClickNext), ("Replay", Theme.Secondary, manager.OnClickReplay),
             ("Home", Theme.Danger, manager.OnClickHome));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
@@ -108,17 +114,24 @@ public static class MissionPanels
     }
 
     /// <summary>Lifted above the large banner's band like the win panel.</summary>
-    private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    private static SceneObject BuildFailPanel(UiBuilder ui, SceneObject mission, GameManager manager, MissionStats stats)
     {
         var dialog = ui.Dialog(mission, BannerPanelNames.Fail, 600, 330, top: AdPanels.LargeBandTop - 330 - 40);
         Heading(ui, dialog, "MISSION FAILED", Theme.Heading with { Color = Theme.Danger.Hover });
-        ui.Label(dialog.Body, "Reason", new UiRect(0, 90, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
-        ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 134, 420, 56),
+        ui.Label(dialog.Body, "Reason", new UiRect(0, 84, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
+        StatsLine(ui, dialog, 110, stats, forFail: true);
+        ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 146, 420, 56),
             "CONTINUE: WATCH VIDEO", Theme.Primary with { FontSize = 22 }, WatchContinueVideo);
         DialogRow.Build(ui, dialog, 222, ("Replay", Theme.Secondary, manager.OnClickReplay), ("Home", Theme.Danger, manager.OnClickHome));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
         AdPanels.Interstitial(dialog.Root, PanelType.Fail);
         return dialog.Root;
+    }
+
+    private static void StatsLine(UiBuilder ui, Dialog dialog, float top, MissionStats stats, bool forFail)
+    {
+        var line = ui.Label(dialog.Body, "Stats", new UiRect(0, top, dialog.Width, 26), "", Theme.CaptionCentered);
+        line.Object.Add(new MissionStatsLine { Stats = stats, Target = line, ForFail = forFail });
     }
 
     private static void WatchContinueVideo() => RewardedVideoManager.Instance?.ShowAd(RewardNames.Respawn);
@@ -138,7 +151,7 @@ public static class MissionPanels
         ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
             "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
         ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
-            ControlsHint.Intro(KeyBindings.Load(ui.World.Store)),
+            ControlsHint.Intro(KeyBindings.Load(SettingsCatalogue.Of(ui.World))),
             Theme.CaptionCentered);
         ui.Label(bottom, "Skip", new UiRect(0, 94, Canvas.Width, 24), "Press any key to skip", Theme.CaptionCentered with { Color = Theme.Accent });
     }

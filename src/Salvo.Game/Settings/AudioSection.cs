@@ -9,13 +9,15 @@ namespace Salvo.Game.Settings;
 /// <summary>Sound: master switch and volume, music and effects volume, the menu's music and click switches, muting in the background.</summary>
 internal static class AudioSection
 {
-    public static void Build(UiBuilder ui, SceneObject section, MenuManager menu, SettingsController settings)
+    public static void Build(SettingControls controls, SceneObject section, MenuManager menu, SettingsController settings)
     {
-        settings.MasterSound = ui.Toggle(section, "MasterSoundToggle", new UiRect(LeftX, 0, Column, 44));
-        settings.MasterVolume = ui.Slider(section, "MasterVolumeSlider", new UiRect(LeftX, 96, Column, 20));
-        settings.MusicVolume = ui.Slider(section, "MusicVolumeSlider", new UiRect(LeftX, 176, Column, 20));
-        settings.EffectsVolume = ui.Slider(section, "EffectsVolumeSlider", new UiRect(LeftX, 256, Column, 20));
+        var ui = controls.Ui;
+        controls.Switch(section, "MasterSoundToggle", new UiRect(LeftX, 0, Column, 44), AudioSettings.MasterSound, "Sound");
+        controls.Range(section, "MasterVolumeSlider", new UiRect(LeftX, 96, Column, 20), AudioSettings.MasterVolume, "Master volume", "%");
+        controls.Range(section, "MusicVolumeSlider", new UiRect(LeftX, 176, Column, 20), AudioSettings.MusicVolume, "Music volume", "%");
+        controls.Range(section, "EffectsVolumeSlider", new UiRect(LeftX, 256, Column, 20), AudioSettings.EffectsVolume, "Effects volume", "%");
 
+        // The menu's own switches, shown and followed by the menu every frame as the game's design fixes them.
         var musicRect = new UiRect(RightX, 0, Column, Row);
         var clickRect = new UiRect(RightX, 66, Column, Row);
         menu.MusicOnBtn = ui.Button(section, "MusicOnButton", musicRect, "MUSIC: ON", Theme.Secondary, menu.MusicOffFn, settings.MusicSoundOff).Object;
@@ -24,6 +26,7 @@ internal static class AudioSection
         menu.SoundOffBtn = ui.Button(section, "ClickOffButton", clickRect, "CLICKS: OFF", Theme.Secondary, menu.SoundOnFN).Object;
         menu.MusicOffBtn.SetActive(false);
         menu.SoundOffBtn.SetActive(false);
-        settings.MuteInBackground = ui.Toggle(section, "MuteInBackgroundToggle", new UiRect(RightX, 140, Column, 44));
+
+        controls.Switch(section, "MuteInBackgroundToggle", new UiRect(RightX, 140, Column, 44), AudioSettings.MuteInBackground, "Mute in background");
     }
 }

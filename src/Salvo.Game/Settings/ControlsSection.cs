@@ -2,6 +2,8 @@ using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
 using Salvo.Game.Widgets;
+using Salvo.Kits.Shooter.Hud;
+using Salvo.Kits.Shooter.Player;
 using static Salvo.Game.Settings.SettingsLayout;
 
 namespace Salvo.Game.Settings;
@@ -13,21 +15,22 @@ internal static class ControlsSection
     private static readonly Color sky = new(196, 214, 232);
     private static readonly Color rim = new(0, 0, 0, 200);
 
-    public static void Build(UiBuilder ui, SceneObject section, SceneObject menuRoot, SettingsController settings)
+    public static void Build(SettingControls controls, SceneObject section, SceneObject menuRoot)
     {
+        var ui = controls.Ui;
         ui.Label(section, "MouseHeading", new UiRect(LeftX, 0, Column, 32), "MOUSE", Theme.Subheading);
-        settings.MouseSensitivity = ui.Slider(section, "MouseSensitivitySlider", new UiRect(LeftX, 96, Column, 20));
-        settings.InvertY = ui.Toggle(section, "InvertYToggle", new UiRect(LeftX, 140, Column, 44));
+        controls.Range(section, "MouseSensitivitySlider", new UiRect(LeftX, 96, Column, 20), LookSettings.MouseSensitivity, "Mouse sensitivity", "%");
+        controls.Switch(section, "InvertYToggle", new UiRect(LeftX, 140, Column, 44), LookSettings.InvertY, "Invert Y");
 
-        var crosshair = menuRoot.Add(new CrosshairSettingsController());
         ui.Label(section, "CrosshairHeading", new UiRect(RightX, 0, Column, 32), "CROSSHAIR", Theme.Subheading);
-        crosshair.ColorButton = ui.Button(section, "CrosshairColorButton", new UiRect(RightX, 44, Column, Row), "", Theme.Secondary with { FontSize = 22 }, crosshair.NextColor);
-        crosshair.Outline = ui.Toggle(section, "CrosshairOutlineToggle", new UiRect(RightX, 110, Column, 44));
-        BuildPreview(ui, section, crosshair, new UiRect(RightX, 176, Column, 150));
+        controls.Choice(section, "CrosshairColorButton", new UiRect(RightX, 44, Column, Row), CrosshairSettings.ColorChoice,
+            color => "COLOUR  " + CrosshairSettings.Colors[color].Name.ToUpperInvariant());
+        controls.Switch(section, "CrosshairOutlineToggle", new UiRect(RightX, 110, Column, 44), CrosshairSettings.Outline, "Outline");
+        BuildPreview(ui, section, menuRoot.Add(new CrosshairPreview()), new UiRect(RightX, 176, Column, 150));
     }
 
     /// <summary>The crosshair as a mission draws it, on the palest ground the missions have.</summary>
-    private static void BuildPreview(UiBuilder ui, SceneObject section, CrosshairSettingsController crosshair, UiRect rect)
+    private static void BuildPreview(UiBuilder ui, SceneObject section, CrosshairPreview crosshair, UiRect rect)
     {
         var preview = ui.Panel(section, "CrosshairPreview", rect, sky, border: Theme.DialogBorder).Object;
         ui.Image(preview, "Snow", new UiRect(0, rect.Height * 0.55f, rect.Width, rect.Height * 0.45f), snow);
@@ -45,10 +48,10 @@ internal static class ControlsSection
         {
             var part = Zoomed(parts[i], cx, cy, Zoom);
             var outline = new UiRect(part.X - Zoom, part.Y - Zoom, part.Width + 2 * Zoom, part.Height + 2 * Zoom);
-            crosshair.PreviewOutline.Add(ui.Image(preview, "Outline", outline, rim, round: i == 0));
+            crosshair.Outline.Add(ui.Image(preview, "Outline", outline, rim, round: i == 0));
         }
         for (int i = 0; i < parts.Length; i++)
-            crosshair.PreviewInk.Add(ui.Image(preview, "Ink", Zoomed(parts[i], cx, cy, Zoom), Color.White, round: i == 0));
+            crosshair.Ink.Add(ui.Image(preview, "Ink", Zoomed(parts[i], cx, cy, Zoom), Color.White, round: i == 0));
     }
 
     private static UiRect Zoomed(UiRect r, float cx, float cy, float zoom) =>

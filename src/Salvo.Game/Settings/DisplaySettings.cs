@@ -1,5 +1,4 @@
-using Salvo.Engine.Storage;
-using Salvo.Game.Flow;
+using Salvo.Engine.Settings;
 
 namespace Salvo.Game.Settings;
 
@@ -10,28 +9,21 @@ namespace Salvo.Game.Settings;
 /// </summary>
 public static class DisplaySettings
 {
-    /// <summary>The frame-rate cap of a first run.</summary>
-    public const int DefaultFrameCap = 60;
-
     /// <summary>The windowed sizes offered, the first being the default: wide, 4:3 and ultra-wide shapes.</summary>
     public static IReadOnlyList<(int Width, int Height)> WindowSizes { get; } =
         [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (1024, 768), (2560, 1080)];
 
-    /// <summary>The frame-rate caps offered; 0 is unlimited.</summary>
-    public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
+    /// <summary>Borderless fullscreen on the current monitor.</summary>
+    public static readonly SwitchSetting Fullscreen = new("Fullscreen", on: false);
 
-    /// <summary>Whether the game runs borderless fullscreen.</summary>
-    public static bool Fullscreen(IPreferenceStore store) => store.ReadInt(PrefKeys.Fullscreen) == 1;
+    /// <summary>The windowed size, a position in <see cref="WindowSizes"/>.</summary>
+    public static readonly ChoiceSetting WindowSize = ChoiceSetting.Position("WindowSize", WindowSizes.Count);
 
-    /// <summary>The windowed size, as a position in <see cref="WindowSizes"/>.</summary>
-    public static int WindowSize(IPreferenceStore store) => store.ReadInt(PrefKeys.WindowSize) is var i && i >= 0 && i < WindowSizes.Count ? i : 0;
+    /// <summary>Wait for the monitor's refresh.</summary>
+    public static readonly SwitchSetting VSync = new("VSync", on: false);
 
-    /// <summary>Whether vertical sync is on.</summary>
-    public static bool VSync(IPreferenceStore store) => store.ReadInt(PrefKeys.VSync) == 1;
-
-    /// <summary>The frame-rate cap, one of <see cref="FrameCaps"/>.</summary>
-    public static int FrameCap(IPreferenceStore store) =>
-        store.ReadInt(PrefKeys.FrameCap, DefaultFrameCap) is var cap && FrameCaps.Contains(cap) ? cap : DefaultFrameCap;
+    /// <summary>Frames per second at most, 60 on a first run; 0 is unlimited.</summary>
+    public static readonly ChoiceSetting FrameCap = new("FrameCap", 60, [30, 60, 120, 144, 0]);
 
     /// <summary>"1280 x 720 (16:9)" and the like.</summary>
     public static string DescribeSize(int index)

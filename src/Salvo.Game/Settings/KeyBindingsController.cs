@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Input;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Shooter.Player;
 
@@ -60,7 +61,7 @@ public sealed class KeyBindingsController : Component
     /// <summary>Every action back to its default key.</summary>
     public void ResetDefaults()
     {
-        bindings.ResetAll(World.Store);
+        bindings.ResetAll(SettingsCatalogue.Of(World));
         ShowBindings();
     }
 
@@ -77,7 +78,7 @@ public sealed class KeyBindingsController : Component
 
     protected override void OnCreate()
     {
-        bindings = KeyBindings.Load(World.Store);
+        bindings = KeyBindings.Load(SettingsCatalogue.Of(World));
         ShowBindings();
     }
 
@@ -93,7 +94,7 @@ public sealed class KeyBindingsController : Component
         }
         if (candidate.Value.IsDown(input))
             return;
-        bindings.Bind(action, candidate.Value, World.Store);
+        bindings.Bind(action, candidate.Value, SettingsCatalogue.Of(World));
         CancelRebind();
         ShowBindings();
     }

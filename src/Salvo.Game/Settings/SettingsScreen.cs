@@ -9,8 +9,9 @@ namespace Salvo.Game.Settings;
 
 /// <summary>
 /// The settings dialog of the main menu: a row of section tabs (audio, display, controls, keys, privacy),
-/// the chosen section, and the back button. Each section is built by its own builder; the controllers sit
-/// on the menu's root object, so they live as long as the menu.
+/// the chosen section, and the back button. Each section is built by its own builder and binds its controls to
+/// their settings (<see cref="SettingControls"/>); the bindings and controllers sit on the menu's root object, so
+/// they live as long as the menu.
 /// </summary>
 public sealed class SettingsScreen
 {
@@ -58,9 +59,10 @@ public sealed class SettingsScreen
             tabs.Add(tab, sections[i]);
         }
 
-        AudioSection.Build(ui, sections[0], menu, settings);
-        DisplaySection.Build(ui, sections[1], menuRoot, settings);
-        ControlsSection.Build(ui, sections[2], menuRoot, settings);
+        var controls = new SettingControls(ui, menuRoot.Add(new SettingBindings()));
+        AudioSection.Build(controls, sections[0], menu, settings);
+        DisplaySection.Build(controls, sections[1]);
+        ControlsSection.Build(controls, sections[2], menuRoot);
         var keys = KeysSection.Build(ui, sections[3], menuRoot, canvas);
         var withdraw = PrivacySection.Build(ui, sections[4], canvas, settings);
 

@@ -117,21 +117,8 @@ public sealed class GDPRCompliance : Component
         StartGame();
     }
 
-    private void ApplySoundSettings()
-    {
-        var store = World.Store;
-        if (store.ReadInt(PrefKeys.MasterSound) != 1)
-        {
-            World.Audio.MasterVolume = 0f;
-            return;
-        }
-        World.Audio.MasterVolume = store.ReadInt(PrefKeys.MasterVolume) / 100f;
-        World.Audio.EffectsVolume = AudioSettings.EffectsVolume(store) / 100f;
-        float musicVolume = store.ReadInt(PrefKeys.MusicSound) == 1 ? store.ReadInt(PrefKeys.MusicVolume) / 100f : 0f;
-        var music = World.FindComponent<AudioSource>();
-        if (music is not null)
-            music.Volume = musicVolume;
-    }
+    /// <summary>The stored master and music volume, worked out as the settings screen works them out; the scene's one audio source is its music.</summary>
+    private void ApplySoundSettings() => AudioApplier.Apply(World, World.FindComponent<AudioSource>());
 
     private IEnumerator<float> Loading()
     {

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Audio;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Settings;
@@ -25,7 +26,7 @@ public static class StartupScene
     /// <summary>Writes the first run's sound settings where the store lacks them, then builds the ad side and the screen.</summary>
     public static void Build(World world)
     {
-        SoundDefaults.WriteAbsent(world.Store);
+        AudioSettings.StoreFirstRunValues(SettingsCatalogue.Of(world));
         StartupAds.Build(world);
         BuildScreen(world);
     }

@@ -58,7 +58,7 @@ public static class ShooterPrefabs
         var camera = world.CreateObject("Main Camera", root);
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
-        camera.Add(new Camera { FieldOfView = LookSettings.DefaultFieldOfView, NearPlane = 0.03f });
+        camera.Add(new Camera { FieldOfView = LookSettings.FieldOfView.Default, NearPlane = 0.03f });
         root.Add(new PlayerLook { CameraObject = camera });
 
         var holder = world.CreateObject("Weapon Holder", camera);

@@ -1,6 +1,6 @@
 namespace Salvo.Services.Analytics;
 
-/// <summary>One stored event.</summary>
+/// <summary>One stored event. <see cref="SessionId"/> and <see cref="Sequence"/> together are its id, stable across every batch that carries it.</summary>
 /// <param name="Id">Its row in the queue, in the order events were stored.</param>
 /// <param name="SessionId">The play session it belongs to, one per run of the game.</param>
 /// <param name="Sequence">Its number within the session, from 1.</param>

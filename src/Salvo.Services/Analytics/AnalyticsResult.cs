@@ -9,6 +9,9 @@ public enum AnalyticsResult
     /// <summary>Refused: the level name was empty.</summary>
     InvalidArgument,
 
-    /// <summary>The queue on disk could not take it; the log says why.</summary>
+    /// <summary>The queue on disk cannot take it now; it waits in memory and is written when the file takes it (lost only if the game closes first).</summary>
+    Held,
+
+    /// <summary>Neither the queue on disk nor memory could take it; the log says why.</summary>
     NotStored,
 }

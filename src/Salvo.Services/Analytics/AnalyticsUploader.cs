@@ -6,11 +6,18 @@ using Salvo.Engine.Diagnostics;
 namespace Salvo.Services.Analytics;
 
 /// <summary>
-/// Sends the queued events to an HTTP endpoint in the background, in batches posted as JSON
-/// (<c>{"events":[{"session","sequence","time","event","level"}]}</c>). A batch is deleted only when the
-/// server answers with a success status; on any failure it stays queued and the uploader waits longer
-/// before the next try (<see cref="UploadBackoff"/>). It works on its own queue connection and never
-/// touches the game's thread.
+/// Sends the queued events to an HTTP endpoint in the background, in batches posted as JSON:
+/// <c>{"events":[{"session":"…","sequence":1,"time":"2026-12-24T15:00:00+00:00","event":"level_start","level":"3Infantry"}]}</c>.
+/// <list type="bullet">
+/// <item>Delivery is at least once: a batch is deleted only when the server answers with a 2xx status, so an answer
+/// lost to a timeout or a kill sends the batch again. The pair (<c>session</c>, <c>sequence</c>) is the event's id,
+/// stable across every batch that carries it: the receiving side keeps the first and drops the others.</item>
+/// <item>Any other answer keeps the batch queued, and the uploader waits longer before the next try
+/// (<see cref="UploadBackoff"/>), at least as long as a <c>Retry-After</c> of a 429 or 503 asks. A redirect is
+/// not followed (it would post the events elsewhere, or turn the post into a get): it is a failure like the others.</item>
+/// <item>A failure is logged once per run of failures. The uploader works on its own queue connection and never
+/// touches the game's thread.</item>
+/// </list>
 /// </summary>
 public sealed class AnalyticsUploader : IDisposable
 {
@@ -24,6 +31,8 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly Uri endpoint;
     private readonly HttpClient http;
     private readonly Log log;
+    private readonly TimeSpan timeout;
+    private readonly TimeProvider time;
     private readonly CancellationTokenSource stopping = new();
     private Task? running;
     private bool failuresReported;
@@ -32,15 +41,21 @@ public sealed class AnalyticsUploader : IDisposable
     /// <param name="endpoint">Where batches are posted (http or https).</param>
     /// <param name="log">Where failures are reported, once per run of failures.</param>
     /// <param name="timeout">How long one request may take.</param>
-    public AnalyticsUploader(AnalyticsQueue queue, Uri endpoint, Log log, TimeSpan timeout)
+    /// <param name="time">The clock that times requests and the waits between them.</param>
+    public AnalyticsUploader(AnalyticsQueue queue, Uri endpoint, Log log, TimeSpan timeout, TimeProvider time)
     {
         if (endpoint.Scheme != Uri.UriSchemeHttp && endpoint.Scheme != Uri.UriSchemeHttps)
             throw new ArgumentException($"The analytics endpoint must be http or https, not {endpoint.Scheme}.", nameof(endpoint));
         this.queue = queue;
         this.endpoint = endpoint;
         this.log = log;
-        http = new HttpClient { Timeout = timeout };
+        this.timeout = timeout;
+        this.time = time;
+        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
     }
+
+    /// <summary>The wait the server asked for with <c>Retry-After</c> in its last refusal (429 or 503), if it did.</summary>
+    public TimeSpan? RequestedWait { get; private set; }
 
     /// <summary>Starts sending in the background until disposed.</summary>
     public void Start() => running ??= Task.Run(() => RunAsync(stopping.Token));
@@ -52,21 +67,28 @@ public sealed class AnalyticsUploader : IDisposable
         if (batch.Count == 0)
             return UploadOutcome.NothingToSend;
         var body = new Batch([.. batch.Select(static e => new WireEvent(e.SessionId, e.Sequence, e.Time, e.Name, e.Level))]);
+        RequestedWait = null;
+        using var timer = new CancellationTokenSource(timeout, time);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, timer.Token);
         try
         {
             // A sized body rather than a chunked one, which the simplest collectors cannot read.
             using var content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(body));
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using var response = await http.PostAsync(endpoint, content, cancel).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
+            using var response = await http.PostAsync(endpoint, content, limit.Token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is < 200 or >= 300)
             {
-                Report($"the server refused {batch.Count} events with status {(int)response.StatusCode}");
+                if (status is 429 or 503)
+                    RequestedWait = WaitAsked(response.Headers.RetryAfter);
+                string kind = status is >= 300 and < 400 ? " (a redirect, which is not followed)" : "";
+                Report($"the server refused {batch.Count} events with status {status}{kind}");
                 return UploadOutcome.Refused;
             }
         }
-        catch (TaskCanceledException) when (!cancel.IsCancellationRequested)
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
-            Report($"no answer within {http.Timeout.TotalSeconds:0.#} s");
+            Report($"no answer within {timeout.TotalSeconds:0.#} s");
             return UploadOutcome.TimedOut;
         }
         catch (HttpRequestException e)
@@ -86,6 +108,13 @@ public sealed class AnalyticsUploader : IDisposable
         http.Dispose();
         stopping.Dispose();
     }
+
+    private TimeSpan? WaitAsked(RetryConditionHeaderValue? retryAfter) => retryAfter switch
+    {
+        { Delta: { } delta } => delta,
+        { Date: { } date } => date - time.GetUtcNow(),
+        _ => null,
+    };
 
     private void Report(string why)
     {
@@ -119,11 +148,11 @@ public sealed class AnalyticsUploader : IDisposable
             {
                 UploadOutcome.Sent => TimeSpan.Zero,
                 UploadOutcome.NothingToSend => IdleWait,
-                _ => UploadBackoff.After(failures),
+                _ => UploadBackoff.After(failures, RequestedWait),
             };
             try
             {
-                await Task.Delay(wait, cancel).ConfigureAwait(false);
+                await Task.Delay(wait, time, cancel).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {

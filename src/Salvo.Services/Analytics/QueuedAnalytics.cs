@@ -4,8 +4,9 @@ namespace Salvo.Services.Analytics;
 
 /// <summary>
 /// The analytics service: every event gets this run's session id, the next sequence number and the time,
-/// and is in the queue on disk before the call returns. Sending is the uploader's job, when one runs.
-/// Main thread only.
+/// and is in the queue on disk before the call returns, or held in memory while the disk cannot take it
+/// (<see cref="AnalyticsQueue"/>). The session id and the sequence number together are the event's id, the
+/// same in every batch that carries it. Sending is the uploader's job, when one runs. Main thread only.
 /// </summary>
 public sealed class QueuedAnalytics : IAnalytics
 {
@@ -15,7 +16,7 @@ public sealed class QueuedAnalytics : IAnalytics
     private long sequence;
 
     /// <param name="queue">Where events are stored.</param>
-    /// <param name="log">Where a failed write is reported.</param>
+    /// <param name="log">Where an event without a level name is reported.</param>
     /// <param name="time">The time events are stamped with.</param>
     /// <param name="sessionId">This run's id; a new random one when not given.</param>
     public QueuedAnalytics(AnalyticsQueue queue, Log log, TimeProvider time, string? sessionId = null)
@@ -45,16 +46,9 @@ public sealed class QueuedAnalytics : IAnalytics
             log.Warning($"Analytics: a {AnalyticsEvent.NameOf(kind)} event without a level name was not recorded");
             return AnalyticsResult.InvalidArgument;
         }
-        try
-        {
-            queue.Append(SessionId, sequence + 1, time.GetUtcNow(), kind, levelName);
+        var result = queue.Append(SessionId, sequence + 1, time.GetUtcNow(), kind, levelName);
+        if (result != AnalyticsResult.NotStored)
             sequence++;
-            return AnalyticsResult.Ok;
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-        {
-            log.Exception(e, "analytics queue");
-            return AnalyticsResult.NotStored;
-        }
+        return result;
     }
 }

@@ -1,15 +1,17 @@
 using System.Text.Json;
+using Salvo.Engine.Storage;
 
 namespace Salvo.Services.RemoteSettings;
 
 /// <summary>
-/// A remote settings document: one JSON object of keys and values (true/false, numbers, texts). Anything
-/// else (not JSON, not an object, too large, a key twice) is malformed and never replaces a good document.
+/// A remote settings document: one JSON object of keys and values (true/false, numbers, texts), in UTF-8 of at most
+/// <see cref="MaxBytes"/>. Anything else (not JSON, not an object, too large, not UTF-8, a key twice) is malformed
+/// and never replaces a good document.
 /// </summary>
 public sealed class RemoteDocument
 {
-    /// <summary>The largest document taken, in characters; a settings document is a few kilobytes.</summary>
-    public const int MaxLength = 1 << 20;
+    /// <summary>The largest document taken, in bytes; reads stop here.</summary>
+    public const int MaxBytes = BoundedText.DocumentLimit;
 
     private readonly Dictionary<string, JsonElement> values;
 
@@ -31,8 +33,6 @@ public sealed class RemoteDocument
     /// <summary>Reads <paramref name="text"/>; a malformed document throws <see cref="InvalidDataException"/> saying why.</summary>
     public static RemoteDocument Parse(string text)
     {
-        if (text.Length > MaxLength)
-            throw new InvalidDataException($"the document is larger than {MaxLength} characters");
         try
         {
             using var json = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip });
@@ -51,6 +51,9 @@ public sealed class RemoteDocument
             throw new InvalidDataException($"not JSON ({e.Message})", e);
         }
     }
+
+    /// <summary>Every key with its value.</summary>
+    public IEnumerable<KeyValuePair<string, JsonElement>> Values => values;
 
     /// <summary>The value under <paramref name="key"/>.</summary>
     public bool TryGet(string key, out JsonElement value) => values.TryGetValue(key, out value);

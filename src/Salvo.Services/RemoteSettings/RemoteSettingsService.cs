@@ -2,16 +2,19 @@ using System.Globalization;
 using System.Text.Json;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Storage;
 
 namespace Salvo.Services.RemoteSettings;
 
 /// <summary>
 /// The remote settings service. <see cref="Start"/> applies the last good document cached in the data
 /// folder (reported as not from the server), then fetches the source (http, https or file) in the
-/// background with a timeout. A good document replaces the one in use and the cache; a malformed one, an
-/// error status or no answer keeps what is in use and is logged. Every report reaches the listeners on the
-/// main thread, through the engine's queue; reads are main-thread only. A value of the wrong type for a
-/// key reads as the default and is logged once per key and document.
+/// background with a timeout. A good document replaces the one in use; a malformed one (see
+/// <see cref="RemoteDocument"/>), an error status or no answer keeps what is in use and is logged. Every read of the
+/// cache, of a file and of an answer's body stops at <see cref="RemoteDocument.MaxBytes"/>. Every report reaches the
+/// listeners on the main thread, through the engine's queue; reads are main-thread only. A value of the wrong type for
+/// a key reads as the default and is logged once per key and document; a document with such a value is applied but not
+/// cached, so the next start begins from the last document whose every value fitted the reads made of it.
 /// </summary>
 public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
 {
@@ -27,8 +30,11 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
     private readonly Log log;
     private readonly HttpClient http;
     private readonly TimeSpan timeout;
+    private readonly TimeProvider time;
     private readonly List<UpdateCompletedHandler> listeners = [];
     private readonly HashSet<string> reportedWrongTypes = new(StringComparer.Ordinal);
+    /// <summary>The type each key has been read as, with the test a value must pass to be read so.</summary>
+    private readonly Dictionary<string, (string Expected, Func<JsonElement, bool> Fits)> readAs = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stopping = new();
     private RemoteDocument current = RemoteDocument.Empty;
 
@@ -37,8 +43,9 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
     /// <param name="mainThread">The engine's queue, which carries every report to the listeners.</param>
     /// <param name="log">Where failures are reported.</param>
     /// <param name="timeout">How long a fetch may take.</param>
+    /// <param name="time">The clock that times the fetch.</param>
     /// <param name="handler">The HTTP handler to fetch through; the system's when not given.</param>
-    public RemoteSettingsService(Uri? source, string dataFolder, MainThreadQueue mainThread, Log log, TimeSpan timeout, HttpMessageHandler? handler = null)
+    public RemoteSettingsService(Uri? source, string dataFolder, MainThreadQueue mainThread, Log log, TimeSpan timeout, TimeProvider time, HttpMessageHandler? handler = null)
     {
         if (source is not null && !IsFetchable(source))
             throw new ArgumentException($"Remote settings come from http, https or file, not {source.Scheme}.", nameof(source));
@@ -47,12 +54,16 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
         this.mainThread = mainThread;
         this.log = log;
         this.timeout = timeout;
+        this.time = time;
         http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         http.Timeout = Timeout.InfiniteTimeSpan;
     }
 
     /// <summary>The background fetch started by <see cref="Start"/>; complete when there is no source. Tests await it.</summary>
     public Task Fetching { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The writing of the last document applied to the cache, once the listeners have read it; tests await it.</summary>
+    public Task Caching { get; private set; } = Task.CompletedTask;
 
     /// <summary>The source named by <paramref name="option"/>, else by the environment variable; an unusable variable is logged and ignored.</summary>
     public static Uri? ResolveSource(Uri? option, string? environment, Log log)
@@ -76,8 +87,16 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
             Replace(cached);
             Report(false, changed, 0);
         }
-        if (source is not null)
-            Fetching = Task.Run(() => FetchAsync(source, stopping.Token));
+        if (source is null)
+            return;
+        // The timeout counts from this call, on the service's clock, not from whenever the background task gets going.
+        var timer = new CancellationTokenSource(timeout, time);
+        Fetching = Task.Run(async () =>
+        {
+            using (timer)
+            using (var limit = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token, timer.Token))
+                await FetchAsync(source, limit.Token, stopping.Token).ConfigureAwait(false);
+        });
     }
 
     /// <inheritdoc/>
@@ -121,6 +140,7 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
 
     private bool Read(string key, string expected, Func<JsonElement, bool> fits, out JsonElement value)
     {
+        readAs[key] = (expected, fits);
         if (!current.TryGet(key, out value))
             return false;
         if (fits(value))
@@ -155,13 +175,24 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
             Guard.Run(log, "remote settings listener", () => listener(fromServer, changed, response));
     }
 
+    /// <summary>The first key of <paramref name="document"/> whose value does not fit what it has been read as, described, or null.</summary>
+    private string? Misfit(RemoteDocument document)
+    {
+        foreach (var (key, value) in document.Values)
+        {
+            if (readAs.TryGetValue(key, out var check) && !check.Fits(value))
+                return $"\"{key}\" should be {check.Expected}, not {Describe(value)}";
+        }
+        return null;
+    }
+
     private RemoteDocument? ReadCache()
     {
-        if (!File.Exists(cachePath))
+        if (!File.Exists(cachePath) && !Directory.Exists(cachePath))
             return null;
         try
         {
-            return RemoteDocument.Parse(File.ReadAllText(cachePath));
+            return RemoteDocument.Parse(BoundedText.ReadFile(cachePath, RemoteDocument.MaxBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -170,16 +201,17 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
         }
     }
 
-    private async Task FetchAsync(Uri from, CancellationToken cancel)
+    /// <param name="from">The source.</param>
+    /// <param name="limit">Cancelled at the timeout or when the service stops.</param>
+    /// <param name="cancel">Cancelled when the service stops.</param>
+    private async Task FetchAsync(Uri from, CancellationToken limit, CancellationToken cancel)
     {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(timeout);
         int status = 0;
         RemoteDocument document;
         try
         {
             string text;
-            (status, text) = await ReadSourceAsync(from, limit.Token).ConfigureAwait(false);
+            (status, text) = await ReadSourceAsync(from, limit).ConfigureAwait(false);
             if (status is < 200 or >= 300)
             {
                 Fail($"the source answered {status.ToString(CultureInfo.InvariantCulture)}", status);
@@ -206,13 +238,16 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
             Fail(e.Message, status);
             return;
         }
-        SaveCache(document);
         log.Info($"Remote settings: {document.Count} keys from {Describe(from)}");
         mainThread.Post(() =>
         {
             bool changed = !document.SameAs(current);
             Replace(document);
             Notify(true, changed, status);
+            if (Misfit(document) is { } misfit)
+                log.Warning($"Remote settings: the document from {Describe(from)} is not cached ({misfit}); the next start begins from the last good one");
+            else
+                Caching = Task.Run(() => SaveCache(document));
         });
     }
 
@@ -220,17 +255,16 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
     {
         if (from.IsFile)
         {
-            if (!File.Exists(from.LocalPath))
+            if (!File.Exists(from.LocalPath) && !Directory.Exists(from.LocalPath))
                 return (404, "");
-            return (200, await File.ReadAllTextAsync(from.LocalPath, cancel).ConfigureAwait(false));
+            return (200, BoundedText.ReadFile(from.LocalPath, RemoteDocument.MaxBytes));
         }
         using var response = await http.GetAsync(from, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         int status = (int)response.StatusCode;
         if (!response.IsSuccessStatusCode)
             return (status, "");
-        if (response.Content.Headers.ContentLength > RemoteDocument.MaxLength * 4L)
-            throw new InvalidDataException("the document is too large");
-        return (status, await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false));
+        await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        return (status, await BoundedText.ReadStreamAsync(body, RemoteDocument.MaxBytes, cancel).ConfigureAwait(false));
     }
 
     private void Fail(string why, int status)

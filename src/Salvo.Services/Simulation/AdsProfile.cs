@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Salvo.Engine.Storage;
 
 namespace Salvo.Services.Simulation;
 
@@ -70,7 +71,7 @@ public sealed record AdsProfile(string Name, NetworkProfile Primary, NetworkProf
         }
         try
         {
-            profile = Parse(Path.GetFileNameWithoutExtension(value), File.ReadAllText(value));
+            profile = Parse(Path.GetFileNameWithoutExtension(value), BoundedText.ReadFile(value, BoundedText.DocumentLimit));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

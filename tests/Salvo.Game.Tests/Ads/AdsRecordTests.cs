@@ -68,6 +68,34 @@ public sealed class AdsRecordTests : IDisposable
         Assert.False(r.SmallBannerAdsOnOff);
     }
 
+    [Theory]
+    [InlineData("a link to an endless device", "it is empty or is not a regular file")]
+    [InlineData("a file of 2 MiB", "it is larger than 1 MiB")]
+    public void A_file_that_is_not_a_small_regular_file_is_one_line_and_the_record_keeps_its_values(string what, string problem)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string folder = Directory.CreateTempSubdirectory("salvo-ads-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "ads.json");
+            if (what == "a file of 2 MiB")
+                File.WriteAllText(path, "{ \"FailAds\": \"U\" }" + new string(' ', 2 << 20));
+            else
+                File.CreateSymbolicLink(path, "/dev/zero");
+            var r = new AdsDataManager { FailAds = "A" };
+
+            Assert.False(AdsConfigFile.Apply(r, path, world.World.Log));
+
+            Assert.Equal($"Ad configuration {path}: cannot be read ({problem}); the ads keep their built-in values.", Assert.Single(world.LogSink.Entries).Message);
+            Assert.Equal("A", r.FailAds);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_missing_file_is_one_line_and_the_record_keeps_its_values()
     {

@@ -76,13 +76,42 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void A_show_before_any_ad_was_requested_fails_in_its_guard_before_the_video_network_is_tried()
+    public void A_show_before_any_ad_was_requested_counts_the_primary_ad_as_not_loaded_and_goes_on_to_the_video_network()
     {
         BothReady();
         Controller.whichAd = null;
         Controller.ShowRewardedVideo(RewardNames.Cash);
-        Assert.Equal("none", Shown());
-        Assert.Equal(Controller.ToString(), Assert.Single(game.Log, e => e.Level == LogLevel.Exception).Context);
+        Assert.Equal("video", Shown());
+        Assert.DoesNotContain(game.Log, static e => e.Level == LogLevel.Exception);
+    }
+
+    [Fact]
+    public void A_video_started_before_the_last_ones_reward_arrived_leaves_that_reward_to_its_own_ad()
+    {
+        BothReady();
+        var first = Controller.whichAd!;
+        Controller.RequestRewardedAd();
+        var second = Controller.whichAd!;
+        game.RunUntil(second.IsLoaded);
+        Controller.whichAd = first;
+        Controller.ShowRewardedVideo(RewardNames.Cash);
+        Assert.Equal("primary", Shown());
+        var open = game.Surface.FullScreen!;
+        while (!open.CanClose)
+            game.Frame();
+        // The close is pressed and the first ad's reward report is on its way, not yet on the main thread.
+        game.Ads.Update(Salvo.Engine.Hosting.TestWorld.FrameSeconds, new AdInput(game.Surface.CloseControlRect().Center, Pressed: true, Back: false));
+
+        Controller.whichAd = second;
+        Controller.ShowRewardedVideo(RewardNames.Cash);
+        Assert.Equal("primary", Shown());
+        game.CloseFullScreen();
+        game.RunUntil(() => Grants >= 2);
+        game.Run(1);
+
+        Assert.Equal(2 * RewardGrants.FreeCash, Cash);
+        Assert.Equal(2, Grants);
+        Assert.Null(Controller.PendingReward);
     }
 
     [Fact]

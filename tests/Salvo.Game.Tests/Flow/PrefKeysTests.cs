@@ -1,6 +1,6 @@
 using System.Reflection;
 using Salvo.Game.Flow;
-using Salvo.Kits.Shooter.Player;
+using Salvo.Game.Tests.Settings;
 
 namespace Salvo.Game.Tests.Flow;
 
@@ -42,7 +42,7 @@ public sealed class PrefKeysTests
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!)
             .ToList();
-        var builtKeys = KeyBindings.Actions.Select(PrefKeys.KeyBinding)
+        var builtKeys = CatalogueEntries.All.Select(s => s.Key)
             .Concat(Enumerable.Range(1, GameFlow.ModeCount).SelectMany(m => new[] { PrefKeys.Mode(m), PrefKeys.IntroSeen(m) }))
             .Concat(Enumerable.Range(1, PrefKeys.LevelFlagCount).Select(PrefKeys.Level))
             .Concat(Enumerable.Range(0, 3).SelectMany(p => new[] { PrefKeys.BestTime(p), PrefKeys.GunLocked(p), PrefKeys.PlayerLocked(p) }));

@@ -172,4 +172,22 @@ public sealed class LevelSelectionTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void The_mission_screen_names_each_mission_marks_the_won_ones_and_says_which_is_the_drive()
+    {
+        var world = GameWorld.Create();
+        world.Store.WriteInt("Lev1", 1);
+        world.Store.WriteInt("MissionBest1", 65);
+
+        world.Load(MainMenuScene.Build);
+        world.Step();
+
+        string Text(int mode, string label) =>
+            world.World.FindComponent<MenuManager>(includeInactive: true)!.Levels[mode - 1].FindChild(label)?.GetComponent<Label>()?.Text ?? "";
+        Assert.Equal("WON  \u00b7  BEST 1:05", Text(1, "Best"));
+        Assert.Equal("", Text(2, "Best"));
+        Assert.False(string.IsNullOrEmpty(Text(2, "Name")));
+        Assert.Contains("DRIVING", Text(GameFlow.ModeCount, "Name"));
+    }
 }

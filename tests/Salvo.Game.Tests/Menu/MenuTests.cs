@@ -3,6 +3,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
 using Salvo.Game.Flow;
 using Salvo.Game.Menu;
+using Salvo.Game.Settings;
 using Salvo.Game.Tests;
 
 namespace Salvo.Game.Tests.Menu;
@@ -31,8 +32,8 @@ public sealed class MenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MusicOnButton", "MusicOffButton", "Music", PrefKeys.Sound)]
-    [InlineData("ClickOnButton", "ClickOffButton", "ButtonClick", PrefKeys.Click)]
+    [InlineData("MusicOnButton", "MusicOffButton", "Music", "Sound")]
+    [InlineData("ClickOnButton", "ClickOffButton", "ButtonClick", "Click")]
     public void A_switch_writes_its_key_and_the_display_and_source_follow_next_frame(string onButton, string offButton, string source, string key)
     {
         var world = OpenMenu();
@@ -77,8 +78,8 @@ public sealed class MenuTests : IDisposable
         menu.SoundOffFn();
         world.Step();
 
-        world.Store.WriteInt(PrefKeys.Sound, 7);
-        world.Store.WriteInt(PrefKeys.Click, 7);
+        world.Store.WriteInt(AudioSettings.MenuMusicOff.Key, 7);
+        world.Store.WriteInt(AudioSettings.MenuClicksOff.Key, 7);
         world.Step(3);
 
         Assert.True(world.Named("MusicOffButton").ActiveSelf);
@@ -92,7 +93,7 @@ public sealed class MenuTests : IDisposable
     public void A_fresh_menu_with_value_7_keeps_the_configured_switch_display()
     {
         var world = GameWorld.Create();
-        world.Store.WriteInt(PrefKeys.Sound, 7);
+        world.Store.WriteInt(AudioSettings.MenuMusicOff.Key, 7);
         world.Load(MainMenuScene.Build);
         world.Step(2);
 
@@ -207,8 +208,8 @@ public sealed class MenuTests : IDisposable
     public void The_menu_allocates_nothing_frame_after_frame_while_it_follows_its_switches(int switches, int screensIn)
     {
         var world = GameWorld.Create();
-        world.Store.WriteInt(PrefKeys.Sound, switches);
-        world.Store.WriteInt(PrefKeys.Click, switches);
+        world.Store.WriteInt(AudioSettings.MenuMusicOff.Key, switches);
+        world.Store.WriteInt(AudioSettings.MenuClicksOff.Key, switches);
         world.Load(MainMenuScene.Build);
         // One click in shows the character screen, two the weapon screen, both with the turning preview behind.
         foreach (string control in new[] { "PlayButton", "CharacterNextButton", "GunNextButton" }.Take(screensIn))

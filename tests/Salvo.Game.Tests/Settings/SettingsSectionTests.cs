@@ -1,15 +1,16 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
-using Salvo.Game.Flow;
 using Salvo.Game.Menu;
 using Salvo.Game.Settings;
+using Salvo.Game.Startup;
 using Salvo.Kits.Shooter.Hud;
 using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Tests.Settings;
 
-/// <summary>The display, key, crosshair and extra sound settings: each stored at once, each read back by a new menu.</summary>
+/// <summary>The display, key, crosshair and extra sound settings: each stored at once, each read back by a new menu; controls follow their settings both ways and let go with the menu.</summary>
 [Collection("Static state")]
 public sealed class SettingsSectionTests : IDisposable
 {
@@ -27,10 +28,10 @@ public sealed class SettingsSectionTests : IDisposable
         for (int i = 0; i < 4; i++)
             Click(world, "FrameCapButton");
 
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Fullscreen));
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.VSync));
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.WindowSize));
-        Assert.Equal(30, world.Store.ReadInt(PrefKeys.FrameCap)); // 60, 120, 144, unlimited, 30
+        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.Fullscreen.Key));
+        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.VSync.Key));
+        Assert.Equal(1, world.Store.ReadInt(DisplaySettings.WindowSize.Key));
+        Assert.Equal(30, world.Store.ReadInt(DisplaySettings.FrameCap.Key)); // 60, 120, 144, unlimited, 30
 
         var again = OpenSettings(world.Store);
         again.RevealSetting("FullscreenToggle");
@@ -45,7 +46,7 @@ public sealed class SettingsSectionTests : IDisposable
         var world = OpenSettings();
         world.RevealSetting("FullscreenToggle");
 
-        world.Store.WriteInt(PrefKeys.Fullscreen, 1);
+        SettingsCatalogue.Of(world.World).Set(DisplaySettings.Fullscreen, true);
         world.Step();
 
         Assert.True(Control<Toggle>(world, "FullscreenToggle").IsOn);
@@ -56,7 +57,7 @@ public sealed class SettingsSectionTests : IDisposable
     {
         var world = OpenSettings();
         Rebind(world, PlayerAction.Jump, Key.J);
-        Assert.Equal(InputBinding.Of(Key.J).Code, world.Store.ReadInt(PrefKeys.KeyBinding(PlayerAction.Jump)));
+        Assert.Equal(InputBinding.Of(Key.J).Code, world.Store.ReadInt(KeyBindings.Setting(PlayerAction.Jump).Key));
         Assert.Equal("Jump:  J", Row(world, PlayerAction.Jump).Text);
 
         Rebind(world, PlayerAction.Jump, Key.R);
@@ -67,7 +68,7 @@ public sealed class SettingsSectionTests : IDisposable
         Click(world, "ResetKeysButton");
         Assert.Equal("Jump:  Space", Row(world, PlayerAction.Jump).Text);
         Assert.NotEqual(KeyBindingsController.Conflicted, Row(world, PlayerAction.Reload).TextColor);
-        Assert.Equal(KeyBindings.Default(PlayerAction.Jump).Code, world.Store.ReadInt(PrefKeys.KeyBinding(PlayerAction.Jump)));
+        Assert.Equal(KeyBindings.Default(PlayerAction.Jump).Code, world.Store.ReadInt(KeyBindings.Setting(PlayerAction.Jump).Key));
     }
 
     [Fact]
@@ -99,12 +100,68 @@ public sealed class SettingsSectionTests : IDisposable
         Click(world, "CrosshairColorButton");
         Click(world, "CrosshairOutlineToggle");
 
-        Assert.Equal(50, world.Store.ReadInt(PrefKeys.EffectsVolume));
+        Assert.Equal(50, world.Store.ReadInt(AudioSettings.EffectsVolume.Key));
         Assert.Equal(0.5f, world.World.Audio.EffectsVolume, 3);
-        Assert.True(AudioSettings.MuteInBackground(world.Store));
-        Assert.Equal(1, CrosshairSettings.ColorIndex(world.Store));
-        Assert.False(CrosshairSettings.Outline(world.Store));
+        var settings = SettingsCatalogue.Of(world.World);
+        Assert.True(settings.Get(AudioSettings.MuteInBackground));
+        Assert.Equal(1, settings.Get(CrosshairSettings.ColorChoice));
+        Assert.False(settings.Get(CrosshairSettings.Outline));
         Assert.Equal("COLOUR  GREEN", Control<Button>(world, "CrosshairColorButton").Text);
+    }
+
+    [Fact]
+    public void A_setting_changed_elsewhere_shows_on_its_control_with_its_caption()
+    {
+        var world = OpenSettings();
+        var settings = SettingsCatalogue.Of(world.World);
+
+        settings.Set(AudioSettings.MasterVolume, 40);
+        settings.Set(LookSettings.InvertY, true);
+        settings.Set(DisplaySettings.FrameCap, 144);
+        settings.Set(CrosshairSettings.ColorChoice, 3);
+
+        var slider = Control<Slider>(world, "MasterVolumeSlider");
+        Assert.Equal(40, slider.Value);
+        Assert.Equal("Master volume  40%", slider.Text);
+        Assert.True(Control<Toggle>(world, "InvertYToggle").IsOn);
+        Assert.Equal("Invert Y: on", Control<Toggle>(world, "InvertYToggle").Text);
+        Assert.Equal("FRAME CAP  144 FPS", Control<Button>(world, "FrameCapButton").Text);
+        Assert.Equal("COLOUR  CYAN", Control<Button>(world, "CrosshairColorButton").Text);
+        Assert.All(world.World.FindComponent<CrosshairPreview>(includeInactive: true)!.Ink, ink => Assert.Equal(CrosshairSettings.Colors[3].Color, ink.Color));
+    }
+
+    [Fact]
+    public void Each_kind_of_control_writes_its_setting_and_each_change_is_raised_once()
+    {
+        var world = OpenSettings();
+        var changes = new List<Setting>();
+        SettingsCatalogue.Of(world.World).Changed += changes.Add;
+
+        Click(world, "VSyncToggle");
+        world.RevealSetting("FieldOfViewSlider");
+        world.DragSlider(Control<Slider>(world, "FieldOfViewSlider"), 1f);
+        Click(world, "WindowSizeButton");
+
+        // The drag presses on the slider's left end (60) first, then reaches its right end (100): two changes.
+        Assert.Equal([DisplaySettings.VSync, LookSettings.FieldOfView, LookSettings.FieldOfView, DisplaySettings.WindowSize], changes);
+        Assert.Equal(1, world.Store.ReadInt("VSync"));
+        Assert.Equal(100, world.Store.ReadInt("FieldOfView"));
+        Assert.Equal(1, world.Store.ReadInt("WindowSize"));
+    }
+
+    [Fact]
+    public void Once_the_menu_is_gone_a_change_reaches_none_of_its_controls_or_its_sound()
+    {
+        var world = OpenSettings();
+        var slider = Control<Slider>(world, "MasterVolumeSlider");
+        world.Load(StartupScene.BuildScreen);
+        float master = world.World.Audio.MasterVolume;
+
+        SettingsCatalogue.Of(world.World).Set(AudioSettings.MasterVolume, 10);
+        SettingsCatalogue.Of(world.World).Set(AudioSettings.MasterSound, true);
+
+        Assert.Equal(master, world.World.Audio.MasterVolume);
+        Assert.NotEqual(10, slider.Value);
     }
 
     private static TestWorld OpenSettings(Engine.Storage.IPreferenceStore? store = null)

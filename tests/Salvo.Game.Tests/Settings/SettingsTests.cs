@@ -1,4 +1,5 @@
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Flow;
@@ -24,23 +25,23 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void The_controls_show_the_first_run_settings()
     {
-        var world = OpenSettings(SoundDefaults.WriteAbsent);
+        var world = OpenSettings(FirstRun);
 
         Assert.True(Control<Toggle>(world, "MasterSoundToggle").IsOn);
-        Assert.Equal(SoundDefaults.MasterVolume, Control<Slider>(world, "MasterVolumeSlider").Value);
-        Assert.Equal(SoundDefaults.MusicVolume, Control<Slider>(world, "MusicVolumeSlider").Value);
-        Assert.Equal(LookSettings.DefaultSensitivity, Control<Slider>(world, "MouseSensitivitySlider").Value);
+        Assert.Equal(AudioSettings.MasterVolume.Default, Control<Slider>(world, "MasterVolumeSlider").Value);
+        Assert.Equal(AudioSettings.MusicVolume.Default, Control<Slider>(world, "MusicVolumeSlider").Value);
+        Assert.Equal(LookSettings.MouseSensitivity.Default, Control<Slider>(world, "MouseSensitivitySlider").Value);
         Assert.False(Control<Toggle>(world, "InvertYToggle").IsOn);
-        Assert.Equal(LookSettings.DefaultFieldOfView, Control<Slider>(world, "FieldOfViewSlider").Value);
+        Assert.Equal(LookSettings.FieldOfView.Default, Control<Slider>(world, "FieldOfViewSlider").Value);
         Assert.Equal("Master volume  100%", Control<Slider>(world, "MasterVolumeSlider").Text);
         Assert.Equal(0.7f, MenuManager.instance!.Music.Volume, 4);
     }
 
     [Theory]
-    [InlineData(PrefKeys.MouseSensitivity, 5, "MouseSensitivitySlider", 10)]
-    [InlineData(PrefKeys.MouseSensitivity, 999, "MouseSensitivitySlider", 300)]
-    [InlineData(PrefKeys.FieldOfView, 10, "FieldOfViewSlider", 60)]
-    [InlineData(PrefKeys.FieldOfView, 120, "FieldOfViewSlider", 100)]
+    [InlineData("MouseSensitivity", 5, "MouseSensitivitySlider", 10)]
+    [InlineData("MouseSensitivity", 999, "MouseSensitivitySlider", 300)]
+    [InlineData("FieldOfView", 10, "FieldOfViewSlider", 60)]
+    [InlineData("FieldOfView", 120, "FieldOfViewSlider", 100)]
     public void Stored_look_settings_out_of_range_show_at_the_nearest_end(string key, int stored, string slider, int shown)
     {
         var world = OpenSettings(store => store.WriteInt(key, stored));
@@ -50,14 +51,14 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MasterVolumeSlider", PrefKeys.MasterVolume, 0.5f, 50)]
-    [InlineData("MusicVolumeSlider", PrefKeys.MusicVolume, 0.25f, 25)]
-    [InlineData("MouseSensitivitySlider", PrefKeys.MouseSensitivity, 0f, 10)]
-    [InlineData("MouseSensitivitySlider", PrefKeys.MouseSensitivity, 1f, 300)]
-    [InlineData("FieldOfViewSlider", PrefKeys.FieldOfView, 0.5f, 80)]
+    [InlineData("MasterVolumeSlider", "MasterVolume", 0.5f, 50)]
+    [InlineData("MusicVolumeSlider", "MusicVolume", 0.25f, 25)]
+    [InlineData("MouseSensitivitySlider", "MouseSensitivity", 0f, 10)]
+    [InlineData("MouseSensitivitySlider", "MouseSensitivity", 1f, 300)]
+    [InlineData("FieldOfViewSlider", "FieldOfView", 0.5f, 80)]
     public void Dragging_a_slider_stores_its_whole_value(string slider, string key, float fraction, int expected)
     {
-        var world = OpenSettings(SoundDefaults.WriteAbsent);
+        var world = OpenSettings(FirstRun);
 
         world.DragSlider(Control<Slider>(world, slider), fraction);
 
@@ -67,7 +68,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Sound_changes_are_heard_at_once()
     {
-        var world = OpenSettings(SoundDefaults.WriteAbsent);
+        var world = OpenSettings(FirstRun);
 
         world.DragSlider(Control<Slider>(world, "MasterVolumeSlider"), 0.5f);
         Assert.Equal(0.5f, world.World.Audio.MasterVolume, 4);
@@ -75,37 +76,37 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(0.25f, MenuManager.instance!.Music.Volume, 4);
 
         ClickSetting(world, "MasterSoundToggle");
-        Assert.Equal(0, world.Store.ReadInt(PrefKeys.MasterSound));
+        Assert.Equal(0, world.Store.ReadInt(AudioSettings.MasterSound.Key));
         Assert.Equal(0f, world.World.Audio.MasterVolume);
         Assert.Equal("Sound: off", Control<Toggle>(world, "MasterSoundToggle").Text);
 
         ClickSetting(world, "MasterSoundToggle");
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.MasterSound));
+        Assert.Equal(1, world.Store.ReadInt(AudioSettings.MasterSound.Key));
         Assert.Equal(0.5f, world.World.Audio.MasterVolume, 4);
     }
 
     [Fact]
     public void The_music_switch_carries_over_to_the_start_up_music()
     {
-        var world = OpenSettings(SoundDefaults.WriteAbsent);
+        var world = OpenSettings(FirstRun);
 
         ClickSetting(world, "MusicOnButton");
         world.Step();
-        Assert.Equal(0, world.Store.ReadInt(PrefKeys.MusicSound));
+        Assert.Equal(0, world.Store.ReadInt(AudioSettings.MusicSound.Key));
 
         ClickSetting(world, "MusicOffButton");
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.MusicSound));
+        Assert.Equal(1, world.Store.ReadInt(AudioSettings.MusicSound.Key));
     }
 
     [Fact]
     public void Invert_Y_is_stored_as_1_and_back_to_0()
     {
-        var world = OpenSettings(SoundDefaults.WriteAbsent);
+        var world = OpenSettings(FirstRun);
 
         ClickSetting(world, "InvertYToggle");
-        Assert.Equal(1, world.Store.ReadInt(PrefKeys.InvertY));
+        Assert.Equal(1, world.Store.ReadInt(LookSettings.InvertY.Key));
         ClickSetting(world, "InvertYToggle");
-        Assert.Equal(0, world.Store.ReadInt(PrefKeys.InvertY));
+        Assert.Equal(0, world.Store.ReadInt(LookSettings.InvertY.Key));
     }
 
     [Fact]
@@ -138,6 +139,8 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
         Assert.True(world.IsShown("ConsentPanel"));
     }
+
+    private static void FirstRun(Engine.Storage.IPreferenceStore store) => AudioSettings.StoreFirstRunValues(new SettingsCatalogue(store));
 
     private static TestWorld OpenSettings(Action<Engine.Storage.IPreferenceStore> prepare)
     {

@@ -5,6 +5,7 @@ using Salvo.Engine.Input;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Flow;
+using Salvo.Game.Settings;
 using Salvo.Game.Startup;
 
 namespace Salvo.Game.Tests.Startup;
@@ -243,10 +244,10 @@ public sealed class StartupTests : IDisposable
         float expectedMaster, float? expectedMusic)
     {
         var world = new TestWorld();
-        WriteIfGiven(world, PrefKeys.MasterSound, masterSound);
-        WriteIfGiven(world, PrefKeys.MasterVolume, masterVolume);
-        WriteIfGiven(world, PrefKeys.MusicSound, musicSound);
-        WriteIfGiven(world, PrefKeys.MusicVolume, musicVolume);
+        WriteIfGiven(world, AudioSettings.MasterSound.Key, masterSound);
+        WriteIfGiven(world, AudioSettings.MasterVolume.Key, masterVolume);
+        WriteIfGiven(world, AudioSettings.MusicSound.Key, musicSound);
+        WriteIfGiven(world, AudioSettings.MusicVolume.Key, musicVolume);
 
         world.Load(StartupScene.BuildScreen);
 
@@ -260,24 +261,24 @@ public sealed class StartupTests : IDisposable
         var fresh = GameWorld.Create();
         fresh.Boot(GameFlow.StartupIndex);
 
-        Assert.Equal(1, fresh.Stored(PrefKeys.MasterSound));
-        Assert.Equal(100, fresh.Stored(PrefKeys.MasterVolume));
-        Assert.Equal(1, fresh.Stored(PrefKeys.MusicSound));
-        Assert.Equal(70, fresh.Stored(PrefKeys.MusicVolume));
+        Assert.Equal(1, fresh.Stored(AudioSettings.MasterSound.Key));
+        Assert.Equal(100, fresh.Stored(AudioSettings.MasterVolume.Key));
+        Assert.Equal(1, fresh.Stored(AudioSettings.MusicSound.Key));
+        Assert.Equal(70, fresh.Stored(AudioSettings.MusicVolume.Key));
         Assert.Equal(1f, fresh.World.Audio.MasterVolume);
         Assert.Equal(1f, fresh.World.Audio.EffectsVolume);
         Assert.Equal(0.7f, fresh.Find("Music").GetComponent<AudioSource>()!.Volume, 4);
 
         var returning = GameWorld.Create();
-        returning.Store.WriteInt(PrefKeys.MasterVolume, 40);
-        returning.Store.WriteInt(PrefKeys.MusicSound, 0);
-        returning.Store.WriteInt(PrefKeys.EffectsVolume, 30);
+        returning.Store.WriteInt(AudioSettings.MasterVolume.Key, 40);
+        returning.Store.WriteInt(AudioSettings.MusicSound.Key, 0);
+        returning.Store.WriteInt(AudioSettings.EffectsVolume.Key, 30);
         returning.Boot(GameFlow.StartupIndex);
 
-        Assert.Equal(1, returning.Stored(PrefKeys.MasterSound));
-        Assert.Equal(40, returning.Stored(PrefKeys.MasterVolume));
-        Assert.Equal(0, returning.Stored(PrefKeys.MusicSound));
-        Assert.Equal(70, returning.Stored(PrefKeys.MusicVolume));
+        Assert.Equal(1, returning.Stored(AudioSettings.MasterSound.Key));
+        Assert.Equal(40, returning.Stored(AudioSettings.MasterVolume.Key));
+        Assert.Equal(0, returning.Stored(AudioSettings.MusicSound.Key));
+        Assert.Equal(70, returning.Stored(AudioSettings.MusicVolume.Key));
         Assert.Equal(0.4f, returning.World.Audio.MasterVolume, 4);
         Assert.Equal(0.3f, returning.World.Audio.EffectsVolume, 4);
         Assert.Equal(0f, returning.Find("Music").GetComponent<AudioSource>()!.Volume);

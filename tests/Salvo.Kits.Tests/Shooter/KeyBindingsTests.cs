@@ -1,4 +1,5 @@
 using Salvo.Engine.Input;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Storage;
 using Salvo.Kits.Shooter.Player;
 
@@ -11,7 +12,7 @@ public sealed class KeyBindingsTests
     public void A_rebound_jump_key_jumps_and_the_old_one_no_longer_does()
     {
         var arena = KitArena.Create(prepare: test =>
-            test.Store.WriteInt(KeyBindings.StoreKey(PlayerAction.Jump), InputBinding.Of(Key.J).Code));
+            test.Store.WriteInt(KeyBindings.Setting(PlayerAction.Jump).Key, InputBinding.Of(Key.J).Code));
         arena.Test.Step(5);
 
         arena.Test.Input.Tap(Key.Space);
@@ -26,21 +27,21 @@ public sealed class KeyBindingsTests
     [Fact]
     public void Bindings_are_stored_shared_ones_conflict_and_a_reset_restores_every_default()
     {
-        var store = new MemoryPreferenceStore();
-        var bindings = KeyBindings.Load(store);
+        var settings = new SettingsCatalogue(new MemoryPreferenceStore());
+        var bindings = KeyBindings.Load(settings);
         Assert.False(bindings.HasConflict(PlayerAction.Jump));
 
-        bindings.Bind(PlayerAction.Jump, InputBinding.Of(Key.R), store);
-        bindings.Bind(PlayerAction.Fire, InputBinding.Of(MouseButton.Middle), store);
-        var reloaded = KeyBindings.Load(store);
+        bindings.Bind(PlayerAction.Jump, InputBinding.Of(Key.R), settings);
+        bindings.Bind(PlayerAction.Fire, InputBinding.Of(MouseButton.Middle), settings);
+        var reloaded = KeyBindings.Load(settings);
         Assert.Equal(InputBinding.Of(Key.R), reloaded[PlayerAction.Jump]);
         Assert.Equal(InputBinding.Of(MouseButton.Middle), reloaded[PlayerAction.Fire]);
         Assert.True(reloaded.HasConflict(PlayerAction.Jump));
         Assert.True(reloaded.HasConflict(PlayerAction.Reload));
         Assert.False(reloaded.HasConflict(PlayerAction.Fire));
 
-        reloaded.ResetAll(store);
-        var reset = KeyBindings.Load(store);
+        reloaded.ResetAll(settings);
+        var reset = KeyBindings.Load(settings);
         foreach (var action in KeyBindings.Actions)
         {
             Assert.Equal(KeyBindings.Default(action), reset[action]);
@@ -56,8 +57,8 @@ public sealed class KeyBindingsTests
     public void A_stored_code_that_names_no_key_reads_as_the_default(int code)
     {
         var store = new MemoryPreferenceStore();
-        store.WriteInt(KeyBindings.StoreKey(PlayerAction.Crouch), code);
+        store.WriteInt(KeyBindings.Setting(PlayerAction.Crouch).Key, code);
 
-        Assert.Equal(InputBinding.Of(Key.C), KeyBindings.Load(store)[PlayerAction.Crouch]);
+        Assert.Equal(InputBinding.Of(Key.C), KeyBindings.Load(new SettingsCatalogue(store))[PlayerAction.Crouch]);
     }
 }

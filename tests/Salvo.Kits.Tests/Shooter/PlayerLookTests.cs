@@ -19,12 +19,12 @@ public sealed class PlayerLookTests
         {
             if (sensitivity is { } s)
             {
-                test.Store.WriteInt(LookSettings.MouseSensitivityKey, s);
+                test.Store.WriteInt(LookSettings.MouseSensitivity.Key, s);
             }
 
             if (fieldOfView is { } f)
             {
-                test.Store.WriteInt(LookSettings.FieldOfViewKey, f);
+                test.Store.WriteInt(LookSettings.FieldOfView.Key, f);
             }
         });
 
@@ -37,7 +37,7 @@ public sealed class PlayerLookTests
     [InlineData(1, 1)]
     public void Moving_the_mouse_down_looks_down_unless_inverted(int invert, int pitchSign)
     {
-        var arena = KitArena.Create(prepare: test => test.Store.WriteInt(LookSettings.InvertYKey, invert));
+        var arena = KitArena.Create(prepare: test => test.Store.WriteInt(LookSettings.InvertY.Key, invert));
         arena.Test.Step();
 
         arena.Test.Input.MoveMouse(new Vector2(0, 50));

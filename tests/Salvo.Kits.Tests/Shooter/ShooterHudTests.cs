@@ -78,12 +78,12 @@ public sealed class ShooterHudTests
         {
             if (colour is { } c)
             {
-                test.Store.WriteInt(CrosshairSettings.ColorKey, c);
+                test.Store.WriteInt(CrosshairSettings.ColorChoice.Key, c);
             }
 
             if (outline is { } o)
             {
-                test.Store.WriteInt(CrosshairSettings.OutlineKey, o);
+                test.Store.WriteInt(CrosshairSettings.Outline.Key, o);
             }
         });
         arena.Test.Step();

@@ -19,7 +19,7 @@ public sealed class ViewModelFramingTests
         var cases = new TheoryData<int, int, int, int>();
         for (var weapon = 0; weapon < WeaponCatalog.All.Count; weapon++)
         {
-            foreach (var fieldOfView in new[] { LookSettings.MinFieldOfView, LookSettings.DefaultFieldOfView })
+            foreach (var fieldOfView in new[] { LookSettings.FieldOfView.Min, LookSettings.FieldOfView.Default })
             {
                 cases.Add(weapon, fieldOfView, 1280, 720);
                 cases.Add(weapon, fieldOfView, 1024, 768);

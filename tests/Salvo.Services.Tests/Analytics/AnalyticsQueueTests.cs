@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Salvo.Engine.Diagnostics;
 using Salvo.Services.Analytics;
 
@@ -72,48 +71,5 @@ public sealed class AnalyticsQueueTests : IDisposable
         Assert.Equal(1, queue.Count());
         Assert.True(File.Exists(Path.Combine(folder.Path, AnalyticsQueue.FileName + ".damaged-1")));
         Assert.Contains(sink.Messages, static m => m.StartsWith("Analytics: the event queue was damaged", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void Every_event_whose_call_returned_survives_a_kill()
-    {
-        var random = new Random(12);
-        var promised = new List<string>();
-        for (int run = 1; run <= 6; run++)
-        {
-            var (reported, errors) = RunAndKill(run, killAfter: random.Next(1, 200));
-            Assert.True(errors.Length == 0, $"run {run} logged: {errors}");
-            promised.AddRange(reported);
-
-            using var queue = AnalyticsQueue.Open(folder.Path, new Log(sink));
-            var stored = queue.ReadAll().Select(static e => e.Level).ToHashSet(StringComparer.Ordinal);
-            Assert.All(promised, level => Assert.Contains(level, stored));
-            Assert.Empty(sink.Entries);
-        }
-    }
-
-    private (List<string> Reported, string Errors) RunAndKill(int run, int killAfter)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Salvo.AnalyticsCrashWriter.dll"));
-        start.ArgumentList.Add(folder.Path);
-        start.ArgumentList.Add(run.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        using var child = Process.Start(start)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        var reported = new List<string>();
-        while (reported.Count < killAfter && child.StandardOutput.ReadLine() is { } line)
-            reported.Add(line);
-        child.Kill();
-        child.WaitForExit();
-        // Lines written between the last read and the kill were promised too; a line cut short was not.
-        reported.AddRange(child.StandardOutput.ReadToEnd().Split('\n')[..^1]);
-        return (reported, errors.GetAwaiter().GetResult());
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 using Salvo.Engine.Diagnostics;
 using Salvo.Services.Analytics;
 
@@ -9,15 +10,20 @@ public sealed class AnalyticsUploaderTests : IDisposable
     private static readonly DateTimeOffset start = new(2026, 12, 24, 15, 0, 0, TimeSpan.Zero);
     private readonly TempFolder folder = new();
     private readonly MemoryLogSink sink = new();
+    private readonly FakeTimeProvider time = new(start);
 
     public void Dispose() => folder.Dispose();
+
+    private AnalyticsUploader Uploader(AnalyticsQueue queue, Uri endpoint) => new(queue, endpoint, new Log(sink), timeout, time);
+
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(10);
 
     [Fact]
     public async Task A_confirmed_batch_is_sent_as_json_and_then_deleted()
     {
         using var server = new LoopbackServer(200, """{"accepted":2}""");
         using var queue = Queue("1", "2");
-        using var uploader = new AnalyticsUploader(queue, server.Url, new Log(sink), TimeSpan.FromSeconds(30));
+        using var uploader = Uploader(queue, server.Url);
 
         Assert.Equal(UploadOutcome.Sent, await uploader.UploadOnceAsync(CancellationToken.None));
 
@@ -39,10 +45,15 @@ public sealed class AnalyticsUploaderTests : IDisposable
     {
         using var server = new LoopbackServer(status);
         using var queue = Queue("1", "2", "3");
-        using var uploader = new AnalyticsUploader(queue, server.Url, new Log(sink), TimeSpan.FromMilliseconds(status is null ? 300 : 30_000));
+        using var uploader = Uploader(queue, server.Url);
 
-        Assert.Equal(outcome, await uploader.UploadOnceAsync(CancellationToken.None));
-        Assert.Equal(outcome, await uploader.UploadOnceAsync(CancellationToken.None));
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            var upload = uploader.UploadOnceAsync(CancellationToken.None);
+            if (status is null)
+                time.Advance(timeout);
+            Assert.Equal(outcome, await upload);
+        }
 
         Assert.Equal(3, queue.Count());
         Assert.Single(sink.Messages, static m => m.StartsWith("Analytics: upload failed", StringComparison.Ordinal));
@@ -52,7 +63,7 @@ public sealed class AnalyticsUploaderTests : IDisposable
     public async Task A_refused_connection_keeps_every_event()
     {
         using var queue = Queue("1");
-        using var uploader = new AnalyticsUploader(queue, LoopbackServer.Refusing(), new Log(sink), TimeSpan.FromSeconds(30));
+        using var uploader = Uploader(queue, LoopbackServer.Refusing());
 
         Assert.Equal(UploadOutcome.Failed, await uploader.UploadOnceAsync(CancellationToken.None));
 
@@ -64,7 +75,7 @@ public sealed class AnalyticsUploaderTests : IDisposable
     {
         using var server = new LoopbackServer(200);
         using var queue = Queue("1");
-        using var uploader = new AnalyticsUploader(queue, server.Url, new Log(sink), TimeSpan.FromSeconds(30));
+        using var uploader = Uploader(queue, server.Url);
         var batch = uploader.UploadOnceAsync(CancellationToken.None);
         new QueuedAnalytics(queue, new Log(sink), new ManualTime(start)).LevelFail("2");
 
@@ -87,7 +98,82 @@ public sealed class AnalyticsUploaderTests : IDisposable
     public void Only_http_and_https_endpoints_are_taken()
     {
         using var queue = Queue();
-        Assert.Throws<ArgumentException>(() => new AnalyticsUploader(queue, new Uri("file:///tmp/events"), new Log(sink), TimeSpan.FromSeconds(1)));
+        Assert.Throws<ArgumentException>(() => Uploader(queue, new Uri("file:///tmp/events")));
+    }
+
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(303)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public async Task A_redirect_is_not_followed_and_keeps_every_event(int status)
+    {
+        using var elsewhere = new LoopbackServer(200);
+        using var server = new LoopbackServer(status, headers: $"Location: {elsewhere.Url}\r\n");
+        using var queue = Queue("1", "2", "3");
+        using var uploader = Uploader(queue, server.Url);
+
+        Assert.Equal(UploadOutcome.Refused, await uploader.UploadOnceAsync(CancellationToken.None));
+        Assert.Equal(UploadOutcome.Refused, await uploader.UploadOnceAsync(CancellationToken.None));
+
+        Assert.Equal(3, queue.Count());
+        Assert.Empty(elsewhere.Received);
+        Assert.Contains($"status {status} (a redirect, which is not followed)", Assert.Single(sink.Messages), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(429, "Retry-After: 120\r\n", 120.0)]
+    [InlineData(503, "Retry-After: 45\r\n", 45.0)]
+    [InlineData(503, "Retry-After: Thu, 24 Dec 2026 15:01:30 GMT\r\n", 90.0)]
+    [InlineData(500, "Retry-After: 120\r\n", null)]
+    [InlineData(429, "", null)]
+    public async Task The_wait_a_busy_server_asks_for_is_read_from_its_answer(int status, string header, double? seconds)
+    {
+        using var server = new LoopbackServer(status, headers: header);
+        using var queue = Queue("1");
+        using var uploader = Uploader(queue, server.Url);
+
+        Assert.Equal(UploadOutcome.Refused, await uploader.UploadOnceAsync(CancellationToken.None));
+
+        Assert.Equal(seconds is { } s ? TimeSpan.FromSeconds(s) : null, uploader.RequestedWait);
+    }
+
+    [Theory]
+    [InlineData(1, 120, 120)]
+    [InlineData(6, 10, 64)]
+    [InlineData(1, 3600, 300)]
+    public void A_requested_wait_is_kept_when_longer_than_the_backoff_and_never_past_its_longest(int failures, double requested, double seconds) =>
+        Assert.Equal(TimeSpan.FromSeconds(seconds), UploadBackoff.After(failures, TimeSpan.FromSeconds(requested)));
+
+    [Fact]
+    public async Task Events_confirmed_by_the_server_are_never_sent_again_while_their_delete_fails()
+    {
+        using var server = new LoopbackServer(200);
+        using var queue = Queue("1", "2");
+        using var uploader = Uploader(queue, server.Url);
+        folder.Sql(AnalyticsQueue.FileName, "CREATE TRIGGER full BEFORE DELETE ON events BEGIN SELECT RAISE(FAIL, 'database or disk is full'); END");
+
+        Assert.Equal(UploadOutcome.Sent, await uploader.UploadOnceAsync(CancellationToken.None));
+        Assert.Equal(UploadOutcome.NothingToSend, await uploader.UploadOnceAsync(CancellationToken.None));
+        Assert.Single(server.Received);
+        Assert.Equal(0, queue.Count());
+
+        folder.Sql(AnalyticsQueue.FileName, "DROP TRIGGER full");
+        new QueuedAnalytics(queue, new Log(sink), new ManualTime(start)).LevelFail("3");
+        Assert.Equal(UploadOutcome.Sent, await uploader.UploadOnceAsync(CancellationToken.None));
+
+        Assert.Equal(2, server.Received.Count);
+        Assert.Equal(["3"], Levels(server.Received[1]));
+        using var reader = AnalyticsQueue.Open(folder.Path, new Log());
+        Assert.Equal(0, reader.Count());
+        Assert.Single(sink.Messages, static m => m.Contains("cannot be written right now", StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<string?> Levels(string batch)
+    {
+        using var sent = JsonDocument.Parse(batch);
+        return [.. sent.RootElement.GetProperty("events").EnumerateArray().Select(static e => e.GetProperty("level").GetString())];
     }
 
     private AnalyticsQueue Queue(params string[] levels)

@@ -125,6 +125,31 @@ public sealed class AdsProfileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("a pipe")]
+    [InlineData("a file of 2 MiB")]
+    public void A_profile_that_is_not_a_small_regular_file_is_one_clear_line(string what)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string path = what == "/dev/zero" ? what : Path.Combine(folder, "profile.json");
+        if (what == "a pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else if (what != "/dev/zero")
+        {
+            File.WriteAllText(path, "{ \"primary\": {} }" + new string(' ', 2 << 20));
+        }
+
+        Assert.False(AdsProfile.TryResolve(path, out _, out string error));
+
+        Assert.StartsWith($"--ads-profile: cannot use '{path}': it is ", error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
     [InlineData("sometimes", "no profile named 'sometimes'")]
     [InlineData("missing/profile.json", "no profile file at 'missing/profile.json'")]
     public void An_unknown_name_or_a_missing_file_is_refused(string value, string fault)

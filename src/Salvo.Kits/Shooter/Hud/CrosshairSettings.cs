@@ -1,5 +1,5 @@
 using Salvo.Engine.Rendering;
-using Salvo.Engine.Storage;
+using Salvo.Engine.Settings;
 
 namespace Salvo.Kits.Shooter.Hud;
 
@@ -9,12 +9,6 @@ namespace Salvo.Kits.Shooter.Hud;
 /// </summary>
 public static class CrosshairSettings
 {
-    /// <summary>Position in <see cref="Colors"/>.</summary>
-    public const string ColorKey = "CrosshairColor";
-
-    /// <summary>0 turns the outline off; absent or 1 keeps it.</summary>
-    public const string OutlineKey = "CrosshairOutline";
-
     /// <summary>The colours offered, with the names the settings show; white first, the default.</summary>
     public static IReadOnlyList<(string Name, Color Color)> Colors { get; } =
     [
@@ -26,9 +20,9 @@ public static class CrosshairSettings
         ("Red", new Color(255, 60, 50)),
     ];
 
-    /// <summary>The chosen colour's position in <see cref="Colors"/>.</summary>
-    public static int ColorIndex(IPreferenceStore store) => store.ReadInt(ColorKey) is var i && i >= 0 && i < Colors.Count ? i : 0;
+    /// <summary>The chosen colour, a position in <see cref="Colors"/>.</summary>
+    public static readonly ChoiceSetting ColorChoice = ChoiceSetting.Position("CrosshairColor", Colors.Count);
 
     /// <summary>Whether the crosshair is drawn with its outline.</summary>
-    public static bool Outline(IPreferenceStore store) => store.ReadInt(OutlineKey, 1) != 0;
+    public static readonly SwitchSetting Outline = new("CrosshairOutline", on: true);
 }

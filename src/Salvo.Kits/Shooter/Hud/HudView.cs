@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Shooter.Npcs;
 using Salvo.Kits.Shooter.Player;
@@ -65,8 +66,9 @@ public sealed class HudView : Component
     protected override void OnCreate()
     {
         roster = NpcRoster.Of(World);
-        ink = CrosshairSettings.Colors[CrosshairSettings.ColorIndex(World.Store)].Color;
-        outlined = CrosshairSettings.Outline(World.Store);
+        var settings = SettingsCatalogue.Of(World);
+        ink = CrosshairSettings.Colors[settings.Get(CrosshairSettings.ColorChoice)].Color;
+        outlined = settings.Get(CrosshairSettings.Outline);
         for (var i = 0; i < CrosshairOutlines.Length; i++)
         {
             CrosshairOutlines[i].Object.SetActive(outlined);

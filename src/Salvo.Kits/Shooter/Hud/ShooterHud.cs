@@ -32,6 +32,7 @@ public static class ShooterHud
         view.CueTop.Fade = ImageFade.ToBottom;
         view.CueBottom = HudWidgets.Image(world, "Damage Cue Back", root, new(0, Canvas.Height - CueDepth, Canvas.Width, CueDepth), cue);
         view.CueBottom.Fade = ImageFade.ToTop;
+        AddLowHealth(world, root);
 
         var crosshair = world.CreateObject("Crosshair", root);
         crosshair.Add(new Panel { Rect = new(Canvas.Width / 2f, Canvas.Height / 2f, 0, 0) });
@@ -75,7 +76,37 @@ public static class ShooterHud
 
         root.Add(view);
         AddAllyFeedback(world, root);
+        AddProtection(world, root);
         return root;
+    }
+
+    private static void AddLowHealth(World world, SceneObject root)
+    {
+        var view = new LowHealthView();
+        var red = new Color(170, 0, 0, 0);
+        const float Depth = 220f;
+        view.Edges[0] = HudWidgets.Image(world, "Low Health Left", root, new(0, 0, Depth, Canvas.Height), red);
+        view.Edges[0].Fade = ImageFade.ToRight;
+        view.Edges[1] = HudWidgets.Image(world, "Low Health Right", root, new(Canvas.Width - Depth, 0, Depth, Canvas.Height), red);
+        view.Edges[1].Fade = ImageFade.ToLeft;
+        view.Edges[2] = HudWidgets.Image(world, "Low Health Top", root, new(0, 0, Canvas.Width, Depth * 0.6f), red);
+        view.Edges[2].Fade = ImageFade.ToBottom;
+        view.Edges[3] = HudWidgets.Image(world, "Low Health Bottom", root, new(0, Canvas.Height - Depth * 0.6f, Canvas.Width, Depth * 0.6f), red);
+        view.Edges[3].Fade = ImageFade.ToTop;
+        view.Heartbeat = root.Add(new AudioSource { Clip = "heartbeat", Loop = true, Volume = 0.4f });
+        root.Add(view);
+    }
+
+    private static void AddProtection(World world, SceneObject root)
+    {
+        var shield = new Color(120, 210, 255);
+        var view = new ProtectionView();
+        var panel = HudWidgets.Panel(world, "Protection", root, new(Canvas.Width / 2f - 130, Canvas.Height / 2f - 130, 260, 56), shade);
+        HudWidgets.Label(world, "Caption", panel.Object, new(0, 4, 260, 28), 22, TextAlign.Center, shield).Text = "PROTECTED";
+        view.Bar = HudWidgets.Image(world, "Bar", panel.Object, new(20, 38, ProtectionView.BarWidth, 8), shield);
+        view.Panel = panel.Object;
+        panel.Object.SetActive(false);
+        root.Add(view);
     }
 
     private static void AddAllyFeedback(World world, SceneObject root)

@@ -113,6 +113,9 @@ public sealed class NpcBrain : Component
         Move(goal, speed, dt, now);
     }
 
+    /// <summary>Forgets the aim on the current target: the next shot waits a fresh reaction and settles again, as at first sight.</summary>
+    public void ResetAim() => gunner.Relax();
+
     private void Think(double now)
     {
         perception.Look(character.State != NpcState.Idle);

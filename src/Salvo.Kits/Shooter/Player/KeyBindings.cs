@@ -1,46 +1,52 @@
 using Salvo.Engine.Input;
-using Salvo.Engine.Storage;
+using Salvo.Engine.Settings;
 
 namespace Salvo.Kits.Shooter.Player;
 
 /// <summary>
-/// Which key or mouse button each <see cref="PlayerAction"/> is bound to. Each binding lives in the store
-/// under "Key" + the action's name as an <see cref="InputBinding.Code"/>; an absent or unknown code is the
+/// Which key or mouse button each <see cref="PlayerAction"/> is bound to. Each binding is a <see cref="BindingSetting"/>
+/// of the settings catalogue, one line below per action with its default; an absent or unknown code reads as the
 /// default. Two actions may share a binding: the settings show it as a conflict and leave it to the player.
 /// </summary>
 public sealed class KeyBindings
 {
     private static readonly PlayerAction[] actions = Enum.GetValues<PlayerAction>();
 
-    private static readonly InputBinding[] defaults =
+    // In the order of the actions, so an action's number is its place here.
+    private static readonly BindingSetting[] settings =
     [
-        InputBinding.Of(Key.W), InputBinding.Of(Key.S), InputBinding.Of(Key.A), InputBinding.Of(Key.D),
-        InputBinding.Of(Key.LeftShift), InputBinding.Of(Key.Space), InputBinding.Of(Key.C),
-        InputBinding.Of(MouseButton.Left), InputBinding.Of(MouseButton.Right),
-        InputBinding.Of(Key.R), InputBinding.Of(Key.G), InputBinding.Of(Key.E), InputBinding.Of(Key.T),
+        new(PlayerAction.MoveForward, InputBinding.Of(Key.W)),
+        new(PlayerAction.MoveBack, InputBinding.Of(Key.S)),
+        new(PlayerAction.MoveLeft, InputBinding.Of(Key.A)),
+        new(PlayerAction.MoveRight, InputBinding.Of(Key.D)),
+        new(PlayerAction.Sprint, InputBinding.Of(Key.LeftShift)),
+        new(PlayerAction.Jump, InputBinding.Of(Key.Space)),
+        new(PlayerAction.Crouch, InputBinding.Of(Key.C)),
+        new(PlayerAction.Fire, InputBinding.Of(MouseButton.Left)),
+        new(PlayerAction.Aim, InputBinding.Of(MouseButton.Right)),
+        new(PlayerAction.Reload, InputBinding.Of(Key.R)),
+        new(PlayerAction.Grenade, InputBinding.Of(Key.G)),
+        new(PlayerAction.Use, InputBinding.Of(Key.E)),
+        new(PlayerAction.AutoFire, InputBinding.Of(Key.T)),
     ];
 
-    private readonly InputBinding[] bindings = (InputBinding[])defaults.Clone();
+    private readonly InputBinding[] bindings = [.. settings.Select(s => s.Default)];
 
     /// <summary>Every action, in the order the settings list them.</summary>
     public static IReadOnlyList<PlayerAction> Actions => actions;
 
-    /// <summary>The store key of <paramref name="action"/>'s binding.</summary>
-    public static string StoreKey(PlayerAction action) => "Key" + action;
+    /// <summary>The setting that holds <paramref name="action"/>'s binding.</summary>
+    public static BindingSetting Setting(PlayerAction action) => settings[(int)action];
 
     /// <summary>The binding <paramref name="action"/> has until the player changes it.</summary>
-    public static InputBinding Default(PlayerAction action) => defaults[(int)action];
+    public static InputBinding Default(PlayerAction action) => Setting(action).Default;
 
-    /// <summary>The bindings stored in <paramref name="store"/>.</summary>
-    public static KeyBindings Load(IPreferenceStore store)
+    /// <summary>The bindings stored in <paramref name="catalogue"/>.</summary>
+    public static KeyBindings Load(SettingsCatalogue catalogue)
     {
         var loaded = new KeyBindings();
         foreach (var action in actions)
-        {
-            int code = store.ReadInt(StoreKey(action), Default(action).Code);
-            if (InputBinding.TryFromCode(code, out var binding))
-                loaded.bindings[(int)action] = binding;
-        }
+            loaded.bindings[(int)action] = catalogue.Get(Setting(action));
         return loaded;
     }
 
@@ -48,17 +54,17 @@ public sealed class KeyBindings
     public InputBinding this[PlayerAction action] => bindings[(int)action];
 
     /// <summary>Binds <paramref name="action"/> to <paramref name="binding"/> and stores it.</summary>
-    public void Bind(PlayerAction action, InputBinding binding, IPreferenceStore store)
+    public void Bind(PlayerAction action, InputBinding binding, SettingsCatalogue catalogue)
     {
         bindings[(int)action] = binding;
-        store.WriteInt(StoreKey(action), binding.Code);
+        catalogue.Set(Setting(action), binding);
     }
 
     /// <summary>Every action back to its default, stored.</summary>
-    public void ResetAll(IPreferenceStore store)
+    public void ResetAll(SettingsCatalogue catalogue)
     {
         foreach (var action in actions)
-            Bind(action, Default(action), store);
+            Bind(action, Default(action), catalogue);
     }
 
     /// <summary>True when another action shares <paramref name="action"/>'s binding.</summary>

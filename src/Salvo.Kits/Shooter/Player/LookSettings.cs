@@ -1,45 +1,16 @@
-using Salvo.Engine.Storage;
+using Salvo.Engine.Settings;
 
 namespace Salvo.Kits.Shooter.Player;
 
-/// <summary>The look settings the game's menu writes and the player's look reads: their store keys, defaults and ranges, defined only here.</summary>
+/// <summary>The look settings the game's menu writes and the player's look reads, each defined once: key, default and range.</summary>
 public static class LookSettings
 {
     /// <summary>Mouse sensitivity in percent.</summary>
-    public const string MouseSensitivityKey = "MouseSensitivity";
+    public static readonly RangeSetting MouseSensitivity = new("MouseSensitivity", 100, 10, 300);
 
-    /// <summary>1 inverts the vertical look.</summary>
-    public const string InvertYKey = "InvertY";
+    /// <summary>Inverts the vertical look.</summary>
+    public static readonly SwitchSetting InvertY = new("InvertY", on: false);
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public const string FieldOfViewKey = "FieldOfView";
-
-    /// <summary>Sensitivity when the store has none, in percent.</summary>
-    public const int DefaultSensitivity = 100;
-
-    /// <summary>Lowest sensitivity the look accepts, in percent.</summary>
-    public const int MinSensitivity = 10;
-
-    /// <summary>Highest sensitivity the look accepts, in percent.</summary>
-    public const int MaxSensitivity = 300;
-
-    /// <summary>Field of view when the store has none, in degrees.</summary>
-    public const int DefaultFieldOfView = 75;
-
-    /// <summary>Narrowest field of view the look accepts, in degrees.</summary>
-    public const int MinFieldOfView = 60;
-
-    /// <summary>Widest field of view the look accepts, in degrees.</summary>
-    public const int MaxFieldOfView = 100;
-
-    /// <summary>Mouse sensitivity in percent as stored, within its range.</summary>
-    public static int Sensitivity(IPreferenceStore store) =>
-        Math.Clamp(store.ReadInt(MouseSensitivityKey, DefaultSensitivity), MinSensitivity, MaxSensitivity);
-
-    /// <summary>Field of view in degrees as stored, within its range.</summary>
-    public static int FieldOfView(IPreferenceStore store) =>
-        Math.Clamp(store.ReadInt(FieldOfViewKey, DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);
-
-    /// <summary>True when the vertical look is inverted (the key exactly 1).</summary>
-    public static bool InvertY(IPreferenceStore store) => store.ReadInt(InvertYKey) == 1;
+    public static readonly RangeSetting FieldOfView = new("FieldOfView", 75, 60, 100);
 }

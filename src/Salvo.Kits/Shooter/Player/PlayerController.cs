@@ -23,6 +23,9 @@ public sealed class PlayerController : Component
     /// <summary>Seconds after a follow order before the long ray runs again.</summary>
     public const float FollowOrderCooldown = 0.5f;
 
+    /// <summary>Seconds a revived player takes no damage, to get their bearings.</summary>
+    public const float ReviveProtectionSeconds = 3f;
+
     private CrosshairCheck crosshair = null!;
     private ShooterHooks hooks = null!;
 
@@ -77,6 +80,12 @@ public sealed class PlayerController : Component
     /// <summary>Direction (world, flat) the last hit came from.</summary>
     public Vector3 LastDamageDirection { get; private set; }
 
+    /// <summary>Game time until which hits do no damage: the protection after a revival.</summary>
+    public double ProtectedUntil { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>True while the protection after a revival lasts.</summary>
+    public bool IsProtected => World.Clock.Time < ProtectedUntil;
+
     /// <summary>Raised when the hit points drop to 0 or less, once per life.</summary>
     public event Action? Died;
 
@@ -110,17 +119,23 @@ public sealed class PlayerController : Component
         crosshair.Run();
     }
 
-    /// <summary>Brings a dead player back where they fell, at full health; the next fatal hit raises <see cref="Died"/> again.</summary>
+    /// <summary>
+    /// Brings a dead player back at full health, protected for <see cref="ReviveProtectionSeconds"/>, with the
+    /// nearby enemies' aim gone back to a first sight; where they fell if no enemy has them in view, else at the
+    /// nearest covered spot behind them. The next fatal hit raises <see cref="Died"/> again.
+    /// </summary>
     public void Revive()
     {
         HitPoints = MaxHitPoints;
         IsDead = false;
+        ProtectedUntil = World.Clock.Time + ReviveProtectionSeconds;
+        ReviveCover.TakeCover(this);
     }
 
     /// <summary>Takes <paramref name="amount"/> hit points off; at 0 or less the player dies.</summary>
     public void TakeDamage(float amount, Vector3 attackerPosition, bool isExplosion)
     {
-        if (IsDead || amount <= 0f)
+        if (IsDead || amount <= 0f || IsProtected)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Input;
+using Salvo.Engine.Settings;
 
 namespace Salvo.Kits.Shooter.Player;
 
@@ -92,7 +93,7 @@ public sealed class PlayerInput : Component
     /// <summary>The game's auto-fire switch key went down this frame.</summary>
     public bool AutoFirePressed => bindings.WasPressed(PlayerAction.AutoFire, Source);
 
-    protected override void OnCreate() => bindings = KeyBindings.Load(World.Store);
+    protected override void OnCreate() => bindings = KeyBindings.Load(SettingsCatalogue.Of(World));
 
     private float Axis(PlayerAction positive, PlayerAction negative)
         => (bindings.IsDown(positive, Source) ? 1f : 0f) - (bindings.IsDown(negative, Source) ? 1f : 0f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Kits.Shooter.Player;
@@ -30,7 +31,7 @@ public sealed class PlayerLook : Component
     private PlayerController controller = null!;
     private Camera? camera;
     private PlayerWeapons? weapons;
-    private float baseFieldOfView = LookSettings.DefaultFieldOfView;
+    private float baseFieldOfView = LookSettings.FieldOfView.Default;
     private float zoom = 1f;
     private float fallen;
 
@@ -38,7 +39,7 @@ public sealed class PlayerLook : Component
     public required SceneObject CameraObject { get; init; }
 
     /// <summary>Mouse sensitivity in percent.</summary>
-    public int SensitivityPercent { get; set; } = LookSettings.DefaultSensitivity;
+    public int SensitivityPercent { get; set; } = LookSettings.MouseSensitivity.Default;
 
     /// <summary>Vertical look is inverted.</summary>
     public bool InvertY { get; set; }
@@ -78,10 +79,10 @@ public sealed class PlayerLook : Component
     /// <summary>Reads sensitivity, inverted Y and field of view from the store, clamped to their ranges.</summary>
     public void ReadSettings()
     {
-        var store = World.Store;
-        SensitivityPercent = LookSettings.Sensitivity(store);
-        InvertY = LookSettings.InvertY(store);
-        baseFieldOfView = LookSettings.FieldOfView(store);
+        var settings = SettingsCatalogue.Of(World);
+        SensitivityPercent = settings.Get(LookSettings.MouseSensitivity);
+        InvertY = settings.Get(LookSettings.InvertY);
+        baseFieldOfView = settings.Get(LookSettings.FieldOfView);
         if (camera is not null)
         {
             camera.FieldOfView = baseFieldOfView * zoom;

@@ -34,6 +34,12 @@ public sealed class PlayerWeapons : Component
     /// </summary>
     public static PlayerWeapons? Instance { get; set; }
 
+    /// <summary>Shots fired with the weapons in hand since the player was built; a spread of pellets counts once.</summary>
+    public int ShotsFired { get; private set; }
+
+    /// <summary>Of <see cref="ShotsFired"/>, those that hit a character.</summary>
+    public int ShotsHit { get; private set; }
+
     /// <summary>The weapons under the holder, in hierarchy order; built in the start step.</summary>
     public IReadOnlyList<WeaponBehaviour> WeaponBehaviours => weaponBehaviours;
 
@@ -135,6 +141,12 @@ public sealed class PlayerWeapons : Component
     internal void ReportShot(WeaponStats stats, bool hitCharacter, bool killed)
     {
         LastShotAt = World.Clock.Time;
+        ShotsFired++;
+        if (hitCharacter)
+        {
+            ShotsHit++;
+        }
+
         if (hitCharacter)
         {
             LastHitAt = LastShotAt;

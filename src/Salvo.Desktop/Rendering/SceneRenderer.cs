@@ -146,6 +146,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void CollectMoving(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, ViewFrustum frustum, float minSizePerDepth)
     {
         for (int kind = 0; kind < opaque.Length; kind++)

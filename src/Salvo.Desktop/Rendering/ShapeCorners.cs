@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Salvo.Engine.Rendering;
 
 namespace Salvo.Desktop.Rendering;
@@ -21,6 +22,7 @@ internal static class ShapeCorners
     /// <paramref name="detailInWorld"/> the detail is laid in world metres (level pieces, which never move);
     /// otherwise it follows the shape, so it does not slide over a figure that walks.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Write(ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Vector3> localNormals, in Matrix4x4 world,
         Shape shape, bool edges, bool detailInWorld, BatchVertices into, int at)
     {
@@ -54,6 +56,7 @@ internal static class ShapeCorners
     /// for one flat face of a moving shape, whose corners all share <paramref name="localNormal"/>: what is the same for
     /// the whole face (its world normal, its edges) is worked out once.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteFlatFace(ReadOnlySpan<Vector3> localPositions, Vector3 localNormal, in ShapePlacement placement,
         bool edges, BatchVertices into, int at)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Salvo.Engine.Diagnostics;
 
@@ -28,6 +29,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>How long the last attempt at exit waits for another program's lock; the game is closing, no frame waits.</summary>
     private static readonly TimeSpan exitBusyWait = TimeSpan.FromSeconds(2);
+    // Past the gap between the writes of one burst (a reward and the wallet), short beside the seconds between scene loads.
+    private static readonly TimeSpan quietBeforeCopy = TimeSpan.FromMilliseconds(100);
 
     private readonly MemoryPreferenceStore memory = new();
     private readonly Lock gate = new();
@@ -45,6 +48,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private bool writtenThisSession;
     /// <summary>A scene load or exit asked for a new last good copy.</summary>
     private bool copyWanted;
+    private long lastWriteAt;
     /// <summary>The store may differ from the last good copy; each session makes at least one.</summary>
     private bool changedSinceCopy = true;
     private bool disposed;
@@ -54,7 +58,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.path = path;
         copyPath = Path.Combine(Path.GetDirectoryName(path)!, LastGoodCopy.FileName);
         this.log = log;
-        saver = new BackgroundSaver(SaveWaiting);
+        saver = new BackgroundSaver(() => SaveWaiting(copyAfterQuiet: true));
     }
 
     /// <summary>Why progress cannot be saved right now, if it cannot; for the player's notice.</summary>
@@ -134,7 +138,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// Tries once, on the calling thread, to commit whatever waits in memory, as the background saver would.
     /// </summary>
     /// <returns>True when nothing is left waiting.</returns>
-    internal bool SaveNow() => SaveWaiting();
+    internal bool SaveNow() => SaveWaiting(copyAfterQuiet: false);
 
     /// <summary>
     /// Stops the background saver, makes a last attempt at anything unsaved (waiting a little for another
@@ -264,6 +268,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 memory.Put(key, value);
             writtenThisSession = true;
             changedSinceCopy = true;
+            lastWriteAt = Stopwatch.GetTimestamp();
             if (pending.Count == 0 && !rewriteAll && database is not null && TryCommit(values))
                 return;
             pending.AddRange(values);
@@ -303,24 +308,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// The background saver's work: opens the file if it is not open, commits every waiting write in one
-    /// transaction, then makes the last good copy if one is wanted. Only taking the copy holds the lock; checking
-    /// and syncing it does not.
+    /// transaction, then makes the last good copy if one is wanted. The copy is taken through a reader of its own,
+    /// outside the lock, so a write made meanwhile does not wait for it; with <paramref name="copyAfterQuiet"/> it
+    /// also waits (reporting the work unfinished, to be tried again) until no write came for a moment, so that its
+    /// syncs do not share the disk with a burst of writes' own.
     /// </summary>
-    private bool SaveWaiting()
+    private bool SaveWaiting(bool copyAfterQuiet)
     {
         lock (copyGate)
         {
-            string? draft;
             lock (gate)
             {
                 if (disposed)
                     return true;
                 if (!SaveWaitingLocked())
                     return false;
-                draft = DraftCopyLocked();
+                if (!copyWanted || !changedSinceCopy || database is null)
+                    return true;
+                if (copyAfterQuiet && Stopwatch.GetElapsedTime(lastWriteAt) < quietBeforeCopy)
+                    return false;
+                copyWanted = false;
+                // A write made while the copy is taken marks it changed again.
+                changedSinceCopy = false;
             }
-            if (draft is not null)
-                ReplaceCopy(draft);
+            string? draft = DraftCopy(draft => PreferenceDatabase.CopyFile(path, draft));
+            if (draft is null)
+            {
+                lock (gate)
+                    changedSinceCopy = true;
+                return true;
+            }
+            ReplaceCopy(draft);
             return true;
         }
     }
@@ -330,11 +348,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (!copyWanted || !changedSinceCopy || database is null)
             return null;
         copyWanted = false;
+        string? draft = DraftCopy(database.CopyTo);
+        if (draft is not null)
+            changedSinceCopy = false;
+        return draft;
+    }
+
+    /// <summary>Has <paramref name="copy"/> write the draft of a new last good copy; its path, or null when it could not.</summary>
+    private string? DraftCopy(Action<string> copy)
+    {
         string draft = LastGoodCopy.DraftPath(copyPath);
         try
         {
-            database.CopyTo(draft);
-            changedSinceCopy = false;
+            copy(draft);
             return draft;
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)

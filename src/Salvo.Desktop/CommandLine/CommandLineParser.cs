@@ -16,6 +16,7 @@ public static class CommandLineParser
     public const string Usage = """
         Usage: Salvo [options]
                Salvo analytics [--data-dir DIR]   print the stored analytics events
+               Salvo analytics --collector URL    print the funnel per level that a collector stored
           --data-dir DIR           keep the store and the log in DIR
           --headless               run the game loop without a window
           --frames N               quit after N game steps (1/60 s each), window or not

@@ -39,10 +39,20 @@ public sealed class MissionMinimap : MinimapController
     {
         for (int i = 0; i < groups.Count && EdgeTargets.Count < EdgeTargets.Capacity; i++)
         {
-            var group = groups[i];
-            if (Array.Exists(group.enemies, static enemy => !enemy.ActiveSelf && !enemy.IsDestroyed))
-                EdgeTargets.Add(group.Transform.Position);
+            if (StillAsleep(groups[i]))
+                EdgeTargets.Add(groups[i].Transform.Position);
         }
+    }
+
+    // A loop, not Array.Exists: a lambda's delegate is made on its first call, which would allocate mid-fight.
+    private static bool StillAsleep(EnemyWakeTrigger group)
+    {
+        foreach (var enemy in group.enemies)
+        {
+            if (!enemy.ActiveSelf && !enemy.IsDestroyed)
+                return true;
+        }
+        return false;
     }
 
     protected override void OnStart()

@@ -23,9 +23,16 @@ public static class AnalyticsReport
             output.WriteLine($"{session,-8}  {e.Sequence,5}  {time,-19}  {e.Name,-14}  {e.Level.PadRight(levelWidth)}");
         }
         output.WriteLine();
+        WriteFunnel(output, [.. Funnel(events).Select(static f => (f.Level, (long)f.Starts, (long)f.Completes, (long)f.Fails))]);
+    }
+
+    /// <summary>Writes "Funnel per level:" and a row per level, as <see cref="Write"/> ends and as a collector's funnel prints.</summary>
+    public static void WriteFunnel(TextWriter output, IReadOnlyList<(string Level, long Starts, long Completes, long Fails)> funnel)
+    {
+        int levelWidth = Math.Max("level".Length, funnel.Select(static f => f.Level.Length).DefaultIfEmpty(0).Max());
         output.WriteLine("Funnel per level:");
         output.WriteLine($"{"level".PadRight(levelWidth)}  {"starts",6}  {"completes",9}  {"fails",5}");
-        foreach (var (level, starts, completes, fails) in Funnel(events))
+        foreach (var (level, starts, completes, fails) in funnel)
             output.WriteLine($"{level.PadRight(levelWidth)}  {starts,6}  {completes,9}  {fails,5}");
     }
 

@@ -33,7 +33,8 @@ public sealed class BlobShadow : Component
     private const float SearchDepth = 50f;
     private const float Thickness = 0.004f;
     private const float LongCoreShare = 0.7f;
-    private const float RecastDistance = 0.01f;
+    // The ground under a figure rarely changes height within a stride; a patch lagging this much at a ledge does not show.
+    private const float RecastDistance = 0.1f;
     private const float CoreRise = 0.005f;
     private const float CoreNudge = 0.02f;
     // Equal, so the eight points come out evenly faint round the octagon the two tiles share.
@@ -94,15 +95,25 @@ public sealed class BlobShadow : Component
         var anchor = (Anchor ?? Transform).Position;
         var feet = Transform.Position;
         var from = new Vector3(anchor.X, feet.Y, anchor.Z);
+        var camera = World.Graphics.MainCamera;
+        var toCamera = camera is null ? Vector3.Zero : (camera.Transform.Position - from) with { Y = 0f };
+        var distance = camera is null ? 0f : Vector3.Distance(camera.Transform.Position, from);
+        if (distance >= GoneDistance)
+        {
+            // Too far to be drawn: no ray and no placing until it comes back in range.
+            Strength = 0f;
+            Place(outer, from, Lift, 1f, OuterAlpha);
+            Place(core, from, Lift, 1f, CoreAlpha);
+            placed = default;
+            return;
+        }
+
         if (Vector3.DistanceSquared(from, castFrom) > RecastDistance * RecastDistance || float.IsNaN(castFrom.X))
         {
             castFrom = from;
             groundY = FindGround(from);
         }
 
-        var camera = World.Graphics.MainCamera;
-        var toCamera = camera is null ? Vector3.Zero : (camera.Transform.Position - from) with { Y = 0f };
-        var distance = camera is null ? 0f : Vector3.Distance(camera.Transform.Position, from);
         var forward = Transform.Forward with { Y = 0f };
         var placement = new Placement(from, feet.Y, groundY, toCamera, distance, forward, Transform.LossyScale);
         if (placement == placed)

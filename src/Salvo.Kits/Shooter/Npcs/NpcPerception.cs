@@ -62,14 +62,13 @@ public sealed class NpcPerception
         var forward = self.Transform.Forward;
         var cosHalfCone = allRound ? -1f : MathF.Cos(ConeDegrees * 0.5f * MathF.PI / 180f);
         var crowd = roster.Crowd;
-        var members = crowd.Members;
-        var positions = crowd.Positions;
-        var factions = crowd.Factions;
+        var hostiles = crowd.HostilesOf(self.Faction);
+        var members = crowd.Members[hostiles];
+        var positions = crowd.Positions[hostiles];
         for (var i = 0; i < members.Length; i++)
         {
             // The death is read live, and only for those in sight: a character may have died since the snapshot.
-            if (factions[i] != self.Faction && InCone(positions[i], position, forward, cosHalfCone) is var distanceSquared and >= 0f
-                && !members[i].IsDead)
+            if (InCone(positions[i], position, forward, cosHalfCone) is var distanceSquared and >= 0f && !members[i].IsDead)
             {
                 Keep(ref count, members[i].Transform, false, distanceSquared);
             }

@@ -12,6 +12,11 @@ public static class BenchProgram
             StoreBench.Run();
             return 0;
         }
+        if (args is ["store-locked"])
+        {
+            LockedStoreBench.Run();
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "startup")
             return StartupBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission-start")
@@ -26,6 +31,10 @@ public static class BenchProgram
             return MissionDrawBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "fighters")
             return FightersBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "person-pilot")
+            return PersonPilotBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "person-pilot-child")
+            return PersonPilotBench.Child(args[1..]);
         if (args.Length > 0 && args[0] == "menu")
             return MenuDrawBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

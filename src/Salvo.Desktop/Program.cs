@@ -27,6 +27,8 @@ if (!options.Headless && display is null)
     return DisplayProbe.NoDisplayExitCode;
 }
 
+// Taken before the session starts, so that a quit asked for meanwhile is not a kill.
+using var signals = new QuitSignals();
 var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput();
 // The logs, the store and the first scene are made on a worker while the window opens; the first frame
 // waits for them only if they take longer than the window does.
@@ -46,6 +48,8 @@ try
 }
 catch (DataFolderInUseException e)
 {
+    // Nothing of this copy needs closing: a signal may end it at once, also while its message shows.
+    signals.Dispose();
     ConsoleText.TryWrite(Console.Error, e.Message + Environment.NewLine);
     if (scene is not null)
     {
@@ -62,6 +66,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return CommandLineResult.UsageExitCode;
 }
 using var running = session;
+signals.Watch(session.World.App, session.Log);
 if (scene is not null)
     return new WindowHost(session, options, playerInput, scene).Run();
 var ads = session.Services.Ads;

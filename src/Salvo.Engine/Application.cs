@@ -7,10 +7,12 @@ public sealed class Application
 {
     private readonly Log log;
 
+    private volatile bool quitRequested;
+
     internal Application(Log log) => this.log = log;
 
     /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
     /// <summary>Set by the host each frame: false while the game's window is in the background. Headless it stays true.</summary>
     public bool HasFocus { get; set; } = true;
@@ -18,8 +20,8 @@ public sealed class Application
     /// <summary>Set by the host; without one, links are only logged.</summary>
     public ILinkOpener? LinkOpener { get; set; }
 
-    /// <summary>Asks the host to end the game after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to end the game after this frame; from any thread (a signal handler asks from its own).</summary>
+    public void Quit() => quitRequested = true;
 
     /// <summary>Opens absolute http and https links; anything else is refused with a log line.</summary>
     public bool OpenUrl(string url)

@@ -168,6 +168,108 @@ public sealed class GameSmokeTests : IDisposable
         Assert.False(Directory.Exists(tooLong));
     }
 
+    [SkippableTheory]
+    [InlineData("a folder")]
+    [InlineData("a read-only file")]
+    [InlineData("a folder where a rotated log goes")]
+    public void A_log_file_that_cannot_be_opened_is_one_warning_and_the_game_runs(string obstacle)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "making a file refuse writes needs chattr or Unix permissions");
+        if (OperatingSystem.IsWindows())
+            return;
+        string log = Path.Combine(dataFolder, "salvo.log");
+        string blocked = log;
+        switch (obstacle)
+        {
+            case "a folder":
+                Directory.CreateDirectory(log);
+                break;
+            case "a read-only file":
+                File.WriteAllText(log, "kept\n");
+                RefuseWrites(log);
+                break;
+            default:
+                // Past its size limit the log rotates at start, into a name a folder holds.
+                File.WriteAllText(log, new string('x', 1024 * 1024 + 1));
+                blocked = log + ".1";
+                Directory.CreateDirectory(blocked);
+                break;
+        }
+        try
+        {
+            var (exitCode, output, errors) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dataFolder]);
+
+            Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
+            Assert.Contains("Salvo started in scene 'Start-up'", output, StringComparison.Ordinal);
+            string warning = Assert.Single(errors.TrimEnd('\n').Split('\n'));
+            Assert.Contains("The log file " + log + " cannot be opened", warning, StringComparison.Ordinal);
+        }
+        finally
+        {
+            AllowWrites(blocked);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void A_termination_signal_is_a_clean_quit_and_what_waited_in_memory_is_kept(string signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "sending a signal needs kill(1)");
+        string store = Path.Combine(dataFolder, "prefs.db");
+        GameProcess.Run(["--headless", "--frames", "1", "--data-dir", dataFolder]);
+        int exitCode;
+        string output;
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store};Pooling=False"))
+        {
+            other.Open();
+            // Another program's write lock, held to the end: the consent screen's first write waits in memory.
+            using var held = other.BeginTransaction(deferred: false);
+            using var game = GameProcess.Start(["--headless", "--data-dir", dataFolder]);
+            var outputRead = game.StandardOutput.ReadToEndAsync();
+            while (game.StandardError.ReadLine() is { } line && !line.Contains("Progress cannot be saved", StringComparison.Ordinal))
+            {
+            }
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+                kill.WaitForExit();
+            game.WaitForExit();
+            exitCode = game.ExitCode;
+            output = outputRead.GetAwaiter().GetResult();
+        }
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.Contains($"Salvo quits on SIG{signal}", output, StringComparison.Ordinal);
+        Assert.Contains("\"ControlSelected\"", File.ReadAllText(Path.Combine(dataFolder, "prefs.pending.json")), StringComparison.Ordinal);
+
+        // With the lock gone, the next start saves what the last one kept.
+        var (againExit, _, againErrors) = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", dataFolder]);
+        Assert.True(againExit == 0, againErrors);
+        Assert.False(File.Exists(Path.Combine(dataFolder, "prefs.pending.json")));
+    }
+
+    /// <summary>Makes <paramref name="path"/> refuse writes, also to root (who ignores permission bits).</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void RefuseWrites(string path)
+    {
+        if (Environment.IsPrivilegedProcess)
+            Chattr("+i", path);
+        else
+            File.SetUnixFileMode(path, UnixFileMode.UserRead);
+    }
+
+    private static void AllowWrites(string path)
+    {
+        if (File.Exists(path) && Environment.IsPrivilegedProcess)
+            Chattr("-i", path);
+    }
+
+    private static void Chattr(string change, string path)
+    {
+        using var process = System.Diagnostics.Process.Start("chattr", [change, path]);
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"chattr {change} {path} failed");
+    }
+
     [Theory]
     [InlineData("--frames", "soon")]
     [InlineData("--no-such-option")]

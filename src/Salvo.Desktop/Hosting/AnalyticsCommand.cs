@@ -26,7 +26,17 @@ internal static class AnalyticsCommand
             error.WriteLine(parsed.Error ?? "Salvo analytics takes only --data-dir DIR, or --collector URL.");
             return CommandLineResult.UsageExitCode;
         }
-        string folder = Engine.Storage.DataFolder.Resolve(options.DataDir);
+        string folder;
+        try
+        {
+            folder = Engine.Storage.DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file, a device or a path too long: the same refusal the game itself gives.
+            error.WriteLine($"Cannot use the data folder: {e.Message}");
+            return CommandLineResult.UsageExitCode;
+        }
         var sink = new MemoryLogSink();
         using (var queue = AnalyticsQueue.Open(folder, new Log(sink)))
             AnalyticsReport.Write(output, queue.ReadAll());

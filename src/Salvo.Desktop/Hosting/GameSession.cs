@@ -16,11 +16,11 @@ namespace Salvo.Desktop.Hosting;
 internal sealed class GameSession : IDisposable
 {
     private readonly SingleInstanceLock folderLock;
-    private readonly FileLogSink fileLog;
+    private readonly FileLogSink? fileLog;
     private readonly SqlitePreferenceStore store;
     private bool disposed;
 
-    private GameSession(string dataFolder, SingleInstanceLock folderLock, FileLogSink fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world, SessionServices services)
+    private GameSession(string dataFolder, SingleInstanceLock folderLock, FileLogSink? fileLog, MemoryLogSink memoryLog, Log log, SqlitePreferenceStore store, World world, SessionServices services)
     {
         Services = services;
         DataFolder = dataFolder;
@@ -57,9 +57,21 @@ internal sealed class GameSession : IDisposable
     {
         string dataFolder = Engine.Storage.DataFolder.Resolve(options.DataDir);
         var folderLock = SingleInstanceLock.TryTake(dataFolder) ?? throw new DataFolderInUseException(dataFolder);
-        var fileLog = new FileLogSink(Path.Combine(dataFolder, "salvo.log"));
+        string logPath = Path.Combine(dataFolder, "salvo.log");
         var memoryLog = new MemoryLogSink(DebugOverlay.LogLines);
-        var log = new Log(ConsoleLogSink.Output, ConsoleLogSink.Error, fileLog, memoryLog);
+        FileLogSink? fileLog = null;
+        Log log;
+        try
+        {
+            fileLog = new FileLogSink(logPath);
+            log = new Log(ConsoleLogSink.Output, ConsoleLogSink.Error, fileLog, memoryLog);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The log file is a record for later, not something the game needs in order to run.
+            log = new Log(ConsoleLogSink.Output, ConsoleLogSink.Error, memoryLog);
+            log.Warning($"The log file {logPath} cannot be opened ({error.Message}); this session logs to the console only.");
+        }
         var store = SqlitePreferenceStore.Open(dataFolder, log);
 
         var scriptedInput = playerInput is null ? new ScriptedInput() : null;
@@ -85,7 +97,7 @@ internal sealed class GameSession : IDisposable
         disposed = true;
         Services.Dispose();
         store.Dispose();
-        fileLog.Dispose();
+        fileLog?.Dispose();
         folderLock.Dispose();
     }
 }

@@ -17,6 +17,16 @@ internal sealed class PreferenceDatabase : IDisposable
 
     private const int LayoutWithoutChecksums = 1;
 
+    /// <summary>
+    /// How long a statement of opening waits for another program's lock, in the data library's own retry loop
+    /// (whose shortest wait is a second, and whose default, half a minute, would stall the start). Writes begin
+    /// their transactions below that loop and never wait.
+    /// </summary>
+    private const int BusyTimeoutSeconds = 1;
+
+    private const int WriteVersionOffset = 18;
+    private const int WriteVersionWal = 2;
+
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter keyParameter;
@@ -60,19 +70,24 @@ internal sealed class PreferenceDatabase : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled handle would keep the file open after Dispose and stop a damaged file from moving aside.
             Pooling = false,
-            // Only the reads and pragmas of opening go through the library's own retry loop, which waits at
-            // least this long; writes begin their transactions below it and never wait.
-            DefaultTimeout = 1,
+            DefaultTimeout = BusyTimeoutSeconds,
         }.ToString());
         try
         {
             connection.Open();
-            // SQLite opens a file it may not write read-only without a word; the store must know at once.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new SqliteException("the database file is read-only", SQLitePCL.raw.SQLITE_READONLY);
             Execute(connection, "PRAGMA busy_timeout = 0");
             // The checks come before the switch to WAL, which rewrites the header of a file that may not be ours.
             CheckPages(connection);
+            // SQLite opens a file it may not write read-only without a word, and one whose header says so once it
+            // has read the header (as the check above does); the store must know before the first write.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                // Closed first: closing any other handle on the file would drop the locks SQLite holds on it.
+                connection.Dispose();
+                if (WriteVersion(path) is > WriteVersionWal and int version)
+                    throw new InvalidDataException($"its header marks it read-only (file format write version {version}), though nothing here writes such a file");
+                throw new SqliteException("the database file is read-only", SQLitePCL.raw.SQLITE_READONLY);
+            }
             EnsureLayout(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
@@ -98,15 +113,24 @@ internal sealed class PreferenceDatabase : IDisposable
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
-            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped, damaged);
+            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusyTimeoutSeconds }, skipped, damaged);
         }
         catch (SqliteException error) when (!IsDamage(error))
         {
-            // Without write access to the folder SQLite cannot make the shared-memory file a log needs; as a
-            // file that nothing changes, its last checkpointed state still reads.
-            return ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }, skipped, damaged);
+            // Without write access to the folder SQLite cannot make the shared-memory file a log needs.
+            return ReadIgnoringLocks(path, skipped, damaged);
         }
     }
+
+    /// <summary>
+    /// As <see cref="ReadOnly(string, Action{string, string}, List{string})"/>, reading the file as one that nothing
+    /// changes: its last checkpointed state reads whatever locks other programs hold and whether or not a log can
+    /// be opened beside it, without what only the log holds.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> ReadIgnoringLocks(string path, Action<string, string> skipped, List<string> damaged) =>
+        File.Exists(path)
+            ? ReadOnly(new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = BusyTimeoutSeconds }, skipped, damaged)
+            : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
 
     private static Dictionary<string, PreferenceValue> ReadOnly(SqliteConnectionStringBuilder builder, Action<string, string> skipped, List<string> damaged)
     {
@@ -115,6 +139,14 @@ internal sealed class PreferenceDatabase : IDisposable
         CheckPages(connection);
         CheckSchema(connection, null);
         return ReadRows(connection, skipped, damaged);
+    }
+
+    /// <summary>The file format's write version, header byte 18: 1 for a rollback journal, 2 for WAL; SQLite opens a file with more read-only.</summary>
+    private static int WriteVersion(string path)
+    {
+        Span<byte> header = stackalloc byte[WriteVersionOffset + 1];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length ? header[WriteVersionOffset] : 0;
     }
 
     /// <summary>
@@ -179,8 +211,9 @@ internal sealed class PreferenceDatabase : IDisposable
     /// Every stored value that can be read, by key. A row this code cannot have written (a number outside
     /// the 32-bit range or of another type, set by some other tool) is left out and reported to
     /// <paramref name="skipped"/> with its key and the reason, so one bad row never hides the rest. A row whose
-    /// checksum does not match it was changed on the disk: it is left out and its key added to
-    /// <paramref name="damaged"/>. Rows without a checksum (an older layout, another tool) are taken as they are.
+    /// checksum does not match it, or whose key is not stored as text, was changed on the disk: it is left out and
+    /// <paramref name="damaged"/> gets its key and what is wrong. Rows without a checksum (an older layout, another
+    /// tool) are taken as they are.
     /// </summary>
     public Dictionary<string, PreferenceValue> ReadAll(Action<string, string> skipped, List<string> damaged) =>
         ReadRows(connection, skipped, damaged);
@@ -189,14 +222,18 @@ internal sealed class PreferenceDatabase : IDisposable
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, number, text, typeof(number), typeof(text), checksum FROM preferences";
+        command.CommandText = "SELECT key, number, text, typeof(number), typeof(text), checksum, typeof(key) FROM preferences";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
             var value = ReadValue(reader);
-            if (!reader.IsDBNull(5) && (value is not { } read || reader.GetFieldType(5) != typeof(long) || reader.GetInt64(5) != RowChecksum.Of(key, read)))
-                damaged.Add(key);
+            // Keys are compared as text: a key whose type changed on the disk (one bit turns text into a blob) no
+            // longer meets its own row when written, and the stale row would come back at every load.
+            if (reader.GetString(6) != "text")
+                damaged.Add($"\"{key}\" is stored with a key of type {reader.GetString(6)}");
+            else if (!reader.IsDBNull(5) && (value is not { } read || reader.GetFieldType(5) != typeof(long) || reader.GetInt64(5) != RowChecksum.Of(key, read)))
+                damaged.Add($"\"{key}\" does not match its checksum");
             else if (value is { } good)
                 values[key] = good;
             else

@@ -14,6 +14,7 @@ public static class SaveFailure
         SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_READONLY } or UnauthorizedAccessException => "the file or its folder is read-only",
         SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL } => "the disk is full",
         IOException when error.HResult == 28 || error.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+        FileNotFoundException => Directory.Exists(folder) ? "the store file was removed" : "the data folder cannot be reached",
         DirectoryNotFoundException or SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CANTOPEN } =>
             Directory.Exists(folder) ? "the file or its folder is read-only" : "the data folder cannot be reached",
         _ => error.Message,

@@ -17,7 +17,8 @@ namespace Salvo.Engine.Storage;
 /// <item>At moments that cost no frame (a scene load) the host calls <see cref="Checkpoint"/>; writes
 /// themselves never checkpoint. The background saver then refreshes the last good copy (<see cref="LastGoodCopy"/>).</item>
 /// <item>At exit the host calls <see cref="Dispose"/>, which makes a last attempt at anything still unsaved,
-/// refreshes the last good copy, checkpoints and closes the file.</item>
+/// refreshes the last good copy, checkpoints and closes the file. Writes the file still refuses then are kept in
+/// <see cref="PendingWritesFile"/>, which the next <see cref="Open(string, Log)"/> commits before anything else.</item>
 /// </list>
 /// A damaged file (see <see cref="StoreFiles.CheckBeforeOpen"/> and <see cref="RowChecksum"/>) is moved aside and
 /// the store starts from the last good copy with whatever still reads soundly laid over it (<see cref="StoreRecovery"/>).
@@ -40,12 +41,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly List<KeyValuePair<string, PreferenceValue>> pending = [];
     private readonly string path;
     private readonly string copyPath;
+    private readonly string pendingFilePath;
     private readonly Log log;
     private readonly BackgroundSaver saver;
     private PreferenceDatabase? database;
     /// <summary>The file may lack values that memory holds (it was not open, or vanished): write them all once it opens.</summary>
     private bool rewriteAll;
     private bool writtenThisSession;
+    /// <summary>How many of the first <see cref="pending"/> writes came from an earlier session's <see cref="PendingWritesFile"/>.</summary>
+    private int pendingFromFile;
     /// <summary>A scene load or exit asked for a new last good copy.</summary>
     private bool copyWanted;
     private long lastWriteAt;
@@ -57,6 +61,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         this.path = path;
         copyPath = Path.Combine(Path.GetDirectoryName(path)!, LastGoodCopy.FileName);
+        pendingFilePath = Path.Combine(Path.GetDirectoryName(path)!, PendingWritesFile.FileName);
         this.log = log;
         saver = new BackgroundSaver(() => SaveWaiting(copyAfterQuiet: true));
     }
@@ -77,6 +82,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ArgumentNullException.ThrowIfNull(log);
         var store = new SqlitePreferenceStore(Path.Combine(dataFolder, FileName), log);
         store.Load(automaticCheckpoints);
+        store.MergePendingFile();
         return store;
     }
 
@@ -142,7 +148,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Stops the background saver, makes a last attempt at anything unsaved (waiting a little for another
-    /// program's lock), checkpoints and closes the file. Reads still answer from memory afterwards; writes are refused.
+    /// program's lock) and keeps what is still unsaved in <see cref="PendingWritesFile"/>, then checkpoints and closes
+    /// the file. Reads still answer from memory afterwards; writes are refused.
     /// </summary>
     public void Dispose()
     {
@@ -160,7 +167,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             else if (pending.Count > 0 || (rewriteAll && writtenThisSession))
             {
-                log.Warning($"Preferences changed this session could not be saved to {path} ({Health.SaveProblem}) and are lost when the game closes.");
+                KeepUnsavedForNextStart(rewriteAll ? memory.ToList() : pending);
             }
             if (database is not null)
                 CheckpointLocked();
@@ -180,7 +187,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             var damaged = new List<string>();
             var values = database.ReadAll(Skipped, damaged);
             if (damaged.Count > 0)
-                throw new InvalidDataException($"the stored values of \"{string.Join("\", \"", damaged)}\" do not match their checksums");
+                throw new InvalidDataException($"stored rows are damaged: {string.Join("; ", damaged)}");
             CopyIntoMemory(values);
         }
         catch (Exception error) when (PreferenceDatabase.IsDamage(error))
@@ -206,9 +213,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             var damaged = new List<string>();
-            CopyIntoMemory(PreferenceDatabase.ReadOnly(path, Skipped, damaged));
+            // A lock that kept the first open from reading keeps a second one out just as long: waiting for it
+            // again would only double the start's wait.
+            bool lockedOut = cannotWrite is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED };
+            CopyIntoMemory(lockedOut ? PreferenceDatabase.ReadIgnoringLocks(path, Skipped, damaged) : PreferenceDatabase.ReadOnly(path, Skipped, damaged));
             if (damaged.Count > 0)
-                log.Warning($"The stored values of \"{string.Join("\", \"", damaged)}\" in {path} do not match their checksums and are left out.");
+                log.Warning($"Damaged rows in {path} are left out: {string.Join("; ", damaged)}.");
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -285,7 +295,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             database!.Dispose();
             database = null;
             rewriteAll = true;
-            ReportProblem(new DirectoryNotFoundException($"{path} is gone"));
+            ReportProblem(new FileNotFoundException($"{path} is gone", path));
             return false;
         }
         try
@@ -308,19 +318,37 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// The background saver's work: opens the file if it is not open, commits every waiting write in one
-    /// transaction, then makes the last good copy if one is wanted. The copy is taken through a reader of its own,
-    /// outside the lock, so a write made meanwhile does not wait for it; with <paramref name="copyAfterQuiet"/> it
-    /// also waits (reporting the work unfinished, to be tried again) until no write came for a moment, so that its
-    /// syncs do not share the disk with a burst of writes' own.
+    /// transaction, then makes the last good copy if one is wanted. Opening may wait for another program's lock,
+    /// so it runs without the lock the frame's writes take; so do checking and syncing the copy, and taking it,
+    /// through a reader of its own. With <paramref name="copyAfterQuiet"/> the copy also waits (reporting the work
+    /// unfinished, to be tried again) until no write came for a moment, so that its syncs do not share the disk with
+    /// a burst of writes' own.
     /// </summary>
     private bool SaveWaiting(bool copyAfterQuiet)
     {
         lock (copyGate)
         {
+            bool closed;
+            lock (gate)
+                closed = database is null && !disposed;
+            Exception? openFailure = null;
+            var opened = closed ? TryOpenDatabase(out openFailure) : null;
             lock (gate)
             {
                 if (disposed)
+                {
+                    opened?.Dispose();
                     return true;
+                }
+                if (openFailure is not null)
+                {
+                    ReportProblem(openFailure);
+                    return false;
+                }
+                if (database is null)
+                    database = opened;
+                else
+                    opened?.Dispose();
                 if (!SaveWaitingLocked())
                     return false;
                 if (!copyWanted || !changedSinceCopy || database is null)
@@ -383,19 +411,40 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    private PreferenceDatabase? TryOpenDatabase(out Exception? failure)
+    {
+        failure = null;
+        try
+        {
+            return PreferenceDatabase.Open(path, automaticCheckpoints: false);
+        }
+        catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            failure = error;
+            return null;
+        }
+    }
+
     private bool SaveWaitingLocked()
     {
         if (database is null)
         {
-            try
+            database = TryOpenDatabase(out var failure);
+            if (failure is not null)
             {
-                database = PreferenceDatabase.Open(path, automaticCheckpoints: false);
-            }
-            catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                ReportProblem(error);
+                ReportProblem(failure);
                 return false;
             }
+        }
+        if (pendingFromFile > 0)
+        {
+            // Committed on their own, and the file goes before anything later commits: a kill in between only
+            // has the next start commit the very same values again.
+            if (!TryCommit(pending.GetRange(0, pendingFromFile)))
+                return false;
+            pending.RemoveRange(0, pendingFromFile);
+            pendingFromFile = 0;
+            PendingWritesFile.Remove(pendingFilePath, path, log);
         }
         var values = rewriteAll ? memory.ToList() : pending;
         if (values.Count > 0 && !TryCommit(values))
@@ -410,12 +459,59 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Takes in the writes an earlier session left in <see cref="PendingWritesFile"/>, after the file's own values:
+    /// they are newer. They are committed first of all, and the file is removed once they are.
+    /// </summary>
+    private void MergePendingFile()
+    {
+        if (PendingWritesFile.Take(pendingFilePath, log) is not { } writes)
+            return;
+        if (writes.Count == 0)
+        {
+            PendingWritesFile.Remove(pendingFilePath, path, log);
+            return;
+        }
+        lock (gate)
+        {
+            foreach (var (key, value) in writes)
+                memory.Put(key, value);
+            writtenThisSession = true;
+            changedSinceCopy = true;
+            pending.InsertRange(0, writes);
+            pendingFromFile = writes.Count;
+            if (SaveWaitingLocked())
+                return;
+        }
+        saver.Wake();
+    }
+
+    /// <summary>At exit, with the store still refusing writes: keeps <paramref name="unsaved"/> in <see cref="PendingWritesFile"/> for the next start.</summary>
+    private void KeepUnsavedForNextStart(IReadOnlyList<KeyValuePair<string, PreferenceValue>> unsaved)
+    {
+        string unsavedBecause = $"Preferences changed this session could not be saved to {path} ({Health.SaveProblem})";
+        try
+        {
+            PendingWritesFile.Write(pendingFilePath, unsaved);
+            log.Warning($"{unsavedBecause}; they are kept in {pendingFilePath} and saved at the next start.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{unsavedBecause}, nor kept in {pendingFilePath} ({error.Message}), and are lost when the game closes.");
+        }
+    }
+
     private void ReportProblem(Exception error)
     {
         string reason = SaveFailure.Describe(error, Path.GetDirectoryName(path)!);
-        if (Health.SaveProblem == reason)
+        string? earlier = Health.SaveProblem;
+        if (earlier == reason)
             return;
         Health.ReportSaveProblem(reason);
+        // One failure seen from another side (a folder being removed shows first as a missing file) is still one
+        // problem: the player's notice gives the latest cause, the log says it once, until saving works again.
+        if (earlier is not null)
+            return;
         string detail = reason == error.Message ? "" : $" ({error.Message})";
         log.Warning($"Progress cannot be saved to {path} right now: {reason}{detail}. It is kept in memory and saving is retried in the background.");
     }

@@ -26,7 +26,7 @@ public static class StoreFiles
         }
         if (File.Exists(path) && new FileInfo(path).Length == 0)
             throw new InvalidDataException("the file is empty");
-        if (WalCheck.Damage(path + companions[0]) is { } walDamage)
+        if (WalCheck.Damage(path + companions[0], path + companions[1]) is { } walDamage)
             throw new InvalidDataException($"its write-ahead log is damaged ({walDamage})");
     }
 

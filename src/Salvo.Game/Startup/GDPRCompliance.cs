@@ -60,20 +60,19 @@ public sealed class GDPRCompliance : Component
 
     private const float LoadingDelay = 0.5f;
 
-    /// <summary>Runs the ad start-up, then decides on consent: panel, moving on, or idle.</summary>
+    /// <summary>Runs the ad start-up, then decides on consent: moving on when it is given, else the panel.</summary>
     public void StartGame()
     {
         Guard.RunSilently(static () => AdSlots.Startup?.InitAds());
-        switch (World.Store.ReadInt(PrefKeys.Privacy))
+        // Only a stored 1 is consent; any other value (none written by the game) asks again rather than
+        // leaving the player on a screen without a control.
+        if (World.Store.ReadInt(PrefKeys.Privacy) == 1)
         {
-            case 0:
-                gdprPanel.SetActive(true);
-                World.Store.WriteInt(PrefKeys.ControlSelected, 1);
-                break;
-            case 1:
-                StartRoutine(Loading());
-                break;
+            StartRoutine(Loading());
+            return;
         }
+        gdprPanel.SetActive(true);
+        World.Store.WriteInt(PrefKeys.ControlSelected, 1);
     }
 
     /// <summary>Shows the splash-loading interstitial, if the ad side is there.</summary>

@@ -44,6 +44,23 @@ public sealed class AnalyticsCommandTests : IDisposable
         Assert.Single(errors.ToString().TrimEnd('\n').Split('\n'));
     }
 
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("/dev/null")]
+    public void A_data_folder_that_is_not_a_folder_is_one_line_and_exit_code_2(string given)
+    {
+        string path = given == "a file" ? Path.Combine(dataFolder, "a file") : given;
+        if (given == "a file")
+            File.WriteAllText(path, "keep me");
+        var errors = new StringWriter();
+
+        Assert.Equal(2, AnalyticsCommand.Run(["--data-dir", path], new StringWriter(), errors));
+        string line = Assert.Single(errors.ToString().TrimEnd('\n').Split('\n'));
+        Assert.StartsWith("Cannot use the data folder", line, StringComparison.Ordinal);
+        if (given == "a file")
+            Assert.Equal("keep me", File.ReadAllText(path));
+    }
+
     [Fact]
     public void With_a_collector_it_prints_the_funnel_the_collector_stored()
     {

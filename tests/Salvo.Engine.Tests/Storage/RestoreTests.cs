@@ -98,19 +98,25 @@ public sealed class RestoreTests : IDisposable
         Assert.True(noticed > offsets.Count / 2, $"only {noticed} of {offsets.Count} flips were noticed");
     }
 
-    [Fact]
-    public void A_damaged_write_ahead_log_is_said_and_restored_instead_of_dropped_in_silence()
+    /// <summary>A session with five wins still only in the log, its files copied as a kill would leave them.</summary>
+    private StoreFolder KilledAfterWins()
     {
         SaveProgress();
-        using var snapshot = new StoreFolder();
+        var snapshot = new StoreFolder();
         using (var store = SqlitePreferenceStore.Open(folder.Path, new Log()))
         {
             for (int i = 0; i < 5; i++)
                 store.WriteInt("TotalCash", 1000 + i);
-            // The files as a kill would leave them: the later writes are still only in the log.
             foreach (string file in Directory.GetFiles(folder.Path))
                 File.Copy(file, snapshot.File(Path.GetFileName(file)));
         }
+        return snapshot;
+    }
+
+    [Fact]
+    public void A_damaged_write_ahead_log_is_said_and_restored_instead_of_dropped_in_silence()
+    {
+        using var snapshot = KilledAfterWins();
         string wal = snapshot.DatabasePath + "-wal";
         byte[] log = File.ReadAllBytes(wal);
         int pageSize = (int)BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(8));
@@ -124,6 +130,74 @@ public sealed class RestoreTests : IDisposable
         Assert.NotNull(reopened.Health.Remark);
         Assert.Equal(1, reopened.ReadInt("Lev3"));
         Assert.Contains(reopened.ReadInt("TotalCash"), new[] { 500, 1000, 1001, 1002, 1003, 1004 });
+    }
+
+    [Fact]
+    public void A_key_whose_type_turned_into_a_blob_is_damage_and_a_later_win_is_not_undone_at_the_next_load()
+    {
+        SaveProgress();
+        // What one flipped bit in the row's record header does: the same bytes, typed as a blob.
+        folder.Sql("UPDATE preferences SET key = CAST(key AS BLOB) WHERE key = 'TotalCash'");
+
+        using (var store = Open())
+        {
+            var warning = Assert.Single(sink.Entries);
+            Assert.Contains("\"TotalCash\" is stored with a key of type blob", warning.Message, StringComparison.Ordinal);
+            AssertProgress(store);
+            store.WriteInt("TotalCash", 900);
+        }
+        sink.Clear();
+
+        using var reopened = Open();
+        Assert.Empty(sink.Entries);
+        Assert.Equal(900, reopened.ReadInt("TotalCash"));
+        Assert.Equal(1L, folder.Sql("SELECT count(*) FROM preferences WHERE key = 'TotalCash' OR CAST(key AS TEXT) = 'TotalCash'"));
+    }
+
+    [Fact]
+    public void A_header_that_makes_a_writable_file_open_read_only_is_damage_and_saving_goes_on()
+    {
+        SaveProgress();
+        byte[] file = File.ReadAllBytes(folder.DatabasePath);
+        // The file format's write version: above 2 SQLite opens the file read-only, however writable it is.
+        file[18] = 3;
+        File.WriteAllBytes(folder.DatabasePath, file);
+
+        using (var store = Open())
+        {
+            var warning = Assert.Single(sink.Entries);
+            Assert.Contains("its header marks it read-only", warning.Message, StringComparison.Ordinal);
+            Assert.Null(store.Health.SaveProblem);
+            AssertProgress(store);
+            store.WriteInt("TotalCash", 900);
+        }
+        Assert.Equal(file, File.ReadAllBytes(folder.DatabasePath + ".damaged-1"));
+        sink.Clear();
+
+        using var reopened = Open();
+        Assert.Empty(sink.Entries);
+        Assert.Equal(900, reopened.ReadInt("TotalCash"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_write_ahead_log_cut_short_of_its_committed_frames_is_said_and_restored(int framesKept)
+    {
+        using var snapshot = KilledAfterWins();
+        string wal = snapshot.DatabasePath + "-wal";
+        byte[] log = File.ReadAllBytes(wal);
+        int pageSize = (int)BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(8));
+        File.WriteAllBytes(wal, log[..(32 + (framesKept * (24 + pageSize)))]);
+
+        using var reopened = SqlitePreferenceStore.Open(snapshot.Path, new Log(sink));
+
+        var warning = Assert.Single(sink.Entries);
+        Assert.Contains("write-ahead log is damaged", warning.Message, StringComparison.Ordinal);
+        Assert.NotNull(reopened.Health.Remark);
+        Assert.Equal(1, reopened.ReadInt("Lev3"));
+        Assert.True(File.Exists(snapshot.DatabasePath + ".damaged-1-wal"));
     }
 
     [Fact]

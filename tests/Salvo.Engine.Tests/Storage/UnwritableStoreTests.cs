@@ -51,15 +51,29 @@ public sealed class UnwritableStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Another_programs_write_lock_neither_hides_progress_nor_holds_a_write_back(bool lockedAtStart)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Another_programs_lock_neither_hides_progress_nor_holds_a_write_back(bool lockedAtStart, bool exclusive)
     {
         SaveProgress();
         var other = new SqliteConnection($"Data Source={folder.DatabasePath};Pooling=False");
         other.Open();
         var store = lockedAtStart ? null : Open();
+        if (exclusive)
+        {
+            // Keeps every other connection out, readers too, until it closes.
+            using var mode = other.CreateCommand();
+            mode.CommandText = "PRAGMA locking_mode = EXCLUSIVE";
+            mode.ExecuteNonQuery();
+        }
         var held = other.BeginTransaction(deferred: false);
+        if (exclusive)
+        {
+            using var write = other.CreateCommand();
+            write.CommandText = "UPDATE preferences SET number = number WHERE key = 'Lev1'";
+            write.ExecuteNonQuery();
+        }
         store ??= Open();
         using (store)
         {
@@ -81,6 +95,125 @@ public sealed class UnwritableStoreTests : IDisposable
             Assert.Contains(sink.Entries, e => e.Level == LogLevel.Information && e.Message.StartsWith("Preferences are saved", StringComparison.Ordinal));
         }
         AssertPlayedOnSaved();
+    }
+
+    [Fact]
+    public void A_problem_that_changes_its_cause_is_said_once_and_the_notice_gives_the_latest_cause()
+    {
+        SaveProgress();
+        using var other = new SqliteConnection($"Data Source={folder.DatabasePath};Pooling=False");
+        other.Open();
+        using var held = other.BeginTransaction(deferred: false);
+        using var store = Open();
+        store.WriteInt("Lev2", 1);
+        Assert.Equal("another program is using the file", store.Health.SaveProblem);
+
+        Directory.Delete(folder.Path, recursive: true);
+        store.WriteInt("Lev3", 1);
+        Assert.False(store.SaveNow());
+
+        Assert.Equal("the data folder cannot be reached", store.Health.SaveProblem);
+        Assert.Single(sink.Entries, e => e.Message.StartsWith("Progress cannot be saved", StringComparison.Ordinal));
+    }
+
+    private string PendingPath => folder.File("prefs.pending.json");
+
+    [Fact]
+    public void Writes_still_locked_out_at_exit_are_kept_beside_the_store_and_saved_first_and_in_order_at_a_later_start()
+    {
+        SaveProgress();
+        using (var other = new SqliteConnection($"Data Source={folder.DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var held = other.BeginTransaction(deferred: false);
+            using (var store = Open())
+                PlayOn(store);
+            Assert.True(File.Exists(PendingPath), "the exit found the lock still held");
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("they are kept in " + PendingPath, StringComparison.Ordinal));
+
+            // Still locked at the next start: the kept writes are read back, and kept again with this session's.
+            using (var store = Open())
+            {
+                Assert.Equal(400, store.ReadInt("TotalCash"));
+                Assert.Equal(1, store.ReadInt("Lev2"));
+                store.WriteInt("TotalCash", 450);
+            }
+        }
+        sink.Clear();
+
+        using (var store = Open())
+        {
+            Assert.Equal(450, store.ReadInt("TotalCash"));
+            Assert.Single(sink.Entries, e => e.Level == LogLevel.Information && e.Message.Contains(PendingPath, StringComparison.Ordinal));
+            Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Information);
+        }
+        Assert.False(File.Exists(PendingPath));
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(450, reopened.ReadInt("TotalCash"));
+        Assert.Equal(1, reopened.ReadInt("GunLocked2"));
+        Assert.Equal(1, reopened.ReadInt("Lev2"));
+    }
+
+    [Fact]
+    public void A_draft_of_kept_writes_left_by_a_kill_is_never_read_and_the_last_whole_list_still_is()
+    {
+        SaveProgress();
+        using (var other = new SqliteConnection($"Data Source={folder.DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var held = other.BeginTransaction(deferred: false);
+            using var store = Open();
+            store.WriteInt("TotalCash", 1200);
+        }
+        // A kill while the next list was written leaves its draft cut short beside the last whole list.
+        File.WriteAllText(PendingPath + ".new", "{ \"version\": 1, \"writes\": [ { \"key\": \"TotalCash\", \"num");
+        sink.Clear();
+
+        using var reopened = Open();
+        Assert.Equal(1200, reopened.ReadInt("TotalCash"));
+        Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Information);
+    }
+
+    public static TheoryData<string> DamagedPendingFiles() => ["garbage", "a changed value", "a cut-off list", "another format", "empty", "a folder"];
+
+    [Theory]
+    [MemberData(nameof(DamagedPendingFiles))]
+    public void A_damaged_file_of_kept_writes_is_one_warning_moved_aside_and_the_store_goes_on(string damage)
+    {
+        SaveProgress();
+        const string Kept = """{ "version": 1, "writes": [ { "key": "TotalCash", "number": 5000, "checksum": 1 } ] }""";
+        switch (damage)
+        {
+            case "a folder":
+                Directory.CreateDirectory(PendingPath);
+                break;
+            case "empty":
+                File.WriteAllText(PendingPath, "");
+                break;
+            default:
+                File.WriteAllText(PendingPath, damage switch
+                {
+                    "garbage" => "\u0000not json at all",
+                    "a changed value" => Kept,
+                    "a cut-off list" => Kept[..40],
+                    _ => """{ "version": 7, "writes": [] }""",
+                });
+                break;
+        }
+
+        using (var store = Open())
+        {
+            var warning = Assert.Single(sink.Entries);
+            Assert.Contains(PendingPath + ", cannot be read", warning.Message, StringComparison.Ordinal);
+            Assert.Contains("moved to " + PendingPath + ".damaged-1", warning.Message, StringComparison.Ordinal);
+            AssertProgressLoaded(store);
+            store.WriteInt("Lev2", 1);
+        }
+        Assert.True(Path.Exists(PendingPath + ".damaged-1"));
+        Assert.False(Path.Exists(PendingPath));
+        using var reopened = SqlitePreferenceStore.Open(folder.Path, new Log());
+        Assert.Equal(1, reopened.ReadInt("Lev2"));
+        Assert.Equal(900, reopened.ReadInt("TotalCash"));
     }
 
     [Theory]

@@ -107,18 +107,23 @@ public sealed class StartupTests : IDisposable
     [Theory]
     [InlineData(2)]
     [InlineData(-1)]
-    public void Any_other_consent_value_leaves_the_scene_idle(int privacy)
+    [InlineData(int.MaxValue)]
+    public void A_consent_value_no_writer_produces_counts_as_no_consent_and_the_panel_asks(int privacy)
     {
         var world = GameWorld.Create();
         world.Store.WriteInt(PrefKeys.Privacy, privacy);
         world.Boot(GameFlow.StartupIndex);
+        world.Step();
 
+        Assert.True(world.IsShown(Panel));
+        Assert.Equal(1, world.Stored(PrefKeys.ControlSelected));
         world.Advance(3);
-
-        Assert.False(world.IsShown(Panel));
         Assert.Equal(GameFlow.StartupIndex, world.World.Scenes.ActiveIndex);
-        Assert.Null(world.Stored(PrefKeys.ControlSelected));
-        Assert.Equal(privacy, world.Store.ReadInt(PrefKeys.Privacy));
+
+        world.ClickNamed("ConsentButton");
+        world.Step(WaitFrames + 1);
+        Assert.Equal(1, world.Store.ReadInt(PrefKeys.Privacy));
+        Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class NpcPerception
         roster = NpcRoster.Of(character.World);
     }
 
-    /// <summary>How far it sees.</summary>
+    /// <summary>How far it sees at Normal; the character's <see cref="NpcCharacter.Tuning"/> scales it and the cone.</summary>
     public float SightRange { get; set; } = 45f;
 
     /// <summary>Full angle of the sight cone in degrees while not alerted.</summary>
@@ -60,7 +60,9 @@ public sealed class NpcPerception
         var count = 0;
         var position = self.Transform.Position;
         var forward = self.Transform.Forward;
-        var cosHalfCone = allRound ? -1f : MathF.Cos(ConeDegrees * 0.5f * MathF.PI / 180f);
+        var sight = self.Tuning.Sight;
+        var cosHalfCone = allRound ? -1f : MathF.Cos(MathF.Min(ConeDegrees * sight, 360f) * 0.5f * MathF.PI / 180f);
+        var range = SightRange * sight;
         var crowd = roster.Crowd;
         var hostiles = crowd.HostilesOf(self.Faction);
         var members = crowd.Members[hostiles];
@@ -68,14 +70,14 @@ public sealed class NpcPerception
         for (var i = 0; i < members.Length; i++)
         {
             // The death is read live, and only for those in sight: a character may have died since the snapshot.
-            if (InCone(positions[i], position, forward, cosHalfCone) is var distanceSquared and >= 0f && !members[i].IsDead)
+            if (InCone(positions[i], position, forward, cosHalfCone, range) is var distanceSquared and >= 0f && !members[i].IsDead)
             {
                 Keep(ref count, members[i].Transform, false, distanceSquared);
             }
         }
 
         if (self.Faction == Faction.Enemy && roster.Player is { IsDead: false } player
-            && InCone(player.Transform.Position, position, forward, cosHalfCone) is var playerDistanceSquared and >= 0f)
+            && InCone(player.Transform.Position, position, forward, cosHalfCone, range) is var playerDistanceSquared and >= 0f)
         {
             Keep(ref count, player.Transform, true, playerDistanceSquared);
         }
@@ -93,13 +95,13 @@ public sealed class NpcPerception
         }
     }
 
-    /// <summary>The flat distance squared to <paramref name="target"/> when it lies within range and the cone, else -1.</summary>
-    private float InCone(Vector3 target, Vector3 position, Vector3 forward, float cosHalfCone)
+    /// <summary>The flat distance squared to <paramref name="target"/> when it lies within <paramref name="range"/> and the cone, else -1.</summary>
+    private static float InCone(Vector3 target, Vector3 position, Vector3 forward, float cosHalfCone, float range)
     {
         var offset = target - position;
         offset.Y = 0f;
         var distanceSquared = offset.LengthSquared();
-        if (distanceSquared > SightRange * SightRange)
+        if (distanceSquared > range * range)
         {
             return -1f;
         }

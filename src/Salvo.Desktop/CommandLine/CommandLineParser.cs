@@ -27,6 +27,7 @@ public static class CommandLineParser
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play
+          --autoplay-road          let a bot play the whole road: three missions won, one lost, then quit
           --remote-settings URL    remote settings document (http, https or file URL)
           --ads-profile NAME|FILE  ad simulation profile: always, flaky, never, hostile or a JSON file
           --analytics-url URL      send the analytics events to this http or https endpoint
@@ -53,6 +54,11 @@ public static class CommandLineParser
             if (option is "--autoplay")
             {
                 options = options with { Autoplay = true };
+                continue;
+            }
+            if (option is "--autoplay-road")
+            {
+                options = options with { Autoplay = true, AutoplayRoad = true };
                 continue;
             }
             if (option is "--help" or "-h")

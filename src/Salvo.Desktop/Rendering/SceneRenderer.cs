@@ -7,7 +7,10 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
 /// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
-/// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes are written
+/// sky where nothing covers it; last the translucent shapes farthest first, blended. The view model (the held weapon)
+/// has a depth range of its own in front of the world's: its opaque shapes are drawn first, so the world fails the
+/// depth test behind them, and its translucent ones after the world's; a wall the eye is pressed to never cuts into
+/// it. Dynamic shapes are written
 /// out each frame into one batch per kind (<see cref="MovingShapeBatch"/>). On a software rasteriser the drawing
 /// thread pays for every corner and triangle it is handed and the pixel threads for every pixel filled, so
 /// corners, triangles and filled pixels are what this saves; the sun's shadow map is rendered only when the
@@ -28,7 +31,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeQueue[] translucent;
     private readonly MovingShapeBatch[] opaqueBatches;
     private readonly MovingShapeBatch[] translucentBatches;
+    private readonly ShapeQueue[] viewOpaque;
+    private readonly ShapeQueue[] viewTranslucent;
+    private readonly MovingShapeBatch[] viewOpaqueBatches;
+    private readonly MovingShapeBatch[] viewTranslucentBatches;
     private const float MinPixels = 3f;
+
+    // The share of the depth range in front of the world's that the view model takes: a 24-bit buffer still gives
+    // a held weapon tens of thousands of steps in it.
+    private const float ViewModelDepthShare = 0.005f;
     private System.Numerics.Vector3 shadowedLight;
 
     /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
@@ -45,6 +56,10 @@ internal sealed class SceneRenderer : IDisposable
         translucent = new ShapeQueue[kinds.Length];
         opaqueBatches = new MovingShapeBatch[kinds.Length];
         translucentBatches = new MovingShapeBatch[kinds.Length];
+        viewOpaque = new ShapeQueue[kinds.Length];
+        viewTranslucent = new ShapeQueue[kinds.Length];
+        viewOpaqueBatches = new MovingShapeBatch[kinds.Length];
+        viewTranslucentBatches = new MovingShapeBatch[kinds.Length];
         foreach (var kind in kinds)
         {
             // Only boxes darken at their edges: a moving plane is a mark or a flash, whose border should not show.
@@ -53,6 +68,10 @@ internal sealed class SceneRenderer : IDisposable
             translucent[(int)kind] = new ShapeQueue();
             opaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
             translucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
+            viewOpaque[(int)kind] = new ShapeQueue();
+            viewTranslucent[(int)kind] = new ShapeQueue();
+            viewOpaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
+            viewTranslucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
         }
     }
 
@@ -95,6 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         set.Shader.SetScene(graphics, position, lamps, flashes, shadows);
 
         Rlgl.DisableColorBlend();
+        DrawViewModel(viewOpaque, viewOpaqueBatches, set.Material, position);
         DrawMoving(opaque, opaqueBatches, set.Material, position);
         batcher.Draw(set.Material);
         DrawCalls += batcher.MeshCount;
@@ -102,7 +122,48 @@ internal sealed class SceneRenderer : IDisposable
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
         DrawMoving(translucent, translucentBatches, set.Material, position);
+        DrawViewModel(viewTranslucent, viewTranslucentBatches, set.Material, position);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// View-model shapes through the camera's projection with their depth squeezed into the front
+    /// <see cref="ViewModelDepthShare"/> of the depth range, as a depth range of their own would: they are tested
+    /// against each other as usual and lie in front of anything of the world, however near.
+    /// </summary>
+    private void DrawViewModel(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye)
+    {
+        if (!AnyQueued(queues))
+            return;
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(InFrontProjection(projection));
+        DrawMoving(queues, batches, material, eye);
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    /// <summary>
+    /// <paramref name="projection"/> with its depth row remapped so that depth d lands at
+    /// -1 + share * (d + 1): the whole view's depths fit in front of the world's.
+    /// </summary>
+    internal static System.Numerics.Matrix4x4 InFrontProjection(System.Numerics.Matrix4x4 projection)
+    {
+        const float Share = ViewModelDepthShare;
+        var squeezed = projection;
+        squeezed.M31 = Share * projection.M31 + (Share - 1f) * projection.M41;
+        squeezed.M32 = Share * projection.M32 + (Share - 1f) * projection.M42;
+        squeezed.M33 = Share * projection.M33 + (Share - 1f) * projection.M43;
+        squeezed.M34 = Share * projection.M34 + (Share - 1f) * projection.M44;
+        return squeezed;
+    }
+
+    private static bool AnyQueued(ShapeQueue[] queues)
+    {
+        for (int kind = 0; kind < queues.Length; kind++)
+        {
+            if (queues[kind].Count > 0)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Unloads the meshes, materials, shaders and the shadow map.</summary>
@@ -114,6 +175,10 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in opaqueBatches)
             batch.Dispose();
         foreach (var batch in translucentBatches)
+            batch.Dispose();
+        foreach (var batch in viewOpaqueBatches)
+            batch.Dispose();
+        foreach (var batch in viewTranslucentBatches)
             batch.Dispose();
         dark.Dispose();
         lamplit.Dispose();
@@ -137,15 +202,20 @@ internal sealed class SceneRenderer : IDisposable
     private void ReserveMoving(IReadOnlyList<Shape> shapes)
     {
         Span<int> counts = stackalloc int[opaque.Length];
+        Span<int> viewCounts = stackalloc int[opaque.Length];
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (!StaticBatcher.IsBaked(shapes[i]))
+            if (shapes[i].ViewModel)
+                viewCounts[(int)shapes[i].Kind]++;
+            else if (!StaticBatcher.IsBaked(shapes[i]))
                 counts[(int)shapes[i].Kind]++;
         }
         for (int kind = 0; kind < counts.Length; kind++)
         {
             opaqueBatches[kind].Reserve(counts[kind]);
             translucentBatches[kind].Reserve(counts[kind]);
+            viewOpaqueBatches[kind].Reserve(viewCounts[kind]);
+            viewTranslucentBatches[kind].Reserve(viewCounts[kind]);
         }
     }
 
@@ -156,6 +226,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             opaque[kind].Clear();
             translucent[kind].Clear();
+            viewOpaque[kind].Clear();
+            viewTranslucent[kind].Clear();
         }
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -172,13 +244,15 @@ internal sealed class SceneRenderer : IDisposable
             // Out of view, a shape's corners would still be shaded one by one before the clipper threw them away.
             if (!frustum.MayShow(offset, depth, 0.5f * size.Length()))
                 continue;
-            var list = shape.Color.A == 255 ? opaque : translucent;
+            var list = shape.ViewModel ? (shape.Color.A == 255 ? viewOpaque : viewTranslucent) : shape.Color.A == 255 ? opaque : translucent;
             list[(int)shape.Kind].Add(shape, world, depth);
         }
         for (int kind = 0; kind < opaque.Length; kind++)
         {
             opaque[kind].Sort(farthestFirst: false);
             translucent[kind].Sort(farthestFirst: true);
+            viewOpaque[kind].Sort(farthestFirst: false);
+            viewTranslucent[kind].Sort(farthestFirst: true);
         }
     }
 

@@ -38,6 +38,9 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     private const float LineSpacing = 1.2f;
     private const float CornerRoundness = 0.25f;
     private const int CornerSegments = 6;
+    private const float FocusGap = 5f;
+    private const float FocusThickness = 3f;
+    private static readonly RaylibColor focusColor = new(255, 200, 40, 255);
 
     private readonly UiFont font;
     private CanvasTransform canvas;
@@ -54,8 +57,20 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         {
             var (element, rect) = elements[i];
             element.Paint(this, rect);
+            if (element is UiControl { IsFocused: true })
+                PaintFocusRing(rect);
         }
         Texturing();
+    }
+
+    /// <summary>The keyboard's and the gamepad's focus: a bright ring just outside the control, clear on light and dark alike.</summary>
+    private void PaintFocusRing(UiRect canvasRect)
+    {
+        var outer = ToWindow(new UiRect(canvasRect.X - FocusGap, canvasRect.Y - FocusGap, canvasRect.Width + 2 * FocusGap, canvasRect.Height + 2 * FocusGap));
+        float thickness = MathF.Max(2f, FocusThickness * canvas.Scale);
+        Filling();
+        Raylib.DrawRectangleRoundedLinesEx(outer, CornerRoundness, CornerSegments, thickness + 2f, new RaylibColor(20, 16, 0, 200));
+        Raylib.DrawRectangleRoundedLinesEx(outer, CornerRoundness, CornerSegments, thickness, focusColor);
     }
 
     /// <summary>Unloads the fills' shader.</summary>

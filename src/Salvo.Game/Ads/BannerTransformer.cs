@@ -1,6 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Services;
+using Salvo.Services.RemoteSettings;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -65,7 +65,7 @@ public sealed class BannerTransformer : Component
         if (AdsDataManager.Instance is null || !BannerTargets.IsBanner(targetBanner))
             return;
         string key = BannerTargets.RemoteKey(targetBanner, Object.Name);
-        string text = (Platform.RemoteSettings ?? throw new InvalidOperationException("No remote settings service is installed.")).GetString(key);
+        string text = (World.Get<IRemoteSettings>() ?? throw new InvalidOperationException("No remote settings service is installed.")).GetString(key);
         switch (targetBanner)
         {
             case TargetBanner.smallBanner: smallBannerPos = text; break;
@@ -76,6 +76,8 @@ public sealed class BannerTransformer : Component
         if (text.Length > 0 && remotePositions.TryGetValue(text, out var position))
             adPosition = position;
     }
+
+    private static readonly ShownAd bannerShown = new(ShownAd.PrimaryNetwork, ShownAd.BannerFormat);
 
     protected override void OnActivate()
     {
@@ -89,7 +91,7 @@ public sealed class BannerTransformer : Component
         }
         Guard.Run(World.Log, this, () =>
         {
-            if (Platform.RemoteSettings is not null)
+            if (World.Get<IRemoteSettings>() is not null)
                 GetBannerPositions();
             if (!BannerTargets.IsOn(r, targetBanner))
                 return;
@@ -97,6 +99,9 @@ public sealed class BannerTransformer : Component
             {
                 shown.SetPosition(adPosition);
                 shown.Show();
+                // A loaded banner coming up with its panel is an impression; the panel's name is its placement.
+                if (BannerTargets.IsLoaded(r, targetBanner))
+                    AdImpressions.Send(World, Object.Name, bannerShown);
             }
             foreach (var size in BannerTargets.All)
             {

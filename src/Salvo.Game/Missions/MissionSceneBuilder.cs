@@ -56,7 +56,7 @@ public static class MissionSceneBuilder
         mission.Add(manager);
         mission.Add(new PlayerDeathWatcher { Player = rig.Controller, Mission = manager });
         mission.Add(new MissionKeys { Mission = manager });
-        mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.OnClickPause });
+        mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.PauseOnFocusLoss });
 
         var introCamera = BuildIntroCamera(world, layout);
         MissionPanels.BuildTitle(ui, introCamera, layout);
@@ -67,6 +67,8 @@ public static class MissionSceneBuilder
         mission.SetActive(false);
 
         var events = ui.EventSystem();
+        // In play the keys and the gamepad are the player's; the panels' focus waits for a pause or an ending.
+        events.KeysTaken = () => manager.GamePanel.ActiveInHierarchy;
         events.Object.Add(new MissionCursor { GamePanel = manager.GamePanel });
     }
 

@@ -1,12 +1,15 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Flow;
 using Salvo.Services;
+using Salvo.Services.Analytics;
 using Salvo.Services.Presentation;
 using Salvo.Services.PrimaryAds;
+using Salvo.Services.RemoteSettings;
 using Salvo.Services.Simulation;
 
 namespace Salvo.Game.Tests.Ads;
@@ -14,18 +17,19 @@ namespace Salvo.Game.Tests.Ads;
 /// <summary>
 /// A headless game with both simulated ad networks installed as the desktop installs them, a fake remote settings
 /// service and a recording analytics service, stepped as the host steps it: each frame the ads' time moves on and,
-/// unless a full-screen ad holds the game, the world runs one step.
+/// when the ads let it (<see cref="AdPlatform.RunFrame"/>), the world runs one step.
 /// </summary>
 internal sealed class AdGame : IDisposable
 {
-    public AdGame(BuildOrder? buildOrder = null, AdsProfile? profile = null, int seed = 3)
+    public AdGame(BuildOrder? buildOrder = null, AdsProfile? profile = null, int seed = 3, IPreferenceStore? store = null)
     {
         ClassWideState.Reset();
-        Test = new TestWorld(buildOrder ?? SalvoGame.CreateBuildOrder(), seed: seed);
+        Test = new TestWorld(buildOrder ?? SalvoGame.CreateBuildOrder(), store, seed: seed);
+        Test.World.Register<TimeProvider>(Calendar);
         Ads = AdPlatform.Create(Test.World, profile ?? AdsProfile.Always, seed);
-        Platform.Ads = Ads;
-        Platform.Analytics = Analytics;
-        Platform.RemoteSettings = Remote;
+        Ads.RegisterIn(World);
+        World.Register<IAnalytics>(Analytics);
+        World.Register<IRemoteSettings>(Remote);
     }
 
     public TestWorld Test { get; }
@@ -42,6 +46,9 @@ internal sealed class AdGame : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
+    /// <summary>Today's date for the day cap; tests move it on.</summary>
+    public TestCalendar Calendar { get; } = new();
+
     public AdsDataManager Record => AdsDataManager.Instance ?? throw new InvalidOperationException("No ad record.");
 
     public IEnumerable<LogEntry> Log => Test.LogSink.Entries;
@@ -49,8 +56,7 @@ internal sealed class AdGame : IDisposable
     /// <summary>One drawn frame of 1/60 s.</summary>
     public void Frame(AdInput input = default)
     {
-        Ads.Update(TestWorld.FrameSeconds, input);
-        if (!Ads.HoldsGame)
+        if (Ads.RunFrame(TestWorld.FrameSeconds, input))
             Test.Step();
     }
 
@@ -108,6 +114,14 @@ internal sealed class AdGame : IDisposable
         RunUntilRequested(2);
     }
 
+    /// <summary>Puts the record's pacing and caps back to the built-in values, which hold no full-screen ad back.</summary>
+    public void WithoutPacing()
+    {
+        var r = Record;
+        r.FullScreenAdGap = r.SessionStartQuiet = r.AfterRewardedQuiet = r.FullScreenSessionCap = r.FullScreenDayCap = 0;
+        r.SplashLoadingAdsGap = r.LevelLoadingAdsGap = r.FailAdsGap = r.CompleteAdsGap = r.PauseAdsGap = r.ExitAdsGap = 0;
+    }
+
     /// <summary>Waits for the close control of the full-screen ad open now (a video runs to its end) and presses it.</summary>
     public void CloseFullScreen()
     {
@@ -124,6 +138,9 @@ internal sealed class AdGame : IDisposable
         while (!open.CanSkip)
             Frame();
         Frame(new AdInput(Surface.SkipControlRect().Center, Pressed: true, Back: false));
+        // A rewarded video asks before it closes early; the answer gives the reward up.
+        if (open.AsksToClose)
+            Frame(new AdInput(Surface.LoseRewardRect().Center, Pressed: true, Back: false));
     }
 
     /// <summary>Clicks the named control of the game, over two frames.</summary>

@@ -61,7 +61,9 @@ internal sealed class WindowHost : GameHost
         this.options = options;
         this.playerInput = playerInput;
         settings = SettingsCatalogue.Of(session.World);
-        display = new WindowDisplay(settings, options.Fps);
+        var monitor = new MonitorSize();
+        World.Register(monitor);
+        display = new WindowDisplay(settings, monitor, options.Fps);
         hostKeys = playerInput ?? new RaylibInput();
     }
 
@@ -81,7 +83,6 @@ internal sealed class WindowHost : GameHost
         Raylib.InitWindow(width, height, "Salvo");
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
         // No frame-rate wait inside Raylib: the FramePacer waits after reading the frame's busy time.
         Raylib.SetTargetFPS(0);
     }
@@ -159,7 +160,9 @@ internal sealed class WindowHost : GameHost
         // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
         bool adHadGame = ads.HoldsGame;
         // Polled first so the ads see the quick clicks and taps the window's queues hold, as the game would.
-        hostKeys.Poll(CurrentCanvas());
+        var canvas = CurrentCanvas();
+        hostKeys.Poll(canvas);
+        World.UiLayout.FitWindow(canvas.MarginX, canvas.MarginY);
         ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ads.Update(frameSeconds, ReadAdInput());
         UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);

@@ -21,6 +21,12 @@ internal readonly record struct CanvasTransform(float Scale, float OffsetX, floa
         return new CanvasTransform(scale, (width - Canvas.Width * scale) * 0.5f, (height - Canvas.Height * scale) * 0.5f);
     }
 
+    /// <summary>The room beside the canvas on the left and on the right, in canvas units: what edge-anchored elements move out by.</summary>
+    public float MarginX => OffsetX / Scale;
+
+    /// <summary>The room above and below the canvas, in canvas units.</summary>
+    public float MarginY => OffsetY / Scale;
+
     /// <summary>A window pixel in canvas units.</summary>
     public Vector2 ToCanvas(Vector2 windowPoint) => new((windowPoint.X - OffsetX) / Scale, (windowPoint.Y - OffsetY) / Scale);
 

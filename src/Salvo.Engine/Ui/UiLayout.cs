@@ -6,6 +6,8 @@ namespace Salvo.Engine.Ui;
 /// canvas rectangle. The event dispatcher hit-tests this list and the host's renderer draws it. It is
 /// laid out again only when read after the hierarchy or a rectangle changed (the world's hierarchy
 /// version), so a frame in which nothing moved costs no walk and one in which something did costs one.
+/// The host tells it how much room the window leaves beside the centred canvas (<see cref="FitWindow"/>), and
+/// elements anchored to an edge (<see cref="UiElement.Anchor"/>) are moved out into that room.
 /// </summary>
 public sealed class UiLayout
 {
@@ -13,6 +15,8 @@ public sealed class UiLayout
     private readonly List<LaidOutElement> elements = [];
     private int laidOutVersion;
     private bool laidOut;
+    private float marginX;
+    private float marginY;
 
     internal UiLayout(World world) => this.world = world;
 
@@ -25,6 +29,45 @@ public sealed class UiLayout
                 LayOut();
             return elements;
         }
+    }
+
+    /// <summary>The room beside the canvas on each side, left and right, in canvas units.</summary>
+    public float MarginX => marginX;
+
+    /// <summary>The room above and below the canvas, each, in canvas units.</summary>
+    public float MarginY => marginY;
+
+    /// <summary>
+    /// Sets the room the window leaves on each side of the centred canvas, in canvas units (a 21:9 window leaves
+    /// some left and right, a 4:3 one above and below); the next read lays out again when it changed.
+    /// </summary>
+    public void FitWindow(float marginX, float marginY)
+    {
+        marginX = MathF.Max(0f, marginX);
+        marginY = MathF.Max(0f, marginY);
+        if (marginX == this.marginX && marginY == this.marginY)
+            return;
+        this.marginX = marginX;
+        this.marginY = marginY;
+        laidOut = false;
+    }
+
+    /// <summary><paramref name="rect"/> moved out to the window edges that <paramref name="anchor"/> names.</summary>
+    public UiRect Anchored(UiRect rect, UiAnchor anchor)
+    {
+        float dx = anchor switch
+        {
+            UiAnchor.TopLeft or UiAnchor.Left or UiAnchor.BottomLeft => -marginX,
+            UiAnchor.TopRight or UiAnchor.Right or UiAnchor.BottomRight => marginX,
+            _ => 0f,
+        };
+        float dy = anchor switch
+        {
+            UiAnchor.TopLeft or UiAnchor.Top or UiAnchor.TopRight => -marginY,
+            UiAnchor.BottomLeft or UiAnchor.Bottom or UiAnchor.BottomRight => marginY,
+            _ => 0f,
+        };
+        return rect.Offset(dx, dy);
     }
 
     /// <summary>How many walks the layout has made; tests read it to see the cache hold.</summary>
@@ -54,7 +97,7 @@ public sealed class UiLayout
         {
             if (components[i] is not UiElement element)
                 continue;
-            var rect = element.Rect.Offset(originX, originY);
+            var rect = Anchored(element.Rect, element.Anchor).Offset(originX, originY);
             elements.Add(new LaidOutElement(element, rect));
             // Children are placed against the object's first element, as CanvasRect places them.
             if (!hasElement)

@@ -14,8 +14,11 @@ internal static class DisplaySection
         var ui = controls.Ui;
         controls.Switch(section, "FullscreenToggle", new UiRect(LeftX, 0, Column, 44), DisplaySettings.Fullscreen, "Fullscreen");
         controls.Switch(section, "VSyncToggle", new UiRect(LeftX, 60, Column, 44), DisplaySettings.VSync, "Vertical sync");
+        // Only the sizes that fit the monitor are offered, and the caption names the size the window really takes.
+        var monitor = ui.World.Get<MonitorSize>() ?? new MonitorSize();
         controls.Choice(section, "WindowSizeButton", new UiRect(LeftX, 130, Column, Row), DisplaySettings.WindowSize,
-            size => "WINDOW  " + DisplaySettings.DescribeSize(size));
+            size => "WINDOW  " + DisplaySettings.DescribeSize(size, monitor.Width, monitor.Height),
+            size => DisplaySettings.NextThatFits(size, monitor.Width, monitor.Height));
         controls.Choice(section, "FrameCapButton", new UiRect(LeftX, 196, Column, Row), DisplaySettings.FrameCap,
             cap => "FRAME CAP  " + DisplaySettings.DescribeCap(cap).ToUpperInvariant());
         ui.Label(section, "FullscreenHint", new UiRect(LeftX, 264, Column, 28), "F11 or Alt+Enter switches fullscreen at any time.", Theme.Caption);

@@ -94,6 +94,7 @@ public class MinimapController : Component
         MapPanel = Object.GetComponent<Panel>() ?? Object.Add(new Panel
         {
             Rect = new UiRect(Canvas.Width - Size - 20f, 20f, Size, Size),
+            Anchor = UiAnchor.TopRight,
             Background = new Color(15, 25, 20, 170),
             Border = 2f,
             BorderColor = new Color(200, 220, 200, 200),

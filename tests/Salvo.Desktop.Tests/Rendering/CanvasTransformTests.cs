@@ -50,4 +50,16 @@ public sealed class CanvasTransformTests
     }
 
     private static UiRect Rounded(UiRect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
+
+    [Theory]
+    [InlineData(2560, 1080, 640f / 3f, 0f)]
+    [InlineData(1024, 768, 0f, 120f)]
+    [InlineData(1920, 1080, 0f, 0f)]
+    public void The_margins_are_the_room_beside_the_canvas_in_canvas_units(int width, int height, float marginX, float marginY)
+    {
+        var transform = CanvasTransform.ForWindow(width, height);
+
+        Assert.Equal(marginX, transform.MarginX, 3);
+        Assert.Equal(marginY, transform.MarginY, 3);
+    }
 }

@@ -29,6 +29,10 @@ public static class BenchProgram
             return DrawBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission")
             return MissionDrawBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "person-pilot")
+            return PersonPilotBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "person-pilot-child")
+            return PersonPilotBench.Child(args[1..]);
         if (args.Length > 0 && args[0] == "menu")
             return MenuDrawBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

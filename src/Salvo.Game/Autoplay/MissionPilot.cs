@@ -124,7 +124,7 @@ public sealed class MissionPilot : Component
         {
             var aimPoint = target.Transform.Position + chest;
             float error = TurnTowards(aimPoint - eye, pitchToo: true);
-            Squeeze(error < FireCone);
+            PilotHands.Squeeze(input, error < FireCone, ref triggerDown);
             float distance = Vector3.Distance(eye, aimPoint);
             Walk(distance > StandOffDistance);
             // Too close to a gun: step back, where its spread grows and the group comes one by one.
@@ -134,9 +134,9 @@ public sealed class MissionPilot : Component
                 input.Release(Key.S);
             return;
         }
-        Squeeze(false);
+        PilotHands.Squeeze(input, false, ref triggerDown);
         input.Release(Key.S);
-        ReloadBetweenFights();
+        PilotHands.ReloadIfLow(input, player);
         if (NextWaypoint() is { } waypoint)
         {
             var way = waypoint - player!.Transform.Position;
@@ -210,24 +210,8 @@ public sealed class MissionPilot : Component
     }
 
     /// <summary>Moves the mouse to turn towards <paramref name="direction"/>; returns how far off it still is, in degrees.</summary>
-    private float TurnTowards(Vector3 direction, bool pitchToo)
-    {
-        if (direction.LengthSquared() < 1e-6f)
-            return 0f;
-        float wantedYaw = MathF.Atan2(-direction.X, -direction.Z) * 180f / MathF.PI;
-        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
-        float wantedPitch = pitchToo ? MathF.Atan2(direction.Y, flat) * 180f / MathF.PI : 0f;
-        float degreesPerPixel = PlayerLook.DegreesPerPixel * look!.SensitivityPercent / 100f;
-        // The pilot steps before the player's look (its object is older), so last frame's mouse movement is
-        // sampled but not yet turned: count it as done, or every turn would overshoot.
-        var pending = World.Input.MouseDelta * degreesPerPixel;
-        float yawError = Wrap(look.Yaw - pending.X - wantedYaw);
-        float pitchError = look.Pitch - pending.Y * (look.InvertY ? -1f : 1f) - wantedPitch;
-        float turnYaw = Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame);
-        float turnPitch = Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) * (look.InvertY ? -1f : 1f);
-        input.MoveMouse(new Vector2(turnYaw, turnPitch) / degreesPerPixel);
-        return MathF.Max(MathF.Abs(yawError), pitchToo ? MathF.Abs(pitchError) : 0f);
-    }
+    private float TurnTowards(Vector3 direction, bool pitchToo) =>
+        PilotHands.Turn(input, World, look!, direction, Vector2.Zero, pitchToo, share: 1f, maxStep: MaxTurnPerFrame);
 
     /// <summary>Holds W, and side-steps for a moment when walking has stopped getting anywhere.</summary>
     private void Walk(bool forward)
@@ -263,23 +247,6 @@ public sealed class MissionPilot : Component
         }
     }
 
-    /// <summary>On target the trigger is pulled on every other frame, so single-shot weapons fire too.</summary>
-    private void Squeeze(bool onTarget)
-    {
-        triggerDown = onTarget && !triggerDown;
-        if (triggerDown)
-            input.Hold(MouseButton.Left);
-        else
-            input.Release(MouseButton.Left);
-    }
-
-    /// <summary>With nobody in sight and half a magazine gone, the bot reloads, as a careful player would.</summary>
-    private void ReloadBetweenFights()
-    {
-        if (player?.Weapons?.Current is { IsReloading: false } weapon && weapon.Magazine * 2 < weapon.Stats.MagazineSize && weapon.Reserve > 0)
-            input.Tap(Key.R);
-    }
-
     /// <summary>Clicks the fail panel's Replay once the trigger finger is up, and again if the click was lost.</summary>
     private void PressReplay()
     {
@@ -305,11 +272,5 @@ public sealed class MissionPilot : Component
         input.Release(Key.D);
         input.Release(MouseButton.Left);
         triggerDown = false;
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
     }
 }

@@ -87,6 +87,9 @@ public static class PrefKeys
     /// <summary>"MissionBest" + mode: that infantry mission's fastest win in whole seconds of play; absent or 0 when never won.</summary>
     public static string MissionBest(int mode) => "MissionBest" + GameFlow.CheckMode(mode).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>"MissionBestDifficulty" + mode: the difficulty that mission's best win was played at; absent before any win.</summary>
+    public static string MissionBestDifficulty(int mode) => "MissionBestDifficulty" + GameFlow.CheckMode(mode).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>"Gun" + position + "Locked", the position in plain decimal digits.</summary>
     public static string GunLocked(int position) => LockKey("Gun", position);
 

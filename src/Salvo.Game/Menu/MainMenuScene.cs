@@ -53,10 +53,10 @@ public static class MainMenuScene
         MenuWorld.Build(world, loadout.Stage.Preview.Camera);
         var loadoutNext = (loadout.CharacterNext, loadout.WeaponNext);
         var courses = new CoursePicker { Menu = menu };
-        BuildModePanel(ui, canvas, menu, courses.Open);
+        BuildModePanel(ui, canvas, root, menu, courses.Open);
         CoursePickerBuilder.Build(ui, canvas, courses);
         BuildLoadingPanel(ui, canvas, menu);
-        var settingsScreen = SettingsScreen.Build(ui, canvas, root, menu, settings);
+        var settingsScreen = SettingsScreen.Build(ui, canvas, root, settings, menu.SettingFnOff, menu);
         BuildQuitPanel(ui, canvas, menu);
         AddDialogKeys(root, menu, settings, settingsScreen, loadoutNext, courses);
     }
@@ -74,7 +74,7 @@ public static class MainMenuScene
         keys.Add(courses.Panel, cancel: courses.Close, confirm: null);
         keys.Add(menu.LoadingPanel, cancel: null, confirm: null);
         keys.Add(menu.QUITPANEL, cancel: menu.QuitBackFn, confirm: menu.OnClickYES);
-        settingsScreen.AddDialogKeys(keys, menu, settings);
+        settingsScreen.AddDialogKeys(keys, menu.SettingFnOff, settings);
     }
 
     private static Action PressIfShown(Button button) => () =>
@@ -108,8 +108,8 @@ public static class MainMenuScene
 
     private static void WatchFreeCashVideo() => RewardedVideoController.Instance?.ShowRewardedVideo(RewardNames.Cash);
 
-    /// <summary>The mode selection; the tenth button opens the course picker, whose choice starts mode 10.</summary>
-    private static void BuildModePanel(UiBuilder ui, SceneObject canvas, MenuManager menu, Action openCourses)
+    /// <summary>The mode selection with the difficulty the missions are played at; the tenth button opens the course picker, whose choice starts mode 10.</summary>
+    private static void BuildModePanel(UiBuilder ui, SceneObject canvas, SceneObject root, MenuManager menu, Action openCourses)
     {
         var panel = ui.Screen(canvas, "ModeSelectionPanel", visible: false).Object;
         menu.ModePanel = panel;
@@ -132,12 +132,14 @@ public static class MainMenuScene
             button.Interactable = position == 0;
             ui.Label(button.Object, "Name", new UiRect(0, 100, Size, 24), LevelName(mode), Theme.CaptionCentered).Wrap = false;
             if (mode <= PrefKeys.LevelFlagCount && MissionRecords.Best(ui.World.Store, mode) is { } best)
-                ui.Label(button.Object, "Best", new UiRect(0, 126, Size, 26), "WON  \u00b7  BEST " + MissionRecords.Format(best), Theme.CaptionCentered with { Color = Theme.Accent });
+                ui.Label(button.Object, "Best", new UiRect(0, 126, Size, 26), "WON " + MissionRecords.Format(best.Seconds) + "  \u00b7  " + GameplaySettings.Name(best.Difficulty), Theme.CaptionCentered with { Color = Theme.Accent });
             var badge = ui.Label(button.Object, "Locked", new UiRect(0, 126, Size, 26), "LOCKED", Theme.CaptionCentered);
             button.Object.Add(new LockBadge { Button = button, Badge = badge.Object });
             menu.Levels.Add(button.Object);
         }
 
+        new SettingControls(ui, root.Add(new SettingBindings())).Choice(panel, "DifficultyButton", UiRect.CenteredX(548, 360, 52),
+            GameplaySettings.Difficulty, GameplaySettings.Describe);
         BottomButtons(ui, panel, "ModeBackButton", "BACK", menu.ModeSelectionBackFn, "ModeMenuButton", "MAIN MENU", Theme.Secondary, menu.MenuBackFn);
     }
 

@@ -101,7 +101,7 @@ public sealed class GameManager : Component
         over = true;
         P1.Text = Outcome.Win(WinCash).ToString(CultureInfo.InvariantCulture);
         if (Object.GetComponent<MissionStats>() is { } stats && ModeChoice.ChosenMode(World.Store) is var mode and >= 1 and <= PrefKeys.LevelFlagCount)
-            MissionRecords.RecordWin(World.Store, mode, stats.PlaySeconds);
+            MissionRecords.RecordWin(World.Store, mode, stats.PlaySeconds, stats.Difficulty);
         UnlockNextLevel();
         killcounter = false;
         enemietext.Text = enemieskill.ToString(CultureInfo.InvariantCulture);

@@ -5,7 +5,9 @@ using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Missions.Levels;
+using Salvo.Game.Settings;
 using Salvo.Game.Widgets;
+using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Hud;
 using Salvo.Kits.Shooter.Player;
 
@@ -14,25 +16,30 @@ namespace Salvo.Game.Missions;
 /// <summary>
 /// The mission's screens: the game panel (the kit's HUD, the live kill count, auto-fire, pause and the
 /// minimap; no banner), the pause, win and fail panels with their banners, interstitial placements and
-/// watch-video offers (double the reward, continue), the quit confirmation (the exit placement), and the
+/// watch-video offers (double the reward, continue), the settings the pause panel opens, the quit confirmation (the exit placement), and the
 /// intro's title, the level-loading placement. Every button is bound to the mission controller's handlers here,
 /// and the controller's panel fields are filled in.
 /// </summary>
 public static class MissionPanels
 {
     private const float ButtonWidth = 320f;
-    private const float ButtonGap = 80f;
 
-    /// <summary>Builds the panels under <paramref name="mission"/> and wires them into <paramref name="manager"/>.</summary>
-    public static void Build(UiBuilder ui, SceneObject mission, GameManager manager)
+    /// <summary>Builds the panels of a mission played at <paramref name="difficulty"/> under <paramref name="mission"/> and wires them into <paramref name="manager"/>.</summary>
+    public static void Build(UiBuilder ui, SceneObject mission, GameManager manager, Difficulty difficulty)
     {
-        BuildGamePanel(ui, mission, manager);
-        var stats = mission.Add(new MissionStats { GamePanel = manager.GamePanel });
-        // Built last so that it draws over the pause panel that opens it.
+        BuildGamePanel(ui, mission, manager, difficulty);
+        var stats = mission.Add(new MissionStats { GamePanel = manager.GamePanel, Difficulty = difficulty });
+        // Built after the pause panel that opens them, so that they draw over it.
         SceneObject? quit = null;
-        manager.PausePanel = BuildPausePanel(ui, mission, manager, openQuit: () => quit!.SetActive(true));
+        SettingsScreen? settings = null;
+        manager.PausePanel = BuildPausePanel(ui, mission, manager, openSettings: () => settings!.Root.SetActive(true), openQuit: () => quit!.SetActive(true));
         manager.WinPanel = BuildWinPanel(ui, mission, manager, stats);
         manager.FailPanel = BuildFailPanel(ui, mission, manager, stats);
+        var settingsController = mission.Add(new SettingsController());
+        // A volume changed behind the pause panel is heard at once, as in the menu.
+        mission.Add(new AudioApplier());
+        Action closeSettings = () => settings!.Root.SetActive(false);
+        settings = SettingsScreen.Build(ui, mission, mission, settingsController, closeSettings, menu: null);
         quit = QuitDialog.Build(ui, mission, "QuitPanel", no: () => quit!.SetActive(false), yes: ui.World.App.Quit).Root;
         AdPanels.Interstitial(quit, PanelType.Exit);
 
@@ -42,9 +49,10 @@ public static class MissionPanels
         keys.Add(manager.WinPanel, cancel: null, confirm: manager.OnClickNext);
         keys.Add(manager.FailPanel, cancel: null, confirm: manager.OnClickReplay);
         keys.Add(quit, cancel: () => quit.SetActive(false), confirm: ui.World.App.Quit);
+        settings.AddDialogKeys(keys, closeSettings, settingsController);
     }
 
-    private static void BuildGamePanel(UiBuilder ui, SceneObject mission, GameManager manager)
+    private static void BuildGamePanel(UiBuilder ui, SceneObject mission, GameManager manager, Difficulty difficulty)
     {
         var world = ui.World;
         var game = ui.Panel(mission, "GamePanel", Canvas.Full, Color.Transparent).Object;
@@ -67,6 +75,8 @@ public static class MissionPanels
         ui.Label(left, "Caption", new UiRect(0, 6, 96, 22), "LEFT", Theme.CaptionCentered);
         var needed = ui.Label(left, "Count", new UiRect(0, 28, 96, 44), GameManager.WinKills.ToString(CultureInfo.InvariantCulture), Theme.Heading);
         kills.Add(new KillCountLabel { Target = count, Left = needed });
+        var level = ui.Panel(game, "Difficulty", new UiRect(540, 100, 304, 26), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        ui.Label(level, "Name", new UiRect(0, 0, 304, 26), GameplaySettings.Name(difficulty), Theme.CaptionCentered, centerVertically: true);
     }
 
     /// <summary>A switch face: a button with a lamp, one for each state; only one of the pair is shown.</summary>
@@ -77,14 +87,21 @@ public static class MissionPanels
         return button;
     }
 
-    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager, Action openQuit)
+    /// <summary>
+    /// The window host frees the cursor at the middle of the window, so the card sits where Resume is under it: a click
+    /// straight after pausing goes back to the fight, never to a replay. The rows end above the medium banner's band.
+    /// </summary>
+    private static SceneObject BuildPausePanel(UiBuilder ui, SceneObject mission, GameManager manager, Action openSettings, Action openQuit)
     {
-        var dialog = ui.Dialog(mission, BannerPanelNames.Pause, 480, 450);
+        const float FirstRow = 100f;
+        const float RowGap = 72f;
+        var dialog = ui.Dialog(mission, BannerPanelNames.Pause, 560, FirstRow + 3 * RowGap + Theme.ButtonHeight + 30,
+            top: Canvas.Height * 0.5f - FirstRow - Theme.ButtonHeight * 0.5f);
         Heading(ui, dialog, "PAUSED", Theme.Heading);
-        DialogButton(ui, dialog, 0, "Resume", Theme.Primary, manager.OnClickResume);
-        DialogButton(ui, dialog, 1, "Replay", Theme.Secondary, manager.OnClickReplay);
-        DialogButton(ui, dialog, 2, "Home", Theme.Secondary, manager.OnClickHome);
-        DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit);
+        DialogButton(ui, dialog, 0, "Resume", Theme.Primary, manager.OnClickResume, FirstRow, RowGap);
+        DialogButton(ui, dialog, 1, "Settings", Theme.Secondary, openSettings, FirstRow, RowGap);
+        DialogButton(ui, dialog, 2, "Replay", Theme.Secondary, manager.OnClickReplay, FirstRow, RowGap);
+        DialogRow.Build(ui, dialog, FirstRow + 3 * RowGap, ("Home", Theme.Secondary, manager.OnClickHome), ("Quit to Desktop", Theme.Danger, openQuit));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.mediumBanner);
         AdPanels.Interstitial(dialog.Root, PanelType.Pause);
         return dialog.Root;
@@ -159,9 +176,9 @@ public static class MissionPanels
     private static void Heading(UiBuilder ui, Dialog dialog, string text, TextStyle style) =>
         ui.Label(dialog.Body, "Heading", new UiRect(0, 30, dialog.Width, 50), text, style);
 
-    private static void DialogButton(UiBuilder ui, Dialog dialog, int row, string text, ButtonStyle style, Action onClick, float top = 110)
+    private static void DialogButton(UiBuilder ui, Dialog dialog, int row, string text, ButtonStyle style, Action onClick, float top, float gap)
     {
-        var rect = new UiRect((dialog.Width - ButtonWidth) * 0.5f, top + row * ButtonGap, ButtonWidth, Theme.ButtonHeight);
+        var rect = new UiRect((dialog.Width - ButtonWidth) * 0.5f, top + row * gap, ButtonWidth, Theme.ButtonHeight);
         ui.Button(dialog.Body, text.Replace(" ", "", StringComparison.Ordinal) + "Button", rect, text, style, onClick);
     }
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Game.Flow;
 using Salvo.Game.Missions.Levels;
+using Salvo.Game.Settings;
 using Salvo.Game.Widgets;
 using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
@@ -12,7 +14,7 @@ namespace Salvo.Game.Missions;
 
 /// <summary>
 /// Builds an infantry mission scene from its <see cref="MissionLayout"/>: the level, the enemy groups behind
-/// their wake triggers, allies and metal targets, the player with the chosen character's body, the intro,
+/// their wake triggers at the chosen difficulty, allies and metal targets, the player with the chosen character's body, the intro,
 /// and the mission controller with its panels. The player object and the controller's object are built
 /// inactive and shown together when the intro ends, so the controller, the kit's weapons and the minimap
 /// all start with the player's camera.
@@ -37,18 +39,20 @@ public static class MissionSceneBuilder
         KitHooks.Install(world);
         ModeChoice.RecordPlayed(world.Store, layout.Mode, ModeChoice.InfantryKind);
         ApplyLook(world.Graphics, layout.Theme);
+        var difficulty = GameplaySettings.Chosen(SettingsCatalogue.Of(world));
         BuildLevel(world, layout);
-        BuildEnemies(world, layout);
+        BuildEnemies(world, layout, difficulty);
         foreach (var ally in layout.Allies)
             ShooterPrefabs.CreateAlly(world, ally);
 
         var rig = ShooterPrefabs.CreatePlayer(world, layout.PlayerSpawn, layout.PlayerYaw);
+        DifficultyTuning.For(difficulty).ApplyTo(rig.Controller);
         var characters = BuildPlayerCharacters(world, rig.Root);
 
         var ui = new UiBuilder(world);
         var mission = world.CreateObject("Mission");
         var manager = new GameManager { playerCharacters = characters };
-        MissionPanels.Build(ui, mission, manager);
+        MissionPanels.Build(ui, mission, manager, difficulty);
         mission.Add(manager);
         mission.Add(new PlayerDeathWatcher { Player = rig.Controller, Mission = manager });
         mission.Add(new MissionKeys { Mission = manager });
@@ -122,8 +126,9 @@ public static class MissionSceneBuilder
         box.Add(new BoxCollider());
     }
 
-    private static void BuildEnemies(World world, MissionLayout layout)
+    private static void BuildEnemies(World world, MissionLayout layout, Difficulty difficulty)
     {
+        var tuning = DifficultyTuning.For(difficulty);
         var enemies = world.CreateObject("Enemies");
         var resupply = new KillResupply(world);
         var facingSpawn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -134,9 +139,9 @@ public static class MissionSceneBuilder
             for (int i = 0; i < group.Count; i++)
             {
                 var soldier = ShooterPrefabs.CreateEnemy(world, layout.FindClearSpot(group.PositionOf(i)), groupObject,
-                    EnemyLookFor(layout, g + i), layout.Difficulty);
+                    EnemyLookFor(layout, g + i));
                 soldier.Transform.LocalRotation = facingSpawn;
-                soldier.Accuracy = AccuracyFor(layout.Difficulty);
+                tuning.ApplyTo(soldier, AccuracyFor(layout.Difficulty));
                 soldier.OnDeath.Add(resupply.OnEnemyDown);
             }
             groupObject.SetActive(false);

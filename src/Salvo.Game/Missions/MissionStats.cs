@@ -1,11 +1,13 @@
 using System.Globalization;
 using Salvo.Engine;
+using Salvo.Game.Settings;
+using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Game.Missions;
 
 /// <summary>
-/// How the player did: time in play, kills and accuracy, for the win and fail panels. Every frame while the
+/// How the player did: time in play, kills and accuracy at the mission's difficulty, for the win and fail panels. Every frame while the
 /// game panel is up (after the intro, not paused: game time stands still behind the pause panel) it adds the
 /// step's time; the rest is read from the kill count and the player's weapons when a panel asks.
 /// </summary>
@@ -15,6 +17,9 @@ public sealed class MissionStats : Component
 
     /// <summary>The panel shown during play.</summary>
     public SceneObject GamePanel { get; set; } = null!;
+
+    /// <summary>The difficulty the mission is played at, fixed when it is built.</summary>
+    public Difficulty Difficulty { get; set; } = Difficulty.Normal;
 
     /// <summary>Seconds of play so far.</summary>
     public double PlaySeconds { get; private set; }
@@ -38,8 +43,8 @@ public sealed class MissionStats : Component
         return ((int)Math.Round(100.0 * weapons.ShotsHit / weapons.ShotsFired)).ToString(CultureInfo.InvariantCulture) + " %";
     }
 
-    /// <summary>The win panel's line: time and accuracy (its kills have a row of their own).</summary>
-    public string WinLine() => "Time " + TimeText() + "   \u00b7   Accuracy " + AccuracyText();
+    /// <summary>The win panel's line: difficulty, time and accuracy (its kills have a row of their own).</summary>
+    public string WinLine() => GameplaySettings.Name(Difficulty) + "   \u00b7   Time " + TimeText() + "   \u00b7   Accuracy " + AccuracyText();
 
     /// <summary>The fail panel's line: time, kills and accuracy.</summary>
     public string FailLine() =>

@@ -8,7 +8,7 @@ using static Salvo.Game.Settings.SettingsLayout;
 
 namespace Salvo.Game.Settings;
 
-/// <summary>Mouse look and the crosshair, with a preview of the crosshair over snow and a pale sky.</summary>
+/// <summary>Mouse look, the difficulty and the crosshair, with a preview of the crosshair over snow and a pale sky.</summary>
 internal static class ControlsSection
 {
     private static readonly Color snow = new(226, 232, 238);
@@ -21,6 +21,9 @@ internal static class ControlsSection
         ui.Label(section, "MouseHeading", new UiRect(LeftX, 0, Column, 32), "MOUSE", Theme.Subheading);
         controls.Range(section, "MouseSensitivitySlider", new UiRect(LeftX, 96, Column, 20), LookSettings.MouseSensitivity, "Mouse sensitivity", "%");
         controls.Switch(section, "InvertYToggle", new UiRect(LeftX, 140, Column, 44), LookSettings.InvertY, "Invert Y");
+        controls.Choice(section, "DifficultyButton", new UiRect(LeftX, 220, Column, Row), GameplaySettings.Difficulty, GameplaySettings.Describe);
+        // Changed behind a pause, it waits for the next try, so a win is always kept at the difficulty it was played at.
+        ui.Label(section, "DifficultyHint", new UiRect(LeftX, 280, Column, 24), "A mission takes the difficulty as it starts.", Theme.Caption);
 
         ui.Label(section, "CrosshairHeading", new UiRect(RightX, 0, Column, 32), "CROSSHAIR", Theme.Subheading);
         controls.Choice(section, "CrosshairColorButton", new UiRect(RightX, 44, Column, Row), CrosshairSettings.ColorChoice,

@@ -17,9 +17,10 @@ public sealed class SettingsController : Component
     /// <summary>Music off everywhere; bound next to the menu's own music switch.</summary>
     public void MusicSoundOff() => SettingsCatalogue.Of(World).Set(AudioSettings.MusicSound, false);
 
-    /// <summary>Withdraws consent: "Privacy" = 0, "false" to the video ad network, back to the consent screen.</summary>
+    /// <summary>Withdraws consent: "Privacy" = 0, "false" to the video ad network, back to the consent screen (with time running, as a paused mission stops it).</summary>
     public void ConsentWithDrawn()
     {
+        World.Clock.TimeScale = 1f;
         World.Store.WriteInt(PrefKeys.Privacy, 0);
         VideoAdConsent.Send(World, this, given: false);
         World.Scenes.Load(GameFlow.StartupIndex);

@@ -8,10 +8,10 @@ using static Salvo.Game.Settings.SettingsLayout;
 namespace Salvo.Game.Settings;
 
 /// <summary>
-/// The settings dialog of the main menu: a row of section tabs (audio, display, controls, keys, privacy),
-/// the chosen section, and the back button. Each section is built by its own builder and binds its controls to
-/// their settings (<see cref="SettingControls"/>); the bindings and controllers sit on the menu's root object, so
-/// they live as long as the menu.
+/// The settings dialog of the main menu and of a mission's pause panel: a row of section tabs (audio, display,
+/// controls, keys, privacy), the chosen section, and the back button. Each section is built by its own builder and
+/// binds its controls to their settings (<see cref="SettingControls"/>); the bindings and controllers sit on the
+/// scene's root object, so they live as long as the scene.
 /// </summary>
 public sealed class SettingsScreen
 {
@@ -39,11 +39,16 @@ public sealed class SettingsScreen
     /// <summary>The key section's controller.</summary>
     public KeyBindingsController Keys { get; }
 
-    /// <summary>Builds the hidden settings dialog under <paramref name="canvas"/>, wired to <paramref name="menu"/> and <paramref name="settings"/>.</summary>
-    public static SettingsScreen Build(UiBuilder ui, SceneObject canvas, SceneObject menuRoot, MenuManager menu, SettingsController settings)
+    /// <summary>
+    /// Builds the hidden settings dialog under <paramref name="canvas"/>, wired to <paramref name="settings"/>, its back button
+    /// running <paramref name="back"/>. In the main menu (<paramref name="menu"/> given) the sound section carries the menu's own
+    /// music and click switches; elsewhere a plain music switch stands in their place, as menu clicks are not heard there.
+    /// </summary>
+    public static SettingsScreen Build(UiBuilder ui, SceneObject canvas, SceneObject menuRoot, SettingsController settings, Action back, MenuManager? menu)
     {
         var dialog = ui.Dialog(canvas, "SettingsPanel", Width, Height);
-        menu.SettingPanel = dialog.Root;
+        if (menu is not null)
+            menu.SettingPanel = dialog.Root;
         var body = dialog.Body;
         ui.Label(body, "Heading", new UiRect(0, 20, Width, 50), "SETTINGS", Theme.Heading);
 
@@ -67,14 +72,14 @@ public sealed class SettingsScreen
         var withdraw = PrivacySection.Build(ui, sections[4], canvas, settings);
 
         ui.Button(body, "SettingsBackButton", new UiRect((Width - 260) / 2, Height - Theme.ButtonHeight - 28, 260, Theme.ButtonHeight),
-            "BACK", Theme.Primary, menu.SettingFnOff);
+            "BACK", Theme.Primary, back);
         return new SettingsScreen(dialog.Root, withdraw, keys);
     }
 
     /// <summary>Escape and Enter for the dialog and what opens over it: the key prompt and the withdraw confirmation.</summary>
-    public void AddDialogKeys(DialogKeys dialogKeys, MenuManager menu, SettingsController settings)
+    public void AddDialogKeys(DialogKeys dialogKeys, Action back, SettingsController settings)
     {
-        dialogKeys.Add(Root, cancel: menu.SettingFnOff, confirm: menu.SettingFnOff);
+        dialogKeys.Add(Root, cancel: back, confirm: back);
         dialogKeys.Add(WithdrawConfirmation, cancel: () => WithdrawConfirmation.SetActive(false), confirm: settings.ConsentWithDrawn);
         dialogKeys.Add(Keys.Prompt, cancel: Keys.CancelRebind, confirm: null);
     }

@@ -82,14 +82,18 @@ public static class ShooterPrefabs
         return new PlayerRig(root, controller, camera, holder, weapons);
     }
 
-    /// <summary>Builds an enemy soldier standing at <paramref name="position"/>; <paramref name="difficulty"/> 0..1 sets its aim and reactions.</summary>
-    public static NpcCharacter CreateEnemy(World world, Vector3 position, SceneObject? parent = null, EnemyLook? look = null, float difficulty = 0.5f)
+    /// <summary>
+    /// Builds an enemy soldier standing at <paramref name="position"/>; <paramref name="skill"/> 0..1 sets its own aim and
+    /// reactions, which <paramref name="difficulty"/> scales along with its damage and sight.
+    /// </summary>
+    public static NpcCharacter CreateEnemy(World world, Vector3 position, SceneObject? parent = null, EnemyLook? look = null, float skill = 0.5f,
+        Difficulty difficulty = Difficulty.Normal)
     {
         look ??= EnemyLook.Rifleman;
         var character = CreateCharacter(world, "Enemy", position, parent, look.Figure, Faction.Enemy, look.Scale);
         character.MaxHitPoints = look.HitPoints;
         character.HitPoints = look.HitPoints;
-        character.Accuracy = Math.Clamp(0.25f + 0.5f * difficulty, 0.1f, 0.9f);
+        DifficultyTuning.For(difficulty).ApplyTo(character, Math.Clamp(0.25f + 0.5f * skill, 0.1f, 0.9f));
         return character;
     }
 

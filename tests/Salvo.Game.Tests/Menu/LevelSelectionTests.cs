@@ -1,10 +1,13 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Driving;
 using Salvo.Game.Flow;
 using Salvo.Game.Menu;
+using Salvo.Game.Settings;
 using Salvo.Game.Startup;
+using Salvo.Kits.Shooter;
 
 namespace Salvo.Game.Tests.Menu;
 
@@ -185,9 +188,32 @@ public sealed class LevelSelectionTests : IDisposable
 
         string Text(int mode, string label) =>
             world.World.FindComponent<MenuManager>(includeInactive: true)!.Levels[mode - 1].FindChild(label)?.GetComponent<Label>()?.Text ?? "";
-        Assert.Equal("WON  \u00b7  BEST 1:05", Text(1, "Best"));
+        Assert.Equal("WON 1:05  \u00b7  NORMAL", Text(1, "Best"));
         Assert.Equal("", Text(2, "Best"));
         Assert.False(string.IsNullOrEmpty(Text(2, "Name")));
         Assert.Contains("DRIVING", Text(GameFlow.ModeCount, "Name"));
+    }
+
+    [Fact]
+    public void The_mission_screen_steps_the_difficulty_the_missions_are_played_at_and_the_settings_show_the_same()
+    {
+        var world = GameWorld.Create();
+        world.Load(MainMenuScene.Build);
+        world.Step();
+        var menu = world.World.FindComponent<MenuManager>(includeInactive: true)!;
+        menu.ModePanel.SetActive(true);
+        var choice = world.Find("DifficultyButton").GetComponent<Button>()!;
+        Assert.Equal("DIFFICULTY  NORMAL", choice.Text);
+
+        world.Click(choice);
+
+        Assert.Equal(Difficulty.Hard, GameplaySettings.Chosen(SettingsCatalogue.Of(world.World)));
+        Assert.Equal("DIFFICULTY  HARD", choice.Text);
+        world.Click(choice);
+        Assert.Equal("DIFFICULTY  EASY", choice.Text);
+        menu.ModePanel.SetActive(false);
+        menu.SettingFn();
+        world.Click(world.Find(SettingsScreen.TabName("CONTROLS")).GetComponent<Button>()!);
+        Assert.Equal("DIFFICULTY  EASY", world.Find("DifficultyButton").GetComponent<Button>()!.Text);
     }
 }

@@ -58,6 +58,6 @@ public sealed class MissionStatsTests
         Assert.Equal("500", mission.P1.Text);
         Assert.NotNull(MissionRecords.Best(test.Store, 1));
         Assert.Equal("$", LabelNamed(mission.WinPanel, "CashSign")!.Text);
-        Assert.StartsWith("Time ", mission.WinPanel.GetComponentInChildren<MissionStatsLine>()!.Target.Text);
+        Assert.StartsWith("NORMAL   \u00b7   Time ", mission.WinPanel.GetComponentInChildren<MissionStatsLine>()!.Target.Text);
     }
 }

@@ -28,6 +28,7 @@ public sealed class SettingsCatalogueTableTests
     [InlineData("FieldOfView", 75, 75, "60..100")]
     [InlineData("CrosshairColor", 0, 0, "0|1|2|3|4|5")]
     [InlineData("CrosshairOutline", 1, 1, "switch")]
+    [InlineData("Difficulty", 1, 1, "0|1|2")]
     public void Each_setting_has_its_key_default_and_range(string key, int storedDefault, int emptyStoreReads, string range)
     {
         var setting = Entry(key);

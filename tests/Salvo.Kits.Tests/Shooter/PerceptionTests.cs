@@ -9,7 +9,7 @@ public sealed class PerceptionTests
 {
     private static NpcCharacter EnemyFacingThePlayer(World world, float distance)
     {
-        var enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -distance), difficulty: 1f);
+        var enemy = ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -distance), skill: 1f);
         enemy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         return enemy;
     }

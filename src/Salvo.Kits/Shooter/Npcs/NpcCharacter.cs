@@ -43,6 +43,9 @@ public sealed class NpcCharacter : Component
     /// <summary>0..1: how well it aims; 1 = every shot on target at close range.</summary>
     public float Accuracy { get; set; } = 0.5f;
 
+    /// <summary>The difficulty it fights at: its reactions, the damage of its shots and how far it sees; as built until an enemy is given one.</summary>
+    public DifficultyTuning Tuning { get; set; } = DifficultyTuning.AsBuilt;
+
     /// <summary>The object that last hurt it.</summary>
     public SceneObject? LastAttacker { get; private set; }
 

@@ -45,7 +45,7 @@ internal sealed class NpcGunner
     }
 
     /// <summary>Seconds between first sight and the first shot.</summary>
-    public float ReactionSeconds => 0.9f - 0.5f * self.Accuracy;
+    public float ReactionSeconds => (0.9f - 0.5f * self.Accuracy) * self.Tuning.Reaction;
 
     /// <summary>Forgets the target: the next sighting waits a fresh reaction delay.</summary>
     public void Relax()
@@ -83,7 +83,7 @@ internal sealed class NpcGunner
         for (var i = 0; i < stats.Pellets; i++)
         {
             var direction = Spread.Scatter(world.Random, toTarget, spread);
-            var outcome = Hitscan.Fire(world, origin, direction, stats.Range, stats.Damage * DamageFactor, self.Object, false, out var end, out var hit);
+            var outcome = Hitscan.Fire(world, origin, direction, stats.Range, stats.Damage * DamageFactor * self.Tuning.Damage, self.Object, false, out var end, out var hit);
             effects.Shot(from, end, outcome, hit.Normal, Hitscan.SurfaceOf(hit));
         }
 

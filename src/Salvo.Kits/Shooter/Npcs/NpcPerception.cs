@@ -29,7 +29,7 @@ public sealed class NpcPerception
         roster = NpcRoster.Of(character.World);
     }
 
-    /// <summary>How far it sees.</summary>
+    /// <summary>How far it sees at Normal; the character's <see cref="NpcCharacter.Tuning"/> scales it and the cone.</summary>
     public float SightRange { get; set; } = 45f;
 
     /// <summary>Full angle of the sight cone in degrees while not alerted.</summary>
@@ -60,20 +60,22 @@ public sealed class NpcPerception
         var count = 0;
         var position = self.Transform.Position;
         var forward = self.Transform.Forward;
-        var cosHalfCone = allRound ? -1f : MathF.Cos(ConeDegrees * 0.5f * MathF.PI / 180f);
+        var sight = self.Tuning.Sight;
+        var cosHalfCone = allRound ? -1f : MathF.Cos(MathF.Min(ConeDegrees * sight, 360f) * 0.5f * MathF.PI / 180f);
+        var range = SightRange * sight;
         var characters = roster.Characters;
         for (var i = 0; i < characters.Count; i++)
         {
             var other = characters[i];
             if (other.Faction != self.Faction && !other.IsDead)
             {
-                Consider(ref count, other.Transform, false, position, forward, cosHalfCone);
+                Consider(ref count, other.Transform, false, position, forward, cosHalfCone, range);
             }
         }
 
         if (self.Faction == Faction.Enemy && roster.Player is { IsDead: false } player)
         {
-            Consider(ref count, player.Transform, true, position, forward, cosHalfCone);
+            Consider(ref count, player.Transform, true, position, forward, cosHalfCone, range);
         }
 
         var eye = position + new Vector3(0, EyeHeight, 0);
@@ -89,12 +91,12 @@ public sealed class NpcPerception
         }
     }
 
-    private void Consider(ref int count, Transform target, bool isPlayer, Vector3 position, Vector3 forward, float cosHalfCone)
+    private void Consider(ref int count, Transform target, bool isPlayer, Vector3 position, Vector3 forward, float cosHalfCone, float range)
     {
         var offset = target.Position - position;
         offset.Y = 0f;
         var distanceSquared = offset.LengthSquared();
-        if (distanceSquared > SightRange * SightRange)
+        if (distanceSquared > range * range)
         {
             return;
         }

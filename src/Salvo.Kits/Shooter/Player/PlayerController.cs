@@ -10,7 +10,7 @@ namespace Salvo.Kits.Shooter.Player;
 /// Creation finds the input on the same object and the world's hooks; every frame (also at time scale 0) it
 /// decides mouse capture, as the one writer of <see cref="World.MouseCaptured"/>: captured while the player
 /// <see cref="WantsMouse"/> and the game's <see cref="ShooterHooks.CaptureRule"/> allows it, free once the
-/// player stops being active. Then, while alive, it runs the crosshair check.
+/// player stops being active. Then, while alive, it heals once out of the fight (<see cref="RegenPerSecond"/>) and runs the crosshair check.
 /// </summary>
 public sealed class PlayerController : Component
 {
@@ -34,6 +34,12 @@ public sealed class PlayerController : Component
 
     /// <summary>Hit points at full health.</summary>
     public float MaxHitPoints { get; set; } = 100f;
+
+    /// <summary>Hit points healed each second once <see cref="RegenDelaySeconds"/> have passed since the last hit; 0 heals nothing.</summary>
+    public float RegenPerSecond { get; set; }
+
+    /// <summary>Seconds without a hit before healing starts.</summary>
+    public float RegenDelaySeconds { get; set; }
 
     /// <summary>The player has died.</summary>
     public bool IsDead { get; private set; }
@@ -116,6 +122,7 @@ public sealed class PlayerController : Component
             return;
         }
 
+        Regenerate();
         crosshair.Run();
     }
 
@@ -150,6 +157,14 @@ public sealed class PlayerController : Component
             IsDead = true;
             UpdateMouseCapture();
             Died?.Invoke();
+        }
+    }
+
+    private void Regenerate()
+    {
+        if (RegenPerSecond > 0f && HitPoints < MaxHitPoints && World.Clock.Time - LastDamageAt >= RegenDelaySeconds)
+        {
+            HitPoints = MathF.Min(MaxHitPoints, HitPoints + RegenPerSecond * World.Clock.DeltaTime);
         }
     }
 

@@ -28,6 +28,10 @@ public sealed class SettingsCatalogueTableTests
     [InlineData("FieldOfView", 75, 75, "60..100")]
     [InlineData("CrosshairColor", 0, 0, "0|1|2|3|4|5")]
     [InlineData("CrosshairOutline", 1, 1, "switch")]
+    [InlineData("CentreDot", 0, 0, "switch")]
+    [InlineData("HeadBob", 100, 100, "0..100")]
+    [InlineData("WeaponSway", 100, 100, "0..100")]
+    [InlineData("CameraShake", 100, 100, "0..100")]
     [InlineData("Difficulty", 1, 1, "0|1|2")]
     public void Each_setting_has_its_key_default_and_range(string key, int storedDefault, int emptyStoreReads, string range)
     {

@@ -8,7 +8,7 @@ namespace Salvo.Kits.Shooter.Player;
 
 /// <summary>
 /// Mouse look: turns the player's root (yaw) and the camera (pitch) with the sensitivity, inverted-Y and
-/// field-of-view settings from the store. Start reads the settings (call <see cref="ReadSettings"/> again
+/// field-of-view settings and the camera-shake share (<see cref="ComfortSettings.CameraShake"/>) from the store. Start reads the settings (call <see cref="ReadSettings"/> again
 /// after a menu changes them); every frame turns while the mouse is captured and the player lives, and
 /// eases the camera to the motor's eye height.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class PlayerLook : Component
     private float baseFieldOfView = LookSettings.FieldOfView.Default;
     private float zoom = 1f;
     private float fallen;
+    private float shakeShare = 1f;
 
     /// <summary>The camera object it pitches; set by the builder.</summary>
     public required SceneObject CameraObject { get; init; }
@@ -76,13 +77,14 @@ public sealed class PlayerLook : Component
         }
     }
 
-    /// <summary>Reads sensitivity, inverted Y and field of view from the store, clamped to their ranges.</summary>
+    /// <summary>Reads sensitivity, inverted Y, field of view and the camera-shake share from the store, clamped to their ranges.</summary>
     public void ReadSettings()
     {
         var settings = SettingsCatalogue.Of(World);
         SensitivityPercent = settings.Get(LookSettings.MouseSensitivity);
         InvertY = settings.Get(LookSettings.InvertY);
         baseFieldOfView = settings.Get(LookSettings.FieldOfView);
+        shakeShare = settings.Get(ComfortSettings.CameraShake) / 100f;
         if (camera is not null)
         {
             camera.FieldOfView = baseFieldOfView * zoom;
@@ -106,11 +108,12 @@ public sealed class PlayerLook : Component
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f);
         Shake = MathF.Max(0f, Shake - Shake * MathF.Min(1f, 4f * dt) - 0.2f * dt);
         var time = (float)World.Clock.Time;
-        var pitch = Math.Clamp(Pitch + Recoil + Shake * MathF.Sin(time * 47f), -MaxPitch, MaxPitch);
+        var shake = Shake * shakeShare;
+        var pitch = Math.Clamp(Pitch + Recoil + shake * MathF.Sin(time * 47f), -MaxPitch, MaxPitch);
         // A dead player's view sinks to the ground and tips onto its side.
         var dead = controller.IsDead;
         fallen += ((dead ? 1f : 0f) - fallen) * MathF.Min(1f, 4f * dt);
-        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallen * DeathRoll + Shake * 0.6f * MathF.Sin(time * 31f) * MathF.PI / 180f)
+        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallen * DeathRoll + shake * 0.6f * MathF.Sin(time * 31f) * MathF.PI / 180f)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
         if (motor is not null)
         {

@@ -70,7 +70,7 @@ public class AdOverlayBench
 
     private void AdsFrame()
     {
-        ads.Update(TestWorld.FrameSeconds, default);
+        ads.RunFrame(TestWorld.FrameSeconds, default);
         overlay.Draw(ads.Surface, 0f);
     }
 }

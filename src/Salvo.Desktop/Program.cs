@@ -72,10 +72,6 @@ if (scene is not null)
 var ads = session.Services.Ads;
 new HeadlessHost(session.World)
 {
-    AdmitFrame = seconds =>
-    {
-        ads.Update(seconds, default);
-        return !ads.HoldsGame;
-    },
+    AdmitFrame = seconds => ads.RunFrame(seconds, default),
 }.Run(options.Frames);
 return 0;

@@ -8,8 +8,8 @@ namespace Salvo.Services;
 
 /// <summary>
 /// The ad side of one run, composed for a world: the two simulated ad networks drawing on one
-/// <see cref="AdSurface"/>, and the interruption that mutes the game under a full-screen ad. The host calls <see cref="Update"/> once per drawn
-/// frame, also while a full-screen ad holds the game, and runs no game step while <see cref="HoldsGame"/>.
+/// <see cref="AdSurface"/>, and the interruption that mutes the game under a full-screen ad. Every host calls <see cref="RunFrame"/>
+/// once per drawn frame, also while a full-screen ad holds the game, and runs the game's steps only when it says so.
 /// </summary>
 public sealed class AdPlatform : IDisposable
 {
@@ -57,11 +57,26 @@ public sealed class AdPlatform : IDisposable
     /// <summary>Both simulated networks for <paramref name="world"/>, deterministic under <paramref name="seed"/>.</summary>
     public static AdPlatform Create(World world, AdsProfile profile, int seed) => new(world, profile, seed);
 
-    /// <summary>Moves the ads' time on by a drawn frame's real seconds and hands the open ad the player's input.</summary>
-    public void Update(double realSeconds, in AdInput input)
+    /// <summary>Registers the platform and both its networks in <paramref name="world"/>, where the game's ad components find them.</summary>
+    public void RegisterIn(World world)
     {
+        world.Register(this);
+        world.Register(PrimaryAds);
+        world.Register(VideoAds);
+    }
+
+    /// <summary>
+    /// One drawn frame of the ads: moves their time on by <paramref name="realSeconds"/>, hands the open ad the player's
+    /// input, and says whether the game steps in this frame. It does not while a full-screen ad holds it, and not in the
+    /// frame an ad closes in either: that frame's click or Esc was the ad's, and must not reach the game as well.
+    /// </summary>
+    /// <returns>True when the game runs its steps this frame.</returns>
+    public bool RunFrame(double realSeconds, in AdInput input)
+    {
+        bool heldBefore = HoldsGame;
         clock.Advance(realSeconds);
         Surface.Update(realSeconds, input);
+        return !heldBefore && !HoldsGame;
     }
 
     /// <summary>Ends the networks' threads.</summary>

@@ -9,7 +9,7 @@ using Salvo.Kits.Shooter.Weapons;
 namespace Salvo.Game.Tests;
 
 /// <summary>
-/// Puts every class-wide slot of the game (the ad side and its services included), and the one the kit fills for it, back as a fresh process has it.
+/// Puts every class-wide slot of the game (the ad components included), and the one the kit fills for it, back as a fresh process has it.
 /// Tests that touch them run in the "Static state" collection and call this before and after.
 /// </summary>
 internal static class ClassWideState

@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
-using Salvo.Game.Ads;
 using Salvo.Game.Driving;
 using Salvo.Game.Flow;
 using Salvo.Game.Menu;
@@ -10,6 +9,7 @@ using Salvo.Game.Missions;
 using Salvo.Game.Settings;
 using Salvo.Game.Tests.Driving;
 using Salvo.Kits.Shooter.Player;
+using Salvo.Services.VideoAds;
 
 namespace Salvo.Game.Tests;
 
@@ -33,7 +33,6 @@ public sealed class DialogKeyTests : IDisposable
     public DialogKeyTests()
     {
         ClassWideState.Reset();
-        AdSlots.VideoAds = videoAds;
     }
 
     public void Dispose() => ClassWideState.Reset();
@@ -235,9 +234,11 @@ public sealed class DialogKeyTests : IDisposable
         if (scene == Drive)
         {
             drive = new DriveWorld(0);
+            drive.Test.World.Register<IVideoAdNetwork>(videoAds);
             return drive.Test;
         }
         var world = GameWorld.Create();
+        world.World.Register<IVideoAdNetwork>(videoAds);
         if (scene == Menu)
         {
             world.Load(MainMenuScene.Build);

@@ -8,7 +8,7 @@ namespace Salvo.Services.Tests;
 
 /// <summary>
 /// A headless world with both simulated networks, stepped as the host steps it: each frame the ads' time
-/// moves on and, unless a full-screen ad holds the game, the world runs one step.
+/// moves on and, when the ads let it (<see cref="AdPlatform.RunFrame"/>), the world runs one step.
 /// </summary>
 internal sealed class AdRig : IDisposable
 {
@@ -31,8 +31,7 @@ internal sealed class AdRig : IDisposable
     /// <summary>One drawn frame of 1/60 s with <paramref name="input"/>.</summary>
     public void Frame(AdInput input = default)
     {
-        Ads.Update(TestWorld.FrameSeconds, input);
-        if (!Ads.HoldsGame)
+        if (Ads.RunFrame(TestWorld.FrameSeconds, input))
             Test.Step();
     }
 

@@ -1,7 +1,6 @@
 using Salvo.Desktop.CommandLine;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Game.Ads;
 using Salvo.Services;
 using Salvo.Services.Analytics;
 using Salvo.Services.RemoteSettings;
@@ -10,10 +9,10 @@ using Salvo.Services.Simulation;
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// The platform services of one run, composed from the command line and installed where game code
-/// reaches them (<see cref="Platform"/>, and the front end's video ad slot): both simulated ad networks,
+/// The platform services of one run, composed from the command line and registered in the world, where game
+/// code finds them (<see cref="World.Get{T}"/>): both simulated ad networks,
 /// analytics queued in the data folder (sent on when <c>--analytics-url</c> is given) and remote settings
-/// from <c>--remote-settings</c> or $SALVO_REMOTE_SETTINGS. Install before the first scene is built, so
+/// from <c>--remote-settings</c> or $SALVO_REMOTE_SETTINGS. Installed before the first scene is built, so
 /// its components find them.
 /// </summary>
 internal sealed class SessionServices : IDisposable
@@ -36,7 +35,7 @@ internal sealed class SessionServices : IDisposable
     /// <summary>Both ad networks and the surface they draw on.</summary>
     public AdPlatform Ads { get; }
 
-    /// <summary>Composes the services for <paramref name="world"/> and installs them; remote settings start at once.</summary>
+    /// <summary>Composes the services for <paramref name="world"/> and registers them there; remote settings start at once.</summary>
     public static SessionServices Install(HostOptions options, string dataFolder, World world, Log log)
     {
         // The parser has checked the profile already; a file changed since then falls back to the default.
@@ -53,10 +52,9 @@ internal sealed class SessionServices : IDisposable
         var source = RemoteSettingsService.ResolveSource(options.RemoteSettings, Environment.GetEnvironmentVariable(RemoteSettingsService.EnvironmentVariable), log);
         var remoteSettings = new RemoteSettingsService(source, dataFolder, world.MainThread, log, networkTimeout, TimeProvider.System);
 
-        Platform.Ads = ads;
-        Platform.Analytics = new QueuedAnalytics(queue, log, TimeProvider.System);
-        Platform.RemoteSettings = remoteSettings;
-        AdSlots.VideoAds = ads.VideoAds;
+        ads.RegisterIn(world);
+        world.Register<IAnalytics>(new QueuedAnalytics(queue, log, TimeProvider.System));
+        world.Register<IRemoteSettings>(remoteSettings);
         if (profile != AdsProfile.Always)
             log.Info($"Ads run with the '{profile.Name}' simulation profile");
         remoteSettings.Start();
@@ -67,7 +65,6 @@ internal sealed class SessionServices : IDisposable
     /// <summary>Stops the background work and closes the analytics queue; unsent events stay on disk.</summary>
     public void Dispose()
     {
-        Platform.Clear();
         uploader?.Dispose();
         remoteSettings.Dispose();
         Ads.Dispose();

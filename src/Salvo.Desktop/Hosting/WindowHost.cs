@@ -20,8 +20,8 @@ namespace Salvo.Desktop.Hosting;
 /// window takes the stored display settings once it is; the sound device opens on a worker meanwhile, and
 /// sound joins once it is ready. The first
 /// frame runs one step whatever the clock says. Each drawn frame: the ads take their time
-/// and the player's clicks; unless a full-screen ad holds the game (then no step, no game input, the mouse
-/// free), poll the window's input and work out the game steps that real time calls for
+/// and the player's clicks; unless they hold the game (<see cref="Salvo.Services.AdPlatform.RunFrame"/>: then no step, no game
+/// input, the mouse free), poll the window's input and work out the game steps that real time calls for
 /// (<see cref="FixedStepClock"/>), run them, then mix audio, draw the scene, the UI, the ads and the overlay,
 /// present, and wait out the frame (<see cref="FramePacer"/>). Ends when the game quits, the window closes or the
 /// step budget of <c>--frames</c> is spent; with <c>--screenshot</c> the last frame is drawn once more and
@@ -157,14 +157,12 @@ internal sealed class WindowHost : GameHost
         frameSeconds = frameTimer.Elapsed.TotalSeconds;
         frameTimer.Restart();
         var ads = session.Services.Ads;
-        // The frame an ad closes in is still the ad's: its click or Esc must not reach the game too.
-        bool adHadGame = ads.HoldsGame;
         // Polled first so the ads see the quick clicks and taps the window's queues hold, as the game would.
         var canvas = CurrentCanvas();
         hostKeys.Poll(canvas);
         World.UiLayout.FitWindow(canvas.MarginX, canvas.MarginY);
         ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        ads.Update(frameSeconds, ReadAdInput());
+        bool gameSteps = ads.RunFrame(frameSeconds, ReadAdInput());
         UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
         if (hostKeys.PressedAtPoll(Key.F3))
             Presenting.Overlay.Toggle();
@@ -172,7 +170,7 @@ internal sealed class WindowHost : GameHost
         display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
         World.App.HasFocus = Raylib.IsWindowFocused();
         ReadyAudio?.SetMuted(!World.App.HasFocus && settings.Get(AudioSettings.MuteInBackground));
-        if (adHadGame || ads.HoldsGame)
+        if (!gameSteps)
         {
             playerInput?.Forget();
             return 0;

@@ -1,7 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Menu;
-using Salvo.Services;
+using Salvo.Services.VideoAds;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -42,13 +42,14 @@ public static class AdPreviewScene
     {
         private IInterstitialAd? interstitial;
         private IRewardedAd? rewarded;
+        private IVideoAdNetwork? videoAds;
         private bool shown;
 
         public Preview What { get; init; }
 
         protected override void OnStart()
         {
-            if (Platform.PrimaryAds is not { } ads || Platform.VideoAds is not { } video)
+            if (World.Get<IMobileAds>() is not { } ads || World.Get<IVideoAdNetwork>() is not { } video)
             {
                 World.Log.Warning("The ad preview needs the host's platform services");
                 return;
@@ -70,6 +71,7 @@ public static class AdPreviewScene
                     rewarded.LoadAd(new AdRequest());
                     break;
                 default:
+                    videoAds = video;
                     video.Initialize("1234567", testMode: true);
                     video.IsReady("video");
                     break;
@@ -89,8 +91,8 @@ public static class AdPreviewScene
                 interstitial.Show();
             else if (rewarded?.IsLoaded() == true)
                 rewarded.Show();
-            else if (What == Preview.Video && Platform.VideoAds!.IsReady("video"))
-                Platform.VideoAds.Show("video");
+            else if (videoAds?.IsReady("video") == true)
+                videoAds.Show("video");
             else
                 return;
             shown = true;

@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -56,7 +55,7 @@ public sealed class AdsController : Component, ISplashLoadingAds
     protected override void OnCreate() => Guard.Run(World.Log, this, () =>
     {
         if (SingleInstance.Claim(ref Instance, this))
-            AdSlots.SplashLoading = this;
+            World.Register<ISplashLoadingAds>(this);
     });
 
     private void Show(PanelType panel) => Show(AdPlacements.For(panel)!);
@@ -68,10 +67,10 @@ public sealed class AdsController : Component, ISplashLoadingAds
     /// counts as not loaded, so the chain goes on to the other network.
     /// </summary>
 #pragma warning disable IDE1006 // parameter names fixed by the game's design
-    private static void ShowInterstital(string priority, bool OnOffStatus, IInterstitialAd? whichAd)
+    private void ShowInterstital(string priority, bool OnOffStatus, IInterstitialAd? whichAd)
 #pragma warning restore IDE1006
     {
-        if (!OnOffStatus || Platform.VideoAds is not { } video)
+        if (!OnOffStatus || World.Get<Services.VideoAds.IVideoAdNetwork>() is not { } video)
             return;
         var r = Record;
         foreach (char network in priority)

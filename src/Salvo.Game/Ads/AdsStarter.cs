@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Services;
+using Salvo.Services.VideoAds;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -30,7 +30,7 @@ public sealed class AdsStarter : Component, IAdStartup
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; the ads cannot start.");
 
-    private static IMobileAds Primary => Platform.PrimaryAds ?? throw new InvalidOperationException("No primary ad network is installed.");
+    private IMobileAds Primary => World.Get<IMobileAds>() ?? throw new InvalidOperationException("No primary ad network is installed.");
 
     /// <summary>
     /// Starts both networks: test units switch test devices off, the primary network gets its test devices and
@@ -42,7 +42,7 @@ public sealed class AdsStarter : Component, IAdStartup
         var r = Record;
         if (r.adMobTestMode_TestAdUnits)
             r.adMobTestMode_RealAdUnits = false;
-        if (Platform.Ads is null)
+        if (World.Get<IMobileAds>() is null || World.Get<IVideoAdNetwork>() is not { } video)
             return; // A run without ad networks (a test of another part, a benchmark) has nothing to start.
         Guard.Run(World.Log, this, () =>
         {
@@ -50,7 +50,7 @@ public sealed class AdsStarter : Component, IAdStartup
                 Primary.SetRequestConfiguration(new RequestConfiguration([.. r.testDeviceIDs]));
             Primary.Initialize(HandleInitCompleteAction);
         });
-        Guard.Run(World.Log, this, () => Platform.VideoAds!.Initialize(r.videoAdsAppID, r.videoAdsTestMode));
+        Guard.Run(World.Log, this, () => video.Initialize(r.videoAdsAppID, r.videoAdsTestMode));
     }
 
     /// <summary>Requests a fresh interstitial, replacing the one in the record; guarded.</summary>
@@ -143,7 +143,7 @@ public sealed class AdsStarter : Component, IAdStartup
     protected override void OnCreate()
     {
         if (SingleInstance.Claim(ref Instance, this))
-            AdSlots.Startup = this;
+            World.Register<IAdStartup>(this);
     }
 
     protected override void OnStart() => Guard.Run(World.Log, this, InitAds);
@@ -208,7 +208,7 @@ public sealed class AdsStarter : Component, IAdStartup
         banner.Hide();
     });
 
-    private static AdSize SizeOf(AdsDataManager r, TargetBanner target) => target switch
+    private AdSize SizeOf(AdsDataManager r, TargetBanner target) => target switch
     {
         TargetBanner.smallBanner => AdSize.Custom(r.smallBannerWidth, r.smallBannerHeight),
         TargetBanner.mediumBanner => AdSize.Custom(r.mediumBannerWidth, r.mediumBannerHeight),

@@ -1,6 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Services;
+using Salvo.Services.RemoteSettings;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Game.Ads;
@@ -65,7 +65,7 @@ public sealed class BannerTransformer : Component
         if (AdsDataManager.Instance is null || !BannerTargets.IsBanner(targetBanner))
             return;
         string key = BannerTargets.RemoteKey(targetBanner, Object.Name);
-        string text = (Platform.RemoteSettings ?? throw new InvalidOperationException("No remote settings service is installed.")).GetString(key);
+        string text = (World.Get<IRemoteSettings>() ?? throw new InvalidOperationException("No remote settings service is installed.")).GetString(key);
         switch (targetBanner)
         {
             case TargetBanner.smallBanner: smallBannerPos = text; break;
@@ -89,7 +89,7 @@ public sealed class BannerTransformer : Component
         }
         Guard.Run(World.Log, this, () =>
         {
-            if (Platform.RemoteSettings is not null)
+            if (World.Get<IRemoteSettings>() is not null)
                 GetBannerPositions();
             if (!BannerTargets.IsOn(r, targetBanner))
                 return;

@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Services;
 
 namespace Salvo.Game.Ads;
 
@@ -49,7 +48,7 @@ public sealed class PanelAdsController : Component
     private void SendLevelEvent(LevelEvent levelEvent)
     {
         var r = AdsDataManager.Instance!;
-        if (levelEvent == LevelEvent.None || !r.AutoAnalyticsForProgression || !r.MorethanOneMode || Platform.Analytics is not { } analytics)
+        if (levelEvent == LevelEvent.None || !r.AutoAnalyticsForProgression || !r.MorethanOneMode || World.Get<Services.Analytics.IAnalytics>() is not { } analytics)
             return;
         string level = LevelName.Read(World.Store, r.LevelString, r.ModeString);
         switch (levelEvent)

@@ -1,6 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
-using Salvo.Services;
+using Salvo.Services.RemoteSettings;
 
 namespace Salvo.Game.Ads;
 
@@ -9,7 +9,7 @@ namespace Salvo.Game.Ads;
 /// network orders, the 35 lines of <see cref="AdsRecordKeys.Remote"/> in their order. The exit placement, the test
 /// devices, banner positions, sizes and test ids have no remote key.
 /// <list type="bullet">
-/// <item>Creation: registers <see cref="HandleRemoteSettings"/> with the service installed for the run; it never
+/// <item>Creation: registers <see cref="HandleRemoteSettings"/> with the world's remote settings service; it never
 /// removes itself, so it sits on the record's object, which lives as long as the process.</item>
 /// </list>
 /// </summary>
@@ -23,11 +23,11 @@ public sealed class RemoteSettingsHandler : Component
     public void HandleRemoteSettings(bool wasUpdatedFromServer, bool settingsChanged, int serverResponse) =>
         Guard.Run(World.Log, this, Apply);
 
-    protected override void OnCreate() => Platform.RemoteSettings?.AddUpdateCompletedListener(HandleRemoteSettings);
+    protected override void OnCreate() => World.Get<IRemoteSettings>()?.AddUpdateCompletedListener(HandleRemoteSettings);
 
-    private static void Apply()
+    private void Apply()
     {
-        var remote = Platform.RemoteSettings ?? throw new InvalidOperationException("No remote settings service is installed.");
+        var remote = World.Get<IRemoteSettings>() ?? throw new InvalidOperationException("No remote settings service is installed.");
         var r = AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; the remote settings cannot be applied.");
         foreach (var key in AdsRecordKeys.Remote)
             key.Retune(remote, r);

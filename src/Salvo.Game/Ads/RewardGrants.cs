@@ -6,7 +6,8 @@ using Salvo.Game.Missions;
 namespace Salvo.Game.Ads;
 
 /// <summary>
-/// What a rewarded video watched to its end gives, by reward name. Main thread only. Each grant is written to the
+/// What a rewarded video watched to its end gives, by reward name, to the shown panel or mission that registered itself
+/// for it (<see cref="LoadoutPanel"/>, <see cref="DoubleRewardOffer"/>, <see cref="GameManager"/>). Main thread only. Each grant is written to the
 /// store first and shown after, so a kill right after the video keeps it.
 /// </summary>
 public static class RewardGrants
@@ -23,14 +24,14 @@ public static class RewardGrants
                 Wallet.Of(world).Add(FreeCash);
                 break;
             case RewardNames.Model:
-                world.FindComponent<LoadoutPanel>()?.UnlockWatched();
+                world.Get<LoadoutPanel>()?.UnlockWatched();
                 break;
             case RewardNames.Double:
                 Wallet.Of(world).Add(world.Store.ReadInt(PrefKeys.CashWin));
-                world.FindComponent<DoubleRewardOffer>()?.Paid();
+                world.Get<DoubleRewardOffer>()?.Paid();
                 break;
             case RewardNames.LevelRespawn or RewardNames.Respawn:
-                world.FindComponent<GameManager>()?.Continue();
+                world.Get<GameManager>()?.Continue();
                 break;
             default:
                 world.Log.Info($"Rewarded video watched for \"{reward}\", which grants nothing");

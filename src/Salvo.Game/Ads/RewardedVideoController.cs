@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Game.Flow;
-using Salvo.Services;
 using Salvo.Services.PrimaryAds;
 using Salvo.Services.VideoAds;
 
@@ -69,7 +68,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     /// <summary>Requests a fresh rewarded ad of the primary network, replacing <see cref="whichAd"/>; guarded.</summary>
     public void RequestRewardedAd()
     {
-        if (!Record.RewardedAdsOnOff || Platform.PrimaryAds is not { } primary)
+        if (!Record.RewardedAdsOnOff || World.Get<IMobileAds>() is not { } primary)
             return;
         Guard.Run(World.Log, this, () =>
         {
@@ -131,7 +130,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     {
         mainThread = new MainThreadHandoff(World);
         if (SingleInstance.Claim(ref Instance, this))
-            AdSlots.RewardedVideo = this;
+            World.Register<IRewardedVideoShow>(this);
     }
 
     protected override void OnStart()
@@ -152,7 +151,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
 
     private bool TryVideo(string reward, string placementId)
     {
-        if (Platform.VideoAds?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
+        if (World.Get<IVideoAdNetwork>()?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
             return false;
         // The content may be the same object for every show of the placement; the reward belongs to this show.
         var show = new object();

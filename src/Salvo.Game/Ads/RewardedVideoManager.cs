@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Game.Flow;
-using Salvo.Services;
 using Salvo.Services.VideoAds;
 
 namespace Salvo.Game.Ads;
@@ -41,7 +40,7 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
         World.Log.Info("VideoIsStarted");
         isRewarded = true;
         var r = AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; rewarded videos cannot run.");
-        if (r.RewardedAds != "AU" || Platform.VideoAds is not { } video || !video.IsReady(r.videoAdsRewardedID))
+        if (r.RewardedAds != "AU" || World.Get<IVideoAdNetwork>() is not { } video || !video.IsReady(r.videoAdsRewardedID))
             return;
         owed.Owe(r.videoAdsRewardedID, whichReward);
         video.Show(r.videoAdsRewardedID);
@@ -49,7 +48,7 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
 
     /// <summary>The video network holds the rewarded placement ready.</summary>
     public bool isRewardedReady() =>
-        AdsDataManager.Instance is { } r && Platform.VideoAds is { } video && video.IsReady(r.videoAdsRewardedID);
+        AdsDataManager.Instance is { } r && World.Get<IVideoAdNetwork>() is { } video && video.IsReady(r.videoAdsRewardedID);
 
     /// <summary>Part of the network's listener; readiness is asked afresh at each show (<see cref="isRewardedReady"/>), so a ready report needs no answer.</summary>
     public void OnVideoAdsReady(string placementId)
@@ -90,7 +89,7 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
     protected override void OnStart()
     {
         isRewarded = false;
-        listenedTo = Platform.VideoAds;
+        listenedTo = World.Get<IVideoAdNetwork>();
         listenedTo?.AddListener(this);
     }
 

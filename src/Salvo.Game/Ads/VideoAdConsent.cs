@@ -15,11 +15,11 @@ public static class VideoAdConsent
 
     /// <summary>
     /// Sends category "gdpr" with "consent" = "true" or "false". A failing network is logged as an exception
-    /// with <paramref name="context"/> and play goes on; with no network in its slot there is no one to tell.
+    /// with <paramref name="context"/> and play goes on; with no network registered there is no one to tell.
     /// </summary>
     public static void Send(World world, object context, bool given)
     {
-        var network = AdSlots.VideoAds;
+        var network = world.Get<IVideoAdNetwork>();
         if (network is null)
             return;
         Guard.Run(world.Log, context, () =>

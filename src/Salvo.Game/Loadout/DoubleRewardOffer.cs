@@ -8,7 +8,7 @@ namespace Salvo.Game.Loadout;
 
 /// <summary>
 /// A win panel's offer to pay the mission's win cash a second time for a watched video. Put on the offer's
-/// button, which <see cref="Watch"/> is bound to; the "double" grant finds it while it is shown.
+/// button, which <see cref="Watch"/> is bound to; it is registered while shown, which is when the "double" grant finds it.
 /// </summary>
 public sealed class DoubleRewardOffer : Component
 {
@@ -24,4 +24,8 @@ public sealed class DoubleRewardOffer : Component
         Cash.Text = (2L * World.Store.ReadInt(PrefKeys.CashWin)).ToString(CultureInfo.InvariantCulture);
         Object.SetActive(false);
     }
+
+    protected override void OnActivate() => World.Register(this, ServiceScope.Scene);
+
+    protected override void OnDeactivate() => World.Unregister(this);
 }

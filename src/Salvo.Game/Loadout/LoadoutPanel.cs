@@ -13,7 +13,9 @@ namespace Salvo.Game.Loadout;
 /// bound after the carousel's operation, after every control that changes the shown entry; it hides the video
 /// offer for an entry that is unlocked or offers none, which the carousel itself never does.
 /// <list type="bullet">
-/// <item>Activation (the panel shown): <see cref="Refresh"/>.</item>
+/// <item>Activation (the panel shown): registers itself as the panel a watched "model" video unlocks the entry of, then
+/// <see cref="Refresh"/>.</item>
+/// <item>Deactivation (the panel hidden): ends that registration, unless the other panel, shown meanwhile, holds it.</item>
 /// </list>
 /// </summary>
 public sealed class LoadoutPanel : Component
@@ -84,7 +86,8 @@ public sealed class LoadoutPanel : Component
     public void WatchVideo()
     {
         Carousel.ShowRewardedVideo(ModelReward);
-        Guard.Run(World.Log, this, static () => AdSlots.RewardedVideo?.ShowRewardedVideo(ModelReward));
+        var video = World.Get<IRewardedVideoShow>();
+        Guard.Run(World.Log, this, () => video?.ShowRewardedVideo(ModelReward));
     }
 
     /// <summary>What a watched "model" video gives: the entry on display unlocks, and the panel says so.</summary>
@@ -97,5 +100,11 @@ public sealed class LoadoutPanel : Component
         Message.Text = "UNLOCKED BY VIDEO";
     }
 
-    protected override void OnActivate() => Refresh();
+    protected override void OnActivate()
+    {
+        World.Register(this, ServiceScope.Scene);
+        Refresh();
+    }
+
+    protected override void OnDeactivate() => World.Unregister(this);
 }

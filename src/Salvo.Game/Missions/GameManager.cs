@@ -3,7 +3,6 @@ using Salvo.Engine;
 using Salvo.Engine.Ui;
 using Salvo.Game.Flow;
 using Salvo.Kits.Shooter.Npcs;
-using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Missions;
 
@@ -13,6 +12,8 @@ namespace Salvo.Game.Missions;
 /// The controller of an infantry mission, one per mission scene. Its object is the intro's <c>GM</c>, so
 /// every step below runs only once the player's camera is on.
 /// <list type="bullet">
+/// <item>Activation: registers itself in the world as the mission a watched "continue" video resumes, until
+/// deactivation.</item>
 /// <item>Start step: writes "AutoFire" = 1, shows the stored character, asks for <see cref="ActivateGun"/>
 /// 0.1 s later (the kit builds its weapon lists in its own start step), sets the kill count to 0 and the
 /// time scale to 1.</item>
@@ -75,6 +76,10 @@ public sealed class GameManager : Component
 
     /// <summary>Shown while auto-fire is off.</summary>
     public SceneObject autofireoff = null!;
+
+    protected override void OnActivate() => World.Register(this, ServiceScope.Scene);
+
+    protected override void OnDeactivate() => World.Unregister(this);
 
     protected override void OnStart()
     {
@@ -188,7 +193,7 @@ public sealed class GameManager : Component
     {
         if (!FailPanel.ActiveSelf)
             return;
-        World.FindComponent<PlayerController>()?.Revive();
+        NpcRoster.Of(World).Player?.Revive();
         over = false;
         FailPanel.SetActive(false);
         GamePanel.SetActive(true);

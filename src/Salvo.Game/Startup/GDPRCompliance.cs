@@ -63,7 +63,8 @@ public sealed class GDPRCompliance : Component
     /// <summary>Runs the ad start-up, then decides on consent: moving on when it is given, else the panel.</summary>
     public void StartGame()
     {
-        Guard.RunSilently(static () => AdSlots.Startup?.InitAds());
+        var startup = World.Get<IAdStartup>();
+        Guard.RunSilently(() => startup?.InitAds());
         // Only a stored 1 is consent; any other value (none written by the game) asks again rather than
         // leaving the player on a screen without a control.
         if (World.Store.ReadInt(PrefKeys.Privacy) == 1)
@@ -76,7 +77,11 @@ public sealed class GDPRCompliance : Component
     }
 
     /// <summary>Shows the splash-loading interstitial, if the ad side is there.</summary>
-    public void LoadingAds() => Guard.RunSilently(static () => AdSlots.SplashLoading?.ShowSplashLoadingAds());
+    public void LoadingAds()
+    {
+        var splash = World.Get<ISplashLoadingAds>();
+        Guard.RunSilently(() => splash?.ShowSplashLoadingAds());
+    }
 
     /// <summary>The consent button's action: stores consent, leaves the scene and tells the video ad network.</summary>
     public void ConsentGiven()

@@ -5,8 +5,10 @@ using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Flow;
 using Salvo.Services;
+using Salvo.Services.Analytics;
 using Salvo.Services.Presentation;
 using Salvo.Services.PrimaryAds;
+using Salvo.Services.RemoteSettings;
 using Salvo.Services.Simulation;
 
 namespace Salvo.Game.Tests.Ads;
@@ -14,7 +16,7 @@ namespace Salvo.Game.Tests.Ads;
 /// <summary>
 /// A headless game with both simulated ad networks installed as the desktop installs them, a fake remote settings
 /// service and a recording analytics service, stepped as the host steps it: each frame the ads' time moves on and,
-/// unless a full-screen ad holds the game, the world runs one step.
+/// when the ads let it (<see cref="AdPlatform.RunFrame"/>), the world runs one step.
 /// </summary>
 internal sealed class AdGame : IDisposable
 {
@@ -23,9 +25,9 @@ internal sealed class AdGame : IDisposable
         ClassWideState.Reset();
         Test = new TestWorld(buildOrder ?? SalvoGame.CreateBuildOrder(), seed: seed);
         Ads = AdPlatform.Create(Test.World, profile ?? AdsProfile.Always, seed);
-        Platform.Ads = Ads;
-        Platform.Analytics = Analytics;
-        Platform.RemoteSettings = Remote;
+        Ads.RegisterIn(World);
+        World.Register<IAnalytics>(Analytics);
+        World.Register<IRemoteSettings>(Remote);
     }
 
     public TestWorld Test { get; }
@@ -49,8 +51,7 @@ internal sealed class AdGame : IDisposable
     /// <summary>One drawn frame of 1/60 s.</summary>
     public void Frame(AdInput input = default)
     {
-        Ads.Update(TestWorld.FrameSeconds, input);
-        if (!Ads.HoldsGame)
+        if (Ads.RunFrame(TestWorld.FrameSeconds, input))
             Test.Step();
     }
 

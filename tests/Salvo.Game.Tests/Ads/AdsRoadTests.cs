@@ -4,7 +4,6 @@ using Salvo.Game.Menu;
 using Salvo.Game.Missions;
 using Salvo.Game.Tests.Missions;
 using Salvo.Kits.Shooter.Player;
-using Salvo.Services;
 using Salvo.Services.Analytics;
 using Salvo.Services.PrimaryAds;
 
@@ -60,7 +59,7 @@ public sealed class AdsRoadTests : IDisposable
     public void Consent_menu_banner_a_won_mission_under_its_interstitial_a_doubled_reward_and_home_to_the_menu()
     {
         using var queue = AnalyticsQueue.Open(folder, game.World.Log);
-        Platform.Analytics = new QueuedAnalytics(queue, game.World.Log, TimeProvider.System);
+        game.World.Register<IAnalytics>(new QueuedAnalytics(queue, game.World.Log, TimeProvider.System));
         ToTheMenu();
         IntoTheFirstMission();
 
@@ -83,6 +82,8 @@ public sealed class AdsRoadTests : IDisposable
         game.CloseFullScreen();
         Assert.Equal(0.8f, game.World.Audio.MasterVolume);
         Assert.Equal(GameManager.WinCash, Cash);
+        // The close frame was the ad's; the game's next step frees the mouse the mission held, so the panel takes clicks.
+        game.Frame();
 
         game.Click("DoubleRewardButton");
         game.Frame();

@@ -25,7 +25,7 @@ public sealed class AdsStarterTests
         game.StartUp(consent: false);
 
         var r = game.Record;
-        Assert.Same(AdsStarter.Instance, AdSlots.Startup);
+        Assert.Same(AdsStarter.Instance, game.World.Get<IAdStartup>());
         Assert.NotNull(r.smallBanner);
         Assert.NotNull(r.mediumBanner);
         Assert.NotNull(r.largeBanner);

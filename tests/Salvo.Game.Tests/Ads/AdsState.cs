@@ -1,9 +1,8 @@
 using Salvo.Game.Ads;
-using Salvo.Services;
 
 namespace Salvo.Game.Tests.Ads;
 
-/// <summary>Puts the ad side's class-wide state back as a fresh process has it: no record, no components, no services.</summary>
+/// <summary>Puts the ad side's class-wide state back as a fresh process has it: no record and no components.</summary>
 internal static class AdsState
 {
     public static void Reset()
@@ -14,7 +13,5 @@ internal static class AdsState
         RewardedVideoController.Instance = null;
         RewardedVideoManager.Instance = null;
         RewardedVideoManager.isRewarded = false;
-        Platform.Clear();
-        AdSlots.Clear();
     }
 }

@@ -1,7 +1,7 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Ads;
-using Salvo.Services;
+using Salvo.Services.RemoteSettings;
 
 namespace Salvo.Game.Tests.Ads;
 
@@ -24,7 +24,7 @@ public sealed class RemoteSettingsHandlerTests : IDisposable
     public RemoteSettingsHandlerTests()
     {
         AdsState.Reset();
-        Platform.RemoteSettings = remote;
+        world.World.Register<IRemoteSettings>(remote);
     }
 
     public void Dispose() => AdsState.Reset();

@@ -100,7 +100,7 @@ public sealed class RewardedVideoTests : IDisposable
         while (!open.CanClose)
             game.Frame();
         // The close is pressed and the first ad's reward report is on its way, not yet on the main thread.
-        game.Ads.Update(Salvo.Engine.Hosting.TestWorld.FrameSeconds, new AdInput(game.Surface.CloseControlRect().Center, Pressed: true, Back: false));
+        game.Ads.RunFrame(Salvo.Engine.Hosting.TestWorld.FrameSeconds, new AdInput(game.Surface.CloseControlRect().Center, Pressed: true, Back: false));
 
         Controller.whichAd = second;
         Controller.ShowRewardedVideo(RewardNames.Cash);
@@ -265,9 +265,9 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void The_carousels_watch_video_control_reaches_the_controller_through_its_slot()
+    public void The_carousels_watch_video_control_and_the_splash_reach_the_ad_components_through_the_world()
     {
-        Assert.Same(Controller, AdSlots.RewardedVideo);
-        Assert.Same(AdsController.Instance, AdSlots.SplashLoading);
+        Assert.Same(Controller, game.World.Get<IRewardedVideoShow>());
+        Assert.Same(AdsController.Instance, game.World.Get<ISplashLoadingAds>());
     }
 }

@@ -84,8 +84,8 @@ public sealed class LoadoutMenuTests : IDisposable
     public void Watching_a_video_stores_the_reward_and_asks_the_video_component_and_a_failing_one_is_logged()
     {
         var video = new RecordingRewardedVideo();
-        AdSlots.RewardedVideo = video;
         var world = OpenPanel("Gun");
+        world.World.Register<IRewardedVideoShow>(video);
         world.ClickNamed("GunForwardButton");
         world.ClickNamed("GunForwardButton");
 
@@ -93,12 +93,31 @@ public sealed class LoadoutMenuTests : IDisposable
         Assert.Equal("model", world.Store.ReadText(PrefKeys.Reward));
         Assert.Equal(["model"], video.Requests);
 
-        AdSlots.RewardedVideo = new RecordingRewardedVideo(throws: true);
+        world.World.Register<IRewardedVideoShow>(new RecordingRewardedVideo(throws: true));
         world.ClickNamed("GunWatchVideoButton");
         var logged = Assert.Single(world.LogSink.Entries, e => e.Level == LogLevel.Exception);
         Assert.Contains(nameof(LoadoutPanel), logged.ToString());
         world.ClickNamed("GunForwardButton");
         Assert.Equal(3, GunScroller.Instance!.gunCounter);
+    }
+
+    [Fact]
+    public void A_watched_model_video_unlocks_the_entry_on_the_panel_shown_when_it_ends_and_nothing_with_no_panel_shown()
+    {
+        var world = OpenPanel("Gun");
+        world.ClickNamed("GunForwardButton");
+        // Back on the character panel, which the menu shows before it hides the weapon panel.
+        world.ClickNamed("GunBackButton");
+        world.ClickNamed("CharacterForwardButton");
+
+        RewardGrants.Grant(world.World, LoadoutPanel.ModelReward);
+
+        Assert.Equal((1, 0), (world.Store.ReadInt("Player1Locked"), world.Store.ReadInt("Gun1Locked")));
+        Assert.Equal("UNLOCKED BY VIDEO", world.Find("CharacterMessage").GetComponent<Label>()!.Text);
+
+        world.ClickNamed("CharacterBackButton");
+        RewardGrants.Grant(world.World, LoadoutPanel.ModelReward);
+        Assert.Equal(0, world.Store.ReadInt("Gun1Locked"));
     }
 
     [Fact]

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Flow;
 using Salvo.Game.Menu;
 using Salvo.Game.Missions;
+using Salvo.Kits.Shooter.Player;
 using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
@@ -84,6 +87,29 @@ public sealed class WonMissionRoadTests : IDisposable
         world.Step(2);
         Assert.True(world.Find("PausePanel").ActiveInHierarchy);
         Assert.False(world.World.MouseCaptured);
+    }
+
+    [Fact]
+    public void A_watched_continue_video_raises_the_fallen_player_and_play_goes_on_and_before_a_fall_it_does_nothing()
+    {
+        var world = Game();
+        world.Boot(GameFlow.MissionIndex(1));
+        world.Step();
+        RewardGrants.Grant(world.World, RewardNames.Respawn);
+        world.Advance(cameraManager.IntroSeconds + 0.5);
+        var player = world.World.FindComponent<PlayerController>()!;
+        RewardGrants.Grant(world.World, RewardNames.Respawn);
+        Assert.True(world.Find("GamePanel").ActiveInHierarchy);
+
+        player.TakeDamage(player.MaxHitPoints, player.Transform.Position + Vector3.UnitZ, isExplosion: false);
+        Assert.True(world.Find("FailPanel").ActiveInHierarchy);
+        RewardGrants.Grant(world.World, RewardNames.Respawn);
+
+        Assert.False(player.IsDead);
+        Assert.Equal(player.MaxHitPoints, player.HitPoints);
+        Assert.Null(world.World.Find("FailPanel"));
+        Assert.True(world.Find("GamePanel").ActiveInHierarchy);
+        Assert.Equal(1f, world.World.Clock.TimeScale);
     }
 
     [Fact]

@@ -1,11 +1,11 @@
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
-using Salvo.Game.Ads;
 using Salvo.Game.Flow;
 using Salvo.Game.Menu;
 using Salvo.Game.Settings;
 using Salvo.Kits.Shooter.Player;
+using Salvo.Services.VideoAds;
 
 namespace Salvo.Game.Tests.Settings;
 
@@ -17,7 +17,6 @@ public sealed class SettingsTests : IDisposable
     public SettingsTests()
     {
         ClassWideState.Reset();
-        AdSlots.VideoAds = videoAds;
     }
 
     public void Dispose() => ClassWideState.Reset();
@@ -142,9 +141,10 @@ public sealed class SettingsTests : IDisposable
 
     private static void FirstRun(Engine.Storage.IPreferenceStore store) => AudioSettings.StoreFirstRunValues(new SettingsCatalogue(store));
 
-    private static TestWorld OpenSettings(Action<Engine.Storage.IPreferenceStore> prepare)
+    private TestWorld OpenSettings(Action<Engine.Storage.IPreferenceStore> prepare)
     {
         var world = GameWorld.Create();
+        world.World.Register<IVideoAdNetwork>(videoAds);
         prepare(world.Store);
         world.Load(MainMenuScene.Build);
         world.Step();

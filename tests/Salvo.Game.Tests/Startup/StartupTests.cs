@@ -7,6 +7,7 @@ using Salvo.Game.Ads;
 using Salvo.Game.Flow;
 using Salvo.Game.Settings;
 using Salvo.Game.Startup;
+using Salvo.Services.VideoAds;
 
 namespace Salvo.Game.Tests.Startup;
 
@@ -26,7 +27,6 @@ public sealed class StartupTests : IDisposable
     public StartupTests()
     {
         ClassWideState.Reset();
-        AdSlots.VideoAds = videoAds;
     }
 
     public void Dispose() => ClassWideState.Reset();
@@ -34,7 +34,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void First_run_shows_the_consent_panel_and_waits_for_the_button()
     {
-        var world = GameWorld.Create();
+        var world = NewWorld();
         world.Boot(GameFlow.StartupIndex);
         world.Step();
 
@@ -58,7 +58,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void Consent_hides_the_panel_in_the_frame_of_the_press_and_the_menu_loads_half_a_second_later()
     {
-        var world = GameWorld.Create();
+        var world = NewWorld();
         world.Boot(GameFlow.StartupIndex);
         world.Step();
         var button = world.Find("ConsentButton").GetComponent<Button>()!;
@@ -84,14 +84,14 @@ public sealed class StartupTests : IDisposable
     public void With_consent_stored_every_visit_starts_the_ads_and_moves_on_without_the_panel()
     {
         var ads = new CountingAds();
-        var world = GameWorld.Create();
+        var world = NewWorld();
         world.Store.WriteInt(PrefKeys.Privacy, 1);
 
         for (int visit = 1; visit <= 2; visit++)
         {
             world.Boot(GameFlow.StartupIndex);
-            // In place of the scene's own ad start-up, which fills the slot as the scene is built.
-            AdSlots.Startup = ads;
+            // In place of the scene's own ad start-up, which registers itself as the scene is built.
+            world.World.Register<IAdStartup>(ads);
             world.Step();
             Assert.False(world.IsShown(Panel));
             Assert.Equal(visit, ads.InitCalls);
@@ -110,7 +110,7 @@ public sealed class StartupTests : IDisposable
     [InlineData(int.MaxValue)]
     public void A_consent_value_no_writer_produces_counts_as_no_consent_and_the_panel_asks(int privacy)
     {
-        var world = GameWorld.Create();
+        var world = NewWorld();
         world.Store.WriteInt(PrefKeys.Privacy, privacy);
         world.Boot(GameFlow.StartupIndex);
         world.Step();
@@ -129,7 +129,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void Withdrawal_clears_consent_tells_the_network_and_asks_again()
     {
-        var world = GameWorld.Create();
+        var world = NewWorld();
         world.Store.WriteInt(PrefKeys.Privacy, 1);
         world.Boot(GameFlow.StartupIndex);
         world.Step();
@@ -150,8 +150,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_failing_video_ad_network_is_logged_against_the_controller_and_the_menu_still_loads()
     {
-        AdSlots.VideoAds = new RecordingVideoAds(fail: true);
-        var world = GameWorld.Create();
+        var world = NewWorld(new RecordingVideoAds(fail: true));
         world.Boot(GameFlow.StartupIndex);
         world.Step();
 
@@ -168,10 +167,10 @@ public sealed class StartupTests : IDisposable
     public void Failing_ad_calls_are_swallowed_without_a_log_line()
     {
         var ads = new CountingAds(fail: true);
-        var world = GameWorld.Create();
+        var world = NewWorld();
         world.Boot(GameFlow.StartupIndex);
-        AdSlots.Startup = ads;
-        AdSlots.SplashLoading = ads;
+        world.World.Register<IAdStartup>(ads);
+        world.World.Register<ISplashLoadingAds>(ads);
         world.Step();
 
         GDPRCompliance.Instance!.LoadingAds();
@@ -183,7 +182,7 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void Empty_ad_slots_change_nothing()
+    public void Without_ad_networks_the_ad_calls_change_nothing()
     {
         var world = GameWorld.Create();
         world.Boot(GameFlow.StartupIndex);
@@ -198,7 +197,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void The_scene_gets_an_event_system_and_the_time_scale_is_reset()
     {
-        var world = GameWorld.Create();
+        var world = NewWorld();
         world.World.Clock.TimeScale = 0f;
 
         world.Boot(GameFlow.StartupIndex);
@@ -225,7 +224,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void The_privacy_policy_button_opens_the_policy_in_the_browser()
     {
-        var world = GameWorld.Create();
+        var world = NewWorld();
         var opener = new RecordingLinkOpener();
         world.World.App.LinkOpener = opener;
         world.Boot(GameFlow.StartupIndex);
@@ -263,7 +262,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_first_run_starts_with_sound_on_while_stored_sound_settings_are_kept()
     {
-        var fresh = GameWorld.Create();
+        var fresh = NewWorld();
         fresh.Boot(GameFlow.StartupIndex);
 
         Assert.Equal(1, fresh.Stored(AudioSettings.MasterSound.Key));
@@ -274,7 +273,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(1f, fresh.World.Audio.EffectsVolume);
         Assert.Equal(0.7f, fresh.Find("Music").GetComponent<AudioSource>()!.Volume, 4);
 
-        var returning = GameWorld.Create();
+        var returning = NewWorld();
         returning.Store.WriteInt(AudioSettings.MasterVolume.Key, 40);
         returning.Store.WriteInt(AudioSettings.MusicSound.Key, 0);
         returning.Store.WriteInt(AudioSettings.EffectsVolume.Key, 30);
@@ -293,5 +292,13 @@ public sealed class StartupTests : IDisposable
     {
         if (value is { } given)
             world.Store.WriteInt(key, given);
+    }
+
+    /// <summary>A game world whose video ad network records what it is told, or is <paramref name="network"/>.</summary>
+    private TestWorld NewWorld(IVideoAdNetwork? network = null)
+    {
+        var world = GameWorld.Create();
+        world.World.Register(network ?? videoAds);
+        return world;
     }
 }

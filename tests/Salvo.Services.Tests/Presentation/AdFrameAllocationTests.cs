@@ -18,7 +18,7 @@ public sealed class AdFrameAllocationTests
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++)
-            rig.Ads.Update(1.0 / 60, default);
+            rig.Ads.RunFrame(1.0 / 60, default);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

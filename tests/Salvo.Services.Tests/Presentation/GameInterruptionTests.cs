@@ -1,4 +1,6 @@
 using Salvo.Engine;
+using Salvo.Engine.Hosting;
+using Salvo.Services.Presentation;
 using Salvo.Services.PrimaryAds;
 
 namespace Salvo.Services.Tests.Presentation;
@@ -27,10 +29,34 @@ public sealed class GameInterruptionTests
         Assert.Equal(0f, rig.Test.World.Audio.MasterVolume);
 
         rig.Press(rig.Surface.CloseControlRect());
+        Assert.False(rig.Ads.HoldsGame);
         Assert.Equal(0.7f, rig.Test.World.Audio.MasterVolume);
         Assert.Equal(0.5f, rig.Test.World.Clock.TimeScale);
+        Assert.Equal(before, counter.Updates);
+
+        rig.Frame();
         Assert.Equal(before + 1, counter.Updates);
         Assert.Equal(gameTime + 0.5 / 60, rig.Test.World.Clock.Time, 9);
+    }
+
+    [Fact]
+    public void The_frame_an_ad_closes_in_is_the_ads_and_the_game_steps_again_from_the_next()
+    {
+        using var rig = new AdRig();
+        var ad = rig.Primary.CreateInterstitial(AdUnitIds.TestInterstitial);
+        ad.LoadAd(new AdRequest());
+        rig.Run(1);
+        Assert.True(rig.Ads.RunFrame(TestWorld.FrameSeconds, default));
+
+        ad.Show();
+        Assert.False(rig.Ads.RunFrame(TestWorld.FrameSeconds, default));
+        while (!rig.Surface.FullScreen!.CanClose)
+            Assert.False(rig.Ads.RunFrame(TestWorld.FrameSeconds, default));
+
+        var close = new AdInput(rig.Surface.CloseControlRect().Center, Pressed: true, Back: false);
+        Assert.False(rig.Ads.RunFrame(TestWorld.FrameSeconds, close));
+        Assert.False(rig.Ads.HoldsGame);
+        Assert.True(rig.Ads.RunFrame(TestWorld.FrameSeconds, default));
     }
 
     private sealed class FrameCounter : Component

@@ -30,7 +30,7 @@ namespace Salvo.Desktop.Hosting;
 internal sealed class WindowHost : GameHost
 {
     private readonly GameSession session;
-    private readonly SceneRenderer scene;
+    private SceneRenderer scene;
     private readonly HostOptions options;
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
@@ -48,6 +48,9 @@ internal sealed class WindowHost : GameHost
     private Task<AudioOutput>? audioOpening;
     private AudioOutput? audio;
     private Task<nint>? clickCounterSetter;
+    private string lookName;
+    private float renderScale = -1f;
+    private FirstFramesProbe? firstFrames;
 
     /// <summary>
     /// Without <paramref name="playerInput"/> (a bot plays) the keyboard only reaches the host, for F3.
@@ -65,6 +68,8 @@ internal sealed class WindowHost : GameHost
         World.Register(monitor);
         display = new WindowDisplay(settings, monitor, options.Fps);
         hostKeys = playerInput ?? new RaylibInput();
+        lookName = options.Look ?? SceneLook.DefaultName;
+        firstFrames = FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(World), session.Log, graphicsGiven: options.Look is not null || options.RenderScale is not null);
     }
 
     /// <inheritdoc/>
@@ -116,10 +121,11 @@ internal sealed class WindowHost : GameHost
             font.Prepare(UiRenderer.TextSizes(World.Roots, CurrentCanvas()));
             void PrepareSceneText(int index) => font.Prepare(UiRenderer.TextSizes(World.Roots, CurrentCanvas()));
             World.Scenes.Loaded += PrepareSceneText;
-            using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
+            try
             {
-                var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));
+                var drawn = new Presenters(new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));
                 presenters = drawn;
+                ApplyGraphics();
                 frameTimer.Start();
                 RunLoop(options.Frames);
                 World.Scenes.Loaded -= PrepareSceneText;
@@ -134,6 +140,10 @@ internal sealed class WindowHost : GameHost
                 }
                 presenters = null;
                 drawn.Ui.Dispose();
+            }
+            finally
+            {
+                scaledScene?.Dispose();
             }
         }
         finally
@@ -168,6 +178,7 @@ internal sealed class WindowHost : GameHost
             Presenting.Overlay.Toggle();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
+        ApplyGraphics();
         World.App.HasFocus = Raylib.IsWindowFocused();
         ReadyAudio?.SetMuted(!World.App.HasFocus && settings.Get(AudioSettings.MuteInBackground));
         if (!gameSteps)
@@ -196,6 +207,12 @@ internal sealed class WindowHost : GameHost
         FramePacer.Present();
         double busySeconds = frameTimer.Elapsed.TotalSeconds;
         drawn.Overlay.Record(frameSeconds, busySeconds);
+        if (firstFrames is { } probe)
+        {
+            probe.Record(busySeconds);
+            if (probe.Done)
+                firstFrames = null;
+        }
         FramePacer.FinishFrame(busySeconds, display.FramesPerSecond);
         // Started once the first frame is up, so it does not compete with start-up, and long done by the
         // time the menus lead into a mission.
@@ -215,12 +232,12 @@ internal sealed class WindowHost : GameHost
     private void DrawFrame(Presenters drawn)
     {
         if (scaledScene is null)
-            drawn.Scene.Draw(World.Graphics);
+            scene.Draw(World.Graphics);
         else
-            scaledScene.Draw(drawn.Scene, World.Graphics);
+            scaledScene.Draw(scene, World.Graphics);
         drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
         drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
-        drawn.Overlay.Draw(World, drawn.Scene.DrawCalls, clock.DroppedSteps);
+        drawn.Overlay.Draw(World, scene.DrawCalls, clock.DroppedSteps);
         drawn.Notice.Draw(frameSeconds);
     }
 
@@ -233,6 +250,30 @@ internal sealed class WindowHost : GameHost
         Raylib.GetMousePosition(),
         Pressed: !mouseCaptured && hostKeys.PressedAtPoll(Salvo.Engine.Input.MouseButton.Left),
         Back: hostKeys.PressedAtPoll(Key.Escape));
+
+    /// <summary>
+    /// Follows the graphics settings (<see cref="GraphicsSettings"/>) unless the command line fixed them: a new look
+    /// makes the scene renderer again, which bakes the level again on its first frame; a new render scale makes the
+    /// offscreen image again. A look's multisampling waits for a window opened with it.
+    /// </summary>
+    private void ApplyGraphics()
+    {
+        string wantedLook = options.Look ?? GraphicsSettings.LookNames[settings.Get(GraphicsSettings.Look)];
+        if (!string.Equals(wantedLook, lookName, StringComparison.Ordinal))
+        {
+            lookName = wantedLook;
+            var old = scene;
+            scene = new SceneRenderer(SceneLook.Named[wantedLook]);
+            old.Dispose();
+        }
+        float wantedScale = options.RenderScale ?? settings.Get(GraphicsSettings.RenderScale) / 100f;
+        if (wantedScale != renderScale)
+        {
+            renderScale = wantedScale;
+            scaledScene?.Dispose();
+            scaledScene = wantedScale < 1f ? new ScaledSceneTarget(wantedScale) : null;
+        }
+    }
 
     private static CanvasTransform CurrentCanvas() => CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -249,5 +290,5 @@ internal sealed class WindowHost : GameHost
     }
 
     /// <summary>What draws and plays a frame; alive while the window is open.</summary>
-    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, StoreNotice Notice);
+    private sealed record Presenters(UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, StoreNotice Notice);
 }

@@ -21,6 +21,9 @@ internal sealed record SceneLook(bool Shadows, int ShadowMapSize, bool Materials
     /// <summary>Everything: shadows, materials and multisampled edges too.</summary>
     public static SceneLook Full { get; } = new(Shadows: true, ShadowMapSize: 2048, Materials: true, Edges: true, Sky: true, Multisample: true);
 
+    /// <summary>The name of the look a window opens with when none is given.</summary>
+    public const string DefaultName = "standard";
+
     /// <summary>The look each <c>--look</c> name stands for.</summary>
     public static IReadOnlyDictionary<string, SceneLook> Named { get; } = new Dictionary<string, SceneLook>(StringComparer.Ordinal)
     {

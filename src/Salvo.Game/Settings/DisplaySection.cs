@@ -6,7 +6,10 @@ using static Salvo.Game.Settings.SettingsLayout;
 
 namespace Salvo.Game.Settings;
 
-/// <summary>The window: fullscreen, size, vertical sync, frame-rate cap; and the field of view. The desktop host applies the window settings on its next frame.</summary>
+/// <summary>
+/// The window: fullscreen, size, vertical sync, frame-rate cap; the field of view; and the graphics preset with its
+/// knobs. The desktop host applies the window and graphics settings on its next frame.
+/// </summary>
 internal static class DisplaySection
 {
     public static void Build(SettingControls controls, SceneObject section)
@@ -24,5 +27,12 @@ internal static class DisplaySection
         ui.Label(section, "FullscreenHint", new UiRect(LeftX, 264, Column, 28), "F11 or Alt+Enter switches fullscreen at any time.", Theme.Caption);
 
         controls.Range(section, "FieldOfViewSlider", new UiRect(RightX, 40, Column, 20), LookSettings.FieldOfView, "Field of view", "\u00b0");
+
+        GraphicsPresets.Of(ui.World);
+        controls.Choice(section, "GraphicsPresetButton", new UiRect(RightX, 84, Column, Row), GraphicsSettings.Preset,
+            GraphicsSettings.DescribePreset, GraphicsSettings.NextPreset);
+        controls.Choice(section, "SceneLookButton", new UiRect(RightX, 148, Column, Row), GraphicsSettings.Look, GraphicsSettings.DescribeLook);
+        controls.Range(section, "RenderScaleSlider", new UiRect(RightX, 256, Column, 20), GraphicsSettings.RenderScale, "Render scale", "%");
+        controls.Range(section, "EffectAmountSlider", new UiRect(RightX, 336, Column, 20), GraphicsSettings.Effects, "Effects", "%");
     }
 }

@@ -95,6 +95,7 @@ public sealed class UiLayoutTests
 
         Assert.Equal(new UiRect(x, y, 200, 100), laidOut[0].CanvasRect);
         Assert.Equal(new UiRect(x + 10, y + 10, 40, 40), laidOut[1].CanvasRect);
+        Assert.All(laidOut, e => Assert.Equal(new Vector2(x - 100, y - 50), e.AnchorShift));
         Assert.All(laidOut, e => Assert.Equal(e.Element.CanvasRect, e.CanvasRect));
         world.ClickAt(new Vector2(x + 30, y + 30));
         Assert.Equal(1, clicks);

@@ -6,7 +6,7 @@ using Salvo.Game.Settings;
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// On a first start, times the frames after start-up has settled and picks the graphics preset they call for
+/// On a first start, times the frames that draw a scene, after start-up has settled, and picks the graphics preset they call for
 /// (<see cref="GraphicsSettings.PresetForFrameTime"/>), once; a later start, or one told its look or render scale
 /// on the command line, measures nothing.
 /// </summary>

@@ -207,7 +207,8 @@ internal sealed class WindowHost : GameHost
         FramePacer.Present();
         double busySeconds = frameTimer.Elapsed.TotalSeconds;
         drawn.Overlay.Record(frameSeconds, busySeconds);
-        if (firstFrames is { } probe)
+        // Frames of UI alone say nothing of what the 3D costs: only frames that drew a scene are timed.
+        if (firstFrames is { } probe && scene.DrawCalls > 0)
         {
             probe.Record(busySeconds);
             if (probe.Done)

@@ -41,6 +41,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
 
     private readonly UiFont font;
     private CanvasTransform canvas;
+    // How far anchors moved the element being painted, for the edges its background reaches.
+    private Vector2 anchorShift;
 
     /// <summary>A renderer that writes and measures text with <paramref name="font"/>.</summary>
     public UiRenderer(UiFont font) => this.font = font;
@@ -53,6 +55,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         for (int i = 0; i < elements.Count; i++)
         {
             var (element, rect) = elements[i];
+            anchorShift = elements[i].AnchorShift;
             element.Paint(this, rect);
         }
         Texturing();
@@ -275,7 +278,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     /// <summary>A whole pixel size, so the text draws from an atlas made for exactly that size.</summary>
     private static float PixelSize(int fontSize, CanvasTransform transform) => MathF.Round(fontSize * transform.Scale);
 
-    private Rectangle ToWindowReachingEdges(UiRect canvasRect) => ToRectangle(canvas.ToWindowReachingEdges(canvasRect));
+    private Rectangle ToWindowReachingEdges(UiRect canvasRect) => ToRectangle(canvas.ToWindowReachingEdges(canvasRect, anchorShift));
 
     private Rectangle ToWindow(UiRect canvasRect) => ToRectangle(canvas.ToWindow(canvasRect));
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Salvo.Engine.Ui;
 
 /// <summary>
@@ -78,37 +80,41 @@ public sealed class UiLayout
         elements.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++)
-            LayOut(roots[i], 0f, 0f);
+            LayOut(roots[i], 0f, 0f, Vector2.Zero);
         laidOutVersion = world.HierarchyVersion;
         laidOut = true;
         Passes++;
     }
 
     /// <summary>Lays out <paramref name="sceneObject"/> and its subtree against the nearest ancestor element's corner.</summary>
-    private void LayOut(SceneObject sceneObject, float originX, float originY)
+    private void LayOut(SceneObject sceneObject, float originX, float originY, Vector2 shift)
     {
         if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
             return;
         float childOriginX = originX;
         float childOriginY = originY;
+        var childShift = shift;
         bool hasElement = false;
         var components = sceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiElement element)
                 continue;
-            var rect = Anchored(element.Rect, element.Anchor).Offset(originX, originY);
-            elements.Add(new LaidOutElement(element, rect));
+            var anchored = Anchored(element.Rect, element.Anchor);
+            var rect = anchored.Offset(originX, originY);
+            var elementShift = shift + new Vector2(anchored.X - element.Rect.X, anchored.Y - element.Rect.Y);
+            elements.Add(new LaidOutElement(element, rect) { AnchorShift = elementShift });
             // Children are placed against the object's first element, as CanvasRect places them.
             if (!hasElement)
             {
                 hasElement = true;
                 childOriginX = rect.X;
                 childOriginY = rect.Y;
+                childShift = elementShift;
             }
         }
         var children = sceneObject.Children;
         for (int i = 0; i < children.Count; i++)
-            LayOut(children[i], childOriginX, childOriginY);
+            LayOut(children[i], childOriginX, childOriginY, childShift);
     }
 }

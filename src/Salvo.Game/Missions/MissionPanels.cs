@@ -75,7 +75,7 @@ public static class MissionPanels
         ui.Label(left, "Caption", new UiRect(0, 6, 96, 22), "LEFT", Theme.CaptionCentered);
         var needed = ui.Label(left, "Count", new UiRect(0, 28, 96, 44), GameManager.WinKills.ToString(CultureInfo.InvariantCulture), Theme.Heading);
         kills.Add(new KillCountLabel { Target = count, Left = needed });
-        var level = ui.Panel(game, "Difficulty", new UiRect(540, 100, 304, 26), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        var level = ui.Panel(game, "Difficulty", new UiRect(540, 100, 304, 26), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).AnchoredTo(UiAnchor.Top).Object;
         ui.Label(level, "Name", new UiRect(0, 0, 304, 26), GameplaySettings.Name(difficulty), Theme.CaptionCentered, centerVertically: true);
     }
 

@@ -161,13 +161,14 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
             return;
         var lines = label.GetLines(font);
         var rect = canvasRect;
-        float lineHeight = label.FontSize * LineSpacing;
+        int fontSize = label.DrawnFontSize;
+        float lineHeight = fontSize * LineSpacing;
         float top = rect.Y;
         if (label.CenterVertically)
             top += (rect.Height - lines.Count * lineHeight) * 0.5f;
         var color = ToRaylib(label.Color);
         for (int i = 0; i < lines.Count; i++)
-            DrawLine(lines[i], label.FontSize, label.Align, rect, top + i * lineHeight + (lineHeight - label.FontSize) * 0.5f, color);
+            DrawLine(lines[i], fontSize, label.Align, rect, top + i * lineHeight + (lineHeight - fontSize) * 0.5f, color);
     }
 
     /// <inheritdoc/>
@@ -182,7 +183,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         var textColor = ToRaylib(ForState(button.TextColor, button.Interactable));
         // A pressed button's caption sinks a little, as if pushed in.
         float sink = button.IsPressed ? 2f : 0f;
-        DrawLine(button.Text, button.FontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - button.FontSize) * 0.5f + sink, textColor);
+        int fontSize = button.DrawnFontSize;
+        DrawLine(button.Text, fontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - fontSize) * 0.5f + sink, textColor);
     }
 
     /// <inheritdoc/>
@@ -203,7 +205,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
 
         var textRect = new UiRect(track.Right + 12f, rect.Y, rect.Width - trackWidth - 12f, rect.Height);
         var textColor = ForState(toggle.TextColor, toggle.Interactable);
-        DrawLine(toggle.Text, toggle.FontSize, TextAlign.Left, textRect, rect.Y + (rect.Height - toggle.FontSize) * 0.5f, ToRaylib(textColor));
+        int fontSize = toggle.DrawnFontSize;
+        DrawLine(toggle.Text, fontSize, TextAlign.Left, textRect, rect.Y + (rect.Height - fontSize) * 0.5f, ToRaylib(textColor));
     }
 
     /// <inheritdoc/>
@@ -213,7 +216,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         if (slider.Text.Length > 0)
         {
             var textColor = ForState(slider.TextColor, slider.Interactable);
-            DrawLine(slider.Text, slider.FontSize, TextAlign.Left, rect, rect.Y - slider.FontSize * LineSpacing, ToRaylib(textColor));
+            int fontSize = slider.DrawnFontSize;
+            DrawLine(slider.Text, fontSize, TextAlign.Left, rect, rect.Y - fontSize * LineSpacing, ToRaylib(textColor));
         }
         float trackHeight = MathF.Max(6f, rect.Height * 0.25f);
         var track = new UiRect(rect.X, rect.Center.Y - trackHeight * 0.5f, rect.Width, trackHeight);
@@ -261,10 +265,10 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         {
             int fontSize = element switch
             {
-                Label label => label.FontSize,
-                Button button => button.FontSize,
-                Toggle toggle => toggle.FontSize,
-                Slider slider => slider.FontSize,
+                Label label => label.DrawnFontSize,
+                Button button => button.DrawnFontSize,
+                Toggle toggle => toggle.DrawnFontSize,
+                Slider slider => slider.DrawnFontSize,
                 _ => 0,
             };
             if (fontSize <= 0)

@@ -54,6 +54,12 @@ public abstract class UiElement : Component
         }
     }
 
+    /// <summary>
+    /// <paramref name="fontSize"/> at the player's text size (<see cref="UiLayout.TextScale"/>), in whole canvas units:
+    /// the size an element's text is laid out and drawn at.
+    /// </summary>
+    protected int Scaled(int fontSize) => IsAttached ? Math.Max(1, (int)MathF.Round(fontSize * World.UiLayout.TextScale)) : fontSize;
+
     /// <summary>Whether the element stops the pointer from reaching what lies under it.</summary>
     public virtual bool BlocksPointer => false;
 

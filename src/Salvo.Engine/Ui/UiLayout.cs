@@ -18,6 +18,7 @@ public sealed class UiLayout
     private int laidOutVersion;
     private bool laidOut;
     private float marginX;
+    private float textScale = 1f;
     private float marginY;
 
     internal UiLayout(World world) => this.world = world;
@@ -31,6 +32,13 @@ public sealed class UiLayout
                 LayOut();
             return elements;
         }
+    }
+
+    /// <summary>How much larger than built the text is drawn, for the player's text size: 1, 1.25 or 1.5 and the like.</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A text scale is above 0.");
     }
 
     /// <summary>The room beside the canvas on each side, left and right, in canvas units.</summary>

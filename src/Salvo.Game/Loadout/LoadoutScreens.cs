@@ -1,8 +1,10 @@
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Menu;
 using Salvo.Game.Widgets;
+using Salvo.Kits.Shooter.Hud;
 
 namespace Salvo.Game.Loadout;
 
@@ -27,6 +29,8 @@ public static class LoadoutScreens
 
     private static readonly string[] figureNames = ["DAMAGE", "FIRE RATE", "MAGAZINE", "RANGE"];
     private static readonly Color lockFill = new(124, 44, 38, 230);
+    // The colour-blind-safe palette's lock: dark amber rather than dark red; the tag says "LOCKED" in either.
+    private static readonly Color safeLockFill = new(140, 92, 0, 230);
     private static readonly Color ownedColor = new(150, 196, 110);
 
     /// <summary>
@@ -126,7 +130,8 @@ public static class LoadoutScreens
         var previousButton = ui.Button(frame, prefix + "PreviousButton", new UiRect(16, arrowY, ArrowSize, ArrowSize), "<", Theme.Secondary with { FontSize = 36 }, previous, view.Refresh);
         var forwardButton = ui.Button(frame, prefix + "ForwardButton", new UiRect(StageWidth - 16 - ArrowSize, arrowY, ArrowSize, ArrowSize), ">", Theme.Secondary with { FontSize = 36 }, next, view.Refresh);
         panel.Add(new CarouselKeys { Previous = previousButton, Forward = forwardButton });
-        var lockTag = ui.Panel(frame, prefix + "Lock", new UiRect(16, 16, 150, 40), lockFill).Object;
+        var fill = AccessibilitySettings.ColourBlindSafe(SettingsCatalogue.Of(ui.World)) ? safeLockFill : lockFill;
+        var lockTag = ui.Panel(frame, prefix + "Lock", new UiRect(16, 16, 150, 40), fill).Object;
         ui.Label(lockTag, "LockText", new UiRect(0, 0, 150, 40), "LOCKED", Theme.Body with { Align = TextAlign.Center }, centerVertically: true);
         ui.Label(frame, "DragHint", new UiRect(0, StageHeight - 36, StageWidth, 24), "DRAG TO TURN", Theme.CaptionCentered);
 

@@ -37,6 +37,7 @@ public sealed class HudView : Component
     private Color ink = new(255, 255, 255);
     private bool outlined = true;
     private bool centreDot;
+    private HudPalette palette = HudPalette.Standard;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -71,6 +72,7 @@ public sealed class HudView : Component
         ink = CrosshairSettings.Colors[settings.Get(CrosshairSettings.ColorChoice)].Color;
         outlined = settings.Get(CrosshairSettings.Outline);
         centreDot = settings.Get(CrosshairSettings.CentreDot);
+        palette = HudPalette.Of(settings);
         if (centreDot)
         {
             CrosshairDot.Rect = new UiRect(-2.5f, -2.5f, 5, 5);
@@ -91,7 +93,7 @@ public sealed class HudView : Component
         var now = World.Clock.Time;
         var fill = Math.Clamp(player.HitPoints / player.MaxHitPoints, 0f, 1f);
         HealthFill.Rect = HealthFill.Rect with { Width = 236f * fill };
-        HealthFill.Color = fill > 0.35f ? new Color(90, 210, 90) : new Color(230, 70, 50);
+        HealthFill.Color = fill > 0.35f ? palette.HealthGood : palette.HealthLow;
         ShowDamageCue(player, now);
 
         var weapons = ControlsOf(player)?.Weapons;

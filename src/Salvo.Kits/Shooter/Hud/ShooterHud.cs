@@ -122,7 +122,8 @@ public static class ShooterHud
     private static void AddAllyFeedback(World world, SceneObject root)
     {
         var feedback = new AllyFeedback();
-        var friend = new Color(110, 230, 140);
+        // The palette's friend colour is set when the feedback is created.
+        var friend = HudPalette.Standard.Friend;
         feedback.FriendMarker = HudWidgets.Label(world, "Friend Marker", root, new(Canvas.Width / 2f - 60, Canvas.Height / 2f + 16, 120, 24), 18, TextAlign.Center, friend);
         feedback.FriendMarker.Text = "ALLY";
         feedback.FriendMarker.Object.SetActive(false);

@@ -83,7 +83,22 @@ public static class ShooterHud
         root.Add(view);
         AddAllyFeedback(world, root);
         AddProtection(world, root);
+        AddCaptions(world, root);
         return root;
+    }
+
+    private static void AddCaptions(World world, SceneObject root)
+    {
+        var captions = new SoundCaptions();
+        for (var i = 0; i < SoundCaptions.Rows; i++)
+        {
+            // Newest at the bottom, nearest the middle of the view, above the allies' answers.
+            var row = HudWidgets.Panel(world, "Caption Row", root, new(Canvas.Width / 2f - 210, Canvas.Height - 190 - i * 34, 420, 30), shade);
+            row.Anchor = UiAnchor.Bottom;
+            captions.Lines[i] = HudWidgets.Label(world, "Caption", row.Object, new(0, 0, 420, 30), 20, TextAlign.Center, Color.White);
+        }
+
+        root.Add(captions);
     }
 
     private static void AddLowHealth(World world, SceneObject root)

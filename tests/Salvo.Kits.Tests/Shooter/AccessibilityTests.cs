@@ -74,6 +74,9 @@ public sealed class AccessibilityTests
 
         sounds.EnemyShot(new Vector3(-15, 1, 0), arena.World.Clock.Time);
         arena.Test.Step();
+        // The same sound again keeps its caption up instead of filling the rows.
+        sounds.EnemyShot(new Vector3(-15, 1, 1), arena.World.Clock.Time);
+        arena.Test.Step();
         Explosion.Detonate(arena.World, new Vector3(0, 0.5f, 12), 2f, 0f, null, false);
         arena.Test.Step();
         arena.Player.Controller.TakeDamage(arena.Player.Controller.MaxHitPoints * 0.8f, new Vector3(0, 0, -5), false);

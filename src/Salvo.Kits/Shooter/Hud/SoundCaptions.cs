@@ -10,8 +10,9 @@ namespace Salvo.Kits.Shooter.Hud;
 /// <summary>
 /// Captions for the sounds a player must not miss, when <see cref="AccessibilitySettings.Captions"/> is on: an
 /// enemy's shot from outside the view with the side it came from, a blast with its side, the heartbeat of low
-/// health and an ally's answer to an order. The newest shows on the top row and each stays a few seconds; every
-/// caption is one of a fixed set of texts, so a fight shows them without making strings.
+/// health and an ally's answer to an order. The newest shows on the lowest row and each stays a few seconds; a sound
+/// heard again while its caption shows keeps that caption up rather than repeating it. Every caption is one of a
+/// fixed set of texts, so a fight shows them without making strings.
 /// <list type="bullet">
 /// <item>Creation: reads the switch; off, the rows stay hidden and every frame does nothing.</item>
 /// <item>Every frame: notes what was heard since the last frame and ages the rows.</item>
@@ -150,9 +151,15 @@ public sealed class SoundCaptions : Component
         return angle < 0f ? 1 : 2;
     }
 
-    /// <summary>Puts <paramref name="text"/> on the top row, moving the others down and dropping the oldest.</summary>
+    /// <summary>Puts <paramref name="text"/> on the newest row, moving the others up and dropping the oldest.</summary>
     private void Show(string text, double now)
     {
+        if (ReferenceEquals(Lines[0].Text, text) && now - shownAt[0] < CaptionSeconds)
+        {
+            shownAt[0] = now;
+            return;
+        }
+
         for (var i = Rows - 1; i > 0; i--)
         {
             Lines[i].Text = Lines[i - 1].Text;

@@ -38,6 +38,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     private const float LineSpacing = 1.2f;
     private const float CornerRoundness = 0.25f;
     private const int CornerSegments = 6;
+    // Room kept free on each side of a button's caption when a large text size has to shrink it to fit.
+    private const float FitPadding = 8f;
 
     private readonly UiFont font;
     private CanvasTransform canvas;
@@ -161,7 +163,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
             return;
         var lines = label.GetLines(font);
         var rect = canvasRect;
-        int fontSize = label.DrawnFontSize;
+        // A wrapping label wraps at the larger size; a one-line one gives up some of it rather than run out of its box.
+        int fontSize = label.Wrap || lines.Count != 1 ? label.DrawnFontSize : FittedSize(lines[0], label.FontSize, label.DrawnFontSize, rect.Width);
         float lineHeight = fontSize * LineSpacing;
         float top = rect.Y;
         if (label.CenterVertically)
@@ -183,7 +186,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         var textColor = ToRaylib(ForState(button.TextColor, button.Interactable));
         // A pressed button's caption sinks a little, as if pushed in.
         float sink = button.IsPressed ? 2f : 0f;
-        int fontSize = button.DrawnFontSize;
+        int fontSize = FittedSize(button.Text, button.FontSize, button.DrawnFontSize, canvasRect.Width - 2f * FitPadding);
         DrawLine(button.Text, fontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - fontSize) * 0.5f + sink, textColor);
     }
 
@@ -228,6 +231,20 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         float knobRadius = MathF.Min(rect.Height * 0.5f, 14f) * (slider.IsHovered || slider.IsPressed ? 1.15f : 1f);
         var knob = canvas.ToWindow(new Vector2(rect.X + rect.Width * slider.Fraction, rect.Center.Y));
         Raylib.DrawCircleV(knob, knobRadius * canvas.Scale, slider.Interactable ? RaylibColor.RayWhite : RaylibColor.Gray);
+    }
+
+    /// <summary>
+    /// <paramref name="drawnSize"/>, or, when <paramref name="text"/> would not fit <paramref name="width"/> at it (large
+    /// text sizes), the largest size down to the element's own <paramref name="builtSize"/> at which it does.
+    /// </summary>
+    private int FittedSize(string text, int builtSize, int drawnSize, float width)
+    {
+        if (drawnSize <= builtSize || text.Length == 0)
+            return drawnSize;
+        float measured = font.Measure(text, drawnSize);
+        if (measured <= width)
+            return drawnSize;
+        return Math.Max(builtSize, (int)(drawnSize * width / measured));
     }
 
     /// <summary>One line of text at canvas height <paramref name="top"/>, aligned within <paramref name="rect"/>.</summary>

@@ -18,11 +18,13 @@ internal sealed class FirstFramesProbe
     private readonly SettingsCatalogue settings;
     private readonly GraphicsPresets presets;
     private readonly Log log;
+    private readonly bool softwareRenderer;
     private int frames;
     private double busySeconds;
 
-    private FirstFramesProbe(SettingsCatalogue settings, GraphicsPresets presets, Log log)
+    private FirstFramesProbe(SettingsCatalogue settings, GraphicsPresets presets, Log log, bool softwareRenderer)
     {
+        this.softwareRenderer = softwareRenderer;
         this.settings = settings;
         this.presets = presets;
         this.log = log;
@@ -31,9 +33,12 @@ internal sealed class FirstFramesProbe
     /// <summary>True once the preset has been picked (or never needed picking).</summary>
     public bool Done { get; private set; }
 
-    /// <summary>A probe for a start that has not measured yet; null when there is nothing to measure.</summary>
-    public static FirstFramesProbe? ForStart(SettingsCatalogue settings, GraphicsPresets presets, Log log, bool graphicsGiven) =>
-        graphicsGiven || settings.Get(GraphicsSettings.Measured) ? null : new FirstFramesProbe(settings, presets, log);
+    /// <summary>
+    /// A probe for a start that has not measured yet; null when there is nothing to measure. <paramref name="softwareRenderer"/>
+    /// says the window draws without a GPU (<see cref="GraphicsSettings.PresetForFrameTime"/>).
+    /// </summary>
+    public static FirstFramesProbe? ForStart(SettingsCatalogue settings, GraphicsPresets presets, Log log, bool graphicsGiven, bool softwareRenderer) =>
+        graphicsGiven || settings.Get(GraphicsSettings.Measured) ? null : new FirstFramesProbe(settings, presets, log, softwareRenderer);
 
     /// <summary>Counts one drawn frame's busy time; picks and stores the preset after the last measured frame.</summary>
     public void Record(double frameBusySeconds)
@@ -48,9 +53,10 @@ internal sealed class FirstFramesProbe
             return;
         Done = true;
         double average = busySeconds / MeasuredFrames;
-        var preset = GraphicsSettings.PresetForFrameTime(average);
+        var preset = GraphicsSettings.PresetForFrameTime(average, softwareRenderer);
         presets.Choose(preset);
         settings.Set(GraphicsSettings.Measured, true);
-        log.Info($"Graphics preset {preset} picked from the first frames ({(average * 1000).ToString("0.0", CultureInfo.InvariantCulture)} ms a frame)");
+        string drawer = softwareRenderer ? "software" : "GPU";
+        log.Info($"Graphics preset {preset} picked from the first frames ({(average * 1000).ToString("0.0", CultureInfo.InvariantCulture)} ms a frame, {drawer} drawing)");
     }
 }

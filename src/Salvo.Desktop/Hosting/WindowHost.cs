@@ -69,7 +69,8 @@ internal sealed class WindowHost : GameHost
         display = new WindowDisplay(settings, monitor, options.Fps);
         hostKeys = playerInput ?? new RaylibInput();
         lookName = options.Look ?? SceneLook.DefaultName;
-        firstFrames = FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(World), session.Log, graphicsGiven: options.Look is not null || options.RenderScale is not null);
+        firstFrames = FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(World), session.Log, graphicsGiven: options.Look is not null || options.RenderScale is not null,
+            softwareRenderer: GraphicsDriver.IsSoftware());
     }
 
     /// <inheritdoc/>

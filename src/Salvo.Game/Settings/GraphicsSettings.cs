@@ -43,11 +43,12 @@ public static class GraphicsSettings
 
     /// <summary>
     /// The preset a first start picks from its frames' average busy time at the <see cref="GraphicsPreset.Medium"/>
-    /// look: plenty of the 60 fps frame to spare goes to High, a frame near its budget to Low.
+    /// look: plenty of the 60 fps frame to spare goes to High, a frame near its budget to Low. A software rasteriser
+    /// (<paramref name="softwareRenderer"/>) is never given High, whose shadows and materials cost it most of all.
     /// </summary>
-    public static GraphicsPreset PresetForFrameTime(double averageBusySeconds) => averageBusySeconds switch
+    public static GraphicsPreset PresetForFrameTime(double averageBusySeconds, bool softwareRenderer) => averageBusySeconds switch
     {
-        < 0.006 => GraphicsPreset.High,
+        < 0.006 when !softwareRenderer => GraphicsPreset.High,
         < 0.012 => GraphicsPreset.Medium,
         _ => GraphicsPreset.Low,
     };

@@ -10,14 +10,15 @@ namespace Salvo.Desktop.Tests.Hosting;
 public sealed class FirstFramesProbeTests
 {
     [Theory]
-    [InlineData(0.003, GraphicsPreset.High)]
-    [InlineData(0.020, GraphicsPreset.Low)]
-    public void A_first_start_times_its_settled_frames_once_stores_the_preset_and_a_later_start_measures_nothing(double busySeconds, GraphicsPreset expected)
+    [InlineData(0.003, false, GraphicsPreset.High)]
+    [InlineData(0.003, true, GraphicsPreset.Medium)]
+    [InlineData(0.020, false, GraphicsPreset.Low)]
+    public void A_first_start_times_its_settled_frames_once_stores_the_preset_and_a_later_start_measures_nothing(double busySeconds, bool software, GraphicsPreset expected)
     {
         var test = new TestWorld();
         var settings = SettingsCatalogue.Of(test.World);
         var lines = new MemoryLogSink(10);
-        var probe = FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(test.World), new Log(lines), graphicsGiven: false)!;
+        var probe = FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(test.World), new Log(lines), graphicsGiven: false, softwareRenderer: software)!;
 
         // Start-up's own slow frames come first and are not counted.
         for (int frame = 0; frame < 30; frame++)
@@ -31,7 +32,7 @@ public sealed class FirstFramesProbeTests
         Assert.Equal((int)expected, settings.Get(GraphicsSettings.Preset));
         Assert.Equal(GraphicsSettings.Knobs(expected), GraphicsSettings.Current(settings));
         Assert.StartsWith($"Graphics preset {expected} picked from the first frames", Assert.Single(lines.Entries).Message);
-        Assert.Null(FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(test.World), new Log(lines), graphicsGiven: false));
+        Assert.Null(FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(test.World), new Log(lines), graphicsGiven: false, softwareRenderer: software));
     }
 
     [Fact]
@@ -39,7 +40,7 @@ public sealed class FirstFramesProbeTests
     {
         var test = new TestWorld();
 
-        Assert.Null(FirstFramesProbe.ForStart(SettingsCatalogue.Of(test.World), GraphicsPresets.Of(test.World), new Log(), graphicsGiven: true));
+        Assert.Null(FirstFramesProbe.ForStart(SettingsCatalogue.Of(test.World), GraphicsPresets.Of(test.World), new Log(), graphicsGiven: true, softwareRenderer: false));
     }
 
     [Fact]

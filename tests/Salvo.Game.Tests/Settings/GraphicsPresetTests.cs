@@ -89,11 +89,13 @@ public sealed class GraphicsPresetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.002, GraphicsPreset.High)]
-    [InlineData(0.008, GraphicsPreset.Medium)]
-    [InlineData(0.015, GraphicsPreset.Low)]
-    public void A_first_start_picks_the_preset_its_frame_time_affords(double busySeconds, GraphicsPreset expected)
+    [InlineData(0.002, false, GraphicsPreset.High)]
+    [InlineData(0.002, true, GraphicsPreset.Medium)]
+    [InlineData(0.008, false, GraphicsPreset.Medium)]
+    [InlineData(0.015, false, GraphicsPreset.Low)]
+    [InlineData(0.015, true, GraphicsPreset.Low)]
+    public void A_first_start_picks_the_preset_its_frame_time_affords_and_never_high_without_a_gpu(double busySeconds, bool software, GraphicsPreset expected)
     {
-        Assert.Equal(expected, GraphicsSettings.PresetForFrameTime(busySeconds));
+        Assert.Equal(expected, GraphicsSettings.PresetForFrameTime(busySeconds, software));
     }
 }

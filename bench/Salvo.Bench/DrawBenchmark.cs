@@ -5,7 +5,11 @@ using Raylib_cs;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Rendering.Baking;
 using Salvo.Engine.Ui;
+using Salvo.Game;
+using Salvo.Game.Autoplay;
+using Salvo.Game.Driving;
 
 namespace Salvo.Bench;
 
@@ -18,7 +22,7 @@ namespace Salvo.Bench;
 /// medians of the per-frame times. The scene is
 /// the synthetic bench scene, or a mission frozen in play a moment after its intro; with <c>scale F</c> the
 /// engine draws its 3D at that render scale. Run under a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N] [scale F] [look NAME] [rounds]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N | drive N] [scale F] [look NAME] [rounds]</c>.
 /// </summary>
 internal static class DrawBenchmark
 {
@@ -31,6 +35,12 @@ internal static class DrawBenchmark
         if (args is ["mission", var modeText, ..])
         {
             mission = int.Parse(modeText, CultureInfo.InvariantCulture);
+            args = args[2..];
+        }
+        int drive = 0;
+        if (args is ["drive", var courseText, ..])
+        {
+            drive = int.Parse(courseText, CultureInfo.InvariantCulture);
             args = args[2..];
         }
         float renderScale = 1f;
@@ -47,7 +57,7 @@ internal static class DrawBenchmark
             args = args[2..];
         }
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int asked) && asked > 0 ? asked : DefaultRounds;
-        var test = mission > 0 ? MissionInPlay.Start(mission, secondsAfterIntro: 2.0) : BenchScene();
+        var test = mission > 0 ? MissionInPlay.Start(mission, secondsAfterIntro: 2.0) : drive > 0 ? DriveInPlay(drive) : BenchScene();
         var world = test.World;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,10 +68,15 @@ internal static class DrawBenchmark
         var empty = new FrameTimes();
         var drawCalls = new int[looks.Length];
         long allocatedPerFrame;
+        double takingBake = 0;
         using (var font = UiFont.Load(world.Log))
         using (var scaled = renderScale < 1f ? new ScaledSceneTarget(renderScale) : null)
         {
             var scenes = Array.ConvertAll(looks, look => new SceneRenderer(look.Look));
+            // One cache for every look, as one game has; the bake's log line says how long it took.
+            var bakes = new LightBakeCache(null, world.Log);
+            foreach (var scene in scenes)
+                scene.UseBakes(bakes, world.Log);
             using var ui = new UiRenderer(font);
             var canvas = CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var figures = FigureRoots(world);
@@ -75,6 +90,20 @@ internal static class DrawBenchmark
                 ui.Draw(world.UiLayout, canvas);
             };
             var engines = Array.ConvertAll(scenes, Engine);
+            // The level's light bakes on a worker as it would during an intro; what is measured is the level with it.
+            // The frame that takes the bake uploads its meshes and light map: the longest frame of the wait says what that
+            // costs. The first frame of each look, left out, builds its level lit at the corners, as a level's first frame does at its load.
+            var waits = new FrameTimes();
+            for (int i = 0; i < scenes.Length; i++)
+            {
+                waits.Wall.Clear();
+                Measure(1, engines[i], null);
+                do
+                    Measure(1, engines[i], waits);
+                while (scenes[i].Baking);
+                Measure(1, engines[i], waits);
+                takingBake = Math.Max(takingBake, waits.Wall.Max());
+            }
             void DrawPlain(int frame)
             {
                 Animate(figures, frame);
@@ -109,7 +138,7 @@ internal static class DrawBenchmark
         double emptyCpu = Median(empty.Cpu);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms ({8:0.00} ms to the present), empty {5:0.00} ms; CPU of all threads a frame: plain {6:0.00} ms, empty {7:0.00} ms",
-            mission > 0 ? $"mission {mission}" : "bench scene", rounds, FramesPerRound,
+            mission > 0 ? $"mission {mission}" : drive > 0 ? $"drive {drive}" : "bench scene", rounds, FramesPerRound,
             renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs, plainCpu, emptyCpu, Median(plain.Submit)));
         for (int i = 0; i < looks.Length; i++)
         {
@@ -119,7 +148,13 @@ internal static class DrawBenchmark
                 "  engine, {0}: {1:0.00} ms ({2} 3D draw calls, {7:0.00} ms to the present); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x; CPU {5:0.00} ms, plain / engine {6:0.00}x",
                 looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs, engineCpu, plainCpu / engineCpu, Median(engine[i].Submit)));
         }
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the full look allocates {0} bytes per frame", allocatedPerFrame));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the {0} look allocates {1} bytes per frame", looks[^1].Name, allocatedPerFrame));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "longest frame while the level's light baked and was taken up: {0:0.00} ms", takingBake));
+        foreach (var line in test.LogSink.Entries)
+        {
+            if (line.Message.StartsWith("Light of", StringComparison.Ordinal))
+                Console.WriteLine("  " + line.Message);
+        }
         return 0;
     }
 
@@ -129,11 +164,21 @@ internal static class DrawBenchmark
         ("flat", SceneLook.Flat),
         ("flat + sky", SceneLook.Flat with { Sky = true }),
         ("flat + edges", SceneLook.Flat with { Edges = true }),
-        ("flat + materials", SceneLook.Flat with { Materials = true }),
-        ("flat + shadows", SceneLook.Flat with { Shadows = true, ShadowMapSize = SceneLook.Full.ShadowMapSize }),
+        ("flat + baked light", SceneLook.Flat with { Baked = true }),
+        ("flat + textures", SceneLook.Flat with { Textures = true }),
         ("standard (default)", SceneLook.Standard),
         ("full", SceneLook.Full),
     ];
+
+    /// <summary>Course <paramref name="course"/> driven by the autoplay bot to a few seconds past the start's countdown.</summary>
+    private static TestWorld DriveInPlay(int course)
+    {
+        var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
+        test.World.Boot(SalvoGame.NamedScenes[DriveSceneBuilder.NamedScene(course - 1)]);
+        AutoplayPilot.Install(test.World, test.Input);
+        test.Advance(6.0);
+        return test;
+    }
 
     private static TestWorld BenchScene()
     {

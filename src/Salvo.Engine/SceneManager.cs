@@ -59,6 +59,7 @@ public sealed class SceneManager
         world.UnloadScene();
         ActiveIndex = index;
         ActiveName = scene.Name;
+        world.Graphics.LevelName = scene.Name;
         world.BuildScene(scene.Build);
         Loaded?.Invoke(index);
     }

@@ -42,6 +42,7 @@ public static class SalvoGame
         };
         foreach (var (name, build) in AdPreviewScene.All)
             scenes[name] = new SceneEntry(name, build);
+        scenes[AdInspectorScene.Name] = new SceneEntry(AdInspectorScene.Name, AdInspectorScene.Build);
         // The layouts are looked up when a scene is built, not here: the command line checks these names
         // before the window opens, and making nine levels' layouts would hold it back.
         for (int mode = 1; mode <= MissionCatalog.Count; mode++)

@@ -58,6 +58,16 @@ public sealed class GameSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataFolder, "prefs.db")), "the preference store lives in the data folder");
     }
 
+    [Fact]
+    public void The_road_bot_plays_to_the_quit_and_the_log_times_each_full_screen_ad()
+    {
+        string log = HeadlessLog("--frames", "60000", "--seed", "3", "--autoplay-road");
+
+        Assert.Contains("Autoplay lost 'Mode 4'", log);
+        Assert.Contains("Autoplay clicks QuitYesButton", log);
+        Assert.Matches(@"Ads: full-screen \w+ at \d+\.\d s", log);
+    }
+
     [SkippableFact]
     public void The_window_opens_at_the_stored_window_size()
     {

@@ -113,6 +113,33 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void A_body_driven_into_a_wall_stops_against_it_keeps_the_motion_along_it_and_reports_the_wall()
+    {
+        var world = new TestWorld();
+        RigidBody? body = null;
+        world.Load(w =>
+        {
+            var wall = w.CreateObject("wall");
+            wall.Transform.LocalPosition = new Vector3(0, 0.5f, -10);
+            wall.Transform.LocalScale = new Vector3(100, 1, 1);
+            wall.AddComponent<BoxCollider>();
+            var crate = w.CreateObject("crate");
+            crate.Transform.LocalPosition = new Vector3(0, 0.5f, -8);
+            crate.AddComponent<BoxCollider>();
+            // Twice the gap in one step: the crate must still end flush with the wall.
+            body = crate.Add(new RigidBody { Velocity = new Vector3(6, 0, -120) });
+        });
+
+        world.Step();
+        Assert.InRange(body!.Transform.Position.Z, -9.0f, -8.99f);
+        Assert.Equal(new Vector3(6, 0, 0), body.Velocity);
+        Assert.Equal(new Vector3(0, 0, 1), body.ContactNormal);
+
+        world.Step();
+        Assert.Equal(Vector3.Zero, body.ContactNormal);
+    }
+
+    [Fact]
     public void A_mover_lands_on_the_ground_and_stands_on_it()
     {
         var world = new TestWorld();

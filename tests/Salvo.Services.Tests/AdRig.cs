@@ -45,5 +45,13 @@ internal sealed class AdRig : IDisposable
     /// <summary>Presses at the centre of <paramref name="windowRect"/> in one frame.</summary>
     public void Press(Salvo.Engine.Ui.UiRect windowRect) => Frame(new AdInput(windowRect.Center, Pressed: true, Back: false));
 
+    /// <summary>Presses the skip control and, where a rewarded video asks first, answers that the reward may go.</summary>
+    public void Skip()
+    {
+        Press(Surface.SkipControlRect());
+        if (Surface.FullScreen is { AsksToClose: true })
+            Press(Surface.LoseRewardRect());
+    }
+
     public void Dispose() => Ads.Dispose();
 }

@@ -61,7 +61,7 @@ internal sealed class AudioOutput : IDisposable
         return output;
     }
 
-    /// <summary>Starts, stops and levels the voices to match the world's sources.</summary>
+    /// <summary>Starts, stops, levels and pitches the voices to match the world's sources.</summary>
     public void Update(AudioMixer mixer)
     {
         if (!HasDevice)
@@ -152,6 +152,11 @@ internal sealed class AudioOutput : IDisposable
             Raylib.SetSoundVolume(voice.Sound, volume);
             voice.Volume = volume;
         }
+        if (source.Pitch != voice.Pitch)
+        {
+            Raylib.SetSoundPitch(voice.Sound, source.Pitch);
+            voice.Pitch = source.Pitch;
+        }
         if (source.PlayCount != voice.PlayCount)
         {
             voice.PlayCount = source.PlayCount;
@@ -204,6 +209,9 @@ internal sealed class AudioOutput : IDisposable
         public int PlayCount { get; set; }
 
         public float Volume { get; set; } = -1f;
+
+        // A new voice plays at the clip's own pitch until a source asks otherwise.
+        public float Pitch { get; set; } = 1f;
 
         public long SeenInFrame { get; set; }
     }

@@ -10,7 +10,7 @@ internal static class ClipSynthesizer
     public const int SampleRate = 22050;
 
     /// <summary>The clip names the game may ask for.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["click", "music", "shot", "shot_heavy", "reload", "explosion", "hit", "kill", "step", "empty", "order", "heartbeat"];
+    public static IReadOnlyList<string> Names { get; } = ["click", "music", "shot", "shot_heavy", "reload", "explosion", "hit", "kill", "step", "empty", "order", "heartbeat", "engine", "tyres"];
 
     /// <summary>The samples of clip <paramref name="name"/>; one of <see cref="Names"/>.</summary>
     public static short[] Synthesize(string name) => name switch
@@ -29,6 +29,12 @@ internal static class ClipSynthesizer
         "heartbeat" => Render(0.8, t => Tone(t, 55) * (Thud(t, 0.0) + 0.7 * Thud(t, 0.22))),
         // A radio blip: a burst of static under two quick rising tones, the allies' answer to an order.
         "order" => Render(0.26, t => (Tone(t, t < 0.1 ? 700 : 1050) * 0.45 + RadioHiss(t) * 0.12) * Math.Min(1, t * 200) * Decay(t, 6)),
+        // The car's engine at idle, looped and pitched up with the revs: a low fundamental, its firing pulse and a
+        // growl of harmonics, each a whole number of cycles in the second so the loop has no seam.
+        "engine" => Render(1.0, t => (Tone(t, 55) * 0.5 + Tone(t, 110) * 0.3 + Tone(t, 165) * 0.16 + Tone(t, 275) * 0.08)
+            * (0.75 + 0.25 * Tone(t, 27))),
+        // Tyres sliding, looped: a squeal wavering six times a second over a rasp, seamless for the same reason.
+        "tyres" => Render(1.0, t => Math.Sin(2 * Math.PI * (880 * t + Math.Sin(2 * Math.PI * 6 * t))) * 0.5 + RadioHiss(t) * 0.2),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such clip."),
     };
 

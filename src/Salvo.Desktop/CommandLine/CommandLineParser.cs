@@ -23,10 +23,11 @@ public static class CommandLineParser
           --screenshot FILE.png    save the last drawn frame before exit
           --fps N                  frames per second of the window (default: the settings' cap, 60)
           --render-scale F         draw the 3D at F (0.25 to 1) of the window's resolution (default: the settings)
-          --look NAME              flat, standard (sky and edges) or full (shadows, materials, multisampling); default: the settings
+          --look NAME              flat, standard (baked light, textures, sky and edges) or full (also multisampling); default: the settings
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play
+          --autoplay-road          let a bot play the whole road: three missions won, one lost, then quit
           --remote-settings URL    remote settings document (http, https or file URL)
           --ads-profile NAME|FILE  ad simulation profile: always, flaky, never, hostile or a JSON file
           --analytics-url URL      send the analytics events to this http or https endpoint
@@ -53,6 +54,11 @@ public static class CommandLineParser
             if (option is "--autoplay")
             {
                 options = options with { Autoplay = true };
+                continue;
+            }
+            if (option is "--autoplay-road")
+            {
+                options = options with { Autoplay = true, AutoplayRoad = true };
                 continue;
             }
             if (option is "--help" or "-h")

@@ -39,6 +39,9 @@ public sealed record HostOptions
     /// <summary>A bot plays through a scripted input instead of the player.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot plays the whole road (three missions won, one lost, home, quit) instead of one mission.</summary>
+    public bool AutoplayRoad { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 

@@ -84,7 +84,9 @@ internal sealed class GameSession : IDisposable
         else
             world.Boot(0);
         log.Info($"Salvo started in scene '{world.Scenes.ActiveName}', data folder {dataFolder}");
-        if (options.Autoplay && scriptedInput is not null)
+        if (options.AutoplayRoad && scriptedInput is not null)
+            AutoplayPilot.InstallRoad(world, scriptedInput);
+        else if (options.Autoplay && scriptedInput is not null)
             AutoplayPilot.Install(world, scriptedInput);
         return new GameSession(dataFolder, folderLock, fileLog, memoryLog, log, store, world, services);
     }

@@ -8,6 +8,7 @@ using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Rendering.Ads;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Input;
+using Salvo.Engine.Rendering.Baking;
 using Salvo.Engine.Settings;
 using Salvo.Game.Settings;
 using Salvo.Services.Presentation;
@@ -61,6 +62,7 @@ internal sealed class WindowHost : GameHost
     {
         this.session = session;
         this.scene = scene;
+        scene.UseBakes(new LightBakeCache(session.DataFolder, session.Log), session.Log);
         this.options = options;
         this.playerInput = playerInput;
         settings = SettingsCatalogue.Of(session.World);
@@ -244,14 +246,14 @@ internal sealed class WindowHost : GameHost
     }
 
     /// <summary>
-    /// The player's click and back key as the ads take them. A cursor the window holds captured points nowhere an
+    /// The player's click and back key (Escape, or the gamepad's B) as the ads take them. A cursor the window holds captured points nowhere an
     /// ad is; what counts is the window's capture, freed the frame an ad took the game, not the game's wish for it,
     /// which stays on while no game step runs under the ad.
     /// </summary>
     private AdInput ReadAdInput() => new(
         Raylib.GetMousePosition(),
         Pressed: !mouseCaptured && hostKeys.PressedAtPoll(Salvo.Engine.Input.MouseButton.Left),
-        Back: hostKeys.PressedAtPoll(Key.Escape));
+        Back: hostKeys.PressedAtPoll(Key.Escape) || hostKeys.PressedAtPoll(Salvo.Engine.Input.GamepadButton.B));
 
     /// <summary>
     /// Follows the graphics settings (<see cref="GraphicsSettings"/>) unless the command line fixed them: a new look

@@ -58,11 +58,11 @@ internal static class MeshUpload
         var vertices = Of(mesh);
         // Raylib's buffer slots: position, first texture coordinates, normal, colour, tangent, second texture coordinates.
         Raylib.UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<Vector3>)vertices.Positions[..vertexCount], 0);
-        Raylib.UpdateMeshBuffer(mesh, 1, (ReadOnlySpan<Vector2>)vertices.FaceOffsets[..vertexCount], 0);
+        Raylib.UpdateMeshBuffer(mesh, 1, (ReadOnlySpan<Vector2>)vertices.LightUvs[..vertexCount], 0);
         Raylib.UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)vertices.Normals[..vertexCount], 0);
         Raylib.UpdateMeshBuffer(mesh, 3, (ReadOnlySpan<RaylibColor>)vertices.Colors[..vertexCount], 0);
-        Raylib.UpdateMeshBuffer(mesh, 4, (ReadOnlySpan<Vector4>)vertices.Surfaces[..vertexCount], 0);
-        Raylib.UpdateMeshBuffer(mesh, 5, (ReadOnlySpan<Vector2>)vertices.FaceHalves[..vertexCount], 0);
+        Raylib.UpdateMeshBuffer(mesh, 4, (ReadOnlySpan<Vector4>)vertices.Faces[..vertexCount], 0);
+        Raylib.UpdateMeshBuffer(mesh, 5, (ReadOnlySpan<Vector2>)vertices.SurfaceUvs[..vertexCount], 0);
     }
 
     /// <summary>Sends the first <paramref name="indexCount"/> of the mesh's indices to the GPU.</summary>
@@ -87,8 +87,8 @@ internal static class MeshUpload
         from.Positions.CopyTo(to.Positions);
         from.Normals.CopyTo(to.Normals);
         from.Colors.CopyTo(to.Colors);
-        from.FaceOffsets.CopyTo(to.FaceOffsets);
-        from.FaceHalves.CopyTo(to.FaceHalves);
-        from.Surfaces.CopyTo(to.Surfaces);
+        from.LightUvs.CopyTo(to.LightUvs);
+        from.SurfaceUvs.CopyTo(to.SurfaceUvs);
+        from.Faces.CopyTo(to.Faces);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
+using Raylib_cs;
 
 namespace Salvo.Desktop.Rendering;
 
@@ -12,7 +13,9 @@ namespace Salvo.Desktop.Rendering;
 /// 16-bit indices reach). A chunk and
 /// its index pattern are made the first time a frame needs it (or when a scene loads, see <see cref="Reserve"/>),
 /// remade bigger when a frame outgrows it, and kept; a chunk of boxes writes its indices anew each frame, for the
-/// faces it draws. Needs an open window; dispose before closing it.
+/// faces it draws. Each shape takes its light from where it stands (the level's light grid, see
+/// <see cref="LevelLight.ProbeAt"/>), worked out for each face here, so the shader does no lighting. Needs an open
+/// window; dispose before closing it.
 /// </summary>
 internal sealed class MovingShapeBatch : IDisposable
 {
@@ -25,6 +28,7 @@ internal sealed class MovingShapeBatch : IDisposable
     private readonly int shapesPerChunk;
     private readonly List<Mesh> chunks = [];
     private readonly List<int> capacities = [];
+    private NearbyProbe probes;
 
     /// <summary>A batch for shapes of <paramref name="kind"/>; with <paramref name="edges"/> their faces darken towards their borders.</summary>
     public MovingShapeBatch(ShapeKind kind, bool edges)
@@ -37,12 +41,13 @@ internal sealed class MovingShapeBatch : IDisposable
 
     /// <summary>
     /// Writes, uploads and draws every shape of <paramref name="queue"/> in its order with <paramref name="material"/>,
-    /// seen from <paramref name="eye"/>; returns the draw calls made. A box's faces turned away from the eye are left
+    /// seen from <paramref name="eye"/> and lit by <paramref name="light"/>; returns the draw calls made. A box's faces turned away from the eye are left
     /// out before they are written: the rasteriser would shade their corners and set up their triangles on the
     /// drawing thread only to cull them, and they are half of every box.
     /// </summary>
-    public int Draw(ShapeQueue queue, Material material, Vector3 eye)
+    public int Draw(ShapeQueue queue, Material material, Vector3 eye, LevelLight light)
     {
+        probes = default;
         int corners = geometry.SharedPositions.Length;
         int calls = 0;
         for (int first = 0; first < queue.Count; first += shapesPerChunk)
@@ -54,15 +59,18 @@ internal sealed class MovingShapeBatch : IDisposable
             int indexCount;
             if (boxFaces)
             {
-                (written, indexCount) = WriteFacingFaces(queue, first, count, eye, into, chunk.IndicesAs<ushort>());
+                (written, indexCount) = WriteFacingFaces(queue, first, count, eye, light, into, chunk.IndicesAs<ushort>());
                 MeshUpload.UpdateIndices(chunk, indexCount);
             }
             else
             {
+                var environment = light.Environment;
                 for (int i = 0; i < count; i++)
                 {
-                    ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, queue.WorldAt(first + i), queue.ShapeAt(first + i),
-                        edges, detailInWorld: false, into, i * corners);
+                    ref readonly var world = ref queue.WorldAt(first + i);
+                    var placement = new ShapePlacement(world, queue.ShapeAt(first + i));
+                    var probe = probes.At(light, world.Translation);
+                    ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, placement, probe, environment, edges, into, i * corners);
                 }
                 written = count * corners;
                 indexCount = count * geometry.Indices.Length;
@@ -77,8 +85,9 @@ internal sealed class MovingShapeBatch : IDisposable
     }
 
     /// <summary>Writes the faces of the boxes that face <paramref name="eye"/>, four corners and two triangles each; returns the corners and indices written.</summary>
-    private (int Corners, int Indices) WriteFacingFaces(ShapeQueue queue, int first, int count, Vector3 eye, BatchVertices into, Span<ushort> indices)
+    private (int Corners, int Indices) WriteFacingFaces(ShapeQueue queue, int first, int count, Vector3 eye, LevelLight light, BatchVertices into, Span<ushort> indices)
     {
+        var environment = light.Environment;
         ReadOnlySpan<Vector3> local = geometry.SharedPositions;
         ReadOnlySpan<Vector3> localNormals = geometry.SharedNormals;
         int corners = 0;
@@ -92,12 +101,13 @@ internal sealed class MovingShapeBatch : IDisposable
             // A face of the unit box faces the eye when the eye lies beyond its plane, which holds in the box's own
             // space as in the world's: one product per face instead of turning each face's centre and normal.
             var eyeInBox = Vector3.Transform(eye, placement.ToLocal);
+            var probe = probes.At(light, placement.World.Translation);
             for (int face = 0; face < local.Length / CornersPerFace; face++)
             {
                 var faceNormal = localNormals[face * CornersPerFace];
                 if (Vector3.Dot(faceNormal, eyeInBox) <= 0.5f)
                     continue;
-                ShapeCorners.WriteFlatFace(local.Slice(face * CornersPerFace, CornersPerFace), faceNormal, placement, edges, into, corners);
+                ShapeCorners.WriteFlatFace(local.Slice(face * CornersPerFace, CornersPerFace), faceNormal, placement, probe, environment, edges, into, corners);
                 for (int k = 0; k < IndicesPerFace; k++)
                     indices[written + k] = (ushort)(corners + geometry.Indices[face * IndicesPerFace + k] - face * CornersPerFace);
                 corners += CornersPerFace;
@@ -151,5 +161,28 @@ internal sealed class MovingShapeBatch : IDisposable
             capacities.Add(capacity);
         }
         return chunk;
+    }
+
+    /// <summary>
+    /// The last probe sampled and the half-metre cell it was sampled in: the queue is in depth order, so a figure's
+    /// forty parts mostly come one after another and share one sample of the grid, which is coarser than a figure anyway.
+    /// </summary>
+    private struct NearbyProbe
+    {
+        private (int X, int Y, int Z) cell;
+        private LightProbe probe;
+        private LevelLight? sampled;
+
+        public LightProbe At(LevelLight light, Vector3 position)
+        {
+            var at = ((int)MathF.Floor(position.X * 2f), (int)MathF.Floor(position.Y * 2f), (int)MathF.Floor(position.Z * 2f));
+            if (sampled != light || at != cell)
+            {
+                cell = at;
+                probe = light.ProbeAt(position);
+                sampled = light;
+            }
+            return probe;
+        }
     }
 }

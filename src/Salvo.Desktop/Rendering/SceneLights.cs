@@ -5,27 +5,22 @@ using Salvo.Engine.Rendering;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Picks, each frame, the lamps or the flashes (see <see cref="PointLight.Flash"/>) that matter most to the view
-/// (the nearest to the camera, for their reach, of those whose reach touches the view) and hands them to a
-/// shader as uniform arrays: a few lights is what software GL can afford, and a frame with no lamp is drawn
-/// without the per-pixel light loop.
+/// Picks, each frame, the flashes of shots and blasts (see <see cref="PointLight.Flash"/>) that matter most to the
+/// view (the nearest to the camera, for their reach, of those whose reach touches the view) and hands them to the
+/// shader as uniform arrays: a few is what software GL can afford, and a frame with none is drawn without the
+/// corners' flash loop. Lamps are not picked: their light is baked with the level.
 /// </summary>
 internal sealed class SceneLights
 {
-    private readonly Vector3[] positions = new Vector3[SurfaceShading.MaxLights];
-    private readonly Vector3[] colors = new Vector3[SurfaceShading.MaxLights];
-    private readonly float[] reaches = new float[SurfaceShading.MaxLights];
-    private readonly float[] scores = new float[SurfaceShading.MaxLights];
+    private readonly Vector3[] positions = new Vector3[SceneShader.MaxFlashes];
+    private readonly Vector3[] colors = new Vector3[SceneShader.MaxFlashes];
+    private readonly float[] reaches = new float[SceneShader.MaxFlashes];
+    private readonly float[] scores = new float[SceneShader.MaxFlashes];
 
-    private readonly bool flashes;
-
-    /// <summary>A picker of flashes, with <paramref name="flashes"/>, or of lamps.</summary>
-    public SceneLights(bool flashes) => this.flashes = flashes;
-
-    /// <summary>How many lights were picked.</summary>
+    /// <summary>How many flashes were picked.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Picks the lights of <paramref name="graphics"/> that reach nearest to <paramref name="camera"/> and into <paramref name="view"/>.</summary>
+    /// <summary>Picks the flashes of <paramref name="graphics"/> that reach nearest to <paramref name="camera"/> and into <paramref name="view"/>.</summary>
     public void Collect(SceneGraphics graphics, Vector3 camera, ViewFrustum view)
     {
         Count = 0;
@@ -33,7 +28,7 @@ internal sealed class SceneLights
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.Flash != flashes || !light.Enabled || !light.Object.ActiveInHierarchy || light.Range <= 0f || light.Intensity <= 0f)
+            if (!light.Flash || !light.Enabled || !light.Object.ActiveInHierarchy || light.Range <= 0f || light.Intensity <= 0f)
                 continue;
             var position = light.Transform.Position;
             var offset = position - camera;
@@ -59,7 +54,7 @@ internal sealed class SceneLights
         }
     }
 
-    /// <summary>Sends the picked lights to <paramref name="shader"/> at the given uniform locations.</summary>
+    /// <summary>Sends the picked flashes to <paramref name="shader"/> at the given uniform locations.</summary>
     public void Apply(Shader shader, int countLocation, int positionsLocation, int colorsLocation, int reachesLocation)
     {
         Raylib.SetShaderValue(shader, countLocation, Count, ShaderUniformDataType.Int);

@@ -1,50 +1,75 @@
-using Raylib_cs;
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
+using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene through the main camera: the horizon's colour as the clear colour, the opaque dynamic
-/// shapes nearest first, then the baked static batches, with blending off so no pixel is read back; then the
-/// sky where nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes are written
-/// out each frame into one batch per kind (<see cref="MovingShapeBatch"/>). On a software rasteriser the drawing
-/// thread pays for every corner and triangle it is handed and the pixel threads for every pixel filled, so
-/// corners, triangles and filled pixels are what this saves; the sun's shadow map is rendered only when the
-/// level is baked.
+/// shapes nearest first, then the level's meshes, with blending off so no pixel is read back; then the sky where
+/// nothing covers it; last the translucent shapes farthest first, blended. Dynamic shapes are written out each frame
+/// into one batch per kind (<see cref="MovingShapeBatch"/>), lit from the level's light grid. The level's light is
+/// baked on a worker when it is built (<see cref="LevelLighting"/>) and drawn from a light map, so no pixel works out
+/// any light. On a software rasteriser the drawing thread pays for every corner and triangle it is handed and the
+/// pixel threads for every pixel filled and every texture lookup, so those are what this saves. The view model
+/// (the held weapon) has a depth range of its own in front of the world's: its opaque shapes are drawn first, so the
+/// world fails the depth test behind them, and its translucent ones after the world's; a wall the eye is pressed to
+/// never cuts into it.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly ShaderSet dark;
-    private readonly ShaderSet lamplit;
+    private readonly ShaderSet plain;
+    private readonly ShaderSet flashlit;
+    private readonly ShaderSet mapped;
+    private readonly ShaderSet mappedFlashlit;
     private readonly StaticBatcher batcher = new();
-    private readonly SceneLights lamps = new(flashes: false);
-    private readonly SceneLights flashes = new(flashes: true);
+    private readonly LevelLighting lighting;
+    private readonly SurfaceTextures textures;
+    private readonly SceneLights flashes = new();
     private readonly SkyDome sky = new();
-    private readonly ShadowMap? shadows;
-    private readonly Action<Material> drawCasters;
+    private readonly ShaderWarmUp warmUp = new();
+    private readonly ShaderSet[] allSets;
+    private bool warm;
     private readonly ShapeQueue[] opaque;
     private readonly ShapeQueue[] translucent;
     private readonly MovingShapeBatch[] opaqueBatches;
     private readonly MovingShapeBatch[] translucentBatches;
+    private readonly ShapeQueue[] viewOpaque;
+    private readonly ShapeQueue[] viewTranslucent;
+    private readonly MovingShapeBatch[] viewOpaqueBatches;
+    private readonly MovingShapeBatch[] viewTranslucentBatches;
     private const float MinPixels = 3f;
-    private System.Numerics.Vector3 shadowedLight;
 
-    /// <summary>Compiles the shaders and uploads one mesh per shape kind; needs an open window.</summary>
+    // The share of the depth range in front of the world's that the view model takes: a 24-bit buffer still gives
+    // a held weapon tens of thousands of steps in it.
+    private const float ViewModelDepthShare = 0.005f;
+
+    /// <summary>Compiles the shaders and starts making the materials' pictures; needs an open window.</summary>
     public SceneRenderer(SceneLook? look = null)
     {
         Look = look ?? SceneLook.Standard;
-        // Lamps are lit per pixel in a loop, so frames with none in view are drawn with a shader that has none.
-        dark = new ShaderSet(Look, pointLights: false);
-        lamplit = new ShaderSet(Look, pointLights: true);
-        shadows = Look.Shadows ? new ShadowMap(Look.ShadowMapSize) : null;
-        drawCasters = batcher.DrawCasters;
+        // Flashes are summed at the corners in a loop, so frames with none in view are drawn with a shader that has none;
+        // what arrives lit at its corners is drawn with a shader that does not look the light map up.
+        var lookWithoutMap = Look with { Baked = false };
+        plain = new ShaderSet(lookWithoutMap, flashes: false);
+        flashlit = new ShaderSet(lookWithoutMap, flashes: true);
+        mapped = new ShaderSet(Look, flashes: false);
+        mappedFlashlit = new ShaderSet(Look, flashes: true);
+        allSets = [plain, flashlit, mapped, mappedFlashlit];
+        lighting = new LevelLighting(Look.Baked, byMaterial: Look.Textures);
+        textures = new SurfaceTextures(Look.Textures);
         var kinds = Enum.GetValues<ShapeKind>();
         opaque = new ShapeQueue[kinds.Length];
         translucent = new ShapeQueue[kinds.Length];
         opaqueBatches = new MovingShapeBatch[kinds.Length];
         translucentBatches = new MovingShapeBatch[kinds.Length];
+        viewOpaque = new ShapeQueue[kinds.Length];
+        viewTranslucent = new ShapeQueue[kinds.Length];
+        viewOpaqueBatches = new MovingShapeBatch[kinds.Length];
+        viewTranslucentBatches = new MovingShapeBatch[kinds.Length];
         foreach (var kind in kinds)
         {
             // Only boxes darken at their edges: a moving plane is a mark or a flash, whose border should not show.
@@ -53,6 +78,10 @@ internal sealed class SceneRenderer : IDisposable
             translucent[(int)kind] = new ShapeQueue();
             opaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
             translucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
+            viewOpaque[(int)kind] = new ShapeQueue();
+            viewTranslucent[(int)kind] = new ShapeQueue();
+            viewOpaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
+            viewTranslucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
         }
     }
 
@@ -62,6 +91,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the overlay and the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Whether a level's light is being baked or uploaded, for the benchmark.</summary>
+    public bool Baking => lighting.Baking || batcher.Staging;
+
+    /// <summary>Keeps the baked light in <paramref name="bakes"/> (the data folder's) and logs its bakes to <paramref name="log"/>.</summary>
+    public void UseBakes(LightBakeCache bakes, Log log) => lighting.Use(bakes, log);
+
     /// <summary>Clears to the sky and draws the scene through the main camera, if there is one.</summary>
     public void Draw(SceneGraphics graphics)
     {
@@ -70,10 +105,14 @@ internal sealed class SceneRenderer : IDisposable
         var camera = graphics.MainCamera;
         if (camera is null)
             return;
-        bool baked = batcher.Update(graphics);
-        if (baked)
+        textures.Update();
+        if (lighting.Update(graphics, batcher))
+        {
             ReserveMoving(graphics.Shapes);
-        UpdateShadows(graphics, baked);
+            warm = false;
+        }
+        batcher.Continue();
+        var light = batcher.Light!;
         var view = camera.Transform;
         var position = view.Position;
         // Shapes smaller than a few pixels are left out: a soldier's buckles, pouches and sights at range cost
@@ -83,66 +122,116 @@ internal sealed class SceneRenderer : IDisposable
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
         var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());
         CollectMoving(graphics.ShownShapes, position, frustum, MinPixels / pixelsPerUnit);
-        lamps.Collect(graphics, position, frustum);
         flashes.Collect(graphics, position, frustum);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
-        var set = lamps.Count > 0 ? lamplit : dark;
-        set.Shader.SetScene(graphics, position, lamps, flashes, shadows);
+        var set = flashes.Count > 0 ? flashlit : plain;
+        var mappedSet = flashes.Count > 0 ? mappedFlashlit : mapped;
+        set.Shader.SetScene(graphics, flashes);
+        if (Look.Baked)
+            mappedSet.Shader.SetScene(graphics, flashes);
 
+        if (!warm)
+        {
+            warmUp.Warm(allSets, position - view.Forward * 10f);
+            warm = true;
+        }
         Rlgl.DisableColorBlend();
-        DrawMoving(opaque, opaqueBatches, set.Material, position);
-        batcher.Draw(set.Material);
+        // Moving shapes arrive lit at their corners, plain: the one-texel picture leaves them as they are.
+        set.Bind(textures.Plain, textures.NeutralLight);
+        DrawViewModel(viewOpaque, viewOpaqueBatches, set.Material, position, light);
+        DrawMoving(opaque, opaqueBatches, set.Material, position, light);
+        batcher.Draw(set, mappedSet, textures);
         DrawCalls += batcher.MeshCount;
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
-        DrawMoving(translucent, translucentBatches, set.Material, position);
+        set.Bind(textures.Plain, textures.NeutralLight);
+        DrawMoving(translucent, translucentBatches, set.Material, position, light);
+        DrawViewModel(viewTranslucent, viewTranslucentBatches, set.Material, position, light);
         Raylib.EndMode3D();
     }
 
-    /// <summary>Unloads the meshes, materials, shaders and the shadow map.</summary>
+    /// <summary>
+    /// View-model shapes through the camera's projection with their depth squeezed into the front
+    /// <see cref="ViewModelDepthShare"/> of the depth range, as a depth range of their own would: they are tested
+    /// against each other as usual and lie in front of anything of the world, however near.
+    /// </summary>
+    private void DrawViewModel(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye, LevelLight light)
+    {
+        if (!AnyQueued(queues))
+            return;
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(InFrontProjection(projection));
+        DrawMoving(queues, batches, material, eye, light);
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    /// <summary>
+    /// <paramref name="projection"/> with its depth row remapped so that depth d lands at
+    /// -1 + share * (d + 1): the whole view's depths fit in front of the world's.
+    /// </summary>
+    internal static System.Numerics.Matrix4x4 InFrontProjection(System.Numerics.Matrix4x4 projection)
+    {
+        const float Share = ViewModelDepthShare;
+        var squeezed = projection;
+        squeezed.M31 = Share * projection.M31 + (Share - 1f) * projection.M41;
+        squeezed.M32 = Share * projection.M32 + (Share - 1f) * projection.M42;
+        squeezed.M33 = Share * projection.M33 + (Share - 1f) * projection.M43;
+        squeezed.M34 = Share * projection.M34 + (Share - 1f) * projection.M44;
+        return squeezed;
+    }
+
+    private static bool AnyQueued(ShapeQueue[] queues)
+    {
+        for (int kind = 0; kind < queues.Length; kind++)
+        {
+            if (queues[kind].Count > 0)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Unloads the meshes, materials, pictures and shaders.</summary>
     public void Dispose()
     {
         batcher.Dispose();
+        textures.Dispose();
         sky.Dispose();
-        shadows?.Dispose();
+        warmUp.Dispose();
         foreach (var batch in opaqueBatches)
             batch.Dispose();
         foreach (var batch in translucentBatches)
             batch.Dispose();
-        dark.Dispose();
-        lamplit.Dispose();
-    }
-
-    /// <summary>Renders the shadow map again after a bake or when the sun has moved; never otherwise.</summary>
-    private void UpdateShadows(SceneGraphics graphics, bool baked)
-    {
-        if (shadows is null || (!baked && graphics.LightDirection == shadowedLight))
-            return;
-        shadowedLight = graphics.LightDirection;
-        if (batcher.HasLitGeometry)
-            shadows.Render(batcher.Min, batcher.Max, graphics.LightDirection, drawCasters);
-        else
-            shadows.Clear();
-        dark.BindShadowMap(shadows.Texture.Id);
-        lamplit.BindShadowMap(shadows.Texture.Id);
+        foreach (var batch in viewOpaqueBatches)
+            batch.Dispose();
+        foreach (var batch in viewTranslucentBatches)
+            batch.Dispose();
+        plain.Dispose();
+        flashlit.Dispose();
+        mapped.Dispose();
+        mappedFlashlit.Dispose();
     }
 
     /// <summary>Sizes each kind's batches for every moving shape the scene holds, shown or not, so no frame of play grows one.</summary>
     private void ReserveMoving(IReadOnlyList<Shape> shapes)
     {
         Span<int> counts = stackalloc int[opaque.Length];
+        Span<int> viewCounts = stackalloc int[opaque.Length];
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (!StaticBatcher.IsBaked(shapes[i]))
+            if (shapes[i].ViewModel)
+                viewCounts[(int)shapes[i].Kind]++;
+            else if (!StaticBatcher.IsBaked(shapes[i]))
                 counts[(int)shapes[i].Kind]++;
         }
         for (int kind = 0; kind < counts.Length; kind++)
         {
             opaqueBatches[kind].Reserve(counts[kind]);
             translucentBatches[kind].Reserve(counts[kind]);
+            viewOpaqueBatches[kind].Reserve(viewCounts[kind]);
+            viewTranslucentBatches[kind].Reserve(viewCounts[kind]);
         }
     }
 
@@ -152,6 +241,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             opaque[kind].Clear();
             translucent[kind].Clear();
+            viewOpaque[kind].Clear();
+            viewTranslucent[kind].Clear();
         }
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -168,22 +259,24 @@ internal sealed class SceneRenderer : IDisposable
             // Out of view, a shape's corners would still be shaded one by one before the clipper threw them away.
             if (!frustum.MayShow(offset, depth, 0.5f * size.Length()))
                 continue;
-            var list = shape.Color.A == 255 ? opaque : translucent;
+            var list = shape.ViewModel ? (shape.Color.A == 255 ? viewOpaque : viewTranslucent) : shape.Color.A == 255 ? opaque : translucent;
             list[(int)shape.Kind].Add(shape, world, depth);
         }
         for (int kind = 0; kind < opaque.Length; kind++)
         {
             opaque[kind].Sort(farthestFirst: false);
             translucent[kind].Sort(farthestFirst: true);
+            viewOpaque[kind].Sort(farthestFirst: false);
+            viewTranslucent[kind].Sort(farthestFirst: true);
         }
     }
 
-    private void DrawMoving(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye)
+    private void DrawMoving(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye, LevelLight light)
     {
         for (int kind = 0; kind < queues.Length; kind++)
         {
             if (queues[kind].Count > 0)
-                DrawCalls += batches[kind].Draw(queues[kind], material, eye);
+                DrawCalls += batches[kind].Draw(queues[kind], material, eye, light);
         }
     }
 

@@ -1,14 +1,15 @@
 using System.Numerics;
-using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Writes a shape's corners into a batch in world space, as the lit shader reads them: position, normal and tint;
-/// for faces with edges, where the corner lies from the face's centre and how far the face's edges are (a face
-/// without edges is given edges far away, so one formula serves every pixel); and the surface: material, where
-/// the corner falls on the material's detail in metres, and whether it is unlit. Both the level's baked batches
-/// and the moving shapes' per-frame batches are written here, so the two look the same.
+/// Writes a moving shape's corners into a batch in world space, as the scene shader reads them: position and normal; the
+/// colour, lit already unless the light map holds the light; where the light lies in the light map; where the corner
+/// falls on its material's picture; and, for faces with edges, where the corner lies from the face's centre and how
+/// far the face's edges are (a face without edges is given edges far away, so one formula serves every pixel). The
+/// level's meshes (<see cref="LevelMeshData"/>) share its helpers, so the two look the same.
 /// </summary>
 internal static class ShapeCorners
 {
@@ -16,53 +17,37 @@ internal static class ShapeCorners
     private static readonly Vector2 edgesFarAway = new(1000f);
 
     /// <summary>
-    /// Writes <paramref name="localPositions"/> (with <paramref name="localNormals"/>) of <paramref name="shape"/>
-    /// placed by <paramref name="world"/> into <paramref name="into"/> from <paramref name="at"/>. With
-    /// <paramref name="detailInWorld"/> the detail is laid in world metres (level pieces, which never move);
-    /// otherwise it follows the shape, so it does not slide over a figure that walks.
+    /// Writes <paramref name="localPositions"/> (with <paramref name="localNormals"/>) of a moving shape at <paramref name="placement"/>,
+    /// lit by <paramref name="probe"/> under <paramref name="environment"/>, into <paramref name="into"/> from <paramref name="at"/>.
     /// </summary>
-    public static void Write(ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Vector3> localNormals, in Matrix4x4 world,
-        Shape shape, bool edges, bool detailInWorld, BatchVertices into, int at)
+    public static void Write(ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Vector3> localNormals, in ShapePlacement placement,
+        in LightProbe probe, in LightEnvironment environment, bool edges, BatchVertices into, int at)
     {
-        var placement = new ShapePlacement(world, shape);
-        var normalMatrix = placement.NormalMatrix;
-        var scale = placement.Scale;
-        var tint = placement.Tint;
-        float material = placement.Material;
-        float unlit = placement.Unlit;
         var corners = into.Slice(at, localPositions.Length);
         for (int i = 0; i < localPositions.Length; i++)
         {
             var local = localPositions[i];
-            var localNormal = localNormals[i];
-            var position = Vector3.Transform(local, world);
-            var normal = Vector3.TransformNormal(localNormal, normalMatrix);
-            normal = normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            corners.Positions[i] = position;
+            var normal = WorldNormal(localNormals[i], placement);
+            corners.Positions[i] = Vector3.Transform(local, placement.World);
             corners.Normals[i] = normal;
-            corners.Colors[i] = tint;
-            var offset = Across(local * scale, localNormal);
-            corners.FaceOffsets[i] = offset;
-            corners.FaceHalves[i] = edges ? 0.5f * Across(scale, localNormal) : edgesFarAway;
-            var detail = detailInWorld ? Across(position, normal) : offset;
-            corners.Surfaces[i] = new Vector4(material, detail.X, detail.Y, unlit);
+            corners.Colors[i] = placement.Unlit ? placement.Tint : Lit(placement.Tint, probe.Light(normal, environment));
+            corners.LightUvs[i] = Vector2.Zero;
+            corners.SurfaceUvs[i] = Vector2.Zero;
+            corners.Faces[i] = FaceOf(local, localNormals[i], placement.Scale, edges);
         }
     }
 
     /// <summary>
-    /// As <see cref="Write(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, in Matrix4x4, Shape, bool, bool, BatchVertices, int)"/>
-    /// for one flat face of a moving shape, whose corners all share <paramref name="localNormal"/>: what is the same for
-    /// the whole face (its world normal, its edges) is worked out once.
+    /// As <see cref="Write"/> for one flat face of a moving shape, whose corners all share <paramref name="localNormal"/>:
+    /// what is the same for the whole face (its world normal, its light, its edges) is worked out once.
     /// </summary>
     public static void WriteFlatFace(ReadOnlySpan<Vector3> localPositions, Vector3 localNormal, in ShapePlacement placement,
-        bool edges, BatchVertices into, int at)
+        in LightProbe probe, in LightEnvironment environment, bool edges, BatchVertices into, int at)
     {
         var world = placement.World;
-        var normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, placement.NormalMatrix));
+        var normal = WorldNormal(localNormal, placement);
         var scale = placement.Scale;
-        var tint = placement.Tint;
-        float material = placement.Material;
-        float unlit = placement.Unlit;
+        var color = placement.Unlit ? placement.Tint : Lit(placement.Tint, probe.Light(normal, environment));
         var half = edges ? 0.5f * Across(scale, localNormal) : edgesFarAway;
         var corners = into.Slice(at, localPositions.Length);
         for (int i = 0; i < localPositions.Length; i++)
@@ -71,10 +56,10 @@ internal static class ShapeCorners
             var offset = Across(local * scale, localNormal);
             corners.Positions[i] = Vector3.Transform(local, world);
             corners.Normals[i] = normal;
-            corners.Colors[i] = tint;
-            corners.FaceOffsets[i] = offset;
-            corners.FaceHalves[i] = half;
-            corners.Surfaces[i] = new Vector4(material, offset.X, offset.Y, unlit);
+            corners.Colors[i] = color;
+            corners.LightUvs[i] = Vector2.Zero;
+            corners.SurfaceUvs[i] = Vector2.Zero;
+            corners.Faces[i] = new Vector4(offset, half.X, half.Y);
         }
     }
 
@@ -83,5 +68,22 @@ internal static class ShapeCorners
     {
         var a = Vector3.Abs(normal);
         return a.Y > 0.7f ? new Vector2(value.X, value.Z) : a.X > a.Z ? new Vector2(value.Z, value.Y) : new Vector2(value.X, value.Y);
+    }
+
+    /// <summary><paramref name="tint"/> in <paramref name="light"/>, each channel held to full.</summary>
+    internal static RaylibColor Lit(RaylibColor tint, Vector3 light) => new(
+        (byte)MathF.Min(tint.R * light.X, 255f), (byte)MathF.Min(tint.G * light.Y, 255f), (byte)MathF.Min(tint.B * light.Z, 255f), tint.A);
+
+    internal static Vector3 WorldNormal(Vector3 localNormal, in ShapePlacement placement)
+    {
+        var normal = Vector3.TransformNormal(localNormal, placement.NormalMatrix);
+        return normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY;
+    }
+
+    internal static Vector4 FaceOf(Vector3 local, Vector3 localNormal, Vector3 scale, bool edges)
+    {
+        var offset = Across(local * scale, localNormal);
+        var half = edges ? 0.5f * Across(scale, localNormal) : edgesFarAway;
+        return new Vector4(offset, half.X, half.Y);
     }
 }

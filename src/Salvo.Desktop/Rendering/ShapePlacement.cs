@@ -9,6 +9,12 @@ internal readonly struct ShapePlacement
 {
     /// <summary>Works out the placement of <paramref name="shape"/> at <paramref name="world"/>.</summary>
     public ShapePlacement(in Matrix4x4 world, Shape shape)
+        : this(world, shape.Color, shape.Material, shape.Unlit)
+    {
+    }
+
+    /// <summary>Works out the placement of a shape of <paramref name="color"/> and <paramref name="material"/> at <paramref name="world"/>.</summary>
+    public ShapePlacement(in Matrix4x4 world, Engine.Rendering.Color color, SurfaceMaterial material, bool unlit)
     {
         World = world;
         Invertible = Matrix4x4.Invert(world, out var inverse);
@@ -16,10 +22,9 @@ internal readonly struct ShapePlacement
         NormalMatrix = Invertible ? Matrix4x4.Transpose(inverse) : world;
         Scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
             new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
-        var color = shape.Color;
         Tint = new RaylibColor(color.R, color.G, color.B, color.A);
-        Material = (int)shape.Material;
-        Unlit = shape.Unlit ? 1f : 0f;
+        Material = material;
+        Unlit = unlit;
     }
 
     /// <summary>The shape's world matrix.</summary>
@@ -40,9 +45,9 @@ internal readonly struct ShapePlacement
     /// <summary>The shape's colour.</summary>
     public RaylibColor Tint { get; }
 
-    /// <summary>The shape's material, as the shader reads it.</summary>
-    public float Material { get; }
+    /// <summary>The shape's material.</summary>
+    public SurfaceMaterial Material { get; }
 
-    /// <summary>1 for an unlit shape, else 0.</summary>
-    public float Unlit { get; }
+    /// <summary>Drawn without light.</summary>
+    public bool Unlit { get; }
 }

@@ -67,8 +67,8 @@ internal sealed class SkyDome : IDisposable
         if (graphics.SkyZenith is not { } zenith)
             return;
         var sun = graphics.LightDirection.LengthSquared() > 0 ? -Vector3.Normalize(graphics.LightDirection) : Vector3.UnitY;
-        Raylib.SetShaderValue(material.Shader, horizonLocation, LitShader.ToVector(graphics.Sky), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(material.Shader, zenithLocation, LitShader.ToVector(zenith), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(material.Shader, horizonLocation, SceneShader.ToVector(graphics.Sky), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(material.Shader, zenithLocation, SceneShader.ToVector(zenith), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(material.Shader, sunLocation, sun, ShaderUniformDataType.Vec3);
         // The ball's diameter is 1; it sits just inside the far plane, seen from within, and the sun's disc inside it.
         var transform = Matrix4x4.CreateScale(farPlane * 1.8f) * Matrix4x4.CreateTranslation(camera);

@@ -1,166 +1,158 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Salvo.Engine.Rendering;
-using RaylibColor = Raylib_cs.Color;
+using Salvo.Engine.Rendering.Baking;
 
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Bakes every static shape into a few world-space meshes, so level geometry costs a handful of draw calls
-/// instead of one per box. It bakes again only when <see cref="SceneGraphics.StaticVersion"/> moves.
-/// Small pieces are baked first and the largest (ground, long walls) last: whatever a piece covers of them
-/// then fails the depth test instead of being filled twice. Only opaque shapes are baked; the renderer
-/// blends translucent ones itself. Each shape's corners are written once (as <see cref="ShapeCorners"/> says)
-/// and its triangles index them, so a corner shared by several triangles is shaded once; the lit geometry's
-/// bounds frame the shadow map.
+/// The level's static pieces on the GPU: the meshes of one level build (see <see cref="LevelMeshData"/>), a handful
+/// of draw calls instead of one per box, and its baked light map, which only the meshes whose light changes across
+/// their tiles look up. A level just loaded is uploaded at once; a bake that arrives while it is drawn is uploaded
+/// a share a frame (<see cref="Stage"/>: the light map a band of rows at a time, then a mesh at a time) and put in
+/// place whole when all of it is up, so no frame pays for a course's 16 MB at once. Needs an open window; dispose
+/// before closing it.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    // The most corners 16-bit indices reach.
-    private const int MaxVerticesPerMesh = ushort.MaxValue;
+    // About a megabyte of light map a frame.
+    private const int RowsPerFrame = 128;
 
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<RaylibColor> colors = [];
-    private readonly List<Vector2> faceOffsets = [];
-    private readonly List<Vector2> faceHalves = [];
-    private readonly List<Vector4> surfaces = [];
-    private readonly List<Mesh> litMeshes = [];
-    private readonly List<Mesh> unlitMeshes = [];
-    private readonly List<Shape> baking = [];
-    private readonly List<ushort> indices = [];
-    private int bakedVersion = -1;
+    private Level current = new();
+    private Level? incoming;
+    private LevelMeshData? staged;
+    private int stagedRows;
+    private int stagedChunks;
 
-    /// <summary>How many baked meshes there are, one draw call each.</summary>
-    public int MeshCount => litMeshes.Count + unlitMeshes.Count;
+    /// <summary>How many meshes there are, one draw call each.</summary>
+    public int MeshCount => current.Meshes.Count;
 
-    /// <summary>The lit baked geometry's lower corner; valid when <see cref="HasLitGeometry"/>.</summary>
-    public Vector3 Min { get; private set; }
+    /// <summary>The light the meshes were written for, or null before the first level.</summary>
+    public LevelLight? Light => current.Light;
 
-    /// <summary>The lit baked geometry's upper corner; valid when <see cref="HasLitGeometry"/>.</summary>
-    public Vector3 Max { get; private set; }
+    /// <summary>Whether a bake is still being uploaded.</summary>
+    public bool Staging => staged is not null;
 
-    /// <summary>There is lit static geometry, which casts the sun's shadows.</summary>
-    public bool HasLitGeometry => litMeshes.Count > 0;
+    /// <summary>Static, opaque and shown: drawn from the level's meshes rather than one by one.</summary>
+    public static bool IsBaked(Shape shape) => BakeScene.Includes(shape);
 
-    /// <summary>Bakes the static shapes again when they changed since the last bake; true when it did.</summary>
-    public bool Update(SceneGraphics graphics)
+    /// <summary>Uploads <paramref name="data"/>'s meshes and its light map at once, in place of the ones drawn so far and of any being staged.</summary>
+    public void Upload(LevelMeshData data)
     {
-        if (graphics.StaticVersion == bakedVersion)
-            return false;
-        bakedVersion = graphics.StaticVersion;
-        Unload();
-        Min = new Vector3(float.MaxValue);
-        Max = new Vector3(float.MinValue);
-        Bake(graphics.Shapes, unlit: false, litMeshes);
-        Bake(graphics.Shapes, unlit: true, unlitMeshes);
-        return true;
+        DropStaged();
+        var level = new Level { Light = data.Light };
+        if (data.Light.Baked is { } baked)
+            level.LightMap = SurfaceTextures.Upload(baked.Pixels, baked.Width, baked.Height, mipmaps: false);
+        foreach (var chunk in data.Chunks)
+            level.Add(chunk);
+        current.Unload();
+        current = level;
     }
 
-    /// <summary>Draws the batches; colours are baked in, so the material stays white.</summary>
-    public void Draw(Material material)
+    /// <summary>Starts uploading <paramref name="data"/> a share a frame (see <see cref="Continue"/>); what is drawn stays until all of it is up.</summary>
+    public void Stage(LevelMeshData data)
     {
-        for (int i = 0; i < litMeshes.Count; i++)
-            Raylib.DrawMesh(litMeshes[i], material, Matrix4x4.Identity);
-        for (int i = 0; i < unlitMeshes.Count; i++)
-            Raylib.DrawMesh(unlitMeshes[i], material, Matrix4x4.Identity);
+        DropStaged();
+        staged = data;
+        stagedRows = 0;
+        stagedChunks = 0;
+        incoming = new Level { Light = data.Light };
+        if (data.Light.Baked is { } baked)
+            incoming.LightMap = EmptyMap(baked.Width, baked.Height);
     }
 
-    /// <summary>Draws only the lit batches with <paramref name="material"/>, for the shadow map.</summary>
-    public void DrawCasters(Material material)
+    /// <summary>Uploads the next share of a staged bake, and puts it in place once it is all up; a frame's call, cheap when nothing is staged.</summary>
+    public void Continue()
     {
-        for (int i = 0; i < litMeshes.Count; i++)
-            Raylib.DrawMesh(litMeshes[i], material, Matrix4x4.Identity);
-    }
-
-    /// <summary>Unloads the baked meshes.</summary>
-    public void Dispose() => Unload();
-
-    private void Bake(IReadOnlyList<Shape> shapes, bool unlit, List<Mesh> meshes)
-    {
-        Clear();
-        baking.Clear();
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            if (IsBaked(shape) && shape.Unlit == unlit)
-                baking.Add(shape);
-        }
-        baking.Sort(static (a, b) => SurfaceArea(a).CompareTo(SurfaceArea(b)));
-        foreach (var shape in baking)
-            Append(shape, unlit, meshes);
-        Flush(meshes);
-        baking.Clear();
-    }
-
-    /// <summary>Static, opaque and shown: drawn from the baked meshes rather than one by one.</summary>
-    public static bool IsBaked(Shape shape) =>
-        shape.Static && shape.Color.A == 255 && shape.Enabled && shape.Object.ActiveInHierarchy;
-
-    private static float SurfaceArea(Shape shape)
-    {
-        var size = shape.Transform.LossyScale;
-        return MathF.Abs(size.X * size.Y) + MathF.Abs(size.Y * size.Z) + MathF.Abs(size.X * size.Z);
-    }
-
-    private void Append(Shape shape, bool unlit, List<Mesh> meshes)
-    {
-        var geometry = ShapeGeometry.For(shape.Kind);
-        var corners = geometry.SharedPositions;
-        if (positions.Count + corners.Length > MaxVerticesPerMesh)
-            Flush(meshes);
-        int at = positions.Count;
-        int count = at + corners.Length;
-        CollectionsMarshal.SetCount(positions, count);
-        CollectionsMarshal.SetCount(normals, count);
-        CollectionsMarshal.SetCount(colors, count);
-        CollectionsMarshal.SetCount(faceOffsets, count);
-        CollectionsMarshal.SetCount(faceHalves, count);
-        CollectionsMarshal.SetCount(surfaces, count);
-        ShapeCorners.Write(corners, geometry.SharedNormals, shape.Transform.WorldMatrix, shape,
-            edges: shape.Kind is ShapeKind.Box or ShapeKind.Plane, detailInWorld: true, Vertices, at);
-        foreach (ushort index in geometry.Indices)
-            indices.Add((ushort)(at + index));
-        if (unlit)
+        if (staged is null || incoming is null)
             return;
-        foreach (var position in CollectionsMarshal.AsSpan(positions)[at..])
+        if (staged.Light.Baked is { } baked && stagedRows < baked.Height)
         {
-            Min = Vector3.Min(Min, position);
-            Max = Vector3.Max(Max, position);
+            int rows = Math.Min(RowsPerFrame, baked.Height - stagedRows);
+            var band = baked.Pixels.AsSpan(stagedRows * baked.Width * 4, rows * baked.Width * 4);
+            Raylib.UpdateTextureRec(incoming.LightMap!.Value, new Rectangle(0, stagedRows, baked.Width, rows), (ReadOnlySpan<byte>)band);
+            stagedRows += rows;
+            return;
+        }
+        if (stagedChunks < staged.Chunks.Count)
+        {
+            incoming.Add(staged.Chunks[stagedChunks++]);
+            return;
+        }
+        current.Unload();
+        current = incoming;
+        incoming = null;
+        staged = null;
+    }
+
+    /// <summary>
+    /// Draws the meshes, each with its material's picture from <paramref name="textures"/>: those lit at their corners
+    /// with <paramref name="lit"/>, those that look the light map up with <paramref name="mappedSet"/>.
+    /// </summary>
+    public void Draw(ShaderSet lit, ShaderSet mappedSet, SurfaceTextures textures)
+    {
+        uint light = current.LightMap?.Id ?? textures.NeutralLight;
+        for (int i = 0; i < current.Meshes.Count; i++)
+        {
+            var set = current.Mapped[i] ? mappedSet : lit;
+            set.Bind(textures.Of(current.Materials[i]), light);
+            Raylib.DrawMesh(current.Meshes[i], set.Material, Matrix4x4.Identity);
         }
     }
 
-    /// <summary>The corners of the mesh being baked, as the lit shader reads them.</summary>
-    private BatchVertices Vertices => new(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors),
-        CollectionsMarshal.AsSpan(faceOffsets), CollectionsMarshal.AsSpan(faceHalves), CollectionsMarshal.AsSpan(surfaces));
-
-    private void Flush(List<Mesh> meshes)
+    /// <summary>Unloads the meshes and the light maps, drawn and staged.</summary>
+    public void Dispose()
     {
-        if (positions.Count == 0)
-            return;
-        meshes.Add(MeshUpload.Upload(Vertices, CollectionsMarshal.AsSpan(indices)));
-        Clear();
+        DropStaged();
+        current.Unload();
     }
 
-    private void Clear()
+    private void DropStaged()
     {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        faceOffsets.Clear();
-        faceHalves.Clear();
-        surfaces.Clear();
-        indices.Clear();
+        incoming?.Unload();
+        incoming = null;
+        staged = null;
     }
 
-    private void Unload()
+    private static unsafe Texture2D EmptyMap(int width, int height)
     {
-        foreach (var mesh in litMeshes)
-            Raylib.UnloadMesh(mesh);
-        foreach (var mesh in unlitMeshes)
-            Raylib.UnloadMesh(mesh);
-        litMeshes.Clear();
-        unlitMeshes.Clear();
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>One level build on the GPU.</summary>
+    private sealed class Level
+    {
+        public List<Mesh> Meshes { get; } = [];
+
+        public List<SurfaceMaterial> Materials { get; } = [];
+
+        public List<bool> Mapped { get; } = [];
+
+        public Texture2D? LightMap { get; set; }
+
+        public LevelLight? Light { get; init; }
+
+        public void Add(LevelMeshData.Chunk chunk)
+        {
+            Meshes.Add(MeshUpload.Upload(chunk.Vertices, chunk.Indices));
+            Materials.Add(chunk.Material);
+            Mapped.Add(chunk.Mapped);
+        }
+
+        public void Unload()
+        {
+            foreach (var mesh in Meshes)
+                Raylib.UnloadMesh(mesh);
+            Meshes.Clear();
+            Materials.Clear();
+            Mapped.Clear();
+            if (LightMap is { } map)
+                Raylib.UnloadTexture(map);
+            LightMap = null;
+        }
     }
 }

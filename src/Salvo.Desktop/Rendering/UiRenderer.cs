@@ -40,6 +40,9 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     private const int CornerSegments = 6;
     // Room kept free on each side of a button's caption when a large text size has to shrink it to fit.
     private const float FitPadding = 8f;
+    private const float FocusGap = 5f;
+    private const float FocusThickness = 3f;
+    private static readonly RaylibColor focusColor = new(255, 200, 40, 255);
 
     private readonly UiFont font;
     private CanvasTransform canvas;
@@ -59,8 +62,20 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
             var (element, rect) = elements[i];
             anchorShift = elements[i].AnchorShift;
             element.Paint(this, rect);
+            if (element is UiControl { IsFocused: true })
+                PaintFocusRing(rect);
         }
         Texturing();
+    }
+
+    /// <summary>The keyboard's and the gamepad's focus: a bright ring just outside the control, clear on light and dark alike.</summary>
+    private void PaintFocusRing(UiRect canvasRect)
+    {
+        var outer = ToWindow(new UiRect(canvasRect.X - FocusGap, canvasRect.Y - FocusGap, canvasRect.Width + 2 * FocusGap, canvasRect.Height + 2 * FocusGap));
+        float thickness = MathF.Max(2f, FocusThickness * canvas.Scale);
+        Filling();
+        Raylib.DrawRectangleRoundedLinesEx(outer, CornerRoundness, CornerSegments, thickness + 2f, new RaylibColor(20, 16, 0, 200));
+        Raylib.DrawRectangleRoundedLinesEx(outer, CornerRoundness, CornerSegments, thickness, focusColor);
     }
 
     /// <summary>Unloads the fills' shader.</summary>

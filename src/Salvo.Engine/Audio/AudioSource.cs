@@ -7,6 +7,7 @@ namespace Salvo.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private float volume = 1f;
+    private float pitch = 1f;
 
     /// <summary>Name of the clip the host plays; an unknown name stays silent and is logged once.</summary>
     public string Clip { get; set; } = "";
@@ -16,6 +17,22 @@ public sealed class AudioSource : Component
     {
         get => volume;
         set => volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Lowest <see cref="Pitch"/>: two octaves down.</summary>
+    public const float MinPitch = 0.25f;
+
+    /// <summary>Highest <see cref="Pitch"/>: two octaves up.</summary>
+    public const float MaxPitch = 4f;
+
+    /// <summary>
+    /// Playback speed, and so pitch: 1 plays the clip as made, 2 an octave higher and twice as fast; clamped to
+    /// <see cref="MinPitch"/> and <see cref="MaxPitch"/>. A looping engine follows its revs with it.
+    /// </summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = Math.Clamp(value, MinPitch, MaxPitch);
     }
 
     /// <summary>Plays the clip again each time it ends, until <see cref="Stop"/>.</summary>

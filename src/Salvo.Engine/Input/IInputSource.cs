@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Salvo.Engine.Input;
 
 /// <summary>
-/// What the player does, sampled once per frame in <see cref="BeginFrame"/>. "Pressed" and "released"
+/// What the player does with the keyboard, the mouse and the first gamepad, sampled once per frame in <see cref="BeginFrame"/>. "Pressed" and "released"
 /// hold for the one frame in which the change happened. <see cref="Pointer"/> is in reference-canvas
 /// units (1280x720), whatever the window size.
 /// </summary>
@@ -38,4 +38,16 @@ public interface IInputSource
 
     /// <summary>Wheel movement of this frame; positive is away from the player.</summary>
     float Wheel { get; }
+
+    /// <summary>The gamepad's button is held this frame; false with no gamepad.</summary>
+    bool IsDown(GamepadButton button);
+
+    /// <summary>The gamepad's button went down this frame.</summary>
+    bool WasPressed(GamepadButton button);
+
+    /// <summary>The gamepad's button came up this frame.</summary>
+    bool WasReleased(GamepadButton button);
+
+    /// <summary>Where the gamepad's axis stands this frame, raw (no deadzone); at rest with no gamepad.</summary>
+    float Axis(GamepadAxis axis);
 }

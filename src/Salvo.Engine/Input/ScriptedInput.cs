@@ -19,6 +19,10 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] buttons = new bool[buttonCount];
     private readonly bool[] previousButtons = new bool[buttonCount];
     private readonly bool[] tappedButtons = new bool[buttonCount];
+    private readonly bool[] nextPad = new bool[GamepadState.ButtonCount];
+    private readonly bool[] tappedPad = new bool[GamepadState.ButtonCount];
+    private readonly float[] nextAxes = new float[GamepadState.AxisCount];
+    private readonly GamepadState pad = new();
     private Vector2 nextDelta;
     private float nextWheel;
 
@@ -66,11 +70,29 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Adds to the next frame's wheel movement.</summary>
     public void Scroll(float amount) => nextWheel += amount;
 
-    /// <summary>Lets every key and button go from the next frame on.</summary>
+    /// <summary>Holds the gamepad's button from the next frame on; a trigger is pulled all the way.</summary>
+    public void Hold(GamepadButton button) => SetPad(button, true);
+
+    /// <summary>Lets the gamepad's button go from the next frame on; a trigger goes back to rest.</summary>
+    public void Release(GamepadButton button) => SetPad(button, false);
+
+    /// <summary>Holds the gamepad's button for the next frame only.</summary>
+    public void Tap(GamepadButton button)
+    {
+        SetPad(button, true);
+        tappedPad[(int)button] = true;
+    }
+
+    /// <summary>Sets the gamepad's axis from the next frame on, until set again.</summary>
+    public void Tilt(GamepadAxis axis, float value) => nextAxes[(int)axis] = value;
+
+    /// <summary>Lets every key and button go, and the gamepad's sticks and triggers back to rest, from the next frame on.</summary>
     public void ReleaseAll()
     {
         Array.Clear(nextKeys);
         Array.Clear(nextButtons);
+        Array.Clear(nextPad);
+        Array.Clear(nextAxes);
     }
 
     /// <inheritdoc/>
@@ -96,6 +118,15 @@ public sealed class ScriptedInput : IInputSource
                 tappedButtons[i] = false;
             }
         }
+        pad.Take(nextPad, nextAxes);
+        for (int i = 0; i < tappedPad.Length; i++)
+        {
+            if (tappedPad[i])
+            {
+                SetPad((GamepadButton)i, false);
+                tappedPad[i] = false;
+            }
+        }
         MouseDelta = nextDelta;
         Wheel = nextWheel;
         nextDelta = Vector2.Zero;
@@ -119,4 +150,25 @@ public sealed class ScriptedInput : IInputSource
 
     /// <inheritdoc/>
     public bool WasReleased(MouseButton button) => !buttons[(int)button] && previousButtons[(int)button];
+
+    /// <inheritdoc/>
+    public bool IsDown(GamepadButton button) => pad.IsDown(button);
+
+    /// <inheritdoc/>
+    public bool WasPressed(GamepadButton button) => pad.WasPressed(button);
+
+    /// <inheritdoc/>
+    public bool WasReleased(GamepadButton button) => pad.WasReleased(button);
+
+    /// <inheritdoc/>
+    public float Axis(GamepadAxis axis) => pad.Axis(axis);
+
+    private void SetPad(GamepadButton button, bool down)
+    {
+        nextPad[(int)button] = down;
+        if (button == GamepadButton.LeftTrigger)
+            nextAxes[(int)GamepadAxis.LeftTrigger] = down ? 1f : 0f;
+        else if (button == GamepadButton.RightTrigger)
+            nextAxes[(int)GamepadAxis.RightTrigger] = down ? 1f : 0f;
+    }
 }

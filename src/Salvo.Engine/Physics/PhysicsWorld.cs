@@ -119,6 +119,7 @@ public sealed class PhysicsWorld
 
     private void Integrate(RigidBody body, float dt)
     {
+        body.ContactNormal = Vector3.Zero;
         if (body.IsKinematic || !body.Object.ActiveInHierarchy || dt <= 0)
             return;
         var velocity = body.Velocity;
@@ -135,6 +136,7 @@ public sealed class PhysicsWorld
             return;
         }
         // Axis by axis, so a body sliding along a wall keeps the part of its motion the wall allows.
+        var contact = Vector3.Zero;
         for (int axis = 0; axis < 3; axis++)
         {
             var step = Vector3.Zero;
@@ -143,13 +145,33 @@ public sealed class PhysicsWorld
                 continue;
             if (OverlapsSolid(box.WorldBounds.Offset(step), body.Object))
             {
+                transform.Position += step * FreeShare(box, step);
                 var v = body.Velocity;
                 v[axis] = 0;
                 body.Velocity = v;
+                contact[axis] = -MathF.Sign(step[axis]);
                 continue;
             }
             transform.Position += step;
         }
+        body.ContactNormal = contact;
+    }
+
+    /// <summary>How much of a blocked <paramref name="step"/> the box can take, found in a few halvings, so it stops against the wall rather than short of it.</summary>
+    private float FreeShare(BoxCollider box, Vector3 step)
+    {
+        var bounds = box.WorldBounds;
+        float free = 0f;
+        float blocked = 1f;
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = (free + blocked) * 0.5f;
+            if (OverlapsSolid(bounds.Offset(step * mid), box.Object))
+                blocked = mid;
+            else
+                free = mid;
+        }
+        return free;
     }
 
     private void DetectTriggerEntries()

@@ -23,6 +23,13 @@ public sealed class RigidBody : Component
     /// <summary>A kinematic body is moved by code only; physics leaves it alone.</summary>
     public bool IsKinematic { get; set; }
 
+    /// <summary>
+    /// The way out of the solid boxes that stopped the last physics step: per axis, the opposite of the motion a box
+    /// blocked, zero on an axis that moved freely, so (0, 0, 1) after a wall to the north. A body's own code reads it
+    /// to react to what it touched.
+    /// </summary>
+    public Vector3 ContactNormal { get; internal set; }
+
     /// <summary>Changes the velocity by an impulse (force times a moment), divided by the mass.</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse / MathF.Max(Mass, 1e-4f);
 

@@ -51,6 +51,9 @@ public sealed class SceneGraphics
     /// <summary>Distance at which geometry fades fully into the sky colour; 0 for no fog.</summary>
     public float FogDistance { get; set; }
 
+    /// <summary>The name of the scene these graphics show, which names its cached baked light.</summary>
+    public string LevelName { get; internal set; } = "";
+
     /// <summary>Bumped whenever the set of static shapes or their looks change, so the renderer re-bakes.</summary>
     public int StaticVersion { get; private set; }
 

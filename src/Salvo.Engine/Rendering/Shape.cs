@@ -71,6 +71,13 @@ public sealed class Shape : Component
         }
     }
 
+    /// <summary>
+    /// Part of the first-person view model, the held weapon: drawn in a depth range of its own in front of the rest
+    /// of the scene, so a wall the eye stands against never cuts into it. Such a shape moves with the camera and is
+    /// not <see cref="Static"/>.
+    /// </summary>
+    public bool ViewModel { get; set; }
+
     protected internal override void OnCreate() => World.Graphics.Register(this);
 
     /// <summary>Where this shape stands in the graphics' shown list, or -1 while it is not shown.</summary>

@@ -32,8 +32,8 @@ public sealed class Button : UiControl
     /// <summary>Run in order on each click; one that throws is logged against the button's object and the rest still run.</summary>
     public EventList OnClick { get; } = new();
 
-    /// <summary>The fill colour for the button's current state.</summary>
-    public Color CurrentFill => !Interactable ? Disabled : IsPressed ? Pressed : IsHovered ? Hover : Normal;
+    /// <summary>The fill colour for the button's current state; a focused button looks hovered.</summary>
+    public Color CurrentFill => !Interactable ? Disabled : IsPressed ? Pressed : IsHovered || IsFocused ? Hover : Normal;
 
     /// <inheritdoc/>
     public override void Click()

@@ -62,6 +62,21 @@ public sealed class Slider : UiControl
         Changed?.Invoke(value);
     }
 
+    /// <summary>How far one <see cref="Nudge"/> moves the value: a twentieth of the range, at least 1 for whole numbers.</summary>
+    public float NudgeStep => WholeNumbers ? MathF.Max(1f, MathF.Round((Max - Min) / 20f, MidpointRounding.AwayFromZero)) : (Max - Min) / 20f;
+
+    /// <summary>Moves the value one <see cref="NudgeStep"/> up (positive <paramref name="direction"/>) or down, as the arrow keys and the d-pad do; reports a change.</summary>
+    public void Nudge(int direction)
+    {
+        if (!Interactable || direction == 0)
+            return;
+        float next = Normalise(value + MathF.Sign(direction) * NudgeStep);
+        if (next == value)
+            return;
+        value = next;
+        Changed?.Invoke(value);
+    }
+
     private float Normalise(float raw)
     {
         float clamped = Math.Clamp(raw, Min, Max);

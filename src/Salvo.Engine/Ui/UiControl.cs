@@ -17,6 +17,15 @@ public abstract class UiControl : UiElement
     /// <summary>Pressed and not yet released; set by the event dispatcher.</summary>
     public bool IsPressed { get; set; }
 
+    /// <summary>The keyboard or the gamepad has moved the focus here; set by the event dispatcher, drawn as a ring.</summary>
+    public bool IsFocused { get; set; }
+
+    /// <summary>A screen's main control: entering a screen that shows it, the focus goes here before the first in reading order.</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>The keyboard's and the gamepad's focus may rest here; false for a control only the pointer works, or one that keys already work another way.</summary>
+    public bool CanFocus { get; set; } = true;
+
     /// <summary>A control always catches the pointer over it.</summary>
     public override bool BlocksPointer => true;
 

@@ -33,10 +33,35 @@ public static class AdPanels
         var button = ui.Button(body, "DoubleRewardButton", new UiRect((body.GetComponent<Panel>()!.Rect.Width - 420) * 0.5f, top, 420, 56),
             "DOUBLE YOUR REWARD: WATCH VIDEO", Theme.Secondary with { FontSize = 22 }, offer.Watch);
         button.Object.Add(offer);
+        HonestVideoControl(button.Object);
     }
+
+    /// <summary>
+    /// Keeps the watch-video control on <paramref name="control"/>, which starts a video through the rewarded-video
+    /// component registered in the world (<see cref="IRewardedVideoShow"/>), disabled while that component has no video to show.
+    /// </summary>
+    public static void HonestVideoControl(SceneObject control) =>
+        control.Add(new RewardedVideoButton(static world => world.Get<IRewardedVideoShow>()?.IsVideoReady() == true));
+
+    /// <summary>As <see cref="HonestVideoControl"/>, for a control that starts its video through the rewarded-video manager.</summary>
+    public static void HonestManagerVideoControl(SceneObject control) =>
+        control.Add(new RewardedVideoButton(static world => world.Get<RewardedVideoManager>()?.IsVideoReady() == true));
 
     /// <summary>Hides every banner whenever <paramref name="panel"/> is shown: the game in play, the splash.</summary>
     public static void NoBanner(SceneObject panel) => panel.Add(new BannerTransformer(TargetBanner.NoBanner));
+
+    /// <summary>The name of the pause panel's child that carries the pause placement.</summary>
+    public const string PausePlacementName = "PausePlacement";
+
+    /// <summary>
+    /// The pause placement on <paramref name="pausePanel"/>, on a child of its own (<see cref="PausePlacementName"/>), so
+    /// a pause the player did not ask for can show the panel with the child switched off and no ad.
+    /// </summary>
+    public static void PauseInterstitial(SceneObject pausePanel)
+    {
+        var placement = pausePanel.World.CreateObject(PausePlacementName, pausePanel);
+        placement.Add(new PanelAdsController(PanelType.Pause));
+    }
 
     /// <summary>Asks for the <paramref name="placement"/> interstitial (and its level event) whenever <paramref name="panel"/> is shown.</summary>
     public static void Interstitial(SceneObject panel, PanelType placement) => panel.Add(new PanelAdsController(placement));

@@ -3,19 +3,19 @@ namespace Salvo.Game.Ads;
 /// <summary>
 /// The table of interstitial placements, one row each. <see cref="AdsController"/> shows a row's ad and
 /// <see cref="PanelAdsController"/> finds its panel's row here, so a new placement is a <see cref="PanelType"/>
-/// member, its two record fields (with their lines in <see cref="AdsRecordKeys"/>) and one row.
+/// member, its three record fields (with their lines in <see cref="AdsRecordKeys"/>) and one row.
 /// </summary>
 public static class AdPlacements
 {
     // An array, so the look-ups at every panel transition walk it without an enumerator.
     private static readonly AdPlacement[] rows =
     [
-        new(PanelType.Splash_Loading, static r => ref r.SplashLoadingAds, static r => ref r.SplashLoadingAdsOnOff, LevelEvent.None),
-        new(PanelType.Level_Loading, static r => ref r.LevelLoadingAds, static r => ref r.LevelLoadingAdsOnOff, LevelEvent.Start),
-        new(PanelType.Fail, static r => ref r.FailAds, static r => ref r.FailAdsOnOff, LevelEvent.Fail),
-        new(PanelType.Complete, static r => ref r.CompleteAds, static r => ref r.CompleteAdsOnOff, LevelEvent.Complete),
-        new(PanelType.Pause, static r => ref r.PauseAds, static r => ref r.PauseAdsOnOff, LevelEvent.None),
-        new(PanelType.Exit, static r => ref r.ExitAds, static r => ref r.ExitAdsOnOff, LevelEvent.None),
+        new(PanelType.Splash_Loading, static r => ref r.SplashLoadingAds, static r => ref r.SplashLoadingAdsOnOff, static r => ref r.SplashLoadingAdsGap, LevelEvent.None),
+        new(PanelType.Level_Loading, static r => ref r.LevelLoadingAds, static r => ref r.LevelLoadingAdsOnOff, static r => ref r.LevelLoadingAdsGap, LevelEvent.Start),
+        new(PanelType.Fail, static r => ref r.FailAds, static r => ref r.FailAdsOnOff, static r => ref r.FailAdsGap, LevelEvent.Fail),
+        new(PanelType.Complete, static r => ref r.CompleteAds, static r => ref r.CompleteAdsOnOff, static r => ref r.CompleteAdsGap, LevelEvent.Complete),
+        new(PanelType.Pause, static r => ref r.PauseAds, static r => ref r.PauseAdsOnOff, static r => ref r.PauseAdsGap, LevelEvent.None),
+        new(PanelType.Exit, static r => ref r.ExitAds, static r => ref r.ExitAdsOnOff, static r => ref r.ExitAdsGap, LevelEvent.None),
     ];
 
     /// <summary>Every placement, in the order the ad record declares their fields.</summary>

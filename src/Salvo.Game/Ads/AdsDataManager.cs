@@ -158,6 +158,39 @@ public sealed class AdsDataManager : Component
     /// <summary>Name of the text store key holding the mode name used in event names.</summary>
     public string ModeString = "";
 
+    /// <summary>Seconds that must pass between two full-screen ads (interstitials and non-rewarded videos); 0 paces none.</summary>
+    public int FullScreenAdGap;
+
+    /// <summary>Seconds from the start of a session in which no full-screen ad shows; 0 allows one at once.</summary>
+    public int SessionStartQuiet;
+
+    /// <summary>Seconds after a rewarded video in which no full-screen ad shows; 0 allows one at once.</summary>
+    public int AfterRewardedQuiet;
+
+    /// <summary>Full-screen ads a session may show; 0 sets no cap.</summary>
+    public int FullScreenSessionCap;
+
+    /// <summary>Full-screen ads a calendar day may show, counted in the store across sessions; 0 sets no cap.</summary>
+    public int FullScreenDayCap;
+
+    /// <summary>Seconds between two splash-loading ads; 0 paces none.</summary>
+    public int SplashLoadingAdsGap;
+
+    /// <summary>Seconds between two level-loading ads.</summary>
+    public int LevelLoadingAdsGap;
+
+    /// <summary>Seconds between two fail ads.</summary>
+    public int FailAdsGap;
+
+    /// <summary>Seconds between two complete ads.</summary>
+    public int CompleteAdsGap;
+
+    /// <summary>Seconds between two pause ads.</summary>
+    public int PauseAdsGap;
+
+    /// <summary>Seconds between two exit ads.</summary>
+    public int ExitAdsGap;
+
     /// <summary>Width of the small banner, in the network's units.</summary>
     public int smallBannerWidth = 320;
 

@@ -49,6 +49,17 @@ public static class AdsRecordKeys
         Text("PauseAds", static r => ref r.PauseAds, remote: "PauseAds"),
         Text("CompleteAds", static r => ref r.CompleteAds, remote: "CompleteAds"),
         Text("RewardedAds", static r => ref r.RewardedAds, remote: "RewardedAds"),
+        Seconds("FullScreenAdGap", static r => ref r.FullScreenAdGap, remote: "FullScreenAdGap"),
+        Seconds("SessionStartQuiet", static r => ref r.SessionStartQuiet, remote: "SessionStartQuiet"),
+        Seconds("AfterRewardedQuiet", static r => ref r.AfterRewardedQuiet, remote: "AfterRewardedQuiet"),
+        Seconds("FullScreenSessionCap", static r => ref r.FullScreenSessionCap, remote: "FullScreenSessionCap"),
+        Seconds("FullScreenDayCap", static r => ref r.FullScreenDayCap, remote: "FullScreenDayCap"),
+        Seconds("SplashLoadingAdsGap", static r => ref r.SplashLoadingAdsGap, remote: "SplashLoadingAdsGap"),
+        Seconds("LevelLoadingAdsGap", static r => ref r.LevelLoadingAdsGap, remote: "LevelLoadingAdsGap"),
+        Seconds("FailAdsGap", static r => ref r.FailAdsGap, remote: "FailAdsGap"),
+        Seconds("CompleteAdsGap", static r => ref r.CompleteAdsGap, remote: "CompleteAdsGap"),
+        Seconds("PauseAdsGap", static r => ref r.PauseAdsGap, remote: "PauseAdsGap"),
+        Seconds("ExitAdsGap", static r => ref r.ExitAdsGap, remote: "ExitAdsGap"),
 
         Texts("testDeviceIDs", static r => ref r.testDeviceIDs),
         Bool("ExitAdsOnOff", static r => ref r.ExitAdsOnOff),
@@ -94,6 +105,12 @@ public static class AdsRecordKeys
 
     private static AdsRecordKey Number(string field, AdsRecordField<int> at) =>
         new(field, "a whole number", json => json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out int number) ? Write(at, number) : null);
+
+    /// <summary>A count of seconds or of ads, never below 0; a negative remote value leaves the field as it is.</summary>
+    private static AdsRecordKey Seconds(string field, AdsRecordField<int> at, string remote) =>
+        new(field, "a whole number of 0 or more", json => json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out int number) && number >= 0
+            ? Write(at, number) : null,
+            remote, (service, key, r) => at(r) = service.GetInt(key, at(r)) is var tuned and >= 0 ? tuned : at(r));
 
     private static AdsRecordKey Position(string field, AdsRecordField<AdPosition> at) =>
         new(field, "a banner position from 0 to 6", json => json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out int position)

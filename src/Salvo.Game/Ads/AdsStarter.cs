@@ -1,6 +1,8 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
+using Salvo.Engine.Settings;
+using Salvo.Game.Settings;
 using Salvo.Services.VideoAds;
 using Salvo.Services.PrimaryAds;
 
@@ -11,8 +13,9 @@ namespace Salvo.Game.Ads;
 /// one interstitial for every placement. Showing is left to the panels and the placements.
 /// <list type="bullet">
 /// <item>Creation: the first one takes <see cref="Instance"/> (and the start-up screen's slot) and survives scene
-/// loads; a later copy destroys its own object.</item>
+/// loads, and follows the age-of-consent setting until it is destroyed; a later copy destroys its own object.</item>
 /// <item>Start: <see cref="InitAds"/>, guarded. The start-up screen runs it again on every visit.</item>
+/// <item>Every frame: loads the interstitial again when a failed load's retry or a loaded one's expiry falls due.</item>
 /// </list>
 /// The primary network reports the end of its initialisation on a thread of its own, and may report ad events
 /// there too: those handlers only set a flag or hand their work to the network's main-thread executor.
@@ -27,8 +30,15 @@ public sealed class AdsStarter : Component, IAdStartup
     /// <summary>How the line that ends each completed start-up begins.</summary>
     public const string RequestedPrefix = "Ads: the primary network is ready; requested";
 
+    private SettingsCatalogue? settings;
+    private AdLoadKeeper? interstitials;
+
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; the ads cannot start.");
+
+    /// <summary>The interstitial's loads: whether one runs or waits, and when a retry or a fresh ad is due.</summary>
+    public AdLoadKeeper Interstitials => interstitials ??=
+        new AdLoadKeeper(World.Clock, new Random(World.Random.Next()), AdLedger.Of(World).For(InterstitialLoadsRow));
 
     private IMobileAds Primary => World.Get<IMobileAds>() ?? throw new InvalidOperationException("No primary ad network is installed.");
 
@@ -44,6 +54,7 @@ public sealed class AdsStarter : Component, IAdStartup
             r.adMobTestMode_RealAdUnits = false;
         if (World.Get<IMobileAds>() is null || World.Get<IVideoAdNetwork>() is not { } video)
             return; // A run without ad networks (a test of another part, a benchmark) has nothing to start.
+        AdConsent.Apply(World, this);
         Guard.Run(World.Log, this, () =>
         {
             if (r.adMobTestMode_RealAdUnits)
@@ -53,20 +64,18 @@ public sealed class AdsStarter : Component, IAdStartup
         Guard.Run(World.Log, this, () => video.Initialize(r.videoAdsAppID, r.videoAdsTestMode));
     }
 
-    /// <summary>Requests a fresh interstitial, replacing the one in the record; guarded.</summary>
+    /// <summary>The ad inspector's row of the primary network's interstitial loads.</summary>
+    public const string InterstitialLoadsRow = "Interstitial loads (primary)";
+
+    /// <summary>
+    /// Requests a fresh interstitial, replacing the one in the record, unless one is loading or a loaded one waits to
+    /// be shown (a second start-up visit must not throw a ready ad away); guarded.
+    /// </summary>
     public void RequestInterstitial() => Guard.Run(World.Log, this, () =>
     {
-        World.Log.Info("Inter is Requested");
-        var r = Record;
-        if (r.InterstitialAd is { } old)
-        {
-            old.Destroy();
-            r.InterstitialAd = null;
-        }
-        var interstitial = Primary.CreateInterstitial(r.adMobTestMode_TestAdUnits ? r.admobInterTestId : r.interstitialID);
-        r.InterstitialAd = interstitial;
-        interstitial.OnAdClosed += InterClosed;
-        interstitial.LoadAd(new AdRequest());
+        var current = Record.InterstitialAd;
+        if (!Interstitials.Busy(current, current?.IsLoaded() == true))
+            LoadInterstitial();
     });
 
     /// <summary>The interstitial's closed event: the next one starts loading at once, on the main thread.</summary>
@@ -142,11 +151,62 @@ public sealed class AdsStarter : Component, IAdStartup
 
     protected override void OnCreate()
     {
-        if (SingleInstance.Claim(ref Instance, this))
-            World.Register<IAdStartup>(this);
+        if (!SingleInstance.Claim(ref Instance, this))
+            return;
+        World.Register<IAdStartup>(this);
+        settings = World.Get<SettingsCatalogue>();
+        if (settings is not null)
+            settings.Changed += ConsentSettingChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (settings is not null)
+            settings.Changed -= ConsentSettingChanged;
+    }
+
+    /// <summary>The age switch changes what the ads may do at once, on both networks.</summary>
+    private void ConsentSettingChanged(Setting changed)
+    {
+        if (changed == PrivacySettings.UnderAgeOfConsent)
+            AdConsent.Apply(World, this);
     }
 
     protected override void OnStart() => Guard.Run(World.Log, this, InitAds);
+
+    /// <summary>A failed load's retry, or an expired ad's replacement, when it falls due.</summary>
+    protected override void OnUpdate()
+    {
+        if (interstitials is { Due: true })
+            LoadInterstitial();
+    }
+
+    /// <summary>Loads a fresh interstitial, replacing the one in the record whatever it holds; guarded.</summary>
+    private void LoadInterstitial() => Guard.Run(World.Log, this, () =>
+    {
+        World.Log.Info("Inter is Requested");
+        var r = Record;
+        if (r.InterstitialAd is { } old)
+        {
+            old.Destroy();
+            r.InterstitialAd = null;
+        }
+        var interstitial = Primary.CreateInterstitial(r.adMobTestMode_TestAdUnits ? r.admobInterTestId : r.interstitialID);
+        r.InterstitialAd = interstitial;
+        interstitial.OnAdClosed += InterClosed;
+        // The network may report on its own thread; the keeper is the main thread's.
+        var keeper = Interstitials;
+        interstitial.OnAdLoaded += (_, _) => Primary.RunOnMainThread(() => keeper.Loaded(interstitial));
+        interstitial.OnAdFailedToLoad += (_, e) => Primary.RunOnMainThread(() => keeper.Failed(interstitial, e.Code.ToString()));
+        interstitial.OnAdOpening += (_, _) => Primary.RunOnMainThread(() => keeper.Used(interstitial, shown: true));
+        interstitial.OnAdFailedToShow += (_, _) => Primary.RunOnMainThread(() =>
+        {
+            keeper.Used(interstitial, shown: false);
+            RequestInterstitial();
+        });
+        keeper.Started(interstitial);
+        interstitial.LoadAd(new AdRequest());
+    });
 
     /// <summary>Runs on whatever thread the network finishes on, so it only queues the requests for the main thread.</summary>
     private void HandleInitCompleteAction(InitializationStatus status) => Primary.RunOnMainThread(RequestAds);

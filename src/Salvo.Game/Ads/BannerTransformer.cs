@@ -77,6 +77,8 @@ public sealed class BannerTransformer : Component
             adPosition = position;
     }
 
+    private static readonly ShownAd bannerShown = new(ShownAd.PrimaryNetwork, ShownAd.BannerFormat);
+
     protected override void OnActivate()
     {
         if (AdsDataManager.Instance is not { } r)
@@ -97,6 +99,9 @@ public sealed class BannerTransformer : Component
             {
                 shown.SetPosition(adPosition);
                 shown.Show();
+                // A loaded banner coming up with its panel is an impression; the panel's name is its placement.
+                if (BannerTargets.IsLoaded(r, targetBanner))
+                    AdImpressions.Send(World, Object.Name, bannerShown);
             }
             foreach (var size in BannerTargets.All)
             {

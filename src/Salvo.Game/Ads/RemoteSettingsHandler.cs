@@ -5,9 +5,9 @@ using Salvo.Services.RemoteSettings;
 namespace Salvo.Game.Ads;
 
 /// <summary>
-/// Retunes the ad record from the remote settings service: switches, ids, test modes, analytics key names and
-/// network orders, the 35 lines of <see cref="AdsRecordKeys.Remote"/> in their order. The exit placement, the test
-/// devices, banner positions, sizes and test ids have no remote key.
+/// Retunes the ad record from the remote settings service: switches, ids, test modes, analytics key names, network
+/// orders, pacing and caps, the 46 lines of <see cref="AdsRecordKeys.Remote"/> in their order. The exit placement's
+/// switch and order, the test devices, banner positions, sizes and test ids have no remote key.
 /// <list type="bullet">
 /// <item>Creation: registers <see cref="HandleRemoteSettings"/> with the world's remote settings service; it never
 /// removes itself, so it sits on the record's object, which lives as long as the process.</item>

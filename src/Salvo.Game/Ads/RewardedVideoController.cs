@@ -16,6 +16,8 @@ namespace Salvo.Game.Ads;
 /// <item>Creation: the first one takes <see cref="Instance"/> (and the carousels' slot) and survives scene loads; a
 /// later copy destroys its own object.</item>
 /// <item>Start: requests the first rewarded ad when rewarded videos are on.</item>
+/// <item>Every frame: loads the rewarded ad again when a failed load's retry or a loaded one's expiry falls due. A
+/// request never starts a second load while one runs, nor replaces a loaded ad.</item>
 /// </list>
 /// The networks may report on a thread of their own; every event reaches the main thread (<see cref="MainThreadHandoff"/>)
 /// before a list runs or anything is granted. Each show owes its own reward, tied to the ad or the show that earns it
@@ -27,6 +29,9 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
 {
     /// <summary>The one live controller.</summary>
     public static RewardedVideoController? Instance;
+
+    /// <summary>The ad inspector's row of rewarded videos, both components' shows together.</summary>
+    public const string RewardedRow = "Rewarded";
 
     /// <summary>The rewarded ad requested last; none before the first request.</summary>
     public IRewardedAd? whichAd;
@@ -58,6 +63,7 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
     private IRewardedAd? earning;
 
     private MainThreadHandoff mainThread = null!;
+    private AdLoadKeeper? loads;
 
     private static AdsDataManager Record =>
         AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; rewarded videos cannot run.");
@@ -72,17 +78,26 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
             return;
         Guard.Run(World.Log, this, () =>
         {
-            var ad = primary.CreateRewarded(Record.AdmobRewardedID);
-            whichAd = ad;
-            ad.LoadAd(new AdRequest());
-            ad.OnAdLoaded += (_, _) => Dispatch(OnAdLoadedEvent);
-            ad.OnAdFailedToLoad += (_, _) => Dispatch(OnAdFailedToLoadEvent);
-            ad.OnAdOpening += (_, _) => Dispatch(OnAdOpeningEvent);
-            ad.OnAdFailedToShow += (_, _) => Dispatch(OnAdFailedToShowEvent, () => owed.TrySettle(ad, out _));
-            ad.OnAdClosed += (_, _) => Dispatch(OnAdClosedEvent);
-            ad.OnUserEarnedReward += (_, _) => Dispatch(OnUserEarnedRewardEvent, earner: ad);
+            // Never a second load while one runs, nor one that would throw a ready video away.
+            if (!Loads.Busy(whichAd, whichAd?.IsLoaded() == true))
+                Load(primary);
         });
     }
+
+    /// <summary>The ad inspector's row of the primary network's rewarded loads.</summary>
+    public const string RewardedLoadsRow = "Rewarded loads (primary)";
+
+    /// <summary>The rewarded ad's loads: whether one runs or waits, and when a retry or a fresh ad is due.</summary>
+    public AdLoadKeeper Loads => loads ??=
+        new AdLoadKeeper(World.Clock, new Random(World.Random.Next()), AdLedger.Of(World).For(RewardedLoadsRow));
+
+    /// <summary>
+    /// True when <see cref="ShowRewardedVideo"/> would show a video now: rewarded videos on, a known order, and the
+    /// primary ad loaded or the video network's rewarded placement ready.
+    /// </summary>
+    public bool IsVideoReady() =>
+        AdsDataManager.Instance is { RewardedAdsOnOff: true, RewardedAds: "AU" or "UA" } r
+        && (whichAd?.IsLoaded() == true || World.Get<IVideoAdNetwork>()?.IsReady(r.videoAdsRewardedID) == true);
 
     /// <summary>Does what <see cref="RequestRewardedAd"/> does.</summary>
     public void RequestRewardedVideos() => RequestRewardedAd();
@@ -97,21 +112,23 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
         var r = Record;
         if (!r.RewardedAdsOnOff)
             return;
+        var stats = AdLedger.Of(World).For(RewardedRow);
+        stats.Requested();
         Guard.Run(World.Log, this, () =>
         {
+            ShownAd? shown = null;
             switch (r.RewardedAds)
             {
                 case "AU":
                     isReward = true;
-                    if (!TryPrimary(whichReward))
-                        TryVideo(whichReward, r.videoAdsRewardedID);
+                    shown = TryPrimary(whichReward) ?? TryVideo(whichReward, r.videoAdsRewardedID);
                     break;
                 case "UA":
                     isReward = true;
-                    if (!TryVideo(whichReward, r.videoAdsRewardedID))
-                        TryPrimary(whichReward);
+                    shown = TryVideo(whichReward, r.videoAdsRewardedID) ?? TryPrimary(whichReward);
                     break;
             }
+            RewardedShows.Count(World, stats, shown);
         });
     }
 
@@ -139,25 +156,51 @@ public sealed class RewardedVideoController : Component, IRewardedVideoShow
             RequestRewardedAd();
     }
 
-    /// <summary>A show started before any ad exists finds no loaded ad, and the order goes on to the next network.</summary>
-    private bool TryPrimary(string reward)
+    /// <summary>A failed load's retry, or an expired ad's replacement, when it falls due.</summary>
+    protected override void OnUpdate()
     {
-        if (whichAd is not { } ad || !ad.IsLoaded())
-            return false;
-        owed.Owe(ad, reward);
-        ad.Show();
-        return true;
+        if (loads is { Due: true } && AdsDataManager.Instance is { RewardedAdsOnOff: true } && World.Get<IMobileAds>() is { } primary)
+            Guard.Run(World.Log, this, () => Load(primary));
     }
 
-    private bool TryVideo(string reward, string placementId)
+    private void Load(IMobileAds primary)
+    {
+        var ad = primary.CreateRewarded(Record.AdmobRewardedID);
+        whichAd = ad;
+        var keeper = Loads;
+        keeper.Started(ad);
+        ad.LoadAd(new AdRequest());
+        ad.OnAdLoaded += (_, _) => Dispatch(OnAdLoadedEvent, () => keeper.Loaded(ad));
+        ad.OnAdFailedToLoad += (_, e) => Dispatch(OnAdFailedToLoadEvent, () => keeper.Failed(ad, e.Code.ToString()));
+        ad.OnAdOpening += (_, _) => Dispatch(OnAdOpeningEvent, () => keeper.Used(ad, shown: true));
+        ad.OnAdFailedToShow += (_, _) => Dispatch(OnAdFailedToShowEvent, () =>
+        {
+            owed.TrySettle(ad, out _);
+            keeper.Used(ad, shown: false);
+        });
+        ad.OnAdClosed += (_, _) => Dispatch(OnAdClosedEvent);
+        ad.OnUserEarnedReward += (_, _) => Dispatch(OnUserEarnedRewardEvent, earner: ad);
+    }
+
+    /// <summary>A show started before any ad exists finds no loaded ad, and the order goes on to the next network.</summary>
+    private ShownAd? TryPrimary(string reward)
+    {
+        if (whichAd is not { } ad || !ad.IsLoaded())
+            return null;
+        owed.Owe(ad, reward);
+        ad.Show();
+        return RewardedShows.Primary;
+    }
+
+    private ShownAd? TryVideo(string reward, string placementId)
     {
         if (World.Get<IVideoAdNetwork>()?.GetPlacementContent(placementId) is not ShowAdPlacementContent content)
-            return false;
+            return null;
         // The content may be the same object for every show of the placement; the reward belongs to this show.
         var show = new object();
         owed.Owe(show, reward);
         content.Show(result => AdFinished(show, result));
-        return true;
+        return RewardedShows.Video;
     }
 
     /// <summary>The video network's completion of the show <paramref name="show"/> started here, on whatever thread it reports.</summary>

@@ -40,11 +40,20 @@ public sealed class RewardedVideoManager : Component, IVideoAdsListener
         World.Log.Info("VideoIsStarted");
         isRewarded = true;
         var r = AdsDataManager.Instance ?? throw new InvalidOperationException("The ad record does not exist; rewarded videos cannot run.");
+        var stats = AdLedger.Of(World).For(RewardedVideoController.RewardedRow);
+        stats.Requested();
         if (r.RewardedAds != "AU" || World.Get<IVideoAdNetwork>() is not { } video || !video.IsReady(r.videoAdsRewardedID))
+        {
+            RewardedShows.Count(World, stats, null);
             return;
+        }
         owed.Owe(r.videoAdsRewardedID, whichReward);
         video.Show(r.videoAdsRewardedID);
+        RewardedShows.Count(World, stats, RewardedShows.Video);
     }
+
+    /// <summary>True when <see cref="ShowAd"/> would show a video now: the order "AU" and the rewarded placement ready.</summary>
+    public bool IsVideoReady() => AdsDataManager.Instance is { RewardedAds: "AU" } && isRewardedReady();
 
     /// <summary>The video network holds the rewarded placement ready.</summary>
     public bool isRewardedReady() =>

@@ -4,7 +4,8 @@ namespace Salvo.Game.Ads;
 
 /// <summary>
 /// The start-up scene's ad side, on one object that survives scene loads: the ad record with its configured values,
-/// the remote settings handler, the ad start-up, the interstitial placements and both rewarded-video components.
+/// the remote settings handler, the ad start-up, the interstitial placements, both rewarded-video components and the
+/// ad inspector (F4).
 /// Every later visit builds the object again; its record finds the first one in charge and destroys the copy whole.
 /// </summary>
 public static class StartupAds
@@ -13,7 +14,10 @@ public static class StartupAds
     public const string ObjectName = "Ads";
 
     /// <summary>Builds the ad object into <paramref name="world"/>; the record reads content/ads.json only on the first visit.</summary>
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, inspectorOpen: false);
+
+    /// <summary>As <see cref="Build(World)"/>, with the ad inspector open when <paramref name="inspectorOpen"/>.</summary>
+    public static void Build(World world, bool inspectorOpen)
     {
         var ads = world.CreateObject(ObjectName);
         var record = new AdsDataManager();
@@ -31,5 +35,6 @@ public static class StartupAds
         rewarded.OnAdClosedEvent.Add(rewarded.RequestRewardedVideos);
         rewarded.OnAdFailedToShowEvent.Add(rewarded.RequestRewardedVideos);
         ads.Add(new RewardedVideoManager());
+        ads.Add(new AdInspector { OpenAtStart = inspectorOpen });
     }
 }

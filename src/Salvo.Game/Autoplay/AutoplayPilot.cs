@@ -33,6 +33,13 @@ public sealed class AutoplayPilot : Component
         new(MainMenuScene.LevelButtonName(1)),
     ];
 
+    /// <summary>The whole road: the menus into the first mission, and once the missions are over (see
+    /// <see cref="InstallRoad"/>) the menu's quit and its confirmation.</summary>
+    public static readonly IReadOnlyList<PilotStep> RoadScript = [.. MenuScript, new("QuitButton"), new("QuitYesButton")];
+
+    /// <summary>Missions the road's bot wins before it loses one.</summary>
+    public const int RoadWins = 3;
+
     private readonly ScriptedInput input;
     private readonly IReadOnlyList<PilotStep> script;
     private float settle = SettleSeconds;
@@ -55,7 +62,16 @@ public sealed class AutoplayPilot : Component
     /// Attaches a pilot that plays <see cref="MenuScript"/> and then, through its <see cref="MissionPilot"/> or
     /// <see cref="DrivePilot"/>, the mission it opens; <paramref name="input"/> must be the world's input.
     /// </summary>
-    public static AutoplayPilot Install(World world, ScriptedInput input)
+    public static AutoplayPilot Install(World world, ScriptedInput input) => Install(world, input, MenuScript, new MissionPilot(input));
+
+    /// <summary>
+    /// Attaches a pilot that plays the whole road: through the consent screen and the menus, <see cref="RoadWins"/>
+    /// missions won one after the other, a fourth lost, home, and the menu's quit confirmed.
+    /// </summary>
+    public static AutoplayPilot InstallRoad(World world, ScriptedInput input) =>
+        Install(world, input, RoadScript, new MissionPilot(input) { WinsBeforeFail = RoadWins });
+
+    private static AutoplayPilot Install(World world, ScriptedInput input, IReadOnlyList<PilotStep> script, MissionPilot soldier)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(input);
@@ -63,9 +79,9 @@ public sealed class AutoplayPilot : Component
             throw new ArgumentException("The pilot can only play through the world's own input.", nameof(input));
         var host = world.CreateObject(ObjectName);
         host.MarkSurvivesLoads();
-        host.Add(new MissionPilot(input));
+        host.Add(soldier);
         host.Add(new DrivePilot(input));
-        return host.Add(new AutoplayPilot(input, MenuScript));
+        return host.Add(new AutoplayPilot(input, script));
     }
 
     protected override void OnUpdate()

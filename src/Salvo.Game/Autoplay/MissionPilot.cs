@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Input;
@@ -19,6 +20,8 @@ namespace Salvo.Game.Autoplay;
 /// fires, otherwise it walks towards the next trigger or the nearest enemy left. On the fail panel it presses
 /// Replay; once the win panel is up it lets go of everything and stops.</item>
 /// </list>
+/// On the whole road (<see cref="WinsBeforeFail"/>) it instead goes on to the next level after each win, and once it
+/// has won that many it plays the next mission without firing until it is taken down, then goes home.
 /// </summary>
 public sealed class MissionPilot : Component
 {
@@ -26,6 +29,8 @@ public sealed class MissionPilot : Component
     public const float FireCone = 2.5f;
 
     private const string ReplayButtonName = "ReplayButton";
+    private const string NextLevelButtonName = "NextLevelButton";
+    private const string HomeButtonName = "HomeButton";
     private const float ReplayRetrySeconds = 1f;
     private const float SightRange = 70f;
     private const float MaxTurnPerFrame = 9f;
@@ -55,6 +60,16 @@ public sealed class MissionPilot : Component
     /// <summary>True once the bot has seen the win panel of the mission it played.</summary>
     public bool HasWon { get; private set; }
 
+    /// <summary>On the whole road: how many missions to win, each followed by the next level, before one is lost on purpose; null plays one mission.</summary>
+    public int? WinsBeforeFail { get; init; }
+
+    /// <summary>Missions won on the road so far.</summary>
+    public int Wins { get; private set; }
+
+    private bool winCounted;
+
+    private bool Losing => Wins >= WinsBeforeFail;
+
     protected override void OnCreate()
     {
         roster = NpcRoster.Of(World);
@@ -70,6 +85,7 @@ public sealed class MissionPilot : Component
         player = null;
         look = null;
         HasWon = false;
+        winCounted = false;
         replayWait = 0;
         enemies.Clear();
         triggers.Clear();
@@ -91,14 +107,31 @@ public sealed class MissionPilot : Component
             return;
         if (mission.WinPanel.ActiveSelf)
         {
-            HasWon = true;
-            LetGo();
-            World.Log.Info("Autoplay won the mission");
+            if (WinsBeforeFail is null)
+            {
+                HasWon = true;
+                LetGo();
+                World.Log.Info("Autoplay won the mission");
+                return;
+            }
+            if (!winCounted)
+            {
+                winCounted = true;
+                Wins++;
+                World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Autoplay won '{World.Scenes.ActiveName}' at {World.Clock.UnscaledTime:0.0} s ({Wins} on the road); it goes on to the next level"));
+            }
+            // Tapped again after a while until the next level loads: an ad opening over the panel can swallow a tap.
+            Press(NextLevelButtonName);
             return;
         }
         if (mission.FailPanel.ActiveSelf)
         {
-            PressReplay();
+            if (!Losing)
+                PressReplay();
+            else if (Press(HomeButtonName))
+                World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Autoplay lost '{World.Scenes.ActiveName}' at {World.Clock.UnscaledTime:0.0} s, as it meant to; it goes home"));
             return;
         }
         if (!mission.GamePanel.ActiveInHierarchy)
@@ -119,6 +152,11 @@ public sealed class MissionPilot : Component
 
     private void Play(Vector3 eye)
     {
+        if (Losing)
+        {
+            WalkIntoTheFire();
+            return;
+        }
         var target = VisibleEnemy(eye);
         if (target is not null)
         {
@@ -147,6 +185,23 @@ public sealed class MissionPilot : Component
         {
             Walk(false);
         }
+    }
+
+    /// <summary>
+    /// The road's lost mission: on towards the groups with the eyes on the ground, so neither the trigger nor the
+    /// auto-fire under the crosshair ever shoots, until the enemies take the player down.
+    /// </summary>
+    private void WalkIntoTheFire()
+    {
+        PilotHands.Squeeze(input, false, ref triggerDown);
+        if (NextWaypoint() is not { } waypoint)
+        {
+            Walk(false);
+            return;
+        }
+        var way = waypoint - player!.Transform.Position;
+        way.Y = -2 * MathF.Max(1, new Vector2(way.X, way.Z).Length());
+        Walk(TurnTowards(way, pitchToo: true) < 30f);
     }
 
     /// <summary>The nearest living, awake enemy in sight, if any.</summary>
@@ -245,6 +300,19 @@ public sealed class MissionPilot : Component
             sideStepFor = SideStepSeconds;
             sideStepRight = !sideStepRight;
         }
+    }
+
+    /// <summary>Taps the shown control named <paramref name="name"/> once its wait is over; true when it tapped.</summary>
+    private bool Press(string name)
+    {
+        LetGo();
+        replayWait -= World.Clock.UnscaledDeltaTime;
+        if (replayWait > 0 || World.Input.IsDown(MouseButton.Left) || World.Find(name)?.GetComponent<Button>() is not { } button)
+            return false;
+        replayWait = ReplayRetrySeconds;
+        input.PointAt(button.CanvasRect.Center);
+        input.Tap(MouseButton.Left);
+        return true;
     }
 
     /// <summary>Clicks the fail panel's Replay once the trigger finger is up, and again if the click was lost.</summary>

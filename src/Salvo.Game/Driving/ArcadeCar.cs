@@ -8,9 +8,11 @@ namespace Salvo.Game.Driving;
 /// An arcade car on the engine's rigid body, on flat ground. Every frame, before physics, it turns the car by
 /// its steering and sets the body's velocity from the throttle and the tyres' grip; the physics step then
 /// applies the body's linear drag (the brake and coast controls) and moves the car, stopping it on any axis a
-/// solid box blocks, so a barrier taken square stops the car and one taken at an angle turns it along.
-/// The car's box collider follows its heading as the square around its turned footprint, and a turn that would
-/// push that square into a barrier waits until the car has backed off.
+/// solid box blocks. A barrier taken square stops the car; one touched at an angle guides it: the car keeps its
+/// speed along the barrier (less a scrub that grows with the angle), the engine pushes with its share along it, and
+/// the nose swings round to the barrier's line, so the car slides off along it instead of being pinned.
+/// The car's box collider follows its heading as the square around its turned footprint; a turn that would push
+/// that square into a barrier edges the car away from it, and waits only where there is no room either side.
 /// <list type="bullet">
 /// <item>Creation: finds the rigid body and the box collider on its object.</item>
 /// <item>Every frame: drives while <see cref="GamePanel"/> is up and the car is not <see cref="Parked"/>;
@@ -53,8 +55,20 @@ public sealed class ArcadeCar : Component
     /// <summary>How fast the wheels follow the steering keys, in full locks per second.</summary>
     public const float SteeringRate = 5f;
 
+    /// <summary>How fast a barrier touched at an angle swings the car's nose round to its line, in radians per second.</summary>
+    public const float GlanceRate = 2.5f;
+
+    /// <summary>Speed along a barrier lost per second of scraping it nose-first at a right angle; less at a shallower one.</summary>
+    public const float WallScrub = 1.5f;
+
     /// <summary>Width, height and length of the car's body.</summary>
     public static readonly Vector3 BodySize = new(2f, 1.4f, 4.2f);
+
+    // A hair more than the footprint grows by, so the edged-off car does not graze the barrier it left.
+    private const float EdgeClearance = 0.02f;
+
+    // Ways to edge off a barrier for a turn: the four sides first, then the four corners.
+    private static readonly (int X, int Z)[] edgeWays = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
 
     private RigidBody body = null!;
     private BoxCollider box = null!;
@@ -77,6 +91,16 @@ public sealed class ArcadeCar : Component
 
     /// <summary>Metres per second along the car's heading; negative when backing up.</summary>
     public float ForwardSpeed => Vector3.Dot(body.Velocity, Facing(Heading));
+
+    /// <summary>Metres per second sideways: how fast the tyres slide across the road.</summary>
+    public float SlipSpeed
+    {
+        get
+        {
+            var forward = Facing(Heading);
+            return MathF.Abs(Vector3.Dot(body.Velocity, new Vector3(-forward.Z, 0, forward.X)));
+        }
+    }
 
     /// <summary>The rigid body the car drives, and whose drag the brake and coast controls set.</summary>
     public RigidBody Body => body;
@@ -120,9 +144,50 @@ public sealed class ArcadeCar : Component
         float rate = -wheels * MaxYawRate * MathF.Min(1f, abs / FullTurnSpeed) * stiffening * MathF.Sign(speed);
         if (rate == 0)
             return;
-        float heading = Heading + rate * dt;
-        if (!World.Physics.OverlapsSolid(FootprintAt(Transform.Position, heading), Object))
+        TryTurn(Heading + rate * dt);
+    }
+
+    /// <summary>
+    /// Turns to <paramref name="heading"/> where the turned footprint fits, edging the car off a barrier by what the
+    /// footprint grows (a car lying along a wall can still steer away from it); where no such place is free, the
+    /// car keeps its heading.
+    /// </summary>
+    private void TryTurn(float heading)
+    {
+        var position = Transform.Position;
+        var physics = World.Physics;
+        if (!physics.OverlapsSolid(FootprintAt(position, heading), Object))
+        {
             ApplyHeading(heading);
+            return;
+        }
+        var grow = Vector3.Max(Vector3.Zero, (FootprintSize(heading) - FootprintSize(Heading)) * 0.5f) + new Vector3(EdgeClearance);
+        foreach (var (x, z) in edgeWays)
+        {
+            var moved = position + new Vector3(x * grow.X, 0, z * grow.Z);
+            if (physics.OverlapsSolid(FootprintAt(moved, heading), Object))
+                continue;
+            Transform.Position = moved;
+            ApplyHeading(heading);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Against a barrier (the last physics step was blocked) with the car moving into it, the nose swings towards the
+    /// barrier's line; square on, there is no line to take and the car stays stopped.
+    /// </summary>
+    private void Glance(float dt, Vector3 wall, Vector3 motion)
+    {
+        var line = motion - wall * Vector3.Dot(motion, wall);
+        if (line.LengthSquared() < 1e-4f)
+            return;
+        // Backing into a barrier turns the tail along it.
+        var wanted = ForwardSpeed >= 0 ? line : -line;
+        float error = WrapAngle(MathF.Atan2(-wanted.X, -wanted.Z) - Heading);
+        float speedShare = MathF.Min(1f, body.Velocity.Length() / FullTurnSpeed + 0.25f);
+        float step = GlanceRate * speedShare * dt;
+        TryTurn(Heading + Math.Clamp(error, -step, step));
     }
 
     private void Push(float dt)
@@ -139,7 +204,40 @@ public sealed class ArcadeCar : Component
             along = MathF.Max(0f, along + throttle * BrakeDeceleration * dt);
         else if (throttle < 0 && along > -ReverseLimit)
             along = MathF.Max(-ReverseLimit, along + throttle * ReverseAcceleration * dt);
-        body.Velocity = forward * along + right * across;
+        var pushed = forward * along + right * across;
+        var wall = body.ContactNormal;
+        if (wall != Vector3.Zero)
+            pushed = AlongWall(pushed, Vector3.Normalize(wall), forward, throttle, dt);
+        body.Velocity = pushed;
+    }
+
+    /// <summary>
+    /// The velocity against a barrier: the speed along it kept from before the tyres' grip (which would
+    /// otherwise scrub off whatever the car's heading does not point along), the engine's share along it added, a
+    /// scrub taken that grows with the angle, and the press into the barrier left for the physics to stop.
+    /// </summary>
+    private Vector3 AlongWall(Vector3 pushed, Vector3 wall, Vector3 forward, float throttle, float dt)
+    {
+        var velocity = body.Velocity;
+        var motion = velocity.LengthSquared() > 1e-4f ? Vector3.Normalize(velocity) : forward;
+        var line = velocity - wall * Vector3.Dot(velocity, wall);
+        float pressing = Vector3.Dot(pushed, wall);
+        if (Vector3.Dot(forward, wall) >= 0 && pressing >= 0)
+            return pushed;
+        var tangent = line.LengthSquared() > 1e-6f ? Vector3.Normalize(line) : forward - wall * Vector3.Dot(forward, wall);
+        if (tangent.LengthSquared() < 1e-6f)
+            return wall * MathF.Min(0, pressing);
+        tangent = Vector3.Normalize(tangent);
+        float share = Vector3.Dot(forward, tangent);
+        float slide = Vector3.Dot(velocity, tangent);
+        if (throttle > 0)
+            slide += throttle * Acceleration * MathF.Max(0f, 1f - slide / EngineLimit) * share * dt;
+        else
+            slide = Vector3.Dot(pushed, tangent);
+        float angle = MathF.Abs(Vector3.Dot(forward, wall));
+        slide *= MathF.Exp(-WallScrub * angle * dt);
+        Glance(dt, wall, motion);
+        return tangent * slide + wall * MathF.Min(0, pressing);
     }
 
     private void ApplyHeading(float heading)
@@ -158,6 +256,12 @@ public sealed class ArcadeCar : Component
         float cos = MathF.Abs(MathF.Cos(heading));
         float sin = MathF.Abs(MathF.Sin(heading));
         return new Vector3(cos * BodySize.X + sin * BodySize.Z, BodySize.Y, sin * BodySize.X + cos * BodySize.Z);
+    }
+
+    private static float WrapAngle(float radians)
+    {
+        radians %= MathF.Tau;
+        return radians > MathF.PI ? radians - MathF.Tau : radians < -MathF.PI ? radians + MathF.Tau : radians;
     }
 
     private static float MoveTowards(float value, float target, float step) =>

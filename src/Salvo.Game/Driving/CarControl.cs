@@ -99,6 +99,9 @@ public sealed class CarControl : Component
     /// <summary>Slows game time to a crawl behind the pause panel.</summary>
     public void OnClickPause() => Outcome.Pause(PauseTimeScale);
 
+    /// <summary>The pause the game makes when the window loses focus: the same panel, without the pause placement's ad.</summary>
+    public void PauseOnFocusLoss() => Outcome.Pause(PauseTimeScale, playerAsked: false);
+
     /// <summary>Back to the drive at full speed.</summary>
     public void OnClickResume() => Outcome.Resume();
 

@@ -17,7 +17,7 @@ public sealed class Course : Component
     /// <summary>The road, the start, the checkpoints and the finish.</summary>
     public CourseMap Map { get; set; } = null!;
 
-    /// <summary>Heading of the car on the start tile, in radians (see <see cref="ArcadeCar.Heading"/>).</summary>
+    /// <summary>Heading of the car on the start tile, in radians (see <see cref="ArcadeCar.Heading"/>): along the road to the first checkpoint.</summary>
     public float StartHeading { get; set; }
 
     /// <summary>Seconds to reach the finish; the drive fails when they run out.</summary>
@@ -25,6 +25,9 @@ public sealed class Course : Component
 
     /// <summary>Cash a finish within the limit pays.</summary>
     public int WinCash { get; set; }
+
+    /// <summary>The finish times of its medals.</summary>
+    public MedalTimes Medals { get; set; }
 
     /// <summary>The checkpoints' gates, in order.</summary>
     public Checkpoint[] Gates { get; set; } = [];

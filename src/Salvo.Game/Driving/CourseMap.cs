@@ -46,9 +46,13 @@ public sealed class CourseMap
         Start = start ?? throw new ArgumentException("The map has no start 'S'.", nameof(rows));
         Finish = finish ?? throw new ArgumentException("The map has no finish 'F'.", nameof(rows));
         checkpoints = [.. numbered.Values];
+        Fingerprint = FingerprintOf(rows);
         if (numbered.Count > 0 && numbered.Keys.Last() != numbered.Count)
             throw new ArgumentException("Checkpoints must be numbered from 1 without gaps.", nameof(rows));
     }
+
+    /// <summary>A number that changes with any change to the map's rows: a recording made on another map is not replayed on this one.</summary>
+    public int Fingerprint { get; }
 
     /// <summary>Tiles from west to east.</summary>
     public int Columns { get; }
@@ -120,6 +124,14 @@ public sealed class CourseMap
         return route;
     }
 
+    /// <summary>The heading (see <see cref="ArcadeCar.Heading"/>) from the start along the road the route takes first.</summary>
+    public float StartHeading()
+    {
+        var route = Route();
+        var way = route[1] - route[0];
+        return MathF.Atan2(-way.X, -way.Z);
+    }
+
     private List<CourseTile>? ShortestPath(CourseTile from, CourseTile to, bool closeFinish)
     {
         var previous = new Dictionary<CourseTile, CourseTile> { [from] = from };
@@ -147,6 +159,18 @@ public sealed class CourseMap
             path.Add(previous[tile]);
         path.Reverse();
         return path;
+    }
+
+    private static int FingerprintOf(IReadOnlyList<string> rows)
+    {
+        uint hash = 2166136261;
+        foreach (string row in rows)
+        {
+            foreach (char mark in row)
+                hash = (hash ^ mark) * 16777619;
+            hash = (hash ^ '\n') * 16777619;
+        }
+        return unchecked((int)hash);
     }
 
     private static CourseTile Unique(CourseTile? found, CourseTile tile, string what) =>

@@ -7,7 +7,7 @@ namespace Salvo.Game.Driving;
 
 /// <summary>
 /// The course picker of the main menu, which the tenth level button opens: one entry per course with its
-/// best time; choosing one writes "selectedlevel" and starts mode 10 through the menu's own handler.
+/// medal times, its best time and the medal won there; choosing one writes "selectedlevel" and starts mode 10 through the menu's own handler.
 /// <list type="bullet">
 /// <item>Start step: when "CoursePickerOnMenuStart" reads 1 (the win panel of the last infantry mission asked
 /// for the drive, or a won drive for the next course), clears it and opens the mode selection with the picker over it.</item>
@@ -24,6 +24,9 @@ public sealed class CoursePicker : Component
     /// <summary>Each course's best time, by position.</summary>
     public Label[] BestTimes { get; set; } = [];
 
+    /// <summary>Each course's medal won, by position.</summary>
+    public Label[] MedalsWon { get; set; } = [];
+
     protected override void OnStart()
     {
         var store = World.Store;
@@ -35,7 +38,7 @@ public sealed class CoursePicker : Component
         Open();
     }
 
-    /// <summary>Shows the picker with the best times as stored now.</summary>
+    /// <summary>Shows the picker with the best times and medals as stored now.</summary>
     public void Open()
     {
         for (int i = 0; i < BestTimes.Length; i++)
@@ -43,6 +46,9 @@ public sealed class CoursePicker : Component
             BestTimes[i].Text = DrivingMission.BestTime(World.Store, i) is { } best
                 ? "BEST " + DrivingMission.FormatTime(best)
                 : "NO TIME YET";
+            var medal = DrivingMission.StoredMedal(World.Store, i);
+            MedalsWon[i].Text = medal == Medal.None ? "" : MedalLook.NameOf(medal) + " MEDAL";
+            MedalsWon[i].Color = MedalLook.ColorOf(medal);
         }
         Panel.SetActive(true);
     }

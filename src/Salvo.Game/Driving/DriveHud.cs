@@ -7,18 +7,24 @@ namespace Salvo.Game.Driving;
 
 /// <summary>
 /// Keeps the driving HUD current: the start's countdown, the speedometer (km/h and a bar), the clock against
-/// the limit, the checkpoints passed and the course's best time. Its start step, after the race's, writes every text the
-/// clock, the speedometer and the checkpoint count can show, so the every-frame step only picks one from a
-/// table when the shown value changes and builds no text during the drive.
+/// the limit, the checkpoints passed, the course's best time, and for a few seconds after each checkpoint the split:
+/// the time there against the best drive's ("-0.42" ahead of it, "+1.30" behind), or the time itself before a first
+/// finish. Its start step, after the race's, writes every text the clock, the speedometer and the checkpoint count
+/// can show, so the every-frame step only picks one from a table when the shown value changes; a split is the one
+/// text written during the drive, once per checkpoint.
 /// </summary>
 public sealed class DriveHud : Component
 {
+    /// <summary>Seconds of the clock a split stays up after its checkpoint.</summary>
+    public const float SplitSeconds = 3f;
+
     /// <summary>Top of the speedometer's scale in km/h.</summary>
     public const int ScaleTop = 200;
 
     private const float MetresPerSecondToKmh = 3.6f;
     private static readonly Color clockColor = new(240, 238, 226);
     private static readonly Color hurryColor = new(240, 80, 60);
+    private static readonly Color aheadColor = new(110, 220, 120);
 
     // Position = whole seconds left of the countdown, rounded up; 0 is the call that the drive is on.
     private static readonly string[] countdownTexts = ["GO!", "1", "2", "3"];
@@ -30,6 +36,7 @@ public sealed class DriveHud : Component
     private int shownSpeed = -1;
     private int shownGate = -1;
     private int shownCount = -1;
+    private float splitFrom = -1f;
     private float barWidth;
 
     /// <summary>The race whose state it shows.</summary>
@@ -58,6 +65,12 @@ public sealed class DriveHud : Component
 
     /// <summary>The course's name, written once.</summary>
     public Label Title { get; set; } = null!;
+
+    /// <summary>The split after a checkpoint.</summary>
+    public Label Split { get; set; } = null!;
+
+    /// <summary>The box round <see cref="Split"/>, up only while a split is shown.</summary>
+    public SceneObject SplitPanel { get; set; } = null!;
 
     /// <summary>The start's countdown in the middle of the screen, shown until a second after the start.</summary>
     public Label Countdown { get; set; } = null!;
@@ -105,10 +118,36 @@ public sealed class DriveHud : Component
         }
         if (Race.NextGate != shownGate)
         {
+            if (Race.NextGate > shownGate && shownGate >= 0)
+                ShowSplit(Race.NextGate - 1);
             shownGate = Race.NextGate;
             Gates.Text = gateTexts[shownGate];
         }
+        if (splitFrom >= 0 && (Race.Elapsed >= splitFrom + SplitSeconds || Race.Elapsed < splitFrom))
+        {
+            splitFrom = -1f;
+            SplitPanel.SetActive(false);
+        }
         ShowCountdown();
+    }
+
+    private void ShowSplit(int gate)
+    {
+        float time = Race.Run.Splits[gate];
+        string number = (gate + 1).ToString(CultureInfo.InvariantCulture);
+        if (Race.BestRun is { } best)
+        {
+            float delta = time - best.Splits[gate];
+            Split.Text = "SPLIT " + number + "   " + DrivingMission.FormatSplit(delta);
+            Split.Color = delta > 0 ? hurryColor : aheadColor;
+        }
+        else
+        {
+            Split.Text = "SPLIT " + number + "   " + DrivingMission.FormatTime(time);
+            Split.Color = clockColor;
+        }
+        splitFrom = Race.Elapsed;
+        SplitPanel.SetActive(true);
     }
 
     private void ShowCountdown()

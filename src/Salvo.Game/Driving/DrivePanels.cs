@@ -77,6 +77,10 @@ public static class DrivePanels
             new Color(15, 25, 20, 170), border: 2f).AnchoredTo(UiAnchor.TopRight).Object;
         map.Add(new CourseMinimap { Race = race });
 
+        var split = ui.Panel(game, "Split", new UiRect((Canvas.Width - 300) / 2, 168, 300, 48), hudBox, border: Theme.DialogBorder).Object;
+        hud.Split = ui.Label(split, "SplitTime", new UiRect(0, 0, 300, 48), "", Theme.Subheading with { Align = TextAlign.Center, FontSize = 30 }, centerVertically: true);
+        split.SetActive(false);
+        hud.SplitPanel = split;
         hud.Countdown = ui.Label(game, "Countdown", new UiRect(0, 250, Canvas.Width, 120), "", Theme.Title with { FontSize = 110 });
         BuildSpeedometer(ui, game, hud);
         var brake = ui.Button(game, "BrakeButton", new UiRect(Canvas.Width - 250, Canvas.Height - 150, 220, 120), "BRAKE", Theme.Danger with { FontSize = 30 }).AnchoredTo(UiAnchor.BottomRight);
@@ -85,8 +89,8 @@ public static class DrivePanels
         car.Object.Add(new PedalButton { Button = brake, Pressed = control.DrangInForBrake, Released = control.DrangIn });
         car.Object.Add(new PedalButton { Button = coast, Pressed = control.DrangDc, Released = control.DrangIn });
 
-        var keys = ui.Panel(game, "Keys", new UiRect((Canvas.Width - 700) / 2, 128, 700, 30), Theme.Surface.WithAlpha(170)).AnchoredTo(UiAnchor.Top).Object;
-        ui.Label(keys, "Hint", new UiRect(0, 0, 700, 30), "W/S drive  ·  A/D steer  ·  Space brake  ·  C coast  ·  R back to checkpoint  ·  Esc pause",
+        var keys = ui.Panel(game, "Keys", new UiRect((Canvas.Width - 780) / 2, 128, 780, 30), Theme.Surface.WithAlpha(170)).AnchoredTo(UiAnchor.Top).Object;
+        ui.Label(keys, "Hint", new UiRect(0, 0, 780, 30), "W/S drive  ·  A/D steer  ·  Space brake  ·  C coast  ·  R checkpoint  ·  Backspace restart",
             Theme.CaptionCentered, centerVertically: true);
     }
 
@@ -110,23 +114,25 @@ public static class DrivePanels
         DialogButton(ui, dialog, 2, "Home", Theme.Secondary, control.OnClickHome, top: 130);
         DialogButton(ui, dialog, 3, "Quit to Desktop", Theme.Danger, openQuit, top: 130);
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.mediumBanner);
-        AdPanels.Interstitial(dialog.Root, PanelType.Pause);
+        AdPanels.PauseInterstitial(dialog.Root);
         return dialog.Root;
     }
 
     /// <summary>Lifted above the large banner's band at the bottom centre, so the banner covers none of its controls.</summary>
     private static SceneObject BuildWinPanel(UiBuilder ui, SceneObject canvas, CarControl control, DriveRace race, Action nextCourse)
     {
-        var dialog = ui.Dialog(canvas, BannerPanelNames.Win, 640, 400, top: AdPanels.LargeBandTop - 400 - 40);
+        const float Height = 420f;
+        var dialog = ui.Dialog(canvas, BannerPanelNames.Win, 640, Height, top: AdPanels.LargeBandTop - Height - 40);
         Heading(ui, dialog, "COURSE COMPLETE", Theme.Heading);
         float width = dialog.Width;
-        race.NewBest = ui.Label(dialog.Body, "NewBest", new UiRect(0, 80, width, 26), "NEW BEST TIME", Theme.CaptionCentered with { Color = Theme.Accent }).Object;
-        race.WinTime = Row(ui, dialog, "Time", "Your time", 108);
-        race.WinBest = Row(ui, dialog, "BestTime", "Best time", 140);
-        ui.Label(dialog.Body, "CashCaption", new UiRect(110, 172, 200, 30), "Reward", Theme.Body);
-        race.WinCash = ui.Label(dialog.Body, "Cash", new UiRect(width - 310, 172, 200, 30), "0", Theme.Subheading with { Align = TextAlign.Right });
-        AdPanels.DoubleRewardOffer(ui, dialog.Body, 216, race.WinCash);
-        DialogRow.Build(ui, dialog, 296, ("Next Course", Theme.Primary, nextCourse), ("Replay", Theme.Secondary, control.OnClickReplay),
+        race.NewBest = ui.Label(dialog.Body, "NewBest", new UiRect(0, 76, width, 26), "NEW BEST TIME", Theme.CaptionCentered with { Color = Theme.Accent }).Object;
+        race.WinMedal = ui.Label(dialog.Body, "Medal", new UiRect(0, 100, width, 30), "", Theme.Subheading with { Align = TextAlign.Center });
+        race.WinTime = Row(ui, dialog, "Time", "Your time", 132);
+        race.WinBest = Row(ui, dialog, "BestTime", "Best time", 162);
+        ui.Label(dialog.Body, "CashCaption", new UiRect(110, 192, 200, 30), "Reward", Theme.Body);
+        race.WinCash = ui.Label(dialog.Body, "Cash", new UiRect(width - 310, 192, 200, 30), "0", Theme.Subheading with { Align = TextAlign.Right });
+        AdPanels.DoubleRewardOffer(ui, dialog.Body, 234, race.WinCash);
+        DialogRow.Build(ui, dialog, 314, ("Next Course", Theme.Primary, nextCourse), ("Replay", Theme.Secondary, control.OnClickReplay),
             ("Home", Theme.Danger, control.OnClickHome));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
         AdPanels.Interstitial(dialog.Root, PanelType.Complete);

@@ -9,7 +9,8 @@ namespace Salvo.Game.Driving;
 /// <summary>
 /// The drive itself: the checkpoints in order, the clock against the course's limit, the finish and the fail.
 /// It sits on the car after <see cref="CarControl"/>, so its start step finds the course variant that the
-/// controller's start step left active.
+/// controller's start step left active, and before <see cref="ArcadeCar"/>, so its every-frame step sees the car
+/// as the last frame showed it.
 /// <list type="bullet">
 /// <item>Start step: takes the active variant's <see cref="Course"/>, puts the car on the start tile and paints
 /// the gates. With no variant active (a "selectedlevel" outside the courses) it hides the game panel and shows
@@ -20,8 +21,10 @@ namespace Salvo.Game.Driving;
 /// <item>Gate entries (from the gates' triggers, during physics): the next checkpoint counts, any other is
 /// ignored; the finish line wins once every checkpoint has been passed.</item>
 /// </list>
-/// A win hides the game panel, shows the win panel, stops game time, writes "CashWin", adds it to the wallet
-/// and keeps the course's best time; a drive is won or failed once.
+/// While the clock runs, the drive is recorded (<see cref="Run"/>): the car's place at a fixed rate and the time
+/// at each checkpoint. A win hides the game panel, shows the win panel, stops game time, writes "CashWin", adds it
+/// to the wallet and, for a new best, keeps the time, the medal and the recording, which the next drive's ghost
+/// (<see cref="BestRun"/>) replays; a drive is won or failed once.
 /// </summary>
 public sealed class DriveRace : Component
 {
@@ -53,6 +56,9 @@ public sealed class DriveRace : Component
     /// <summary>The win cash on the win panel.</summary>
     public Label WinCash { get; set; } = null!;
 
+    /// <summary>The medal the finish earned, on the win panel.</summary>
+    public Label WinMedal { get; set; } = null!;
+
     /// <summary>Shown on the win panel when the finish beat the stored best.</summary>
     public SceneObject NewBest { get; set; } = null!;
 
@@ -74,6 +80,12 @@ public sealed class DriveRace : Component
     /// <summary>True once the limit has run out.</summary>
     public bool Failed { get; private set; }
 
+    /// <summary>This drive as recorded so far; empty until the course is known.</summary>
+    public RunRecording Run { get; private set; } = new(1, 0);
+
+    /// <summary>The course's best drive as stored when the drive began, which the ghost replays and the splits compare with; null before the first.</summary>
+    public RunRecording? BestRun { get; private set; }
+
     /// <summary>Seconds left before the limit.</summary>
     public float TimeLeft => Course is null ? 0 : MathF.Max(0, Course.TimeLimit - Elapsed);
 
@@ -88,12 +100,9 @@ public sealed class DriveRace : Component
             World.Log.Warning($"\"{PrefKeys.SelectedLevel}\" = {World.Store.ReadInt(PrefKeys.SelectedLevel)} names no course; there are {Control.allLevels.Length}.");
             return;
         }
-        resetPosition = Course.Map.Center(Course.Map.Start);
-        resetHeading = Course.StartHeading;
-        ResetCar();
-        PaintGates();
-        Countdown = CountdownSeconds;
-        Car.Parked = true;
+        Run = new RunRecording(RunRecording.SamplesFor(Course.TimeLimit), Course.Gates.Length);
+        BestRun = DrivingMission.BestRun(World.Store, Course, World.Log);
+        ToStartLine();
     }
 
     protected override void OnUpdate()
@@ -106,6 +115,8 @@ public sealed class DriveRace : Component
             Car.Parked = Countdown > 0;
             return;
         }
+        // The car stands where the last physics step left it, which is where the clock's last reading shows it.
+        Run.Record(Elapsed, Car.Transform.Position, Car.Heading);
         Elapsed += World.Clock.DeltaTime;
         if (Elapsed >= Course.TimeLimit)
             Fail();
@@ -116,6 +127,13 @@ public sealed class DriveRace : Component
     {
         if (!over && Course is not null && Control.GamePanel.ActiveSelf && Countdown <= 0)
             ResetCar();
+    }
+
+    /// <summary>Starts the drive again from the start line, countdown and all, as a reload of the course would, but at once.</summary>
+    public void Restart()
+    {
+        if (!over && Course is not null && Control.GamePanel.ActiveSelf)
+            ToStartLine();
     }
 
     /// <summary>The car drove into <paramref name="gate"/>.</summary>
@@ -132,6 +150,7 @@ public sealed class DriveRace : Component
         }
         if (gate.Order != NextGate)
             return;
+        Run.Splits[NextGate] = Elapsed;
         NextGate++;
         resetPosition = Course.Map.Center(gate.Tile);
         // Back on the road facing the way the car came through, squared to the road.
@@ -148,6 +167,20 @@ public sealed class DriveRace : Component
                 return levels[i].GetComponent<Course>();
         }
         return null;
+    }
+
+    private void ToStartLine()
+    {
+        var course = Course!;
+        Elapsed = 0;
+        NextGate = 0;
+        Run.Clear();
+        resetPosition = course.Map.Center(course.Map.Start);
+        resetHeading = course.StartHeading;
+        ResetCar();
+        PaintGates();
+        Countdown = CountdownSeconds;
+        Car.Parked = true;
     }
 
     private void ResetCar()
@@ -169,8 +202,12 @@ public sealed class DriveRace : Component
         Won = true;
         WinCash.Text = Control.Outcome.Win(Course!.WinCash).ToString(CultureInfo.InvariantCulture);
         var store = World.Store;
-        bool best = DrivingMission.RecordTime(store, Course.Position, Elapsed);
+        Run.FinishTime = Elapsed;
+        bool best = DrivingMission.RecordFinish(store, Course, Run);
         NewBest.SetActive(best);
+        var medal = Course.Medals.For(Elapsed);
+        WinMedal.Text = medal == Medal.None ? "NO MEDAL" : MedalLook.NameOf(medal) + " MEDAL";
+        WinMedal.Color = MedalLook.ColorOf(medal);
         WinTime.Text = DrivingMission.FormatTime(Elapsed);
         WinBest.Text = DrivingMission.FormatTime(DrivingMission.BestTime(store, Course.Position) ?? Elapsed);
         World.Log.Info($"Course {Course.Position} finished in {WinTime.Text}");

@@ -59,6 +59,12 @@ public static class PrefKeys
     /// <summary>The reward the primary network's current rewarded ad is for (text).</summary>
     public const string Rewarded = "Rewarded";
 
+    /// <summary>The calendar day (yyyy-MM-dd, local) that <see cref="FullScreenAdsToday"/> counts (text).</summary>
+    public const string FullScreenAdsDay = "FullScreenAdsDay";
+
+    /// <summary>Full-screen ads shown on <see cref="FullScreenAdsDay"/>, across sessions, for the day cap.</summary>
+    public const string FullScreenAdsToday = "FullScreenAdsToday";
+
     /// <summary>The mode being played, written by its mission scene; the ad record's "LevelString" names it for level events.</summary>
     public const string ModePlayed = "ModePlayed";
 
@@ -80,8 +86,16 @@ public static class PrefKeys
     public static string IntroSeen(int mode) => "IntroSeen" + GameFlow.CheckMode(mode).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"BestTime" + course position: that course's best finish in milliseconds; absent or 0 when none.</summary>
-    public static string BestTime(int position) => position >= 0
-        ? "BestTime" + position.ToString(CultureInfo.InvariantCulture)
+    public static string BestTime(int position) => CourseKey("BestTime", position);
+
+    /// <summary>"CourseMedal" + course position: the best medal won there, as a <c>Medal</c> number; absent or 0 when none.</summary>
+    public static string CourseMedal(int position) => CourseKey("CourseMedal", position);
+
+    /// <summary>"BestRun" + course position: the recording of the course's best drive (text), which its ghost replays.</summary>
+    public static string BestRun(int position) => CourseKey("BestRun", position);
+
+    private static string CourseKey(string family, int position) => position >= 0
+        ? family + position.ToString(CultureInfo.InvariantCulture)
         : throw new ArgumentOutOfRangeException(nameof(position), position, "Course positions start at 0.");
 
     /// <summary>"MissionBest" + mode: that infantry mission's fastest win in whole seconds of play; absent or 0 when never won.</summary>

@@ -2,6 +2,7 @@ using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
+using Salvo.Game.Ads;
 using Salvo.Game.Menu;
 using Salvo.Game.Widgets;
 using Salvo.Kits.Shooter.Hud;
@@ -122,7 +123,7 @@ public static class LoadoutScreens
 
     /// <summary>The stage frame with its arrows and lock tag, the card with the entry and its offers, and back and next.</summary>
     private static PanelControls Controls(UiBuilder ui, SceneObject panel, string prefix, string kind, LoadoutPreview preview,
-        LoadoutPanel view, Action previous, Action next, Action back, Action[] goOn)
+        LoadoutPanel view, Action previous, Action next, Action back, Action[] goOnSteps)
     {
         var frame = ui.Panel(panel, prefix + "Stage", new UiRect(StageX, StageY, StageWidth, StageHeight), Color.Transparent, border: Theme.DialogBorder).Object;
         ui.World.CreateObject(prefix + "DragArea", frame).Add(new PreviewDragArea { Rect = new UiRect(0, 0, StageWidth, StageHeight), Preview = preview });
@@ -130,6 +131,9 @@ public static class LoadoutScreens
         var previousButton = ui.Button(frame, prefix + "PreviousButton", new UiRect(16, arrowY, ArrowSize, ArrowSize), "<", Theme.Secondary with { FontSize = 36 }, previous, view.Refresh);
         var forwardButton = ui.Button(frame, prefix + "ForwardButton", new UiRect(StageWidth - 16 - ArrowSize, arrowY, ArrowSize, ArrowSize), ">", Theme.Secondary with { FontSize = 36 }, next, view.Refresh);
         panel.Add(new CarouselKeys { Previous = previousButton, Forward = forwardButton });
+        // Left and right page the carousel, so the focus passes its arrows by and keeps to what left and right cannot do.
+        previousButton.CanFocus = false;
+        forwardButton.CanFocus = false;
         var fill = AccessibilitySettings.ColourBlindSafe(SettingsCatalogue.Of(ui.World)) ? safeLockFill : lockFill;
         var lockTag = ui.Panel(frame, prefix + "Lock", new UiRect(16, 16, 150, 40), fill).Object;
         ui.Label(lockTag, "LockText", new UiRect(0, 0, 150, 40), "LOCKED", Theme.Body with { Align = TextAlign.Center }, centerVertically: true);
@@ -145,14 +149,20 @@ public static class LoadoutScreens
         ui.Label(price.Object, "PriceCaption", new UiRect(0, 0, inner, 36), "PRICE  $", Theme.Caption, centerVertically: true);
         view.OwnedMark = ui.Label(card, prefix + "Owned", new UiRect(Inset, 262, inner, 36), "OWNED", Theme.Subheading with { Color = ownedColor }, centerVertically: true).Object;
         view.Message = ui.Label(card, prefix + "Message", new UiRect(Inset, 302, inner, 24), "", Theme.Caption);
-        var buy = ui.Button(card, prefix + "BuyButton", new UiRect(Inset, 330, inner, 50), "BUY WITH CASH", Theme.Primary with { FontSize = 26 }, view.BuyWithCash).Object;
+        var buyButton = ui.Button(card, prefix + "BuyButton", new UiRect(Inset, 330, inner, 50), "BUY WITH CASH", Theme.Primary with { FontSize = 26 }, view.BuyWithCash);
+        // A locked entry shows BUY instead of NEXT: either is where the focus goes first.
+        buyButton.FocusFirst = true;
+        var buy = buyButton.Object;
         var watch = ui.Button(card, prefix + "WatchVideoButton", new UiRect(Inset, 388, inner, 40), "WATCH VIDEO TO UNLOCK", Theme.Secondary with { FontSize = 20 }, view.WatchVideo).Object;
+        AdPanels.HonestVideoControl(watch);
         watch.SetActive(false);
         view.WatchVideoControl = watch;
 
         float y = Canvas.Height - Theme.Margin - Theme.ButtonHeight;
         ui.Button(panel, prefix + "BackButton", new UiRect(Theme.Margin, y, 260, Theme.ButtonHeight), "BACK", Theme.Secondary, back);
-        var goOnButton = ui.Button(panel, prefix + "NextButton", new UiRect(Canvas.Width - Theme.Margin - 260, y, 260, Theme.ButtonHeight), "NEXT", Theme.Primary, goOn).Object;
+        var goOn = ui.Button(panel, prefix + "NextButton", new UiRect(Canvas.Width - Theme.Margin - 260, y, 260, Theme.ButtonHeight), "NEXT", Theme.Primary, goOnSteps);
+        goOn.FocusFirst = true;
+        var goOnButton = goOn.Object;
         return new PanelControls(card, price, goOnButton, lockTag, watch, buy);
     }
 

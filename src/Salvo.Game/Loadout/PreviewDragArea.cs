@@ -12,6 +12,9 @@ public sealed class PreviewDragArea : UiControl
     private Vector2 last;
     private bool dragging;
 
+    /// <summary>An area that only a pointer drags; the keyboard's and the gamepad's focus passes it by.</summary>
+    public PreviewDragArea() => CanFocus = false;
+
     /// <summary>The preview the drag turns.</summary>
     public LoadoutPreview Preview { get; set; } = null!;
 

@@ -46,12 +46,15 @@ public static class MainMenuScene
         root.Add(new AudioApplier { Music = menu.Music });
 
         var ui = new UiBuilder(world, menu.btnClick);
-        ui.EventSystem();
+        var events = ui.EventSystem();
         var canvas = ui.Canvas();
         BuildMainPanel(ui, canvas, menu);
         var loadout = LoadoutScreens.Build(ui, canvas, menu);
         MenuWorld.Build(world, loadout.Stage.Preview.Camera);
         var loadoutNext = (loadout.CharacterNext, loadout.WeaponNext);
+        // The carousels page with left and right; the focus keeps to up, down and Tab there.
+        events.KeepLeftRight(menu.CharacterSelection);
+        events.KeepLeftRight(menu.GunSelection);
         var courses = new CoursePicker { Menu = menu };
         BuildModePanel(ui, canvas, root, menu, courses.Open);
         CoursePickerBuilder.Build(ui, canvas, courses);
@@ -96,13 +99,14 @@ public static class MainMenuScene
         ui.Rule(panel, "TitleRule", new UiRect(100, 254, 300, 2));
         ui.Label(panel, "Tagline", new UiRect(100, 268, 600, 30), "FIRST-PERSON INFANTRY OPERATIONS", Theme.Caption);
 
-        ui.Button(panel, "PlayButton", new UiRect(96, 340, Wide, 76), "PLAY", Theme.Primary, menu.OnclickPlay);
+        ui.Button(panel, "PlayButton", new UiRect(96, 340, Wide, 76), "PLAY", Theme.Primary, menu.OnclickPlay).FocusFirst = true;
         ui.Button(panel, "SettingsButton", new UiRect(96, 436, Wide, Theme.ButtonHeight), "SETTINGS", Theme.Secondary, menu.SettingFn);
         ui.Button(panel, "QuitButton", new UiRect(96, 520, Wide, Theme.ButtonHeight), "QUIT", Theme.Danger, menu.QuitFn);
 
         menu.ShowCoins = WalletBox.Build(ui, panel);
-        ui.Button(panel, "FreeCashButton", new UiRect(Canvas.Width - Theme.Margin - 280, 112, 280, 48),
+        var freeCash = ui.Button(panel, "FreeCashButton", new UiRect(Canvas.Width - Theme.Margin - 280, 112, 280, 48),
             "FREE $" + RewardGrants.FreeCash.ToString(CultureInfo.InvariantCulture) + ": WATCH VIDEO", Theme.Secondary with { FontSize = 20 }, WatchFreeCashVideo);
+        AdPanels.HonestVideoControl(freeCash.Object);
         AdPanels.BottomBanner(ui, panel, TargetBanner.smallBanner);
     }
 

@@ -23,6 +23,18 @@ public static class ControlsHint
             "Esc pause");
     }
 
+    /// <summary>The intro's line for the gamepad, from its fixed layout: "Left stick move  ·  Right stick aim  ·  RT fire ...".</summary>
+    public static string Gamepad() => string.Join("  ·  ",
+        "Left stick move",
+        "Right stick aim",
+        $"{PadLayout.Name(PlayerAction.Fire)} fire",
+        $"{PadLayout.Name(PlayerAction.Aim)} aim",
+        $"{PadLayout.Name(PlayerAction.Reload)} reload",
+        $"{PadLayout.Name(PlayerAction.Grenade)} grenade",
+        $"{PadLayout.Name(PlayerAction.Sprint)} sprint",
+        $"{PadLayout.Name(PlayerAction.AutoFire)} auto-fire",
+        "Start pause");
+
     /// <summary>The in-play reminder of the two keys a captured mouse cannot replace.</summary>
     public static string Hud(KeyBindings keys) => $"Esc pause  ·  {keys[PlayerAction.AutoFire].Name} auto-fire";
 }

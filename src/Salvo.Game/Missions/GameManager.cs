@@ -203,6 +203,9 @@ public sealed class GameManager : Component
     /// <summary>Stops game time behind the pause panel.</summary>
     public void OnClickPause() => Outcome.Pause(0f);
 
+    /// <summary>The pause the game makes when the window loses focus: the same panel, without the pause placement's ad.</summary>
+    public void PauseOnFocusLoss() => Outcome.Pause(0f, playerAsked: false);
+
     /// <summary>Back to play from the pause panel, with time running.</summary>
     public void OnClickResume() => Outcome.Resume();
 

@@ -5,7 +5,7 @@ using Salvo.Game.Flow;
 namespace Salvo.Game.Missions;
 
 /// <summary>
-/// Lets the player cut the mission intro short, as desktop players expect: any key or mouse button ends it
+/// Lets the player cut the mission intro short, as desktop players expect: any key, mouse button or gamepad button ends it
 /// at once. The intro plays in full only the first time a mission is played; after that (a replay, a later
 /// run) it is skipped before it is drawn. Which missions have shown their intro is kept in the store.
 /// <list type="bullet">
@@ -17,6 +17,7 @@ public sealed class IntroSkip : Component
 {
     private static readonly Key[] keys = Enum.GetValues<Key>();
     private static readonly MouseButton[] buttons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] padButtons = Enum.GetValues<GamepadButton>();
 
     private bool seenBefore;
 
@@ -50,6 +51,11 @@ public sealed class IntroSkip : Component
         for (int i = 0; i < buttons.Length; i++)
         {
             if (input.WasPressed(buttons[i]))
+                return true;
+        }
+        for (int i = 0; i < padButtons.Length; i++)
+        {
+            if (input.WasPressed(padButtons[i]))
                 return true;
         }
         return false;

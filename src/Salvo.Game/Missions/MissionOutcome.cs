@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Ads;
 using Salvo.Game.Flow;
 
 namespace Salvo.Game.Missions;
@@ -11,9 +12,14 @@ namespace Salvo.Game.Missions;
 /// </summary>
 public readonly struct MissionOutcome(World world, SceneObject gamePanel, SceneObject pausePanel, SceneObject winPanel, SceneObject failPanel)
 {
-    /// <summary>Hides the game panel behind the pause panel and sets game time to <paramref name="timeScale"/>.</summary>
-    public void Pause(float timeScale)
+    /// <summary>
+    /// Hides the game panel behind the pause panel and sets game time to <paramref name="timeScale"/>. The pause
+    /// placement's ad comes only with a pause the player asked for (<paramref name="playerAsked"/>: the pause control or
+    /// Esc), never with one the game made itself because the window lost focus.
+    /// </summary>
+    public void Pause(float timeScale, bool playerAsked = true)
     {
+        pausePanel.FindChild(AdPanels.PausePlacementName)?.SetActive(playerAsked);
         gamePanel.SetActive(false);
         pausePanel.SetActive(true);
         world.Clock.TimeScale = timeScale;

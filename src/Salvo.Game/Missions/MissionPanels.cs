@@ -103,7 +103,7 @@ public static class MissionPanels
         DialogButton(ui, dialog, 2, "Replay", Theme.Secondary, manager.OnClickReplay, FirstRow, RowGap);
         DialogRow.Build(ui, dialog, FirstRow + 3 * RowGap, ("Home", Theme.Secondary, manager.OnClickHome), ("Quit to Desktop", Theme.Danger, openQuit));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.mediumBanner);
-        AdPanels.Interstitial(dialog.Root, PanelType.Pause);
+        AdPanels.PauseInterstitial(dialog.Root);
         return dialog.Root;
     }
 
@@ -137,8 +137,9 @@ public static class MissionPanels
         Heading(ui, dialog, "MISSION FAILED", Theme.Heading with { Color = Theme.Danger.Hover });
         ui.Label(dialog.Body, "Reason", new UiRect(0, 84, dialog.Width, 28), "You were taken down.", Theme.CaptionCentered);
         StatsLine(ui, dialog, 110, stats, forFail: true);
-        ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 146, 420, 56),
+        var continueButton = ui.Button(dialog.Body, "ContinueButton", new UiRect((dialog.Width - 420) * 0.5f, 146, 420, 56),
             "CONTINUE: WATCH VIDEO", Theme.Primary with { FontSize = 22 }, WatchContinueVideo);
+        AdPanels.HonestManagerVideoControl(continueButton.Object);
         DialogRow.Build(ui, dialog, 222, ("Replay", Theme.Secondary, manager.OnClickReplay), ("Home", Theme.Danger, manager.OnClickHome));
         AdPanels.BottomBanner(ui, dialog.Root, TargetBanner.largeBanner);
         AdPanels.Interstitial(dialog.Root, PanelType.Fail);
@@ -167,10 +168,11 @@ public static class MissionPanels
         var bottom = ui.Panel(introCamera, "Mission Orders", new UiRect(0, Canvas.Height - 130, Canvas.Width, 130), layout.Theme.Panel).Object;
         ui.Label(bottom, "Goal", new UiRect(0, 18, Canvas.Width, 32),
             "Eliminate " + GameManager.WinKills.ToString(CultureInfo.InvariantCulture) + " hostiles", Theme.Subheading with { Align = TextAlign.Center });
-        ui.Label(bottom, "Controls", new UiRect(0, 60, Canvas.Width, 26),
+        ui.Label(bottom, "Controls", new UiRect(0, 54, Canvas.Width, 24),
             ControlsHint.Intro(KeyBindings.Load(SettingsCatalogue.Of(ui.World))),
             Theme.CaptionCentered);
-        ui.Label(bottom, "Skip", new UiRect(0, 94, Canvas.Width, 24), "Press any key to skip", Theme.CaptionCentered with { Color = Theme.Accent });
+        ui.Label(bottom, "GamepadControls", new UiRect(0, 78, Canvas.Width, 24), ControlsHint.Gamepad(), Theme.CaptionCentered);
+        ui.Label(bottom, "Skip", new UiRect(0, 102, Canvas.Width, 24), "Press any key or button to skip", Theme.CaptionCentered with { Color = Theme.Accent });
     }
 
     private static void Heading(UiBuilder ui, Dialog dialog, string text, TextStyle style) =>

@@ -56,7 +56,7 @@ public static class MissionSceneBuilder
         mission.Add(manager);
         mission.Add(new PlayerDeathWatcher { Player = rig.Controller, Mission = manager });
         mission.Add(new MissionKeys { Mission = manager });
-        mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.OnClickPause });
+        mission.Add(new FocusPause { GamePanel = manager.GamePanel, Pause = manager.PauseOnFocusLoss });
 
         var introCamera = BuildIntroCamera(world, layout);
         MissionPanels.BuildTitle(ui, introCamera, layout);
@@ -67,6 +67,8 @@ public static class MissionSceneBuilder
         mission.SetActive(false);
 
         var events = ui.EventSystem();
+        // In play the keys and the gamepad are the player's; the panels' focus waits for a pause or an ending.
+        events.KeysTaken = () => manager.GamePanel.ActiveInHierarchy;
         events.Object.Add(new MissionCursor { GamePanel = manager.GamePanel });
     }
 
@@ -106,6 +108,10 @@ public static class MissionSceneBuilder
             AddBox(world, level, obstacle.Style.ToString(), obstacle.Position, obstacle.Size, layout.Theme.ColorOf(obstacle.Style), materials.Of(obstacle.Style));
         }
 
+        var props = world.CreateObject("Props", level);
+        foreach (var prop in layout.Props)
+            AddProp(world, props, prop);
+
         if (layout.Theme.Lamps)
             MissionLamps.Build(world, level, layout);
 
@@ -124,6 +130,24 @@ public static class MissionSceneBuilder
         box.Transform.LocalScale = size;
         box.Add(new Shape { Kind = ShapeKind.Box, Color = color, Material = material, Static = true });
         box.Add(new BoxCollider());
+    }
+
+    /// <summary>A prop of static parts, turned about its footing; a solid one's parts block walking, sight and bullets.</summary>
+    private static void AddProp(World world, SceneObject parent, Prop prop)
+    {
+        var root = world.CreateObject(prop.Name, parent);
+        root.Transform.LocalPosition = prop.Position;
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, prop.Yaw * MathF.PI / 180f);
+        foreach (var part in prop.Parts)
+        {
+            var piece = world.CreateObject(prop.Name + " Part", root);
+            piece.Layer = ShooterLayers.Level;
+            piece.Transform.LocalPosition = part.Center;
+            piece.Transform.LocalScale = part.Size;
+            piece.Add(new Shape { Kind = part.Kind, Color = part.Color, Material = part.Material, Unlit = part.Unlit, Static = true });
+            if (prop.Solid)
+                piece.Add(new BoxCollider());
+        }
     }
 
     private static void BuildEnemies(World world, MissionLayout layout, Difficulty difficulty)

@@ -46,7 +46,7 @@ public sealed class KeyBindingsController : Component
     {
         waitingFor = action;
         candidate = null;
-        PromptText.Text = $"Press a key or mouse button for {ActionName(action)}\nEsc cancels";
+        PromptText.Text = $"Press a key or mouse button for {ActionName(action)}\nEsc or the gamepad's B cancels";
         Prompt.SetActive(true);
     }
 

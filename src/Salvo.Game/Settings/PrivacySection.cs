@@ -5,18 +5,25 @@ using static Salvo.Game.Settings.SettingsLayout;
 
 namespace Salvo.Game.Settings;
 
-/// <summary>Withdrawing consent, behind a confirmation: it sends the player back to the consent screen.</summary>
+/// <summary>
+/// Withdrawing consent, behind a confirmation: it sends the player back to the consent screen. And the age of
+/// consent: a player under it gets ads in the limited mode, applied to both networks as the switch changes.
+/// </summary>
 internal static class PrivacySection
 {
     /// <summary>Builds the section and the hidden confirmation over <paramref name="canvas"/>; returns the confirmation.</summary>
-    public static SceneObject Build(UiBuilder ui, SceneObject section, SceneObject canvas, SettingsController settings)
+    public static SceneObject Build(SettingControls controls, SceneObject section, SceneObject canvas, SettingsController settings)
     {
+        var ui = controls.Ui;
         ui.Label(section, "PrivacyText", new UiRect(LeftX, 0, Width - 2 * LeftX, 60),
             "You agreed to the collection of data for ads and measurement. You can withdraw that consent here; the consent screen then asks again.",
             Theme.Body);
         var confirmation = BuildConfirmation(ui, canvas, settings);
         ui.Button(section, "WithdrawConsentButton", new UiRect(LeftX, 96, Column, Row), "WITHDRAW CONSENT", Theme.Danger with { FontSize = 22 },
             () => confirmation.SetActive(true));
+        controls.Switch(section, "UnderAgeOfConsentToggle", new UiRect(RightX, 100, Column, 44), PrivacySettings.UnderAgeOfConsent, "Under the age of consent");
+        ui.Label(section, "UnderAgeHint", new UiRect(RightX, 152, Column, 60),
+            "Ads are then never personalised, and no device id is kept or sent.", Theme.Caption);
         return confirmation;
     }
 

@@ -17,12 +17,12 @@ public sealed class SettingsController : Component
     /// <summary>Music off everywhere; bound next to the menu's own music switch.</summary>
     public void MusicSoundOff() => SettingsCatalogue.Of(World).Set(AudioSettings.MusicSound, false);
 
-    /// <summary>Withdraws consent: "Privacy" = 0, "false" to the video ad network, back to the consent screen (with time running, as a paused mission stops it).</summary>
+    /// <summary>Withdraws consent: "Privacy" = 0, told to both ad networks at once, back to the consent screen (with time running, as a paused mission stops it).</summary>
     public void ConsentWithDrawn()
     {
         World.Clock.TimeScale = 1f;
         World.Store.WriteInt(PrefKeys.Privacy, 0);
-        VideoAdConsent.Send(World, this, given: false);
+        AdConsent.Apply(World, this);
         World.Scenes.Load(GameFlow.StartupIndex);
     }
 }

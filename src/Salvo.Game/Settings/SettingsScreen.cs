@@ -70,7 +70,7 @@ public sealed class SettingsScreen
         ControlsSection.Build(controls, sections[2], menuRoot);
         var keys = KeysSection.Build(ui, sections[3], menuRoot, canvas);
         AccessibilitySection.Build(controls, sections[4]);
-        var withdraw = PrivacySection.Build(ui, sections[5], canvas, settings);
+        var withdraw = PrivacySection.Build(controls, sections[5], canvas, settings);
 
         ui.Button(body, "SettingsBackButton", new UiRect((Width - 260) / 2, Height - Theme.ButtonHeight - 28, 260, Theme.ButtonHeight),
             "BACK", Theme.Primary, back);

@@ -131,9 +131,10 @@ public sealed class GDPRCompliance : Component
         World.Scenes.Load(World.Scenes.ActiveIndex + 1);
     }
 
-    private void VideoAdsConsent() => VideoAdConsent.Send(World, this, given: true);
+    // Both read the consent just stored, and tell both networks.
+    private void VideoAdsConsent() => AdConsent.Apply(World, this);
 
-    private void VideoAdsConsentWithDrawn() => VideoAdConsent.Send(World, this, given: false);
+    private void VideoAdsConsentWithDrawn() => AdConsent.Apply(World, this);
 }
 
 #pragma warning restore IDE1006

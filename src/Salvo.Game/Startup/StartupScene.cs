@@ -60,5 +60,6 @@ public static class StartupScene
         ui.Button(body, "PrivacyPolicyButton", new UiRect(Theme.Margin, buttonY, 320, Theme.ButtonHeight), "PRIVACY POLICY", Theme.Secondary,
             () => consent.OpenURL(PrivacyPolicyUrl));
         consent.consentOkay = ui.Button(body, "ConsentButton", new UiRect(dialog.Width - Theme.Margin - 320, buttonY, 320, Theme.ButtonHeight), "I AGREE", Theme.Primary);
+        consent.consentOkay.FocusFirst = true;
     }
 }

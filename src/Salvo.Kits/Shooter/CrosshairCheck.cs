@@ -15,6 +15,7 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
     {
         var world = player.World;
         player.AimedAlly = null;
+        player.AimedEnemy = false;
         var weapons = player.Weapons;
         if (weapons is { IsSwitching: true } || weapons?.Current is { IsReloading: true } || player.IsDraggingObject
             || player.IsSprinting || world.Clock.Time - player.SprintEndedAt < PlayerController.SprintRecoverySeconds)
@@ -31,7 +32,7 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
         var aim = camera.Transform.Forward;
         if (world.Physics.Raycast(origin, aim, player.UseReach, out var near, player.RayMask))
         {
-            player.AimedAlly = LivingAlly(near);
+            Aimed(near);
             if (player.Input.UsePressed)
             {
                 Use(near);
@@ -50,13 +51,22 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
             return;
         }
 
-        player.AimedAlly = LivingAlly(hit);
+        Aimed(hit);
         if (hit.Object.Layer == ShooterLayers.Default && player.Input.UsePressed)
         {
             OrderAllies(hit);
         }
 
         hooks.CrosshairHook?.Invoke(player, hit);
+    }
+
+    private void Aimed(in RaycastHit hit)
+    {
+        if (hit.Object.GetComponent<Hitbox>() is { Character: { IsDead: false } character })
+        {
+            player.AimedAlly = character.Faction == Faction.Ally ? character : null;
+            player.AimedEnemy = character.Faction == Faction.Enemy;
+        }
     }
 
     private static NpcCharacter? LivingAlly(in RaycastHit hit) =>

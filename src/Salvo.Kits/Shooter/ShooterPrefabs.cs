@@ -77,6 +77,12 @@ public static class ShooterPrefabs
             weaponObject.Add(new WeaponBehaviour { Stats = stats, WeaponNumber = i, Owned = i == WeaponCatalog.Sidearm });
         }
 
+        // The held weapons are drawn in front of the world, so a wall the player stands against never cuts into them.
+        var heldShapes = new List<Shape>();
+        holder.GetComponentsInChildren(heldShapes, includeInactive: true);
+        foreach (var shape in heldShapes)
+            shape.ViewModel = true;
+
         // Made with the player, so the first shot of a fight neither waits for the pool nor allocates it.
         ShotEffects.Of(world);
         return new PlayerRig(root, controller, camera, holder, weapons);

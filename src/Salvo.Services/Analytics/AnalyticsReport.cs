@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace Salvo.Services.Analytics;
 
-/// <summary>The stored events as a table, and a funnel per level (starts, completes, fails), for <c>Salvo analytics</c>.</summary>
+/// <summary>
+/// The stored events as a table, a funnel per level (starts, completes, fails) and the ad impressions summed per
+/// placement, for <c>Salvo analytics</c>.
+/// </summary>
 public static class AnalyticsReport
 {
-    /// <summary>Writes the table and the funnel of <paramref name="events"/> to <paramref name="output"/>.</summary>
+    /// <summary>Writes the table, the funnel and the impressions of <paramref name="events"/> to <paramref name="output"/>.</summary>
     public static void Write(TextWriter output, IReadOnlyList<AnalyticsEvent> events)
     {
         if (events.Count == 0)
@@ -24,6 +27,23 @@ public static class AnalyticsReport
         }
         output.WriteLine();
         WriteFunnel(output, [.. Funnel(events).Select(static f => (f.Level, (long)f.Starts, (long)f.Completes, (long)f.Fails))]);
+        WriteImpressions(output, Impressions(events));
+    }
+
+    /// <summary>Writes "Ad impressions per placement:" and a row per placement and currency; nothing without impressions.</summary>
+    private static void WriteImpressions(TextWriter output, IReadOnlyList<(string Placement, string Currency, int Shown, long ValueMicros)> impressions)
+    {
+        if (impressions.Count == 0)
+            return;
+        int placementWidth = Math.Max("placement".Length, impressions.Max(static i => i.Placement.Length));
+        output.WriteLine();
+        output.WriteLine("Ad impressions per placement:");
+        output.WriteLine($"{"placement".PadRight(placementWidth)}  {"shown",5}  {"value",12}  currency");
+        foreach (var (placement, currency, shown, micros) in impressions)
+        {
+            string value = (micros / 1_000_000m).ToString("0.000000", CultureInfo.InvariantCulture);
+            output.WriteLine($"{placement.PadRight(placementWidth)}  {shown,5}  {value,12}  {currency}");
+        }
     }
 
     /// <summary>Writes "Funnel per level:" and a row per level, as <see cref="Write"/> ends and as a collector's funnel prints.</summary>
@@ -36,9 +56,18 @@ public static class AnalyticsReport
             output.WriteLine($"{level.PadRight(levelWidth)}  {starts,6}  {completes,9}  {fails,5}");
     }
 
-    /// <summary>Per level, in the order levels first appear: how many starts, completes and fails.</summary>
+    /// <summary>
+    /// The impressions per placement and currency, in the order placements first appear: how many showed and the sum
+    /// of their values in micros.
+    /// </summary>
+    public static IReadOnlyList<(string Placement, string Currency, int Shown, long ValueMicros)> Impressions(IReadOnlyList<AnalyticsEvent> events) =>
+        [.. events.Select(static e => e.Impression).OfType<AdImpression>()
+            .GroupBy(static i => (i.Placement, i.Currency))
+            .Select(static g => (g.Key.Placement, g.Key.Currency, g.Count(), g.Sum(static i => i.ValueMicros)))];
+
+    /// <summary>Per level, in the order levels first appear: how many starts, completes and fails; impressions are no level.</summary>
     public static IReadOnlyList<(string Level, int Starts, int Completes, int Fails)> Funnel(IReadOnlyList<AnalyticsEvent> events) =>
-        [.. events.GroupBy(static e => e.Level, StringComparer.Ordinal).Select(static g => (
+        [.. events.Where(static e => e.Kind != AnalyticsEventKind.AdImpression).GroupBy(static e => e.Level, StringComparer.Ordinal).Select(static g => (
             g.Key,
             g.Count(static e => e.Kind == AnalyticsEventKind.LevelStart),
             g.Count(static e => e.Kind == AnalyticsEventKind.LevelComplete),

@@ -66,7 +66,7 @@ public sealed class AnalyticsUploader : IDisposable
         var batch = queue.ReadOldest(BatchSize);
         if (batch.Count == 0)
             return UploadOutcome.NothingToSend;
-        var body = new Batch([.. batch.Select(static e => new WireEvent(e.SessionId, e.Sequence, e.Time, e.Name, e.Level))]);
+        var body = new Batch([.. batch.Select(static e => WireEvent.Of(e))]);
         RequestedWait = null;
         using var timer = new CancellationTokenSource(timeout, time);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, timer.Token);
@@ -163,10 +163,22 @@ public sealed class AnalyticsUploader : IDisposable
 
     private sealed record Batch([property: JsonPropertyName("events")] IReadOnlyList<WireEvent> Events);
 
+    /// <summary>An event as sent; an impression sends its fields instead of a level, and its value both in micros and in whole units.</summary>
     private sealed record WireEvent(
         [property: JsonPropertyName("session")] string Session,
         [property: JsonPropertyName("sequence")] long Sequence,
         [property: JsonPropertyName("time")] DateTimeOffset Time,
         [property: JsonPropertyName("event")] string Event,
-        [property: JsonPropertyName("level")] string Level);
+        [property: JsonPropertyName("level"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Level,
+        [property: JsonPropertyName("placement"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Placement = null,
+        [property: JsonPropertyName("network"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Network = null,
+        [property: JsonPropertyName("format"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Format = null,
+        [property: JsonPropertyName("value"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] double? Value = null,
+        [property: JsonPropertyName("value_micros"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] long? ValueMicros = null,
+        [property: JsonPropertyName("currency"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Currency = null)
+    {
+        public static WireEvent Of(AnalyticsEvent e) => e.Impression is { } ad
+            ? new(e.SessionId, e.Sequence, e.Time, e.Name, null, ad.Placement, ad.Network, ad.Format, ad.Value, ad.ValueMicros, ad.Currency)
+            : new(e.SessionId, e.Sequence, e.Time, e.Name, e.Level);
+    }
 }

@@ -1,6 +1,6 @@
 namespace Salvo.Services.Analytics;
 
-/// <summary>The analytics service's standard level events, each with a level name.</summary>
+/// <summary>The analytics service's standard level events, each with a level name, and the ad impressions.</summary>
 public interface IAnalytics
 {
     /// <summary>The player started the level.</summary>
@@ -11,4 +11,7 @@ public interface IAnalytics
 
     /// <summary>The player failed the level.</summary>
     AnalyticsResult LevelFail(string levelName);
+
+    /// <summary>An ad was shown.</summary>
+    AnalyticsResult AdImpression(AdImpression impression);
 }

@@ -39,6 +39,18 @@ public sealed class QueuedAnalytics : IAnalytics
     /// <inheritdoc/>
     public AnalyticsResult LevelFail(string levelName) => Record(AnalyticsEventKind.LevelFail, levelName);
 
+    /// <inheritdoc/>
+    public AnalyticsResult AdImpression(AdImpression impression)
+    {
+        ArgumentNullException.ThrowIfNull(impression);
+        if (impression.Problem() is { } problem)
+        {
+            log.Warning($"Analytics: an ad_impression event was not recorded: {problem}");
+            return AnalyticsResult.InvalidArgument;
+        }
+        return Record(AnalyticsEventKind.AdImpression, impression.ToText());
+    }
+
     private AnalyticsResult Record(AnalyticsEventKind kind, string levelName)
     {
         if (string.IsNullOrEmpty(levelName))

@@ -106,6 +106,29 @@ public sealed class AdSurface
         return new UiRect(Width - size - margin, margin, size, size);
     }
 
+    /// <summary>The box of the question a rewarded video asks before it closes early, in window pixels.</summary>
+    public UiRect QuestionRect()
+    {
+        float scale = UnitScale, width = 560 * scale, height = 220 * scale;
+        return new UiRect((Width - width) * 0.5f, (Height - height) * 0.5f, width, height);
+    }
+
+    /// <summary>The question's answer that closes the video and gives the reward up.</summary>
+    public UiRect LoseRewardRect()
+    {
+        var box = QuestionRect();
+        float scale = UnitScale, width = 220 * scale, height = ControlSize * scale;
+        return new UiRect(box.X + box.Width - width - 30 * scale, box.Y + box.Height - height - 30 * scale, width, height);
+    }
+
+    /// <summary>The question's answer that goes back to the video.</summary>
+    public UiRect KeepWatchingRect()
+    {
+        var box = QuestionRect();
+        float scale = UnitScale, width = 220 * scale, height = ControlSize * scale;
+        return new UiRect(box.X + 30 * scale, box.Y + box.Height - height - 30 * scale, width, height);
+    }
+
     /// <summary>Where the skip control of a video sits, in window pixels.</summary>
     public UiRect SkipControlRect()
     {
@@ -133,12 +156,30 @@ public sealed class AdSurface
         return true;
     }
 
+    /// <summary>
+    /// One rule for every control: a press acts only on a control that is shown, and the back key does what the
+    /// control on offer does (close, or skip), and nothing before one is offered. Skipping a video closes it; skipping a
+    /// rewarded video asks first, and there the back key answers "keep watching".
+    /// </summary>
     private void UpdateFullScreen(FullScreenAd open, in AdInput input)
     {
+        if (open.AsksToClose)
+        {
+            if (input.Back || (input.Pressed && KeepWatchingRect().Contains(input.Pointer)))
+                open.AsksToClose = false;
+            else if (input.Pressed && LoseRewardRect().Contains(input.Pointer))
+                Close(open, FullScreenEnd.Skipped);
+            return;
+        }
         if (open.CanClose && (ClosesByItself || input.Back || (input.Pressed && CloseControlRect().Contains(input.Pointer))))
             Close(open, FullScreenEnd.Closed);
         else if (open.CanSkip && !ClosesByItself && (input.Back || (input.Pressed && SkipControlRect().Contains(input.Pointer))))
-            Close(open, FullScreenEnd.Skipped);
+        {
+            if (open.Kind == FullScreenKind.Rewarded)
+                open.AsksToClose = true;
+            else
+                Close(open, FullScreenEnd.Skipped);
+        }
     }
 
     private void Close(FullScreenAd open, FullScreenEnd how)

@@ -3,7 +3,8 @@ namespace Salvo.Services.Presentation;
 /// <summary>
 /// A full-screen ad on the surface. It counts real seconds from when it opens; a still ad offers its close
 /// control after <see cref="CloseAfter"/>, a video at its end, and a skippable video its skip control after
-/// <see cref="SkipAfter"/>. <see cref="Ended"/> runs once, when the player closes or skips it.
+/// <see cref="SkipAfter"/>. Skipping a rewarded video first asks <see cref="LoseRewardQuestion"/>, and the video
+/// stands still while the question is up. <see cref="Ended"/> runs once, when the player closes or skips it.
 /// </summary>
 public sealed class FullScreenAd
 {
@@ -15,6 +16,21 @@ public sealed class FullScreenAd
 
     /// <summary>Seconds before a video can be skipped.</summary>
     public const double SkipDelay = 5;
+
+    /// <summary>What skipping a rewarded video before its end asks first.</summary>
+    public const string LoseRewardQuestion = "Close and lose the reward?";
+
+    /// <summary>The answer that gives the reward up and closes the video.</summary>
+    public const string LoseRewardAnswer = "Close";
+
+    /// <summary>The answer that goes back to the video.</summary>
+    public const string KeepWatchingAnswer = "Keep watching";
+
+    /// <summary>The skip control of a video interstitial.</summary>
+    public const string SkipLabel = "Skip video";
+
+    /// <summary>The skip control of a rewarded video, which asks before it closes.</summary>
+    public const string RewardedSkipLabel = "Skip, no reward";
 
     private FullScreenAd(FullScreenKind kind, AdLabel label, double closeAfter, double length, double? skipAfter, Action<FullScreenEnd> ended)
     {
@@ -54,7 +70,13 @@ public sealed class FullScreenAd
     public bool CanClose => Elapsed >= CloseAfter;
 
     /// <summary>True while the skip control is offered.</summary>
-    public bool CanSkip => SkipAfter is { } after && Elapsed >= after && !Watched;
+    public bool CanSkip => SkipAfter is { } after && Elapsed >= after && !Watched && !AsksToClose;
+
+    /// <summary>True while a rewarded video asks whether to close and lose the reward; the video stands still meanwhile.</summary>
+    public bool AsksToClose { get; internal set; }
+
+    /// <summary>The label of the skip control.</summary>
+    public string SkipText => Kind == FullScreenKind.Rewarded ? RewardedSkipLabel : SkipLabel;
 
     /// <summary>Whole seconds left before the close control, rounded up, for the countdown.</summary>
     public int CountdownSeconds => (int)Math.Ceiling(Math.Max(0, CloseAfter - Elapsed));
@@ -81,7 +103,11 @@ public sealed class FullScreenAd
     public static FullScreenAd Landing(AdLabel label, Action<FullScreenEnd> ended) =>
         new(FullScreenKind.Landing, label, 0, 0, null, ended);
 
-    internal void Advance(double seconds) => Elapsed += seconds;
+    internal void Advance(double seconds)
+    {
+        if (!AsksToClose)
+            Elapsed += seconds;
+    }
 
     internal void End(FullScreenEnd how) => Ended(how);
 }

@@ -6,6 +6,15 @@ public interface IMobileAds
     /// <summary>This device's id, to put in the test device list for test ads.</summary>
     string TestDeviceId { get; }
 
+    /// <summary>
+    /// Follows the player's consent from now on, also for the ads already loaded: personalised only with consent, and
+    /// in the limited mode no device id goes with a request.
+    /// </summary>
+    void SetConsent(AdConsentMode mode);
+
+    /// <summary>The device id a request carries now: null in the limited mode.</summary>
+    string? RequestDeviceId { get; }
+
     /// <summary>Applies <paramref name="configuration"/> to every request made from now on.</summary>
     void SetRequestConfiguration(RequestConfiguration configuration);
 

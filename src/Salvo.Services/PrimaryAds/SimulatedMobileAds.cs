@@ -9,7 +9,8 @@ namespace Salvo.Services.PrimaryAds;
 /// The primary ad network, simulated: ads fill, fail and wait as its <see cref="NetworkProfile"/> says and
 /// are our own house ads, drawn on the <see cref="AdSurface"/>. Initialisation completes on the network's
 /// own thread; ad events reach the game through the main-thread queue, or on the network's thread under a
-/// worker profile. Ads are test ads on a device in the test device list and for the published test units.
+/// worker profile. Ads are test ads on a device in the test device list and for the published test units, and
+/// personalised only while the player's consent says so (<see cref="SetConsent"/>; not personalised until told).
 /// </summary>
 public sealed class SimulatedMobileAds : IMobileAds
 {
@@ -20,6 +21,7 @@ public sealed class SimulatedMobileAds : IMobileAds
     private readonly Log log;
     private IReadOnlyList<string> testDeviceIds = [];
     private bool toldDeviceId;
+    private AdConsentMode consent;
 
     /// <param name="simulator">Chance, timing and callback threads.</param>
     /// <param name="surface">Where the ads appear.</param>
@@ -45,7 +47,24 @@ public sealed class SimulatedMobileAds : IMobileAds
 
     internal AdSurface Surface { get; }
 
-    private bool IsTestDevice => testDeviceIds.Contains(TestDeviceId, StringComparer.Ordinal);
+    /// <inheritdoc/>
+    public string? RequestDeviceId => consent == AdConsentMode.Limited ? null : TestDeviceId;
+
+    private bool IsPersonalised => consent == AdConsentMode.Personalised;
+
+    // A device known only by the id it may not send cannot be matched to the test list.
+    private bool IsTestDevice => RequestDeviceId is { } id && testDeviceIds.Contains(id, StringComparer.Ordinal);
+
+    /// <inheritdoc/>
+    public void SetConsent(AdConsentMode mode)
+    {
+        consent = mode;
+        foreach (var banner in Surface.Banners)
+        {
+            if (banner.Ad is { } ad)
+                banner.Ad = ad with { IsPersonalised = IsPersonalised };
+        }
+    }
 
     /// <inheritdoc/>
     public void SetRequestConfiguration(RequestConfiguration configuration)
@@ -59,7 +78,7 @@ public sealed class SimulatedMobileAds : IMobileAds
     {
         ArgumentNullException.ThrowIfNull(onComplete);
         Simulator.MaybeThrow("MobileAds.Initialize");
-        if (!toldDeviceId && !IsTestDevice)
+        if (!toldDeviceId && !IsTestDevice && RequestDeviceId is not null)
         {
             toldDeviceId = true;
             log.Info($"Ads: this device gets live ads; add \"{TestDeviceId}\" to the test device ids to get test ads");
@@ -105,7 +124,7 @@ public sealed class SimulatedMobileAds : IMobileAds
 
     /// <summary>The house ad a load fills with.</summary>
     internal AdLabel NextAd(bool testUnit) =>
-        new(Simulator.PickHouseAd(), NetworkName, testUnit || IsTestDevice, IsPersonalised: true);
+        new(Simulator.PickHouseAd(), NetworkName, testUnit || IsTestDevice, IsPersonalised);
 
     /// <summary>
     /// Opens a loaded full-screen ad once; each event reaches the game the way the profile says. An ad that
@@ -125,7 +144,8 @@ public sealed class SimulatedMobileAds : IMobileAds
             Simulator.Deliver(() => failedToShow(new AdErrorEventArgs(AdErrorCode.InternalError, "The ad could not be shown.")));
             return;
         }
-        var screen = make(ad, how =>
+        // Consent is the player's now, not when the ad loaded: a withdrawal reaches the next show at once.
+        var screen = make(ad with { IsPersonalised = IsPersonalised }, how =>
         {
             ended(how);
             if (!load.Destroyed)

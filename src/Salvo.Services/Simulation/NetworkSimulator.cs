@@ -11,6 +11,7 @@ namespace Salvo.Services.Simulation;
 public sealed class NetworkSimulator
 {
     private readonly Random random;
+    private readonly int seed;
     private readonly MainThreadQueue mainThread;
     private readonly SdkThread? worker;
 
@@ -24,7 +25,8 @@ public sealed class NetworkSimulator
     {
         Profile = profile;
         // Not HashCode.Combine: its seed changes with every process, and a run must repeat across processes.
-        random = new Random(unchecked((seed * 1_000_003) ^ (salt * 7919)));
+        this.seed = unchecked((seed * 1_000_003) ^ (salt * 7919));
+        random = new Random(this.seed);
         Clock = clock;
         this.mainThread = mainThread;
         this.worker = worker;
@@ -47,6 +49,12 @@ public sealed class NetworkSimulator
             return (LoadResult.NetworkError, delay);
         return random.NextDouble() < Profile.FillRate ? (LoadResult.Filled, delay) : (LoadResult.NoFill, delay);
     }
+
+    /// <summary>
+    /// A sequence of its own for spreading retries, from the same seed: drawing a retry's spread must not move the
+    /// fills and delays the seed gives.
+    /// </summary>
+    public Random NewSpread() => new(unchecked(seed ^ 0x5eed));
 
     /// <summary>True when a show should fail on its way to the screen.</summary>
     public bool DrawShowFailure() => Profile.FailureRate > 0 && random.NextDouble() < Profile.FailureRate;

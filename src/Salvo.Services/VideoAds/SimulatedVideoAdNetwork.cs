@@ -8,25 +8,31 @@ namespace Salvo.Services.VideoAds;
 /// <summary>
 /// The video ad network, simulated: placements fill, fail and wait as its <see cref="NetworkProfile"/> says,
 /// show our own house ads full screen, and report to listeners (on the main thread, or on the network's own
-/// thread under a worker profile). Without the player's consent ("gdpr" / "consent" = "true") its ads say
-/// they are not personalised. The placements set up for the game (its dashboard) load as soon as
-/// initialisation completes; any other well-formed id starts loading when it is first asked about. A
-/// no-fill placement tries again a few seconds later. Like a real network it remembers the player's consent
-/// between runs, in the app's preference store, so a game that asks once is not shown unpersonalised ads ever after.
+/// thread under a worker profile). Without the player's consent ("gdpr" / "consent" = "true"), or for a player
+/// under the age of consent ("privacy" / "underAgeOfConsent" = "true"), its ads say they are not personalised, from
+/// the next show on. The placements set up for the game (its dashboard) load as soon as initialisation completes;
+/// any other well-formed id starts loading when it is first asked about. A placement that did not fill tries again
+/// after a wait that doubles with each failure in a row, spread a little (<see cref="LoadBackoff"/>); an ad left
+/// unshown for an hour expires and loads afresh; a placement never loads twice at once, nor while it holds an ad.
+/// Like a real network it remembers the player's consent between runs, in the app's preference store, so a game
+/// that asks once is not shown unpersonalised ads ever after.
 /// </summary>
 public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
 {
     /// <summary>The name the ads carry beside their "Ad" mark.</summary>
     public const string NetworkName = "Salvo Video";
 
-    /// <summary>Seconds before a placement that did not fill loads again.</summary>
-    public const double RetryDelay = 5;
-
     /// <summary>The store key under which the network keeps the last consent it was told ("true" or "false").</summary>
     public const string ConsentKey = "VideoAds.gdpr.consent";
 
     private const string ConsentCategory = "gdpr";
     private const string ConsentEntry = "consent";
+
+    /// <summary>The metadata category that says whether the player is under the age of consent.</summary>
+    public const string PrivacyCategory = "privacy";
+
+    /// <summary>The entry of <see cref="PrivacyCategory"/> that carries "true" for a player under the age of consent.</summary>
+    public const string UnderAgeEntry = "underAgeOfConsent";
 
     private readonly NetworkSimulator simulator;
     private readonly AdSurface surface;
@@ -36,6 +42,7 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     private readonly List<IVideoAdsListener> listeners = [];
     private readonly Dictionary<string, MetaData> metaData = new(StringComparer.Ordinal);
     private readonly IReadOnlyList<string> dashboard;
+    private readonly Random spread;
     private bool testMode;
     private bool initializing;
 
@@ -47,6 +54,7 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     public SimulatedVideoAdNetwork(NetworkSimulator simulator, AdSurface surface, Log log, IReadOnlyList<string> dashboard, IPreferenceStore store)
     {
         this.dashboard = dashboard;
+        spread = simulator.NewSpread();
         this.simulator = simulator;
         this.surface = surface;
         this.log = log;
@@ -66,8 +74,9 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     /// <summary>The game id the network was started with.</summary>
     public string? GameId { get; private set; }
 
-    /// <summary>True when the player has consented to personalised ads.</summary>
-    public bool HasConsent => metaData.TryGetValue(ConsentCategory, out var gdpr) && gdpr.Get(ConsentEntry) == "true";
+    /// <summary>True when the player has consented to personalised ads and is not under the age of consent.</summary>
+    public bool HasConsent => metaData.TryGetValue(ConsentCategory, out var gdpr) && gdpr.Get(ConsentEntry) == "true"
+        && !(metaData.TryGetValue(PrivacyCategory, out var privacy) && privacy.Get(UnderAgeEntry) == "true");
 
     /// <inheritdoc/>
     public void SetMetaData(MetaData metaData)
@@ -187,14 +196,27 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
             placement.Loading = false;
             if (result == LoadResult.Filled)
             {
-                placement.Ad = new AdLabel(simulator.PickHouseAd(), NetworkName, testMode, HasConsent);
+                placement.Failures = 0;
+                var ad = new AdLabel(simulator.PickHouseAd(), NetworkName, testMode, HasConsent);
+                placement.Ad = ad;
                 Tell(listener => listener.OnVideoAdsReady(placement.Id));
+                simulator.Clock.Schedule(LoadBackoff.Expiry, () => Expire(placement, ad));
                 return;
             }
             if (result == LoadResult.NetworkError)
                 Tell(listener => listener.OnVideoAdsDidError($"Placement '{placement.Id}' could not load: network error"));
-            simulator.Clock.Schedule(RetryDelay, () => Load(placement));
+            placement.Failures++;
+            simulator.Clock.Schedule(LoadBackoff.After(placement.Failures, spread), () => Load(placement));
         });
+    }
+
+    /// <summary>Drops <paramref name="ad"/> if the placement still holds it unshown, and loads a fresh one.</summary>
+    private void Expire(VideoPlacement placement, AdLabel ad)
+    {
+        if (!ReferenceEquals(placement.Ad, ad))
+            return;
+        placement.Ad = null;
+        Load(placement);
     }
 
     /// <summary>Puts the placement's ad on screen; the next one starts loading once this one has left it.</summary>

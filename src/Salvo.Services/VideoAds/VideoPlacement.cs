@@ -16,4 +16,7 @@ internal sealed class VideoPlacement(string id)
     public AdLabel? Ad { get; set; }
 
     public bool Loading { get; set; }
+
+    /// <summary>Loads that failed in a row since the last fill.</summary>
+    public int Failures { get; set; }
 }

@@ -27,4 +27,17 @@ public sealed class ClipSynthesizerTests
         Assert.InRange(Math.Abs((int)samples[^1]), 0, 200);
         Assert.Equal(samples, ClipSynthesizer.Synthesize("music"));
     }
+
+    [Theory]
+    [InlineData("engine")]
+    [InlineData("tyres")]
+    public void A_car_loop_runs_on_from_its_end_into_its_start_with_no_larger_step_than_inside_it(string name)
+    {
+        var samples = ClipSynthesizer.Synthesize(name);
+
+        int largestStep = 0;
+        for (int i = 1; i < samples.Length; i++)
+            largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
+        Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep, $"{name} jumps at its seam");
+    }
 }

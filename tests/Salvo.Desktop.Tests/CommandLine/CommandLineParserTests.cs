@@ -18,6 +18,7 @@ public sealed class CommandLineParserTests
         { ["--look", "full"], new HostOptions { Look = "full" } },
         { ["--look", "flat"], new HostOptions { Look = "flat" } },
         { ["--scene", "sandbox", "--autoplay"], new HostOptions { Scene = "sandbox", Autoplay = true } },
+        { ["--autoplay-road"], new HostOptions { Autoplay = true, AutoplayRoad = true } },
         { ["--remote-settings", "https://example.org/settings.json"], new HostOptions { RemoteSettings = new Uri("https://example.org/settings.json") } },
         { ["--remote-settings", "file:///tmp/settings.json"], new HostOptions { RemoteSettings = new Uri("file:///tmp/settings.json") } },
         { ["--ads-profile", "hostile"], new HostOptions { AdsProfile = "hostile" } },

@@ -5,6 +5,8 @@ using Salvo.Desktop.Rendering;
 namespace Salvo.Desktop.Tests.Rendering;
 
 /// <summary>A font size rasterised on a worker and uploaded on the window's thread, against Raylib's own font loading.</summary>
+// Raylib has one window per process: the tests that open one take turns.
+[Collection("Window")]
 public sealed class FontAtlasDraftTests
 {
     [SkippableFact]

@@ -2,12 +2,15 @@ using System.Numerics;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Salvo.Desktop.Tests.Rendering;
 
 public sealed class ShapeCornersTests
 {
+    private static readonly LightEnvironment noon = new(-Vector3.UnitY, 0.4f, Vector3.One, new Vector3(0.6f));
+
     [Fact]
     public void A_stretched_turned_box_has_its_corners_in_the_world_its_normals_square_to_its_faces_and_its_edges_at_its_borders()
     {
@@ -15,21 +18,21 @@ public sealed class ShapeCornersTests
         var geometry = ShapeGeometry.For(ShapeKind.Box);
         var into = Buffers(geometry.SharedPositions.Length);
 
-        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, world, shape, edges: true, detailInWorld: false, into, 0);
+        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, new ShapePlacement(world, shape), LightProbe.Open, noon, true, into, 0);
 
         for (int i = 0; i < geometry.SharedPositions.Length; i++)
         {
             Assert.Equal(Vector3.Transform(geometry.SharedPositions[i], world), into.Positions[i]);
             Assert.Equal(1f, into.Normals[i].Length(), 4);
             // Each corner sits on its face's border: at the half size across it, in metres.
-            Assert.Equal(into.FaceHalves[i].X, MathF.Abs(into.FaceOffsets[i].X), 4);
-            Assert.Equal(into.FaceHalves[i].Y, MathF.Abs(into.FaceOffsets[i].Y), 4);
+            Assert.Equal(into.Faces[i].Z, MathF.Abs(into.Faces[i].X), 4);
+            Assert.Equal(into.Faces[i].W, MathF.Abs(into.Faces[i].Y), 4);
         }
         // The long faces' normals are square to the long side, however the box is stretched.
         var longSide = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, world));
         for (int i = 0; i < geometry.SharedPositions.Length; i++)
             Assert.True(MathF.Abs(Vector3.Dot(into.Normals[i], longSide)) is < 1e-4f or > 0.9999f);
-        Assert.Contains(into.FaceHalves.ToArray(), half => half == new Vector2(2f, 0.5f));
+        Assert.Contains(into.Faces.ToArray(), face => face.Z == 2f && face.W == 0.5f);
     }
 
     [Fact]
@@ -42,40 +45,50 @@ public sealed class ShapeCornersTests
         var byFace = Buffers(geometry.SharedPositions.Length);
         var placement = new ShapePlacement(world, shape);
 
-        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, world, shape, edges: true, detailInWorld: false, whole, 0);
+        var probe = new LightProbe(0.4f, 0.7f, new Vector3(0.2f, 0.1f, 0f));
+        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, placement, probe, noon, true, whole, 0);
         for (int face = 0; face < 6; face++)
-        {
-            ShapeCorners.WriteFlatFace(geometry.SharedPositions.AsSpan(face * 4, 4), geometry.SharedNormals[face * 4], placement, edges: true, byFace, face * 4);
-        }
+            ShapeCorners.WriteFlatFace(geometry.SharedPositions.AsSpan(face * 4, 4), geometry.SharedNormals[face * 4], placement, probe, noon, true, byFace, face * 4);
 
         for (int i = 0; i < geometry.SharedPositions.Length; i++)
         {
             Assert.Equal(whole.Positions[i], byFace.Positions[i]);
             Assert.True(Vector3.Distance(whole.Normals[i], byFace.Normals[i]) < 1e-5f);
             Assert.Equal(whole.Colors[i], byFace.Colors[i]);
-            Assert.Equal(whole.FaceOffsets[i], byFace.FaceOffsets[i]);
-            Assert.Equal(whole.FaceHalves[i], byFace.FaceHalves[i]);
-            Assert.Equal(whole.Surfaces[i], byFace.Surfaces[i]);
+            Assert.True(Vector4.Distance(whole.Faces[i], byFace.Faces[i]) < 1e-5f);
         }
     }
 
     [Fact]
-    public void A_shape_without_edges_gets_them_far_away_and_an_unlit_one_says_so()
+    public void A_shape_without_edges_gets_them_far_away_and_an_unlit_one_keeps_its_colour_in_the_dark()
     {
         var (shape, world) = Placed(ShapeKind.Sphere, Vector3.One, Quaternion.Identity, Vector3.Zero);
         shape.Unlit = true;
-        shape.Material = SurfaceMaterial.Metal;
+        shape.Color = new Color(250, 200, 40);
         var geometry = ShapeGeometry.For(ShapeKind.Sphere);
         var into = Buffers(geometry.SharedPositions.Length);
 
-        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, world, shape, edges: false, detailInWorld: true, into, 0);
+        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, new ShapePlacement(world, shape), new LightProbe(0f, 0.1f, Vector3.Zero), noon, false, into, 0);
 
-        Assert.All(into.FaceHalves.ToArray(), half => Assert.True(half.X > 100f && half.Y > 100f));
-        Assert.All(into.Surfaces.ToArray(), surface =>
-        {
-            Assert.Equal((float)(int)SurfaceMaterial.Metal, surface.X);
-            Assert.Equal(1f, surface.W);
-        });
+        Assert.All(into.Faces.ToArray(), face => Assert.True(face.Z > 100f && face.W > 100f));
+        Assert.All(into.Colors.ToArray(), color => Assert.Equal(new RaylibColor(250, 200, 40, 255), color));
+    }
+
+    [Fact]
+    public void A_moving_box_in_shade_is_written_darker_than_in_the_sun()
+    {
+        var (shape, world) = Placed(ShapeKind.Box, Vector3.One, Quaternion.Identity, Vector3.Zero);
+        shape.Color = new Color(200, 200, 200);
+        var geometry = ShapeGeometry.For(ShapeKind.Box);
+        var sunny = Buffers(geometry.SharedPositions.Length);
+        var shaded = Buffers(geometry.SharedPositions.Length);
+        var placement = new ShapePlacement(world, shape);
+
+        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, placement, LightProbe.Open, noon, true, sunny, 0);
+        ShapeCorners.Write(geometry.SharedPositions, geometry.SharedNormals, placement, new LightProbe(0f, 0.4f, Vector3.Zero), noon, true, shaded, 0);
+
+        int top = Array.FindIndex(geometry.SharedNormals, n => n == Vector3.UnitY);
+        Assert.True(shaded.Colors[top].R < sunny.Colors[top].R / 2, $"shaded {shaded.Colors[top].R}, in the sun {sunny.Colors[top].R}");
     }
 
     private static (Shape Shape, Matrix4x4 World) Placed(ShapeKind kind, Vector3 scale, Quaternion rotation, Vector3 position)

@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Storage;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Flow;
@@ -20,10 +21,11 @@ namespace Salvo.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdGame : IDisposable
 {
-    public AdGame(BuildOrder? buildOrder = null, AdsProfile? profile = null, int seed = 3)
+    public AdGame(BuildOrder? buildOrder = null, AdsProfile? profile = null, int seed = 3, IPreferenceStore? store = null)
     {
         ClassWideState.Reset();
-        Test = new TestWorld(buildOrder ?? SalvoGame.CreateBuildOrder(), seed: seed);
+        Test = new TestWorld(buildOrder ?? SalvoGame.CreateBuildOrder(), store, seed: seed);
+        Test.World.Register<TimeProvider>(Calendar);
         Ads = AdPlatform.Create(Test.World, profile ?? AdsProfile.Always, seed);
         Ads.RegisterIn(World);
         World.Register<IAnalytics>(Analytics);
@@ -43,6 +45,9 @@ internal sealed class AdGame : IDisposable
     public FakeRemoteSettings Remote { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>Today's date for the day cap; tests move it on.</summary>
+    public TestCalendar Calendar { get; } = new();
 
     public AdsDataManager Record => AdsDataManager.Instance ?? throw new InvalidOperationException("No ad record.");
 
@@ -109,6 +114,14 @@ internal sealed class AdGame : IDisposable
         RunUntilRequested(2);
     }
 
+    /// <summary>Puts the record's pacing and caps back to the built-in values, which hold no full-screen ad back.</summary>
+    public void WithoutPacing()
+    {
+        var r = Record;
+        r.FullScreenAdGap = r.SessionStartQuiet = r.AfterRewardedQuiet = r.FullScreenSessionCap = r.FullScreenDayCap = 0;
+        r.SplashLoadingAdsGap = r.LevelLoadingAdsGap = r.FailAdsGap = r.CompleteAdsGap = r.PauseAdsGap = r.ExitAdsGap = 0;
+    }
+
     /// <summary>Waits for the close control of the full-screen ad open now (a video runs to its end) and presses it.</summary>
     public void CloseFullScreen()
     {
@@ -125,6 +138,9 @@ internal sealed class AdGame : IDisposable
         while (!open.CanSkip)
             Frame();
         Frame(new AdInput(Surface.SkipControlRect().Center, Pressed: true, Back: false));
+        // A rewarded video asks before it closes early; the answer gives the reward up.
+        if (open.AsksToClose)
+            Frame(new AdInput(Surface.LoseRewardRect().Center, Pressed: true, Back: false));
     }
 
     /// <summary>Clicks the named control of the game, over two frames.</summary>

@@ -45,6 +45,17 @@ public sealed class AdsRecordKeysTests
         { "PauseAds", "PauseAds" },
         { "CompleteAds", "CompleteAds" },
         { "RewardedAds", "RewardedAds" },
+        { "FullScreenAdGap", "FullScreenAdGap" },
+        { "SessionStartQuiet", "SessionStartQuiet" },
+        { "AfterRewardedQuiet", "AfterRewardedQuiet" },
+        { "FullScreenSessionCap", "FullScreenSessionCap" },
+        { "FullScreenDayCap", "FullScreenDayCap" },
+        { "SplashLoadingAdsGap", "SplashLoadingAdsGap" },
+        { "LevelLoadingAdsGap", "LevelLoadingAdsGap" },
+        { "FailAdsGap", "FailAdsGap" },
+        { "CompleteAdsGap", "CompleteAdsGap" },
+        { "PauseAdsGap", "PauseAdsGap" },
+        { "ExitAdsGap", "ExitAdsGap" },
     };
 
     private static readonly FieldInfo[] recordFields = typeof(AdsDataManager).GetFields(BindingFlags.Public | BindingFlags.Instance);
@@ -64,7 +75,8 @@ public sealed class AdsRecordKeysTests
         var r = new AdsDataManager();
         var before = Values(r);
         var remote = new FakeRemoteSettings();
-        object value = Field(field).FieldType == typeof(bool) ? true : "remote";
+        var type = Field(field).FieldType;
+        object value = type == typeof(bool) ? true : type == typeof(int) ? 45 : "remote";
         remote.Values[key] = value;
 
         line.Retune(remote, r);

@@ -40,6 +40,8 @@ public sealed class AdsRoadTests : IDisposable
         game.Frame();
         // The screen starts the ads a second time; both start-ups finish before the player reads the consent text.
         game.RunUntilRequested(2);
+        // This road checks where the ads come, with every placement free to show: the pacing that spaces them out has its own tests.
+        game.WithoutPacing();
         game.Click("ConsentButton");
         game.RunUntil(() => game.World.Scenes.ActiveIndex == GameFlow.MainMenuIndex && SmallBannerVisible);
     }
@@ -79,6 +81,9 @@ public sealed class AdsRoadTests : IDisposable
         var complete = Assert.Single(queue.ReadAll(), e => e.Kind == AnalyticsEventKind.LevelComplete);
         Assert.Equal("1Infantry", complete.Level);
         Assert.Single(queue.ReadAll(), e => e.Kind == AnalyticsEventKind.LevelStart && e.Level == "1Infantry");
+        var shown = queue.ReadAll().Select(e => e.Impression).OfType<AdImpression>().ToList();
+        Assert.Contains(new AdImpression("Complete", "primary", "interstitial", 6_500, "USD"), shown);
+        Assert.Contains(shown, i => i is { Placement: "WinPanel", Format: "banner" });
         game.CloseFullScreen();
         Assert.Equal(0.8f, game.World.Audio.MasterVolume);
         Assert.Equal(GameManager.WinCash, Cash);
@@ -147,5 +152,54 @@ public sealed class AdsRoadTests : IDisposable
         Assert.Null(game.World.Find("FailPanel"));
         MissionPlay.KillEnemies(game.Test, 20);
         Assert.True(game.Test.Find("WinPanel").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_pause_from_losing_focus_shows_no_ad_and_one_the_player_asks_for_shows_the_pause_placement()
+    {
+        ToTheMenu();
+        IntoTheFirstMission();
+
+        game.World.App.HasFocus = false;
+        game.Frame();
+        game.Frame();
+        Assert.True(game.Test.Find("PausePanel").ActiveInHierarchy);
+        Assert.Null(game.Surface.FullScreen);
+
+        game.World.App.HasFocus = true;
+        game.Click("ResumeButton");
+        // In play the mouse looks around, so the player pauses with Esc.
+        game.Test.Input.Tap(Engine.Input.Key.Escape);
+        game.Frame();
+        game.Frame();
+        Assert.True(game.Test.Find("PausePanel").ActiveInHierarchy);
+        Assert.NotNull(game.Surface.FullScreen);
+    }
+
+    [Fact]
+    public void A_watch_video_control_is_disabled_and_says_why_while_no_video_is_ready_and_comes_alive_when_one_loads()
+    {
+        ToTheMenu();
+        var controller = Salvo.Game.Ads.RewardedVideoController.Instance!;
+        var free = game.Test.Find("FreeCashButton").GetComponent<Engine.Ui.Button>()!;
+        string label = free.Text;
+        // Neither network holds a video: the primary ad is a fresh one that never loaded, the video placement unknown.
+        controller.whichAd = game.Primary.CreateRewarded(game.Record.AdmobRewardedID);
+        game.Record.videoAdsRewardedID = "none";
+        game.Run(0.5);
+        Assert.False(free.Interactable);
+        Assert.Equal(Salvo.Game.Ads.RewardedVideoButton.NoVideoText, free.Text);
+        game.Click("FreeCashButton");
+        game.Frame();
+        Assert.Null(game.Surface.FullScreen);
+
+        controller.RequestRewardedAd();
+        game.RunUntil(() => controller.whichAd!.IsLoaded());
+        game.Run(0.5);
+        Assert.True(free.Interactable);
+        Assert.Equal(label, free.Text);
+        game.Click("FreeCashButton");
+        game.Frame();
+        Assert.Equal(Services.Presentation.FullScreenKind.Rewarded, game.Surface.FullScreen!.Kind);
     }
 }

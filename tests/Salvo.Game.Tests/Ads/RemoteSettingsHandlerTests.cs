@@ -16,6 +16,8 @@ public sealed class RemoteSettingsHandlerTests : IDisposable
         "MorethanOneMode", "smallBannerID", "mediumBannerID", "largeBannerID", "adaptiveBannerID", "splashInterstitialID",
         "videoAdsImageID", "videoAdsVideoID", "AdmobRewardedID", "videoAdsRewardedID", "LevelString", "ModeString", "SplashLoadingAds",
         "LevelLoadingAds", "FailAds", "PauseAds", "CompleteAds", "RewardedAds",
+        "FullScreenAdGap", "SessionStartQuiet", "AfterRewardedQuiet", "FullScreenSessionCap", "FullScreenDayCap", "SplashLoadingAdsGap",
+        "LevelLoadingAdsGap", "FailAdsGap", "CompleteAdsGap", "PauseAdsGap", "ExitAdsGap",
     ];
 
     private readonly TestWorld world = new();
@@ -41,7 +43,7 @@ public sealed class RemoteSettingsHandlerTests : IDisposable
     }
 
     [Fact]
-    public void An_update_reads_the_35_keys_in_table_order_with_the_field_values_as_defaults()
+    public void An_update_reads_the_46_keys_in_table_order_with_the_field_values_as_defaults()
     {
         var r = Build(new AdsDataManager { FailAds = "A", ExitAds = "U", ExitAdsOnOff = true, interstitialID = "configured" });
         Assert.Equal(1, remote.ListenerCount);

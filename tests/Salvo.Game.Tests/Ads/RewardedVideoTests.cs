@@ -90,6 +90,8 @@ public sealed class RewardedVideoTests : IDisposable
     {
         BothReady();
         var first = Controller.whichAd!;
+        // A loaded ad is never thrown away by a request, so the controller is made to forget it first.
+        Controller.whichAd = null;
         Controller.RequestRewardedAd();
         var second = Controller.whichAd!;
         game.RunUntil(second.IsLoaded);

@@ -29,7 +29,7 @@ public sealed class SceneAdsTests : IDisposable
     }
 
     private PanelType? Placement(string panel) =>
-        game.World.Objects.Single(o => o.Name == panel).GetComponent<PanelAdsController>()?.Placement;
+        game.World.Objects.Single(o => o.Name == panel).GetComponentInChildren<PanelAdsController>(includeInactive: true)?.Placement;
 
     [Fact]
     public void No_control_of_a_panel_with_a_bottom_banner_lies_in_the_band_the_banner_covers()

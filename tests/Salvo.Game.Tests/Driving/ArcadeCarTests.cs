@@ -32,7 +32,7 @@ public sealed class ArcadeCarTests
     [Theory]
     [InlineData(0f, false)]
     [InlineData(50f, true)]
-    public void A_barrier_taken_square_stops_the_car_and_one_taken_at_an_angle_turns_it_along(float degrees, bool slides)
+    public void A_barrier_taken_square_stops_the_car_against_it_and_one_taken_at_an_angle_turns_it_along(float degrees, bool slides)
     {
         var (test, car) = Scene(wall: true);
         car.PlaceAt(Vector3.Zero, degrees * MathF.PI / 180f);
@@ -43,9 +43,49 @@ public sealed class ArcadeCarTests
 
         var box = car.Object.GetComponent<BoxCollider>()!.WorldBounds;
         Assert.True(box.Min.Z >= -19.5f, $"the car went into the wall, its nose at z = {box.Min.Z}");
-        Assert.True(box.Min.Z < -19f, "the car stopped short of the wall");
+        // Square on, the car stops against the wall; sliding, it runs along it, its turned footprint narrowing.
+        Assert.True(box.Min.Z < (slides ? -18f : -19.4f), $"the car stopped short of the wall, its nose at z = {box.Min.Z}");
         Assert.Equal(slides, MathF.Abs(car.Body.Velocity.X) > 3f);
-        Assert.True(MathF.Abs(car.Body.Velocity.Z) < 0.5f);
+        // Nothing carries the car on into the wall or bounces it back off it.
+        Assert.True(MathF.Abs(car.Body.Velocity.Z) < 1.5f, $"{car.Body.Velocity} across the wall");
+    }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(-30f)]
+    [InlineData(60f)]
+    public void The_throttle_held_against_a_barrier_at_an_angle_slides_the_car_along_it(float degrees)
+    {
+        var (test, car) = Scene(wall: true);
+        // Nose to the wall, a hand's width from it, at a standstill.
+        car.PlaceAt(new Vector3(0, 0, -17f), degrees * MathF.PI / 180f);
+        car.Throttle = 1f;
+
+        float slowest = float.MaxValue;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            test.Step();
+            if (frame >= 120)
+                slowest = MathF.Min(slowest, car.Body.Velocity.Length());
+        }
+
+        var box = car.Object.GetComponent<BoxCollider>()!.WorldBounds;
+        Assert.True(box.Min.Z >= -19.5f, $"the car went into the wall, its nose at z = {box.Min.Z}");
+        Assert.True(slowest > 15f, $"pinned to the wall at {slowest * 3.6f:0} km/h");
+    }
+
+    [Fact]
+    public void A_car_lying_along_a_barrier_can_steer_away_from_it()
+    {
+        var (test, car) = Scene(wall: true);
+        // Facing west, its side against the wall to the north.
+        car.PlaceAt(new Vector3(0, 0, -18.5f), MathF.PI / 2);
+        car.Throttle = 1f;
+        car.Steering = -1f;
+
+        test.Advance(2);
+
+        Assert.True(car.Transform.Position.Z > -14f, $"still by the wall at z = {car.Transform.Position.Z}");
     }
 
     [Fact]

@@ -14,10 +14,12 @@ public sealed class CoursePickerTests : IDisposable
     public void Dispose() => ClassWideState.Reset();
 
     [Fact]
-    public void The_tenth_level_button_opens_the_picker_with_best_times_and_a_choice_starts_mode_10_on_that_course()
+    public void The_tenth_level_button_opens_the_picker_with_best_times_and_medals_and_a_choice_starts_mode_10_on_that_course()
     {
         var world = GameWorld.Create();
         world.Store.WriteInt(PrefKeys.BestTime(1), 41_250);
+        world.Store.WriteInt(PrefKeys.CourseMedal(1), (int)Medal.Silver);
+        world.Store.WriteInt(PrefKeys.CourseMedal(2), 9);
         world.Load(MainMenuScene.Build);
         world.Step();
         MenuManager.instance!.Levels[9].GetComponent<Button>()!.Interactable = true;
@@ -28,6 +30,9 @@ public sealed class CoursePickerTests : IDisposable
         Assert.True(world.IsShown("CoursePickerPanel"));
         var bests = world.World.FindComponent<CoursePicker>()!.BestTimes;
         Assert.Equal(["NO TIME YET", "BEST 0:41.25", "NO TIME YET"], bests.Select(b => b.Text));
+        // A stored number that is no medal shows none.
+        Assert.Equal(["", "SILVER MEDAL", ""], world.World.FindComponent<CoursePicker>()!.MedalsWon.Select(m => m.Text));
+        Assert.Equal("GOLD 0:44.00", world.Find("GOLDTime").GetComponent<Label>()!.Text);
         world.ClickNamed(CoursePickerBuilder.EntryName(2));
 
         Assert.Equal(2, world.Store.ReadInt(PrefKeys.SelectedLevel));

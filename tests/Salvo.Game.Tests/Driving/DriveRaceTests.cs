@@ -148,6 +148,21 @@ public sealed class DriveRaceTests : IDisposable
         Assert.Equal(CarControl.NormalDrag, drive.Race.Car.Body.Drag);
     }
 
+    [Theory]
+    [MemberData(nameof(CatalogRows.CoursePositions), MemberType = typeof(CatalogRows))]
+    public void Each_course_starts_facing_its_road_with_a_straight_ahead(int position)
+    {
+        var drive = new DriveWorld(position, pastCountdown: false);
+        var car = drive.Race.Car;
+        var ahead = ArcadeCar.Facing(car.Heading);
+
+        bool blocked = drive.Test.World.Physics.Raycast(drive.CarPosition + new Vector3(0, 0.5f, 0), ahead, 3 * CourseMap.TileSize, out var hit);
+
+        Assert.False(blocked, $"{hit.Collider?.Object.Name} {hit.Distance:0.0} m ahead of the start");
+        var route = drive.Course.Map.Route();
+        Assert.True(Vector3.Dot(Vector3.Normalize(route[1] - route[0]), ahead) > 0.99f, "the start faces away from the way to the first checkpoint");
+    }
+
     [Fact]
     public void R_puts_the_car_back_on_the_last_checkpoint_passed_at_a_standstill()
     {

@@ -20,6 +20,8 @@ public sealed class PrefKeysTests
     [InlineData("intro", 10, "IntroSeen10")]
     [InlineData("best", 0, "BestTime0")]
     [InlineData("best", 2, "BestTime2")]
+    [InlineData("medal", 1, "CourseMedal1")]
+    [InlineData("run", 2, "BestRun2")]
     public void Built_keys_carry_the_number_in_plain_decimal_digits(string family, int number, string expected) =>
         Assert.Equal(expected, Build(family, number));
 
@@ -32,6 +34,8 @@ public sealed class PrefKeysTests
     [InlineData("level", 10)]
     [InlineData("intro", 0)]
     [InlineData("best", -1)]
+    [InlineData("medal", -1)]
+    [InlineData("run", -1)]
     public void A_number_outside_its_family_is_refused(string family, int number) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Build(family, number));
 
@@ -45,7 +49,7 @@ public sealed class PrefKeysTests
         var builtKeys = CatalogueEntries.All.Select(s => s.Key)
             .Concat(Enumerable.Range(1, GameFlow.ModeCount).SelectMany(m => new[] { PrefKeys.Mode(m), PrefKeys.IntroSeen(m) }))
             .Concat(Enumerable.Range(1, PrefKeys.LevelFlagCount).Select(PrefKeys.Level))
-            .Concat(Enumerable.Range(0, 3).SelectMany(p => new[] { PrefKeys.BestTime(p), PrefKeys.GunLocked(p), PrefKeys.PlayerLocked(p) }));
+            .Concat(Enumerable.Range(0, 3).SelectMany(p => new[] { PrefKeys.BestTime(p), PrefKeys.CourseMedal(p), PrefKeys.BestRun(p), PrefKeys.GunLocked(p), PrefKeys.PlayerLocked(p) }));
 
         var all = fixedKeys.Concat(builtKeys).ToList();
 
@@ -60,6 +64,8 @@ public sealed class PrefKeysTests
         "mode" => PrefKeys.Mode(number),
         "intro" => PrefKeys.IntroSeen(number),
         "best" => PrefKeys.BestTime(number),
+        "medal" => PrefKeys.CourseMedal(number),
+        "run" => PrefKeys.BestRun(number),
         _ => PrefKeys.Level(number),
     };
 }

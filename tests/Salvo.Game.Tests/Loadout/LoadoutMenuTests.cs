@@ -121,15 +121,18 @@ public sealed class LoadoutMenuTests : IDisposable
     }
 
     [Fact]
-    public void With_no_video_component_the_watch_control_only_stores_the_reward()
+    public void With_no_video_component_the_watch_control_is_disabled_and_says_why()
     {
         var world = OpenPanel("Character");
         world.ClickNamed("CharacterForwardButton");
         world.ClickNamed("CharacterForwardButton");
 
+        var watch = world.Find("CharacterWatchVideoButton").GetComponent<Button>()!;
         world.ClickNamed("CharacterWatchVideoButton");
 
-        Assert.Equal("model", world.Store.ReadText(PrefKeys.Reward));
+        Assert.False(watch.Interactable);
+        Assert.Equal(RewardedVideoButton.NoVideoText, watch.Text);
+        Assert.Equal("", world.Store.ReadText(PrefKeys.Reward));
         Assert.DoesNotContain(world.LogSink.Entries, e => e.Level == LogLevel.Exception);
     }
 

@@ -7,6 +7,8 @@ internal sealed class RecordingRewardedVideo(bool throws = false) : IRewardedVid
 {
     public List<string> Requests { get; } = [];
 
+    public bool IsVideoReady() => true;
+
     public void ShowRewardedVideo(string whichReward)
     {
         Requests.Add(whichReward);

@@ -20,5 +20,7 @@ public sealed class ControlsHintTests
         keys.Bind(PlayerAction.AutoFire, InputBinding.Of(Key.Y), settings);
         Assert.StartsWith("Up/A/S/D move", ControlsHint.Intro(keys));
         Assert.Equal("Esc pause  ·  Y auto-fire", ControlsHint.Hud(keys));
+        Assert.Equal("Left stick move  ·  Right stick aim  ·  RT fire  ·  LT aim  ·  X reload  ·  RB grenade  ·  L3 sprint  ·  D-pad up auto-fire  ·  Start pause",
+            ControlsHint.Gamepad());
     }
 }

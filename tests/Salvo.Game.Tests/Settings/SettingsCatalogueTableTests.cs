@@ -40,6 +40,16 @@ public sealed class SettingsCatalogueTableTests
     [InlineData("HeadBob", 100, 100, "0..100")]
     [InlineData("WeaponSway", 100, 100, "0..100")]
     [InlineData("CameraShake", 100, 100, "0..100")]
+    [InlineData("UnderAgeOfConsent", 0, 0, "switch")]
+    [InlineData("StickSensitivity", 100, 100, "10..300")]
+    [InlineData("StickInnerDeadzone", 12, 12, "0..40")]
+    [InlineData("StickOuterDeadzone", 5, 5, "0..30")]
+    [InlineData("StickResponseCurve", 1, 1, "0|1|2")]
+    [InlineData("StickInvertY", 0, 0, "switch")]
+    [InlineData("StickAimSlowdown", 1, 1, "switch")]
+    [InlineData("AimMode", 0, 0, "0|1")]
+    [InlineData("CrouchMode", 0, 0, "0|1")]
+    [InlineData("SprintMode", 0, 0, "0|1")]
     [InlineData("Difficulty", 1, 1, "0|1|2")]
     public void Each_setting_has_its_key_default_and_range(string key, int storedDefault, int emptyStoreReads, string range)
     {

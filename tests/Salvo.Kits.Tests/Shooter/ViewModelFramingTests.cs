@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
+using Salvo.Kits.Shooter;
 using Salvo.Kits.Shooter.Hud;
 using Salvo.Kits.Shooter.Player;
 using Salvo.Kits.Shooter.Weapons;
@@ -28,6 +29,19 @@ public sealed class ViewModelFramingTests
         }
 
         return cases;
+    }
+
+    [Fact]
+    public void Every_shape_of_the_held_weapons_and_only_those_is_drawn_in_front_of_the_world()
+    {
+        var arena = KitArena.Create(world => ShooterPrefabs.CreateEnemy(world, new Vector3(0, 0, -10)));
+        var held = new List<Shape>();
+        arena.Player.WeaponHolder.GetComponentsInChildren(held, includeInactive: true);
+        var all = arena.World.Graphics.Shapes;
+
+        Assert.True(held.Count > WeaponCatalog.All.Count, $"{held.Count} shapes in the weapon holder");
+        Assert.All(held, shape => Assert.True(shape.ViewModel, $"{shape.Object.Name} is drawn into the world"));
+        Assert.All(all.Except(held), shape => Assert.False(shape.ViewModel, $"{shape.Object.Name} is drawn in front of the world"));
     }
 
     [Theory]

@@ -29,6 +29,36 @@ public sealed class AnalyticsReportTests
     }
 
     [Fact]
+    public void Impressions_are_summed_per_placement_and_left_out_of_the_level_funnel()
+    {
+        static AnalyticsEvent Shown(long id, string placement, string format, long micros) =>
+            new(id, "0123456789abcdef", id, time, AnalyticsEventKind.AdImpression, new AdImpression(placement, "primary", format, micros, "USD").ToText());
+        AnalyticsEvent[] events =
+        [
+            new(1, "0123456789abcdef", 1, time, AnalyticsEventKind.LevelStart, "1Infantry"),
+            Shown(2, "Complete", "interstitial", 6_500),
+            Shown(3, "Rewarded", "rewarded", 12_000),
+            Shown(4, "Complete", "video", 9_000),
+        ];
+        var output = new StringWriter();
+
+        AnalyticsReport.Write(output, events);
+
+        Assert.Equal([("1Infantry", 1, 0, 0)], AnalyticsReport.Funnel(events));
+        Assert.Equal([("Complete", "USD", 2, 15_500L), ("Rewarded", "USD", 1, 12_000L)], AnalyticsReport.Impressions(events));
+        Assert.Contains("Complete       2      0.015500  USD", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Fail|primary|interstitial|6500|USD", true)]
+    [InlineData("Fail|primary|interstitial|-1|USD", false)]
+    [InlineData("Fail|primary|interstitial|6500", false)]
+    [InlineData("1Infantry", false)]
+    [InlineData("Fail|primary||6500|USD", false)]
+    public void An_impression_reads_back_from_its_stored_text_only_when_every_field_is_there(string text, bool reads) =>
+        Assert.Equal(reads, AdImpression.Parse(text) is not null);
+
+    [Fact]
     public void An_empty_queue_says_so()
     {
         var output = new StringWriter();

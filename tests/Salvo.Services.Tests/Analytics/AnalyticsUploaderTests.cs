@@ -36,6 +36,27 @@ public sealed class AnalyticsUploaderTests : IDisposable
         Assert.Equal(UploadOutcome.NothingToSend, await uploader.UploadOnceAsync(CancellationToken.None));
     }
 
+    [Fact]
+    public async Task An_impression_goes_out_with_its_placement_network_format_and_value_and_no_level()
+    {
+        using var server = new LoopbackServer(200, """{"accepted":1}""");
+        using var queue = Queue();
+        var analytics = new QueuedAnalytics(queue, new Log(sink), new ManualTime(start));
+        Assert.Equal(AnalyticsResult.Ok, analytics.AdImpression(new AdImpression("Complete", "video", "video", 9_000, "USD")));
+        Assert.Equal(AnalyticsResult.InvalidArgument, analytics.AdImpression(new AdImpression("Com|plete", "video", "video", 9_000, "USD")));
+        using var uploader = Uploader(queue, server.Url);
+
+        Assert.Equal(UploadOutcome.Sent, await uploader.UploadOnceAsync(CancellationToken.None));
+
+        using var sent = JsonDocument.Parse(Assert.Single(server.Received));
+        var shown = Assert.Single(sent.RootElement.GetProperty("events").EnumerateArray());
+        Assert.Equal("ad_impression", shown.GetProperty("event").GetString());
+        Assert.Equal(("Complete", "video", "video", 9_000L, "USD"), (shown.GetProperty("placement").GetString(), shown.GetProperty("network").GetString(),
+            shown.GetProperty("format").GetString(), shown.GetProperty("value_micros").GetInt64(), shown.GetProperty("currency").GetString()));
+        Assert.Equal(0.009, shown.GetProperty("value").GetDouble(), 9);
+        Assert.False(shown.TryGetProperty("level", out _));
+    }
+
     [Theory]
     [InlineData(500, UploadOutcome.Refused)]
     [InlineData(400, UploadOutcome.Refused)]

@@ -88,7 +88,7 @@ public sealed class FullScreenAdTests
         }
         else
         {
-            rig.Press(rig.Surface.SkipControlRect());
+            rig.Skip();
         }
         rig.Frame();
 

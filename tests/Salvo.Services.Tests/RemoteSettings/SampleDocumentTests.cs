@@ -17,6 +17,9 @@ public sealed class SampleDocumentTests
         ("videoAdsVideoID", "text"), ("AdmobRewardedID", "text"), ("videoAdsRewardedID", "text"), ("LevelString", "text"),
         ("ModeString", "text"), ("SplashLoadingAds", "text"), ("LevelLoadingAds", "text"), ("FailAds", "text"), ("PauseAds", "text"),
         ("CompleteAds", "text"), ("RewardedAds", "text"),
+        ("FullScreenAdGap", "seconds"), ("SessionStartQuiet", "seconds"), ("AfterRewardedQuiet", "seconds"), ("FullScreenSessionCap", "seconds"),
+        ("FullScreenDayCap", "seconds"), ("SplashLoadingAdsGap", "seconds"), ("LevelLoadingAdsGap", "seconds"), ("FailAdsGap", "seconds"),
+        ("CompleteAdsGap", "seconds"), ("PauseAdsGap", "seconds"), ("ExitAdsGap", "seconds"),
     ];
 
     private static readonly string[] positionTexts = ["topLeft", "topRight", "topCenter", "bottomLeft", "bottomRight", "bottomCenter", "center"];
@@ -29,7 +32,10 @@ public sealed class SampleDocumentTests
         foreach (var (key, type) in recordKeys)
         {
             Assert.True(document.TryGet(key, out var value), $"the sample lacks \"{key}\"");
-            Assert.Contains(value.ValueKind, type == "bool" ? new[] { JsonValueKind.True, JsonValueKind.False } : [JsonValueKind.String]);
+            if (type == "seconds")
+                Assert.True(value.TryGetInt32(out int seconds) && seconds >= 0, $"\"{key}\" is no whole number of 0 or more");
+            else
+                Assert.Contains(value.ValueKind, type == "bool" ? new[] { JsonValueKind.True, JsonValueKind.False } : [JsonValueKind.String]);
         }
         foreach (string key in new[] { "smallBannerPosMainMenuPanel", "mediumBannerPosPausePanel", "largeBannerPosWinPanel", "largeBannerPosFailPanel" })
         {

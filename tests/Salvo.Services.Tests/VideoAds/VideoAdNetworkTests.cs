@@ -76,7 +76,7 @@ public sealed class VideoAdNetworkTests
         else
         {
             rig.Run(FullScreenAd.SkipDelay);
-            rig.Press(rig.Surface.SkipControlRect());
+            rig.Skip();
         }
         rig.Frame();
 

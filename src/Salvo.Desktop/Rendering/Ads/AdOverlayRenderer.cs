@@ -100,7 +100,24 @@ internal sealed class AdOverlayRenderer
             DrawProgress(surface, ad, scale);
         DrawCloseControl(surface, ad, scale);
         if (ad.CanSkip)
-            DrawButton(UiRenderer.ToRectangle(surface.SkipControlRect()), ad.Kind == FullScreenKind.Rewarded ? "Skip, no reward" : "Skip video", 24 * scale, new Color(240, 240, 240, 255));
+            DrawButton(UiRenderer.ToRectangle(surface.SkipControlRect()), ad.SkipText, 24 * scale, new Color(240, 240, 240, 255));
+        if (ad.AsksToClose)
+            DrawQuestion(surface, scale);
+    }
+
+    /// <summary>The question a rewarded video asks before it closes early, over the stopped video.</summary>
+    private void DrawQuestion(AdSurface surface, float scale)
+    {
+        Raylib.DrawRectangle(0, 0, surface.Width, surface.Height, veil);
+        var box = UiRenderer.ToRectangle(surface.QuestionRect());
+        Raylib.DrawRectangleRounded(box, 0.08f, 6, new Color(28, 30, 36, 255));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.08f, 6, MathF.Max(1, 2 * scale), markColor);
+        float size = 32 * scale;
+        var measured = Raylib.MeasureTextEx(font.For(size), FullScreenAd.LoseRewardQuestion, size, size * font.SpacingPerPixel);
+        Raylib.DrawTextEx(font.For(size), FullScreenAd.LoseRewardQuestion, new Vector2(box.X + (box.Width - measured.X) * 0.5f, box.Y + 44 * scale),
+            size, size * font.SpacingPerPixel, Color.RayWhite);
+        DrawButton(UiRenderer.ToRectangle(surface.KeepWatchingRect()), FullScreenAd.KeepWatchingAnswer, 24 * scale, markColor);
+        DrawButton(UiRenderer.ToRectangle(surface.LoseRewardRect()), FullScreenAd.LoseRewardAnswer, 24 * scale, new Color(240, 240, 240, 255));
     }
 
     private void DrawProgress(AdSurface surface, FullScreenAd ad, float scale)

@@ -29,9 +29,10 @@ public static class CourseBuilder
             Position = position,
             Title = layout.Title,
             Map = map,
-            StartHeading = layout.StartHeading * MathF.PI / 180f,
+            StartHeading = map.StartHeading(),
             TimeLimit = layout.TimeLimit,
             WinCash = layout.WinCash,
+            Medals = layout.Medals,
         });
         var theme = layout.Theme;
         var extent = map.Extent;

@@ -5,14 +5,14 @@ namespace Salvo.Game.Driving.Courses;
 /// <param name="Briefing">One line about it, for the picker.</param>
 /// <param name="Theme">Colours, sky, light and scenery.</param>
 /// <param name="Map">The road (see <see cref="CourseMap"/>).</param>
-/// <param name="StartHeading">Heading of the car on the start tile, in degrees: 0 north, 90 west, 180 south, -90 east.</param>
 /// <param name="TimeLimit">Seconds to reach the finish.</param>
 /// <param name="WinCash">Cash a finish pays.</param>
+/// <param name="Medals">The finish times of its gold, silver and bronze medals, all within the limit.</param>
 public sealed record CourseLayout(
     string Title,
     string Briefing,
     CourseTheme Theme,
     CourseMap Map,
-    float StartHeading,
     float TimeLimit,
-    int WinCash);
+    int WinCash,
+    MedalTimes Medals);

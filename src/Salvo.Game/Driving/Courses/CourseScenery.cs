@@ -41,6 +41,40 @@ public static class CourseScenery
             }
         }
         Horizon(world, scenery, map, theme, random);
+        Landmark(world, scenery, map, theme);
+    }
+
+    /// <summary>
+    /// One tall thing beside the course, by theme, seen from most of the road, so a driver knows where on the course
+    /// he is: a windmill in the desert, a radio mast over the city, an observatory on the mountain.
+    /// </summary>
+    private static void Landmark(World world, SceneObject parent, CourseMap map, CourseTheme theme)
+    {
+        var at = new Vector3(map.Extent.X * 0.5f + 30f, 0, -map.Extent.Y * 0.2f);
+        var steel = new Color(150, 150, 156);
+        var warning = new Color(255, 70, 50);
+        switch (theme.Scenery)
+        {
+            case Scenery.Desert:
+                CourseBuilder.Box(world, parent, "Windmill Tower", at + new Vector3(0, 9f, 0), new Vector3(1.6f, 18f, 1.6f), steel);
+                CourseBuilder.Box(world, parent, "Windmill Head", at + new Vector3(0, 18.5f, -0.8f), new Vector3(1.4f, 1.4f, 2.4f), steel.Scaled(0.8f));
+                CourseBuilder.Box(world, parent, "Windmill Blade", at + new Vector3(0, 18.5f, -2.1f), new Vector3(11f, 0.8f, 0.2f), new Color(220, 214, 200));
+                CourseBuilder.Box(world, parent, "Windmill Blade", at + new Vector3(0, 18.5f, -2.1f), new Vector3(0.8f, 11f, 0.2f), new Color(220, 214, 200));
+                CourseBuilder.Box(world, parent, "Water Tank", at + new Vector3(4f, 1.5f, 2f), new Vector3(4f, 3f, 4f), theme.SceneryAccent);
+                break;
+            case Scenery.City:
+                CourseBuilder.Box(world, parent, "Mast Base", at + new Vector3(0, 3f, 0), new Vector3(8f, 6f, 8f), theme.SceneryMain.Scaled(0.7f));
+                CourseBuilder.Box(world, parent, "Mast", at + new Vector3(0, 45f, 0), new Vector3(1.2f, 80f, 1.2f), steel);
+                CourseBuilder.Box(world, parent, "Mast Dish", at + new Vector3(0, 60f, 1.2f), new Vector3(4f, 4f, 0.6f), new Color(230, 232, 236));
+                CourseBuilder.Box(world, parent, "Mast Light", at + new Vector3(0, 85.4f, 0), new Vector3(1f, 1f, 1f), warning).GetComponent<Shape>()!.Unlit = true;
+                break;
+            default:
+                CourseBuilder.Box(world, parent, "Observatory", at + new Vector3(0, 4f, 0), new Vector3(10f, 8f, 10f), new Color(196, 196, 204));
+                var dome = CourseBuilder.Box(world, parent, "Observatory Dome", at + new Vector3(0, 8f, 0), new Vector3(9f, 9f, 9f), new Color(226, 228, 234));
+                dome.GetComponent<Shape>()!.Kind = ShapeKind.Sphere;
+                CourseBuilder.Box(world, parent, "Observatory Slit", at + new Vector3(0, 10f, -4.3f), new Vector3(1.6f, 4f, 0.4f), new Color(30, 34, 42));
+                break;
+        }
     }
 
     private static void Desert(World world, SceneObject parent, Vector3 center, CourseTheme theme, Random random)

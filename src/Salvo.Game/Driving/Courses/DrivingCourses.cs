@@ -5,7 +5,8 @@ namespace Salvo.Game.Driving.Courses;
 
 /// <summary>
 /// The three courses of the driving mission, in the order of "selectedlevel": a desert loop with a
-/// hairpin in its middle, a circuit round city blocks, and a mountain stage of switchbacks to the top.
+/// hairpin in its middle, a circuit round city blocks, and a mountain stage of switchbacks to the top. Gold asks
+/// for about the autoplay bot's clean drive, bronze leaves a few mistakes' room under the limit.
 /// </summary>
 public static class DrivingCourses
 {
@@ -31,11 +32,11 @@ public static class DrivingCourses
                 ".#..#..#####..",
                 ".#..#.........",
                 ".F..#######2..",
-                ".S.........#..",
-                ".#####1#####..",
+                ".#.........#..",
+                ".#S###1#####..",
                 "..............",
             ]),
-            StartHeading: 180f, TimeLimit: 65f, WinCash: 600),
+            TimeLimit: 65f, WinCash: 600, Medals: new(44f, 50f, 57f)),
         new(
             "Downtown Blocks",
             "Tight corners between the towers.",
@@ -54,7 +55,7 @@ public static class DrivingCourses
                 ".6#####5#######.",
                 "................",
             ]),
-            StartHeading: -90f, TimeLimit: 45f, WinCash: 800),
+            TimeLimit: 45f, WinCash: 800, Medals: new(30f, 35f, 40f)),
         new(
             "Summit Pass",
             "Switchbacks up to the snow line.",
@@ -74,6 +75,6 @@ public static class DrivingCourses
                 ".S######1#######.",
                 ".................",
             ]),
-            StartHeading: -90f, TimeLimit: 75f, WinCash: 1000),
+            TimeLimit: 75f, WinCash: 1000, Medals: new(53f, 60f, 68f)),
     ];
 }

@@ -32,6 +32,9 @@ public sealed record MissionLayout(
     IReadOnlyList<Vector3> MetalTargets,
     IReadOnlyList<Vector3> Allies)
 {
+    /// <summary>What dresses the level beyond its obstacles (see <see cref="MissionDressing"/>).</summary>
+    public IReadOnlyList<Prop> Props => MissionDressing.For(this);
+
     /// <summary>Every enemy of every group.</summary>
     public int EnemyCount
     {
@@ -48,8 +51,15 @@ public sealed record MissionLayout(
     /// True when a soldier standing at <paramref name="point"/> would be inside no obstacle and inside the walls,
     /// with <paramref name="margin"/> to spare.
     /// </summary>
-    public bool IsClear(Vector3 point, float margin = 0.6f)
+    public bool IsClear(Vector3 point, float margin = 0.6f) => IsClear(point, margin, Props);
+
+    private bool IsClear(Vector3 point, float margin, IReadOnlyList<Prop> props)
     {
+        foreach (var prop in props)
+        {
+            if (prop.Solid && Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(prop.Position.X, prop.Position.Z)) < prop.Reach + margin)
+                return false;
+        }
         foreach (var obstacle in Obstacles)
         {
             // Roofs, gantries and canopies start above a soldier's head; he can stand under them.
@@ -68,7 +78,8 @@ public sealed record MissionLayout(
     /// </summary>
     public Vector3 FindClearSpot(Vector3 point)
     {
-        if (IsClear(point))
+        var props = Props;
+        if (IsClear(point, 0.6f, props))
             return point;
         for (float radius = 0.75f; radius <= 6f; radius += 0.75f)
         {
@@ -76,7 +87,7 @@ public sealed record MissionLayout(
             {
                 float angle = MathF.Tau * step / 12;
                 var candidate = point + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-                if (IsClear(candidate))
+                if (IsClear(candidate, 0.6f, props))
                     return candidate;
             }
         }

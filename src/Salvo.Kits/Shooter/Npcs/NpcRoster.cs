@@ -50,11 +50,33 @@ public sealed class NpcRoster
 
     internal void Add(NpcCharacter character)
     {
-        if (!characters.Contains(character))
+        if (IndexOf(character) < 0)
         {
             characters.Add(character);
         }
     }
 
-    internal void Remove(NpcCharacter character) => characters.Remove(character);
+    internal void Remove(NpcCharacter character)
+    {
+        var index = IndexOf(character);
+        if (index >= 0)
+        {
+            characters.RemoveAt(index);
+        }
+    }
+
+    // By reference, not through the list's equality comparer: making that comparer, the first time any roster needs
+    // it, allocates, and the first group to wake would pay for it in the middle of a fight.
+    private int IndexOf(NpcCharacter character)
+    {
+        for (var i = 0; i < characters.Count; i++)
+        {
+            if (ReferenceEquals(characters[i], character))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }

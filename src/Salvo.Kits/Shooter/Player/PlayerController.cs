@@ -68,6 +68,9 @@ public sealed class PlayerController : Component
     /// <summary>The living ally under the crosshair this frame, if any; the HUD marks it as a friend.</summary>
     public NpcCharacter? AimedAlly { get; internal set; }
 
+    /// <summary>A living enemy is under the crosshair this frame; the stick's aim slows on it.</summary>
+    public bool AimedEnemy { get; internal set; }
+
     /// <summary>The last order given to the allies with the use control.</summary>
     public AllyOrder LastOrder { get; internal set; }
 

@@ -7,8 +7,8 @@ using Salvo.Kits.Shooter.Weapons;
 namespace Salvo.Kits.Shooter.Player;
 
 /// <summary>
-/// Mouse look: turns the player's root (yaw) and the camera (pitch) with the sensitivity, inverted-Y and
-/// field-of-view settings and the camera-shake share (<see cref="ComfortSettings.CameraShake"/>) from the store. Start reads the settings (call <see cref="ReadSettings"/> again
+/// Mouse and right-stick look: turns the player's root (yaw) and the camera (pitch) with the sensitivity,
+/// inverted-Y, aim slow-down and field-of-view settings and the camera-shake share (<see cref="ComfortSettings.CameraShake"/>) from the store. Start reads the settings (call <see cref="ReadSettings"/> again
 /// after a menu changes them); every frame turns while the mouse is captured and the player lives, and
 /// eases the camera to the motor's eye height.
 /// </summary>
@@ -16,6 +16,15 @@ public sealed class PlayerLook : Component
 {
     /// <summary>Degrees turned per pixel of mouse movement at 100 % sensitivity.</summary>
     public const float DegreesPerPixel = 0.1f;
+
+    /// <summary>Degrees a second the right stick turns the view at full push and 100 % stick sensitivity.</summary>
+    public const float StickDegreesPerSecond = 200f;
+
+    /// <summary>The stick's looking up and down, against its turning: slower, as a view tips less than it turns.</summary>
+    public const float StickPitchShare = 0.65f;
+
+    /// <summary>The stick's speed while the crosshair rests on an enemy and the aim slow-down is on.</summary>
+    public const float AimSlowdownShare = 0.6f;
 
     /// <summary>How far up or down the player can look.</summary>
     public const float MaxPitch = 88f;
@@ -44,6 +53,15 @@ public sealed class PlayerLook : Component
 
     /// <summary>Vertical look is inverted.</summary>
     public bool InvertY { get; set; }
+
+    /// <summary>Right-stick sensitivity in percent.</summary>
+    public int StickSensitivityPercent { get; set; } = GamepadSettings.StickSensitivity.Default;
+
+    /// <summary>The right stick's vertical look is inverted.</summary>
+    public bool StickInvertY { get; set; }
+
+    /// <summary>The stick turns slower while the crosshair rests on an enemy.</summary>
+    public bool AimSlowdown { get; set; } = GamepadSettings.AimSlowdown.Default;
 
     /// <summary>Camera pitch in degrees; positive looks up.</summary>
     public float Pitch { get; set; }
@@ -77,13 +95,16 @@ public sealed class PlayerLook : Component
         }
     }
 
-    /// <summary>Reads sensitivity, inverted Y, field of view and the camera-shake share from the store, clamped to their ranges.</summary>
+    /// <summary>Reads the mouse's and the stick's sensitivity and inverted Y, the aim slow-down, the field of view and the camera-shake share from the store, clamped to their ranges.</summary>
     public void ReadSettings()
     {
         var settings = SettingsCatalogue.Of(World);
         SensitivityPercent = settings.Get(LookSettings.MouseSensitivity);
         InvertY = settings.Get(LookSettings.InvertY);
         baseFieldOfView = settings.Get(LookSettings.FieldOfView);
+        StickSensitivityPercent = settings.Get(GamepadSettings.StickSensitivity);
+        StickInvertY = settings.Get(GamepadSettings.InvertY);
+        AimSlowdown = settings.Get(GamepadSettings.AimSlowdown);
         shakeShare = settings.Get(ComfortSettings.CameraShake) / 100f;
         if (camera is not null)
         {
@@ -99,6 +120,7 @@ public sealed class PlayerLook : Component
             var delta = input.Look;
             Yaw -= delta.X * scale;
             Pitch -= delta.Y * scale * (InvertY ? -1f : 1f);
+            TurnByStick(World.Clock.DeltaTime);
             Pitch = Math.Clamp(Pitch, -MaxPitch, MaxPitch);
         }
 
@@ -122,6 +144,25 @@ public sealed class PlayerLook : Component
             var eye = position.Y + (wanted - position.Y) * MathF.Min(1f, (dead ? 4f : 12f) * dt);
             CameraObject.Transform.LocalPosition = position with { Y = eye };
         }
+    }
+
+    /// <summary>The right stick turns at a speed, not by a distance: its push times the rate, over the frame's game time.</summary>
+    private void TurnByStick(float dt)
+    {
+        var stick = input.StickLook;
+        if (stick == Vector2.Zero)
+        {
+            return;
+        }
+
+        var rate = StickDegreesPerSecond * StickSensitivityPercent / 100f * zoom * dt;
+        if (AimSlowdown && controller.AimedEnemy)
+        {
+            rate *= AimSlowdownShare;
+        }
+
+        Yaw -= stick.X * rate;
+        Pitch -= stick.Y * rate * StickPitchShare * (StickInvertY ? -1f : 1f);
     }
 
     private void UpdateZoom(float dt)

@@ -7,8 +7,8 @@ using Salvo.Kits.Shooter.Player;
 namespace Salvo.Kits.Shooter.Weapons;
 
 /// <summary>
-/// Turns the player's input into weapon actions: fire (held for automatic weapons), aim, reload, number keys
-/// and the wheel to switch among owned weapons, and G to throw a grenade. Creation finds the input and the
+/// Turns the player's input into weapon actions: fire (held for automatic weapons), aim, reload, number keys,
+/// the wheel and the gamepad's weapon buttons to switch among owned weapons, and the grenade control to throw. Creation finds the input and the
 /// controller; every frame acts while the player lives and the game runs. A throw is one routine, run again for
 /// each grenade, so throwing makes nothing but the grenade.
 /// </summary>
@@ -80,13 +80,12 @@ public sealed class PlayerWeaponControls : Component
             return key < held.WeaponBehaviours.Count && held.WeaponBehaviours[key].Owned ? key : -1;
         }
 
-        var wheel = input.Wheel;
-        if (wheel == 0f || held.Current is not { } current || held.HeldWeaponCount < 2)
+        var step = input.WeaponStep;
+        if (step == 0 || held.Current is not { } current || held.HeldWeaponCount < 2)
         {
             return -1;
         }
 
-        var step = wheel < 0f ? 1 : -1;
         var count = held.WeaponBehaviours.Count;
         for (var i = 1; i < count; i++)
         {

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Salvo.Engine.Rendering.Baking;
+
+/// <summary>
+/// A level's baked light: the light map (RGBA, 8 bits a channel, the light halved so 0 to 255 spans 0 to 2: a lamp
+/// can light a face brighter than its colour), where each face's patch lies in it, and the light grid for moving
+/// things. The 2x2 texels at the map's corner hold a light of 1 (<see cref="NeutralUv"/>), for what takes its light
+/// from its corners' colours instead. Read-only once made; safe to share between threads.
+/// </summary>
+public sealed class BakedLight
+{
+    /// <summary>The texel value of a light of 1.</summary>
+    public const byte NeutralValue = 128;
+
+    /// <summary>Light map values per unit of light.</summary>
+    public const float ValuesPerLight = 127.5f;
+
+    private readonly LightmapPatch[] patches;
+    private readonly int[] patchStart;
+
+    /// <summary>Puts the parts together; piece i's patches are those from <paramref name="patchStart"/>[i] up to the next piece's.</summary>
+    internal BakedLight(ulong key, int width, int height, byte[] pixels, LightmapPatch[] patches, int[] patchStart, LightGrid grid)
+    {
+        Key = key;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        this.patches = patches;
+        this.patchStart = patchStart;
+        Grid = grid;
+    }
+
+    /// <summary>The <see cref="BakeScene.Key"/> of the level build this light was baked for.</summary>
+    public ulong Key { get; }
+
+    /// <summary>Light map texels across.</summary>
+    public int Width { get; }
+
+    /// <summary>Light map texels down.</summary>
+    public int Height { get; }
+
+    /// <summary>The light map, four bytes a texel, row by row.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>The probes for moving things.</summary>
+    public LightGrid Grid { get; }
+
+    /// <summary>The light map coordinates of a light of 1.</summary>
+    public Vector2 NeutralUv => new(1f / Width, 1f / Height);
+
+    /// <summary>How many pieces the bake is for.</summary>
+    public int PieceCount => patchStart.Length - 1;
+
+    internal ReadOnlySpan<LightmapPatch> Patches => patches;
+
+    internal ReadOnlySpan<int> PatchStarts => patchStart;
+
+    /// <summary>The patch of face <paramref name="face"/> (see <see cref="BoxFace"/>) of piece <paramref name="piece"/>, if it has one; a plane's one patch serves any face asked.</summary>
+    public bool TryGetPatch(int piece, int face, out LightmapPatch patch)
+    {
+        int first = patchStart[piece];
+        int count = patchStart[piece + 1] - first;
+        patch = count == 0 ? default : patches[count == BoxFace.Count ? first + face : first];
+        return count > 0;
+    }
+
+    /// <summary>The light baked at (<paramref name="across"/>, 0 to 1 each way) of face <paramref name="face"/> of piece <paramref name="piece"/>, from the nearest texel; 1 where the piece has no patch.</summary>
+    public Vector3 LightOn(int piece, int face, Vector2 across)
+    {
+        if (!TryGetPatch(piece, face, out var patch))
+            return Vector3.One;
+        int x = patch.X + Math.Clamp((int)(across.X * patch.Width), 0, patch.Width - 1);
+        int y = patch.Y + Math.Clamp((int)(across.Y * patch.Height), 0, patch.Height - 1);
+        return LightAt(x, y);
+    }
+
+    /// <summary>The light at (<paramref name="across"/>) of <paramref name="patch"/>, blended from the four texels around it as the GPU filters it.</summary>
+    public Vector3 Sample(in LightmapPatch patch, Vector2 across)
+    {
+        float fx = Math.Clamp(across.X * patch.Width - 0.5f, 0f, patch.Width - 1);
+        float fy = Math.Clamp(across.Y * patch.Height - 0.5f, 0f, patch.Height - 1);
+        int x0 = (int)fx;
+        int y0 = (int)fy;
+        int x1 = Math.Min(x0 + 1, patch.Width - 1);
+        int y1 = Math.Min(y0 + 1, patch.Height - 1);
+        float tx = fx - x0;
+        float ty = fy - y0;
+        var top = Vector3.Lerp(LightAt(patch.X + x0, patch.Y + y0), LightAt(patch.X + x1, patch.Y + y0), tx);
+        var bottom = Vector3.Lerp(LightAt(patch.X + x0, patch.Y + y1), LightAt(patch.X + x1, patch.Y + y1), tx);
+        return Vector3.Lerp(top, bottom, ty);
+    }
+
+    /// <summary>
+    /// How far the light strays over the part of <paramref name="patch"/> from <paramref name="from"/> to <paramref name="to"/>
+    /// (each 0 to 1 across the face), texels touching its edges included: the largest difference of any channel.
+    /// </summary>
+    public float Spread(in LightmapPatch patch, Vector2 from, Vector2 to)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(from.X * patch.Width - 0.5f), 0, patch.Width - 1);
+        int x1 = Math.Clamp((int)MathF.Ceiling(to.X * patch.Width - 0.5f), 0, patch.Width - 1);
+        int y0 = Math.Clamp((int)MathF.Floor(from.Y * patch.Height - 0.5f), 0, patch.Height - 1);
+        int y1 = Math.Clamp((int)MathF.Ceiling(to.Y * patch.Height - 0.5f), 0, patch.Height - 1);
+        Span<byte> low = [255, 255, 255];
+        Span<byte> high = [0, 0, 0];
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int at = ((patch.Y + y) * Width + patch.X + x) * 4;
+                for (int c = 0; c < 3; c++)
+                {
+                    low[c] = Math.Min(low[c], Pixels[at + c]);
+                    high[c] = Math.Max(high[c], Pixels[at + c]);
+                }
+            }
+        }
+        int spread = Math.Max(high[0] - low[0], Math.Max(high[1] - low[1], high[2] - low[2]));
+        return spread / ValuesPerLight;
+    }
+
+    /// <summary>The light stored at texel (<paramref name="x"/>, <paramref name="y"/>), 0 to 2 per channel.</summary>
+    public Vector3 LightAt(int x, int y)
+    {
+        int at = (y * Width + x) * 4;
+        return new Vector3(Pixels[at], Pixels[at + 1], Pixels[at + 2]) / ValuesPerLight;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Salvo.Desktop.Rendering;
+using Salvo.Engine.Rendering;
+using Salvo.Engine.Rendering.Baking;
+
+namespace Salvo.Desktop.Tests.Rendering;
+
+public sealed class LevelMeshDataTests
+{
+    private static readonly LightEnvironment lowSun = new(Vector3.Normalize(new Vector3(1f, -1f, 0.3f)), 0.4f, Vector3.One, new Vector3(0.6f));
+
+    [Fact]
+    public void Only_tiles_whose_light_changes_look_the_light_map_up_and_the_rest_take_it_at_their_corners()
+    {
+        var (light, data) = Yard();
+
+        var mapped = data.Chunks.Where(c => c.Mapped).ToList();
+        var cornerLit = data.Chunks.Where(c => !c.Mapped).ToList();
+        Assert.NotEmpty(mapped);
+        Assert.NotEmpty(cornerLit);
+        // The crate's shadow falls on the ground at +X of it: a looked-up tile is there, none far away in the open.
+        var mappedGround = mapped.SelectMany(c => c.Positions).Where(p => p.Y < 0.01f).ToList();
+        Assert.Contains(mappedGround, p => p.X > 0f && p.X < 6f && MathF.Abs(p.Z) < 4f);
+        Assert.DoesNotContain(mappedGround, p => p.X < -12f && p.Z < -12f);
+        // Every looked-up corner points into the light map, and keeps its colour for the map to light.
+        foreach (var uv in mapped.SelectMany(c => c.LightUvs))
+        {
+            Assert.InRange(uv.X, 0f, 1f);
+            Assert.InRange(uv.Y, 0f, 1f);
+            Assert.NotEqual(light.Baked!.NeutralUv, uv);
+        }
+    }
+
+    [Fact]
+    public void A_tile_lit_at_its_corners_gets_the_light_the_map_holds_there()
+    {
+        var (light, data) = Yard();
+        var open = data.Chunks.First(c => !c.Mapped && c.Material == SurfaceMaterial.Concrete);
+
+        int far = Array.FindIndex(open.Positions, p => p.X < -10f && p.Z < -10f && p.Y < 0.01f);
+        Assert.True(far >= 0);
+        var expected = light.Environment.Open(Vector3.UnitY) * GroundWear.At(open.Positions[far].X, open.Positions[far].Z);
+        var color = open.Colors[far];
+        Assert.InRange(color.R, (int)(200 * expected.X) - 4, (int)(200 * expected.X) + 4);
+        Assert.Equal(light.Baked!.NeutralUv, open.LightUvs[far]);
+    }
+
+    [Fact]
+    public void Without_baked_light_nothing_looks_the_map_up_and_each_face_is_one_tile()
+    {
+        var crate = Crate();
+        var scene = BakeScene.Of("yard", [crate], lowSun, []);
+
+        var data = LevelMeshData.Build(new LevelLight(scene, null), byMaterial: true);
+
+        Assert.All(data.Chunks, c => Assert.False(c.Mapped));
+        Assert.Equal(6 * 4, data.Chunks.Sum(c => c.Positions.Length));
+        Assert.Equal(6 * 6, data.Chunks.Sum(c => c.Indices.Length));
+        Assert.All(data.Chunks.SelectMany(c => c.Colors), color => Assert.True(color.A == 255));
+    }
+
+    [Fact]
+    public void Without_pictures_materials_share_meshes_and_with_them_each_has_its_own()
+    {
+        var (light, _) = Yard();
+
+        var shared = LevelMeshData.Build(light, byMaterial: false);
+        var apart = LevelMeshData.Build(light, byMaterial: true);
+
+        Assert.All(shared.Chunks, c => Assert.Equal(SurfaceMaterial.Plain, c.Material));
+        Assert.Contains(apart.Chunks, c => c.Material == SurfaceMaterial.Wood);
+        Assert.Contains(apart.Chunks, c => c.Material == SurfaceMaterial.Concrete);
+        Assert.Equal(apart.Chunks.Sum(c => c.Indices.Length), shared.Chunks.Sum(c => c.Indices.Length));
+    }
+
+    private static BakePiece Crate() =>
+        new(ShapeKind.Box, Matrix4x4.CreateScale(2f, 2f, 2f) * Matrix4x4.CreateTranslation(0f, 1f, 0f), new Color(150, 110, 70), SurfaceMaterial.Wood, false);
+
+    private static (LevelLight Light, LevelMeshData Data) Yard()
+    {
+        var ground = new BakePiece(ShapeKind.Plane, Matrix4x4.CreateScale(40f, 1f, 40f), new Color(200, 200, 200), SurfaceMaterial.Concrete, false);
+        var scene = BakeScene.Of("yard", [Crate(), ground], lowSun, []);
+        var light = new LevelLight(scene, LightBaker.Bake(scene));
+        return (light, LevelMeshData.Build(light, byMaterial: true));
+    }
+}

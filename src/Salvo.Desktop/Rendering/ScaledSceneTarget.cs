@@ -24,7 +24,7 @@ internal sealed class ScaledSceneTarget : IDisposable
     {
         Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginTextureMode(target);
-        scene.Draw(graphics);
+        scene.Draw(graphics, target.Texture.Width, target.Texture.Height);
         Raylib.EndTextureMode();
         var texture = target.Texture;
         // Render textures are stored bottom up, so the source is read with its height flipped.

@@ -97,8 +97,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Keeps the baked light in <paramref name="bakes"/> (the data folder's) and logs its bakes to <paramref name="log"/>.</summary>
     public void UseBakes(LightBakeCache bakes, Log log) => lighting.Use(bakes, log);
 
-    /// <summary>Clears to the sky and draws the scene through the main camera, if there is one.</summary>
-    public void Draw(SceneGraphics graphics)
+    /// <summary>Clears to the sky and draws the scene through the main camera, if there is one, into the window.</summary>
+    public void Draw(SceneGraphics graphics) => Draw(graphics, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>
+    /// Clears to the sky and draws the scene through the main camera, if there is one, into the current target of
+    /// <paramref name="width"/> by <paramref name="height"/> pixels, leaving out the strip opaque UI covers.
+    /// </summary>
+    public void Draw(SceneGraphics graphics, int width, int height)
     {
         DrawCalls = 0;
         var camera = graphics.MainCamera;
@@ -128,6 +134,12 @@ internal sealed class SceneRenderer : IDisposable
         flashes.Collect(graphics, position, frustum);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
+        int covered = CoveredPixels(graphics.CoveredLeft, width, height);
+        if (covered > 0)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(covered, 0, width - covered, height);
+        }
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
         var set = flashes.Count > 0 ? flashlit : plain;
         var mappedSet = flashes.Count > 0 ? mappedFlashlit : mapped;
@@ -154,6 +166,21 @@ internal sealed class SceneRenderer : IDisposable
         DrawMoving(translucent, translucentBatches, set.Material, position, light);
         DrawViewModel(viewTranslucent, viewTranslucentBatches, set.Material, position, light);
         Raylib.EndMode3D();
+        if (covered > 0)
+            Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// The whole pixels of a <paramref name="width"/> by <paramref name="height"/> target that UI reaching
+    /// <paramref name="coveredLeft"/> canvas units in from the left hides, the canvas fitted as the UI fits it and
+    /// the bar beside it counted in; rounded down, so no pixel at the cover's edge is left undrawn.
+    /// </summary>
+    internal static int CoveredPixels(float coveredLeft, int width, int height)
+    {
+        if (coveredLeft <= 0f)
+            return 0;
+        var fit = CanvasTransform.ForWindow(width, height);
+        return Math.Clamp((int)MathF.Floor(coveredLeft * fit.Scale + fit.OffsetX), 0, width);
     }
 
     /// <summary>

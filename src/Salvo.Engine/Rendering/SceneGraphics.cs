@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Engine.Ui;
 
 namespace Salvo.Engine.Rendering;
 
@@ -51,6 +52,15 @@ public sealed class SceneGraphics
     /// <summary>Distance at which geometry fades fully into the sky colour; 0 for no fog.</summary>
     public float FogDistance { get; set; }
 
+    /// <summary>
+    /// A panel down the canvas's whole left side, from top to bottom, that hides the 3D behind it: while it is shown
+    /// and opaque the renderer leaves the strip it covers undrawn rather than shading pixels nobody sees.
+    /// </summary>
+    public Panel? LeftCover { get; set; }
+
+    /// <summary>How far in from the canvas's left edge, in canvas units, <see cref="LeftCover"/> hides the 3D now; 0 when it does not.</summary>
+    public float CoveredLeft => LeftCover is { Enabled: true, Background.A: 255, Object.ActiveInHierarchy: true } cover ? cover.CanvasRect.Right : 0f;
+
     /// <summary>The name of the scene these graphics show, which names its cached baked light.</summary>
     public string LevelName { get; internal set; } = "";
 
@@ -79,6 +89,7 @@ public sealed class SceneGraphics
         Ambient = DefaultAmbient;
         Sky = defaultSky;
         FogDistance = 0f;
+        LeftCover = null;
         SkyZenith = null;
         Bounce = null;
     }

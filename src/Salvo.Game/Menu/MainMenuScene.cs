@@ -31,6 +31,9 @@ public static class MainMenuScene
 
     private const float Wide = 380f;
 
+    // The dark of the backdrop warmed by the town's dusk, as the see-through shade it replaces looked.
+    private static readonly Color shadeColor = new(58, 44, 34);
+
     /// <summary>The object name of the level button that starts <paramref name="mode"/>.</summary>
     public static string LevelButtonName(int mode) => "LevelButton" + mode.ToString(CultureInfo.InvariantCulture);
 
@@ -89,11 +92,12 @@ public static class MainMenuScene
     private static void BuildMainPanel(UiBuilder ui, SceneObject canvas, MenuManager menu)
     {
         var screen = ui.Screen(canvas, BannerPanelNames.MainMenu);
-        // The mission world shows through; a shade down the left keeps the title and buttons easy to read.
+        // The mission world shows to the right; a solid shade down the left keeps the title and buttons easy to read,
+        // and the town is not drawn behind it at all.
         screen.Background = Color.Transparent;
         var panel = screen.Object;
         menu.MenuPanel = panel;
-        ui.Panel(panel, "Shade", new UiRect(0, 0, 560, Canvas.Height), Theme.Backdrop.WithAlpha(190));
+        ui.World.Graphics.LeftCover = ui.Panel(panel, "Shade", new UiRect(0, 0, 560, Canvas.Height), shadeColor);
 
         ui.Label(panel, "GameTitle", new UiRect(96, 140, 600, 110), "SALVO", Theme.Title with { Align = TextAlign.Left });
         ui.Rule(panel, "TitleRule", new UiRect(100, 254, 300, 2));

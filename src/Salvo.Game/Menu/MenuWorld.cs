@@ -36,6 +36,8 @@ public static class MenuWorld
             WorldLook = new MenuBackdrop.Look(theme.Sky, theme.FogDistance, theme.Ambient, theme.LightDirection, theme.Zenith, theme.Ground),
             Focus = Offset + new Vector3(0, 0, 10f),
             Radius = MathF.Max(layout.HalfExtent.X, layout.HalfExtent.Y) * 0.7f,
+            // Low enough that the dusk sky fills the top of the view: less of the lamp-lit town to shade a frame.
+            Height = 12f,
         });
     }
 }

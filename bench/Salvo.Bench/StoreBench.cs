@@ -8,17 +8,16 @@ namespace Salvo.Bench;
 /// Write latency of the SQLite preference store as the game runs it, with the host checkpointing at each scene
 /// load (here every <see cref="WritesPerScene"/> writes, outside the timed writes), against the same store with
 /// SQLite's automatic checkpoint left on, which folds the log back inside whichever write crosses its threshold,
-/// and against the same rows written on a bare SQLite connection (<see cref="RawSqliteWrites"/>). The three take
-/// turns a scene at a time, in an order that rotates, so that all see the same disk: its stalls come and go
-/// within a second. Each side's row is made before its timed write.
+/// and against the same rows written on a bare SQLite connection (<see cref="RawSqliteWrites"/>). The game's and
+/// the raw writes alternate one by one, and the automatic store's scene comes before or after theirs in turn, so
+/// that all see the same disk: its stalls come and go within a second. Each side's row is made before its timed write.
 /// </summary>
 public static class StoreBench
 {
     private const int WritesPerRound = 2000;
     private const int WritesPerScene = 100;
-    private const int Rounds = 5;
+    private const int Rounds = 10;
     private const int WarmUpWrites = 200;
-    private const int Sides = 3;
 
     public static void Run()
     {
@@ -63,28 +62,39 @@ public static class StoreBench
         }
         for (int scene = 0; scene < WritesPerRound / WritesPerScene; scene++)
         {
-            checkpoints.Add(Timed(game.Checkpoint));
+            // Who goes first after a checkpoint, and after the automatic store's scene, alternates by scene: the
+            // first write after either meets the disk still busy with its syncs.
+            bool rawFirst = scene % 2 == 0;
+            bool automaticFirst = scene / 2 % 2 == 0;
+            if (automaticFirst)
+                MeasureAutomatic(auto, scene, automatic);
+            if (rawFirst)
+                checkpoints.Add(Timed(game.Checkpoint));
             bare.Checkpoint();
-            for (int turn = 0; turn < Sides; turn++)
+            if (!rawFirst)
+                checkpoints.Add(Timed(game.Checkpoint));
+            for (int i = scene * WritesPerScene; i < (scene + 1) * WritesPerScene; i++)
             {
-                int first = scene * WritesPerScene;
-                for (int i = first; i < first + WritesPerScene; i++)
-                {
-                    var row = Row(i);
-                    switch ((scene + turn) % Sides)
-                    {
-                        case 0:
-                            hosted.Add(Timed(() => Write(game, row)));
-                            break;
-                        case 1:
-                            automatic.Add(Timed(() => Write(auto, row)));
-                            break;
-                        default:
-                            raw.Add(bare.Write(row));
-                            break;
-                    }
-                }
+                var row = Row(i);
+                // Each write pairs with its raw twin, the order flipped every time, so a stall of the disk lands on both alike.
+                bool rawNow = (i % 2 == 0) == rawFirst;
+                if (rawNow)
+                    raw.Add(bare.Write(row));
+                hosted.Add(Timed(() => Write(game, row)));
+                if (!rawNow)
+                    raw.Add(bare.Write(row));
             }
+            if (!automaticFirst)
+                MeasureAutomatic(auto, scene, automatic);
+        }
+    }
+
+    private static void MeasureAutomatic(SqlitePreferenceStore store, int scene, List<double> latencies)
+    {
+        for (int i = scene * WritesPerScene; i < (scene + 1) * WritesPerScene; i++)
+        {
+            var row = Row(i);
+            latencies.Add(Timed(() => Write(store, row)));
         }
     }
 

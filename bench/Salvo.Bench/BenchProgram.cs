@@ -31,6 +31,8 @@ public static class BenchProgram
             return MissionDrawBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "bake")
             return BakeBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "fighters")
+            return FightersBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "person-pilot")
             return PersonPilotBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "person-pilot-child")

@@ -7,9 +7,6 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.Rendering.Baking;
 using Salvo.Engine.Ui;
-using Salvo.Game;
-using Salvo.Game.Autoplay;
-using Salvo.Game.Driving;
 
 namespace Salvo.Bench;
 
@@ -20,9 +17,9 @@ namespace Salvo.Bench;
 /// The engine draws with each look in turn (flat colour, each feature alone, the default look), so each
 /// feature is priced against the same plain frame. All alternate in short rounds in one run; figures are
 /// medians of the per-frame times. The scene is
-/// the synthetic bench scene, or a mission frozen in play a moment after its intro; with <c>scale F</c> the
-/// engine draws its 3D at that render scale. Run under a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N | drive N] [scale F] [look NAME] [rounds]</c>.
+/// the synthetic bench scene, or one of <see cref="DrawnScene"/>'s held still (a mission, the menu, the weapon carousel,
+/// a course); with <c>scale F</c> the engine draws its 3D at that render scale. Run under a display, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N | menu | carousel | drive N] [scale F] [look NAME] [rounds]</c>.
 /// </summary>
 internal static class DrawBenchmark
 {
@@ -31,18 +28,8 @@ internal static class DrawBenchmark
 
     public static int Run(string[] args)
     {
-        int mission = 0;
-        if (args is ["mission", var modeText, ..])
-        {
-            mission = int.Parse(modeText, CultureInfo.InvariantCulture);
-            args = args[2..];
-        }
-        int drive = 0;
-        if (args is ["drive", var courseText, ..])
-        {
-            drive = int.Parse(courseText, CultureInfo.InvariantCulture);
-            args = args[2..];
-        }
+        var (sceneName, test, rest) = DrawnScene.Take(args, BenchScene);
+        args = rest;
         float renderScale = 1f;
         if (args is ["scale", var scaleText, ..])
         {
@@ -57,7 +44,6 @@ internal static class DrawBenchmark
             args = args[2..];
         }
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int asked) && asked > 0 ? asked : DefaultRounds;
-        var test = mission > 0 ? MissionInPlay.Start(mission, secondsAfterIntro: 2.0) : drive > 0 ? DriveInPlay(drive) : BenchScene();
         var world = test.World;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -138,7 +124,7 @@ internal static class DrawBenchmark
         double emptyCpu = Median(empty.Cpu);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0}: {1} rounds of {2} frames at 1280x720{3}, whole-frame medians: plain {4:0.00} ms ({8:0.00} ms to the present), empty {5:0.00} ms; CPU of all threads a frame: plain {6:0.00} ms, empty {7:0.00} ms",
-            mission > 0 ? $"mission {mission}" : drive > 0 ? $"drive {drive}" : "bench scene", rounds, FramesPerRound,
+            sceneName, rounds, FramesPerRound,
             renderScale < 1f ? string.Format(CultureInfo.InvariantCulture, ", engine at render scale {0}", renderScale) : "", plainMs, emptyMs, plainCpu, emptyCpu, Median(plain.Submit)));
         for (int i = 0; i < looks.Length; i++)
         {
@@ -148,6 +134,9 @@ internal static class DrawBenchmark
                 "  engine, {0}: {1:0.00} ms ({2} 3D draw calls, {7:0.00} ms to the present); plain / engine = {3:0.00}x, engine / empty = {4:0.00}x; CPU {5:0.00} ms, plain / engine {6:0.00}x",
                 looks[i].Name, engineMs, drawCalls[i], plainMs / engineMs, engineMs / emptyMs, engineCpu, plainCpu / engineCpu, Median(engine[i].Submit)));
         }
+        // Round by round, so a run that drew slowly for a stretch (code not yet recompiled, a busy machine) shows.
+        for (int i = 0; i < looks.Length; i++)
+            Console.WriteLine("  engine, {0}, ms to the present by round: {1}", looks[i].Name, string.Join(" ", engine[i].RoundSubmits.Select(ms => ms.ToString("0.00", CultureInfo.InvariantCulture))));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "engine renderer with the {0} look allocates {1} bytes per frame", looks[^1].Name, allocatedPerFrame));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "longest frame while the level's light baked and was taken up: {0:0.00} ms", takingBake));
         foreach (var line in test.LogSink.Entries)
@@ -169,16 +158,6 @@ internal static class DrawBenchmark
         ("standard (default)", SceneLook.Standard),
         ("full", SceneLook.Full),
     ];
-
-    /// <summary>Course <paramref name="course"/> driven by the autoplay bot to a few seconds past the start's countdown.</summary>
-    private static TestWorld DriveInPlay(int course)
-    {
-        var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
-        test.World.Boot(SalvoGame.NamedScenes[DriveSceneBuilder.NamedScene(course - 1)]);
-        AutoplayPilot.Install(test.World, test.Input);
-        test.Advance(6.0);
-        return test;
-    }
 
     private static TestWorld BenchScene()
     {
@@ -237,6 +216,7 @@ internal static class DrawBenchmark
         }
         if (process is null || times is null)
             return;
+        times.RoundSubmits.Add(Median(times.Submit.GetRange(times.Submit.Count - frames, frames)));
         process.Refresh();
         times.Cpu.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
     }
@@ -250,5 +230,8 @@ internal static class DrawBenchmark
 
         /// <summary>Up to the present: the game's own work and the rasteriser's vertex side, which runs on the drawing thread as each draw is made.</summary>
         public List<double> Submit { get; } = [];
+
+        /// <summary>Each round's median time to the present.</summary>
+        public List<double> RoundSubmits { get; } = [];
     }
 }

@@ -8,7 +8,8 @@ namespace Salvo.Bench;
 /// Write latency of the SQLite preference store as the game runs it, with the host checkpointing at each scene
 /// load (here every <see cref="WritesPerScene"/> writes, outside the timed writes), against the same store with
 /// SQLite's automatic checkpoint left on, which folds the log back inside whichever write crosses its threshold.
-/// Rounds alternate between the two so that neither gets the warmer disk.
+/// Rounds alternate between the two and the same writes made on a bare SQLite connection (<see cref="RawSqliteWrites"/>),
+/// so that none gets the warmer disk.
 /// </summary>
 public static class StoreBench
 {
@@ -25,11 +26,13 @@ public static class StoreBench
         {
             var hosted = new List<double>();
             var automatic = new List<double>();
+            var raw = new List<double>();
             var checkpoints = new List<double>();
             for (int round = 0; round < Rounds; round++)
             {
                 Measure(Path.Combine(folder, "hosted-" + round), automaticCheckpoints: false, hosted, checkpoints);
                 Measure(Path.Combine(folder, "automatic-" + round), automaticCheckpoints: true, automatic, checkpoints);
+                RawSqliteWrites.Measure(Path.Combine(folder, "raw-" + round), WarmUpWrites, WritesPerRound, WritesPerScene, raw);
             }
 
             Console.WriteLine($"Preference store, {Rounds} rounds x {WritesPerRound} writes, latency per write in ms");
@@ -38,6 +41,8 @@ public static class StoreBench
             Print("SQLite automatic checkpoint", automatic);
             Console.WriteLine($"{"ratio automatic / game",-36}{Ratio(automatic, hosted, 0.5),10:F2}{Ratio(automatic, hosted, 0.99),10:F2}{Ratio(automatic, hosted, 1),10:F2}");
             Print($"Checkpoint() at a scene load ({checkpoints.Count})", checkpoints);
+            Print("raw SQLite, same writes", raw);
+            Console.WriteLine($"{"ratio game / raw SQLite",-36}{Ratio(hosted, raw, 0.5),10:F2}{Ratio(hosted, raw, 0.99),10:F2}{Ratio(hosted, raw, 1),10:F2}");
         }
         finally
         {

@@ -36,10 +36,14 @@ var starting = Task.Run(() => GameSession.Start(options, playerInput));
 SceneRenderer? scene = null;
 if (display is not null)
 {
-    WindowHost.OpenWindow(SceneLook.Named[options.Look].Multisample);
+    // The window opens before the stored settings can be read: the look given or the default one first, and the host
+    // changes to the stored look in its first frame. Only a look given here can ask for multisampling, which a
+    // window takes when it opens.
+    var look = SceneLook.Named[options.Look ?? SceneLook.DefaultName];
+    WindowHost.OpenWindow(look.Multisample);
     display.Dispose();
     // The shaders compile while the session may still be starting.
-    scene = new SceneRenderer(SceneLook.Named[options.Look]);
+    scene = new SceneRenderer(look);
 }
 GameSession session;
 try

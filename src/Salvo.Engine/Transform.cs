@@ -5,7 +5,9 @@ namespace Salvo.Engine;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. Right-handed, Y up;
 /// <see cref="Forward"/> is -Z, as a camera looks. The world placement is computed when first read
-/// after a change and kept until this transform or one above it changes again.
+/// after a change and kept until this transform or one above it changes again. Setting a value equal to the one
+/// held changes nothing, so steps that set the same placement every frame (a figure facing its target) do not
+/// re-mark a whole subtree.
 /// </summary>
 public sealed class Transform
 {
@@ -28,6 +30,8 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            if (localPosition == value)
+                return;
             localPosition = value;
             MarkStale();
         }
@@ -39,6 +43,8 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            if (localRotation == value)
+                return;
             localRotation = value;
             MarkStale();
         }
@@ -50,6 +56,8 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (localScale == value)
+                return;
             localScale = value;
             MarkStale();
         }

@@ -69,4 +69,48 @@ public sealed class UiLayoutTests
         }
         Assert.False(button.IsHovered);
     }
+
+    [Theory]
+    [InlineData(UiAnchor.Centre, 100f, 50f)]
+    [InlineData(UiAnchor.TopLeft, 100f - 160f, 50f - 30f)]
+    [InlineData(UiAnchor.Top, 100f, 50f - 30f)]
+    [InlineData(UiAnchor.Right, 100f + 160f, 50f)]
+    [InlineData(UiAnchor.BottomRight, 100f + 160f, 50f + 30f)]
+    [InlineData(UiAnchor.BottomLeft, 100f - 160f, 50f + 30f)]
+    public void An_anchored_element_moves_out_to_its_window_edges_with_its_children_and_the_pointer_finds_it_there(UiAnchor anchor, float x, float y)
+    {
+        var world = new TestWorld();
+        Button? button = null;
+        world.Load(w =>
+        {
+            w.CreateObject("events").AddComponent<EventDispatcher>();
+            var group = w.CreateObject("group").Add(new Panel { Rect = new UiRect(100, 50, 200, 100), Anchor = anchor });
+            button = w.CreateObject("button", group.Object).Add(new Button { Rect = new UiRect(10, 10, 40, 40) });
+        });
+        int clicks = 0;
+        button!.OnClick.Add(() => clicks++);
+
+        world.World.UiLayout.FitWindow(160f, 30f);
+        var laidOut = world.World.UiLayout.Elements;
+
+        Assert.Equal(new UiRect(x, y, 200, 100), laidOut[0].CanvasRect);
+        Assert.Equal(new UiRect(x + 10, y + 10, 40, 40), laidOut[1].CanvasRect);
+        Assert.All(laidOut, e => Assert.Equal(new Vector2(x - 100, y - 50), e.AnchorShift));
+        Assert.All(laidOut, e => Assert.Equal(e.Element.CanvasRect, e.CanvasRect));
+        world.ClickAt(new Vector2(x + 30, y + 30));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_window_of_the_canvas_shape_leaves_anchored_elements_where_they_were_built()
+    {
+        var world = new TestWorld();
+        world.Load(w => w.CreateObject("corner").Add(new Panel { Rect = new UiRect(20, 20, 50, 50), Anchor = UiAnchor.TopLeft }));
+        world.World.UiLayout.FitWindow(200f, 0f);
+        Assert.Equal(-180f, world.World.UiLayout.Elements[0].CanvasRect.X);
+
+        world.World.UiLayout.FitWindow(0f, 0f);
+
+        Assert.Equal(new UiRect(20, 20, 50, 50), world.World.UiLayout.Elements[0].CanvasRect);
+    }
 }

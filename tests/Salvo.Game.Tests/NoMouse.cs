@@ -68,13 +68,16 @@ internal sealed class NoMouse(TestWorld world, bool gamepad)
     private EventDispatcher Dispatcher() => world.World.FindComponent<EventDispatcher>() ?? throw new InvalidOperationException("The scene has no dispatcher.");
 
     /// <summary>The way to <paramref name="target"/>: along the longer gap first, the other one on every third try in case that way is blocked;
-    /// a control on the same row is reached by going on down.</summary>
+    /// a control on the same row is reached by going on down, and a slider is left up or down.</summary>
     private static NavigationStep Towards(UiControl from, UiControl target, int attempt)
     {
         var gap = target.CanvasRect.Center - from.CanvasRect.Center;
         bool across = attempt != 1 && MathF.Abs(gap.X) > MathF.Abs(gap.Y);
         if (attempt % 3 == 2 && MathF.Abs(across ? gap.Y : gap.X) > 1f)
             across = !across;
+        // A slider takes left and right for its value, so the way leaves it up or down.
+        if (from is Slider && MathF.Abs(gap.Y) > 1f)
+            across = false;
         return across
             ? gap.X > 0 ? NavigationStep.Right : NavigationStep.Left
             : gap.Y >= 0 ? NavigationStep.Down : NavigationStep.Up;

@@ -22,8 +22,8 @@ public static class CommandLineParser
           --frames N               quit after N game steps (1/60 s each), window or not
           --screenshot FILE.png    save the last drawn frame before exit
           --fps N                  frames per second of the window (default: the settings' cap, 60)
-          --render-scale F         draw the 3D at F (0.25 to 1) of the window's resolution (default 1)
-          --look NAME              flat, standard (baked light, textures, sky and edges, the default) or full (also multisampling)
+          --render-scale F         draw the 3D at F (0.25 to 1) of the window's resolution (default: the settings)
+          --look NAME              flat, standard (baked light, textures, sky and edges) or full (also multisampling); default: the settings
           --seed N                 seed of the game's random numbers
           --scene NAME             start in a named scene instead of the start-up scene
           --autoplay               let a bot play

@@ -18,11 +18,17 @@ public sealed record HostOptions
     /// <summary>The window's target frame rate for this run; null keeps the frame-rate cap of the player's settings.</summary>
     public int? Fps { get; init; }
 
-    /// <summary>Share of the window's resolution the 3D is drawn at, then scaled up under the full-resolution UI; 1 draws it at full size.</summary>
-    public float RenderScale { get; init; } = 1f;
+    /// <summary>
+    /// Share of the window's resolution the 3D is drawn at, then scaled up under the full-resolution UI; 1 draws it at
+    /// full size. Null keeps the render scale of the player's graphics settings.
+    /// </summary>
+    public float? RenderScale { get; init; }
 
-    /// <summary>How much the 3D shows beyond flat colour: "flat", "standard" (sky and edges) or "full" (shadows and materials too).</summary>
-    public string Look { get; init; } = "standard";
+    /// <summary>
+    /// How much the 3D shows beyond flat colour: "flat", "standard" (sky and edges) or "full" (shadows and materials
+    /// too). Null keeps the look of the player's graphics settings.
+    /// </summary>
+    public string? Look { get; init; }
 
     /// <summary>Seeds the world's random numbers, so a run can be repeated.</summary>
     public int Seed { get; init; }

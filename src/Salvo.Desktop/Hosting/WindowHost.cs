@@ -31,7 +31,7 @@ namespace Salvo.Desktop.Hosting;
 internal sealed class WindowHost : GameHost
 {
     private readonly GameSession session;
-    private readonly SceneRenderer scene;
+    private SceneRenderer scene;
     private readonly HostOptions options;
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
@@ -49,6 +49,9 @@ internal sealed class WindowHost : GameHost
     private Task<AudioOutput>? audioOpening;
     private AudioOutput? audio;
     private Task<nint>? clickCounterSetter;
+    private string lookName;
+    private float renderScale = -1f;
+    private FirstFramesProbe? firstFrames;
 
     /// <summary>
     /// Without <paramref name="playerInput"/> (a bot plays) the keyboard only reaches the host, for F3.
@@ -63,8 +66,13 @@ internal sealed class WindowHost : GameHost
         this.options = options;
         this.playerInput = playerInput;
         settings = SettingsCatalogue.Of(session.World);
-        display = new WindowDisplay(settings, options.Fps);
+        var monitor = new MonitorSize();
+        World.Register(monitor);
+        display = new WindowDisplay(settings, monitor, options.Fps);
         hostKeys = playerInput ?? new RaylibInput();
+        lookName = options.Look ?? SceneLook.DefaultName;
+        firstFrames = FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(World), session.Log, graphicsGiven: options.Look is not null || options.RenderScale is not null,
+            softwareRenderer: GraphicsDriver.IsSoftware());
     }
 
     /// <inheritdoc/>
@@ -83,7 +91,6 @@ internal sealed class WindowHost : GameHost
         Raylib.InitWindow(width, height, "Salvo");
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
         // No frame-rate wait inside Raylib: the FramePacer waits after reading the frame's busy time.
         Raylib.SetTargetFPS(0);
     }
@@ -117,10 +124,11 @@ internal sealed class WindowHost : GameHost
             font.Prepare(UiRenderer.TextSizes(World.Roots, CurrentCanvas()));
             void PrepareSceneText(int index) => font.Prepare(UiRenderer.TextSizes(World.Roots, CurrentCanvas()));
             World.Scenes.Loaded += PrepareSceneText;
-            using (scaledScene = options.RenderScale < 1f ? new ScaledSceneTarget(options.RenderScale) : null)
+            try
             {
-                var drawn = new Presenters(scene, new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));
+                var drawn = new Presenters(new UiRenderer(font), new AdOverlayRenderer(font), new DebugOverlay(font, session.MemoryLog), new StoreNotice(font, session.StoreHealth));
                 presenters = drawn;
+                ApplyGraphics();
                 frameTimer.Start();
                 RunLoop(options.Frames);
                 World.Scenes.Loaded -= PrepareSceneText;
@@ -135,6 +143,10 @@ internal sealed class WindowHost : GameHost
                 }
                 presenters = null;
                 drawn.Ui.Dispose();
+            }
+            finally
+            {
+                scaledScene?.Dispose();
             }
         }
         finally
@@ -159,7 +171,9 @@ internal sealed class WindowHost : GameHost
         frameTimer.Restart();
         var ads = session.Services.Ads;
         // Polled first so the ads see the quick clicks and taps the window's queues hold, as the game would.
-        hostKeys.Poll(CurrentCanvas());
+        var canvas = CurrentCanvas();
+        hostKeys.Poll(canvas);
+        World.UiLayout.FitWindow(canvas.MarginX, canvas.MarginY);
         ads.Surface.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool gameSteps = ads.RunFrame(frameSeconds, ReadAdInput());
         UpdateMouseCapture(World.MouseCaptured && !ads.HoldsGame);
@@ -167,6 +181,7 @@ internal sealed class WindowHost : GameHost
             Presenting.Overlay.Toggle();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         display.Update(switchFullscreen: hostKeys.PressedAtPoll(Key.F11) || (alt && hostKeys.PressedAtPoll(Key.Enter)));
+        ApplyGraphics();
         World.App.HasFocus = Raylib.IsWindowFocused();
         ReadyAudio?.SetMuted(!World.App.HasFocus && settings.Get(AudioSettings.MuteInBackground));
         if (!gameSteps)
@@ -195,6 +210,13 @@ internal sealed class WindowHost : GameHost
         FramePacer.Present();
         double busySeconds = frameTimer.Elapsed.TotalSeconds;
         drawn.Overlay.Record(frameSeconds, busySeconds);
+        // Frames of UI alone say nothing of what the 3D costs: only frames that drew a scene are timed.
+        if (firstFrames is { } probe && scene.DrawCalls > 0)
+        {
+            probe.Record(busySeconds);
+            if (probe.Done)
+                firstFrames = null;
+        }
         FramePacer.FinishFrame(busySeconds, display.FramesPerSecond);
         // Started once the first frame is up, so it does not compete with start-up, and long done by the
         // time the menus lead into a mission.
@@ -214,12 +236,12 @@ internal sealed class WindowHost : GameHost
     private void DrawFrame(Presenters drawn)
     {
         if (scaledScene is null)
-            drawn.Scene.Draw(World.Graphics);
+            scene.Draw(World.Graphics);
         else
-            scaledScene.Draw(drawn.Scene, World.Graphics);
+            scaledScene.Draw(scene, World.Graphics);
         drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
         drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
-        drawn.Overlay.Draw(World, drawn.Scene.DrawCalls, clock.DroppedSteps);
+        drawn.Overlay.Draw(World, scene.DrawCalls, clock.DroppedSteps);
         drawn.Notice.Draw(frameSeconds);
     }
 
@@ -232,6 +254,30 @@ internal sealed class WindowHost : GameHost
         Raylib.GetMousePosition(),
         Pressed: !mouseCaptured && hostKeys.PressedAtPoll(Salvo.Engine.Input.MouseButton.Left),
         Back: hostKeys.PressedAtPoll(Key.Escape) || hostKeys.PressedAtPoll(Salvo.Engine.Input.GamepadButton.B));
+
+    /// <summary>
+    /// Follows the graphics settings (<see cref="GraphicsSettings"/>) unless the command line fixed them: a new look
+    /// makes the scene renderer again, which bakes the level again on its first frame; a new render scale makes the
+    /// offscreen image again. A look's multisampling waits for a window opened with it.
+    /// </summary>
+    private void ApplyGraphics()
+    {
+        string wantedLook = options.Look ?? GraphicsSettings.LookNames[settings.Get(GraphicsSettings.Look)];
+        if (!string.Equals(wantedLook, lookName, StringComparison.Ordinal))
+        {
+            lookName = wantedLook;
+            var old = scene;
+            scene = new SceneRenderer(SceneLook.Named[wantedLook]);
+            old.Dispose();
+        }
+        float wantedScale = options.RenderScale ?? settings.Get(GraphicsSettings.RenderScale) / 100f;
+        if (wantedScale != renderScale)
+        {
+            renderScale = wantedScale;
+            scaledScene?.Dispose();
+            scaledScene = wantedScale < 1f ? new ScaledSceneTarget(wantedScale) : null;
+        }
+    }
 
     private static CanvasTransform CurrentCanvas() => CanvasTransform.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -248,5 +294,5 @@ internal sealed class WindowHost : GameHost
     }
 
     /// <summary>What draws and plays a frame; alive while the window is open.</summary>
-    private sealed record Presenters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, StoreNotice Notice);
+    private sealed record Presenters(UiRenderer Ui, AdOverlayRenderer Ads, DebugOverlay Overlay, StoreNotice Notice);
 }

@@ -21,6 +21,12 @@ internal readonly record struct CanvasTransform(float Scale, float OffsetX, floa
         return new CanvasTransform(scale, (width - Canvas.Width * scale) * 0.5f, (height - Canvas.Height * scale) * 0.5f);
     }
 
+    /// <summary>The room beside the canvas on the left and on the right, in canvas units: what edge-anchored elements move out by.</summary>
+    public float MarginX => OffsetX / Scale;
+
+    /// <summary>The room above and below the canvas, in canvas units.</summary>
+    public float MarginY => OffsetY / Scale;
+
     /// <summary>A window pixel in canvas units.</summary>
     public Vector2 ToCanvas(Vector2 windowPoint) => new((windowPoint.X - OffsetX) / Scale, (windowPoint.Y - OffsetY) / Scale);
 
@@ -28,16 +34,19 @@ internal readonly record struct CanvasTransform(float Scale, float OffsetX, floa
     public Vector2 ToWindow(Vector2 canvasPoint) => new(canvasPoint.X * Scale + OffsetX, canvasPoint.Y * Scale + OffsetY);
 
     /// <summary>
-    /// A canvas rectangle in window pixels, each side that lies on or beyond the canvas's edge moved out to the
-    /// window's edge: the bars beside the canvas belong to whatever touches that side.
+    /// A canvas rectangle in window pixels, each side that was built on or beyond the canvas's edge moved out to the
+    /// window's edge: the bars beside the canvas belong to whatever touches that side. <paramref name="anchorShift"/>
+    /// is how far anchors moved the rectangle from where it was built (<see cref="LaidOutElement.AnchorShift"/>), so a
+    /// HUD part anchored out past the canvas's edge keeps its own size.
     /// </summary>
-    public UiRect ToWindowReachingEdges(UiRect canvasRect)
+    public UiRect ToWindowReachingEdges(UiRect canvasRect, Vector2 anchorShift = default)
     {
         var rect = ToWindow(canvasRect);
-        float left = canvasRect.X <= 0f ? 0f : rect.X;
-        float top = canvasRect.Y <= 0f ? 0f : rect.Y;
-        float right = canvasRect.Right >= Canvas.Width ? Canvas.Width * Scale + 2f * OffsetX : rect.Right;
-        float bottom = canvasRect.Bottom >= Canvas.Height ? Canvas.Height * Scale + 2f * OffsetY : rect.Bottom;
+        var built = canvasRect.Offset(-anchorShift.X, -anchorShift.Y);
+        float left = built.X <= 0f ? 0f : rect.X;
+        float top = built.Y <= 0f ? 0f : rect.Y;
+        float right = built.Right >= Canvas.Width ? Canvas.Width * Scale + 2f * OffsetX : rect.Right;
+        float bottom = built.Bottom >= Canvas.Height ? Canvas.Height * Scale + 2f * OffsetY : rect.Bottom;
         return new UiRect(left, top, right - left, bottom - top);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Rendering.Baking;
 using Raylib_cs;
@@ -85,6 +86,7 @@ internal sealed class MovingShapeBatch : IDisposable
     }
 
     /// <summary>Writes the faces of the boxes that face <paramref name="eye"/>, four corners and two triangles each; returns the corners and indices written.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int Corners, int Indices) WriteFacingFaces(ShapeQueue queue, int first, int count, Vector3 eye, LevelLight light, BatchVertices into, Span<ushort> indices)
     {
         var environment = light.Environment;

@@ -23,6 +23,9 @@ internal sealed record SceneLook(bool Baked, bool Textures, bool Edges, bool Sky
     /// </summary>
     public static SceneLook Full { get; } = Standard with { Textures = true, Multisample = true };
 
+    /// <summary>The name of the look a window opens with when none is given.</summary>
+    public const string DefaultName = "standard";
+
     /// <summary>The look each <c>--look</c> name stands for.</summary>
     public static IReadOnlyDictionary<string, SceneLook> Named { get; } = new Dictionary<string, SceneLook>(StringComparer.Ordinal)
     {

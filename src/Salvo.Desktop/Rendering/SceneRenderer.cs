@@ -100,9 +100,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Clears to the sky and draws the scene through the main camera, if there is one.</summary>
     public void Draw(SceneGraphics graphics)
     {
-        Raylib.ClearBackground(ToRaylib(graphics.Sky));
         DrawCalls = 0;
         var camera = graphics.MainCamera;
+        if (camera is null || !Look.Sky || !SkyDome.CoversView(graphics))
+            Raylib.ClearBackground(ToRaylib(graphics.Sky));
+        else
+            ClearDepthOnly();
         if (camera is null)
             return;
         textures.Update();
@@ -235,6 +238,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void CollectMoving(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, ViewFrustum frustum, float minSizePerDepth)
     {
         for (int kind = 0; kind < opaque.Length; kind++)
@@ -278,6 +282,14 @@ internal sealed class SceneRenderer : IDisposable
             if (queues[kind].Count > 0)
                 DrawCalls += batches[kind].Draw(queues[kind], material, eye, light);
         }
+    }
+
+    /// <summary>Clears the depth buffer and leaves the colour as it is: the sky's ball draws over every pixel after.</summary>
+    private static void ClearDepthOnly()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     internal static RaylibColor ToRaylib(Engine.Rendering.Color color) => new(color.R, color.G, color.B, color.A);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Salvo.Engine.Rendering.Baking;
 using RaylibColor = Raylib_cs.Color;
 
@@ -20,6 +21,7 @@ internal static class ShapeCorners
     /// Writes <paramref name="localPositions"/> (with <paramref name="localNormals"/>) of a moving shape at <paramref name="placement"/>,
     /// lit by <paramref name="probe"/> under <paramref name="environment"/>, into <paramref name="into"/> from <paramref name="at"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Write(ReadOnlySpan<Vector3> localPositions, ReadOnlySpan<Vector3> localNormals, in ShapePlacement placement,
         in LightProbe probe, in LightEnvironment environment, bool edges, BatchVertices into, int at)
     {
@@ -41,6 +43,7 @@ internal static class ShapeCorners
     /// As <see cref="Write"/> for one flat face of a moving shape, whose corners all share <paramref name="localNormal"/>:
     /// what is the same for the whole face (its world normal, its light, its edges) is worked out once.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteFlatFace(ReadOnlySpan<Vector3> localPositions, Vector3 localNormal, in ShapePlacement placement,
         in LightProbe probe, in LightEnvironment environment, bool edges, BatchVertices into, int at)
     {

@@ -6,8 +6,9 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// A sky fading from the horizon's colour (the fog's) to the colour overhead, with the sun's disc and glow,
-/// drawn after the scene on a dome around the camera with the depth test on: only pixels nothing else covers
-/// are shaded, and only with a colour worked out at the ball's corners, so it costs little more than the clear.
+/// drawn after the scene on a ball around the camera with the depth test on: only pixels nothing else covers
+/// are shaded, and only with a colour worked out at the ball's corners. As the ball covers the whole view, a frame
+/// with a sky clears only its depth, and the sky's pixels are filled once instead of twice.
 /// Needs an open window.
 /// </summary>
 internal sealed class SkyDome : IDisposable
@@ -21,13 +22,14 @@ internal sealed class SkyDome : IDisposable
         uniform vec3 zenith;
         uniform vec3 sunDirection;
         uniform float disc;
+        uniform float below;
         out vec3 color;
         void main()
         {
             vec3 d = normalize(vertexPosition);
             vec3 sky = mix(horizon, zenith, pow(clamp(d.y, 0.0, 1.0), 0.6));
             sky += vec3(1.0, 0.94, 0.82) * 0.25 * pow(max(dot(d, sunDirection), 0.0), 6.0);
-            color = mix(sky, vec3(1.0, 0.96, 0.86), disc);
+            color = mix(mix(sky, vec3(1.0, 0.96, 0.86), disc), horizon, below);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,25 +43,35 @@ internal sealed class SkyDome : IDisposable
 
     private readonly Mesh ball;
     private readonly Mesh dome;
+    private readonly Mesh underside;
     private Material material;
     private readonly int horizonLocation;
     private readonly int zenithLocation;
     private readonly int sunLocation;
     private readonly int discLocation;
+    private readonly int belowLocation;
 
     /// <summary>Compiles the sky's shader and uploads its ball; needs an open window.</summary>
     public SkyDome()
     {
         var geometry = ShapeGeometry.For(ShapeKind.Sphere);
         ball = MeshUpload.Upload(geometry.Positions, geometry.Normals, []);
-        dome = UpperHalf(geometry);
+        dome = Half(geometry, upper: true);
+        underside = Half(geometry, upper: false);
         material = Raylib.LoadMaterialDefault();
         material.Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         horizonLocation = Raylib.GetShaderLocation(material.Shader, "horizon");
         zenithLocation = Raylib.GetShaderLocation(material.Shader, "zenith");
         sunLocation = Raylib.GetShaderLocation(material.Shader, "sunDirection");
         discLocation = Raylib.GetShaderLocation(material.Shader, "disc");
+        belowLocation = Raylib.GetShaderLocation(material.Shader, "below");
     }
+
+    /// <summary>
+    /// True when the sky of <paramref name="graphics"/> is drawn: its ball then covers every pixel nothing else does
+    /// (below the horizon in the horizon's colour, the clear colour), so the frame needs its depth cleared, not its colour.
+    /// </summary>
+    public static bool CoversView(SceneGraphics graphics) => graphics.SkyZenith is not null;
 
     /// <summary>Draws the sky of <paramref name="graphics"/> around <paramref name="camera"/>, inside <paramref name="farPlane"/>; call inside 3D mode, after the scene.</summary>
     public void Draw(SceneGraphics graphics, Vector3 camera, float farPlane)
@@ -78,6 +90,9 @@ internal sealed class SkyDome : IDisposable
         Rlgl.DisableDepthMask();
         Raylib.SetShaderValue(material.Shader, discLocation, 0f, ShaderUniformDataType.Float);
         Raylib.DrawMesh(dome, material, Matrix4x4.Transpose(transform));
+        Raylib.SetShaderValue(material.Shader, belowLocation, 1f, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(underside, material, Matrix4x4.Transpose(transform));
+        Raylib.SetShaderValue(material.Shader, belowLocation, 0f, ShaderUniformDataType.Float);
         if (sun.Y > -0.05f)
         {
             Raylib.SetShaderValue(material.Shader, discLocation, 1f, ShaderUniformDataType.Float);
@@ -92,20 +107,22 @@ internal sealed class SkyDome : IDisposable
     {
         Raylib.UnloadMesh(ball);
         Raylib.UnloadMesh(dome);
+        Raylib.UnloadMesh(underside);
         Raylib.UnloadMaterial(material);
     }
 
     /// <summary>
-    /// The ball's triangles above the horizon: below it the clear colour is the horizon's already, so the dome
-    /// only covers the pixels where the gradient shows.
+    /// The ball's triangles above the horizon, or below it: the upper half takes the gradient, the lower one only
+    /// the horizon's colour, as the clear colour would have been.
     /// </summary>
-    private static Mesh UpperHalf(ShapeGeometry geometry)
+    private static Mesh Half(ShapeGeometry geometry, bool upper)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         for (int i = 0; i < geometry.VertexCount; i += 3)
         {
-            if (geometry.Positions[i].Y < -1e-3f || geometry.Positions[i + 1].Y < -1e-3f || geometry.Positions[i + 2].Y < -1e-3f)
+            bool above = geometry.Positions[i].Y >= -1e-3f && geometry.Positions[i + 1].Y >= -1e-3f && geometry.Positions[i + 2].Y >= -1e-3f;
+            if (above != upper)
                 continue;
             for (int corner = i; corner < i + 3; corner++)
             {

@@ -38,12 +38,16 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     private const float LineSpacing = 1.2f;
     private const float CornerRoundness = 0.25f;
     private const int CornerSegments = 6;
+    // Room kept free on each side of a button's caption when a large text size has to shrink it to fit.
+    private const float FitPadding = 8f;
     private const float FocusGap = 5f;
     private const float FocusThickness = 3f;
     private static readonly RaylibColor focusColor = new(255, 200, 40, 255);
 
     private readonly UiFont font;
     private CanvasTransform canvas;
+    // How far anchors moved the element being painted, for the edges its background reaches.
+    private Vector2 anchorShift;
 
     /// <summary>A renderer that writes and measures text with <paramref name="font"/>.</summary>
     public UiRenderer(UiFont font) => this.font = font;
@@ -56,6 +60,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         for (int i = 0; i < elements.Count; i++)
         {
             var (element, rect) = elements[i];
+            anchorShift = elements[i].AnchorShift;
             element.Paint(this, rect);
             if (element is UiControl { IsFocused: true })
                 PaintFocusRing(rect);
@@ -173,13 +178,15 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
             return;
         var lines = label.GetLines(font);
         var rect = canvasRect;
-        float lineHeight = label.FontSize * LineSpacing;
+        // A wrapping label wraps at the larger size; a one-line one gives up some of it rather than run out of its box.
+        int fontSize = label.Wrap || lines.Count != 1 ? label.DrawnFontSize : FittedSize(lines[0], label.FontSize, label.DrawnFontSize, rect.Width);
+        float lineHeight = fontSize * LineSpacing;
         float top = rect.Y;
         if (label.CenterVertically)
             top += (rect.Height - lines.Count * lineHeight) * 0.5f;
         var color = ToRaylib(label.Color);
         for (int i = 0; i < lines.Count; i++)
-            DrawLine(lines[i], label.FontSize, label.Align, rect, top + i * lineHeight + (lineHeight - label.FontSize) * 0.5f, color);
+            DrawLine(lines[i], fontSize, label.Align, rect, top + i * lineHeight + (lineHeight - fontSize) * 0.5f, color);
     }
 
     /// <inheritdoc/>
@@ -194,7 +201,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         var textColor = ToRaylib(ForState(button.TextColor, button.Interactable));
         // A pressed button's caption sinks a little, as if pushed in.
         float sink = button.IsPressed ? 2f : 0f;
-        DrawLine(button.Text, button.FontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - button.FontSize) * 0.5f + sink, textColor);
+        int fontSize = FittedSize(button.Text, button.FontSize, button.DrawnFontSize, canvasRect.Width - 2f * FitPadding);
+        DrawLine(button.Text, fontSize, TextAlign.Center, canvasRect, canvasRect.Y + (canvasRect.Height - fontSize) * 0.5f + sink, textColor);
     }
 
     /// <inheritdoc/>
@@ -215,7 +223,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
 
         var textRect = new UiRect(track.Right + 12f, rect.Y, rect.Width - trackWidth - 12f, rect.Height);
         var textColor = ForState(toggle.TextColor, toggle.Interactable);
-        DrawLine(toggle.Text, toggle.FontSize, TextAlign.Left, textRect, rect.Y + (rect.Height - toggle.FontSize) * 0.5f, ToRaylib(textColor));
+        int fontSize = toggle.DrawnFontSize;
+        DrawLine(toggle.Text, fontSize, TextAlign.Left, textRect, rect.Y + (rect.Height - fontSize) * 0.5f, ToRaylib(textColor));
     }
 
     /// <inheritdoc/>
@@ -225,7 +234,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         if (slider.Text.Length > 0)
         {
             var textColor = ForState(slider.TextColor, slider.Interactable);
-            DrawLine(slider.Text, slider.FontSize, TextAlign.Left, rect, rect.Y - slider.FontSize * LineSpacing, ToRaylib(textColor));
+            int fontSize = slider.DrawnFontSize;
+            DrawLine(slider.Text, fontSize, TextAlign.Left, rect, rect.Y - fontSize * LineSpacing, ToRaylib(textColor));
         }
         float trackHeight = MathF.Max(6f, rect.Height * 0.25f);
         var track = new UiRect(rect.X, rect.Center.Y - trackHeight * 0.5f, rect.Width, trackHeight);
@@ -236,6 +246,20 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         float knobRadius = MathF.Min(rect.Height * 0.5f, 14f) * (slider.IsHovered || slider.IsPressed ? 1.15f : 1f);
         var knob = canvas.ToWindow(new Vector2(rect.X + rect.Width * slider.Fraction, rect.Center.Y));
         Raylib.DrawCircleV(knob, knobRadius * canvas.Scale, slider.Interactable ? RaylibColor.RayWhite : RaylibColor.Gray);
+    }
+
+    /// <summary>
+    /// <paramref name="drawnSize"/>, or, when <paramref name="text"/> would not fit <paramref name="width"/> at it (large
+    /// text sizes), the largest size down to the element's own <paramref name="builtSize"/> at which it does.
+    /// </summary>
+    private int FittedSize(string text, int builtSize, int drawnSize, float width)
+    {
+        if (drawnSize <= builtSize || text.Length == 0)
+            return drawnSize;
+        float measured = font.Measure(text, drawnSize);
+        if (measured <= width)
+            return drawnSize;
+        return Math.Max(builtSize, (int)(drawnSize * width / measured));
     }
 
     /// <summary>One line of text at canvas height <paramref name="top"/>, aligned within <paramref name="rect"/>.</summary>
@@ -273,10 +297,10 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         {
             int fontSize = element switch
             {
-                Label label => label.FontSize,
-                Button button => button.FontSize,
-                Toggle toggle => toggle.FontSize,
-                Slider slider => slider.FontSize,
+                Label label => label.DrawnFontSize,
+                Button button => button.DrawnFontSize,
+                Toggle toggle => toggle.DrawnFontSize,
+                Slider slider => slider.DrawnFontSize,
                 _ => 0,
             };
             if (fontSize <= 0)
@@ -290,7 +314,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     /// <summary>A whole pixel size, so the text draws from an atlas made for exactly that size.</summary>
     private static float PixelSize(int fontSize, CanvasTransform transform) => MathF.Round(fontSize * transform.Scale);
 
-    private Rectangle ToWindowReachingEdges(UiRect canvasRect) => ToRectangle(canvas.ToWindowReachingEdges(canvasRect));
+    private Rectangle ToWindowReachingEdges(UiRect canvasRect) => ToRectangle(canvas.ToWindowReachingEdges(canvasRect, anchorShift));
 
     private Rectangle ToWindow(UiRect canvasRect) => ToRectangle(canvas.ToWindow(canvasRect));
 

@@ -60,9 +60,14 @@ public sealed class CharacterMover : Collider
         if (!World.Physics.OverlapsSolid(BoundsAt(moved), Object))
             return moved;
         // Close the gap to the surface in a few halvings instead of stopping short of it.
+        const int Halvings = 8;
         float low = 0f;
         float high = 1f;
-        for (int i = 0; i < 8; i++)
+        // Resting on the surface already (every step of a body walking on the ground): the smallest share the
+        // halvings would try overlaps too, so they would all fail and leave it where it is.
+        if (World.Physics.OverlapsSolid(BoundsAt(position + new Vector3(0, dy / (1 << Halvings), 0)), Object))
+            high = 0f;
+        for (int i = 0; i < Halvings && high > 0f; i++)
         {
             float mid = (low + high) * 0.5f;
             if (World.Physics.OverlapsSolid(BoundsAt(position + new Vector3(0, dy * mid, 0)), Object))

@@ -33,6 +33,8 @@ internal sealed class PreferenceDatabase : IDisposable
     private readonly SqliteParameter numberParameter;
     private readonly SqliteParameter textParameter;
     private readonly SqliteParameter checksumParameter;
+    private readonly SQLitePCL.sqlite3_stmt begin;
+    private readonly SQLitePCL.sqlite3_stmt commit;
 
     private PreferenceDatabase(SqliteConnection connection)
     {
@@ -46,6 +48,9 @@ internal sealed class PreferenceDatabase : IDisposable
         textParameter = upsert.Parameters.Add("$text", SqliteType.Text);
         checksumParameter = upsert.Parameters.Add("$checksum", SqliteType.Integer);
         upsert.Prepare();
+        // Parsed once: a write is a few microseconds of work beside its sync, and parsing both would be most of it.
+        Check(SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle!, "BEGIN IMMEDIATE", out begin), connection.Handle!);
+        Check(SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle!, "COMMIT", out commit), connection.Handle!);
     }
 
     /// <summary>
@@ -168,14 +173,27 @@ internal sealed class PreferenceDatabase : IDisposable
     /// Copies the whole database into a new file at <paramref name="file"/>, in one step under the read lock,
     /// without syncing it; the caller checks and syncs it away from the frame (see <see cref="LastGoodCopy"/>).
     /// </summary>
-    public void CopyTo(string file)
+    public void CopyTo(string file) => Backup(connection, file);
+
+    /// <summary>
+    /// As <see cref="CopyTo"/>, from a connection of its own to the database at <paramref name="path"/>: a reader
+    /// beside the store's writer, so the copy is taken while writes go on.
+    /// </summary>
+    public static void CopyFile(string path, string file)
+    {
+        using var source = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        source.Open();
+        Backup(source, file);
+    }
+
+    private static void Backup(SqliteConnection source, string file)
     {
         File.Delete(file);
         StoreFiles.CreateOwnerOnly(file);
         using var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         target.Open();
         Execute(target, "PRAGMA synchronous = OFF");
-        connection.BackupDatabase(target);
+        source.BackupDatabase(target);
         // A plain file, so that it opens read-only anywhere and can be copied over prefs.db by hand.
         Execute(target, "PRAGMA journal_mode = DELETE");
     }
@@ -245,7 +263,7 @@ internal sealed class PreferenceDatabase : IDisposable
         // The library retries a busy statement for at least a second; the transaction is begun and ended
         // below it so that a lock held elsewhere fails fast and the write goes to the background saver.
         var handle = connection.Handle!;
-        Check(SQLitePCL.raw.sqlite3_exec(handle, "BEGIN IMMEDIATE"), handle);
+        Step(begin, handle);
         try
         {
             foreach (var (key, value) in values)
@@ -256,7 +274,7 @@ internal sealed class PreferenceDatabase : IDisposable
                 checksumParameter.Value = RowChecksum.Of(key, value);
                 upsert.ExecuteNonQuery();
             }
-            Check(SQLitePCL.raw.sqlite3_exec(handle, "COMMIT"), handle);
+            Step(commit, handle);
         }
         catch
         {
@@ -277,6 +295,14 @@ internal sealed class PreferenceDatabase : IDisposable
         Check(SQLitePCL.raw.sqlite3_wal_checkpoint_v2(handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _), handle);
     }
 
+    private static void Step(SQLitePCL.sqlite3_stmt statement, SQLitePCL.sqlite3 handle)
+    {
+        int result = SQLitePCL.raw.sqlite3_step(statement);
+        SQLitePCL.raw.sqlite3_reset(statement);
+        if (result != SQLitePCL.raw.SQLITE_DONE)
+            SqliteException.ThrowExceptionForRC(result, handle);
+    }
+
     private static void Check(int result, SQLitePCL.sqlite3 handle)
     {
         if (result != SQLitePCL.raw.SQLITE_OK)
@@ -288,6 +314,8 @@ internal sealed class PreferenceDatabase : IDisposable
 
     public void Dispose()
     {
+        begin.Dispose();
+        commit.Dispose();
         upsert.Dispose();
         connection.Dispose();
     }

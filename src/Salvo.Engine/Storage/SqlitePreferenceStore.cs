@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Salvo.Engine.Diagnostics;
 
@@ -29,6 +30,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>How long the last attempt at exit waits for another program's lock; the game is closing, no frame waits.</summary>
     private static readonly TimeSpan exitBusyWait = TimeSpan.FromSeconds(2);
+    // Past the gap between the writes of one burst (a reward and the wallet), short beside the seconds between scene loads.
+    private static readonly TimeSpan quietBeforeCopy = TimeSpan.FromMilliseconds(100);
 
     private readonly MemoryPreferenceStore memory = new();
     private readonly Lock gate = new();
@@ -49,6 +52,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private int pendingFromFile;
     /// <summary>A scene load or exit asked for a new last good copy.</summary>
     private bool copyWanted;
+    private long lastWriteAt;
     /// <summary>The store may differ from the last good copy; each session makes at least one.</summary>
     private bool changedSinceCopy = true;
     private bool disposed;
@@ -59,7 +63,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         copyPath = Path.Combine(Path.GetDirectoryName(path)!, LastGoodCopy.FileName);
         pendingFilePath = Path.Combine(Path.GetDirectoryName(path)!, PendingWritesFile.FileName);
         this.log = log;
-        saver = new BackgroundSaver(SaveWaiting);
+        saver = new BackgroundSaver(() => SaveWaiting(copyAfterQuiet: true));
     }
 
     /// <summary>Why progress cannot be saved right now, if it cannot; for the player's notice.</summary>
@@ -140,7 +144,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// Tries once, on the calling thread, to commit whatever waits in memory, as the background saver would.
     /// </summary>
     /// <returns>True when nothing is left waiting.</returns>
-    internal bool SaveNow() => SaveWaiting();
+    internal bool SaveNow() => SaveWaiting(copyAfterQuiet: false);
 
     /// <summary>
     /// Stops the background saver, makes a last attempt at anything unsaved (waiting a little for another
@@ -274,6 +278,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 memory.Put(key, value);
             writtenThisSession = true;
             changedSinceCopy = true;
+            lastWriteAt = Stopwatch.GetTimestamp();
             if (pending.Count == 0 && !rewriteAll && database is not null && TryCommit(values))
                 return;
             pending.AddRange(values);
@@ -314,9 +319,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>
     /// The background saver's work: opens the file if it is not open, commits every waiting write in one
     /// transaction, then makes the last good copy if one is wanted. Opening may wait for another program's lock,
-    /// so it runs without the lock the frame's writes take; so do checking and syncing the copy.
+    /// so it runs without the lock the frame's writes take; so do checking and syncing the copy, and taking it,
+    /// through a reader of its own. With <paramref name="copyAfterQuiet"/> the copy also waits (reporting the work
+    /// unfinished, to be tried again) until no write came for a moment, so that its syncs do not share the disk with
+    /// a burst of writes' own.
     /// </summary>
-    private bool SaveWaiting()
+    private bool SaveWaiting(bool copyAfterQuiet)
     {
         lock (copyGate)
         {
@@ -325,7 +333,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 closed = database is null && !disposed;
             Exception? openFailure = null;
             var opened = closed ? TryOpenDatabase(out openFailure) : null;
-            string? draft;
             lock (gate)
             {
                 if (disposed)
@@ -344,10 +351,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     opened?.Dispose();
                 if (!SaveWaitingLocked())
                     return false;
-                draft = DraftCopyLocked();
+                if (!copyWanted || !changedSinceCopy || database is null)
+                    return true;
+                if (copyAfterQuiet && Stopwatch.GetElapsedTime(lastWriteAt) < quietBeforeCopy)
+                    return false;
+                copyWanted = false;
+                // A write made while the copy is taken marks it changed again.
+                changedSinceCopy = false;
             }
-            if (draft is not null)
-                ReplaceCopy(draft);
+            string? draft = DraftCopy(draft => PreferenceDatabase.CopyFile(path, draft));
+            if (draft is null)
+            {
+                lock (gate)
+                    changedSinceCopy = true;
+                return true;
+            }
+            ReplaceCopy(draft);
             return true;
         }
     }
@@ -357,11 +376,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (!copyWanted || !changedSinceCopy || database is null)
             return null;
         copyWanted = false;
+        string? draft = DraftCopy(database.CopyTo);
+        if (draft is not null)
+            changedSinceCopy = false;
+        return draft;
+    }
+
+    /// <summary>Has <paramref name="copy"/> write the draft of a new last good copy; its path, or null when it could not.</summary>
+    private string? DraftCopy(Action<string> copy)
+    {
         string draft = LastGoodCopy.DraftPath(copyPath);
         try
         {
-            database.CopyTo(draft);
-            changedSinceCopy = false;
+            copy(draft);
             return draft;
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)

@@ -11,6 +11,9 @@ public sealed class Button : UiControl
     /// <summary>Caption size in canvas units.</summary>
     public int FontSize { get; set; } = 26;
 
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/> at the player's text size.</summary>
+    public int DrawnFontSize => Scaled(FontSize);
+
     /// <summary>Caption colour; faded when not interactable.</summary>
     public Color TextColor { get; set; } = Color.White;
 

@@ -17,6 +17,9 @@ public sealed class Label : UiElement
     /// <summary>Font size in canvas units.</summary>
     public int FontSize { get; set; } = 24;
 
+    /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/> at the player's text size.</summary>
+    public int DrawnFontSize => Scaled(FontSize);
+
     /// <summary>Text colour.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -33,11 +36,12 @@ public sealed class Label : UiElement
     public IReadOnlyList<string> GetLines(ITextMeasurer measurer)
     {
         float width = Rect.Width;
-        if (!ReferenceEquals(laidOutText, Text) || laidOutWidth != width || laidOutSize != FontSize || laidOutWrapped != Wrap)
+        int size = DrawnFontSize;
+        if (!ReferenceEquals(laidOutText, Text) || laidOutWidth != width || laidOutSize != size || laidOutWrapped != Wrap)
         {
             if (Wrap)
             {
-                TextLayout.Wrap(Text, width, FontSize, measurer, lines);
+                TextLayout.Wrap(Text, width, size, measurer, lines);
             }
             else
             {
@@ -46,7 +50,7 @@ public sealed class Label : UiElement
             }
             laidOutText = Text;
             laidOutWidth = width;
-            laidOutSize = FontSize;
+            laidOutSize = size;
             laidOutWrapped = Wrap;
         }
         return lines;

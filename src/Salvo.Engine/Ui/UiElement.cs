@@ -8,6 +8,7 @@ namespace Salvo.Engine.Ui;
 public abstract class UiElement : Component
 {
     private UiRect rect;
+    private UiAnchor anchor;
 
     /// <summary>Left, top, width and height in canvas units, relative to the nearest ancestor element.</summary>
     public UiRect Rect
@@ -23,17 +24,41 @@ public abstract class UiElement : Component
         }
     }
 
-    /// <summary>The rectangle in canvas units, after the offsets of all ancestor elements.</summary>
+    /// <summary>
+    /// The window edges the element keeps to when the window is wider or taller than the canvas; centred by default.
+    /// Children move with their element, so anchoring a HUD group's panel anchors the group.
+    /// </summary>
+    public UiAnchor Anchor
+    {
+        get => anchor;
+        set
+        {
+            if (anchor == value)
+                return;
+            anchor = value;
+            if (IsAttached)
+                World.HierarchyChanged();
+        }
+    }
+
+    /// <summary>The rectangle in canvas units, after the offsets of all ancestor elements and the anchors' moves.</summary>
     public UiRect CanvasRect
     {
         get
         {
+            var own = IsAttached ? World.UiLayout.Anchored(Rect, anchor) : Rect;
             if (NearestAncestorElement() is not { } ancestor)
-                return Rect;
+                return own;
             var origin = ancestor.CanvasRect;
-            return Rect.Offset(origin.X, origin.Y);
+            return own.Offset(origin.X, origin.Y);
         }
     }
+
+    /// <summary>
+    /// <paramref name="fontSize"/> at the player's text size (<see cref="UiLayout.TextScale"/>), in whole canvas units:
+    /// the size an element's text is laid out and drawn at.
+    /// </summary>
+    protected int Scaled(int fontSize) => IsAttached ? Math.Max(1, (int)MathF.Round(fontSize * World.UiLayout.TextScale)) : fontSize;
 
     /// <summary>Whether the element stops the pointer from reaching what lies under it.</summary>
     public virtual bool BlocksPointer => false;

@@ -55,26 +55,26 @@ public static class DrivePanels
         car.GamePanel = game;
         var hud = game.Add(new DriveHud { Race = race, Car = car });
 
-        ui.Button(game, "PauseButton", new UiRect(24, 24, 64, 56), "II", Theme.Secondary, control.OnClickPause);
-        var title = ui.Panel(game, "CourseTitle", new UiRect(100, 24, 300, 56), hudBox, border: Theme.DialogBorder).Object;
+        ui.Button(game, "PauseButton", new UiRect(24, 24, 64, 56), "II", Theme.Secondary, control.OnClickPause).AnchoredTo(UiAnchor.TopLeft);
+        var title = ui.Panel(game, "CourseTitle", new UiRect(100, 24, 300, 56), hudBox, border: Theme.DialogBorder).AnchoredTo(UiAnchor.TopLeft).Object;
         hud.Title = ui.Label(title, "Title", new UiRect(0, 0, 300, 56), "", Theme.Subheading with { Align = TextAlign.Center }, centerVertically: true);
 
-        var clock = ui.Panel(game, "Clock", new UiRect(490, 16, 300, 104), hudBox, border: Theme.DialogBorder).Object;
+        var clock = ui.Panel(game, "Clock", new UiRect(490, 16, 300, 104), hudBox, border: Theme.DialogBorder).AnchoredTo(UiAnchor.Top).Object;
         ui.Label(clock, "Caption", new UiRect(0, 6, 300, 22), "TIME", Theme.CaptionCentered);
         hud.Clock = ui.Label(clock, "Time", new UiRect(0, 28, 300, 46), "0:00.0", Theme.Heading with { Color = Theme.Text });
         hud.Limit = ui.Label(clock, "Limit", new UiRect(0, 76, 300, 22), "", Theme.CaptionCentered);
 
-        var gates = ui.Panel(game, "Checkpoints", new UiRect(24, 100, 220, 84), hudBox, border: Theme.DialogBorder).Object;
+        var gates = ui.Panel(game, "Checkpoints", new UiRect(24, 100, 220, 84), hudBox, border: Theme.DialogBorder).AnchoredTo(UiAnchor.TopLeft).Object;
         ui.Label(gates, "Caption", new UiRect(0, 6, 220, 22), "CHECKPOINTS", Theme.CaptionCentered);
         hud.Gates = ui.Label(gates, "Count", new UiRect(0, 30, 220, 44), "", Theme.Heading with { FontSize = 34 });
-        var best = ui.Panel(game, "Best", new UiRect(24, 196, 220, 40), hudBox, border: Theme.DialogBorder).Object;
+        var best = ui.Panel(game, "Best", new UiRect(24, 196, 220, 40), hudBox, border: Theme.DialogBorder).AnchoredTo(UiAnchor.TopLeft).Object;
         hud.Best = ui.Label(best, "BestTime", new UiRect(0, 0, 220, 40), "", Theme.CaptionCentered, centerVertically: true);
-        var wallet = ui.Panel(game, "Wallet", new UiRect(24, 248, 220, 40), hudBox, border: Theme.DialogBorder).Object;
+        var wallet = ui.Panel(game, "Wallet", new UiRect(24, 248, 220, 40), hudBox, border: Theme.DialogBorder).AnchoredTo(UiAnchor.TopLeft).Object;
         ui.Label(wallet, "Caption", new UiRect(14, 0, 80, 40), "CASH", Theme.Caption, centerVertically: true);
         wallets.Add(ui.Label(wallet, "Amount", new UiRect(80, 0, 126, 40), "0", Theme.Body with { Align = TextAlign.Right }, centerVertically: true));
 
         var map = ui.Panel(game, "Minimap", new UiRect(Canvas.Width - CourseMinimap.Size - 20, 20, CourseMinimap.Size, CourseMinimap.Size),
-            new Color(15, 25, 20, 170), border: 2f).Object;
+            new Color(15, 25, 20, 170), border: 2f).AnchoredTo(UiAnchor.TopRight).Object;
         map.Add(new CourseMinimap { Race = race });
 
         var split = ui.Panel(game, "Split", new UiRect((Canvas.Width - 300) / 2, 168, 300, 48), hudBox, border: Theme.DialogBorder).Object;
@@ -83,20 +83,20 @@ public static class DrivePanels
         hud.SplitPanel = split;
         hud.Countdown = ui.Label(game, "Countdown", new UiRect(0, 250, Canvas.Width, 120), "", Theme.Title with { FontSize = 110 });
         BuildSpeedometer(ui, game, hud);
-        var brake = ui.Button(game, "BrakeButton", new UiRect(Canvas.Width - 250, Canvas.Height - 150, 220, 120), "BRAKE", Theme.Danger with { FontSize = 30 });
-        var coast = ui.Button(game, "CoastButton", new UiRect(Canvas.Width - 470, Canvas.Height - 130, 200, 100), "COAST", Theme.Secondary);
+        var brake = ui.Button(game, "BrakeButton", new UiRect(Canvas.Width - 250, Canvas.Height - 150, 220, 120), "BRAKE", Theme.Danger with { FontSize = 30 }).AnchoredTo(UiAnchor.BottomRight);
+        var coast = ui.Button(game, "CoastButton", new UiRect(Canvas.Width - 470, Canvas.Height - 130, 200, 100), "COAST", Theme.Secondary).AnchoredTo(UiAnchor.BottomRight);
         // The pedals watch from the car, which stays active when the game panel hides, so a pedal held then is let go.
         car.Object.Add(new PedalButton { Button = brake, Pressed = control.DrangInForBrake, Released = control.DrangIn });
         car.Object.Add(new PedalButton { Button = coast, Pressed = control.DrangDc, Released = control.DrangIn });
 
-        var keys = ui.Panel(game, "Keys", new UiRect((Canvas.Width - 780) / 2, 128, 780, 30), Theme.Surface.WithAlpha(170)).Object;
+        var keys = ui.Panel(game, "Keys", new UiRect((Canvas.Width - 780) / 2, 128, 780, 30), Theme.Surface.WithAlpha(170)).AnchoredTo(UiAnchor.Top).Object;
         ui.Label(keys, "Hint", new UiRect(0, 0, 780, 30), "W/S drive  ·  A/D steer  ·  Space brake  ·  C coast  ·  R checkpoint  ·  Backspace restart",
             Theme.CaptionCentered, centerVertically: true);
     }
 
     private static void BuildSpeedometer(UiBuilder ui, SceneObject game, DriveHud hud)
     {
-        var speed = ui.Panel(game, "Speedometer", new UiRect(Canvas.Width - 740, Canvas.Height - 150, 250, 120), hudBox, border: Theme.DialogBorder).Object;
+        var speed = ui.Panel(game, "Speedometer", new UiRect(Canvas.Width - 740, Canvas.Height - 150, 250, 120), hudBox, border: Theme.DialogBorder).AnchoredTo(UiAnchor.BottomRight).Object;
         hud.Speed = ui.Label(speed, "Speed", new UiRect(16, 10, 150, 64), "0", Theme.Title with { FontSize = 60, Align = TextAlign.Right });
         ui.Label(speed, "Unit", new UiRect(172, 40, 70, 30), "km/h", Theme.Caption);
         ui.Image(speed, "Track", new UiRect(16, 88, 218, 14), Theme.SurfaceRaised);

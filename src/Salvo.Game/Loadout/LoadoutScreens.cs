@@ -1,9 +1,11 @@
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Game.Ads;
 using Salvo.Game.Menu;
 using Salvo.Game.Widgets;
+using Salvo.Kits.Shooter.Hud;
 
 namespace Salvo.Game.Loadout;
 
@@ -28,6 +30,8 @@ public static class LoadoutScreens
 
     private static readonly string[] figureNames = ["DAMAGE", "FIRE RATE", "MAGAZINE", "RANGE"];
     private static readonly Color lockFill = new(124, 44, 38, 230);
+    // The colour-blind-safe palette's lock: dark amber rather than dark red; the tag says "LOCKED" in either.
+    private static readonly Color safeLockFill = new(140, 92, 0, 230);
     private static readonly Color ownedColor = new(150, 196, 110);
 
     /// <summary>
@@ -130,7 +134,8 @@ public static class LoadoutScreens
         // Left and right page the carousel, so the focus passes its arrows by and keeps to what left and right cannot do.
         previousButton.CanFocus = false;
         forwardButton.CanFocus = false;
-        var lockTag = ui.Panel(frame, prefix + "Lock", new UiRect(16, 16, 150, 40), lockFill).Object;
+        var fill = AccessibilitySettings.ColourBlindSafe(SettingsCatalogue.Of(ui.World)) ? safeLockFill : lockFill;
+        var lockTag = ui.Panel(frame, prefix + "Lock", new UiRect(16, 16, 150, 40), fill).Object;
         ui.Label(lockTag, "LockText", new UiRect(0, 0, 150, 40), "LOCKED", Theme.Body with { Align = TextAlign.Center }, centerVertically: true);
         ui.Label(frame, "DragHint", new UiRect(0, StageHeight - 36, StageWidth, 24), "DRAG TO TURN", Theme.CaptionCentered);
 

@@ -61,28 +61,28 @@ public static class MissionPanels
         ShooterHud.Create(world, game);
         MissionMinimap.Build(world, game);
 
-        ui.Button(game, "PauseButton", new UiRect(24, 24, 64, 56), "II", Theme.Secondary, manager.OnClickPause);
+        ui.Button(game, "PauseButton", new UiRect(24, 24, 64, 56), "II", Theme.Secondary, manager.OnClickPause).AnchoredTo(UiAnchor.TopLeft);
         manager.autofireon = AutoFireButton(ui, game, "AutoFireOnButton", "AUTO-FIRE ON", Theme.Primary, Theme.Accent, manager.autofirefalse);
         manager.autofireoff = AutoFireButton(ui, game, "AutoFireOffButton", "AUTO-FIRE OFF", Theme.Secondary, Theme.MutedText, manager.autofiretrue);
         manager.autofireoff.SetActive(false);
-        var keys = ui.Panel(game, "Keys", new UiRect(24, 88, 356, 30), Theme.Surface.WithAlpha(170)).Object;
+        var keys = ui.Panel(game, "Keys", new UiRect(24, 88, 356, 30), Theme.Surface.WithAlpha(170)).AnchoredTo(UiAnchor.TopLeft).Object;
         ui.Label(keys, "Hint", new UiRect(0, 0, 356, 30), ControlsHint.Hud(KeyBindings.Load(SettingsCatalogue.Of(world))), Theme.CaptionCentered, centerVertically: true);
 
-        var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        var kills = ui.Panel(game, "KillCount", new UiRect(540, 16, 200, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).AnchoredTo(UiAnchor.Top).Object;
         ui.Label(kills, "Caption", new UiRect(0, 6, 200, 22), "KILLS", Theme.CaptionCentered);
         var count = ui.Label(kills, "Count", new UiRect(0, 28, 200, 44), KillCountLabel.Format(0), Theme.Heading);
-        var left = ui.Panel(game, "KillsLeft", new UiRect(748, 16, 96, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        var left = ui.Panel(game, "KillsLeft", new UiRect(748, 16, 96, 78), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).AnchoredTo(UiAnchor.Top).Object;
         ui.Label(left, "Caption", new UiRect(0, 6, 96, 22), "LEFT", Theme.CaptionCentered);
         var needed = ui.Label(left, "Count", new UiRect(0, 28, 96, 44), GameManager.WinKills.ToString(CultureInfo.InvariantCulture), Theme.Heading);
         kills.Add(new KillCountLabel { Target = count, Left = needed });
-        var level = ui.Panel(game, "Difficulty", new UiRect(540, 100, 304, 26), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).Object;
+        var level = ui.Panel(game, "Difficulty", new UiRect(540, 100, 304, 26), Theme.Surface.WithAlpha(200), border: Theme.DialogBorder).AnchoredTo(UiAnchor.Top).Object;
         ui.Label(level, "Name", new UiRect(0, 0, 304, 26), GameplaySettings.Name(difficulty), Theme.CaptionCentered, centerVertically: true);
     }
 
     /// <summary>A switch face: a button with a lamp, one for each state; only one of the pair is shown.</summary>
     private static SceneObject AutoFireButton(UiBuilder ui, SceneObject parent, string name, string text, ButtonStyle style, Color lamp, Action onClick)
     {
-        var button = ui.Button(parent, name, new UiRect(100, 24, 280, 56), text, style with { FontSize = 22 }, onClick).Object;
+        var button = ui.Button(parent, name, new UiRect(100, 24, 280, 56), text, style with { FontSize = 22 }, onClick).AnchoredTo(UiAnchor.TopLeft).Object;
         ui.World.CreateObject("Lamp", button).Add(new Image { Rect = new UiRect(16, 20, 16, 16), Color = lamp, Round = true });
         return button;
     }

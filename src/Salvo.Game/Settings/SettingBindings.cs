@@ -46,10 +46,10 @@ public sealed class SettingBindings : Component
         }));
     }
 
-    /// <summary>Binds <paramref name="button"/> to step through <paramref name="setting"/>'s choices, captioned by <paramref name="describe"/>.</summary>
-    public void Bind(Button button, ChoiceSetting setting, Func<int, string> describe)
+    /// <summary>Binds <paramref name="button"/> to step through <paramref name="setting"/>'s choices with <paramref name="next"/>, captioned by <paramref name="describe"/>.</summary>
+    public void Bind(Button button, ChoiceSetting setting, Func<int, string> describe, Func<int, int> next)
     {
-        button.OnClick.Add(() => Settings.Set(setting, setting.Next(Settings.Get(setting))));
+        button.OnClick.Add(() => Settings.Set(setting, next(Settings.Get(setting))));
         bindings.Add(new Binding(setting, catalogue => button.Text = describe(catalogue.Get(setting))));
     }
 

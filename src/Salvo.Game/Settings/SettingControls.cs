@@ -21,7 +21,10 @@ internal sealed class SettingControls(UiBuilder ui, SettingBindings bindings)
     public void Range(SceneObject section, string name, UiRect rect, RangeSetting setting, string caption, string unit) =>
         bindings.Bind(ui.Slider(section, name, rect), setting, caption, unit);
 
-    /// <summary>A button that steps through <paramref name="setting"/>'s choices, captioned by <paramref name="describe"/>.</summary>
-    public void Choice(SceneObject section, string name, UiRect rect, ChoiceSetting setting, Func<int, string> describe) =>
-        bindings.Bind(ui.Button(section, name, rect, "", choiceStyle), setting, describe);
+    /// <summary>
+    /// A button that steps through <paramref name="setting"/>'s choices, captioned by <paramref name="describe"/>;
+    /// <paramref name="next"/>, when given, picks the choice after a value instead (to skip choices not offered).
+    /// </summary>
+    public void Choice(SceneObject section, string name, UiRect rect, ChoiceSetting setting, Func<int, string> describe, Func<int, int>? next = null) =>
+        bindings.Bind(ui.Button(section, name, rect, "", choiceStyle), setting, describe, next ?? setting.Next);
 }

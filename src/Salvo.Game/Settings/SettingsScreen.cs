@@ -18,7 +18,7 @@ public sealed class SettingsScreen
     /// <summary>The object name of the confirmation that withdrawing consent asks first.</summary>
     public const string WithdrawConfirmationName = "WithdrawConsentPanel";
 
-    private static readonly string[] tabNames = ["AUDIO", "DISPLAY", "CONTROLS", "KEYS", "PRIVACY"];
+    private static readonly string[] tabNames = ["AUDIO", "DISPLAY", "CONTROLS", "KEYS", "ACCESSIBILITY", "PRIVACY"];
 
     private SettingsScreen(SceneObject root, SceneObject withdrawConfirmation, KeyBindingsController keys)
     {
@@ -53,13 +53,13 @@ public sealed class SettingsScreen
         ui.Label(body, "Heading", new UiRect(0, 20, Width, 50), "SETTINGS", Theme.Heading);
 
         var tabs = menuRoot.Add(new SettingsTabs { Selected = Theme.Primary.Normal });
-        const float TabWidth = 180f;
+        const float TabWidth = 158f;
         const float TabGap = 12f;
         float left = (Width - (tabNames.Length * TabWidth + (tabNames.Length - 1) * TabGap)) / 2f;
         var sections = new SceneObject[tabNames.Length];
         for (int i = 0; i < tabNames.Length; i++)
         {
-            var tab = ui.Button(body, TabName(tabNames[i]), new UiRect(left + i * (TabWidth + TabGap), 84, TabWidth, 48), tabNames[i], Theme.Secondary with { FontSize = 22 });
+            var tab = ui.Button(body, TabName(tabNames[i]), new UiRect(left + i * (TabWidth + TabGap), 84, TabWidth, 48), tabNames[i], Theme.Secondary with { FontSize = 20 });
             sections[i] = ui.Panel(body, tabNames[i][0] + tabNames[i][1..].ToLowerInvariant() + "Section", new UiRect(0, SectionTop, Width, SectionHeight), Color.Transparent).Object;
             tabs.Add(tab, sections[i]);
         }
@@ -69,7 +69,8 @@ public sealed class SettingsScreen
         DisplaySection.Build(controls, sections[1]);
         ControlsSection.Build(controls, sections[2], menuRoot);
         var keys = KeysSection.Build(ui, sections[3], menuRoot, canvas);
-        var withdraw = PrivacySection.Build(controls, sections[4], canvas, settings);
+        AccessibilitySection.Build(controls, sections[4]);
+        var withdraw = PrivacySection.Build(controls, sections[5], canvas, settings);
 
         ui.Button(body, "SettingsBackButton", new UiRect((Width - 260) / 2, Height - Theme.ButtonHeight - 28, 260, Theme.ButtonHeight),
             "BACK", Theme.Primary, back);

@@ -22,8 +22,13 @@ public sealed class UiBuilder(World world, AudioSource? clickSound = null)
     /// <summary>A root object for a screen's UI, covering the canvas.</summary>
     public SceneObject Canvas(string name = "Canvas") => World.CreateObject(name);
 
-    /// <summary>The object that routes the pointer to the controls; a scene without one gets no clicks.</summary>
-    public EventDispatcher EventSystem() => World.CreateObject(EventDispatcher.ObjectName).AddComponent<EventDispatcher>();
+    /// <summary>The object that routes the pointer to the controls (a scene without one gets no clicks), and draws the scene's text at the player's text size.</summary>
+    public EventDispatcher EventSystem()
+    {
+        var events = World.CreateObject(EventDispatcher.ObjectName);
+        events.Add(new TextSizeFollower());
+        return events.AddComponent<EventDispatcher>();
+    }
 
     /// <summary>A panel; hidden ones are shown later by their controller.</summary>
     public Panel Panel(SceneObject parent, string name, UiRect rect, Color background, bool visible = true, float border = 0f)

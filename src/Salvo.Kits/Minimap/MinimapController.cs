@@ -2,8 +2,10 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Shooter;
+using Salvo.Kits.Shooter.Hud;
 using Salvo.Kits.Shooter.Npcs;
 
 namespace Salvo.Kits.Minimap;
@@ -36,11 +38,13 @@ public class MinimapController : Component
     private const float EyeHeight = 1.6f;
     private const float ChestHeight = 1.2f;
 
-    private static readonly Color enemyColor = new(235, 50, 40);
-    private static readonly Color allyColor = new(60, 150, 255);
+    private static readonly Color standardAlly = new(60, 150, 255);
     private static readonly Color playerColor = new(255, 255, 255);
     private static readonly Color wallColor = new(150, 165, 150, 220);
-    private static readonly Color markerColor = new(255, 90, 60);
+    private Color enemyColor = HudPalette.Standard.Foe;
+    private Color allyColor = standardAlly;
+    private Color markerColor = new(255, 90, 60);
+    private bool shapesTellSides;
 
     private readonly Image[] dots = new Image[DotCount];
     private readonly List<Footprint> footprints = [];
@@ -91,9 +95,11 @@ public class MinimapController : Component
     protected override void OnStart()
     {
         roster = NpcRoster.Of(World);
+        ReadPalette();
         MapPanel = Object.GetComponent<Panel>() ?? Object.Add(new Panel
         {
             Rect = new UiRect(Canvas.Width - Size - 20f, 20f, Size, Size),
+            Anchor = UiAnchor.TopRight,
             Background = new Color(15, 25, 20, 170),
             Border = 2f,
             BorderColor = new Color(200, 220, 200, 200),
@@ -140,7 +146,10 @@ public class MinimapController : Component
             {
                 var dot = dots[used++];
                 dot.Rect = new UiRect(point.X - 4f, point.Y - 4f, 8f, 8f);
-                dot.Color = character.Faction == Faction.Enemy ? enemyColor : allyColor;
+                var enemy = character.Faction == Faction.Enemy;
+                dot.Color = enemy ? enemyColor : allyColor;
+                // Squares for enemies, discs for allies, where shape must tell the sides apart.
+                dot.Round = !enemy || !shapesTellSides;
                 dot.Object.SetActive(true);
             }
             else if (!onMap && character.Faction == Faction.Enemy && wanted > 0)
@@ -252,6 +261,18 @@ public class MinimapController : Component
             var back = tip - direction * 11f;
             markers.Add(tip, back + across, back, back - across, markerColor);
         }
+    }
+
+    /// <summary>The colour-blind-safe palette draws allies and enemies in blue and orange and in two shapes.</summary>
+    private void ReadPalette()
+    {
+        var palette = HudPalette.Of(SettingsCatalogue.Of(World));
+        shapesTellSides = palette.ShapesTellSides;
+        if (!shapesTellSides)
+            return;
+        enemyColor = palette.Foe;
+        allyColor = palette.Friend;
+        markerColor = palette.Foe;
     }
 
     private Image CreateImage(string name, UiRect rect, Color color, bool round)

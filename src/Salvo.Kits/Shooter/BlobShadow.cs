@@ -15,7 +15,8 @@ namespace Salvo.Kits.Shooter;
 /// disc's many thin triangles cost several times what two boxes do.
 /// <list type="bullet">
 /// <item>Creation makes the two tiles as children of the object, transparent until the first frame places them.</item>
-/// <item>Every frame fades the patch for the camera's distance and, only when the body has moved, casts the ray again.</item>
+/// <item>Every frame in which the body or the camera has moved, fades the patch for the camera's distance and places
+/// it; only when the body has moved over the ground, casts the ray again.</item>
 /// </list>
 /// </summary>
 public sealed class BlobShadow : Component
@@ -32,7 +33,8 @@ public sealed class BlobShadow : Component
     private const float SearchDepth = 50f;
     private const float Thickness = 0.004f;
     private const float LongCoreShare = 0.7f;
-    private const float RecastDistance = 0.01f;
+    // The ground under a figure rarely changes height within a stride; a patch lagging this much at a ledge does not show.
+    private const float RecastDistance = 0.1f;
     private const float CoreRise = 0.005f;
     private const float CoreNudge = 0.02f;
     // Equal, so the eight points come out evenly faint round the octagon the two tiles share.
@@ -44,12 +46,31 @@ public sealed class BlobShadow : Component
     private Shape core = null!;
     private Vector3 castFrom = new(float.NaN);
     private float groundY;
+    private Placement placed;
+    private Vector2 size = new(0.84f, 0.84f);
+    private float lift = 0.03f;
 
     /// <summary>Width (along the object's X) and length (along its Z) of the patch, in the object's own units; equal ones make it round.</summary>
-    public Vector2 Size { get; set; } = new(0.84f, 0.84f);
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            placed = default;
+        }
+    }
 
     /// <summary>Height of the patch above the surface it lies on; above any flat decal the ground carries.</summary>
-    public float Lift { get; set; } = 0.03f;
+    public float Lift
+    {
+        get => lift;
+        set
+        {
+            lift = value;
+            placed = default;
+        }
+    }
 
     /// <summary>
     /// The layers of the surfaces the patch lies on. With none, it lies at the object's own height, for a body that
@@ -74,16 +95,35 @@ public sealed class BlobShadow : Component
         var anchor = (Anchor ?? Transform).Position;
         var feet = Transform.Position;
         var from = new Vector3(anchor.X, feet.Y, anchor.Z);
+        var camera = World.Graphics.MainCamera;
+        var toCamera = camera is null ? Vector3.Zero : (camera.Transform.Position - from) with { Y = 0f };
+        var distance = camera is null ? 0f : Vector3.Distance(camera.Transform.Position, from);
+        if (distance >= GoneDistance)
+        {
+            // Too far to be drawn: no ray and no placing until it comes back in range.
+            Strength = 0f;
+            Place(outer, from, Lift, 1f, OuterAlpha);
+            Place(core, from, Lift, 1f, CoreAlpha);
+            placed = default;
+            return;
+        }
+
         if (Vector3.DistanceSquared(from, castFrom) > RecastDistance * RecastDistance || float.IsNaN(castFrom.X))
         {
             castFrom = from;
             groundY = FindGround(from);
         }
 
+        var forward = Transform.Forward with { Y = 0f };
+        var placement = new Placement(from, feet.Y, groundY, toCamera, distance, forward, Transform.LossyScale);
+        if (placement == placed)
+        {
+            // A body standing still under a still camera: the tiles are where they were.
+            return;
+        }
+
+        placed = placement;
         var height = MathF.Max(0f, feet.Y - groundY);
-        var camera = World.Graphics.MainCamera;
-        var toCamera = camera is null ? Vector3.Zero : (camera.Transform.Position - from) with { Y = 0f };
-        var distance = camera is null ? 0f : Vector3.Distance(camera.Transform.Position, from);
         var near = Math.Clamp((GoneDistance - distance) / (GoneDistance - FullDistance), 0f, 1f);
         Strength = near * MathF.Max(0f, 1f - height / FadeHeight);
         var spread = 1f + 0.5f * height / FadeHeight;
@@ -96,7 +136,6 @@ public sealed class BlobShadow : Component
         Place(core, from + nudge, Lift + CoreRise, round ? spread : spread * LongCoreShare, CoreAlpha);
         // The patch lies flat whatever the body does: a figure carried by a pitching camera, or one that falls, only
         // turns it about the upright.
-        var forward = Transform.Forward with { Y = 0f };
         var heading = forward.LengthSquared() > 1e-6f ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-forward.X, -forward.Z)) : Quaternion.Identity;
         outer.Transform.Rotation = heading;
         core.Transform.Rotation = round ? heading * eighthTurn : heading;
@@ -143,4 +182,7 @@ public sealed class BlobShadow : Component
         var tile = World.CreateObject(name, Object);
         return tile.Add(new Shape { Kind = ShapeKind.Box, Color = new Color(0, 0, 0, 0), Unlit = true });
     }
+
+    /// <summary>What the tiles' placement follows from; when none of it changed, neither do they.</summary>
+    private readonly record struct Placement(Vector3 From, float FeetY, float GroundY, Vector3 ToCamera, float Distance, Vector3 Forward, Vector3 Scale);
 }

@@ -50,4 +50,31 @@ public sealed class CanvasTransformTests
     }
 
     private static UiRect Rounded(UiRect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
+
+    [Theory]
+    [InlineData(2560, 1080, 640f / 3f, 0f)]
+    [InlineData(1024, 768, 0f, 120f)]
+    [InlineData(1920, 1080, 0f, 0f)]
+    public void The_margins_are_the_room_beside_the_canvas_in_canvas_units(int width, int height, float marginX, float marginY)
+    {
+        var transform = CanvasTransform.ForWindow(width, height);
+
+        Assert.Equal(marginX, transform.MarginX, 3);
+        Assert.Equal(marginY, transform.MarginY, 3);
+    }
+
+    [Fact]
+    public void A_part_anchored_past_the_canvas_edge_keeps_its_size_while_a_full_width_one_still_reaches_the_window_edges()
+    {
+        var wide = CanvasTransform.ForWindow(2560, 1080);
+        float margin = wide.MarginX;
+
+        // A map built 20 units in from the right, anchored out by the margin: its right edge lies past the canvas's.
+        var map = new UiRect(1060 + margin, 20, 200, 200);
+        Assert.Equal(wide.ToWindow(map), wide.ToWindowReachingEdges(map, new Vector2(margin, 0)));
+        // A cue built across the whole canvas, anchored to the top only, still spans the window.
+        var cue = wide.ToWindowReachingEdges(new UiRect(0, 0, 1280, 140), Vector2.Zero);
+        Assert.Equal(0f, cue.X);
+        Assert.Equal(2560f, cue.Right, 3);
+    }
 }

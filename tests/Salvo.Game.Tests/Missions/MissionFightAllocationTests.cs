@@ -1,7 +1,10 @@
 using Salvo.Engine.Hosting;
+using Salvo.Engine.Settings;
 using Salvo.Game.Autoplay;
 using Salvo.Game.Flow;
 using Salvo.Game.Missions;
+using Salvo.Kits.Shooter.Hud;
+using Salvo.Kits.Shooter.Weapons;
 
 namespace Salvo.Game.Tests.Missions;
 
@@ -10,10 +13,24 @@ public sealed class MissionFightAllocationTests
 {
     [Theory]
     [MemberData(nameof(CatalogRows.InfantryModes), MemberType = typeof(CatalogRows))]
-    public void A_fight_allocates_nothing_step_after_step_until_the_mission_is_decided(int mode)
+    public void A_fight_allocates_nothing_step_after_step_until_the_mission_is_decided(int mode) => FightAllocatesNothing(mode, _ => { });
+
+    [Fact]
+    public void A_fight_with_captions_the_safe_palette_large_text_and_a_centre_dot_allocates_nothing_either() =>
+        FightAllocatesNothing(3, settings =>
+        {
+            settings.Set(AccessibilitySettings.Captions, true);
+            settings.Set(AccessibilitySettings.Palette, 1);
+            settings.Set(AccessibilitySettings.TextSize, 150);
+            settings.Set(CrosshairSettings.CentreDot, true);
+            settings.Set(EffectSettings.Amount, 40);
+        });
+
+    private static void FightAllocatesNothing(int mode, Action<SettingsCatalogue> prepare)
     {
         ClassWideState.Reset();
         var test = new TestWorld(SalvoGame.CreateBuildOrder(), rethrowStepExceptions: false);
+        prepare(SettingsCatalogue.Of(test.World));
         ModeChoice.ChooseMode(test.Store, mode);
         test.Boot(GameFlow.MissionIndex(mode));
         AutoplayPilot.Install(test.World, test.Input);

@@ -44,7 +44,7 @@ public sealed class PauseSettingsTests : IDisposable
 
         ClickNamed(test, "SettingsButton");
         Assert.True(test.IsShown("SettingsPanel"));
-        foreach (string tab in new[] { "AUDIO", "DISPLAY", "CONTROLS", "KEYS", "PRIVACY" })
+        foreach (string tab in new[] { "AUDIO", "DISPLAY", "CONTROLS", "KEYS", "ACCESSIBILITY", "PRIVACY" })
         {
             ClickNamed(test, SettingsScreen.TabName(tab));
             Assert.True(test.IsShown(tab[0] + tab[1..].ToLowerInvariant() + "Section"), tab);

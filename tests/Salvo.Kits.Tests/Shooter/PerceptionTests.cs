@@ -127,4 +127,35 @@ public sealed class PerceptionTests
         Assert.Equal(hears, enemy.State != NpcState.Idle);
         Assert.Equal(hears, enemy.Transform.Position.X < distance - 2f);
     }
+
+    [Fact]
+    public void A_look_skips_one_killed_since_the_frame_began_and_sees_one_shown_since()
+    {
+        NpcCharacter enemy = null!;
+        NpcCharacter near = null!;
+        NpcCharacter far = null!;
+        NpcCharacter late = null!;
+        var arena = KitArena.Create(world =>
+        {
+            enemy = EnemyFacingThePlayer(world, 20);
+            near = ShooterPrefabs.CreateAlly(world, new Vector3(0, 0, -12));
+            far = ShooterPrefabs.CreateAlly(world, new Vector3(0, 0, -4));
+            late = ShooterPrefabs.CreateAlly(world, new Vector3(0, 0, -16));
+            late.Object.SetActive(false);
+        }, withPlayer: false);
+        arena.Test.Step();
+        var perception = enemy.Object.GetComponent<NpcBrain>()!.Perception;
+
+        perception.Look(allRound: true);
+        Assert.Same(near.Transform, perception.Target);
+
+        // Within the same frame, so what the frame's first look took down is out of date.
+        near.ApplyDamage(1000, Vector3.UnitZ, enemy.Transform.Position, enemy.Object, false, false, BodyPart.Torso, 0);
+        perception.Look(allRound: true);
+        Assert.Same(far.Transform, perception.Target);
+
+        late.Object.SetActive(true);
+        perception.Look(allRound: true);
+        Assert.Same(late.Transform, perception.Target);
+    }
 }

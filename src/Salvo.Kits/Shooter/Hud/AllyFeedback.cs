@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.Settings;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Ui;
@@ -26,7 +27,6 @@ public sealed class AllyFeedback : Component
     /// <summary>Seconds an order's marker and answer stay up.</summary>
     public const float OrderSeconds = 2.5f;
 
-    private static readonly Color friend = new(110, 230, 140);
 
     private NpcRoster roster = null!;
     private SceneObject groundMarker = null!;
@@ -51,6 +51,9 @@ public sealed class AllyFeedback : Component
     protected override void OnCreate()
     {
         roster = NpcRoster.Of(World);
+        var friend = HudPalette.Of(SettingsCatalogue.Of(World)).Friend;
+        FriendMarker.Color = friend;
+        Answer.Color = friend;
         groundMarker = World.CreateObject("Order Marker");
         groundMarker.Transform.LocalScale = new Vector3(1.4f, 0.03f, 1.4f);
         groundMarker.Add(new Shape { Kind = ShapeKind.Cylinder, Color = friend, Unlit = true });

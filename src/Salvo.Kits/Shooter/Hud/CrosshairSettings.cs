@@ -25,4 +25,7 @@ public static class CrosshairSettings
 
     /// <summary>Whether the crosshair is drawn with its outline.</summary>
     public static readonly SwitchSetting Outline = new("CrosshairOutline", on: true);
+
+    /// <summary>A dot kept at the centre of the view whenever the player lives, sprinting and switching too: a fixed point eases motion sickness.</summary>
+    public static readonly SwitchSetting CentreDot = new("CentreDot", on: false);
 }

@@ -36,6 +36,8 @@ public sealed class HudView : Component
     private NpcRoster roster = null!;
     private Color ink = new(255, 255, 255);
     private bool outlined = true;
+    private bool centreDot;
+    private HudPalette palette = HudPalette.Standard;
 
     internal Image CueLeft { get; set; } = null!;
     internal Image CueRight { get; set; } = null!;
@@ -69,6 +71,12 @@ public sealed class HudView : Component
         var settings = SettingsCatalogue.Of(World);
         ink = CrosshairSettings.Colors[settings.Get(CrosshairSettings.ColorChoice)].Color;
         outlined = settings.Get(CrosshairSettings.Outline);
+        centreDot = settings.Get(CrosshairSettings.CentreDot);
+        palette = HudPalette.Of(settings);
+        if (centreDot)
+        {
+            CrosshairDot.Rect = new UiRect(-2.5f, -2.5f, 5, 5);
+        }
         for (var i = 0; i < CrosshairOutlines.Length; i++)
         {
             CrosshairOutlines[i].Object.SetActive(outlined);
@@ -85,7 +93,7 @@ public sealed class HudView : Component
         var now = World.Clock.Time;
         var fill = Math.Clamp(player.HitPoints / player.MaxHitPoints, 0f, 1f);
         HealthFill.Rect = HealthFill.Rect with { Width = 236f * fill };
-        HealthFill.Color = fill > 0.35f ? new Color(90, 210, 90) : new Color(230, 70, 50);
+        HealthFill.Color = fill > 0.35f ? palette.HealthGood : palette.HealthLow;
         ShowDamageCue(player, now);
 
         var weapons = ControlsOf(player)?.Weapons;
@@ -127,10 +135,11 @@ public sealed class HudView : Component
         CrosshairRight.Color = color;
         CrosshairUp.Color = color;
         CrosshairDown.Color = color;
-        CrosshairDot.Color = color;
+        var dotAlpha = centreDot && !player.IsDead ? (byte)230 : alpha;
+        CrosshairDot.Color = ink.WithAlpha(dotAlpha);
         if (outlined)
         {
-            Outline(0, CrosshairDot, alpha);
+            Outline(0, CrosshairDot, dotAlpha);
             Outline(1, CrosshairLeft, alpha);
             Outline(2, CrosshairRight, alpha);
             Outline(3, CrosshairUp, alpha);

@@ -26,12 +26,16 @@ public static class ShooterHud
         // The damage cue sits under everything else so it never hides the numbers.
         view.CueLeft = HudWidgets.Image(world, "Damage Cue Left", root, new(0, 0, CueDepth, Canvas.Height), cue);
         view.CueLeft.Fade = ImageFade.ToRight;
+        view.CueLeft.Anchor = UiAnchor.Left;
         view.CueRight = HudWidgets.Image(world, "Damage Cue Right", root, new(Canvas.Width - CueDepth, 0, CueDepth, Canvas.Height), cue);
         view.CueRight.Fade = ImageFade.ToLeft;
+        view.CueRight.Anchor = UiAnchor.Right;
         view.CueTop = HudWidgets.Image(world, "Damage Cue Front", root, new(0, 0, Canvas.Width, CueDepth), cue);
         view.CueTop.Fade = ImageFade.ToBottom;
+        view.CueTop.Anchor = UiAnchor.Top;
         view.CueBottom = HudWidgets.Image(world, "Damage Cue Back", root, new(0, Canvas.Height - CueDepth, Canvas.Width, CueDepth), cue);
         view.CueBottom.Fade = ImageFade.ToTop;
+        view.CueBottom.Anchor = UiAnchor.Bottom;
         AddLowHealth(world, root);
 
         var crosshair = world.CreateObject("Crosshair", root);
@@ -58,6 +62,7 @@ public static class ShooterHud
         }
 
         var ammo = HudWidgets.Panel(world, "Ammunition", root, new(Canvas.Width - 260, Canvas.Height - 100, 240, 80), shade);
+        ammo.Anchor = UiAnchor.BottomRight;
         // Rounds in the magazine large, the reserve after them smaller, each its own label so a shot changes
         // only which ready-made count text is shown.
         view.AmmoCount = HudWidgets.Label(world, "Count", ammo.Object, new(10, 4, 140, 44), 36, TextAlign.Right, Color.White);
@@ -70,6 +75,7 @@ public static class ShooterHud
         view.Reloading.Text = "RELOADING";
 
         var health = HudWidgets.Panel(world, "Health", root, new(20, Canvas.Height - 60, 300, 40), shade);
+        health.Anchor = UiAnchor.BottomLeft;
         HudWidgets.Label(world, "Caption", health.Object, new(10, 0, 40, 40), 20, TextAlign.Left, Color.White).Text = "HP";
         HudWidgets.Image(world, "Track", health.Object, new(52, 12, 236, 16), new Color(60, 20, 20, 200));
         view.HealthFill = HudWidgets.Image(world, "Fill", health.Object, new(52, 12, 236, 16), new Color(90, 210, 90));
@@ -77,7 +83,22 @@ public static class ShooterHud
         root.Add(view);
         AddAllyFeedback(world, root);
         AddProtection(world, root);
+        AddCaptions(world, root);
         return root;
+    }
+
+    private static void AddCaptions(World world, SceneObject root)
+    {
+        var captions = new SoundCaptions();
+        for (var i = 0; i < SoundCaptions.Rows; i++)
+        {
+            // Newest at the bottom, nearest the middle of the view, above the allies' answers.
+            var row = HudWidgets.Panel(world, "Caption Row", root, new(Canvas.Width / 2f - 210, Canvas.Height - 190 - i * 34, 420, 30), shade);
+            row.Anchor = UiAnchor.Bottom;
+            captions.Lines[i] = HudWidgets.Label(world, "Caption", row.Object, new(0, 0, 420, 30), 20, TextAlign.Center, Color.White);
+        }
+
+        root.Add(captions);
     }
 
     private static void AddLowHealth(World world, SceneObject root)
@@ -87,12 +108,16 @@ public static class ShooterHud
         const float Depth = 220f;
         view.Edges[0] = HudWidgets.Image(world, "Low Health Left", root, new(0, 0, Depth, Canvas.Height), red);
         view.Edges[0].Fade = ImageFade.ToRight;
+        view.Edges[0].Anchor = UiAnchor.Left;
         view.Edges[1] = HudWidgets.Image(world, "Low Health Right", root, new(Canvas.Width - Depth, 0, Depth, Canvas.Height), red);
         view.Edges[1].Fade = ImageFade.ToLeft;
+        view.Edges[1].Anchor = UiAnchor.Right;
         view.Edges[2] = HudWidgets.Image(world, "Low Health Top", root, new(0, 0, Canvas.Width, Depth * 0.6f), red);
         view.Edges[2].Fade = ImageFade.ToBottom;
+        view.Edges[2].Anchor = UiAnchor.Top;
         view.Edges[3] = HudWidgets.Image(world, "Low Health Bottom", root, new(0, Canvas.Height - Depth * 0.6f, Canvas.Width, Depth * 0.6f), red);
         view.Edges[3].Fade = ImageFade.ToTop;
+        view.Edges[3].Anchor = UiAnchor.Bottom;
         view.Heartbeat = root.Add(new AudioSource { Clip = "heartbeat", Loop = true, Volume = 0.4f });
         root.Add(view);
     }
@@ -112,11 +137,13 @@ public static class ShooterHud
     private static void AddAllyFeedback(World world, SceneObject root)
     {
         var feedback = new AllyFeedback();
-        var friend = new Color(110, 230, 140);
+        // The palette's friend colour is set when the feedback is created.
+        var friend = HudPalette.Standard.Friend;
         feedback.FriendMarker = HudWidgets.Label(world, "Friend Marker", root, new(Canvas.Width / 2f - 60, Canvas.Height / 2f + 16, 120, 24), 18, TextAlign.Center, friend);
         feedback.FriendMarker.Text = "ALLY";
         feedback.FriendMarker.Object.SetActive(false);
         feedback.Answer = HudWidgets.Label(world, "Ally Answer", root, new(Canvas.Width / 2f - 200, Canvas.Height - 150, 400, 30), 22, TextAlign.Center, friend);
+        feedback.Answer.Anchor = UiAnchor.Bottom;
         feedback.Answer.Object.SetActive(false);
         feedback.Radio = root.Add(new AudioSource { Clip = "order", Volume = 0.8f });
         root.Add(feedback);

@@ -11,7 +11,8 @@ namespace Salvo.Kits.Shooter.Npcs;
 /// grip and the support hand of whichever weapon is shown, so any pose and any weapon keep the hands on the gun.
 /// <list type="bullet">
 /// <item>Creation finds the figure's joints; start finds the character, if the figure is one (menu figures are not).</item>
-/// <item>Every frame eases the pose towards what the character is doing; a dead character is left to its fall.</item>
+/// <item>Every frame (every few frames when far from the camera or out of its sight) eases the pose towards what the
+/// character is doing; a dead character is left to its fall.</item>
 /// </list>
 /// </summary>
 public sealed class CharacterAnimator : Component
@@ -21,6 +22,11 @@ public sealed class CharacterAnimator : Component
 
     private const float KickSeconds = 0.12f;
     private const float Degrees = MathF.PI / 180f;
+    private const float NearDistance = 6f;
+    private const float MiddleDistance = 20f;
+    private const float FarDistance = 45f;
+    // A power of two, so the slower rate's frames fall on the faster one's.
+    private const int UnseenFrames = 4;
 
     private static readonly HandsPose lowReady = new(new(0.1f, 0.2f, -0.3f), -35f, 12f);
     private static readonly HandsPose ready = new(ReadyHands, -10f, 4f);
@@ -48,6 +54,8 @@ public sealed class CharacterAnimator : Component
     private float aimBlend;
     private float runBlend;
     private float readyBlend;
+    private float unposedSeconds;
+    private int poseSlot;
 
     protected override void OnCreate()
     {
@@ -77,6 +85,8 @@ public sealed class CharacterAnimator : Component
         // Out of step with the neighbours, without drawing on the game's random numbers (that would change the fights).
         lastPosition = Transform.Position;
         breath = (lastPosition.X * 1.7f + lastPosition.Z * 2.3f) % MathF.Tau;
+        // Neighbours posed every few frames take turns, so a crowd's cost is spread over the frames.
+        poseSlot = (int)MathF.Abs(lastPosition.X * 3.1f + lastPosition.Z * 7.3f) % UnseenFrames;
     }
 
     protected override void OnStart()
@@ -94,6 +104,14 @@ public sealed class CharacterAnimator : Component
             return;
         }
 
+        unposedSeconds += dt;
+        if ((World.Clock.Frame + poseSlot) % FramesBetweenPoses() != 0)
+        {
+            return;
+        }
+
+        dt = unposedSeconds;
+        unposedSeconds = 0f;
         var position = Transform.Position;
         var moved = new Vector2(position.X - lastPosition.X, position.Z - lastPosition.Z).Length() / Transform.LossyScale.Y;
         lastPosition = position;
@@ -102,6 +120,34 @@ public sealed class CharacterAnimator : Component
         phase = (phase + dt * speed * 3f) % MathF.Tau;
         breath = (breath + dt * 1.6f) % MathF.Tau;
         Pose(dt, World.Clock.Time);
+    }
+
+    /// <summary>
+    /// A figure far from the main camera, behind it, or with no camera to see it is posed every few frames, with the
+    /// time since its last pose: at that size or out of sight a pose a frame cannot show, and posing is most of a
+    /// crowd's cost. Near ones are posed every frame.
+    /// </summary>
+    private int FramesBetweenPoses()
+    {
+        if (World.Graphics.MainCamera is not { } camera)
+        {
+            return UnseenFrames;
+        }
+
+        var eye = camera.Transform;
+        var offset = Transform.Position - eye.Position;
+        var distanceSquared = offset.LengthSquared();
+        if (distanceSquared < NearDistance * NearDistance)
+        {
+            return 1;
+        }
+
+        if (distanceSquared > FarDistance * FarDistance || Vector3.Dot(offset, eye.Forward) < 0f)
+        {
+            return UnseenFrames;
+        }
+
+        return distanceSquared > MiddleDistance * MiddleDistance ? 2 : 1;
     }
 
     private void Pose(float dt, double now)

@@ -23,6 +23,7 @@ public sealed class NpcBrain : Component
     private const float ArriveDistance = 0.8f;
     private const float FollowStart = 6f;
     private const float FollowStop = 3.5f;
+    private const float SettledTurn = 1e-5f;
 
     private NpcCharacter character = null!;
     private CharacterMover mover = null!;
@@ -241,6 +242,12 @@ public sealed class NpcBrain : Component
         var current = MathF.Atan2(-forward.X, -forward.Z);
         var wanted = MathF.Atan2(-direction.X, -direction.Z);
         var difference = MathF.IEEERemainder(wanted - current, MathF.Tau);
+        if (MathF.Abs(difference) < SettledTurn)
+        {
+            // Already facing it: a fresh rotation would differ only by rounding and re-place the whole figure.
+            return;
+        }
+
         var maxTurn = TurnDegreesPerSecond * MathF.PI / 180f * dt;
         var yaw = current + Math.Clamp(difference, -maxTurn, maxTurn);
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);

@@ -89,6 +89,10 @@ internal sealed class NpcGunner
 
         self.LastShotAt = now;
         roster.ReportNoise(origin, HearingRadius);
+        if (self.Faction == Faction.Enemy)
+        {
+            FightSounds.Of(world).EnemyShot(origin, now);
+        }
         if (sound is not null)
         {
             sound.Clip = stats.Heavy ? "shot_heavy" : "shot";

@@ -63,19 +63,23 @@ public sealed class NpcPerception
         var sight = self.Tuning.Sight;
         var cosHalfCone = allRound ? -1f : MathF.Cos(MathF.Min(ConeDegrees * sight, 360f) * 0.5f * MathF.PI / 180f);
         var range = SightRange * sight;
-        var characters = roster.Characters;
-        for (var i = 0; i < characters.Count; i++)
+        var crowd = roster.Crowd;
+        var hostiles = crowd.HostilesOf(self.Faction);
+        var members = crowd.Members[hostiles];
+        var positions = crowd.Positions[hostiles];
+        for (var i = 0; i < members.Length; i++)
         {
-            var other = characters[i];
-            if (other.Faction != self.Faction && !other.IsDead)
+            // The death is read live, and only for those in sight: a character may have died since the snapshot.
+            if (InCone(positions[i], position, forward, cosHalfCone, range) is var distanceSquared and >= 0f && !members[i].IsDead)
             {
-                Consider(ref count, other.Transform, false, position, forward, cosHalfCone, range);
+                Keep(ref count, members[i].Transform, false, distanceSquared);
             }
         }
 
-        if (self.Faction == Faction.Enemy && roster.Player is { IsDead: false } player)
+        if (self.Faction == Faction.Enemy && roster.Player is { IsDead: false } player
+            && InCone(player.Transform.Position, position, forward, cosHalfCone, range) is var playerDistanceSquared and >= 0f)
         {
-            Consider(ref count, player.Transform, true, position, forward, cosHalfCone, range);
+            Keep(ref count, player.Transform, true, playerDistanceSquared);
         }
 
         var eye = position + new Vector3(0, EyeHeight, 0);
@@ -91,21 +95,22 @@ public sealed class NpcPerception
         }
     }
 
-    private void Consider(ref int count, Transform target, bool isPlayer, Vector3 position, Vector3 forward, float cosHalfCone, float range)
+    /// <summary>The flat distance squared to <paramref name="target"/> when it lies within <paramref name="range"/> and the cone, else -1.</summary>
+    private static float InCone(Vector3 target, Vector3 position, Vector3 forward, float cosHalfCone, float range)
     {
-        var offset = target.Position - position;
+        var offset = target - position;
         offset.Y = 0f;
         var distanceSquared = offset.LengthSquared();
         if (distanceSquared > range * range)
         {
-            return;
+            return -1f;
         }
 
-        if (distanceSquared > 1f && Vector3.Dot(offset / MathF.Sqrt(distanceSquared), forward) < cosHalfCone)
-        {
-            return;
-        }
+        return distanceSquared > 1f && Vector3.Dot(offset / MathF.Sqrt(distanceSquared), forward) < cosHalfCone ? -1f : distanceSquared;
+    }
 
+    private void Keep(ref int count, Transform target, bool isPlayer, float distanceSquared)
+    {
         // Keep the few nearest, sorted, so the rays go to the most pressing ones.
         var slot = count;
         while (slot > 0 && candidates[slot - 1].DistanceSquared > distanceSquared)

@@ -14,7 +14,11 @@ public sealed class NpcRoster
 {
     private static readonly ConditionalWeakTable<World, NpcRoster> rosters = [];
     private readonly List<NpcCharacter> characters = [];
+    private readonly CrowdSnapshot crowd = new();
+    private readonly World world;
     private int created;
+
+    private NpcRoster(World world) => this.world = world;
 
     /// <summary>The active characters, dead ones included until their objects go.</summary>
     public IReadOnlyList<NpcCharacter> Characters => characters;
@@ -23,19 +27,31 @@ public sealed class NpcRoster
     public PlayerController? Player { get; internal set; }
 
     /// <summary>The roster of <paramref name="world"/>.</summary>
-    public static NpcRoster Of(World world) => rosters.GetValue(world, static _ => new NpcRoster());
+    public static NpcRoster Of(World world) => rosters.GetValue(world, static world => new NpcRoster(world));
 
     /// <summary>Alerts every idle living character within <paramref name="radius"/> of a noise at <paramref name="point"/>, such as a shot.</summary>
     public void ReportNoise(Vector3 point, float radius)
     {
         var radiusSquared = radius * radius;
-        for (var i = 0; i < characters.Count; i++)
+        var crowd = Crowd;
+        var positions = crowd.Positions;
+        var members = crowd.Members;
+        for (var i = 0; i < positions.Length; i++)
         {
-            var character = characters[i];
-            if (character.State == NpcState.Idle && Vector3.DistanceSquared(character.Transform.Position, point) <= radiusSquared)
+            if (Vector3.DistanceSquared(positions[i], point) <= radiusSquared && members[i].State == NpcState.Idle)
             {
-                character.Alert(point);
+                members[i].Alert(point);
             }
+        }
+    }
+
+    /// <summary>The living characters as they stood when this frame first asked.</summary>
+    internal CrowdSnapshot Crowd
+    {
+        get
+        {
+            crowd.TakeFor(world.Clock.Frame, characters);
+            return crowd;
         }
     }
 
@@ -44,6 +60,7 @@ public sealed class NpcRoster
     {
         created++;
         characters.EnsureCapacity(created);
+        crowd.Reserve(created);
     }
 
     internal void Release() => created--;
@@ -53,6 +70,7 @@ public sealed class NpcRoster
         if (IndexOf(character) < 0)
         {
             characters.Add(character);
+            crowd.Invalidate();
         }
     }
 
@@ -62,6 +80,7 @@ public sealed class NpcRoster
         if (index >= 0)
         {
             characters.RemoveAt(index);
+            crowd.Invalidate();
         }
     }
 

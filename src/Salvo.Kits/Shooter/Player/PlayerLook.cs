@@ -8,7 +8,7 @@ namespace Salvo.Kits.Shooter.Player;
 
 /// <summary>
 /// Mouse and right-stick look: turns the player's root (yaw) and the camera (pitch) with the sensitivity,
-/// inverted-Y, aim slow-down and field-of-view settings from the store. Start reads the settings (call <see cref="ReadSettings"/> again
+/// inverted-Y, aim slow-down and field-of-view settings and the camera-shake share (<see cref="ComfortSettings.CameraShake"/>) from the store. Start reads the settings (call <see cref="ReadSettings"/> again
 /// after a menu changes them); every frame turns while the mouse is captured and the player lives, and
 /// eases the camera to the motor's eye height.
 /// </summary>
@@ -43,6 +43,7 @@ public sealed class PlayerLook : Component
     private float baseFieldOfView = LookSettings.FieldOfView.Default;
     private float zoom = 1f;
     private float fallen;
+    private float shakeShare = 1f;
 
     /// <summary>The camera object it pitches; set by the builder.</summary>
     public required SceneObject CameraObject { get; init; }
@@ -94,7 +95,7 @@ public sealed class PlayerLook : Component
         }
     }
 
-    /// <summary>Reads the mouse's and the stick's sensitivity and inverted Y, the aim slow-down and the field of view from the store, clamped to their ranges.</summary>
+    /// <summary>Reads the mouse's and the stick's sensitivity and inverted Y, the aim slow-down, the field of view and the camera-shake share from the store, clamped to their ranges.</summary>
     public void ReadSettings()
     {
         var settings = SettingsCatalogue.Of(World);
@@ -104,6 +105,7 @@ public sealed class PlayerLook : Component
         StickSensitivityPercent = settings.Get(GamepadSettings.StickSensitivity);
         StickInvertY = settings.Get(GamepadSettings.InvertY);
         AimSlowdown = settings.Get(GamepadSettings.AimSlowdown);
+        shakeShare = settings.Get(ComfortSettings.CameraShake) / 100f;
         if (camera is not null)
         {
             camera.FieldOfView = baseFieldOfView * zoom;
@@ -128,11 +130,12 @@ public sealed class PlayerLook : Component
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f);
         Shake = MathF.Max(0f, Shake - Shake * MathF.Min(1f, 4f * dt) - 0.2f * dt);
         var time = (float)World.Clock.Time;
-        var pitch = Math.Clamp(Pitch + Recoil + Shake * MathF.Sin(time * 47f), -MaxPitch, MaxPitch);
+        var shake = Shake * shakeShare;
+        var pitch = Math.Clamp(Pitch + Recoil + shake * MathF.Sin(time * 47f), -MaxPitch, MaxPitch);
         // A dead player's view sinks to the ground and tips onto its side.
         var dead = controller.IsDead;
         fallen += ((dead ? 1f : 0f) - fallen) * MathF.Min(1f, 4f * dt);
-        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallen * DeathRoll + Shake * 0.6f * MathF.Sin(time * 31f) * MathF.PI / 180f)
+        CameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallen * DeathRoll + shake * 0.6f * MathF.Sin(time * 31f) * MathF.PI / 180f)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
         if (motor is not null)
         {

@@ -35,6 +35,7 @@ public sealed class Explosion : Component
         blast.Add(new PointLight { Color = new Color(255, 170, 80), Range = blastRadius * 2.5f, Intensity = 2.5f, Flash = true });
         var explosion = blast.Add(new Explosion { radius = blastRadius });
         ShotEffects.Of(world).Blast(center, blastRadius);
+        FightSounds.Of(world).Blast(center, world.Clock.Time);
         explosion.DamageAround(world, center, blastRadius, damage, attacker, isPlayerAttack);
         ShakeView(world, center, blastRadius);
         return blast;

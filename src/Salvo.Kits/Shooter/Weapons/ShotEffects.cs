@@ -2,14 +2,15 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Settings;
 
 namespace Salvo.Kits.Shooter.Weapons;
 
 /// <summary>
 /// Pooled effects for every shot and blast in one world, so firing never creates objects: tracers, sparks off
 /// metal, dust off walls and the ground in the colour of what was struck (<see cref="SurfaceImpact"/>), puffs on
-/// hit characters, marks that fade, ejected casings, and a blast's fireball sparks and rising smoke. The pool is
-/// built on first use; every frame moves the particles and hides what has had its moment. Its scatter has its own
+/// hit characters, marks that fade, ejected casings, and a blast's fireball sparks and rising smoke, as many as the
+/// player's effect amount (<see cref="EffectSettings.Amount"/>) asks for. The pool is built on first use; every frame moves the particles and hides what has had its moment. Its scatter has its own
 /// random numbers, so effects never change a fight.
 /// </summary>
 public sealed class ShotEffects : Component
@@ -38,6 +39,7 @@ public sealed class ShotEffects : Component
     private uint seed = 0x9E3779B9u;
     private int nextTracer;
     private int nextMark;
+    private float amount = 1f;
 
     /// <summary>Particles flying now, for tests and the benchmark.</summary>
     public int ActiveParticles => particles.ActiveCount;
@@ -69,6 +71,7 @@ public sealed class ShotEffects : Component
         }
 
         particles = new EffectParticles(World, Object, ParticleCount);
+        amount = SettingsCatalogue.Of(World).Get(EffectSettings.Amount) / 100f;
     }
 
     protected override void OnUpdate()
@@ -189,7 +192,8 @@ public sealed class ShotEffects : Component
     {
         Sparks(center, Vector3.UnitY, 16, 9f);
         var now = World.Clock.Time;
-        for (var i = 0; i < 18; i++)
+        var smokes = Scaled(18);
+        for (var i = 0; i < smokes; i++)
         {
             var spread = new Vector3(Next() * 2f - 1f, Next() * 0.6f, Next() * 2f - 1f);
             var size = radius * (0.09f + Next() * 0.08f);
@@ -212,8 +216,12 @@ public sealed class ShotEffects : Component
         }
     }
 
+    /// <summary>How many of <paramref name="count"/> particles the effect amount throws: none at 0, at least one above.</summary>
+    private int Scaled(int count) => (int)MathF.Ceiling(count * amount);
+
     private void Sparks(Vector3 at, Vector3 normal, int count, float speed)
     {
+        count = Scaled(count);
         var now = World.Clock.Time;
         for (var i = 0; i < count; i++)
         {
@@ -241,6 +249,7 @@ public sealed class ShotEffects : Component
 
     private void Puffs(Vector3 at, Vector3 normal, Color color, int count, float startSize, float endSize, float seconds, float speed)
     {
+        count = Scaled(count);
         var now = World.Clock.Time;
         for (var i = 0; i < count; i++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.Settings;
 using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Shooter.Weapons;
@@ -8,7 +9,8 @@ namespace Salvo.Kits.Shooter.Weapons;
 /// Moves the weapon holder in front of the camera so the held weapon shows what it is doing: it lags behind
 /// the view when turning, bobs when walking, drops while sprinting, kicks back and up on each shot, comes to the
 /// centre while aiming, tips over and drops its magazine while reloading and dips out of view while switching.
-/// Creation finds the weapons on the same object; every frame eases the holder and the current magazine.
+/// Creation finds the weapons on the same object and reads how much bob and sway the player wants
+/// (<see cref="ComfortSettings"/>); every frame eases the holder and the current magazine.
 /// </summary>
 public sealed class WeaponViewModel : Component
 {
@@ -25,6 +27,8 @@ public sealed class WeaponViewModel : Component
     private float aimBlend;
     private float bobPhase;
     private Vector2 sway;
+    private float bobShare = 1f;
+    private float swayShare = 1f;
     private Vector3 lastForward;
     private WeaponBehaviour? reloading;
     private double reloadStart;
@@ -39,6 +43,9 @@ public sealed class WeaponViewModel : Component
         motor = owner.GetComponent<PlayerMotor>();
         view = Object.Parent?.Transform;
         lastForward = view?.Forward ?? -Vector3.UnitZ;
+        var settings = SettingsCatalogue.Of(World);
+        bobShare = settings.Get(ComfortSettings.HeadBob) / 100f;
+        swayShare = settings.Get(ComfortSettings.WeaponSway) / 100f;
     }
 
     protected override void OnUpdate()
@@ -58,23 +65,23 @@ public sealed class WeaponViewModel : Component
 
         var speed = motor is null ? 0f : new Vector2(motor.Velocity.X, motor.Velocity.Z).Length();
         bobPhase = (bobPhase + dt * speed * 1.6f) % (2f * MathF.Tau);
-        var bob = MathF.Min(speed / 5f, 1f) * (1f - aimBlend * 0.8f) * 0.012f;
+        var bob = MathF.Min(speed / 5f, 1f) * (1f - aimBlend * 0.8f) * 0.012f * bobShare;
         var sinceShot = (float)(World.Clock.Time - weapons.LastShotAt);
         var kickShare = sinceShot < KickSeconds ? 1f - sinceShot / KickSeconds : 0f;
         var kick = kickShare * kickShare * (current?.Stats.Heavy == true ? 1.7f : 1f);
         UpdateSway(dt);
         var reload = ReloadShare(current);
 
-        var swayShare = 1f - aimBlend * 0.7f;
+        var swayed = sway * (swayShare * (1f - aimBlend * 0.7f));
         Transform.LocalPosition = aimShift * aimBlend + new Vector3(
-            MathF.Sin(bobPhase) * bob + sway.X * swayShare,
+            MathF.Sin(bobPhase) * bob + swayed.X,
             -0.45f * weapons.Lowered - 0.12f * sprintBlend + MathF.Abs(MathF.Cos(bobPhase)) * bob
-                + sway.Y * swayShare - 0.06f * reload,
+                + swayed.Y - 0.06f * reload,
             0.04f * kick);
         Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(
             (14f * sprintBlend + 6f * reload) * Degrees,
             (5f * kick - 35f * weapons.Lowered + 12f * reload - 8f * sprintBlend) * Degrees,
-            (-sway.X * 60f - 28f * reload) * Degrees);
+            (-sway.X * swayShare * 60f - 28f * reload) * Degrees);
     }
 
     /// <summary>The weapon trails the view a little when it turns, then settles.</summary>

@@ -10,7 +10,7 @@ namespace Salvo.Desktop.Rendering;
 /// A level build's meshes as corner arrays, written off the main thread so the frame that takes a new bake only
 /// uploads them. Broad floors are cut into tiles of at most <see cref="BaseTileSize"/> metres (larger on the largest
 /// faces, up to <see cref="MaxTilesPerSide"/> along a side), and every face, or tile, is halved while the light baked
-/// on it strays from what its corners carry, down to <see cref="SmallestTile"/>: one light and even ramps of it (a
+/// on it strays from what its corners carry, down to <see cref="SmallestTileTexels"/>: one light and even ramps of it (a
 /// corner's occlusion fading out, a soft shadow's edge) are drawn by corner colours with no light map lookup. Only the
 /// ground's smallest tiles that still miss their light (a shadow's sharp edge) look the map up per pixel: on a
 /// software rasteriser the lookup costs as much again as the rest of the pixel, and every corner costs the drawing
@@ -25,15 +25,13 @@ internal sealed class LevelMeshData
     /// <summary>The longest side of the tiles a face is first cut into, in metres.</summary>
     public const float BaseTileSize = 8f;
 
-    /// <summary>The smallest tiles, in metres: a tile whose light its corners do not carry is halved while its halves stay at least this and <see cref="SmallestTileTexels"/> texels.</summary>
-    public const float SmallestTile = 2f;
-
     /// <summary>
-    /// The fewest light map texels along a tile's side. Every corner costs the software rasteriser's drawing thread
-    /// each frame: on a course's ground, under a texel a metre, finer tiles along every barrier's shadow cost more
-    /// than looking the map up.
+    /// The fewest light map texels along a tile's side: a tile whose light its corners do not carry is halved while
+    /// its halves keep at least this many (4 m in a mission, 21 m on a course's ground, whose map holds under a texel
+    /// a metre). Every corner costs the software rasteriser's drawing thread each frame, and finer tiles along every
+    /// shadow cost more than the lookups they spare.
     /// </summary>
-    public const int SmallestTileTexels = 8;
+    public const int SmallestTileTexels = 12;
 
     /// <summary>A tile whose baked light strays from its corners' blend by less than this is drawn by its corners.</summary>
     public const float SmoothLight = 0.05f;
@@ -110,9 +108,9 @@ internal sealed class LevelMeshData
             int across = floor ? Tiles(sizeAcross, BaseTileSize) : 1;
             int up = floor ? Tiles(sizeUp, BaseTileSize) : 1;
             var tile = new Vector2(sizeAcross / across, sizeUp / up);
-            var smallest = new Vector2(SmallestTile);
+            var smallest = new Vector2(float.PositiveInfinity);
             if (light.Baked is not null && light.Baked.TryGetPatch(index, face, out var patch))
-                smallest = Vector2.Max(smallest, new Vector2(sizeAcross / patch.Width, sizeUp / patch.Height) * SmallestTileTexels);
+                smallest = new Vector2(sizeAcross / patch.Width, sizeUp / patch.Height) * SmallestTileTexels;
             var tiles = new List<Region>();
             for (int j = 0; j < up; j++)
             {

@@ -1,70 +1,69 @@
 using System.Diagnostics;
+using Salvo.Engine.Storage;
 using SQLitePCL;
 
 namespace Salvo.Bench;
 
 /// <summary>
 /// The preference store's writes made on a bare SQLite connection, as the floor the store is measured against:
-/// the same table, the same pragmas (WAL, synchronous=FULL, checkpoints every so many writes outside the timed
-/// writes), one prepared upsert a write and nothing of the store's own around it.
+/// the same table and rows (checksums included, summed before the timed part), the same pragmas (WAL,
+/// synchronous=FULL, checkpoints when the bench asks, outside the timed writes), one prepared upsert a write and
+/// nothing of the store's own around it.
 /// </summary>
-internal static class RawSqliteWrites
+internal sealed class RawSqliteWrites : IDisposable
 {
-    public static void Measure(string folder, int warmUpWrites, int writes, int writesPerCheckpoint, List<double> latencies)
+    private readonly sqlite3 db;
+    private readonly sqlite3_stmt upsert;
+
+    public RawSqliteWrites(string folder)
     {
         Directory.CreateDirectory(folder);
         Batteries_V2.Init();
-        Check(raw.sqlite3_open(Path.Combine(folder, "raw.db"), out var db), db);
-        try
-        {
-            Execute(db, "PRAGMA journal_mode = WAL");
-            Execute(db, "PRAGMA synchronous = FULL");
-            Execute(db, "PRAGMA wal_autocheckpoint = 0");
-            Execute(db, "CREATE TABLE preferences (key TEXT NOT NULL PRIMARY KEY, number INTEGER, text TEXT) WITHOUT ROWID");
-            Check(raw.sqlite3_prepare_v2(db,
-                "INSERT INTO preferences (key, number, text) VALUES (?1, ?2, ?3) " +
-                "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text", out var upsert), db);
-            using (upsert)
-            {
-                for (int i = 0; i < warmUpWrites; i++)
-                    Write(db, upsert, i);
-                for (int i = 0; i < writes; i++)
-                {
-                    if (i % writesPerCheckpoint == 0)
-                        Check(raw.sqlite3_wal_checkpoint_v2(db, null, raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _), db);
-                    long start = Stopwatch.GetTimestamp();
-                    Write(db, upsert, i);
-                    latencies.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                }
-            }
-        }
-        finally
-        {
-            db.Dispose();
-        }
+        Check(raw.sqlite3_open(Path.Combine(folder, "raw.db"), out db), db);
+        Execute("PRAGMA journal_mode = WAL");
+        Execute("PRAGMA synchronous = FULL");
+        Execute("PRAGMA wal_autocheckpoint = 0");
+        Execute("CREATE TABLE preferences (key TEXT NOT NULL PRIMARY KEY, number INTEGER, text TEXT, checksum INTEGER, " +
+            "CHECK ((number IS NULL) <> (text IS NULL))) WITHOUT ROWID");
+        Check(raw.sqlite3_prepare_v2(db,
+            "INSERT INTO preferences (key, number, text, checksum) VALUES (?1, ?2, ?3, ?4) " +
+            "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text, checksum = excluded.checksum", out upsert), db);
     }
 
-    /// <summary>The store bench's mix: lock flags, the wallet, and now and then a reward name.</summary>
-    private static void Write(sqlite3 db, sqlite3_stmt upsert, int i)
+    /// <summary>Folds the log back, as the store's <c>Checkpoint()</c> does.</summary>
+    public void Checkpoint() => Check(raw.sqlite3_wal_checkpoint_v2(db, null, raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _), db);
+
+    /// <summary>Writes <paramref name="row"/> in its own committed statement; the milliseconds the statement took.</summary>
+    public double Write(KeyValuePair<string, PreferenceValue> row)
     {
-        if (i % 10 == 0)
+        var (key, value) = row;
+        long checksum = RowChecksum.Of(key, value);
+        long start = Stopwatch.GetTimestamp();
+        raw.sqlite3_bind_text(upsert, 1, key);
+        if (value.IsText)
         {
-            raw.sqlite3_bind_text(upsert, 1, "Rewarded");
             raw.sqlite3_bind_null(upsert, 2);
-            raw.sqlite3_bind_text(upsert, 3, i % 20 == 0 ? "cash" : "double");
+            raw.sqlite3_bind_text(upsert, 3, value.Text!);
         }
         else
         {
-            raw.sqlite3_bind_text(upsert, 1, i % 2 == 0 ? "TotalCash" : "Gun" + (i % 40) + "Locked");
-            raw.sqlite3_bind_int(upsert, 2, i % 2 == 0 ? i : 1);
+            raw.sqlite3_bind_int(upsert, 2, value.Number);
             raw.sqlite3_bind_null(upsert, 3);
         }
+        raw.sqlite3_bind_int64(upsert, 4, checksum);
         if (raw.sqlite3_step(upsert) != raw.SQLITE_DONE)
             throw new InvalidOperationException(raw.sqlite3_errmsg(db).utf8_to_string());
         raw.sqlite3_reset(upsert);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static void Execute(sqlite3 db, string sql) => Check(raw.sqlite3_exec(db, sql), db);
+    public void Dispose()
+    {
+        upsert.Dispose();
+        db.Dispose();
+    }
+
+    private void Execute(string sql) => Check(raw.sqlite3_exec(db, sql), db);
 
     private static void Check(int result, sqlite3 db)
     {

@@ -7,15 +7,16 @@ namespace Salvo.Bench;
 /// <summary>
 /// Write latency of the SQLite preference store as the game runs it, with the host checkpointing at each scene
 /// load (here every <see cref="WritesPerScene"/> writes, outside the timed writes), against the same store with
-/// SQLite's automatic checkpoint left on, which folds the log back inside whichever write crosses its threshold.
-/// Rounds alternate between the two and the same writes made on a bare SQLite connection (<see cref="RawSqliteWrites"/>),
-/// so that none gets the warmer disk.
+/// SQLite's automatic checkpoint left on, which folds the log back inside whichever write crosses its threshold,
+/// and against the same rows written on a bare SQLite connection (<see cref="RawSqliteWrites"/>). The game's and
+/// the raw writes alternate one by one, and the automatic store's scene comes before or after theirs in turn, so
+/// that all see the same disk: its stalls come and go within a second. Each side's row is made before its timed write.
 /// </summary>
 public static class StoreBench
 {
     private const int WritesPerRound = 2000;
     private const int WritesPerScene = 100;
-    private const int Rounds = 5;
+    private const int Rounds = 10;
     private const int WarmUpWrites = 200;
 
     public static void Run()
@@ -29,11 +30,7 @@ public static class StoreBench
             var raw = new List<double>();
             var checkpoints = new List<double>();
             for (int round = 0; round < Rounds; round++)
-            {
-                Measure(Path.Combine(folder, "hosted-" + round), automaticCheckpoints: false, hosted, checkpoints);
-                Measure(Path.Combine(folder, "automatic-" + round), automaticCheckpoints: true, automatic, checkpoints);
-                RawSqliteWrites.Measure(Path.Combine(folder, "raw-" + round), WarmUpWrites, WritesPerRound, WritesPerScene, raw);
-            }
+                MeasureRound(Path.Combine(folder, "round-" + round), hosted, automatic, raw, checkpoints);
 
             Console.WriteLine($"Preference store, {Rounds} rounds x {WritesPerRound} writes, latency per write in ms");
             Console.WriteLine($"{"",-36}{"median",10}{"p99",10}{"worst",10}");
@@ -50,29 +47,69 @@ public static class StoreBench
         }
     }
 
-    private static void Measure(string folder, bool automaticCheckpoints, List<double> latencies, List<double> checkpoints)
+    private static void MeasureRound(string folder, List<double> hosted, List<double> automatic, List<double> raw, List<double> checkpoints)
     {
-        Directory.CreateDirectory(folder);
-        using var store = SqlitePreferenceStore.Open(folder, new Log(ConsoleLogSink.Output, ConsoleLogSink.Error), automaticCheckpoints);
+        var log = new Log(ConsoleLogSink.Output, ConsoleLogSink.Error);
+        using var game = SqlitePreferenceStore.Open(Directory.CreateDirectory(Path.Combine(folder, "hosted")).FullName, log);
+        using var auto = SqlitePreferenceStore.Open(Directory.CreateDirectory(Path.Combine(folder, "automatic")).FullName, log, automaticCheckpoints: true);
+        using var bare = new RawSqliteWrites(Path.Combine(folder, "raw"));
         for (int i = 0; i < WarmUpWrites; i++)
-            Write(store, i);
-        for (int i = 0; i < WritesPerRound; i++)
         {
-            if (!automaticCheckpoints && i % WritesPerScene == 0)
-                checkpoints.Add(Timed(store.Checkpoint));
-            latencies.Add(Timed(() => Write(store, i)));
+            var row = Row(i);
+            Write(game, row);
+            Write(auto, row);
+            bare.Write(row);
+        }
+        for (int scene = 0; scene < WritesPerRound / WritesPerScene; scene++)
+        {
+            // Who goes first after a checkpoint, and after the automatic store's scene, alternates by scene: the
+            // first write after either meets the disk still busy with its syncs.
+            bool rawFirst = scene % 2 == 0;
+            bool automaticFirst = scene / 2 % 2 == 0;
+            if (automaticFirst)
+                MeasureAutomatic(auto, scene, automatic);
+            if (rawFirst)
+                checkpoints.Add(Timed(game.Checkpoint));
+            bare.Checkpoint();
+            if (!rawFirst)
+                checkpoints.Add(Timed(game.Checkpoint));
+            for (int i = scene * WritesPerScene; i < (scene + 1) * WritesPerScene; i++)
+            {
+                var row = Row(i);
+                // Each write pairs with its raw twin, the order flipped every time, so a stall of the disk lands on both alike.
+                bool rawNow = (i % 2 == 0) == rawFirst;
+                if (rawNow)
+                    raw.Add(bare.Write(row));
+                hosted.Add(Timed(() => Write(game, row)));
+                if (!rawNow)
+                    raw.Add(bare.Write(row));
+            }
+            if (!automaticFirst)
+                MeasureAutomatic(auto, scene, automatic);
+        }
+    }
+
+    private static void MeasureAutomatic(SqlitePreferenceStore store, int scene, List<double> latencies)
+    {
+        for (int i = scene * WritesPerScene; i < (scene + 1) * WritesPerScene; i++)
+        {
+            var row = Row(i);
+            latencies.Add(Timed(() => Write(store, row)));
         }
     }
 
     /// <summary>A mix like the game's: lock flags, the wallet, and now and then a reward name.</summary>
-    private static void Write(SqlitePreferenceStore store, int i)
+    private static KeyValuePair<string, PreferenceValue> Row(int i) =>
+        i % 10 == 0 ? new("Rewarded", PreferenceValue.Of(i % 20 == 0 ? "cash" : "double"))
+        : i % 2 == 0 ? new("TotalCash", PreferenceValue.Of(i))
+        : new("Gun" + (i % 40) + "Locked", PreferenceValue.Of(1));
+
+    private static void Write(SqlitePreferenceStore store, KeyValuePair<string, PreferenceValue> row)
     {
-        if (i % 10 == 0)
-            store.WriteText("Rewarded", i % 20 == 0 ? "cash" : "double");
-        else if (i % 2 == 0)
-            store.WriteInt("TotalCash", i);
+        if (row.Value.IsText)
+            store.WriteText(row.Key, row.Value.Text!);
         else
-            store.WriteInt("Gun" + (i % 40) + "Locked", 1);
+            store.WriteInt(row.Key, row.Value.Number);
     }
 
     private static double Timed(Action action)

@@ -19,8 +19,8 @@ internal sealed class PreferenceDatabase : IDisposable
 
     /// <summary>
     /// How long a statement of opening waits for another program's lock, in the data library's own retry loop
-    /// (whose shortest wait is a second, and whose default, half a minute, would stall the start). Writes begin
-    /// their transactions below that loop and never wait.
+    /// (whose shortest wait is a second, and whose default, half a minute, would stall the start). Writes step
+    /// their statements below that loop and never wait.
     /// </summary>
     private const int BusyTimeoutSeconds = 1;
 
@@ -28,27 +28,18 @@ internal sealed class PreferenceDatabase : IDisposable
     private const int WriteVersionWal = 2;
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter numberParameter;
-    private readonly SqliteParameter textParameter;
-    private readonly SqliteParameter checksumParameter;
+    private readonly SQLitePCL.sqlite3_stmt upsert;
     private readonly SQLitePCL.sqlite3_stmt begin;
     private readonly SQLitePCL.sqlite3_stmt commit;
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO preferences (key, number, text, checksum) VALUES ($key, $number, $text, $checksum) " +
-            "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text, checksum = excluded.checksum";
-        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
-        numberParameter = upsert.Parameters.Add("$number", SqliteType.Integer);
-        textParameter = upsert.Parameters.Add("$text", SqliteType.Text);
-        checksumParameter = upsert.Parameters.Add("$checksum", SqliteType.Integer);
-        upsert.Prepare();
-        // Parsed once: a write is a few microseconds of work beside its sync, and parsing both would be most of it.
+        // Parsed once and stepped directly: a write is a few microseconds of work beside its sync, and parsing, or
+        // the data library's parameter and retry layers, would be most of it.
+        Check(SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle!,
+            "INSERT INTO preferences (key, number, text, checksum) VALUES (?1, ?2, ?3, ?4) " +
+            "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text, checksum = excluded.checksum", out upsert), connection.Handle!);
         Check(SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle!, "BEGIN IMMEDIATE", out begin), connection.Handle!);
         Check(SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle!, "COMMIT", out commit), connection.Handle!);
     }
@@ -260,20 +251,20 @@ internal sealed class PreferenceDatabase : IDisposable
     /// </summary>
     public void Write(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
-        // The library retries a busy statement for at least a second; the transaction is begun and ended
-        // below it so that a lock held elsewhere fails fast and the write goes to the background saver.
+        // The library retries a busy statement for at least a second; every statement here is stepped below it
+        // so that a lock held elsewhere fails fast and the write goes to the background saver.
         var handle = connection.Handle!;
+        if (values.Count == 1)
+        {
+            // One statement is its own transaction, as whole and as durable as one begun and committed around it.
+            Upsert(values[0], handle);
+            return;
+        }
         Step(begin, handle);
         try
         {
-            foreach (var (key, value) in values)
-            {
-                keyParameter.Value = key;
-                numberParameter.Value = value.IsText ? DBNull.Value : value.Number;
-                textParameter.Value = value.IsText ? value.Text : DBNull.Value;
-                checksumParameter.Value = RowChecksum.Of(key, value);
-                upsert.ExecuteNonQuery();
-            }
+            foreach (var value in values)
+                Upsert(value, handle);
             Step(commit, handle);
         }
         catch
@@ -293,6 +284,16 @@ internal sealed class PreferenceDatabase : IDisposable
     {
         var handle = connection.Handle!;
         Check(SQLitePCL.raw.sqlite3_wal_checkpoint_v2(handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _), handle);
+    }
+
+    private void Upsert(KeyValuePair<string, PreferenceValue> row, SQLitePCL.sqlite3 handle)
+    {
+        var (key, value) = row;
+        Check(SQLitePCL.raw.sqlite3_bind_text(upsert, 1, key), handle);
+        Check(value.IsText ? SQLitePCL.raw.sqlite3_bind_null(upsert, 2) : SQLitePCL.raw.sqlite3_bind_int(upsert, 2, value.Number), handle);
+        Check(value.IsText ? SQLitePCL.raw.sqlite3_bind_text(upsert, 3, value.Text!) : SQLitePCL.raw.sqlite3_bind_null(upsert, 3), handle);
+        Check(SQLitePCL.raw.sqlite3_bind_int64(upsert, 4, RowChecksum.Of(key, value)), handle);
+        Step(upsert, handle);
     }
 
     private static void Step(SQLitePCL.sqlite3_stmt statement, SQLitePCL.sqlite3 handle)

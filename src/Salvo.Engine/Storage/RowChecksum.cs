@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Salvo.Engine.Storage;
@@ -11,14 +12,42 @@ internal static class RowChecksum
 {
     private const ulong Offset = 14695981039346656037;
     private const ulong Prime = 1099511628211;
+    /// <summary>Longer texts than this are encoded into a pooled buffer; every key and value the game writes fits the stack.</summary>
+    private const int StackBytes = 256;
 
     public static long Of(string key, PreferenceValue value)
     {
-        ulong hash = Offset;
-        hash = Add(hash, Encoding.UTF8.GetBytes(key));
+        ulong hash = AddUtf8(Offset, key);
         hash = Add(hash, [0, value.IsText ? (byte)'t' : (byte)'i']);
-        hash = value.IsText ? Add(hash, Encoding.UTF8.GetBytes(value.Text!)) : Add(hash, BitConverter.GetBytes(value.Number));
+        if (value.IsText)
+        {
+            hash = AddUtf8(hash, value.Text!);
+        }
+        else
+        {
+            // The machine's byte order, as the rows already on the disk were summed.
+            Span<byte> number = stackalloc byte[sizeof(int)];
+            BitConverter.TryWriteBytes(number, value.Number);
+            hash = Add(hash, number);
+        }
         return unchecked((long)hash);
+    }
+
+    /// <summary>Adds the UTF-8 bytes of <paramref name="text"/> without allocating, since every write sums its row.</summary>
+    private static ulong AddUtf8(ulong hash, string text)
+    {
+        int count = Encoding.UTF8.GetByteCount(text);
+        byte[]? pooled = count > StackBytes ? ArrayPool<byte>.Shared.Rent(count) : null;
+        try
+        {
+            Span<byte> bytes = pooled ?? stackalloc byte[StackBytes];
+            return Add(hash, bytes[..Encoding.UTF8.GetBytes(text, bytes)]);
+        }
+        finally
+        {
+            if (pooled is not null)
+                ArrayPool<byte>.Shared.Return(pooled);
+        }
     }
 
     private static ulong Add(ulong hash, ReadOnlySpan<byte> bytes)

@@ -8,11 +8,13 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// A level build's meshes as corner arrays, written off the main thread so the frame that takes a new bake only
-/// uploads them. Broad floors are cut into tiles of at most <see cref="BaseTileSize"/> metres (larger
-/// on the largest faces, up to <see cref="MaxTilesPerSide"/> along a side), and a tile whose light changes into four,
-/// down to <see cref="TileSize"/>; a tile whose baked light barely changes across it takes that light at its corners and is drawn without a light map
-/// lookup, and only tiles where the light changes (a shadow's edge, a corner's occlusion, a lamp's pool) look the
-/// light map up per pixel: on a software rasteriser the lookup costs as much again as the rest of the pixel. Round
+/// uploads them. Broad floors are cut into tiles of at most <see cref="BaseTileSize"/> metres (larger on the largest
+/// faces, up to <see cref="MaxTilesPerSide"/> along a side), and every face, or tile, is halved while the light baked
+/// on it strays from what its corners carry, down to <see cref="SmallestTileTexels"/>: one light and even ramps of it (a
+/// corner's occlusion fading out, a soft shadow's edge) are drawn by corner colours with no light map lookup. Only the
+/// ground's smallest tiles that still miss their light (a shadow's sharp edge) look the map up per pixel: on a
+/// software rasteriser the lookup costs as much again as the rest of the pixel, and every corner costs the drawing
+/// thread each frame, so the cuts stop where they would cost more than the lookups they spare. Round
 /// pieces take the light grid's light at their corners. Meshes go by material (each draws with its material's
 /// picture) and by lookup or none, each of up to 65,535 corners (what 16-bit indices reach). Small pieces come first
 /// and the largest (ground, long walls) in meshes of their own, drawn last: whatever a piece covers of them then
@@ -23,18 +25,20 @@ internal sealed class LevelMeshData
     /// <summary>The longest side of the tiles a face is first cut into, in metres.</summary>
     public const float BaseTileSize = 8f;
 
-    /// <summary>The smallest tiles, in metres: a tile larger than this whose light changes is cut in four.</summary>
-    public const float TileSize = 4f;
+    /// <summary>
+    /// The fewest light map texels along a tile's side: a tile whose light its corners do not carry is halved while
+    /// its halves keep at least this many (4 m in a mission, 21 m on a course's ground, whose map holds under a texel
+    /// a metre). Every corner costs the software rasteriser's drawing thread each frame, and finer tiles along every
+    /// shadow cost more than the lookups they spare.
+    /// </summary>
+    public const int SmallestTileTexels = 12;
 
-    /// <summary>A tile whose light strays by less than this across it takes it at its corners.</summary>
-    public const float SmoothLight = 0.06f;
+    /// <summary>A tile whose baked light strays from its corners' blend by less than this is drawn by its corners.</summary>
+    public const float SmoothLight = 0.05f;
 
     /// <summary>The most tiles along a face's side: a course's ground, hundreds of metres across, is cut into bigger tiles rather than tens of thousands.</summary>
     public const int MaxTilesPerSide = 12;
 
-    // How many times a tile is halved at most: a course's ground, cut into tiles of 75 m, stops at 9 m rather than
-    // following every barrier's shadow down to 4 m in tens of thousands of triangles.
-    private const int MaxCuts = 3;
     private const int MaxVerticesPerMesh = ushort.MaxValue;
     private const float LargeSurface = 400f;
     private const float WornFace = 4f;
@@ -99,51 +103,65 @@ internal sealed class LevelMeshData
             float sizeUp = Vector3.TransformNormal(BoxFace.V(face), world).Length();
             // Large faces, floors and walls alike, are worn in patches, so no broad face is one flat colour.
             bool wornFace = !piece.Unlit && sizeAcross * sizeUp > WornFace;
-            // Only broad floors are cut: most of the level's pixels are ground, and walls and roofs cut into tiles would cost
-            // the drawing thread more triangles than the lookups they spare (a course's buildings and ridges).
-            bool cut = (hasPatch || wornFace) && normal.Y > 0.9f && sizeAcross * sizeUp > LargeSurface;
-            int across = cut ? Tiles(sizeAcross, BaseTileSize) : 1;
-            int up = cut ? Tiles(sizeUp, BaseTileSize) : 1;
+            // Broad floors are first cut into tiles (most of the level's pixels are ground); every face is then halved where its light changes.
+            bool floor = (hasPatch || wornFace) && normal.Y > 0.9f && sizeAcross * sizeUp > LargeSurface;
+            int across = floor ? Tiles(sizeAcross, BaseTileSize) : 1;
+            int up = floor ? Tiles(sizeUp, BaseTileSize) : 1;
             var tile = new Vector2(sizeAcross / across, sizeUp / up);
+            var smallest = new Vector2(float.PositiveInfinity);
+            if (light.Baked is not null && light.Baked.TryGetPatch(index, face, out var patch))
+                smallest = new Vector2(sizeAcross / patch.Width, sizeUp / patch.Height) * SmallestTileTexels;
+            var tiles = new List<Region>();
             for (int j = 0; j < up; j++)
             {
                 for (int i = 0; i < across; i++)
-                {
-                    var from = new Vector2(i / (float)across, j / (float)up);
-                    var to = new Vector2((i + 1) / (float)across, (j + 1) / (float)up);
-                    AppendRegion(index, face, from, to, cut ? tile : Vector2.Zero, MaxCuts, hasPatch, wornFace, light, large, buckets);
-                }
+                    Split(index, face, new Region(new Vector2(i / (float)across, j / (float)up), new Vector2((i + 1) / (float)across, (j + 1) / (float)up)), tile, smallest, light, tiles);
+            }
+            foreach (var region in tiles)
+            {
+                // Only the ground looks the map up where its smallest tiles still miss the light (a shadow's sharp
+                // edge): walls and tops, dozens of small faces on screen, cost more looked up than they show.
+                bool mapped = floor && Departs(light, index, face, region.From, region.To);
+                buckets.For(piece.Material, large, mapped, 4).AppendTile(index, face, region.From, region.To, mapped, wornFace, light);
             }
         }
     }
 
-    /// <summary>A tile, cut in four while the light changes across it, it is larger than <see cref="TileSize"/> (<paramref name="metres"/> zero: never) and <paramref name="cuts"/> are left, so only the part where it changes looks the map up.</summary>
-    private static void AppendRegion(int index, int face, Vector2 from, Vector2 to, Vector2 metres, int cuts, bool hasPatch, bool worn, LevelLight light, bool large, Buckets buckets)
+    /// <summary>
+    /// Adds <paramref name="region"/> of <paramref name="metres"/> to <paramref name="tiles"/>, halved first while its
+    /// corners do not carry its light and its halves stay no smaller than <paramref name="smallest"/>: the cuts follow
+    /// a shadow's edge, and even light and even ramps of it stay whole.
+    /// </summary>
+    private static void Split(int index, int face, Region region, Vector2 metres, Vector2 smallest, LevelLight light, List<Region> tiles)
     {
-        var piece = light.Scene.Pieces[index];
-        LightmapPatch patch = default;
-        bool changes = hasPatch && light.Baked!.TryGetPatch(index, face, out patch) && light.Baked.Spread(patch, from, to) >= SmoothLight;
-        if (changes && cuts > 0 && MathF.Max(metres.X, metres.Y) > TileSize * 1.01f)
+        int across = metres.X >= smallest.X * 1.98f ? 2 : 1;
+        int up = metres.Y >= smallest.Y * 1.98f ? 2 : 1;
+        if (across * up == 1 || !Departs(light, index, face, region.From, region.To))
         {
-            // Only the sides longer than a tile are halved, so a long thin top is cut along its length alone.
-            int across = metres.X > TileSize * 1.01f ? 2 : 1;
-            int up = metres.Y > TileSize * 1.01f ? 2 : 1;
-            var part = new Vector2(metres.X / across, metres.Y / up);
-            for (int j = 0; j < up; j++)
-            {
-                for (int i = 0; i < across; i++)
-                {
-                    var start = new Vector2(from.X + (to.X - from.X) * i / across, from.Y + (to.Y - from.Y) * j / up);
-                    var end = new Vector2(from.X + (to.X - from.X) * (i + 1) / across, from.Y + (to.Y - from.Y) * (j + 1) / up);
-                    AppendRegion(index, face, start, end, part, cuts - 1, hasPatch, worn, light, large, buckets);
-                }
-            }
+            tiles.Add(region);
             return;
         }
-        buckets.For(piece.Material, large, changes, 4).AppendTile(index, face, from, to, changes, worn, light);
+        var part = new Vector2(metres.X / across, metres.Y / up);
+        var size = region.To - region.From;
+        for (int j = 0; j < up; j++)
+        {
+            for (int i = 0; i < across; i++)
+            {
+                var start = region.From + size * new Vector2(i / (float)across, j / (float)up);
+                var end = region.From + size * new Vector2((i + 1) / (float)across, (j + 1) / (float)up);
+                Split(index, face, new Region(start, end), part, smallest, light, tiles);
+            }
+        }
     }
 
+    /// <summary>Whether the baked light from <paramref name="from"/> to <paramref name="to"/> across a face strays from what its corners carry.</summary>
+    private static bool Departs(LevelLight light, int index, int face, Vector2 from, Vector2 to) =>
+        light.Baked is not null && light.Baked.TryGetPatch(index, face, out var patch) && light.Baked.Departure(patch, from, to) >= SmoothLight;
+
     private static int Tiles(float metres, float size) => Math.Clamp((int)MathF.Ceiling(metres / size), 1, MaxTilesPerSide);
+
+    /// <summary>A part of a face, from <see cref="From"/> to <see cref="To"/>, each 0 to 1 across it.</summary>
+    private readonly record struct Region(Vector2 From, Vector2 To);
 
     /// <summary>One mesh's corners and triangles, the material whose picture it draws with, and whether its pixels look the light map up.</summary>
     internal sealed record Chunk(SurfaceMaterial Material, bool Mapped, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,

@@ -46,6 +46,33 @@ public sealed class LevelMeshDataTests
     }
 
     [Fact]
+    public void Open_ground_in_one_light_stays_in_its_first_tiles()
+    {
+        var scene = BakeScene.Of("field", [Ground()], lowSun, []);
+        var light = new LevelLight(scene, LightBaker.Bake(scene));
+
+        var data = LevelMeshData.Build(light, byMaterial: true);
+
+        // 40 m cut into tiles of 8 m: 5 by 5, none halved and none looked up.
+        Assert.All(data.Chunks, c => Assert.False(c.Mapped));
+        Assert.Equal(25 * 6, data.Chunks.Sum(c => c.Indices.Length));
+    }
+
+    [Fact]
+    public void The_ground_is_cut_only_around_the_crate_and_the_crate_is_drawn_by_its_corners()
+    {
+        var (_, data) = Yard();
+
+        var ground = data.Chunks.Where(c => c.Material == SurfaceMaterial.Concrete).ToList();
+        int tiles = ground.Sum(c => c.Indices.Length) / 6;
+        Assert.InRange(tiles, 26, 25 * 4);
+        Assert.All(ground.SelectMany(c => c.Positions), p => Assert.True(p.Y < 0.01f));
+        var crate = data.Chunks.Where(c => c.Material == SurfaceMaterial.Wood).ToList();
+        Assert.NotEmpty(crate);
+        Assert.All(crate, c => Assert.False(c.Mapped));
+    }
+
+    [Fact]
     public void Without_baked_light_nothing_looks_the_map_up_and_each_face_is_one_tile()
     {
         var crate = Crate();
@@ -76,10 +103,12 @@ public sealed class LevelMeshDataTests
     private static BakePiece Crate() =>
         new(ShapeKind.Box, Matrix4x4.CreateScale(2f, 2f, 2f) * Matrix4x4.CreateTranslation(0f, 1f, 0f), new Color(150, 110, 70), SurfaceMaterial.Wood, false);
 
+    private static BakePiece Ground() =>
+        new(ShapeKind.Plane, Matrix4x4.CreateScale(40f, 1f, 40f), new Color(200, 200, 200), SurfaceMaterial.Concrete, false);
+
     private static (LevelLight Light, LevelMeshData Data) Yard()
     {
-        var ground = new BakePiece(ShapeKind.Plane, Matrix4x4.CreateScale(40f, 1f, 40f), new Color(200, 200, 200), SurfaceMaterial.Concrete, false);
-        var scene = BakeScene.Of("yard", [Crate(), ground], lowSun, []);
+        var scene = BakeScene.Of("yard", [Crate(), Ground()], lowSun, []);
         var light = new LevelLight(scene, LightBaker.Bake(scene));
         return (light, LevelMeshData.Build(light, byMaterial: true));
     }

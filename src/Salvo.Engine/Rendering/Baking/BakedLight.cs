@@ -92,31 +92,37 @@ public sealed class BakedLight
     }
 
     /// <summary>
-    /// How far the light strays over the part of <paramref name="patch"/> from <paramref name="from"/> to <paramref name="to"/>
-    /// (each 0 to 1 across the face), texels touching its edges included: the largest difference of any channel.
+    /// How far the light baked on the part of <paramref name="patch"/> from <paramref name="from"/> to <paramref name="to"/>
+    /// (each 0 to 1 across the face) strays from what its four corners' light (<see cref="Sample"/>), blended over the
+    /// part's two triangles as corner colours are, gives at each texel inside: the largest difference of any channel.
+    /// A part that follows an even ramp of light (a soft shadow's edge across it, a corner's occlusion fading out) is
+    /// as well drawn by its corners as a part of one light.
     /// </summary>
-    public float Spread(in LightmapPatch patch, Vector2 from, Vector2 to)
+    public float Departure(in LightmapPatch patch, Vector2 from, Vector2 to)
     {
-        int x0 = Math.Clamp((int)MathF.Floor(from.X * patch.Width - 0.5f), 0, patch.Width - 1);
-        int x1 = Math.Clamp((int)MathF.Ceiling(to.X * patch.Width - 0.5f), 0, patch.Width - 1);
-        int y0 = Math.Clamp((int)MathF.Floor(from.Y * patch.Height - 0.5f), 0, patch.Height - 1);
-        int y1 = Math.Clamp((int)MathF.Ceiling(to.Y * patch.Height - 0.5f), 0, patch.Height - 1);
-        Span<byte> low = [255, 255, 255];
-        Span<byte> high = [0, 0, 0];
+        var c0 = Sample(patch, from);
+        var c1 = Sample(patch, new Vector2(to.X, from.Y));
+        var c2 = Sample(patch, to);
+        var c3 = Sample(patch, new Vector2(from.X, to.Y));
+        int x0 = Math.Clamp((int)MathF.Floor(from.X * patch.Width), 0, patch.Width - 1);
+        int x1 = Math.Clamp((int)MathF.Ceiling(to.X * patch.Width) - 1, x0, patch.Width - 1);
+        int y0 = Math.Clamp((int)MathF.Floor(from.Y * patch.Height), 0, patch.Height - 1);
+        int y1 = Math.Clamp((int)MathF.Ceiling(to.Y * patch.Height) - 1, y0, patch.Height - 1);
+        var span = to - from;
+        float worst = 0f;
         for (int y = y0; y <= y1; y++)
         {
+            float t = Math.Clamp(((y + 0.5f) / patch.Height - from.Y) / span.Y, 0f, 1f);
             for (int x = x0; x <= x1; x++)
             {
-                int at = ((patch.Y + y) * Width + patch.X + x) * 4;
-                for (int c = 0; c < 3; c++)
-                {
-                    low[c] = Math.Min(low[c], Pixels[at + c]);
-                    high[c] = Math.Max(high[c], Pixels[at + c]);
-                }
+                float s = Math.Clamp(((x + 0.5f) / patch.Width - from.X) / span.X, 0f, 1f);
+                // The quad's triangles are (0, 1, 2) and (0, 2, 3), split along its diagonal from corner 0 to corner 2.
+                var blend = s >= t ? c0 + (c1 - c0) * s + (c2 - c1) * t : c0 + (c3 - c0) * t + (c2 - c3) * s;
+                var away = Vector3.Abs(LightAt(patch.X + x, patch.Y + y) - blend);
+                worst = MathF.Max(worst, MathF.Max(away.X, MathF.Max(away.Y, away.Z)));
             }
         }
-        int spread = Math.Max(high[0] - low[0], Math.Max(high[1] - low[1], high[2] - low[2]));
-        return spread / ValuesPerLight;
+        return worst;
     }
 
     /// <summary>The light stored at texel (<paramref name="x"/>, <paramref name="y"/>), 0 to 2 per channel.</summary>

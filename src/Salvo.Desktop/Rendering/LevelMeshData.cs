@@ -39,6 +39,13 @@ internal sealed class LevelMeshData
     /// <summary>The most tiles along a face's side: a course's ground, hundreds of metres across, is cut into bigger tiles rather than tens of thousands.</summary>
     public const int MaxTilesPerSide = 12;
 
+    /// <summary>
+    /// Light map texels a metre on a level's ground from which its walls and tops look the map up too where their
+    /// corners miss the light: a mission's compact map shows a shadow's edge on a wall, while a course's map, stretched
+    /// over hundreds of metres, has its barriers' thousands of small faces cost more looked up than they show.
+    /// </summary>
+    public const float FineTexelsPerMetre = 1f;
+
     private const int MaxVerticesPerMesh = ushort.MaxValue;
     private const float LargeSurface = 400f;
     private const float WornFace = 4f;
@@ -69,24 +76,46 @@ internal sealed class LevelMeshData
         Array.Sort(order, (a, b) => pieces[a].SurfaceArea != pieces[b].SurfaceArea ? pieces[a].SurfaceArea.CompareTo(pieces[b].SurfaceArea) : a.CompareTo(b));
         var buckets = new Buckets(byMaterial);
         float groundTop = float.MinValue;
-        foreach (var piece in pieces)
+        int ground = -1;
+        for (int i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             if ((piece.Kind == ShapeKind.Plane || piece.Size.Y < 1f) && piece.Size.X * piece.Size.Z > LargeSurface)
+            {
                 groundTop = MathF.Max(groundTop, piece.Bounds().Max.Y);
+                if (ground < 0 || piece.SurfaceArea > pieces[ground].SurfaceArea)
+                    ground = i;
+            }
         }
+        bool fineMap = ground >= 0 && GroundTexelsPerMetre(light, ground) >= FineTexelsPerMetre;
         foreach (int index in order)
         {
             var piece = pieces[index];
             bool large = piece.SurfaceArea > LargeSurface;
             if (piece.Kind is ShapeKind.Box or ShapeKind.Plane)
-                AppendFaces(index, light, large, groundTop, buckets);
+                AppendFaces(index, light, large, groundTop, fineMap, buckets);
             else
                 buckets.For(piece.Material, large, mapped: false, ShapeGeometry.For(piece.Kind).SharedPositions.Length).AppendRound(index, light);
         }
         return new LevelMeshData(light, buckets.Finish());
     }
 
-    private static void AppendFaces(int index, LevelLight light, bool large, float groundTop, Buckets buckets)
+    /// <summary>The light map's texels a metre along the ground's top, or 0 when it has no baked patch.</summary>
+    private static float GroundTexelsPerMetre(LevelLight light, int ground)
+    {
+        var piece = light.Scene.Pieces[ground];
+        int faces = piece.Kind == ShapeKind.Plane ? 1 : BoxFace.Count;
+        for (int f = 0; f < faces; f++)
+        {
+            int face = piece.Kind == ShapeKind.Plane ? BoxFace.PlaneFace : f;
+            if (Vector3.TransformNormal(BoxFace.Normal(face), piece.World).Y <= 0f || light.Baked is null || !light.Baked.TryGetPatch(ground, face, out var patch))
+                continue;
+            return patch.Width / Vector3.TransformNormal(BoxFace.U(face), piece.World).Length();
+        }
+        return 0f;
+    }
+
+    private static void AppendFaces(int index, LevelLight light, bool large, float groundTop, bool fineMap, Buckets buckets)
     {
         var piece = light.Scene.Pieces[index];
         int faces = piece.Kind == ShapeKind.Plane ? 1 : BoxFace.Count;
@@ -119,9 +148,9 @@ internal sealed class LevelMeshData
             }
             foreach (var region in tiles)
             {
-                // Only the ground looks the map up where its smallest tiles still miss the light (a shadow's sharp
-                // edge): walls and tops, dozens of small faces on screen, cost more looked up than they show.
-                bool mapped = floor && Departs(light, index, face, region.From, region.To);
+                // The ground looks the map up where its smallest tiles still miss the light (a shadow's sharp edge);
+                // walls and tops only on a level whose map is fine enough (see FineTexelsPerMetre).
+                bool mapped = (floor || fineMap) && Departs(light, index, face, region.From, region.To);
                 buckets.For(piece.Material, large, mapped, 4).AppendTile(index, face, region.From, region.To, mapped, wornFace, light);
             }
         }

@@ -100,6 +100,22 @@ public sealed class LevelMeshDataTests
         Assert.Equal(apart.Chunks.Sum(c => c.Indices.Length), shared.Chunks.Sum(c => c.Indices.Length));
     }
 
+    [Theory]
+    [InlineData(40f, true)]
+    [InlineData(1600f, false)]
+    public void Walls_look_the_map_up_only_where_the_levels_map_is_fine(float groundSide, bool wallsLookedUp)
+    {
+        // A pillar's soft shadow falls across a wall: a shadow's edge its corners cannot carry.
+        var wall = new BakePiece(ShapeKind.Box, Matrix4x4.CreateScale(0.5f, 4f, 10f) * Matrix4x4.CreateTranslation(4f, 2f, 0f), new Color(180, 160, 140), SurfaceMaterial.Brick, false);
+        var pillar = new BakePiece(ShapeKind.Box, Matrix4x4.CreateScale(0.6f, 6f, 0.6f) * Matrix4x4.CreateTranslation(1f, 3f, 0f), new Color(120, 120, 120), SurfaceMaterial.Concrete, false);
+        var ground = new BakePiece(ShapeKind.Plane, Matrix4x4.CreateScale(groundSide, 1f, groundSide), new Color(200, 200, 200), SurfaceMaterial.Plain, false);
+        var scene = BakeScene.Of("walls", [wall, pillar, ground], lowSun, []);
+
+        var data = LevelMeshData.Build(new LevelLight(scene, LightBaker.Bake(scene)), byMaterial: true);
+
+        Assert.Equal(wallsLookedUp, data.Chunks.Any(c => c.Material == SurfaceMaterial.Brick && c.Mapped));
+    }
+
     private static BakePiece Crate() =>
         new(ShapeKind.Box, Matrix4x4.CreateScale(2f, 2f, 2f) * Matrix4x4.CreateTranslation(0f, 1f, 0f), new Color(150, 110, 70), SurfaceMaterial.Wood, false);
 

@@ -37,7 +37,7 @@ public sealed class EventDispatcher : Component
     private UiControl? pressed;
     private UiControl? focused;
     private readonly List<UiControl> covered = new(CoveredKept);
-    private bool navigating;
+    private NavigationMode mode = null!;
     private Vector2 lastPointer;
     private int searchedAtVersion = -1;
     private long confirmedFrame = -1;
@@ -60,13 +60,15 @@ public sealed class EventDispatcher : Component
     /// <summary>While <paramref name="panel"/> is shown, left and right are its own (a carousel pages with them) and move no focus.</summary>
     public void KeepLeftRight(SceneObject panel) => leftRightKeepers.Add(panel);
 
+    protected internal override void OnCreate() => mode = NavigationMode.Of(World);
+
     protected internal override void OnUpdate()
     {
         var input = World.Input;
         var pointer = input.Pointer;
         UpdateFocus(input, pointer);
         // While the keys or the pad steer, a pointer left resting over a control lights nothing: one control is lit.
-        var top = World.MouseCaptured || navigating ? null : TopmostTarget(pointer);
+        var top = World.MouseCaptured || mode.Active ? null : TopmostTarget(pointer);
 
         if (hovered != top)
         {
@@ -116,7 +118,8 @@ public sealed class EventDispatcher : Component
         lastPointer = pointer;
         if (!Navigable || pointerUsed)
         {
-            navigating = false;
+            if (pointerUsed)
+                mode.Active = false;
             Focus(null);
             return;
         }
@@ -129,10 +132,10 @@ public sealed class EventDispatcher : Component
         var step = navigation.Read(input, World.Clock.UnscaledDeltaTime);
         if (step != NavigationStep.None)
         {
-            navigating = true;
+            mode.Active = true;
             Step(step);
         }
-        else if (navigating && focused is null && searchedAtVersion != World.HierarchyVersion)
+        else if (mode.Active && focused is null && searchedAtVersion != World.HierarchyVersion)
         {
             searchedAtVersion = World.HierarchyVersion;
             Focus(Resumed() ?? First());

@@ -28,6 +28,8 @@ public sealed class NoMouseMenuTests : IDisposable
         Assert.Equal(1, world.Stored(PrefKeys.Privacy));
         world.Advance(1);
         Assert.Equal(GameFlow.MainMenuIndex, world.World.Scenes.ActiveIndex);
+        // The consent screen was answered with the keys, so the menu opens with its main control focused.
+        Assert.Equal("PlayButton", player.Focused);
 
         player.Press("SettingsButton");
         Assert.True(world.IsShown("SettingsPanel"));

@@ -60,7 +60,12 @@ public sealed class EventDispatcher : Component
     /// <summary>While <paramref name="panel"/> is shown, left and right are its own (a carousel pages with them) and move no focus.</summary>
     public void KeepLeftRight(SceneObject panel) => leftRightKeepers.Add(panel);
 
-    protected internal override void OnCreate() => mode = NavigationMode.Of(World);
+    protected internal override void OnCreate()
+    {
+        mode = NavigationMode.Of(World);
+        // Where the pointer already rests is no move: a new screen's dispatcher must not take a still mouse for a used one.
+        lastPointer = World.Input.Pointer;
+    }
 
     protected internal override void OnUpdate()
     {

@@ -20,6 +20,8 @@ public sealed class NoMouseMenuTests : IDisposable
     {
         var world = GameWorld.Create();
         var player = new NoMouse(world, gamepad);
+        // A mouse resting mid-screen, never moved, as on a desk beside the keyboard.
+        world.Input.PointAt(new System.Numerics.Vector2(640, 360));
         world.Boot(GameFlow.StartupIndex);
         world.Step(2);
         Assert.True(world.IsShown("ConsentPanel"));

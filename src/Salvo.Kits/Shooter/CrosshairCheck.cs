@@ -69,16 +69,14 @@ internal sealed class CrosshairCheck(PlayerController player, ShooterHooks hooks
         }
     }
 
-    private static NpcCharacter? LivingAlly(in RaycastHit hit) =>
-        hit.Object.GetComponent<Hitbox>() is { Character: { Faction: Faction.Ally, IsDead: false } ally } ? ally : null;
-
+    // Runs after Aimed has looked at the same hit, so the ally under the crosshair is already known.
     private void Use(RaycastHit near)
     {
         if (near.Object.GetComponent<Usable>() is { } usable)
         {
             usable.Use();
         }
-        else if (LivingAlly(near) is { } ally)
+        else if (player.AimedAlly is { } ally)
         {
             // Using an ally calls it back to the player's side.
             ally.ClearOrder();

@@ -2,6 +2,7 @@ using Salvo.Engine;
 using Salvo.Engine.Audio;
 using Salvo.Engine.Ui;
 using Salvo.Kits.Shooter.Npcs;
+using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Kits.Shooter.Hud;
 
@@ -23,12 +24,14 @@ public sealed class LowHealthView : Component
     /// <summary>The heartbeat, looping while health is low.</summary>
     public AudioSource Heartbeat { get; internal set; } = null!;
 
+    /// <summary>True while <paramref name="player"/> is alive and under <see cref="Threshold"/> of full health.</summary>
+    public static bool IsLow(PlayerController? player) => HealthShare(player) < Threshold;
+
     protected override void OnCreate() => roster = NpcRoster.Of(World);
 
     protected override void OnUpdate()
     {
-        var player = roster.Player;
-        var share = player is { IsDead: false } ? player.HitPoints / player.MaxHitPoints : 1f;
+        var share = HealthShare(roster.Player);
         var danger = share < Threshold ? 1f - share / Threshold : 0f;
         if (danger <= 0f)
         {
@@ -51,6 +54,9 @@ public sealed class LowHealthView : Component
             Heartbeat.Play();
         }
     }
+
+    // Full while dead or absent, so nothing warns then.
+    private static float HealthShare(PlayerController? player) => player is { IsDead: false } ? player.HitPoints / player.MaxHitPoints : 1f;
 
     private void SetEdges(byte alpha)
     {

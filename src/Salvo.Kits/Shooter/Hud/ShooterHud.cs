@@ -24,18 +24,10 @@ public static class ShooterHud
         var view = new HudView();
 
         // The damage cue sits under everything else so it never hides the numbers.
-        view.CueLeft = HudWidgets.Image(world, "Damage Cue Left", root, new(0, 0, CueDepth, Canvas.Height), cue);
-        view.CueLeft.Fade = ImageFade.ToRight;
-        view.CueLeft.Anchor = UiAnchor.Left;
-        view.CueRight = HudWidgets.Image(world, "Damage Cue Right", root, new(Canvas.Width - CueDepth, 0, CueDepth, Canvas.Height), cue);
-        view.CueRight.Fade = ImageFade.ToLeft;
-        view.CueRight.Anchor = UiAnchor.Right;
-        view.CueTop = HudWidgets.Image(world, "Damage Cue Front", root, new(0, 0, Canvas.Width, CueDepth), cue);
-        view.CueTop.Fade = ImageFade.ToBottom;
-        view.CueTop.Anchor = UiAnchor.Top;
-        view.CueBottom = HudWidgets.Image(world, "Damage Cue Back", root, new(0, Canvas.Height - CueDepth, Canvas.Width, CueDepth), cue);
-        view.CueBottom.Fade = ImageFade.ToTop;
-        view.CueBottom.Anchor = UiAnchor.Bottom;
+        view.CueLeft = Edge(world, "Damage Cue Left", root, new(0, 0, CueDepth, Canvas.Height), cue, ImageFade.ToRight, UiAnchor.Left);
+        view.CueRight = Edge(world, "Damage Cue Right", root, new(Canvas.Width - CueDepth, 0, CueDepth, Canvas.Height), cue, ImageFade.ToLeft, UiAnchor.Right);
+        view.CueTop = Edge(world, "Damage Cue Front", root, new(0, 0, Canvas.Width, CueDepth), cue, ImageFade.ToBottom, UiAnchor.Top);
+        view.CueBottom = Edge(world, "Damage Cue Back", root, new(0, Canvas.Height - CueDepth, Canvas.Width, CueDepth), cue, ImageFade.ToTop, UiAnchor.Bottom);
         AddLowHealth(world, root);
 
         var crosshair = world.CreateObject("Crosshair", root);
@@ -87,6 +79,15 @@ public static class ShooterHud
         return root;
     }
 
+    // An edge of the screen, faded towards the middle and held to its side of the screen however the view is shaped.
+    private static Image Edge(World world, string name, SceneObject root, UiRect rect, Color color, ImageFade fade, UiAnchor anchor)
+    {
+        var edge = HudWidgets.Image(world, name, root, rect, color);
+        edge.Fade = fade;
+        edge.Anchor = anchor;
+        return edge;
+    }
+
     private static void AddCaptions(World world, SceneObject root)
     {
         var captions = new SoundCaptions();
@@ -106,18 +107,10 @@ public static class ShooterHud
         var view = new LowHealthView();
         var red = new Color(170, 0, 0, 0);
         const float Depth = 220f;
-        view.Edges[0] = HudWidgets.Image(world, "Low Health Left", root, new(0, 0, Depth, Canvas.Height), red);
-        view.Edges[0].Fade = ImageFade.ToRight;
-        view.Edges[0].Anchor = UiAnchor.Left;
-        view.Edges[1] = HudWidgets.Image(world, "Low Health Right", root, new(Canvas.Width - Depth, 0, Depth, Canvas.Height), red);
-        view.Edges[1].Fade = ImageFade.ToLeft;
-        view.Edges[1].Anchor = UiAnchor.Right;
-        view.Edges[2] = HudWidgets.Image(world, "Low Health Top", root, new(0, 0, Canvas.Width, Depth * 0.6f), red);
-        view.Edges[2].Fade = ImageFade.ToBottom;
-        view.Edges[2].Anchor = UiAnchor.Top;
-        view.Edges[3] = HudWidgets.Image(world, "Low Health Bottom", root, new(0, Canvas.Height - Depth * 0.6f, Canvas.Width, Depth * 0.6f), red);
-        view.Edges[3].Fade = ImageFade.ToTop;
-        view.Edges[3].Anchor = UiAnchor.Bottom;
+        view.Edges[0] = Edge(world, "Low Health Left", root, new(0, 0, Depth, Canvas.Height), red, ImageFade.ToRight, UiAnchor.Left);
+        view.Edges[1] = Edge(world, "Low Health Right", root, new(Canvas.Width - Depth, 0, Depth, Canvas.Height), red, ImageFade.ToLeft, UiAnchor.Right);
+        view.Edges[2] = Edge(world, "Low Health Top", root, new(0, 0, Canvas.Width, Depth * 0.6f), red, ImageFade.ToBottom, UiAnchor.Top);
+        view.Edges[3] = Edge(world, "Low Health Bottom", root, new(0, Canvas.Height - Depth * 0.6f, Canvas.Width, Depth * 0.6f), red, ImageFade.ToTop, UiAnchor.Bottom);
         view.Heartbeat = root.Add(new AudioSource { Clip = "heartbeat", Loop = true, Volume = 0.4f });
         root.Add(view);
     }

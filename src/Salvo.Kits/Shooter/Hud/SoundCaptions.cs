@@ -97,7 +97,7 @@ public sealed class SoundCaptions : Component
             Show(BlastTexts[Side(view, sounds.BlastAt)], now);
         }
 
-        var low = !player.IsDead && player.HitPoints / player.MaxHitPoints < LowHealthView.Threshold;
+        var low = LowHealthView.IsLow(player);
         if (low && !warnedLowHealth)
         {
             Show(LowHealthText, now);

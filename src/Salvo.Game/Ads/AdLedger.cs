@@ -14,7 +14,7 @@ public sealed class AdLedger
     private AdLedger()
     {
         foreach (var placement in AdPlacements.All)
-            For(placement.Panel.ToString());
+            For(placement.Name);
     }
 
     /// <summary>Every row, placements first.</summary>

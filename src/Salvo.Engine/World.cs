@@ -130,6 +130,19 @@ public sealed class World
     /// <summary>The service registered for exactly <typeparamref name="T"/>, or null; allocates nothing, but cache it when every frame needs it.</summary>
     public T? Get<T>() where T : class => services.Get<T>();
 
+    /// <summary>
+    /// The service registered for <typeparamref name="T"/>, or, the first time it is asked for, the one
+    /// <paramref name="create"/> makes of this world, registered for the run; a static lambda keeps the call free of allocations.
+    /// </summary>
+    public T GetOrRegister<T>(Func<World, T> create) where T : class
+    {
+        if (services.Get<T>() is { } registered)
+            return registered;
+        var service = create(this);
+        services.Register(service);
+        return service;
+    }
+
     /// <summary>Ends the registration of <typeparamref name="T"/> when it is still <paramref name="service"/>.</summary>
     public void Unregister<T>(T service) where T : class => services.Unregister(service);
 

@@ -11,12 +11,5 @@ public sealed class NavigationMode
     public bool Active { get; set; }
 
     /// <summary>The world's mode, registered for the run the first time it is asked for.</summary>
-    public static NavigationMode Of(World world)
-    {
-        if (world.Get<NavigationMode>() is { } mode)
-            return mode;
-        var created = new NavigationMode();
-        world.Register(created);
-        return created;
-    }
+    public static NavigationMode Of(World world) => world.GetOrRegister(static _ => new NavigationMode());
 }

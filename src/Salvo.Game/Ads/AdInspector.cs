@@ -115,7 +115,7 @@ public sealed class AdInspector : Component
     {
         foreach (var placement in AdPlacements.All)
         {
-            if (placement.Panel.ToString() == stats.Name)
+            if (placement.Name == stats.Name)
                 return AdInspectorReport.Next(placement, record, pacing);
         }
         return "";

@@ -14,21 +14,14 @@ public sealed class AdLedger
     private AdLedger()
     {
         foreach (var placement in AdPlacements.All)
-            For(placement.Panel.ToString());
+            For(placement.Name);
     }
 
     /// <summary>Every row, placements first.</summary>
     public IReadOnlyList<AdStats> Rows => rows;
 
     /// <summary>The ledger of <paramref name="world"/>, registered for the run the first time it is asked for.</summary>
-    public static AdLedger Of(World world)
-    {
-        if (world.Get<AdLedger>() is { } registered)
-            return registered;
-        var ledger = new AdLedger();
-        world.Register(ledger);
-        return ledger;
-    }
+    public static AdLedger Of(World world) => world.GetOrRegister(static _ => new AdLedger());
 
     /// <summary>The row named <paramref name="name"/>, added the first time.</summary>
     public AdStats For(string name)

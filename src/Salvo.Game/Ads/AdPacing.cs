@@ -49,14 +49,8 @@ public sealed class AdPacing
     /// The pacing of <paramref name="world"/>: the one registered there, or, the first time it is asked for, a new one
     /// over the world's clock and store and the registered <see cref="TimeProvider"/> (the system's without one).
     /// </summary>
-    public static AdPacing Of(World world)
-    {
-        if (world.Get<AdPacing>() is { } registered)
-            return registered;
-        var pacing = new AdPacing(world.Clock, world.Store, world.Get<TimeProvider>() ?? TimeProvider.System);
-        world.Register(pacing);
-        return pacing;
-    }
+    public static AdPacing Of(World world) =>
+        world.GetOrRegister(static w => new AdPacing(w.Clock, w.Store, w.Get<TimeProvider>() ?? TimeProvider.System));
 
     /// <summary>Full-screen ads shown today, this session and earlier ones.</summary>
     public int TodayCount() => store.ReadText(PrefKeys.FullScreenAdsDay) == Today() ? store.ReadInt(PrefKeys.FullScreenAdsToday) : 0;

@@ -10,4 +10,8 @@ namespace Salvo.Game.Ads;
 /// <param name="OnOff">The record's switch of the placement.</param>
 /// <param name="Gap">The record's seconds between two ads of this placement.</param>
 /// <param name="Event">The level event sent when its panel acts and both analytics switches are on.</param>
-public sealed record AdPlacement(PanelType Panel, AdsRecordField<string> Order, AdsRecordField<bool> OnOff, AdsRecordField<int> Gap, LevelEvent Event);
+public sealed record AdPlacement(PanelType Panel, AdsRecordField<string> Order, AdsRecordField<bool> OnOff, AdsRecordField<int> Gap, LevelEvent Event)
+{
+    /// <summary>The name of its row in the <see cref="AdLedger"/>, its panel type's; made once, as every panel transition names it.</summary>
+    public string Name { get; } = Panel.ToString();
+}

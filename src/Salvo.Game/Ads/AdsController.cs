@@ -31,9 +31,6 @@ public sealed class AdsController : Component, ISplashLoadingAds
     /// <summary>The inspector's reason for a placement asked for while no network had an ad ready.</summary>
     public const string NothingReady = "no ad ready";
 
-    // By value, made once: every panel transition names its placement.
-    private static readonly string[] placementNames = Enum.GetNames<PanelType>();
-
     // By rule, made once: a paced-out call is counted at every panel transition.
     private static readonly string[] heldBy = [.. Enum.GetValues<PacingRule>().Select(PacingHold.NameOf)];
 
@@ -67,7 +64,7 @@ public sealed class AdsController : Component, ISplashLoadingAds
     public void Show(AdPlacement placement) => Guard.Run(World.Log, this, () =>
     {
         var r = Record;
-        var stats = AdLedger.Of(World).For(placementNames[(int)placement.Panel]);
+        var stats = AdLedger.Of(World).For(placement.Name);
         stats.Requested();
         if (!placement.OnOff(r))
         {

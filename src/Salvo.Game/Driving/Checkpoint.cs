@@ -22,6 +22,9 @@ public sealed class Checkpoint : Component
     /// <summary>Banner of a gate further on.</summary>
     public static readonly Color AheadColor = new(225, 225, 225);
 
+    /// <summary>The colour of the gate at <paramref name="order"/> while <paramref name="next"/> is the one to pass next, on the banner and on the map alike.</summary>
+    public static Color ColorFor(int order, int next) => order < next ? PassedColor : order == next ? NextColor : AheadColor;
+
     /// <summary>The race that counts the gates.</summary>
     public DriveRace Race { get; set; } = null!;
 

@@ -62,7 +62,7 @@ public sealed class CourseMinimap : Component
             return;
         shownGate = Race.NextGate;
         for (int i = 0; i < gateDots.Length; i++)
-            gateDots[i].Color = i < shownGate ? Checkpoint.PassedColor : i == shownGate ? Checkpoint.NextColor : Checkpoint.AheadColor;
+            gateDots[i].Color = Checkpoint.ColorFor(i, shownGate);
     }
 
     private Image TileDot(string name, CourseTile tile, Color color)

@@ -193,7 +193,7 @@ public sealed class DriveRace : Component
     {
         var gates = Course!.Gates;
         for (int i = 0; i < gates.Length; i++)
-            gates[i].Show(i < NextGate ? Checkpoint.PassedColor : i == NextGate ? Checkpoint.NextColor : Checkpoint.AheadColor);
+            gates[i].Show(Checkpoint.ColorFor(i, NextGate));
     }
 
     private void Win()

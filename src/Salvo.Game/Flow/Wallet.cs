@@ -20,15 +20,8 @@ public sealed class Wallet(IPreferenceStore store)
     /// The wallet of <paramref name="world"/>: the one registered there, or, the first time it is asked for, a new
     /// one over the world's store, registered for the whole run.
     /// </summary>
-    public static Wallet Of(World world)
-    {
-        if (world.Get<Wallet>() is { } registered)
-            return registered;
-        // It needs nothing but the world's store, so every world has one, test worlds included, without a set-up step.
-        var wallet = new Wallet(world.Store);
-        world.Register(wallet);
-        return wallet;
-    }
+    // It needs nothing but the world's store, so every world has one, test worlds included, without a set-up step.
+    public static Wallet Of(World world) => world.GetOrRegister(static w => new Wallet(w.Store));
 
     /// <summary>
     /// Adds <paramref name="amount"/> (a negative amount takes), stopping at the integer's bounds: a wallet near the

@@ -21,14 +21,7 @@ public sealed class GraphicsPresets
     }
 
     /// <summary>The presets of <paramref name="world"/>: the one registered there, or, the first time, a new one registered for the run.</summary>
-    public static GraphicsPresets Of(World world)
-    {
-        if (world.Get<GraphicsPresets>() is { } registered)
-            return registered;
-        var presets = new GraphicsPresets(SettingsCatalogue.Of(world));
-        world.Register(presets);
-        return presets;
-    }
+    public static GraphicsPresets Of(World world) => world.GetOrRegister(static w => new GraphicsPresets(SettingsCatalogue.Of(w)));
 
     /// <summary>Stores <paramref name="preset"/> and, for a named one, its knobs.</summary>
     public void Choose(GraphicsPreset preset) => settings.Set(GraphicsSettings.Preset, (int)preset);

@@ -48,13 +48,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         Look = look ?? SceneLook.Standard;
         // Flashes are summed at the corners in a loop, so frames with none in view are drawn with a shader that has none;
-        // what arrives lit at its corners is drawn with a shader that does not look the light map up.
+        // what arrives lit at its corners is drawn with a shader that does not look the light map up. A look without
+        // baked light has no light map, so its level is drawn with those same shaders.
         var lookWithoutMap = Look with { Baked = false };
         plain = new ShaderSet(lookWithoutMap, flashes: false);
         flashlit = new ShaderSet(lookWithoutMap, flashes: true);
-        mapped = new ShaderSet(Look, flashes: false);
-        mappedFlashlit = new ShaderSet(Look, flashes: true);
-        allSets = [plain, flashlit, mapped, mappedFlashlit];
+        mapped = Look.Baked ? new ShaderSet(Look, flashes: false) : plain;
+        mappedFlashlit = Look.Baked ? new ShaderSet(Look, flashes: true) : flashlit;
+        allSets = Look.Baked ? [plain, flashlit, mapped, mappedFlashlit] : [plain, flashlit];
         lighting = new LevelLighting(Look.Baked, byMaterial: Look.Textures);
         textures = new SurfaceTextures(Look.Textures);
     }
@@ -118,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         var set = flashes.Count > 0 ? flashlit : plain;
         var mappedSet = flashes.Count > 0 ? mappedFlashlit : mapped;
         set.Shader.SetScene(graphics, flashes);
-        if (Look.Baked)
+        if (mappedSet != set)
             mappedSet.Shader.SetScene(graphics, flashes);
 
         if (!warm)
@@ -198,10 +199,8 @@ internal sealed class SceneRenderer : IDisposable
         translucent.Dispose();
         viewOpaque.Dispose();
         viewTranslucent.Dispose();
-        plain.Dispose();
-        flashlit.Dispose();
-        mapped.Dispose();
-        mappedFlashlit.Dispose();
+        foreach (var set in allSets)
+            set.Dispose();
     }
 
     /// <summary>Sizes each kind's batches for every moving shape the scene holds, shown or not, so no frame of play grows one.</summary>

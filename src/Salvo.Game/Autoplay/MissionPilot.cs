@@ -38,7 +38,6 @@ public sealed class MissionPilot : Component
     private const float CloseDistance = 16f;
     private const float StuckSeconds = 1.2f;
     private const float SideStepSeconds = 0.7f;
-    private static readonly Vector3 chest = new(0, 1.2f, 0);
 
     private readonly ScriptedInput input;
     private readonly List<NpcCharacter> enemies = [];
@@ -160,7 +159,7 @@ public sealed class MissionPilot : Component
         var target = VisibleEnemy(eye);
         if (target is not null)
         {
-            var aimPoint = target.Transform.Position + chest;
+            var aimPoint = target.Transform.Position + PilotHands.Chest;
             float error = TurnTowards(aimPoint - eye, pitchToo: true);
             PilotHands.Squeeze(input, error < FireCone, ref triggerDown);
             float distance = Vector3.Distance(eye, aimPoint);
@@ -214,7 +213,7 @@ public sealed class MissionPilot : Component
             var enemy = enemies[i];
             if (enemy.IsDead || !enemy.Object.ActiveInHierarchy)
                 continue;
-            var toChest = enemy.Transform.Position + chest - eye;
+            var toChest = enemy.Transform.Position + PilotHands.Chest - eye;
             float distance = toChest.Length();
             if (distance >= bestDistance)
                 continue;
@@ -332,13 +331,5 @@ public sealed class MissionPilot : Component
         input.Tap(MouseButton.Left);
     }
 
-    private void LetGo()
-    {
-        input.Release(Key.W);
-        input.Release(Key.S);
-        input.Release(Key.A);
-        input.Release(Key.D);
-        input.Release(MouseButton.Left);
-        triggerDown = false;
-    }
+    private void LetGo() => PilotHands.LetGo(input, ref triggerDown);
 }

@@ -40,8 +40,6 @@ public sealed class PersonPilot : Component
     private const float LaneStep = 6f;
     private const float StuckSeconds = 1f;
     private const int ArrowsFromKillsLeft = 5;
-    private static readonly Vector3 chest = new(0, 1.2f, 0);
-    private static readonly Key[] walkKeys = [Key.W, Key.S, Key.A, Key.D];
 
     private readonly ScriptedInput input;
     private readonly List<NpcCharacter> enemies = [];
@@ -120,7 +118,7 @@ public sealed class PersonPilot : Component
         bool hurt = player!.HitPoints < player.MaxHitPoints * HurtShare;
         if (target is { IsDead: false } && now >= reactAt && CanSee(eye, target, out float distance))
         {
-            var aimPoint = target.Transform.Position + chest;
+            var aimPoint = target.Transform.Position + PilotHands.Chest;
             float targetSpeed = Vector3.Distance(target.Transform.Position, targetLastPosition) / MathF.Max(dt, 1e-4f);
             targetLastPosition = target.Transform.Position;
             WanderAim(now, distance, targetSpeed);
@@ -181,7 +179,7 @@ public sealed class PersonPilot : Component
             var enemy = enemies[i];
             if (enemy.IsDead || !enemy.Object.ActiveInHierarchy)
                 continue;
-            if (CanSee(eye, enemy, out float distance) && distance < bestDistance && InView(enemy.Transform.Position + chest - eye))
+            if (CanSee(eye, enemy, out float distance) && distance < bestDistance && InView(enemy.Transform.Position + PilotHands.Chest - eye))
             {
                 best = enemy;
                 bestDistance = distance;
@@ -192,7 +190,7 @@ public sealed class PersonPilot : Component
 
     private bool CanSee(Vector3 eye, NpcCharacter enemy, out float distance)
     {
-        var toChest = enemy.Transform.Position + chest - eye;
+        var toChest = enemy.Transform.Position + PilotHands.Chest - eye;
         distance = toChest.Length();
         return enemy.Object.ActiveInHierarchy && distance < SightRange
             && !World.Physics.Raycast(eye, toChest / distance, distance, out _, ShooterLayers.SightMask);
@@ -306,13 +304,7 @@ public sealed class PersonPilot : Component
             input.Release(key);
     }
 
-    private void LetGo()
-    {
-        foreach (var key in walkKeys)
-            input.Release(key);
-        input.Release(MouseButton.Left);
-        triggerDown = false;
-    }
+    private void LetGo() => PilotHands.LetGo(input, ref triggerDown);
 
     private float Gaussian()
     {

@@ -5,9 +5,23 @@ using Salvo.Kits.Shooter.Player;
 
 namespace Salvo.Game.Autoplay;
 
-/// <summary>What both mission pilots do with the controls the same way: the mouse, the trigger and the reload key.</summary>
+/// <summary>What both mission pilots do with the controls the same way: the mouse, the trigger, the reload key and letting go.</summary>
 internal static class PilotHands
 {
+    /// <summary>Where on an enemy, above its feet, a pilot looks and aims.</summary>
+    public static readonly Vector3 Chest = new(0, 1.2f, 0);
+
+    /// <summary>Lets go of the walking keys and the trigger.</summary>
+    public static void LetGo(ScriptedInput input, ref bool triggerDown)
+    {
+        input.Release(Key.W);
+        input.Release(Key.S);
+        input.Release(Key.A);
+        input.Release(Key.D);
+        input.Release(MouseButton.Left);
+        triggerDown = false;
+    }
+
     /// <summary>On target the trigger is pulled on every other frame, so single-shot weapons fire too.</summary>
     public static void Squeeze(ScriptedInput input, bool onTarget, ref bool triggerDown)
     {

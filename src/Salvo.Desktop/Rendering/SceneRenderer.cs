@@ -33,14 +33,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderWarmUp warmUp = new();
     private readonly ShaderSet[] allSets;
     private bool warm;
-    private readonly ShapeQueue[] opaque;
-    private readonly ShapeQueue[] translucent;
-    private readonly MovingShapeBatch[] opaqueBatches;
-    private readonly MovingShapeBatch[] translucentBatches;
-    private readonly ShapeQueue[] viewOpaque;
-    private readonly ShapeQueue[] viewTranslucent;
-    private readonly MovingShapeBatch[] viewOpaqueBatches;
-    private readonly MovingShapeBatch[] viewTranslucentBatches;
+    private readonly ShapeLayer opaque = new(farthestFirst: false);
+    private readonly ShapeLayer translucent = new(farthestFirst: true);
+    private readonly ShapeLayer viewOpaque = new(farthestFirst: false);
+    private readonly ShapeLayer viewTranslucent = new(farthestFirst: true);
     private const float MinPixels = 3f;
 
     // The share of the depth range in front of the world's that the view model takes: a 24-bit buffer still gives
@@ -52,37 +48,16 @@ internal sealed class SceneRenderer : IDisposable
     {
         Look = look ?? SceneLook.Standard;
         // Flashes are summed at the corners in a loop, so frames with none in view are drawn with a shader that has none;
-        // what arrives lit at its corners is drawn with a shader that does not look the light map up.
+        // what arrives lit at its corners is drawn with a shader that does not look the light map up. A look without
+        // baked light has no light map, so its level is drawn with those same shaders.
         var lookWithoutMap = Look with { Baked = false };
         plain = new ShaderSet(lookWithoutMap, flashes: false);
         flashlit = new ShaderSet(lookWithoutMap, flashes: true);
-        mapped = new ShaderSet(Look, flashes: false);
-        mappedFlashlit = new ShaderSet(Look, flashes: true);
-        allSets = [plain, flashlit, mapped, mappedFlashlit];
+        mapped = Look.Baked ? new ShaderSet(Look, flashes: false) : plain;
+        mappedFlashlit = Look.Baked ? new ShaderSet(Look, flashes: true) : flashlit;
+        allSets = Look.Baked ? [plain, flashlit, mapped, mappedFlashlit] : [plain, flashlit];
         lighting = new LevelLighting(Look.Baked, byMaterial: Look.Textures);
         textures = new SurfaceTextures(Look.Textures);
-        var kinds = Enum.GetValues<ShapeKind>();
-        opaque = new ShapeQueue[kinds.Length];
-        translucent = new ShapeQueue[kinds.Length];
-        opaqueBatches = new MovingShapeBatch[kinds.Length];
-        translucentBatches = new MovingShapeBatch[kinds.Length];
-        viewOpaque = new ShapeQueue[kinds.Length];
-        viewTranslucent = new ShapeQueue[kinds.Length];
-        viewOpaqueBatches = new MovingShapeBatch[kinds.Length];
-        viewTranslucentBatches = new MovingShapeBatch[kinds.Length];
-        foreach (var kind in kinds)
-        {
-            // Only boxes darken at their edges: a moving plane is a mark or a flash, whose border should not show.
-            bool edges = kind == ShapeKind.Box;
-            opaque[(int)kind] = new ShapeQueue();
-            translucent[(int)kind] = new ShapeQueue();
-            opaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
-            translucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
-            viewOpaque[(int)kind] = new ShapeQueue();
-            viewTranslucent[(int)kind] = new ShapeQueue();
-            viewOpaqueBatches[(int)kind] = new MovingShapeBatch(kind, edges);
-            viewTranslucentBatches[(int)kind] = new MovingShapeBatch(kind, edges);
-        }
     }
 
     /// <summary>What the renderer draws beyond flat colour.</summary>
@@ -144,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         var set = flashes.Count > 0 ? flashlit : plain;
         var mappedSet = flashes.Count > 0 ? mappedFlashlit : mapped;
         set.Shader.SetScene(graphics, flashes);
-        if (Look.Baked)
+        if (mappedSet != set)
             mappedSet.Shader.SetScene(graphics, flashes);
 
         if (!warm)
@@ -155,16 +130,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         // Moving shapes arrive lit at their corners, plain: the one-texel picture leaves them as they are.
         set.Bind(textures.Plain, textures.NeutralLight);
-        DrawViewModel(viewOpaque, viewOpaqueBatches, set.Material, position, light);
-        DrawMoving(opaque, opaqueBatches, set.Material, position, light);
+        DrawViewModel(viewOpaque, set.Material, position, light);
+        DrawCalls += opaque.Draw(set.Material, position, light);
         batcher.Draw(set, mappedSet, textures);
         DrawCalls += batcher.MeshCount;
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();
         set.Bind(textures.Plain, textures.NeutralLight);
-        DrawMoving(translucent, translucentBatches, set.Material, position, light);
-        DrawViewModel(viewTranslucent, viewTranslucentBatches, set.Material, position, light);
+        DrawCalls += translucent.Draw(set.Material, position, light);
+        DrawViewModel(viewTranslucent, set.Material, position, light);
         Raylib.EndMode3D();
         if (covered > 0)
             Rlgl.DisableScissorTest();
@@ -188,13 +163,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <see cref="ViewModelDepthShare"/> of the depth range, as a depth range of their own would: they are tested
     /// against each other as usual and lie in front of anything of the world, however near.
     /// </summary>
-    private void DrawViewModel(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye, LevelLight light)
+    private void DrawViewModel(ShapeLayer layer, Material material, System.Numerics.Vector3 eye, LevelLight light)
     {
-        if (!AnyQueued(queues))
+        if (!layer.Any)
             return;
         var projection = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(InFrontProjection(projection));
-        DrawMoving(queues, batches, material, eye, light);
+        DrawCalls += layer.Draw(material, eye, light);
         Rlgl.SetMatrixProjection(projection);
     }
 
@@ -213,16 +188,6 @@ internal sealed class SceneRenderer : IDisposable
         return squeezed;
     }
 
-    private static bool AnyQueued(ShapeQueue[] queues)
-    {
-        for (int kind = 0; kind < queues.Length; kind++)
-        {
-            if (queues[kind].Count > 0)
-                return true;
-        }
-        return false;
-    }
-
     /// <summary>Unloads the meshes, materials, pictures and shaders.</summary>
     public void Dispose()
     {
@@ -230,25 +195,20 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
         sky.Dispose();
         warmUp.Dispose();
-        foreach (var batch in opaqueBatches)
-            batch.Dispose();
-        foreach (var batch in translucentBatches)
-            batch.Dispose();
-        foreach (var batch in viewOpaqueBatches)
-            batch.Dispose();
-        foreach (var batch in viewTranslucentBatches)
-            batch.Dispose();
-        plain.Dispose();
-        flashlit.Dispose();
-        mapped.Dispose();
-        mappedFlashlit.Dispose();
+        opaque.Dispose();
+        translucent.Dispose();
+        viewOpaque.Dispose();
+        viewTranslucent.Dispose();
+        foreach (var set in allSets)
+            set.Dispose();
     }
 
     /// <summary>Sizes each kind's batches for every moving shape the scene holds, shown or not, so no frame of play grows one.</summary>
     private void ReserveMoving(IReadOnlyList<Shape> shapes)
     {
-        Span<int> counts = stackalloc int[opaque.Length];
-        Span<int> viewCounts = stackalloc int[opaque.Length];
+        int kinds = Enum.GetValues<ShapeKind>().Length;
+        Span<int> counts = stackalloc int[kinds];
+        Span<int> viewCounts = stackalloc int[kinds];
         for (int i = 0; i < shapes.Count; i++)
         {
             if (shapes[i].ViewModel)
@@ -256,25 +216,19 @@ internal sealed class SceneRenderer : IDisposable
             else if (!StaticBatcher.IsBaked(shapes[i]))
                 counts[(int)shapes[i].Kind]++;
         }
-        for (int kind = 0; kind < counts.Length; kind++)
-        {
-            opaqueBatches[kind].Reserve(counts[kind]);
-            translucentBatches[kind].Reserve(counts[kind]);
-            viewOpaqueBatches[kind].Reserve(viewCounts[kind]);
-            viewTranslucentBatches[kind].Reserve(viewCounts[kind]);
-        }
+        opaque.Reserve(counts);
+        translucent.Reserve(counts);
+        viewOpaque.Reserve(viewCounts);
+        viewTranslucent.Reserve(viewCounts);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void CollectMoving(IReadOnlyList<Shape> shapes, System.Numerics.Vector3 eye, ViewFrustum frustum, float minSizePerDepth)
     {
-        for (int kind = 0; kind < opaque.Length; kind++)
-        {
-            opaque[kind].Clear();
-            translucent[kind].Clear();
-            viewOpaque[kind].Clear();
-            viewTranslucent[kind].Clear();
-        }
+        opaque.Clear();
+        translucent.Clear();
+        viewOpaque.Clear();
+        viewTranslucent.Clear();
         for (int i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
@@ -290,25 +244,13 @@ internal sealed class SceneRenderer : IDisposable
             // Out of view, a shape's corners would still be shaded one by one before the clipper threw them away.
             if (!frustum.MayShow(offset, depth, 0.5f * size.Length()))
                 continue;
-            var list = shape.ViewModel ? (shape.Color.A == 255 ? viewOpaque : viewTranslucent) : shape.Color.A == 255 ? opaque : translucent;
-            list[(int)shape.Kind].Add(shape, world, depth);
+            var layer = shape.ViewModel ? (shape.Color.A == 255 ? viewOpaque : viewTranslucent) : shape.Color.A == 255 ? opaque : translucent;
+            layer.Add(shape, world, depth);
         }
-        for (int kind = 0; kind < opaque.Length; kind++)
-        {
-            opaque[kind].Sort(farthestFirst: false);
-            translucent[kind].Sort(farthestFirst: true);
-            viewOpaque[kind].Sort(farthestFirst: false);
-            viewTranslucent[kind].Sort(farthestFirst: true);
-        }
-    }
-
-    private void DrawMoving(ShapeQueue[] queues, MovingShapeBatch[] batches, Material material, System.Numerics.Vector3 eye, LevelLight light)
-    {
-        for (int kind = 0; kind < queues.Length; kind++)
-        {
-            if (queues[kind].Count > 0)
-                DrawCalls += batches[kind].Draw(queues[kind], material, eye, light);
-        }
+        opaque.Sort();
+        translucent.Sort();
+        viewOpaque.Sort();
+        viewTranslucent.Sort();
     }
 
     /// <summary>Clears the depth buffer and leaves the colour as it is: the sky's ball draws over every pixel after.</summary>

@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Settings;
+using Salvo.Game.Dressing;
 using Salvo.Game.Flow;
 using Salvo.Game.Missions.Levels;
 using Salvo.Game.Settings;
@@ -107,6 +108,8 @@ public static class MissionSceneBuilder
             var obstacle = obstacles[i];
             AddBox(world, level, obstacle.Style.ToString(), obstacle.Position, obstacle.Size, layout.Theme.ColorOf(obstacle.Style), materials.Of(obstacle.Style));
         }
+
+        GroundDecals.Build(world, level, layout.Decals, materials.Ground);
 
         var props = world.CreateObject("Props", level);
         foreach (var prop in layout.Props)

@@ -48,7 +48,23 @@ public static class CourseGround
             }
         }
         OffRoad(marks, map, theme, random);
+        // A mark that strays over its surface's edge would show on the gate's lines or float over the ground beside the road.
+        marks.RemoveAll(mark => !StaysOn(map, gates, mark));
         return marks;
+    }
+
+    /// <summary>Whether all of a mark lies on what it was laid on: a road mark on road tiles that carry no gate, a ground mark off the road.</summary>
+    private static bool StaysOn(CourseMap map, HashSet<CourseTile> gates, GroundDecal mark)
+    {
+        bool onRoad = mark.Center.Y > GroundMarks.Height(RoadTop, 0) - 0.001f;
+        var (a, b, c, d) = mark.Corners();
+        foreach (var corner in (ReadOnlySpan<Vector2>)[a, b, c, d])
+        {
+            var tile = map.TileAt(new Vector3(corner.X, 0f, corner.Y));
+            if (map.IsRoad(tile) != onRoad || gates.Contains(tile))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Where a driver braked and slid: a pair of black tracks bent round the corner, wide or tight.</summary>
@@ -66,10 +82,12 @@ public static class CourseGround
             float turn = Heading(outWay) - Heading(inWay);
             turn = MathF.IEEERemainder(turn, MathF.Tau);
             // A quarter circle about the inner corner of the tile, from the edge the car comes in by to the one it leaves by.
-            float inside = 1.5f + 3.5f * (float)random.NextDouble();
+            float inside = 1.5f + 2.5f * (float)random.NextDouble();
             float radius = Half - inside;
-            var entry = center - inWay * Half + outWay * inside;
-            GroundMarks.Tracks(marks, entry, Heading(inWay), radius * MathF.Abs(turn), turn, 1.6f, RoadTop, rubber.Scaled(1f + 0.3f * (float)random.NextDouble()), piece: 3.5f);
+            // Begun and ended a little inside the tile, so the marks stay off the tiles around it, a gate's among them.
+            var entry = center - inWay * (Half - 0.3f) + outWay * inside;
+            float arc = radius * MathF.Abs(turn) * 0.92f;
+            GroundMarks.Tracks(marks, entry, Heading(inWay), arc, turn, 1.6f, RoadTop, rubber.Scaled(1f + 0.3f * (float)random.NextDouble()), piece: MathF.Min(3.5f, arc / 3f));
         }
     }
 

@@ -170,12 +170,12 @@ public static class Roadside
         Car(world, parent, center + toRoad * 1f - side * 6f, toRoad, new Color(92, 120, 140), random, pickup: true);
     }
 
-    /// <summary>Street lamps on the kerb, every other tile, each leaning its head out to the road's edge.</summary>
+    /// <summary>Street lamps on the kerb, every few tiles, each leaning its head out to the road's edge.</summary>
     private static void StreetLamps(World world, SceneObject parent, CourseMap map)
     {
         foreach (var (tile, way) in Edges(map))
         {
-            if ((tile.Column + tile.Row) % 2 != 0)
+            if ((tile.Column + tile.Row) % 4 != 0)
                 continue;
             var foot = map.Center(tile) + way * (Half + 0.5f);
             CourseBuilder.Box(world, parent, "Lamp Post", foot + new Vector3(0, 3.5f, 0), new Vector3(0.22f, 7f, 0.22f), steel);
@@ -233,7 +233,7 @@ public static class Roadside
         foreach (var (tile, way) in Edges(map))
         {
             var building = new CourseTile(tile.Column + (int)way.X, tile.Row + (int)way.Z);
-            if (taken.Contains(building) || random.NextDouble() > 0.4)
+            if (taken.Contains(building) || random.NextDouble() > 0.3)
                 continue;
             var face = map.Center(building) - way * (Half - BuildingInset - 0.05f);
             CourseBuilder.Box(world, parent, "Shop Window", face + new Vector3(0, 1.5f, 0), Across(way, Tile - 5f, 2.2f, 0.1f), glass);

@@ -18,7 +18,6 @@ public static class CourseGround
     private const float Tile = CourseMap.TileSize;
     private const float Half = Tile * 0.5f;
 
-    private static readonly Color rubber = new(30, 30, 32);
     private static readonly Color paint = new(214, 214, 204);
 
     /// <summary>The marks of a course of <paramref name="theme"/> on <paramref name="map"/>.</summary>
@@ -27,7 +26,7 @@ public static class CourseGround
         var random = new Random(seed * 31 + 5);
         var marks = new List<GroundDecal>();
         var gates = new HashSet<CourseTile>(map.Checkpoints) { map.Start, map.Finish };
-        Corners(marks, map, gates, random);
+        Corners(marks, map, gates, theme.Road.Scaled(0.6f), random);
         for (int r = 0; r < map.Rows; r++)
         {
             for (int c = 0; c < map.Columns; c++)
@@ -68,7 +67,7 @@ public static class CourseGround
     }
 
     /// <summary>Where a driver braked and slid: a pair of black tracks bent round the corner, wide or tight.</summary>
-    private static void Corners(List<GroundDecal> marks, CourseMap map, HashSet<CourseTile> gates, Random random)
+    private static void Corners(List<GroundDecal> marks, CourseMap map, HashSet<CourseTile> gates, Color rubber, Random random)
     {
         var route = map.Route();
         for (int i = 1; i + 1 < route.Count; i++)
@@ -87,7 +86,7 @@ public static class CourseGround
             // Begun and ended a little inside the tile, so the marks stay off the tiles around it, a gate's among them.
             var entry = center - inWay * (Half - 0.3f) + outWay * inside;
             float arc = radius * MathF.Abs(turn) * 0.92f;
-            GroundMarks.Tracks(marks, entry, Heading(inWay), arc, turn, 1.6f, RoadTop, rubber.Scaled(1f + 0.3f * (float)random.NextDouble()), piece: MathF.Min(3.5f, arc / 3f));
+            GroundMarks.Tracks(marks, entry, Heading(inWay), arc, turn, 1.6f, RoadTop, rubber.Scaled(0.85f + 0.3f * (float)random.NextDouble()), piece: MathF.Min(3.5f, arc / 3f));
         }
     }
 

@@ -65,16 +65,16 @@ public static class GroundMarks
         }
     }
 
-    /// <summary>A worn or stained patch of about <paramref name="radius"/> round <paramref name="center"/>: three turned, overlapping quads, so its outline is no rectangle.</summary>
+    /// <summary>A worn or stained patch of about <paramref name="radius"/> round <paramref name="center"/>: two turned, overlapping quads, so its outline is no rectangle.</summary>
     public static void Patch(List<GroundDecal> into, Vector2 center, float radius, float surface, Color color, Random random)
     {
         float yaw = (float)random.NextDouble() * MathF.PI;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 2; i++)
         {
             var offset = new Vector2(Jitter(random), Jitter(random)) * (radius * 0.35f);
             var size = new Vector2(radius * (1.1f + 0.5f * (float)random.NextDouble()), radius * (1.3f + 0.6f * (float)random.NextDouble()));
             var at = center + offset;
-            into.Add(new GroundDecal(new Vector3(at.X, Height(surface, i), at.Y), size, yaw + i * 0.9f, Vary(color, random, 0.04f)));
+            into.Add(new GroundDecal(new Vector3(at.X, Height(surface, i), at.Y), size, yaw + i * 1.1f, Vary(color, random, 0.04f)));
         }
     }
 
@@ -109,8 +109,8 @@ public static class GroundMarks
     public static void Crack(List<GroundDecal> into, Vector2 start, float length, float surface, Color color, Random random)
     {
         float heading = (float)random.NextDouble() * MathF.Tau;
-        var branchFrom = Zigzag(into, start, heading, length, 0.16f, surface, color, random, 4);
-        Zigzag(into, branchFrom, heading + (random.Next(2) == 0 ? 0.9f : -0.9f), length * 0.4f, 0.1f, surface, color, random, 2);
+        var branchFrom = Zigzag(into, start, heading, length, 0.16f, surface, color, random, 3);
+        Zigzag(into, branchFrom, heading + (random.Next(2) == 0 ? 0.9f : -0.9f), length * 0.4f, 0.1f, surface, color, random, 1);
     }
 
     private static Vector2 Zigzag(List<GroundDecal> into, Vector2 start, float heading, float length, float width, float surface, Color color, Random random, int pieces)

@@ -84,8 +84,12 @@ public static class MissionSceneBuilder
         graphics.Bounce = theme.Ground;
     }
 
-    /// <summary>Builds the ground, the perimeter, the obstacles and the metal targets of <paramref name="layout"/> under one "Level" root.</summary>
-    internal static SceneObject BuildLevel(World world, MissionLayout layout)
+    /// <summary>
+    /// Builds the ground, the perimeter, the obstacles and the metal targets of <paramref name="layout"/> under one "Level"
+    /// root, with the marks on its ground unless <paramref name="groundMarks"/> is false (the menu's backdrop, seen from
+    /// afar, whose frame has the least time to spare).
+    /// </summary>
+    internal static SceneObject BuildLevel(World world, MissionLayout layout, bool groundMarks = true)
     {
         var level = world.CreateObject("Level");
         var half = layout.HalfExtent;
@@ -109,7 +113,8 @@ public static class MissionSceneBuilder
             AddBox(world, level, obstacle.Style.ToString(), obstacle.Position, obstacle.Size, layout.Theme.ColorOf(obstacle.Style), materials.Of(obstacle.Style));
         }
 
-        GroundDecals.Build(world, level, layout.Decals, materials.Ground);
+        if (groundMarks)
+            GroundDecals.Build(world, level, layout.Decals, materials.Ground);
 
         var props = world.CreateObject("Props", level);
         foreach (var prop in layout.Props)

@@ -132,7 +132,7 @@ internal sealed class LevelMeshData
     /// The parts' indices cell by cell: the ground halved along the longer spread of the parts' centres while a
     /// cell holds more than <see cref="CornersPerCell"/> corners; within a cell, the parts keep their order.
     /// </summary>
-    internal static List<int[]> Cells(IReadOnlyList<Part> parts)
+    private static List<int[]> Cells(IReadOnlyList<Part> parts)
     {
         var all = new int[parts.Count];
         for (int i = 0; i < all.Length; i++)
@@ -260,13 +260,13 @@ internal sealed class LevelMeshData
     private static int Tiles(float metres, float size) => Math.Clamp((int)MathF.Ceiling(metres / size), 1, MaxTilesPerSide);
 
     /// <summary>A part of a face, from <see cref="From"/> to <see cref="To"/>, each 0 to 1 across it.</summary>
-    internal readonly record struct Region(Vector2 From, Vector2 To);
+    private readonly record struct Region(Vector2 From, Vector2 To);
 
     /// <summary>
     /// What one mesh entry will be: a tile of face <see cref="Face"/> of piece <see cref="Piece"/>, or with a face of -1
     /// the round piece whole, of <see cref="Corners"/> corners, standing at <see cref="Centre"/> on the ground.
     /// </summary>
-    internal readonly record struct Part(int Piece, int Face, Region Region, SurfaceMaterial Material, bool Large, bool Mapped, bool Worn, int Corners, Vector2 Centre);
+    private readonly record struct Part(int Piece, int Face, Region Region, SurfaceMaterial Material, bool Large, bool Mapped, bool Worn, int Corners, Vector2 Centre);
 
     /// <summary>
     /// One mesh's corners and triangles, the material whose picture it draws with, whether its pixels look the light

@@ -170,7 +170,7 @@ public static class Roadside
         Car(world, parent, center + toRoad * 1f - side * 6f, toRoad, new Color(92, 120, 140), random, pickup: true);
     }
 
-    /// <summary>Street lamps on the kerb, every few tiles, each leaning its head out to the road's edge.</summary>
+    /// <summary>Street lamps on the kerb, every few tiles, each holding its head out to the road's edge.</summary>
     private static void StreetLamps(World world, SceneObject parent, CourseMap map)
     {
         foreach (var (tile, way) in Edges(map))
@@ -179,8 +179,8 @@ public static class Roadside
                 continue;
             var foot = map.Center(tile) + way * (Half + 0.5f);
             CourseBuilder.Box(world, parent, "Lamp Post", foot + new Vector3(0, 3.5f, 0), new Vector3(0.22f, 7f, 0.22f), steel);
-            CourseBuilder.Box(world, parent, "Lamp Arm", foot - way * 0.25f + new Vector3(0, 6.9f, 0), Across(way, 0.14f, 0.14f, 0.5f), steel);
-            CourseBuilder.Box(world, parent, "Lamp Head", foot - way * 0.3f + new Vector3(0, 6.75f, 0), Across(way, 0.5f, 0.16f, 0.3f), lamp).GetComponent<Shape>()!.Unlit = true;
+            // The head reaches out from the post's top to the road's edge and no further.
+            CourseBuilder.Box(world, parent, "Lamp Head", foot - way * 0.2f + new Vector3(0, 7.05f, 0), Across(way, 0.4f, 0.16f, 0.58f), lamp).GetComponent<Shape>()!.Unlit = true;
         }
     }
 
@@ -233,7 +233,7 @@ public static class Roadside
         foreach (var (tile, way) in Edges(map))
         {
             var building = new CourseTile(tile.Column + (int)way.X, tile.Row + (int)way.Z);
-            if (taken.Contains(building) || random.NextDouble() > 0.3)
+            if (taken.Contains(building) || random.NextDouble() > 0.2)
                 continue;
             var face = map.Center(building) - way * (Half - BuildingInset - 0.05f);
             CourseBuilder.Box(world, parent, "Shop Window", face + new Vector3(0, 1.5f, 0), Across(way, Tile - 5f, 2.2f, 0.1f), glass);

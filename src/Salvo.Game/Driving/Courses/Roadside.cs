@@ -80,13 +80,12 @@ public static class Roadside
         }
     }
 
-    /// <summary>A board with a yellow chevron pointing the way the road goes, on the far side of every corner, facing the driver who comes in.</summary>
+    /// <summary>A board with a yellow chevron pointing the way the road goes, on the barrier across every corner, facing the driver who comes in.</summary>
     private static void CornerBoards(World world, SceneObject parent, CourseMap map, CourseTheme theme, IReadOnlyList<Vector3> route)
     {
-        // Behind a low barrier on a post; on a tall wall, on its top.
-        bool onWall = theme.BarrierHeight > 2f;
-        float bottom = onWall ? theme.BarrierHeight : 1.1f;
-        float back = onWall ? 0.5f : 1.8f;
+        // Mounted on the barrier's top, inside its own box, so it needs no post.
+        float bottom = theme.BarrierHeight;
+        const float Back = 0.5f;
         for (int i = 1; i + 1 < route.Count; i++)
         {
             var inWay = Vector3.Normalize(route[i] - route[i - 1]);
@@ -95,10 +94,8 @@ public static class Roadside
             var ahead = map.TileAt(route[i] + inWay * Tile);
             if (Vector3.Dot(inWay, outWay) > 0.5f || map.IsRoad(ahead))
                 continue;
-            var foot = route[i] + inWay * (Half + back);
+            var foot = route[i] + inWay * (Half + Back);
             var boardCenter = foot + new Vector3(0, bottom + 0.55f, 0);
-            if (!onWall)
-                CourseBuilder.Box(world, parent, "Sign Post", foot + new Vector3(0, bottom * 0.5f, 0), Across(inWay, 0.16f, bottom, 0.16f), steel);
             CourseBuilder.Box(world, parent, "Corner Board", boardCenter, Across(inWay, 3.2f, 1.1f, 0.12f), board);
             // Two strokes meeting at a point towards the way out: the chevron.
             var face = boardCenter - inWay * 0.08f;

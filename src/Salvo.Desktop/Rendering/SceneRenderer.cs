@@ -77,13 +77,15 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Clears to the sky and draws the scene through the main camera, if there is one, into the current target of
-    /// <paramref name="width"/> by <paramref name="height"/> pixels, leaving out the strip opaque UI covers.
+    /// <paramref name="width"/> by <paramref name="height"/> pixels, leaving out the strip opaque UI covers, or, with a
+    /// frame shown, all but the frame's inside.
     /// </summary>
     public void Draw(SceneGraphics graphics, int width, int height)
     {
         DrawCalls = 0;
         var camera = graphics.MainCamera;
-        if (camera is null || !Look.Sky || !SkyDome.CoversView(graphics))
+        var framed = graphics.FramedRect;
+        if (camera is null || !Look.Sky || !SkyDome.CoversView(graphics) || framed is not null)
             Raylib.ClearBackground(ToRaylib(graphics.Sky));
         else
             ClearDepthOnly();
@@ -110,7 +112,15 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         int covered = CoveredPixels(graphics.CoveredLeft, width, height);
-        if (covered > 0)
+        bool scissored = framed is not null || covered > 0;
+        if (framed is { } frame)
+        {
+            var (x, y, w, h) = FramedPixels(frame, width, height);
+            Rlgl.EnableScissorTest();
+            // The scissor counts its rows from the bottom.
+            Rlgl.Scissor(x, height - y - h, w, h);
+        }
+        else if (covered > 0)
         {
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(covered, 0, width - covered, height);
@@ -141,7 +151,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls += translucent.Draw(set.Material, position, light);
         DrawViewModel(viewTranslucent, set.Material, position, light);
         Raylib.EndMode3D();
-        if (covered > 0)
+        if (scissored)
             Rlgl.DisableScissorTest();
     }
 
@@ -156,6 +166,21 @@ internal sealed class SceneRenderer : IDisposable
             return 0;
         var fit = CanvasTransform.ForWindow(width, height);
         return Math.Clamp((int)MathF.Floor(coveredLeft * fit.Scale + fit.OffsetX), 0, width);
+    }
+
+    /// <summary>
+    /// The pixels of a <paramref name="width"/> by <paramref name="height"/> target inside <paramref name="frame"/>, a canvas
+    /// rectangle, the canvas fitted as the UI fits it: left, top (counted down from the top), width and height, rounded
+    /// out to whole pixels so no pixel the frame's edge passes through is left undrawn, and kept inside the target.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) FramedPixels(Engine.Ui.UiRect frame, int width, int height)
+    {
+        var rect = CanvasTransform.ForWindow(width, height).ToWindow(frame);
+        int left = Math.Clamp((int)MathF.Floor(rect.X), 0, width);
+        int top = Math.Clamp((int)MathF.Floor(rect.Y), 0, height);
+        int right = Math.Clamp((int)MathF.Ceiling(rect.Right), left, width);
+        int bottom = Math.Clamp((int)MathF.Ceiling(rect.Bottom), top, height);
+        return (left, top, right - left, bottom - top);
     }
 
     /// <summary>

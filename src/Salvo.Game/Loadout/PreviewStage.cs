@@ -16,15 +16,14 @@ namespace Salvo.Game.Loadout;
 /// </summary>
 public static class PreviewStage
 {
-    /// <summary>Where the camera frames the whole figure, left of the screen's middle where the stage frame is.</summary>
-    public static readonly (Vector3 Eye, Vector3 Focus) FigureFraming = (new(-1.2f, 1.6f, -6.4f), new(-1.2f, 0.9f, 0f));
-
     /// <summary>
-    /// Where the camera frames the weapon in the figure's hands: centred on the hands, and no closer than the whole
-    /// figure, since the 3D is drawn behind the whole screen and a closer camera would push the turntable out below
-    /// the stage frame, over the back button.
+    /// Where the camera frames the whole figure on its plinth inside the stage frame, left of the screen's middle: the
+    /// 3D is drawn only there, so the figure and its plinth must fit the frame whole.
     /// </summary>
-    public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.7f, -6.2f), new(-0.95f, 0.85f, 0f));
+    public static readonly (Vector3 Eye, Vector3 Focus) FigureFraming = (new(-1.45f, 1.72f, -7f), new(-1.45f, 1.02f, 0f));
+
+    /// <summary>Where the camera frames the weapon in the figure's hands: close in, the hands in the middle of the stage frame.</summary>
+    public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.68f, -4.8f), new(-0.95f, 1.38f, 0f));
 
     /// <summary>How far each figure stands turned on the turntable, so its weapon is seen from the side.</summary>
     public const float FigureTurnDegrees = -35f;

@@ -44,7 +44,9 @@ public static class PreviewStage
         graphics.LightDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.55f));
 
         var stage = world.CreateObject("Preview Stage");
-        Part(world, stage, "Floor", ShapeKind.Plane, new(0, 0, 0), new(30, 1, 30), floor);
+        // The floor is not baked: it stands in the open, lit at its corners, and neither darkens the wall's foot nor takes the
+        // plinth's and the wall's shades, so the stage has no light that only a per-pixel light map lookup could draw.
+        Part(world, stage, "Floor", ShapeKind.Plane, new(0, 0, 0), new(30, 1, 30), floor).Static = false;
         // A lit wall behind the figure, so dark weapons stand out against it rather than melt into the dark.
         Part(world, stage, "Back Wall", ShapeKind.Box, new(0, 4f, 4.5f), new(40, 8, 0.5f), wall);
         Part(world, stage, "Plinth Rim", ShapeKind.Cylinder, new(0, 0.04f, 0), new(2.3f, 0.08f, 2.3f), Theme.Edge);
@@ -79,11 +81,11 @@ public static class PreviewStage
         return new Stage(figures, preview);
     }
 
-    private static void Part(World world, SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
+    private static Shape Part(World world, SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
     {
         var part = world.CreateObject(name, parent);
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = size;
-        part.Add(new Shape { Kind = kind, Color = color, Static = true });
+        return part.Add(new Shape { Kind = kind, Color = color, Static = true });
     }
 }

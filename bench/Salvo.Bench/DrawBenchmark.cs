@@ -73,7 +73,7 @@ internal static class DrawBenchmark
                     scene.Draw(world.Graphics);
                 else
                     scaled.Draw(scene, world.Graphics);
-                ui.Draw(world.UiLayout, canvas);
+                ui.Draw(world.UiLayout, canvas, scene.PaintedCover);
             };
             var engines = Array.ConvertAll(scenes, Engine);
             // The level's light bakes on a worker as it would during an intro; what is measured is the level with it.

@@ -75,7 +75,7 @@ internal static class MissionStartBench
                 test.Step();
                 Raylib.BeginDrawing();
                 scene.Draw(world.Graphics);
-                ui.Draw(world.UiLayout, canvas);
+                ui.Draw(world.UiLayout, canvas, scene.PaintedCover);
                 Raylib.EndDrawing();
                 times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }

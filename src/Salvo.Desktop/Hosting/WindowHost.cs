@@ -239,7 +239,7 @@ internal sealed class WindowHost : GameHost
             scene.Draw(World.Graphics);
         else
             scaledScene.Draw(scene, World.Graphics);
-        drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
+        drawn.Ui.Draw(World.UiLayout, CurrentCanvas(), scene.PaintedCover);
         drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
         drawn.Overlay.Draw(World, scene.DrawCalls, clock.DroppedSteps);
         drawn.Notice.Draw(frameSeconds);

@@ -46,16 +46,21 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
 
     private readonly UiFont font;
     private CanvasTransform canvas;
+    private Panel? painted;
     // How far anchors moved the element being painted, for the edges its background reaches.
     private Vector2 anchorShift;
 
     /// <summary>A renderer that writes and measures text with <paramref name="font"/>.</summary>
     public UiRenderer(UiFont font) => this.font = font;
 
-    /// <summary>Draws <paramref name="layout"/> in its order.</summary>
-    public void Draw(UiLayout layout, CanvasTransform transform)
+    /// <summary>
+    /// Draws <paramref name="layout"/> in its order; <paramref name="paintedPanel"/>'s background, which the scene's clear
+    /// already filled (<see cref="SceneRenderer.PaintedCover"/>), is not filled again.
+    /// </summary>
+    public void Draw(UiLayout layout, CanvasTransform transform, Panel? paintedPanel)
     {
         canvas = transform;
+        painted = paintedPanel;
         var elements = layout.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -103,7 +108,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     public void Paint(Panel panel, UiRect canvasRect)
     {
         var rect = ToWindowReachingEdges(canvasRect);
-        if (panel.Background.A > 0)
+        if (panel.Background.A > 0 && panel != painted)
         {
             Filling();
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));

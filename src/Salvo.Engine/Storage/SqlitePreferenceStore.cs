@@ -39,6 +39,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly Lock copyGate = new();
     /// <summary>Writes not yet committed, oldest first; they are committed together, so a batch among them stays whole.</summary>
     private readonly List<KeyValuePair<string, PreferenceValue>> pending = [];
+    private readonly KeyValuePair<string, PreferenceValue>[] single = new KeyValuePair<string, PreferenceValue>[1];
     private readonly string path;
     private readonly string copyPath;
     private readonly string pendingFilePath;
@@ -106,13 +107,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public string ReadText(string key) => memory.ReadText(key);
 
     /// <inheritdoc/>
-    public void WriteInt(string key, int value) => Save([new(key, PreferenceValue.Of(value))]);
+    public void WriteInt(string key, int value) => Save(key, PreferenceValue.Of(value));
 
     /// <inheritdoc/>
     public void WriteText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Save([new(key, PreferenceValue.Of(value))]);
+        Save(key, PreferenceValue.Of(value));
     }
 
     /// <inheritdoc/>
@@ -269,35 +270,50 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             memory.Put(key, value);
     }
 
+    private void Save(string key, PreferenceValue value)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        lock (gate)
+        {
+            // One row for every single write, so that a write allocates nothing: rows are only read under this
+            // lock, and a write left waiting is copied.
+            single[0] = new(key, value);
+            if (SaveLocked(single))
+                return;
+        }
+        saver.Wake();
+    }
+
     private void Save(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         lock (gate)
         {
-            foreach (var (key, value) in values)
-                memory.Put(key, value);
-            writtenThisSession = true;
-            changedSinceCopy = true;
-            lastWriteAt = Stopwatch.GetTimestamp();
-            if (pending.Count == 0 && !rewriteAll && database is not null && TryCommit(values))
+            if (SaveLocked(values))
                 return;
-            pending.AddRange(values);
         }
         saver.Wake();
+    }
+
+    /// <summary>Puts <paramref name="values"/> in memory and commits them, or leaves them waiting for the saver; true when committed.</summary>
+    private bool SaveLocked(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        for (int i = 0; i < values.Count; i++)
+            memory.Put(values[i].Key, values[i].Value);
+        writtenThisSession = true;
+        changedSinceCopy = true;
+        lastWriteAt = Stopwatch.GetTimestamp();
+        if (pending.Count == 0 && !rewriteAll && database is not null && TryCommit(values))
+            return true;
+        pending.AddRange(values);
+        return false;
     }
 
     /// <summary>Commits <paramref name="values"/> without waiting for a lock; false, with the reason reported, when they did not reach the disk.</summary>
     private bool TryCommit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
-        if (!File.Exists(path))
-        {
-            // With the folder gone, SQLite would go on writing to a file nobody can open again.
-            database!.Dispose();
-            database = null;
-            rewriteAll = true;
-            ReportProblem(new FileNotFoundException($"{path} is gone", path));
+        if (LostFileLocked(lookUp: false))
             return false;
-        }
         try
         {
             database!.Write(values);
@@ -425,8 +441,29 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the file when it is no longer where it was opened: with the folder gone, SQLite would go on writing
+    /// to a file nobody can open again. Everything in memory is then written again once a file opens. The file is
+    /// looked up when its folder's watch reported a change, or always with <paramref name="lookUp"/>, away from the
+    /// frame's writes: a write that came before the report is still in memory and is written again with the rest.
+    /// </summary>
+    private bool LostFileLocked(bool lookUp)
+    {
+        if (database is null)
+            return false;
+        bool reported = database.NeedsLookUp();
+        if (!(reported || lookUp) || File.Exists(path))
+            return false;
+        database.Dispose();
+        database = null;
+        rewriteAll = true;
+        ReportProblem(new FileNotFoundException($"{path} is gone", path));
+        return true;
+    }
+
     private bool SaveWaitingLocked()
     {
+        LostFileLocked(lookUp: true);
         if (database is null)
         {
             database = TryOpenDatabase(out var failure);

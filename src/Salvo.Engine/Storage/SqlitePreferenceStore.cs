@@ -312,8 +312,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Commits <paramref name="values"/> without waiting for a lock; false, with the reason reported, when they did not reach the disk.</summary>
     private bool TryCommit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
-        if (LostFileLocked(lookUp: false))
+        // The folder's watch says when the file may have gone; the saver and the exit look it up in any case.
+        if (database!.NeedsLookUp() && !File.Exists(path))
+        {
+            CloseLostFileLocked();
             return false;
+        }
         try
         {
             database!.Write(values);
@@ -349,6 +353,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 closed = database is null && !disposed;
             Exception? openFailure = null;
             var opened = closed ? TryOpenDatabase(out openFailure) : null;
+            // Looked up outside the lock the frame's writes take. They may close a lost file meanwhile, but only this
+            // thread opens one, so a file found missing here is the open one.
+            bool fileThere = closed || File.Exists(path);
             lock (gate)
             {
                 if (disposed)
@@ -365,7 +372,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     database = opened;
                 else
                     opened?.Dispose();
-                if (!SaveWaitingLocked())
+                if (!SaveWaitingLocked(fileThere))
                     return false;
                 if (!copyWanted || !changedSinceCopy || database is null)
                     return true;
@@ -442,28 +449,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Closes the file when it is no longer where it was opened: with the folder gone, SQLite would go on writing
-    /// to a file nobody can open again. Everything in memory is then written again once a file opens. The file is
-    /// looked up when its folder's watch reported a change, or always with <paramref name="lookUp"/>, away from the
-    /// frame's writes: a write that came before the report is still in memory and is written again with the rest.
+    /// Closes a file that is no longer where it was opened: with the folder gone, SQLite would go on writing to a
+    /// file nobody can open again. Everything in memory is written again once a file opens, so a write that reached
+    /// the lost file before its loss was seen is saved with the rest.
     /// </summary>
-    private bool LostFileLocked(bool lookUp)
+    private void CloseLostFileLocked()
     {
         if (database is null)
-            return false;
-        bool reported = database.NeedsLookUp();
-        if (!(reported || lookUp) || File.Exists(path))
-            return false;
+            return;
         database.Dispose();
         database = null;
         rewriteAll = true;
         ReportProblem(new FileNotFoundException($"{path} is gone", path));
-        return true;
     }
 
-    private bool SaveWaitingLocked()
+    private bool SaveWaitingLocked() => SaveWaitingLocked(fileThere: database is null || File.Exists(path));
+
+    /// <summary>Commits what waits, opening the file if needed; <paramref name="fileThere"/> is what a lookup of the open file found.</summary>
+    private bool SaveWaitingLocked(bool fileThere)
     {
-        LostFileLocked(lookUp: true);
+        if (!fileThere)
+            CloseLostFileLocked();
         if (database is null)
         {
             database = TryOpenDatabase(out var failure);

@@ -455,9 +455,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     private void CloseLostFileLocked()
     {
-        if (database is null)
-            return;
-        database.Dispose();
+        database!.Dispose();
         database = null;
         rewriteAll = true;
         ReportProblem(new FileNotFoundException($"{path} is gone", path));
@@ -468,8 +466,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Commits what waits, opening the file if needed; <paramref name="fileThere"/> is what a lookup of the open file found.</summary>
     private bool SaveWaitingLocked(bool fileThere)
     {
-        if (!fileThere)
+        if (!fileThere && database is not null)
+        {
+            // Opened again on a later try, not now: a folder in the middle of being removed would get a new file.
             CloseLostFileLocked();
+            return false;
+        }
         if (database is null)
         {
             database = TryOpenDatabase(out var failure);

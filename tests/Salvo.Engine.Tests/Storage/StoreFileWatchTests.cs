@@ -11,9 +11,10 @@ public sealed class StoreFileWatchTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_watched_file_is_looked_up_once_and_then_only_after_a_report()
+    public async Task A_watched_file_is_looked_up_once_and_then_only_after_a_report()
     {
         using var watch = new StoreFileWatch(folder.DatabasePath);
+        await watch.Started;
         // Once for whatever happened before the watch began.
         Assert.True(watch.TakeLookUp());
         // Writes to the file or to its companions are no report.
@@ -27,10 +28,12 @@ public sealed class StoreFileWatchTests : IDisposable
     [InlineData("removed")]
     [InlineData("renamed")]
     [InlineData("replaced")]
-    public void A_file_removed_renamed_or_replaced_is_looked_up_again(string change)
+    public async Task A_file_removed_renamed_or_replaced_is_looked_up_again(string change)
     {
         using var watch = new StoreFileWatch(folder.DatabasePath);
+        await watch.Started;
         Assert.True(watch.TakeLookUp());
+        Assert.False(watch.TakeLookUp());
 
         switch (change)
         {
@@ -51,9 +54,10 @@ public sealed class StoreFileWatchTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_watched_has_every_write_look_the_file_up()
+    public async Task A_folder_that_cannot_be_watched_has_every_write_look_the_file_up()
     {
         using var watch = new StoreFileWatch(Path.Combine(folder.Path, "missing", SqlitePreferenceStore.FileName));
+        await watch.Started;
 
         Assert.True(watch.TakeLookUp());
         Assert.True(watch.TakeLookUp());

@@ -15,8 +15,10 @@ namespace Salvo.Desktop.Rendering;
 /// ground's smallest tiles that still miss their light (a shadow's sharp edge) look the map up per pixel: on a
 /// software rasteriser the lookup costs as much again as the rest of the pixel, and every corner costs the drawing
 /// thread each frame, so the cuts stop where they would cost more than the lookups they spare. Round
-/// pieces take the light grid's light at their corners. Meshes go by material (each draws with its material's
-/// picture) and by lookup or none, each of up to 65,535 corners (what 16-bit indices reach). Small pieces come first
+/// pieces take the light grid's light at their corners. Every piece is opaque, so its corners' alpha is free to carry
+/// its material (which tile of the materials' atlas its pixels look up): materials share meshes, as every draw call
+/// costs the software rasteriser's drawing thread its setting up. Meshes go by lookup or none, each of up to 65,535
+/// corners (what 16-bit indices reach). Small pieces come first
 /// and the largest (ground, long walls) in meshes of their own, drawn last: whatever a piece covers of them then
 /// fails the depth test instead of being filled twice. Large faces are worn in patches (<see cref="GroundWear"/>).
 /// </summary>
@@ -64,17 +66,17 @@ internal sealed class LevelMeshData
 
     /// <summary>
     /// Writes the meshes of <paramref name="light"/>'s level; pure work, on whatever thread calls it. With
-    /// <paramref name="byMaterial"/> each material gets meshes of its own, to draw with its picture; without, materials
-    /// share meshes, as every draw call costs the software rasteriser's drawing thread its setting up.
+    /// <paramref name="materials"/> each corner's alpha is its piece's <see cref="SurfaceMaterial"/>, for the shader
+    /// that draws the materials' pictures; without, it is the piece's own (opaque) alpha.
     /// </summary>
-    public static LevelMeshData Build(LevelLight light, bool byMaterial)
+    public static LevelMeshData Build(LevelLight light, bool materials)
     {
         var pieces = light.Scene.Pieces;
         var order = new int[pieces.Count];
         for (int i = 0; i < order.Length; i++)
             order[i] = i;
         Array.Sort(order, (a, b) => pieces[a].SurfaceArea != pieces[b].SurfaceArea ? pieces[a].SurfaceArea.CompareTo(pieces[b].SurfaceArea) : a.CompareTo(b));
-        var buckets = new Buckets(byMaterial);
+        var buckets = new Buckets();
         float groundTop = float.MinValue;
         int ground = -1;
         for (int i = 0; i < pieces.Count; i++)
@@ -93,9 +95,9 @@ internal sealed class LevelMeshData
             var piece = pieces[index];
             bool large = piece.SurfaceArea > LargeSurface;
             if (piece.Kind is ShapeKind.Box or ShapeKind.Plane)
-                AppendFaces(index, light, large, groundTop, fineMap, buckets);
+                AppendFaces(index, light, large, groundTop, fineMap, materials, buckets);
             else
-                buckets.For(piece.Material, large, mapped: false, ShapeGeometry.For(piece.Kind).SharedPositions.Length).AppendRound(index, light);
+                buckets.For(large, mapped: false, ShapeGeometry.For(piece.Kind).SharedPositions.Length).AppendRound(index, light, materials);
         }
         return new LevelMeshData(light, buckets.Finish());
     }
@@ -115,7 +117,7 @@ internal sealed class LevelMeshData
         return 0f;
     }
 
-    private static void AppendFaces(int index, LevelLight light, bool large, float groundTop, bool fineMap, Buckets buckets)
+    private static void AppendFaces(int index, LevelLight light, bool large, float groundTop, bool fineMap, bool materials, Buckets buckets)
     {
         var piece = light.Scene.Pieces[index];
         int faces = piece.Kind == ShapeKind.Plane ? 1 : BoxFace.Count;
@@ -151,7 +153,7 @@ internal sealed class LevelMeshData
                 // The ground looks the map up where its smallest tiles still miss the light (a shadow's sharp edge);
                 // walls and tops only on a level whose map is fine enough (see FineTexelsPerMetre).
                 bool mapped = (floor || fineMap) && Departs(light, index, face, region.From, region.To);
-                buckets.For(piece.Material, large, mapped, 4).AppendTile(index, face, region.From, region.To, mapped, wornFace, light);
+                buckets.For(large, mapped, 4).AppendTile(index, face, region.From, region.To, mapped, wornFace, materials, light);
             }
         }
     }
@@ -192,36 +194,34 @@ internal sealed class LevelMeshData
     /// <summary>A part of a face, from <see cref="From"/> to <see cref="To"/>, each 0 to 1 across it.</summary>
     private readonly record struct Region(Vector2 From, Vector2 To);
 
-    /// <summary>One mesh's corners and triangles, the material whose picture it draws with, and whether its pixels look the light map up.</summary>
-    internal sealed record Chunk(SurfaceMaterial Material, bool Mapped, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,
+    /// <summary>One mesh's corners and triangles, and whether its pixels look the light map up.</summary>
+    internal sealed record Chunk(bool Mapped, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,
         Vector2[] LightUvs, Vector2[] SurfaceUvs, Vector4[] Faces, ushort[] Indices)
     {
         /// <summary>The corners, as the upload reads them.</summary>
         public BatchVertices Vertices => new(Positions, Normals, Colors, LightUvs, SurfaceUvs, Faces);
     }
 
-    /// <summary>The open mesh of each material, size and lookup, and the meshes finished so far.</summary>
-    private sealed class Buckets(bool byMaterial)
+    /// <summary>The open mesh of each size and lookup, and the meshes finished so far.</summary>
+    private sealed class Buckets
     {
-        private readonly Dictionary<(SurfaceMaterial, bool, bool), Writer> open = [];
+        private readonly Dictionary<(bool, bool), Writer> open = [];
         private readonly List<Chunk> small = [];
         private readonly List<Chunk> large = [];
 
-        public Writer For(SurfaceMaterial material, bool isLarge, bool mapped, int corners)
+        public Writer For(bool isLarge, bool mapped, int corners)
         {
-            if (!byMaterial)
-                material = SurfaceMaterial.Plain;
-            var key = (material, isLarge, mapped);
+            var key = (isLarge, mapped);
             if (open.TryGetValue(key, out var writer) && writer.Count + corners <= MaxVerticesPerMesh)
                 return writer;
             if (writer is not null)
                 (isLarge ? large : small).Add(writer.Finish());
-            return open[key] = new Writer(material, mapped);
+            return open[key] = new Writer(mapped);
         }
 
         public List<Chunk> Finish()
         {
-            foreach (var ((_, isLarge, _), writer) in open)
+            foreach (var ((isLarge, _), writer) in open)
             {
                 if (writer.Count > 0)
                     (isLarge ? large : small).Add(writer.Finish());
@@ -231,7 +231,7 @@ internal sealed class LevelMeshData
         }
     }
 
-    private sealed class Writer(SurfaceMaterial material, bool mapped)
+    private sealed class Writer(bool mapped)
     {
         // A tile's two triangles, counter-clockwise seen from outside as the unit box's faces are.
         private static readonly ushort[] quad = [0, 1, 2, 0, 2, 3];
@@ -248,10 +248,10 @@ internal sealed class LevelMeshData
         public int Count => positions.Count;
 
         /// <summary>The tile of face <paramref name="face"/> of piece <paramref name="index"/> from <paramref name="from"/> to <paramref name="to"/> across it.</summary>
-        public void AppendTile(int index, int face, Vector2 from, Vector2 to, bool mapped, bool worn, LevelLight light)
+        public void AppendTile(int index, int face, Vector2 from, Vector2 to, bool mapped, bool worn, bool materials, LevelLight light)
         {
             var piece = light.Scene.Pieces[index];
-            var placement = new ShapePlacement(piece.World, piece.Color, piece.Material, piece.Unlit);
+            var placement = Placement(piece, materials);
             var localNormal = BoxFace.Normal(face);
             var normal = ShapeCorners.WorldNormal(localNormal, placement);
             float tilesPerMetre = 1f / SurfaceTexture.MetresPerTile(piece.Material);
@@ -295,11 +295,11 @@ internal sealed class LevelMeshData
         }
 
         /// <summary>A round piece whole, each corner lit from the light grid.</summary>
-        public void AppendRound(int index, LevelLight light)
+        public void AppendRound(int index, LevelLight light, bool materials)
         {
             var piece = light.Scene.Pieces[index];
             var geometry = ShapeGeometry.For(piece.Kind);
-            var placement = new ShapePlacement(piece.World, piece.Color, piece.Material, piece.Unlit);
+            var placement = Placement(piece, materials);
             float tilesPerMetre = 1f / SurfaceTexture.MetresPerTile(piece.Material);
             var corners = Grow(geometry.SharedPositions.Length);
             for (int k = 0; k < geometry.SharedPositions.Length; k++)
@@ -319,7 +319,11 @@ internal sealed class LevelMeshData
                 indices.Add((ushort)(at + i));
         }
 
-        public Chunk Finish() => new(material, mapped, [.. positions], [.. normals], [.. colors], [.. lightUvs], [.. surfaceUvs], [.. faces], [.. indices]);
+        public Chunk Finish() => new(mapped, [.. positions], [.. normals], [.. colors], [.. lightUvs], [.. surfaceUvs], [.. faces], [.. indices]);
+
+        /// <summary>Where <paramref name="piece"/> stands and its tint, whose alpha is its material with <paramref name="materials"/>.</summary>
+        private static ShapePlacement Placement(BakePiece piece, bool materials) =>
+            new(piece.World, materials ? piece.Color with { A = (byte)piece.Material } : piece.Color, piece.Material, piece.Unlit);
 
         /// <summary>Room for <paramref name="count"/> more corners, returned to be written.</summary>
         private BatchVertices Grow(int count)

@@ -42,7 +42,7 @@ internal sealed class StaticBatcher : IDisposable
         DropStaged();
         var level = new Level { Light = data.Light };
         if (data.Light.Baked is { } baked)
-            level.LightMap = SurfaceTextures.Upload(baked.Pixels, baked.Width, baked.Height, mipmaps: false);
+            level.LightMap = SurfaceTextures.Upload(baked.Pixels, baked.Width, baked.Height);
         foreach (var chunk in data.Chunks)
             level.Add(chunk);
         current.Unload();
@@ -86,17 +86,17 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>
-    /// Draws the meshes, each with its material's picture from <paramref name="textures"/>: those lit at their corners
-    /// with <paramref name="lit"/>, those that look the light map up with <paramref name="mappedSet"/>.
+    /// Draws the meshes with the materials' atlas from <paramref name="textures"/>: those lit at their corners with
+    /// <paramref name="lit"/>, those that look the light map up with <paramref name="mappedSet"/>.
     /// </summary>
     public void Draw(ShaderSet lit, ShaderSet mappedSet, SurfaceTextures textures)
     {
         uint light = current.LightMap?.Id ?? textures.NeutralLight;
+        lit.Bind(textures.Atlas, light);
+        mappedSet.Bind(textures.Atlas, light);
         for (int i = 0; i < current.Meshes.Count; i++)
         {
-            var set = current.Mapped[i] ? mappedSet : lit;
-            set.Bind(textures.Of(current.Materials[i]), light);
-            Raylib.DrawMesh(current.Meshes[i], set.Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(current.Meshes[i], (current.Mapped[i] ? mappedSet : lit).Material, Matrix4x4.Identity);
         }
     }
 
@@ -128,8 +128,6 @@ internal sealed class StaticBatcher : IDisposable
     {
         public List<Mesh> Meshes { get; } = [];
 
-        public List<SurfaceMaterial> Materials { get; } = [];
-
         public List<bool> Mapped { get; } = [];
 
         public Texture2D? LightMap { get; set; }
@@ -139,7 +137,6 @@ internal sealed class StaticBatcher : IDisposable
         public void Add(LevelMeshData.Chunk chunk)
         {
             Meshes.Add(MeshUpload.Upload(chunk.Vertices, chunk.Indices));
-            Materials.Add(chunk.Material);
             Mapped.Add(chunk.Mapped);
         }
 
@@ -148,7 +145,6 @@ internal sealed class StaticBatcher : IDisposable
             foreach (var mesh in Meshes)
                 Raylib.UnloadMesh(mesh);
             Meshes.Clear();
-            Materials.Clear();
             Mapped.Clear();
             if (LightMap is { } map)
                 Raylib.UnloadTexture(map);

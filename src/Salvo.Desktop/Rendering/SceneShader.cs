@@ -126,7 +126,10 @@ internal sealed class SceneShader
         #endif
         #ifdef DETAIL
             vec2 inTile = fract(SURFACE_UV);
-            color *= texture(texture0, vec2(inTile.x, inTile.y * TILE_SHARE + vTile)).r * 1.25;
+            float detail = texture(texture0, vec2(inTile.x, inTile.y * TILE_SHARE + vTile)).r * 1.25;
+            // Far off, a pixel spans many texels and the nearest one flickers as the eye moves: the detail fades out
+            // from 20 m to 60 m (smaller copies of the tiles would cost this rasteriser more than the lookup itself).
+            color *= 1.0 + (detail - 1.0) * clamp(1.5 - 0.025 / gl_FragCoord.w, 0.0, 1.0);
         #endif
         #ifdef EDGES
             // Faces darken towards their borders, so a box's edges read even where two faces take the same light.

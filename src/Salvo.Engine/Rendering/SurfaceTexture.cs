@@ -88,10 +88,10 @@ public static class SurfaceTexture
     /// </summary>
     internal static float Detail(SurfaceMaterial material, float u, float v, float tile) => material switch
     {
-        SurfaceMaterial.Concrete => Mottle(u, v, tile, 1f, 0.14f) * Grain(u, v, tile, 36, 0.07f) * Joints(u, v, tile, 3f, 3f, 0.02f, 0.14f, 0f),
-        SurfaceMaterial.Sand => Mottle(u, v, tile, 1f, 0.12f) * Ripples(u, v, tile, 6, 0.05f) * Grain(u, v, tile, 48, 0.12f),
-        SurfaceMaterial.Grass => Mottle(u, v, tile, 2f, 0.22f) * Grain(u, v, tile, 40, 0.16f) * Grain(u, v, tile, 12, 0.1f),
-        SurfaceMaterial.Snow => Mottle(u, v, tile, 1f, 0.05f) * Grain(u, v, tile, 48, 0.04f),
+        SurfaceMaterial.Concrete => Mottle(u, v, tile, 1f, 0.14f) * Grain(u, v, tile, 32, 0.06f) * Joints(u, v, tile, 3f, 3f, 0.02f, 0.14f, 0f),
+        SurfaceMaterial.Sand => Mottle(u, v, tile, 1f, 0.14f) * Ripples(u, v, tile, 6, 0.06f) * Grain(u, v, tile, 32, 0.06f),
+        SurfaceMaterial.Grass => Mottle(u, v, tile, 2f, 0.22f) * Grain(u, v, tile, 32, 0.12f) * Grain(u, v, tile, 16, 0.1f),
+        SurfaceMaterial.Snow => Mottle(u, v, tile, 1f, 0.06f) * Grain(u, v, tile, 32, 0.03f),
         SurfaceMaterial.Brick => Bricks(u, v, tile),
         SurfaceMaterial.Metal => Mottle(u, v, tile, 2f, 0.06f) * Ribs(u, tile, 24, 0.07f) * Joints(u, v, tile, 1.2f, 2.4f, 0.015f, 0.16f, 0f),
         SurfaceMaterial.Wood => Planks(u, v, tile),

@@ -14,7 +14,7 @@ public static class SurfaceTexture
     public const int Size = 64;
 
     /// <summary>Points averaged along each side of a texel.</summary>
-    private const int Samples = 4;
+    private const int Samples = 2;
 
     private static readonly Lazy<byte[]> atlas = new(MakeAtlas);
 

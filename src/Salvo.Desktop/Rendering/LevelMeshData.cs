@@ -15,12 +15,15 @@ namespace Salvo.Desktop.Rendering;
 /// ground's smallest tiles that still miss their light (a shadow's sharp edge) look the map up per pixel: on a
 /// software rasteriser the lookup costs as much again as the rest of the pixel, and every corner costs the drawing
 /// thread each frame, so the cuts stop where they would cost more than the lookups they spare. Round
-/// pieces take the light grid's light at their corners. Every piece is opaque, so its corners' alpha is free to carry
-/// its material (which tile of the materials' atlas its pixels look up): materials share meshes, as every draw call
-/// costs the software rasteriser's drawing thread its setting up. Meshes go by lookup or none, each of up to 65,535
-/// corners (what 16-bit indices reach). Small pieces come first
-/// and the largest (ground, long walls) in meshes of their own, drawn last: whatever a piece covers of them then
-/// fails the depth test instead of being filled twice. Large faces are worn in patches (<see cref="GroundWear"/>).
+/// pieces take the light grid's light at their corners. The level's ground is first cut into cells of about
+/// <see cref="CornersPerCell"/> corners each (halved along the longer side until they hold no more), so a frame draws
+/// only the cells in view (<see cref="VisibleChunks"/>): the drawing thread pays for every corner it is handed, in
+/// view or not. Every piece is opaque, so its corners' alpha is free to carry its material (which tile of the
+/// materials' atlas its pixels look up): materials share meshes, as every draw call costs the software rasteriser's
+/// drawing thread its setting up. Within a cell, meshes go by lookup or none, each of up to 65,535 corners (what
+/// 16-bit indices reach); small pieces come first and the largest (ground, long
+/// walls) in meshes of their own, drawn after the small ones: whatever a piece covers of them then fails the depth
+/// test instead of being filled twice. Large faces are worn in patches (<see cref="GroundWear"/>).
 /// </summary>
 internal sealed class LevelMeshData
 {
@@ -48,6 +51,13 @@ internal sealed class LevelMeshData
     /// </summary>
     public const float FineTexelsPerMetre = 1f;
 
+    /// <summary>
+    /// The most corners a cell of the ground holds before it is halved: a draw call costs the drawing thread about
+    /// what a couple of hundred corners do, so cells of this size keep a course to a few dozen meshes and a mission
+    /// to a dozen, while those behind the camera are left out.
+    /// </summary>
+    public const int CornersPerCell = 4096;
+
     private const int MaxVerticesPerMesh = ushort.MaxValue;
     private const float LargeSurface = 400f;
     private const float WornFace = 4f;
@@ -61,7 +71,7 @@ internal sealed class LevelMeshData
     /// <summary>The light the corners were written for.</summary>
     public LevelLight Light { get; }
 
-    /// <summary>The meshes in the order they are drawn.</summary>
+    /// <summary>The meshes: the small pieces' cell by cell, then the large pieces'.</summary>
     public IReadOnlyList<Chunk> Chunks { get; }
 
     /// <summary>
@@ -76,7 +86,6 @@ internal sealed class LevelMeshData
         for (int i = 0; i < order.Length; i++)
             order[i] = i;
         Array.Sort(order, (a, b) => pieces[a].SurfaceArea != pieces[b].SurfaceArea ? pieces[a].SurfaceArea.CompareTo(pieces[b].SurfaceArea) : a.CompareTo(b));
-        var buckets = new Buckets();
         float groundTop = float.MinValue;
         int ground = -1;
         for (int i = 0; i < pieces.Count; i++)
@@ -90,16 +99,74 @@ internal sealed class LevelMeshData
             }
         }
         bool fineMap = ground >= 0 && GroundTexelsPerMetre(light, ground) >= FineTexelsPerMetre;
+        var parts = new List<Part>();
         foreach (int index in order)
         {
             var piece = pieces[index];
             bool large = piece.SurfaceArea > LargeSurface;
             if (piece.Kind is ShapeKind.Box or ShapeKind.Plane)
-                AppendFaces(index, light, large, groundTop, fineMap, materials, buckets);
+                AddFaces(index, light, large, groundTop, fineMap, parts);
             else
-                buckets.For(large, mapped: false, ShapeGeometry.For(piece.Kind).SharedPositions.Length).AppendRound(index, light, materials);
+                parts.Add(new Part(index, Face: -1, default, large, Mapped: false, Worn: false,
+                    ShapeGeometry.For(piece.Kind).SharedPositions.Length, Across(piece.World.Translation)));
         }
-        return new LevelMeshData(light, buckets.Finish());
+        var small = new List<Chunk>();
+        var largeChunks = new List<Chunk>();
+        foreach (var cell in Cells(parts))
+        {
+            var buckets = new Buckets();
+            foreach (int i in cell)
+            {
+                var part = parts[i];
+                var writer = buckets.For(part.Large, part.Mapped, part.Corners);
+                if (part.Face < 0)
+                    writer.AppendRound(part.Piece, light, materials);
+                else
+                    writer.AppendTile(part.Piece, part.Face, part.Region.From, part.Region.To, part.Mapped, part.Worn, materials, light);
+            }
+            buckets.Finish(small, largeChunks);
+        }
+        small.AddRange(largeChunks);
+        return new LevelMeshData(light, small);
+    }
+
+    /// <summary>
+    /// The parts' indices cell by cell: the ground halved along the longer spread of the parts' centres while a
+    /// cell holds more than <see cref="CornersPerCell"/> corners; within a cell, the parts keep their order.
+    /// </summary>
+    private static List<int[]> Cells(IReadOnlyList<Part> parts)
+    {
+        var all = new int[parts.Count];
+        for (int i = 0; i < all.Length; i++)
+            all[i] = i;
+        var cells = new List<int[]>();
+        Halve(parts, all, cells);
+        return cells;
+    }
+
+    private static void Halve(IReadOnlyList<Part> parts, int[] cell, List<int[]> cells)
+    {
+        int corners = 0;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (int i in cell)
+        {
+            corners += parts[i].Corners;
+            min = Vector2.Min(min, parts[i].Centre);
+            max = Vector2.Max(max, parts[i].Centre);
+        }
+        if (corners <= CornersPerCell || cell.Length < 2)
+        {
+            Array.Sort(cell);
+            cells.Add(cell);
+            return;
+        }
+        bool alongX = max.X - min.X >= max.Y - min.Y;
+        var keys = Array.ConvertAll(cell, i => alongX ? parts[i].Centre.X : parts[i].Centre.Y);
+        Array.Sort(keys, cell);
+        int half = cell.Length / 2;
+        Halve(parts, cell[..half], cells);
+        Halve(parts, cell[half..], cells);
     }
 
     /// <summary>The light map's texels a metre along the ground's top, or 0 when it has no baked patch.</summary>
@@ -117,7 +184,7 @@ internal sealed class LevelMeshData
         return 0f;
     }
 
-    private static void AppendFaces(int index, LevelLight light, bool large, float groundTop, bool fineMap, bool materials, Buckets buckets)
+    private static void AddFaces(int index, LevelLight light, bool large, float groundTop, bool fineMap, List<Part> parts)
     {
         var piece = light.Scene.Pieces[index];
         int faces = piece.Kind == ShapeKind.Plane ? 1 : BoxFace.Count;
@@ -153,7 +220,8 @@ internal sealed class LevelMeshData
                 // The ground looks the map up where its smallest tiles still miss the light (a shadow's sharp edge);
                 // walls and tops only on a level whose map is fine enough (see FineTexelsPerMetre).
                 bool mapped = (floor || fineMap) && Departs(light, index, face, region.From, region.To);
-                buckets.For(large, mapped, 4).AppendTile(index, face, region.From, region.To, mapped, wornFace, materials, light);
+                var middle = BoxFace.At(face, 0.5f * (region.From.X + region.To.X), 0.5f * (region.From.Y + region.To.Y));
+                parts.Add(new Part(index, face, region, large, mapped, wornFace, 4, Across(Vector3.Transform(middle, world))));
             }
         }
     }
@@ -189,25 +257,57 @@ internal sealed class LevelMeshData
     private static bool Departs(LevelLight light, int index, int face, Vector2 from, Vector2 to) =>
         light.Baked is not null && light.Baked.TryGetPatch(index, face, out var patch) && light.Baked.Departure(patch, from, to) >= SmoothLight;
 
+    private static Vector2 Across(Vector3 position) => new(position.X, position.Z);
+
     private static int Tiles(float metres, float size) => Math.Clamp((int)MathF.Ceiling(metres / size), 1, MaxTilesPerSide);
 
     /// <summary>A part of a face, from <see cref="From"/> to <see cref="To"/>, each 0 to 1 across it.</summary>
     private readonly record struct Region(Vector2 From, Vector2 To);
 
-    /// <summary>One mesh's corners and triangles, and whether its pixels look the light map up.</summary>
-    internal sealed record Chunk(bool Mapped, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,
+    /// <summary>
+    /// What one mesh entry will be: a tile of face <see cref="Face"/> of piece <see cref="Piece"/>, or with a face of -1
+    /// the round piece whole, of <see cref="Corners"/> corners, standing at <see cref="Centre"/> on the ground.
+    /// </summary>
+    private readonly record struct Part(int Piece, int Face, Region Region, bool Large, bool Mapped, bool Worn, int Corners, Vector2 Centre);
+
+    /// <summary>
+    /// One mesh's corners and triangles, whether its pixels look the light map up, and whether it holds large pieces,
+    /// drawn after the small ones.
+    /// </summary>
+    internal sealed record Chunk(bool Mapped, bool Large, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,
         Vector2[] LightUvs, Vector2[] SurfaceUvs, Vector4[] Faces, ushort[] Indices)
     {
+        /// <summary>The lowest corner of the box that holds the corners.</summary>
+        public Vector3 Min { get; } = Lowest(Positions);
+
+        /// <summary>The highest corner of the box that holds the corners.</summary>
+        public Vector3 Max { get; } = Highest(Positions);
+
         /// <summary>The corners, as the upload reads them.</summary>
         public BatchVertices Vertices => new(Positions, Normals, Colors, LightUvs, SurfaceUvs, Faces);
+
+        private static Vector3 Lowest(Vector3[] positions)
+        {
+            var min = new Vector3(float.PositiveInfinity);
+            foreach (var position in positions)
+                min = Vector3.Min(min, position);
+            return min;
+        }
+
+        private static Vector3 Highest(Vector3[] positions)
+        {
+            var max = new Vector3(float.NegativeInfinity);
+            foreach (var position in positions)
+                max = Vector3.Max(max, position);
+            return max;
+        }
     }
 
-    /// <summary>The open mesh of each size and lookup, and the meshes finished so far.</summary>
+    /// <summary>The open mesh of each size and lookup in one cell, and the meshes finished so far.</summary>
     private sealed class Buckets
     {
         private readonly Dictionary<(bool, bool), Writer> open = [];
-        private readonly List<Chunk> small = [];
-        private readonly List<Chunk> large = [];
+        private readonly List<Chunk> finished = [];
 
         public Writer For(bool isLarge, bool mapped, int corners)
         {
@@ -215,23 +315,24 @@ internal sealed class LevelMeshData
             if (open.TryGetValue(key, out var writer) && writer.Count + corners <= MaxVerticesPerMesh)
                 return writer;
             if (writer is not null)
-                (isLarge ? large : small).Add(writer.Finish());
-            return open[key] = new Writer(mapped);
+                finished.Add(writer.Finish());
+            return open[key] = new Writer(mapped, isLarge);
         }
 
-        public List<Chunk> Finish()
+        /// <summary>Adds the cell's meshes to <paramref name="small"/> or <paramref name="large"/>.</summary>
+        public void Finish(List<Chunk> small, List<Chunk> large)
         {
-            foreach (var ((isLarge, _), writer) in open)
+            foreach (var writer in open.Values)
             {
                 if (writer.Count > 0)
-                    (isLarge ? large : small).Add(writer.Finish());
+                    finished.Add(writer.Finish());
             }
-            small.AddRange(large);
-            return small;
+            foreach (var chunk in finished)
+                (chunk.Large ? large : small).Add(chunk);
         }
     }
 
-    private sealed class Writer(bool mapped)
+    private sealed class Writer(bool mapped, bool large)
     {
         // A tile's two triangles, counter-clockwise seen from outside as the unit box's faces are.
         private static readonly ushort[] quad = [0, 1, 2, 0, 2, 3];
@@ -319,7 +420,7 @@ internal sealed class LevelMeshData
                 indices.Add((ushort)(at + i));
         }
 
-        public Chunk Finish() => new(mapped, [.. positions], [.. normals], [.. colors], [.. lightUvs], [.. surfaceUvs], [.. faces], [.. indices]);
+        public Chunk Finish() => new(mapped, large, [.. positions], [.. normals], [.. colors], [.. lightUvs], [.. surfaceUvs], [.. faces], [.. indices]);
 
         /// <summary>Where <paramref name="piece"/> stands and its tint, whose alpha is its material with <paramref name="materials"/>.</summary>
         private static ShapePlacement Placement(BakePiece piece, bool materials) =>

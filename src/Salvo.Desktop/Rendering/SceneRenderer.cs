@@ -140,8 +140,8 @@ internal sealed class SceneRenderer : IDisposable
         set.Bind(textures.Plain, textures.NeutralLight);
         DrawViewModel(viewOpaque, set.Material, position, light);
         DrawCalls += opaque.Draw(set.Material, position, light);
-        batcher.Draw(levelSet, mappedSet, textures);
-        DrawCalls += batcher.MeshCount;
+        batcher.Draw(levelSet, mappedSet, textures, position, frustum, camera.FarPlane, graphics.FogDistance);
+        DrawCalls += batcher.Drawn;
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);
         Rlgl.EnableColorBlend();

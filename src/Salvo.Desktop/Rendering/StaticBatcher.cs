@@ -6,8 +6,9 @@ using Salvo.Engine.Rendering.Baking;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The level's static pieces on the GPU: the meshes of one level build (see <see cref="LevelMeshData"/>), a handful
-/// of draw calls instead of one per box, and its baked light map, which only the meshes whose light changes across
+/// The level's static pieces on the GPU: the meshes of one level build (see <see cref="LevelMeshData"/>), cell by
+/// cell of the ground, of which a frame draws those in view (<see cref="VisibleChunks"/>), a few dozen draw calls
+/// instead of one per box; and its baked light map, which only the meshes whose light changes across
 /// their tiles look up. A level just loaded is uploaded at once; a bake that arrives while it is drawn is uploaded
 /// a share a frame (<see cref="Stage"/>: the light map a band of rows at a time, then a mesh at a time) and put in
 /// place whole when all of it is up, so no frame pays for a course's 16 MB at once. Needs an open window; dispose
@@ -24,8 +25,8 @@ internal sealed class StaticBatcher : IDisposable
     private int stagedRows;
     private int stagedChunks;
 
-    /// <summary>How many meshes there are, one draw call each.</summary>
-    public int MeshCount => current.Meshes.Count;
+    /// <summary>How many meshes the last frame drew, one draw call each.</summary>
+    public int Drawn { get; private set; }
 
     /// <summary>The light the meshes were written for, or null before the first level.</summary>
     public LevelLight? Light => current.Light;
@@ -86,15 +87,18 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>
-    /// Draws the meshes with the materials' atlas from <paramref name="textures"/>: those lit at their corners with
-    /// <paramref name="lit"/>, those that look the light map up with <paramref name="mappedSet"/>.
+    /// Draws the meshes that may show from <paramref name="eye"/> through <paramref name="frustum"/> (see
+    /// <see cref="VisibleChunks.Select"/>) with the materials' atlas from <paramref name="textures"/>: those lit at
+    /// their corners with <paramref name="lit"/>, those that look the light map up with <paramref name="mappedSet"/>.
     /// </summary>
-    public void Draw(ShaderSet lit, ShaderSet mappedSet, SurfaceTextures textures)
+    public void Draw(ShaderSet lit, ShaderSet mappedSet, SurfaceTextures textures, Vector3 eye, ViewFrustum frustum, float farPlane, float fogDistance)
     {
         uint light = current.LightMap?.Id ?? textures.NeutralLight;
         lit.Bind(textures.Atlas, light);
         mappedSet.Bind(textures.Atlas, light);
-        for (int i = 0; i < current.Meshes.Count; i++)
+        var shown = current.Visible.Select(eye, frustum, farPlane, fogDistance);
+        Drawn = shown.Length;
+        foreach (int i in shown)
         {
             Raylib.DrawMesh(current.Meshes[i], (current.Mapped[i] ? mappedSet : lit).Material, Matrix4x4.Identity);
         }
@@ -130,6 +134,8 @@ internal sealed class StaticBatcher : IDisposable
 
         public List<bool> Mapped { get; } = [];
 
+        public VisibleChunks Visible { get; } = new();
+
         public Texture2D? LightMap { get; set; }
 
         public LevelLight? Light { get; init; }
@@ -138,6 +144,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             Meshes.Add(MeshUpload.Upload(chunk.Vertices, chunk.Indices));
             Mapped.Add(chunk.Mapped);
+            Visible.Add(chunk.Min, chunk.Max, chunk.Large);
         }
 
         public void Unload()
@@ -146,6 +153,7 @@ internal sealed class StaticBatcher : IDisposable
                 Raylib.UnloadMesh(mesh);
             Meshes.Clear();
             Mapped.Clear();
+            Visible.Clear();
             if (LightMap is { } map)
                 Raylib.UnloadTexture(map);
             LightMap = null;

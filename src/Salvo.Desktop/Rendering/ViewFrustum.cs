@@ -50,4 +50,22 @@ internal readonly struct ViewFrustum
         float along = MathF.Abs(Vector3.Dot(offset, up));
         return across - depth * tanHalfWidth <= radius * widthSlant && along - depth * tanHalfHeight <= radius * heightSlant;
     }
+
+    /// <summary>
+    /// Whether a box reaching <paramref name="half"/> each way from <paramref name="offset"/> (its centre, from the eye)
+    /// may show: false only when all of it lies behind the eye or beyond one side; beyond the far plane is the caller's.
+    /// </summary>
+    public bool MayShowBox(Vector3 offset, Vector3 half)
+    {
+        if (Vector3.Dot(offset, Forward) + Vector3.Dot(half, Vector3.Abs(Forward)) < 0f)
+            return false;
+        var acrossSlant = Forward * tanHalfWidth;
+        var upSlant = Forward * tanHalfHeight;
+        return Inside(offset, half, right - acrossSlant) && Inside(offset, half, -right - acrossSlant)
+            && Inside(offset, half, up - upSlant) && Inside(offset, half, -up - upSlant);
+    }
+
+    /// <summary>Whether some of the box lies on the inner side of the plane through the eye with outward <paramref name="normal"/>.</summary>
+    private static bool Inside(Vector3 offset, Vector3 half, Vector3 normal) =>
+        Vector3.Dot(offset, normal) - Vector3.Dot(half, Vector3.Abs(normal)) <= 0f;
 }

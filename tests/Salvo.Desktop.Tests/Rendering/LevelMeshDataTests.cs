@@ -119,6 +119,53 @@ public sealed class LevelMeshDataTests
         Assert.Equal(wallsLookedUp, Corners(data, SurfaceMaterial.Brick).Any(corner => corner.Mapped));
     }
 
+    [Fact]
+    public void A_wide_level_is_cut_into_cells_that_keep_every_triangle_exactly_once()
+    {
+        // 256 crates 10 m apart on a 200 m ground: far more corners than one cell holds.
+        var ground = new BakePiece(ShapeKind.Plane, Matrix4x4.CreateScale(200f, 1f, 200f), new Color(200, 200, 200), SurfaceMaterial.Concrete, false);
+        var pieces = new List<BakePiece> { ground };
+        for (int x = 0; x < 16; x++)
+        {
+            for (int z = 0; z < 16; z++)
+                pieces.Add(new BakePiece(ShapeKind.Box, Matrix4x4.CreateTranslation(x * 10f - 75f, 0.5f, z * 10f - 75f), new Color(150, 110, 70), SurfaceMaterial.Wood, false));
+        }
+        pieces.Add(new BakePiece(ShapeKind.Sphere, Matrix4x4.CreateTranslation(3f, 2f, 3f), new Color(90, 90, 90), SurfaceMaterial.Metal, false));
+        var scene = BakeScene.Of("crates", pieces, lowSun, []);
+
+        var data = LevelMeshData.Build(new LevelLight(scene, null), materials: false);
+
+        // Each piece alone on the ground (whose triangles are then taken away) gives the triangles the whole level must hold, each once.
+        var groundAlone = Triangles(LevelMeshData.Build(new LevelLight(BakeScene.Of("ground", [ground], lowSun, []), null), materials: false));
+        var expected = new List<string>(groundAlone);
+        foreach (var piece in pieces.Skip(1))
+        {
+            var withGround = Triangles(LevelMeshData.Build(new LevelLight(BakeScene.Of("one", [ground, piece], lowSun, []), null), materials: false));
+            foreach (var triangle in groundAlone)
+                Assert.True(withGround.Remove(triangle));
+            expected.AddRange(withGround);
+        }
+        var drawn = Triangles(data);
+        Assert.Equal(expected.Order(StringComparer.Ordinal), drawn.Order(StringComparer.Ordinal));
+        Assert.Equal(drawn.Count, drawn.Distinct().Count());
+        // The crates went into several cells of their own part of the ground, not one mesh spanning the level.
+        var crateChunks = data.Chunks.Where(c => !c.Large).ToList();
+        Assert.True(crateChunks.Count >= 2);
+        Assert.All(crateChunks, c => Assert.True(c.Max.X - c.Min.X < 200f || c.Max.Z - c.Min.Z < 200f));
+        Assert.All(data.Chunks, c => Assert.All(c.Positions, p => Assert.True(Vector3.Min(p, c.Min) == c.Min && Vector3.Max(p, c.Max) == c.Max)));
+    }
+
+    private static List<string> Triangles(LevelMeshData data)
+    {
+        var triangles = new List<string>();
+        foreach (var chunk in data.Chunks)
+        {
+            for (int i = 0; i < chunk.Indices.Length; i += 3)
+                triangles.Add(string.Join(";", chunk.Indices.AsSpan(i, 3).ToArray().Select(k => chunk.Positions[k].ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))));
+        }
+        return triangles;
+    }
+
     private static BakePiece Crate() =>
         new(ShapeKind.Box, Matrix4x4.CreateScale(2f, 2f, 2f) * Matrix4x4.CreateTranslation(0f, 1f, 0f), new Color(150, 110, 70), SurfaceMaterial.Wood, false);
 

@@ -35,4 +35,18 @@ public sealed class ViewFrustumTests
         Assert.True(wide.MayShow(across, 10f, 0.5f));
         Assert.False(wide.MayShow(up, 10f, 0.5f));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, -10f, 1f, true)]
+    [InlineData(0f, 0f, 10f, 1f, false)]
+    [InlineData(0f, 0f, 0.5f, 1f, true)]
+    [InlineData(14f, 0f, -10f, 1f, false)]
+    [InlineData(11f, 0f, -10f, 1.5f, true)]
+    [InlineData(0f, -14f, -10f, 1f, false)]
+    // A long wall running off to the side reaches into the view though its centre lies far outside it.
+    [InlineData(60f, 0f, -10f, 55f, true)]
+    public void A_box_is_left_out_only_when_all_of_it_lies_beyond_a_side(float x, float y, float z, float halfAcross, bool shows)
+    {
+        Assert.Equal(shows, view.MayShowBox(new Vector3(x, y, z), new Vector3(halfAcross, 1f, 1f)));
+    }
 }

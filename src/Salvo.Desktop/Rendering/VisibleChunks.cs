@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// Which of a level's meshes a frame draws, and in what order: those whose boxes may show in the view, the small
+/// pieces' first, each group nearest first, so that on a rasteriser that tests depth before it shades, what a near
+/// mesh covers of a farther one is never shaded. A mesh wholly beyond the far plane is left out, and so is one wholly
+/// in the fog and below the eye, whose every pixel would be the fog's colour, which the sky's ball shows there too.
+/// Nothing is allocated once the meshes are added.
+/// </summary>
+internal sealed class VisibleChunks
+{
+    // The fog is worked out per pixel in single precision: a mesh only just inside it is drawn.
+    private const float FogMargin = 1.01f;
+
+    private readonly List<Vector3> centres = [];
+    private readonly List<Vector3> halves = [];
+    private readonly List<bool> large = [];
+    private int[] order = [];
+    private float[] keys = [];
+
+    /// <summary>How many meshes there are.</summary>
+    public int Count => centres.Count;
+
+    /// <summary>Adds a mesh whose corners lie from <paramref name="min"/> to <paramref name="max"/>; <paramref name="isLarge"/> holds large pieces, drawn after the small ones.</summary>
+    public void Add(Vector3 min, Vector3 max, bool isLarge)
+    {
+        centres.Add(0.5f * (min + max));
+        halves.Add(0.5f * (max - min));
+        large.Add(isLarge);
+        Array.Resize(ref order, centres.Count);
+        Array.Resize(ref keys, centres.Count);
+    }
+
+    /// <summary>Forgets every mesh.</summary>
+    public void Clear()
+    {
+        centres.Clear();
+        halves.Clear();
+        large.Clear();
+        order = [];
+        keys = [];
+    }
+
+    /// <summary>
+    /// The meshes seen from <paramref name="eye"/> through <paramref name="frustum"/>, out to
+    /// <paramref name="farPlane"/>, with the fog closing at <paramref name="fogDistance"/> (0 for none), in the order
+    /// to draw them; valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<int> Select(Vector3 eye, ViewFrustum frustum, float farPlane, float fogDistance)
+    {
+        int count = 0;
+        var forward = frustum.Forward;
+        var reach = Vector3.Abs(forward);
+        float fogged = fogDistance > 0f ? fogDistance * FogMargin : float.PositiveInfinity;
+        for (int i = 0; i < centres.Count; i++)
+        {
+            var offset = centres[i] - eye;
+            var half = halves[i];
+            float nearest = Vector3.Dot(offset, forward) - Vector3.Dot(half, reach);
+            if (nearest > farPlane || (nearest > fogged && centres[i].Y + half.Y < eye.Y) || !frustum.MayShowBox(offset, half))
+                continue;
+            Insert(i, Vector3.Max(Vector3.Abs(offset) - half, Vector3.Zero).Length(), count++);
+        }
+        return order.AsSpan(0, count);
+    }
+
+    /// <summary>
+    /// Puts mesh <paramref name="index"/>, <paramref name="distance"/> from the eye, into the first
+    /// <paramref name="count"/> ordered ones: small pieces' before large, each group nearest first. A level has a few
+    /// dozen meshes in view.
+    /// </summary>
+    private void Insert(int index, float distance, int count)
+    {
+        bool isLarge = large[index];
+        int at = count;
+        while (at > 0 && (large[order[at - 1]] == isLarge ? keys[at - 1] > distance : large[order[at - 1]]))
+        {
+            keys[at] = keys[at - 1];
+            order[at] = order[at - 1];
+            at--;
+        }
+        keys[at] = distance;
+        order[at] = index;
+    }
+}

@@ -9,8 +9,10 @@ namespace Salvo.Bench;
 /// the data folder its first launch made, as a player starts it; <c>--fps 1000</c>, because the first frame
 /// has no step due, so the game draws a second one, and the wait for its slot is not start-up) against a
 /// bare program that opens a Raylib window, draws one cleared frame and
-/// closes, launched alternately. Run under a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- startup [pairs]</c>.
+/// closes, launched alternately. With <c>against FOLDER</c>, the game built in another folder (a build of the code
+/// before a change) is launched in turn with the two, each with a data folder of its own, for the two builds'
+/// ratios from one run. Run under a display, e.g.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- startup [pairs] [against FOLDER]</c>.
 /// </summary>
 internal static class StartupBench
 {
@@ -22,29 +24,49 @@ internal static class StartupBench
         string folder = AppContext.BaseDirectory;
         string bench = Path.Combine(folder, "Salvo.Bench.dll");
         string game = Path.Combine(folder, "Salvo.dll");
+        string? other = args.Length > 2 && args[1] == "against" ? Path.Combine(Path.GetFullPath(args[2]), "Salvo.dll") : null;
+        if (other is not null && !File.Exists(other))
+        {
+            Console.Error.WriteLine($"No game at {other}.");
+            return 2;
+        }
         var bare = new List<double>();
         var salvo = new List<double>();
+        var against = new List<double>();
         string dataRoot = Directory.CreateTempSubdirectory("salvo-startup-").FullName;
+        string otherData = Directory.CreateTempSubdirectory("salvo-startup-against-").FullName;
         try
         {
             // The first launch of each warms the disk cache, and the game's makes its data folder; neither is counted.
             Launch(bench, "bare-window");
             Launch(game, $"--frames 1 --fps 1000 --data-dir {dataRoot}");
+            if (other is not null)
+                Launch(other, $"--frames 1 --fps 1000 --data-dir {otherData}");
             for (int i = 0; i < pairs; i++)
             {
                 bare.Add(Launch(bench, "bare-window"));
+                if (other is not null)
+                    against.Add(Launch(other, $"--frames 1 --fps 1000 --data-dir {otherData}"));
                 salvo.Add(Launch(game, $"--frames 1 --fps 1000 --data-dir {dataRoot}"));
             }
         }
         finally
         {
             Directory.Delete(dataRoot, recursive: true);
+            Directory.Delete(otherData, recursive: true);
         }
         double bareMs = DrawBenchmark.Median(bare);
         double salvoMs = DrawBenchmark.Median(salvo);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0} launches each, medians from launch to exit after the first drawn frame: bare Raylib window {1:0} ms, game {2:0} ms; game / bare = {3:0.00}x",
             pairs, bareMs, salvoMs, salvoMs / bareMs));
+        if (other is not null)
+        {
+            double againstMs = DrawBenchmark.Median(against);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "the game in {0}: {1:0} ms; it / bare = {2:0.00}x; this game / it = {3:0.00}x",
+                Path.GetDirectoryName(other), againstMs, againstMs / bareMs, salvoMs / againstMs));
+        }
         return 0;
     }
 

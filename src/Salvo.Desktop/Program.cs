@@ -33,17 +33,14 @@ var playerInput = options.Headless || options.Autoplay ? null : new RaylibInput(
 // The logs, the store and the first scene are made on a worker while the window opens; the first frame
 // waits for them only if they take longer than the window does.
 var starting = Task.Run(() => GameSession.Start(options, playerInput));
-SceneRenderer? scene = null;
+bool windowOpen = display is not null;
 if (display is not null)
 {
-    // The window opens before the stored settings can be read: the look given or the default one first, and the host
-    // changes to the stored look in its first frame. Only a look given here can ask for multisampling, which a
-    // window takes when it opens.
+    // The window opens before the stored settings can be read, so only a look given here can ask for multisampling,
+    // which a window takes when it opens; the host draws in the stored look.
     var look = SceneLook.Named[options.Look ?? SceneLook.DefaultName];
     WindowHost.OpenWindow(look.Multisample);
     display.Dispose();
-    // The shaders compile while the session may still be starting.
-    scene = new SceneRenderer(look);
 }
 GameSession session;
 try
@@ -55,24 +52,24 @@ catch (DataFolderInUseException e)
     // Nothing of this copy needs closing: a signal may end it at once, also while its message shows.
     signals.Dispose();
     ConsoleText.TryWrite(Console.Error, e.Message + Environment.NewLine);
-    if (scene is not null)
+    if (windowOpen)
     {
-        WindowHost.CloseWindow(scene);
+        WindowHost.CloseWindow();
         MessageWindow.Show("Salvo is already running", e.Message);
     }
     return 1;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    if (scene is not null)
-        WindowHost.CloseWindow(scene);
+    if (windowOpen)
+        WindowHost.CloseWindow();
     ConsoleText.TryWrite(Console.Error, $"Cannot use the data folder: {e.Message}{Environment.NewLine}");
     return CommandLineResult.UsageExitCode;
 }
 using var running = session;
 signals.Watch(session.World.App, session.Log);
-if (scene is not null)
-    return new WindowHost(session, options, playerInput, scene).Run();
+if (windowOpen)
+    return new WindowHost(session, options, playerInput).Run();
 var ads = session.Services.Ads;
 new HeadlessHost(session.World)
 {

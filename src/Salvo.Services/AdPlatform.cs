@@ -31,7 +31,11 @@ public sealed class AdPlatform : IDisposable
         videoThread = new SdkThread("video ads", world.Log);
         var primary = new NetworkSimulator(profile.Primary, seed, PrimarySalt, clock, world.MainThread, primaryThread);
         var video = new NetworkSimulator(profile.Video, seed, VideoSalt, clock, world.MainThread, videoThread);
-        PrimaryAds = new SimulatedMobileAds(primary, Surface, world.MainThread, world.Log, DeviceId());
+        // Hashing loads the system's crypto library, milliseconds start-up need not wait for: the id is worked out on a
+        // worker meanwhile, and is first read when an ad is asked for.
+        var deviceId = new Lazy<string>(DeviceId, LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.QueueUserWorkItem(static id => _ = id.Value, deviceId, preferLocal: false);
+        PrimaryAds = new SimulatedMobileAds(primary, Surface, world.MainThread, world.Log, deviceId);
         VideoAds = new SimulatedVideoAdNetwork(video, Surface, world.Log, VideoPlacements, world.Store);
         Profile = profile;
     }

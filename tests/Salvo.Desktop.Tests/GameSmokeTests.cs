@@ -84,6 +84,25 @@ public sealed class GameSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_stored_look_other_than_the_first_draws_the_mission_and_keeps_its_baked_light_in_the_data_folder()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && GameProcess.HasXvfb, "xvfb-run is not installed, so there is no display to open the window on");
+        using (var store = Engine.Storage.SqlitePreferenceStore.Open(dataFolder, new Engine.Diagnostics.Log()))
+        {
+            store.WriteInt(Game.Settings.GraphicsSettings.Look.Key, 2);
+            store.WriteInt(Game.Settings.GraphicsSettings.RenderScale.Key, 100);
+        }
+        string screenshot = Path.Combine(dataFolder, "full look.png");
+
+        var (exitCode, output, errors) = GameProcess.Run(["--data-dir", dataFolder, "--scene", "mission1", "--frames", "20", "--screenshot", screenshot], inXvfb: true);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        Assert.True(PngImage.Read(screenshot).DistinctColours() > 200, "a lit mission frame has far more than a few flat colours");
+        string light = Path.Combine(dataFolder, Engine.Rendering.Baking.LightBakeCache.FolderName);
+        Assert.True(Directory.Exists(light) && Directory.EnumerateFiles(light).Any(), $"no bake kept in {light}\n{output}");
+    }
+
+    [SkippableFact]
     public void Without_a_display_the_window_is_not_tried_and_one_line_says_what_to_do()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "only an X11 desktop can be without a display");

@@ -17,7 +17,7 @@ namespace Salvo.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window, on the loop of <see cref="GameHost"/>; the window is opened first by
-/// <see cref="OpenWindow"/> and the scene renderer made in it, so the session can be made meanwhile, and the
+/// <see cref="OpenWindow"/>, so the session can be made meanwhile, and the
 /// window takes the stored display settings once it is; the sound device opens on a worker meanwhile, and
 /// sound joins once it is ready. The first
 /// frame runs one step whatever the clock says. Each drawn frame: the ads take their time
@@ -31,7 +31,9 @@ namespace Salvo.Desktop.Hosting;
 internal sealed class WindowHost : GameHost
 {
     private readonly GameSession session;
-    private SceneRenderer scene;
+    // Made for the first frame that looks through a camera: screens of UI alone, such as the first, never wait for its shaders.
+    private SceneRenderer? scene;
+    private readonly LightBakeCache bakes;
     private readonly HostOptions options;
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
@@ -55,14 +57,12 @@ internal sealed class WindowHost : GameHost
 
     /// <summary>
     /// Without <paramref name="playerInput"/> (a bot plays) the keyboard only reaches the host, for F3.
-    /// <paramref name="scene"/>, made in the open window, is the host's from here on.
     /// </summary>
-    public WindowHost(GameSession session, HostOptions options, RaylibInput? playerInput, SceneRenderer scene)
+    public WindowHost(GameSession session, HostOptions options, RaylibInput? playerInput)
         : base(session.World, FixedStepClock.StepSeconds)
     {
         this.session = session;
-        this.scene = scene;
-        scene.UseBakes(new LightBakeCache(session.DataFolder, session.Log), session.Log);
+        bakes = new LightBakeCache(session.DataFolder, session.Log);
         this.options = options;
         this.playerInput = playerInput;
         settings = SettingsCatalogue.Of(session.World);
@@ -95,12 +95,8 @@ internal sealed class WindowHost : GameHost
         Raylib.SetTargetFPS(0);
     }
 
-    /// <summary>Closes a window opened for a session that could not start, and the scene renderer made in it.</summary>
-    public static void CloseWindow(SceneRenderer scene)
-    {
-        scene.Dispose();
-        Raylib.CloseWindow();
-    }
+    /// <summary>Closes a window opened for a session that could not start.</summary>
+    public static void CloseWindow() => Raylib.CloseWindow();
 
     /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened, then closes it and the session.</summary>
     /// <returns>The process exit code.</returns>
@@ -152,7 +148,7 @@ internal sealed class WindowHost : GameHost
         finally
         {
             // Closed before the window, whether or not a frame ever used them.
-            scene.Dispose();
+            scene?.Dispose();
             audioOpening.GetAwaiter().GetResult().Dispose();
             audio = null;
         }
@@ -211,7 +207,7 @@ internal sealed class WindowHost : GameHost
         double busySeconds = frameTimer.Elapsed.TotalSeconds;
         drawn.Overlay.Record(frameSeconds, busySeconds);
         // Frames of UI alone say nothing of what the 3D costs: only frames that drew a scene are timed.
-        if (firstFrames is { } probe && scene.DrawCalls > 0)
+        if (firstFrames is { } probe && DrawCalls > 0)
         {
             probe.Record(busySeconds);
             if (probe.Done)
@@ -231,17 +227,35 @@ internal sealed class WindowHost : GameHost
     /// <summary>The sound output once its worker has opened it; until then frames are silent.</summary>
     private AudioOutput? ReadyAudio => audio ??= audioOpening is { IsCompletedSuccessfully: true } opening ? opening.GetAwaiter().GetResult() : null;
 
+    /// <summary>The scene renderer in the look asked for, made when first needed; it keeps its light bakes in the data folder.</summary>
+    private SceneRenderer Scene
+    {
+        get
+        {
+            if (scene is null)
+            {
+                scene = new SceneRenderer(SceneLook.Named[lookName]);
+                scene.UseBakes(bakes, session.Log);
+            }
+            return scene;
+        }
+    }
+
+    private int DrawCalls => scene?.DrawCalls ?? 0;
+
     private Presenters Presenting => presenters ?? throw new InvalidOperationException("The window host draws only while it runs.");
 
     private void DrawFrame(Presenters drawn)
     {
-        if (scaledScene is null)
-            scene.Draw(World.Graphics);
+        if (scene is null && World.Graphics.MainCamera is null)
+            Raylib.ClearBackground(SceneRenderer.ToRaylib(World.Graphics.Sky));
+        else if (scaledScene is null)
+            Scene.Draw(World.Graphics);
         else
-            scaledScene.Draw(scene, World.Graphics);
+            scaledScene.Draw(Scene, World.Graphics);
         drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
         drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
-        drawn.Overlay.Draw(World, scene.DrawCalls, clock.DroppedSteps);
+        drawn.Overlay.Draw(World, DrawCalls, clock.DroppedSteps);
         drawn.Notice.Draw(frameSeconds);
     }
 
@@ -257,7 +271,8 @@ internal sealed class WindowHost : GameHost
 
     /// <summary>
     /// Follows the graphics settings (<see cref="GraphicsSettings"/>) unless the command line fixed them: a new look
-    /// makes the scene renderer again, which bakes the level again on its first frame; a new render scale makes the
+    /// lets the scene renderer go, made again in that look for the next frame with a camera, which bakes the level again;
+    /// a new render scale makes the
     /// offscreen image again. A look's multisampling waits for a window opened with it.
     /// </summary>
     private void ApplyGraphics()
@@ -266,9 +281,8 @@ internal sealed class WindowHost : GameHost
         if (!string.Equals(wantedLook, lookName, StringComparison.Ordinal))
         {
             lookName = wantedLook;
-            var old = scene;
-            scene = new SceneRenderer(SceneLook.Named[wantedLook]);
-            old.Dispose();
+            scene?.Dispose();
+            scene = null;
         }
         float wantedScale = options.RenderScale ?? settings.Get(GraphicsSettings.RenderScale) / 100f;
         if (wantedScale != renderScale)

@@ -19,6 +19,7 @@ public sealed class SimulatedMobileAds : IMobileAds
 
     private readonly MainThreadQueue mainThread;
     private readonly Log log;
+    private readonly Lazy<string> testDeviceId;
     private IReadOnlyList<string> testDeviceIds = [];
     private bool toldDeviceId;
     private AdConsentMode consent;
@@ -27,18 +28,18 @@ public sealed class SimulatedMobileAds : IMobileAds
     /// <param name="surface">Where the ads appear.</param>
     /// <param name="mainThread">The engine's queue, the main-thread executor.</param>
     /// <param name="log">Where the network says what a developer should know.</param>
-    /// <param name="testDeviceId">This device's id.</param>
-    public SimulatedMobileAds(NetworkSimulator simulator, AdSurface surface, MainThreadQueue mainThread, Log log, string testDeviceId)
+    /// <param name="testDeviceId">This device's id, worked out when first read unless already done.</param>
+    public SimulatedMobileAds(NetworkSimulator simulator, AdSurface surface, MainThreadQueue mainThread, Log log, Lazy<string> testDeviceId)
     {
         Simulator = simulator;
         Surface = surface;
         this.mainThread = mainThread;
         this.log = log;
-        TestDeviceId = testDeviceId;
+        this.testDeviceId = testDeviceId;
     }
 
     /// <inheritdoc/>
-    public string TestDeviceId { get; }
+    public string TestDeviceId => testDeviceId.Value;
 
     /// <summary>True once a completion has been reported.</summary>
     public bool IsInitialized { get; private set; }

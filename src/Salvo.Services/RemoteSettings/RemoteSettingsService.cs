@@ -28,7 +28,8 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
     private readonly string cachePath;
     private readonly MainThreadQueue mainThread;
     private readonly Log log;
-    private readonly HttpClient http;
+    // Only a web source needs a client: making one loads the networking libraries, which a start without one skips.
+    private readonly HttpClient? http;
     private readonly TimeSpan timeout;
     private readonly TimeProvider time;
     private readonly List<UpdateCompletedHandler> listeners = [];
@@ -55,8 +56,8 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
         this.log = log;
         this.timeout = timeout;
         this.time = time;
-        http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-        http.Timeout = Timeout.InfiniteTimeSpan;
+        if (source is { IsFile: false })
+            http = new HttpClient(handler ?? new HttpClientHandler(), disposeHandler: handler is null) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>The background fetch started by <see cref="Start"/>; complete when there is no source. Tests await it.</summary>
@@ -135,7 +136,7 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
     public void Dispose()
     {
         stopping.Cancel();
-        http.Dispose();
+        http?.Dispose();
     }
 
     private bool Read(string key, string expected, Func<JsonElement, bool> fits, out JsonElement value)
@@ -259,7 +260,8 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
                 return (404, "");
             return (200, BoundedText.ReadFile(from.LocalPath, RemoteDocument.MaxBytes));
         }
-        using var response = await http.GetAsync(from, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        // A web source always has its client (made with the service), so only a file source reaches here without one.
+        using var response = await http!.GetAsync(from, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         int status = (int)response.StatusCode;
         if (!response.IsSuccessStatusCode)
             return (status, "");

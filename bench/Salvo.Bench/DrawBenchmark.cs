@@ -147,7 +147,7 @@ internal static class DrawBenchmark
         return 0;
     }
 
-    /// <summary>Flat, each feature alone over it, then the standard and the full look, to price each one.</summary>
+    /// <summary>Flat, each feature alone over it, the standard look without and with the materials' pictures, and the full look, to price each one.</summary>
     private static readonly (string Name, SceneLook Look)[] allLooks =
     [
         ("flat", SceneLook.Flat),
@@ -155,6 +155,7 @@ internal static class DrawBenchmark
         ("flat + edges", SceneLook.Flat with { Edges = true }),
         ("flat + baked light", SceneLook.Flat with { Baked = true }),
         ("flat + textures", SceneLook.Flat with { Textures = true }),
+        ("standard without textures", SceneLook.Standard with { Textures = false }),
         ("standard (default)", SceneLook.Standard),
         ("full", SceneLook.Full),
     ];

@@ -24,6 +24,8 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly ShaderSet plain;
     private readonly ShaderSet flashlit;
+    private readonly ShaderSet level;
+    private readonly ShaderSet levelFlashlit;
     private readonly ShaderSet mapped;
     private readonly ShaderSet mappedFlashlit;
     private readonly StaticBatcher batcher = new();
@@ -50,14 +52,17 @@ internal sealed class SceneRenderer : IDisposable
         Look = look ?? SceneLook.Standard;
         // Flashes are summed at the corners in a loop, so frames with none in view are drawn with a shader that has none;
         // what arrives lit at its corners is drawn with a shader that does not look the light map up. A look without
-        // baked light has no light map, so its level is drawn with those same shaders.
-        var lookWithoutMap = Look with { Baked = false };
-        plain = new ShaderSet(lookWithoutMap, flashes: false);
-        flashlit = new ShaderSet(lookWithoutMap, flashes: true);
-        mapped = Look.Baked ? new ShaderSet(Look, flashes: false) : plain;
-        mappedFlashlit = Look.Baked ? new ShaderSet(Look, flashes: true) : flashlit;
-        allSets = Look.Baked ? [plain, flashlit, mapped, mappedFlashlit] : [plain, flashlit];
-        lighting = new LevelLighting(Look.Baked, byMaterial: Look.Textures);
+        // baked light has no light map, so its level is drawn with those same shaders. Moving things are drawn without
+        // the materials' pictures (no lookup at all): only the level's corners carry a material.
+        var moving = Look with { Baked = false, Textures = false };
+        plain = new ShaderSet(moving, flashes: false);
+        flashlit = new ShaderSet(moving, flashes: true);
+        level = Look.Textures ? new ShaderSet(Look with { Baked = false }, flashes: false) : plain;
+        levelFlashlit = Look.Textures ? new ShaderSet(Look with { Baked = false }, flashes: true) : flashlit;
+        mapped = Look.Baked ? new ShaderSet(Look, flashes: false) : level;
+        mappedFlashlit = Look.Baked ? new ShaderSet(Look, flashes: true) : levelFlashlit;
+        allSets = [.. new[] { plain, flashlit, level, levelFlashlit, mapped, mappedFlashlit }.Distinct()];
+        lighting = new LevelLighting(Look.Baked, materials: Look.Textures);
         textures = new SurfaceTextures(Look.Textures);
     }
 
@@ -137,9 +142,12 @@ internal sealed class SceneRenderer : IDisposable
         }
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
         var set = flashes.Count > 0 ? flashlit : plain;
+        var levelSet = flashes.Count > 0 ? levelFlashlit : level;
         var mappedSet = flashes.Count > 0 ? mappedFlashlit : mapped;
         set.Shader.SetScene(graphics, flashes);
-        if (mappedSet != set)
+        if (levelSet != set)
+            levelSet.Shader.SetScene(graphics, flashes);
+        if (mappedSet != levelSet)
             mappedSet.Shader.SetScene(graphics, flashes);
 
         if (!warm)
@@ -152,7 +160,7 @@ internal sealed class SceneRenderer : IDisposable
         set.Bind(textures.Plain, textures.NeutralLight);
         DrawViewModel(viewOpaque, set.Material, position, light);
         DrawCalls += opaque.Draw(set.Material, position, light);
-        batcher.Draw(set, mappedSet, textures, position, frustum, camera.FarPlane, graphics.FogDistance);
+        batcher.Draw(levelSet, mappedSet, textures, position, frustum, camera.FarPlane, graphics.FogDistance);
         DrawCalls += batcher.Drawn;
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);

@@ -52,7 +52,7 @@ internal static class BakeBench
                 bakeMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
                 start = Stopwatch.GetTimestamp();
-                meshes = LevelMeshData.Build(new LevelLight(scene, light), byMaterial: false);
+                meshes = LevelMeshData.Build(new LevelLight(scene, light), materials: true);
                 meshMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             int triangles = meshes!.Chunks.Sum(c => c.Indices.Length) / 3;

@@ -17,9 +17,9 @@ namespace Salvo.Bench;
 /// The engine draws with each look in turn (flat colour, each feature alone, the default look), so each
 /// feature is priced against the same plain frame. All alternate in short rounds in one run; figures are
 /// medians of the per-frame times. The scene is
-/// the synthetic bench scene, or one of <see cref="DrawnScene"/>'s held still (a mission, the menu, the weapon carousel,
+/// the synthetic bench scene, or one of <see cref="DrawnScene"/>'s held still (a mission, the menu, the weapon or character carousel,
 /// a course); with <c>scale F</c> the engine draws its 3D at that render scale. Run under a display, e.g.
-/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N | menu | carousel | drive N] [scale F] [look NAME] [rounds]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- draw [mission N | menu | carousel | characters | drive N] [scale F] [look NAME] [rounds]</c>.
 /// </summary>
 internal static class DrawBenchmark
 {
@@ -73,7 +73,7 @@ internal static class DrawBenchmark
                     scene.Draw(world.Graphics);
                 else
                     scaled.Draw(scene, world.Graphics);
-                ui.Draw(world.UiLayout, canvas);
+                ui.Draw(world.UiLayout, canvas, scene.PaintedCover);
             };
             var engines = Array.ConvertAll(scenes, Engine);
             // The level's light bakes on a worker as it would during an intro; what is measured is the level with it.
@@ -147,7 +147,7 @@ internal static class DrawBenchmark
         return 0;
     }
 
-    /// <summary>Flat, each feature alone over it, then the standard and the full look, to price each one.</summary>
+    /// <summary>Flat, each feature alone over it, the standard look without and with the materials' pictures, and the full look, to price each one.</summary>
     private static readonly (string Name, SceneLook Look)[] allLooks =
     [
         ("flat", SceneLook.Flat),
@@ -155,6 +155,7 @@ internal static class DrawBenchmark
         ("flat + edges", SceneLook.Flat with { Edges = true }),
         ("flat + baked light", SceneLook.Flat with { Baked = true }),
         ("flat + textures", SceneLook.Flat with { Textures = true }),
+        ("standard without textures", SceneLook.Standard with { Textures = false }),
         ("standard (default)", SceneLook.Standard),
         ("full", SceneLook.Full),
     ];

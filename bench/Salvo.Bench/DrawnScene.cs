@@ -9,7 +9,7 @@ namespace Salvo.Bench;
 
 /// <summary>
 /// The scenes the draw bench holds still and draws: the synthetic bench scene, a mission a moment after its intro,
-/// the main menu over its town, the weapon carousel over its stage, or a driving course a moment after its countdown.
+/// the main menu over its town, the weapon or the character carousel over its stage, or a driving course a moment after its countdown.
 /// </summary>
 internal static class DrawnScene
 {
@@ -17,14 +17,15 @@ internal static class DrawnScene
     private static readonly string[] menuPanels = ["MainMenuPanel", "CharacterSelectionPanel", "GunSelectionPanel"];
 
     /// <summary>
-    /// Takes the scene named at the front of <paramref name="args"/> (<c>mission N</c>, <c>menu</c>, <c>carousel</c>,
-    /// <c>drive N</c>; none for the bench scene) and returns it with its name and the arguments left.
+    /// Takes the scene named at the front of <paramref name="args"/> (<c>mission N</c>, <c>menu</c>, <c>carousel</c> (the weapon's),
+    /// <c>characters</c>, <c>drive N</c>; none for the bench scene) and returns it with its name and the arguments left.
     /// </summary>
     public static (string Name, TestWorld Test, string[] Remaining) Take(string[] args, Func<TestWorld> benchScene) => args switch
     {
         ["mission", var mode, ..] => ($"mission {mode}", MissionInPlay.Start(Number(mode), SecondsAfterStart), args[2..]),
         ["menu", ..] => ("main menu", Menu(shownPanel: 0), args[1..]),
         ["carousel", ..] => ("weapon carousel", Menu(shownPanel: 2), args[1..]),
+        ["characters", ..] => ("character carousel", Menu(shownPanel: 1), args[1..]),
         ["drive", var course, ..] => ($"drive {course}", Drive(Number(course) - 1), args[2..]),
         _ => ("bench scene", benchScene(), args),
     };

@@ -49,7 +49,7 @@ internal static class MenuDrawBench
                     test.Step();
                     Raylib.BeginDrawing();
                     scene.Draw(world.Graphics);
-                    ui.Draw(world.UiLayout, canvas);
+                    ui.Draw(world.UiLayout, canvas, scene.PaintedCover);
                     Raylib.EndDrawing();
                 }
                 return Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerRound;

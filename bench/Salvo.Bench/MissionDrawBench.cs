@@ -61,7 +61,7 @@ internal static class MissionDrawBench
             double stepped = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             Raylib.BeginDrawing();
             scene.Draw(world.Graphics);
-            ui.Draw(world.UiLayout, canvas);
+            ui.Draw(world.UiLayout, canvas, scene.PaintedCover);
             Raylib.EndDrawing();
             if (frame < 0)
                 continue;

@@ -99,7 +99,7 @@ internal static class MissionStartBench
                     scene.Draw(world.Graphics);
                 else
                     scaled.Draw(scene, world.Graphics);
-                ui.Draw(world.UiLayout, canvas);
+                ui.Draw(world.UiLayout, canvas, scene.PaintedCover);
                 Rlgl.DrawRenderBatchActive();
                 long drawn = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();

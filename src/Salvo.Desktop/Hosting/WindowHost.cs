@@ -253,7 +253,7 @@ internal sealed class WindowHost : GameHost
             Scene.Draw(World.Graphics);
         else
             scaledScene.Draw(Scene, World.Graphics);
-        drawn.Ui.Draw(World.UiLayout, CurrentCanvas());
+        drawn.Ui.Draw(World.UiLayout, CurrentCanvas(), scene?.PaintedCover);
         drawn.Ads.Draw(session.Services.Ads.Surface, (float)Raylib.GetTime());
         drawn.Overlay.Draw(World, DrawCalls, clock.DroppedSteps);
         drawn.Notice.Draw(frameSeconds);

@@ -15,7 +15,7 @@ namespace Salvo.Desktop.Rendering;
 internal sealed class LevelLighting
 {
     private readonly bool baked;
-    private readonly bool byMaterial;
+    private readonly bool materials;
     private LightBakeCache cache;
     private Log log;
     private int capturedVersion = -1;
@@ -25,11 +25,11 @@ internal sealed class LevelLighting
     // The scene the last bake was started for, so a bake that failed is not tried again every frame.
     private BakeScene? lastStarted;
 
-    /// <summary>A level lit by baked light with <paramref name="baked"/>, else at its corners only; with <paramref name="byMaterial"/> its meshes go by material, to draw each with its picture.</summary>
-    public LevelLighting(bool baked, bool byMaterial)
+    /// <summary>A level lit by baked light with <paramref name="baked"/>, else at its corners only; with <paramref name="materials"/> its corners carry their material, to draw its picture.</summary>
+    public LevelLighting(bool baked, bool materials)
     {
         this.baked = baked;
-        this.byMaterial = byMaterial;
+        this.materials = materials;
         log = new Log();
         cache = new LightBakeCache(null, log);
     }
@@ -58,7 +58,7 @@ internal sealed class LevelLighting
             // Pieces that changed cannot wait for their light; a level lit at its corners follows a change of light at once.
             if (piecesChanged || !baked || batcher.Light?.Baked is null)
             {
-                batcher.Upload(LevelMeshData.Build(new LevelLight(latest, null), byMaterial));
+                batcher.Upload(LevelMeshData.Build(new LevelLight(latest, null), materials));
                 uploaded = true;
             }
         }
@@ -83,7 +83,7 @@ internal sealed class LevelLighting
     {
         var bakes = cache;
         lastStarted = scene;
-        bool split = byMaterial;
-        pending = Task.Run(() => LevelMeshData.Build(new LevelLight(scene, bakes.GetOrBake(scene)), split));
+        bool withMaterials = materials;
+        pending = Task.Run(() => LevelMeshData.Build(new LevelLight(scene, bakes.GetOrBake(scene)), withMaterials));
     }
 }

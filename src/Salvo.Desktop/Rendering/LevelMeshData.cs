@@ -18,8 +18,10 @@ namespace Salvo.Desktop.Rendering;
 /// pieces take the light grid's light at their corners. The level's ground is first cut into cells of about
 /// <see cref="CornersPerCell"/> corners each (halved along the longer side until they hold no more), so a frame draws
 /// only the cells in view (<see cref="VisibleChunks"/>): the drawing thread pays for every corner it is handed, in
-/// view or not. Within a cell, meshes go by material (each draws with its material's picture) and by lookup or none,
-/// each of up to 65,535 corners (what 16-bit indices reach); small pieces come first and the largest (ground, long
+/// view or not. Every piece is opaque, so its corners' alpha is free to carry its material (which tile of the
+/// materials' atlas its pixels look up): materials share meshes, as every draw call costs the software rasteriser's
+/// drawing thread its setting up. Within a cell, meshes go by lookup or none, each of up to 65,535 corners (what
+/// 16-bit indices reach); small pieces come first and the largest (ground, long
 /// walls) in meshes of their own, drawn after the small ones: whatever a piece covers of them then fails the depth
 /// test instead of being filled twice. Large faces are worn in patches (<see cref="GroundWear"/>).
 /// </summary>
@@ -74,10 +76,10 @@ internal sealed class LevelMeshData
 
     /// <summary>
     /// Writes the meshes of <paramref name="light"/>'s level; pure work, on whatever thread calls it. With
-    /// <paramref name="byMaterial"/> each material gets meshes of its own, to draw with its picture; without, materials
-    /// share meshes, as every draw call costs the software rasteriser's drawing thread its setting up.
+    /// <paramref name="materials"/> each corner's alpha is its piece's <see cref="SurfaceMaterial"/>, for the shader
+    /// that draws the materials' pictures; without, it is the piece's own (opaque) alpha.
     /// </summary>
-    public static LevelMeshData Build(LevelLight light, bool byMaterial)
+    public static LevelMeshData Build(LevelLight light, bool materials)
     {
         var pieces = light.Scene.Pieces;
         var order = new int[pieces.Count];
@@ -105,22 +107,22 @@ internal sealed class LevelMeshData
             if (piece.Kind is ShapeKind.Box or ShapeKind.Plane)
                 AddFaces(index, light, large, groundTop, fineMap, parts);
             else
-                parts.Add(new Part(index, Face: -1, default, piece.Material, large, Mapped: false, Worn: false,
+                parts.Add(new Part(index, Face: -1, default, large, Mapped: false, Worn: false,
                     ShapeGeometry.For(piece.Kind).SharedPositions.Length, Across(piece.World.Translation)));
         }
         var small = new List<Chunk>();
         var largeChunks = new List<Chunk>();
         foreach (var cell in Cells(parts))
         {
-            var buckets = new Buckets(byMaterial);
+            var buckets = new Buckets();
             foreach (int i in cell)
             {
                 var part = parts[i];
-                var writer = buckets.For(part.Material, part.Large, part.Mapped, part.Corners);
+                var writer = buckets.For(part.Large, part.Mapped, part.Corners);
                 if (part.Face < 0)
-                    writer.AppendRound(part.Piece, light);
+                    writer.AppendRound(part.Piece, light, materials);
                 else
-                    writer.AppendTile(part.Piece, part.Face, part.Region.From, part.Region.To, part.Mapped, part.Worn, light);
+                    writer.AppendTile(part.Piece, part.Face, part.Region.From, part.Region.To, part.Mapped, part.Worn, materials, light);
             }
             buckets.Finish(small, largeChunks);
         }
@@ -219,7 +221,7 @@ internal sealed class LevelMeshData
                 // walls and tops only on a level whose map is fine enough (see FineTexelsPerMetre).
                 bool mapped = (floor || fineMap) && Departs(light, index, face, region.From, region.To);
                 var middle = BoxFace.At(face, 0.5f * (region.From.X + region.To.X), 0.5f * (region.From.Y + region.To.Y));
-                parts.Add(new Part(index, face, region, piece.Material, large, mapped, wornFace, 4, Across(Vector3.Transform(middle, world))));
+                parts.Add(new Part(index, face, region, large, mapped, wornFace, 4, Across(Vector3.Transform(middle, world))));
             }
         }
     }
@@ -266,13 +268,13 @@ internal sealed class LevelMeshData
     /// What one mesh entry will be: a tile of face <see cref="Face"/> of piece <see cref="Piece"/>, or with a face of -1
     /// the round piece whole, of <see cref="Corners"/> corners, standing at <see cref="Centre"/> on the ground.
     /// </summary>
-    private readonly record struct Part(int Piece, int Face, Region Region, SurfaceMaterial Material, bool Large, bool Mapped, bool Worn, int Corners, Vector2 Centre);
+    private readonly record struct Part(int Piece, int Face, Region Region, bool Large, bool Mapped, bool Worn, int Corners, Vector2 Centre);
 
     /// <summary>
-    /// One mesh's corners and triangles, the material whose picture it draws with, whether its pixels look the light
-    /// map up, and whether it holds large pieces, drawn after the small ones.
+    /// One mesh's corners and triangles, whether its pixels look the light map up, and whether it holds large pieces,
+    /// drawn after the small ones.
     /// </summary>
-    internal sealed record Chunk(SurfaceMaterial Material, bool Mapped, bool Large, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,
+    internal sealed record Chunk(bool Mapped, bool Large, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,
         Vector2[] LightUvs, Vector2[] SurfaceUvs, Vector4[] Faces, ushort[] Indices)
     {
         /// <summary>The lowest corner of the box that holds the corners.</summary>
@@ -301,22 +303,20 @@ internal sealed class LevelMeshData
         }
     }
 
-    /// <summary>The open mesh of each material, size and lookup in one cell, and the meshes finished so far.</summary>
-    private sealed class Buckets(bool byMaterial)
+    /// <summary>The open mesh of each size and lookup in one cell, and the meshes finished so far.</summary>
+    private sealed class Buckets
     {
-        private readonly Dictionary<(SurfaceMaterial, bool, bool), Writer> open = [];
+        private readonly Dictionary<(bool, bool), Writer> open = [];
         private readonly List<Chunk> finished = [];
 
-        public Writer For(SurfaceMaterial material, bool isLarge, bool mapped, int corners)
+        public Writer For(bool isLarge, bool mapped, int corners)
         {
-            if (!byMaterial)
-                material = SurfaceMaterial.Plain;
-            var key = (material, isLarge, mapped);
+            var key = (isLarge, mapped);
             if (open.TryGetValue(key, out var writer) && writer.Count + corners <= MaxVerticesPerMesh)
                 return writer;
             if (writer is not null)
                 finished.Add(writer.Finish());
-            return open[key] = new Writer(material, mapped, isLarge);
+            return open[key] = new Writer(mapped, isLarge);
         }
 
         /// <summary>Adds the cell's meshes to <paramref name="small"/> or <paramref name="large"/>.</summary>
@@ -332,7 +332,7 @@ internal sealed class LevelMeshData
         }
     }
 
-    private sealed class Writer(SurfaceMaterial material, bool mapped, bool large)
+    private sealed class Writer(bool mapped, bool large)
     {
         // A tile's two triangles, counter-clockwise seen from outside as the unit box's faces are.
         private static readonly ushort[] quad = [0, 1, 2, 0, 2, 3];
@@ -349,10 +349,10 @@ internal sealed class LevelMeshData
         public int Count => positions.Count;
 
         /// <summary>The tile of face <paramref name="face"/> of piece <paramref name="index"/> from <paramref name="from"/> to <paramref name="to"/> across it.</summary>
-        public void AppendTile(int index, int face, Vector2 from, Vector2 to, bool mapped, bool worn, LevelLight light)
+        public void AppendTile(int index, int face, Vector2 from, Vector2 to, bool mapped, bool worn, bool materials, LevelLight light)
         {
             var piece = light.Scene.Pieces[index];
-            var placement = new ShapePlacement(piece.World, piece.Color, piece.Material, piece.Unlit);
+            var placement = Placement(piece, materials);
             var localNormal = BoxFace.Normal(face);
             var normal = ShapeCorners.WorldNormal(localNormal, placement);
             float tilesPerMetre = 1f / SurfaceTexture.MetresPerTile(piece.Material);
@@ -397,11 +397,11 @@ internal sealed class LevelMeshData
         }
 
         /// <summary>A round piece whole, each corner lit from the light grid.</summary>
-        public void AppendRound(int index, LevelLight light)
+        public void AppendRound(int index, LevelLight light, bool materials)
         {
             var piece = light.Scene.Pieces[index];
             var geometry = ShapeGeometry.For(piece.Kind);
-            var placement = new ShapePlacement(piece.World, piece.Color, piece.Material, piece.Unlit);
+            var placement = Placement(piece, materials);
             float tilesPerMetre = 1f / SurfaceTexture.MetresPerTile(piece.Material);
             var corners = Grow(geometry.SharedPositions.Length);
             for (int k = 0; k < geometry.SharedPositions.Length; k++)
@@ -421,7 +421,11 @@ internal sealed class LevelMeshData
                 indices.Add((ushort)(at + i));
         }
 
-        public Chunk Finish() => new(material, mapped, large, [.. positions], [.. normals], [.. colors], [.. lightUvs], [.. surfaceUvs], [.. faces], [.. indices]);
+        public Chunk Finish() => new(mapped, large, [.. positions], [.. normals], [.. colors], [.. lightUvs], [.. surfaceUvs], [.. faces], [.. indices]);
+
+        /// <summary>Where <paramref name="piece"/> stands and its tint, whose alpha is its material with <paramref name="materials"/>.</summary>
+        private static ShapePlacement Placement(BakePiece piece, bool materials) =>
+            new(piece.World, materials ? piece.Color with { A = (byte)piece.Material } : piece.Color, piece.Material, piece.Unlit);
 
         /// <summary>Room for <paramref name="count"/> more corners, returned to be written.</summary>
         private BatchVertices Grow(int count)

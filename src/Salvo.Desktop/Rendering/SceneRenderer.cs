@@ -1,6 +1,7 @@
 using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Rendering.Baking;
+using Salvo.Engine.Ui;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
 
@@ -23,6 +24,8 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly ShaderSet plain;
     private readonly ShaderSet flashlit;
+    private readonly ShaderSet level;
+    private readonly ShaderSet levelFlashlit;
     private readonly ShaderSet mapped;
     private readonly ShaderSet mappedFlashlit;
     private readonly StaticBatcher batcher = new();
@@ -49,14 +52,17 @@ internal sealed class SceneRenderer : IDisposable
         Look = look ?? SceneLook.Standard;
         // Flashes are summed at the corners in a loop, so frames with none in view are drawn with a shader that has none;
         // what arrives lit at its corners is drawn with a shader that does not look the light map up. A look without
-        // baked light has no light map, so its level is drawn with those same shaders.
-        var lookWithoutMap = Look with { Baked = false };
-        plain = new ShaderSet(lookWithoutMap, flashes: false);
-        flashlit = new ShaderSet(lookWithoutMap, flashes: true);
-        mapped = Look.Baked ? new ShaderSet(Look, flashes: false) : plain;
-        mappedFlashlit = Look.Baked ? new ShaderSet(Look, flashes: true) : flashlit;
-        allSets = Look.Baked ? [plain, flashlit, mapped, mappedFlashlit] : [plain, flashlit];
-        lighting = new LevelLighting(Look.Baked, byMaterial: Look.Textures);
+        // baked light has no light map, so its level is drawn with those same shaders. Moving things are drawn without
+        // the materials' pictures (no lookup at all): only the level's corners carry a material.
+        var moving = Look with { Baked = false, Textures = false };
+        plain = new ShaderSet(moving, flashes: false);
+        flashlit = new ShaderSet(moving, flashes: true);
+        level = Look.Textures ? new ShaderSet(Look with { Baked = false }, flashes: false) : plain;
+        levelFlashlit = Look.Textures ? new ShaderSet(Look with { Baked = false }, flashes: true) : flashlit;
+        mapped = Look.Baked ? new ShaderSet(Look, flashes: false) : level;
+        mappedFlashlit = Look.Baked ? new ShaderSet(Look, flashes: true) : levelFlashlit;
+        allSets = [.. new[] { plain, flashlit, level, levelFlashlit, mapped, mappedFlashlit }.Distinct()];
+        lighting = new LevelLighting(Look.Baked, materials: Look.Textures);
         textures = new SurfaceTextures(Look.Textures);
     }
 
@@ -65,6 +71,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame, for the overlay and the benchmark.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// The cover (<see cref="SceneGraphics.LeftCover"/>) whose background the last frame's clear filled, so the UI need
+    /// not fill it again; null when the UI must.
+    /// </summary>
+    public Panel? PaintedCover { get; private set; }
 
     /// <summary>Whether a level's light is being baked or uploaded, for the benchmark.</summary>
     public bool Baking => lighting.Baking || batcher.Staging;
@@ -77,14 +89,24 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Clears to the sky and draws the scene through the main camera, if there is one, into the current target of
-    /// <paramref name="width"/> by <paramref name="height"/> pixels, leaving out the strip opaque UI covers.
+    /// <paramref name="width"/> by <paramref name="height"/> pixels, leaving out the strip opaque UI covers, or, with a
+    /// frame shown, all but the frame's inside.
     /// </summary>
     public void Draw(SceneGraphics graphics, int width, int height)
     {
         DrawCalls = 0;
         var camera = graphics.MainCamera;
-        if (camera is null || !Look.Sky || !SkyDome.CoversView(graphics))
+        var framed = graphics.FramedRect;
+        PaintedCover = null;
+        if (camera is null || !Look.Sky || !SkyDome.CoversView(graphics) || framed is not null)
             Raylib.ClearBackground(ToRaylib(graphics.Sky));
+        else if (graphics.CoveredLeft > 0f && graphics.LeftCover is { } cover)
+        {
+            // The sky's ball will fill every pixel of the view beside the cover, so the clear may as well fill the cover:
+            // a clear costs the rasteriser next to nothing, a panel's fill as much as any other pixels drawn.
+            Raylib.ClearBackground(ToRaylib(cover.Background));
+            PaintedCover = cover;
+        }
         else
             ClearDepthOnly();
         if (camera is null)
@@ -104,22 +126,28 @@ internal sealed class SceneRenderer : IDisposable
         // and show as little more than a speck.
         float tanHalfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * tanHalfHeight);
-        var frustum = ViewFrustum.Of(view.Forward, view.Up, tanHalfHeight, Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight());
+        int covered = CoveredPixels(graphics.CoveredLeft, width, height);
+        var (shownX, shownY, shownWidth, shownHeight) = framed is { } frame ? FramedPixels(frame, width, height) : (covered, 0, width - covered, height);
+        var frustum = ShownView.Of(view.Forward, view.Up, tanHalfHeight, width / (float)height, shownX / (float)width, (shownX + shownWidth) / (float)width);
         CollectMoving(graphics.ShownShapes, position, frustum, MinPixels / pixelsPerUnit);
         flashes.Collect(graphics, position, frustum);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
-        int covered = CoveredPixels(graphics.CoveredLeft, width, height);
-        if (covered > 0)
+        bool scissored = shownWidth < width || shownHeight < height;
+        if (scissored)
         {
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(covered, 0, width - covered, height);
+            // The scissor counts its rows from the bottom.
+            Rlgl.Scissor(shownX, height - shownY - shownHeight, shownWidth, shownHeight);
         }
         Raylib.BeginMode3D(new Camera3D(position, position + view.Forward, view.Up, camera.FieldOfView, CameraProjection.Perspective));
         var set = flashes.Count > 0 ? flashlit : plain;
+        var levelSet = flashes.Count > 0 ? levelFlashlit : level;
         var mappedSet = flashes.Count > 0 ? mappedFlashlit : mapped;
         set.Shader.SetScene(graphics, flashes);
-        if (mappedSet != set)
+        if (levelSet != set)
+            levelSet.Shader.SetScene(graphics, flashes);
+        if (mappedSet != levelSet)
             mappedSet.Shader.SetScene(graphics, flashes);
 
         if (!warm)
@@ -132,7 +160,7 @@ internal sealed class SceneRenderer : IDisposable
         set.Bind(textures.Plain, textures.NeutralLight);
         DrawViewModel(viewOpaque, set.Material, position, light);
         DrawCalls += opaque.Draw(set.Material, position, light);
-        batcher.Draw(set, mappedSet, textures, position, frustum, camera.FarPlane, graphics.FogDistance);
+        batcher.Draw(levelSet, mappedSet, textures, position, frustum, camera.FarPlane, graphics.FogDistance);
         DrawCalls += batcher.Drawn;
         if (Look.Sky)
             sky.Draw(graphics, position, camera.FarPlane);
@@ -141,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls += translucent.Draw(set.Material, position, light);
         DrawViewModel(viewTranslucent, set.Material, position, light);
         Raylib.EndMode3D();
-        if (covered > 0)
+        if (scissored)
             Rlgl.DisableScissorTest();
     }
 
@@ -156,6 +184,21 @@ internal sealed class SceneRenderer : IDisposable
             return 0;
         var fit = CanvasTransform.ForWindow(width, height);
         return Math.Clamp((int)MathF.Floor(coveredLeft * fit.Scale + fit.OffsetX), 0, width);
+    }
+
+    /// <summary>
+    /// The pixels of a <paramref name="width"/> by <paramref name="height"/> target inside <paramref name="frame"/>, a canvas
+    /// rectangle, the canvas fitted as the UI fits it: left, top (counted down from the top), width and height, rounded
+    /// out to whole pixels so no pixel the frame's edge passes through is left undrawn, and kept inside the target.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) FramedPixels(UiRect frame, int width, int height)
+    {
+        var rect = CanvasTransform.ForWindow(width, height).ToWindow(frame);
+        int left = Math.Clamp((int)MathF.Floor(rect.X), 0, width);
+        int top = Math.Clamp((int)MathF.Floor(rect.Y), 0, height);
+        int right = Math.Clamp((int)MathF.Ceiling(rect.Right), left, width);
+        int bottom = Math.Clamp((int)MathF.Ceiling(rect.Bottom), top, height);
+        return (left, top, right - left, bottom - top);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Raylib_cs;
+using Salvo.Engine.Rendering;
 
 namespace Salvo.Desktop.Rendering;
 
@@ -7,7 +9,8 @@ namespace Salvo.Desktop.Rendering;
 /// meshes and the moving shapes' per-frame batches). No light is worked out here: the corners arrive lit (moving
 /// things and round pieces from the light grid, or from the sun, sky and lamps in the flat look), the level's faces
 /// take theirs from the baked light map, one lookup. Per pixel, only what is asked for: the light map, the material's
-/// picture, darkened box edges and the fog by the pixel's depth. The flashes of shots and blasts, which last too short
+/// picture (the level's corners carry their material in their colour's alpha, as every level piece is opaque; it
+/// picks the material's tile in the atlas, wrapped here), darkened box edges and the fog by the pixel's depth. The flashes of shots and blasts, which last too short
 /// a time for their shape to show, are summed at the corners in the variant drawn only while one reaches into the
 /// view. The material the shader is put on owns it and unloads it.
 /// </summary>
@@ -16,7 +19,7 @@ internal sealed class SceneShader
     /// <summary>Most flashes a frame lights with.</summary>
     public const int MaxFlashes = 4;
 
-    /// <summary>The material map slot the light map is bound through; the material's picture rides in the albedo slot.</summary>
+    /// <summary>The material map slot the light map is bound through; the materials' atlas rides in the albedo slot.</summary>
     public const MaterialMapIndex LightMapSlot = MaterialMapIndex.Metalness;
 
     private const string Vertex = """
@@ -34,6 +37,10 @@ internal sealed class SceneShader
         out vec4 vUv;
         #elif defined(BAKED) || defined(DETAIL)
         out vec2 vUv;
+        #endif
+        #ifdef DETAIL
+        // Where the material's tile starts in the atlas, as a share of its height: the same at every corner of a piece.
+        flat out float vTile;
         #endif
         #ifdef EDGES
         out vec4 vFace;
@@ -55,6 +62,9 @@ internal sealed class SceneShader
             vUv = vertexTexCoord;
         #elif defined(DETAIL)
             vUv = vertexTexCoord2;
+        #endif
+        #ifdef DETAIL
+            vTile = floor(vertexColor.a * 255.0 + 0.5) * TILE_SHARE;
         #endif
         #ifdef EDGES
             vFace = vertexTangent;
@@ -92,6 +102,7 @@ internal sealed class SceneShader
         #endif
         #ifdef DETAIL
         uniform sampler2D texture0;
+        flat in float vTile;
         #endif
         #ifdef EDGES
         // Offset from the face's centre, then its half size: the same at every corner of a face, so it arrives whole.
@@ -114,7 +125,11 @@ internal sealed class SceneShader
             color *= vec3(1.0) + vFlash;
         #endif
         #ifdef DETAIL
-            color *= texture(texture0, SURFACE_UV).rgb * 1.25;
+            vec2 inTile = fract(SURFACE_UV);
+            float detail = texture(texture0, vec2(inTile.x, inTile.y * TILE_SHARE + vTile)).r * 1.25;
+            // Far off, a pixel spans many texels and the nearest one flickers as the eye moves: the detail fades out
+            // from 20 m to 60 m (smaller copies of the tiles would cost this rasteriser more than the lookup itself).
+            color *= 1.0 + (detail - 1.0) * clamp(1.5 - 0.025 / gl_FragCoord.w, 0.0, 1.0);
         #endif
         #ifdef EDGES
             // Faces darken towards their borders, so a box's edges read even where two faces take the same light.
@@ -122,7 +137,12 @@ internal sealed class SceneShader
             color *= 0.8 + 0.2 * clamp(min(e.x, e.y) * (1.0 / 0.07), 0.0, 1.0);
         #endif
             float fog = clamp(fogScale / gl_FragCoord.w, 0.0, 1.0);
+        #ifdef DETAIL
+            // The level is opaque, and its corners' alpha carries their material instead.
+            finalColor = vec4(mix(color, skyColor, fog * fog), 1.0);
+        #else
             finalColor = vec4(mix(color, skyColor, fog * fog), vColor.a);
+        #endif
         }
         """;
 
@@ -138,7 +158,8 @@ internal sealed class SceneShader
     {
         // Features are compiled in or out rather than switched by uniforms: a software rasteriser runs every instruction of the shader.
         string features = (look.Baked ? "#define BAKED\n" : "") + (look.Textures ? "#define DETAIL\n" : "")
-            + (look.Edges ? "#define EDGES\n" : "") + (flashes ? "#define FLASHES\n" : "");
+            + (look.Edges ? "#define EDGES\n" : "") + (flashes ? "#define FLASHES\n" : "")
+            + string.Create(CultureInfo.InvariantCulture, $"#define TILE_SHARE {1.0 / SurfaceTexture.AtlasTiles:0.000000000}\n");
         string vertex = Vertex.Replace("#version 330\n", "#version 330\n" + features, StringComparison.Ordinal);
         string fragment = Fragment.Replace("#version 330\n", "#version 330\n" + features, StringComparison.Ordinal);
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);

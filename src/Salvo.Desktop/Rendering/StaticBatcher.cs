@@ -43,7 +43,7 @@ internal sealed class StaticBatcher : IDisposable
         DropStaged();
         var level = new Level { Light = data.Light };
         if (data.Light.Baked is { } baked)
-            level.LightMap = SurfaceTextures.Upload(baked.Pixels, baked.Width, baked.Height, mipmaps: false);
+            level.LightMap = SurfaceTextures.Upload(baked.Pixels, baked.Width, baked.Height);
         foreach (var chunk in data.Chunks)
             level.Add(chunk);
         current.Unload();
@@ -88,19 +88,19 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>
     /// Draws the meshes that may show from <paramref name="eye"/> through <paramref name="frustum"/> (see
-    /// <see cref="VisibleChunks.Select"/>), each with its material's picture from <paramref name="textures"/>: those
-    /// lit at their corners with <paramref name="lit"/>, those that look the light map up with <paramref name="mappedSet"/>.
+    /// <see cref="VisibleChunks.Select"/>) with the materials' atlas from <paramref name="textures"/>: those lit at
+    /// their corners with <paramref name="lit"/>, those that look the light map up with <paramref name="mappedSet"/>.
     /// </summary>
     public void Draw(ShaderSet lit, ShaderSet mappedSet, SurfaceTextures textures, Vector3 eye, ViewFrustum frustum, float farPlane, float fogDistance)
     {
         uint light = current.LightMap?.Id ?? textures.NeutralLight;
+        lit.Bind(textures.Atlas, light);
+        mappedSet.Bind(textures.Atlas, light);
         var shown = current.Visible.Select(eye, frustum, farPlane, fogDistance);
         Drawn = shown.Length;
         foreach (int i in shown)
         {
-            var set = current.Mapped[i] ? mappedSet : lit;
-            set.Bind(textures.Of(current.Materials[i]), light);
-            Raylib.DrawMesh(current.Meshes[i], set.Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(current.Meshes[i], (current.Mapped[i] ? mappedSet : lit).Material, Matrix4x4.Identity);
         }
     }
 
@@ -132,8 +132,6 @@ internal sealed class StaticBatcher : IDisposable
     {
         public List<Mesh> Meshes { get; } = [];
 
-        public List<SurfaceMaterial> Materials { get; } = [];
-
         public List<bool> Mapped { get; } = [];
 
         public VisibleChunks Visible { get; } = new();
@@ -145,7 +143,6 @@ internal sealed class StaticBatcher : IDisposable
         public void Add(LevelMeshData.Chunk chunk)
         {
             Meshes.Add(MeshUpload.Upload(chunk.Vertices, chunk.Indices));
-            Materials.Add(chunk.Material);
             Mapped.Add(chunk.Mapped);
             Visible.Add(chunk.Min, chunk.Max, chunk.Large);
         }
@@ -155,7 +152,6 @@ internal sealed class StaticBatcher : IDisposable
             foreach (var mesh in Meshes)
                 Raylib.UnloadMesh(mesh);
             Meshes.Clear();
-            Materials.Clear();
             Mapped.Clear();
             Visible.Clear();
             if (LightMap is { } map)

@@ -4,25 +4,27 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// The materials' tiling pictures on the GPU (see <see cref="SurfaceTexture"/>), made on a worker when the renderer
-/// starts and uploaded, mipmapped, at the first frame after they are ready, so start-up does not wait for them; until
-/// then every surface draws plain. Also the one-texel pictures that leave a colour as it is and give a light of 1.
-/// Needs an open window; dispose before closing it.
+/// The materials' tiling pictures on the GPU as one atlas (see <see cref="SurfaceTexture.Atlas"/>), made on a worker
+/// when the renderer starts and uploaded at the first frame after it is ready, so start-up does not wait for it; until
+/// then every surface draws plain. Drawn by the nearest texel with no smaller copies: on a software rasteriser that
+/// lookup costs a fraction of a blended one (bench/README.md), and the shader wraps each tile inside the atlas
+/// itself, which blending would smear across the tiles' borders. Also the one-texel pictures that leave a colour as
+/// it is and give a light of 1. Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class SurfaceTextures : IDisposable
 {
-    private readonly Task<byte[][]>? making;
+    private readonly Task<byte[]>? making;
     private readonly Texture2D plain;
     private readonly Texture2D unlit;
-    private Texture2D[]? tiles;
+    private Texture2D? atlas;
 
-    /// <summary>Starts making the pictures, with <paramref name="wanted"/>; without, every surface stays plain.</summary>
+    /// <summary>Starts making the atlas, with <paramref name="wanted"/>; without, every surface stays plain.</summary>
     public SurfaceTextures(bool wanted)
     {
         plain = OneTexel(SurfaceTexture.Neutral);
         unlit = OneTexel(Engine.Rendering.Baking.BakedLight.NeutralValue);
         if (wanted)
-            making = Task.Run(() => Array.ConvertAll(Enum.GetValues<SurfaceMaterial>(), SurfaceTexture.Generate));
+            making = Task.Run(() => SurfaceTexture.Atlas);
     }
 
     /// <summary>A picture that leaves a colour as it is.</summary>
@@ -31,34 +33,30 @@ internal sealed class SurfaceTextures : IDisposable
     /// <summary>A light map of one texel with a light of 1, for what arrives lit at its corners.</summary>
     public uint NeutralLight => unlit.Id;
 
-    /// <summary>The picture of <paramref name="material"/>, or <see cref="Plain"/> while the pictures are being made.</summary>
-    public uint Of(SurfaceMaterial material) => tiles is null || material == SurfaceMaterial.Plain ? plain.Id : tiles[(int)material].Id;
+    /// <summary>The materials' atlas, or <see cref="Plain"/> while it is being made (one texel reads the same wherever it is looked up).</summary>
+    public uint Atlas => atlas?.Id ?? plain.Id;
 
-    /// <summary>Uploads the pictures once they are made; a frame's first call, cheap when there is nothing to do.</summary>
+    /// <summary>Uploads the atlas once it is made; a frame's first call, cheap when there is nothing to do.</summary>
     public void Update()
     {
-        if (tiles is not null || making is not { IsCompleted: true })
+        if (atlas is not null || making is not { IsCompleted: true })
             return;
-        var pixels = making.GetAwaiter().GetResult();
-        tiles = new Texture2D[pixels.Length];
-        for (int i = 0; i < pixels.Length; i++)
-            tiles[i] = Upload(pixels[i], SurfaceTexture.Size, SurfaceTexture.Size, mipmaps: true);
+        var texture = Upload(making.GetAwaiter().GetResult(), SurfaceTexture.Size, SurfaceTexture.Size * SurfaceTexture.AtlasTiles);
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        atlas = texture;
     }
 
     /// <summary>Unloads the pictures.</summary>
     public void Dispose()
     {
-        if (tiles is not null)
-        {
-            foreach (var tile in tiles)
-                Raylib.UnloadTexture(tile);
-        }
+        if (atlas is { } texture)
+            Raylib.UnloadTexture(texture);
         Raylib.UnloadTexture(plain);
         Raylib.UnloadTexture(unlit);
     }
 
-    /// <summary>An RGBA picture on the GPU, repeating; bilinear, and with <paramref name="mipmaps"/> taken from the nearest level as it shrinks.</summary>
-    internal static unsafe Texture2D Upload(byte[] rgba, int width, int height, bool mipmaps)
+    /// <summary>An RGBA picture on the GPU, bilinear, clamped at its borders.</summary>
+    internal static unsafe Texture2D Upload(byte[] rgba, int width, int height)
     {
         Texture2D texture;
         fixed (byte* data = rgba)
@@ -66,12 +64,10 @@ internal sealed class SurfaceTextures : IDisposable
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps)
-            Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, mipmaps ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
-    private static Texture2D OneTexel(byte value) => Upload([value, value, value, 255], 1, 1, mipmaps: false);
+    private static Texture2D OneTexel(byte value) => Upload([value, value, value, 255], 1, 1);
 }

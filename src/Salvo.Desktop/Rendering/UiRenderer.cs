@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Salvo.Engine;
 using Salvo.Engine.Ui;
@@ -13,6 +14,7 @@ namespace Salvo.Desktop.Rendering;
 /// painter method for its kind, scaled from the reference canvas to the window by one <see cref="CanvasTransform"/>.
 /// Fills, edges and gradients are drawn with a shader that only takes the corners' colour: Raylib's own looks up
 /// its blank texture for every pixel, which a software rasteriser pays for over every panel and screen-edge cue.
+/// Text is held back and drawn together, so fills and text do not end each other's batches element by element.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class UiRenderer : IUiPainter, IDisposable
@@ -46,16 +48,22 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
 
     private readonly UiFont font;
     private CanvasTransform canvas;
+    private Panel? painted;
+    private readonly List<WaitingText> waiting = [];
     // How far anchors moved the element being painted, for the edges its background reaches.
     private Vector2 anchorShift;
 
     /// <summary>A renderer that writes and measures text with <paramref name="font"/>.</summary>
     public UiRenderer(UiFont font) => this.font = font;
 
-    /// <summary>Draws <paramref name="layout"/> in its order.</summary>
-    public void Draw(UiLayout layout, CanvasTransform transform)
+    /// <summary>
+    /// Draws <paramref name="layout"/> in its order; <paramref name="paintedPanel"/>'s background, which the scene's clear
+    /// already filled (<see cref="SceneRenderer.PaintedCover"/>), is not filled again.
+    /// </summary>
+    public void Draw(UiLayout layout, CanvasTransform transform, Panel? paintedPanel)
     {
         canvas = transform;
+        painted = paintedPanel;
         var elements = layout.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -65,7 +73,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
             if (element is UiControl { IsFocused: true })
                 PaintFocusRing(rect);
         }
-        Texturing();
+        FlushText();
     }
 
     /// <summary>The keyboard's and the gamepad's focus: a bright ring just outside the control, clear on light and dark alike.</summary>
@@ -73,7 +81,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     {
         var outer = ToWindow(new UiRect(canvasRect.X - FocusGap, canvasRect.Y - FocusGap, canvasRect.Width + 2 * FocusGap, canvasRect.Height + 2 * FocusGap));
         float thickness = MathF.Max(2f, FocusThickness * canvas.Scale);
-        Filling();
+        Filling(Grown(outer, thickness + 2f));
         Raylib.DrawRectangleRoundedLinesEx(outer, CornerRoundness, CornerSegments, thickness + 2f, new RaylibColor(20, 16, 0, 200));
         Raylib.DrawRectangleRoundedLinesEx(outer, CornerRoundness, CornerSegments, thickness, focusColor);
     }
@@ -81,15 +89,43 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     /// <summary>Unloads the fills' shader.</summary>
     public void Dispose() => Raylib.UnloadShader(fills);
 
-    // Switching shaders ends Raylib's batch, as switching from a fill to a font's atlas already does, so the
-    // switches fall where the draws were split anyway.
-    private void Filling()
+    /// <summary>
+    /// Readies a fill over <paramref name="area"/> (window pixels). Switching between the fills' shader and a font's
+    /// atlas ends Raylib's batch, a draw call each, which costs the software rasteriser's drawing thread its setting
+    /// up; so text waits (<see cref="FlushText"/>) and fills go on in one batch until a fill would cover text still
+    /// waiting, which is drawn first, so what is drawn later still lies on top.
+    /// </summary>
+    private void Filling(Rectangle area)
     {
+        if (Covers(area))
+            FlushText();
         if (filling)
             return;
         filling = true;
         Raylib.BeginShaderMode(fills);
     }
+
+    private bool Covers(Rectangle area)
+    {
+        foreach (ref readonly var text in CollectionsMarshal.AsSpan(waiting))
+        {
+            var bounds = text.Bounds;
+            if (area.X < bounds.X + bounds.Width && bounds.X < area.X + area.Width && area.Y < bounds.Y + bounds.Height && bounds.Y < area.Y + area.Height)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws the text that waits, in the order it was painted.</summary>
+    private void FlushText()
+    {
+        Texturing();
+        foreach (ref readonly var text in CollectionsMarshal.AsSpan(waiting))
+            Raylib.DrawTextEx(text.Atlas, text.Text, text.Position, text.Size, text.Size * font.SpacingPerPixel, text.Color);
+        waiting.Clear();
+    }
+
+    private static Rectangle Grown(Rectangle rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2f * by, rect.Height + 2f * by);
 
     private void Texturing()
     {
@@ -103,14 +139,14 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     public void Paint(Panel panel, UiRect canvasRect)
     {
         var rect = ToWindowReachingEdges(canvasRect);
-        if (panel.Background.A > 0)
+        if (panel.Background.A > 0 && panel != painted)
         {
-            Filling();
+            Filling(rect);
             Raylib.DrawRectangleRec(rect, ToRaylib(panel.Background));
         }
         if (panel.Border > 0 && panel.BorderColor.A > 0)
         {
-            Filling();
+            Filling(rect);
             Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, panel.Border * canvas.Scale), ToRaylib(panel.BorderColor));
         }
     }
@@ -128,7 +164,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         int y = (int)rect.Y;
         int width = (int)MathF.Ceiling(rect.Width);
         int height = (int)MathF.Ceiling(rect.Height);
-        Filling();
+        Filling(rect);
         if (image.Round)
             Raylib.DrawEllipse((int)(rect.X + rect.Width * 0.5f), (int)(rect.Y + rect.Height * 0.5f), rect.Width * 0.5f, rect.Height * 0.5f, color);
         else if (image.Fade == ImageFade.ToRight)
@@ -151,7 +187,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
             return;
         var clip = ToWindow(canvasRect);
         var origin = new Vector2(canvasRect.X, canvasRect.Y);
-        Filling();
+        Filling(clip);
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         foreach (ref readonly var quad in quads)
         {
@@ -193,7 +229,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     public void Paint(Button button, UiRect canvasRect)
     {
         var rect = ToWindow(canvasRect);
-        Filling();
+        Filling(rect);
         if (button.CurrentFill.A > 0)
             Raylib.DrawRectangleRounded(rect, CornerRoundness, CornerSegments, ToRaylib(button.CurrentFill));
         if (button.Interactable && button.IsHovered && !button.IsPressed)
@@ -215,7 +251,7 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         var fill = ForState(toggle.IsOn ? toggle.OnColor : toggle.OffColor, toggle.Interactable);
         if (toggle.Interactable && toggle.IsHovered)
             fill = EngineColor.Lerp(fill, EngineColor.White, 0.15f);
-        Filling();
+        Filling(ToWindow(rect));
         Raylib.DrawRectangleRounded(ToWindow(track), 1f, CornerSegments, ToRaylib(fill));
         float knobRadius = trackHeight * 0.5f - 3f;
         float knobX = toggle.IsOn ? track.Right - trackHeight * 0.5f : track.X + trackHeight * 0.5f;
@@ -240,7 +276,8 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
         float trackHeight = MathF.Max(6f, rect.Height * 0.25f);
         var track = new UiRect(rect.X, rect.Center.Y - trackHeight * 0.5f, rect.Width, trackHeight);
         var fill = ForState(slider.Fill, slider.Interactable);
-        Filling();
+        // The knob reaches out past the track, up to its largest radius.
+        Filling(Grown(ToWindow(rect), 16f * canvas.Scale));
         Raylib.DrawRectangleRounded(ToWindow(track), 1f, CornerSegments, ToRaylib(slider.Track));
         Raylib.DrawRectangleRounded(ToWindow(track with { Width = track.Width * slider.Fraction }), 1f, CornerSegments, ToRaylib(fill));
         float knobRadius = MathF.Min(rect.Height * 0.5f, 14f) * (slider.IsHovered || slider.IsPressed ? 1.15f : 1f);
@@ -267,20 +304,24 @@ internal sealed class UiRenderer : IUiPainter, IDisposable
     {
         if (text.Length == 0 || color.A == 0)
             return;
-        float x = rect.X;
-        if (align != TextAlign.Left)
+        float width = font.Measure(text, fontSize);
+        float x = align switch
         {
-            float width = font.Measure(text, fontSize);
-            x = align == TextAlign.Center ? rect.X + (rect.Width - width) * 0.5f : rect.Right - width;
-        }
+            TextAlign.Center => rect.X + (rect.Width - width) * 0.5f,
+            TextAlign.Right => rect.Right - width,
+            _ => rect.X,
+        };
         float size = PixelSize(fontSize, canvas);
         var position = canvas.ToWindow(new Vector2(x, top));
         // Whole pixels keep the glyphs from smearing across two.
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        var atlas = font.For(size);
-        Texturing();
-        Raylib.DrawTextEx(atlas, text, position, size, size * font.SpacingPerPixel, color);
+        // Measured at the canvas size and drawn at the window's, so the bounds keep a little room either way.
+        var bounds = Grown(new Rectangle(position.X, position.Y, width * canvas.Scale, size * LineSpacing), 2f + size * 0.1f);
+        waiting.Add(new WaitingText(font.For(size), text, position, size, color, bounds));
     }
+
+    /// <summary>A line of text painted and not yet drawn, with the window pixels it may touch.</summary>
+    private readonly record struct WaitingText(Font Atlas, string Text, Vector2 Position, float Size, RaylibColor Color, Rectangle Bounds);
 
     /// <summary>
     /// The atlas sizes the text of the scene under <paramref name="roots"/> needs in a window of

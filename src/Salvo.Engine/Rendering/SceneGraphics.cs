@@ -61,6 +61,16 @@ public sealed class SceneGraphics
     /// <summary>How far in from the canvas's left edge, in canvas units, <see cref="LeftCover"/> hides the 3D now; 0 when it does not.</summary>
     public float CoveredLeft => LeftCover is { Enabled: true, Background.A: 255, Object.ActiveInHierarchy: true } cover ? cover.CanvasRect.Right : 0f;
 
+    /// <summary>
+    /// A panel the 3D is seen through and nowhere else, as the frame round a preview stage: while it is shown, the
+    /// renderer draws the 3D inside its rectangle alone and fills the rest of the screen with the sky's colour, which
+    /// costs far less than shading a view the UI mostly hides.
+    /// </summary>
+    public Panel? Frame { get; set; }
+
+    /// <summary>The canvas rectangle <see cref="Frame"/> holds the 3D to now; null while the 3D fills the screen.</summary>
+    public UiRect? FramedRect => Frame is { Enabled: true, Object.ActiveInHierarchy: true } frame ? frame.CanvasRect : null;
+
     /// <summary>The name of the scene these graphics show, which names its cached baked light.</summary>
     public string LevelName { get; internal set; } = "";
 
@@ -90,6 +100,7 @@ public sealed class SceneGraphics
         Sky = defaultSky;
         FogDistance = 0f;
         LeftCover = null;
+        Frame = null;
         SkyZenith = null;
         Bounce = null;
     }

@@ -4,12 +4,28 @@ namespace Salvo.Engine.Rendering;
 /// The small tiling pictures of the materials' detail (grain, joints, weave, speckle), made by formula once at
 /// start and laid over a shape's colour: each texel is how much lighter or darker than the colour a point is, stored
 /// over <see cref="Scale"/> so it can lighten too. One tile spans <see cref="MetresPerTile"/> of a surface, so a
-/// large wall shows the same brick size as a small one.
+/// large wall shows the same brick size as a small one. The renderer draws every tile from one picture
+/// (<see cref="Atlas"/>), by its nearest texel, so the level's meshes need not go by material and a pixel pays for
+/// one lookup of the cheapest kind.
 /// </summary>
 public static class SurfaceTexture
 {
     /// <summary>Texels along a side of every tile.</summary>
-    public const int Size = 128;
+    public const int Size = 64;
+
+    /// <summary>Points averaged along each side of a texel.</summary>
+    private const int Samples = 2;
+
+    private static readonly Lazy<byte[]> atlas = new(MakeAtlas);
+
+    /// <summary>Tiles in <see cref="Atlas"/>: one a material, in the order they are declared, <see cref="SurfaceMaterial.Plain"/> first.</summary>
+    public static int AtlasTiles { get; } = Enum.GetValues<SurfaceMaterial>().Length;
+
+    /// <summary>
+    /// Every material's tile in one picture, <see cref="Size"/> wide, stacked top to bottom by material
+    /// (<see cref="AtlasTiles"/> of them), four bytes a texel; made on first use and kept for every renderer after.
+    /// </summary>
+    public static byte[] Atlas => atlas.Value;
 
     /// <summary>A texel value of 255 stands for this much of the colour.</summary>
     public const float Scale = 1.25f;
@@ -40,10 +56,20 @@ public static class SurfaceTexture
         {
             for (int x = 0; x < Size; x++)
             {
-                // Metres across the tile; every pattern below repeats a whole number of times over it.
-                float u = (x + 0.5f) / Size * metres;
-                float v = (y + 0.5f) / Size * metres;
-                float detail = Detail(material, u, v, metres);
+                // Each texel is the mean of a few points across it, so a grain finer than a texel shades it rather than
+                // standing in for it whole (the tile is drawn by its nearest texel, with no smaller copies to fall back on).
+                float detail = 0f;
+                for (int j = 0; j < Samples; j++)
+                {
+                    for (int i = 0; i < Samples; i++)
+                    {
+                        // Metres across the tile; every pattern below repeats a whole number of times over it.
+                        float u = (x + (i + 0.5f) / Samples) / Size * metres;
+                        float v = (y + (j + 0.5f) / Samples) / Size * metres;
+                        detail += Detail(material, u, v, metres);
+                    }
+                }
+                detail /= Samples * Samples;
                 byte value = (byte)Math.Clamp(MathF.Round(detail / Scale * 255f), 0f, 255f);
                 int at = (y * Size + x) * 4;
                 pixels[at] = value;
@@ -55,12 +81,17 @@ public static class SurfaceTexture
         return pixels;
     }
 
-    private static float Detail(SurfaceMaterial material, float u, float v, float tile) => material switch
+    /// <summary>
+    /// How much lighter or darker than its colour <paramref name="material"/> is at (<paramref name="u"/>,
+    /// <paramref name="v"/>) metres across a surface, for a tile of <paramref name="tile"/> metres: the same again a
+    /// whole tile further along either way, so the tiles meet without a seam.
+    /// </summary>
+    internal static float Detail(SurfaceMaterial material, float u, float v, float tile) => material switch
     {
-        SurfaceMaterial.Concrete => Mottle(u, v, tile, 1f, 0.14f) * Grain(u, v, tile, 36, 0.07f) * Joints(u, v, tile, 3f, 3f, 0.02f, 0.14f, 0f),
-        SurfaceMaterial.Sand => Mottle(u, v, tile, 1f, 0.12f) * Ripples(u, v, tile, 6, 0.05f) * Grain(u, v, tile, 48, 0.12f),
-        SurfaceMaterial.Grass => Mottle(u, v, tile, 2f, 0.22f) * Grain(u, v, tile, 40, 0.16f) * Grain(u, v, tile, 12, 0.1f),
-        SurfaceMaterial.Snow => Mottle(u, v, tile, 1f, 0.05f) * Grain(u, v, tile, 48, 0.04f),
+        SurfaceMaterial.Concrete => Mottle(u, v, tile, 1f, 0.14f) * Grain(u, v, tile, 32, 0.06f) * Joints(u, v, tile, 3f, 3f, 0.02f, 0.14f, 0f),
+        SurfaceMaterial.Sand => Mottle(u, v, tile, 1f, 0.14f) * Ripples(u, v, tile, 6, 0.06f) * Grain(u, v, tile, 32, 0.06f),
+        SurfaceMaterial.Grass => Mottle(u, v, tile, 2f, 0.22f) * Grain(u, v, tile, 32, 0.12f) * Grain(u, v, tile, 16, 0.1f),
+        SurfaceMaterial.Snow => Mottle(u, v, tile, 1f, 0.06f) * Grain(u, v, tile, 32, 0.03f),
         SurfaceMaterial.Brick => Bricks(u, v, tile),
         SurfaceMaterial.Metal => Mottle(u, v, tile, 2f, 0.06f) * Ribs(u, tile, 24, 0.07f) * Joints(u, v, tile, 1.2f, 2.4f, 0.015f, 0.16f, 0f),
         SurfaceMaterial.Wood => Planks(u, v, tile),
@@ -101,7 +132,7 @@ public static class SurfaceTexture
         float shifted = u / Across + 0.5f * (row % 2);
         int brick = (int)shifted;
         // Each brick its own shade, mortar in the joints.
-        float shade = 0.86f + 0.24f * Hash(brick % (int)(tile / Across), row, 9);
+        float shade = 0.86f + 0.24f * Hash(brick % (int)MathF.Round(tile / Across), row % (int)MathF.Round(tile / Up), 9);
         return shade * Mottle(u, v, tile, 3f, 0.06f) * Joints(u, v, tile, Across, Up, 0.012f, 0.3f, 0.5f);
     }
 
@@ -110,7 +141,7 @@ public static class SurfaceTexture
         const float Up = 0.2f;
         int row = (int)(v / Up);
         float grain = 1f + 0.1f * MathF.Sin((v / tile * 48f + 2f * Noise(u / tile * 3f, v / tile * 12f, 3, 4)) * MathF.Tau);
-        float shade = 0.88f + 0.2f * Hash(row, 3, 7);
+        float shade = 0.88f + 0.2f * Hash(row % (int)MathF.Round(tile / Up), 3, 7);
         return shade * grain * Joints(u, v, tile, 1.2f, Up, 0.012f, 0.3f, 0.5f);
     }
 
@@ -122,6 +153,15 @@ public static class SurfaceTexture
     }
 
     private static float Noise(float x, float y, int period, int seed) => ValueNoise.At(x, y, seed, Math.Max(period, 1));
+
+    private static byte[] MakeAtlas()
+    {
+        var materials = Enum.GetValues<SurfaceMaterial>();
+        var pixels = new byte[Size * Size * 4 * materials.Length];
+        foreach (var material in materials)
+            Generate(material).CopyTo(pixels, (int)material * Size * Size * 4);
+        return pixels;
+    }
 
     private static float Hash(int x, int y, int seed) => ValueNoise.Hash(x, y, seed);
 }

@@ -31,8 +31,9 @@ internal sealed class PreferenceDatabase : IDisposable
     private readonly SQLitePCL.sqlite3_stmt upsert;
     private readonly SQLitePCL.sqlite3_stmt begin;
     private readonly SQLitePCL.sqlite3_stmt commit;
+    private readonly StoreFileWatch watch;
 
-    private PreferenceDatabase(SqliteConnection connection)
+    private PreferenceDatabase(SqliteConnection connection, string path)
     {
         this.connection = connection;
         // Parsed once and stepped directly: a write is a few microseconds of work beside its sync, and parsing, or
@@ -42,6 +43,7 @@ internal sealed class PreferenceDatabase : IDisposable
             "ON CONFLICT (key) DO UPDATE SET number = excluded.number, text = excluded.text, checksum = excluded.checksum", out upsert), connection.Handle!);
         Check(SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle!, "BEGIN IMMEDIATE", out begin), connection.Handle!);
         Check(SQLitePCL.raw.sqlite3_prepare_v2(connection.Handle!, "COMMIT", out commit), connection.Handle!);
+        watch = new StoreFileWatch(path);
     }
 
     /// <summary>
@@ -84,7 +86,7 @@ internal sealed class PreferenceDatabase : IDisposable
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, automaticCheckpoints ? "PRAGMA wal_autocheckpoint = 1000" : "PRAGMA wal_autocheckpoint = 0");
             StoreFiles.RestrictCompanions(path);
-            return new PreferenceDatabase(connection);
+            return new PreferenceDatabase(connection, path);
         }
         catch
         {
@@ -310,11 +312,18 @@ internal sealed class PreferenceDatabase : IDisposable
             SqliteException.ThrowExceptionForRC(result, handle);
     }
 
+    /// <summary>
+    /// Whether the file may have been removed or renamed since this was last asked (or the folder is not watched),
+    /// so that the caller should look it up before writing.
+    /// </summary>
+    public bool NeedsLookUp() => watch.TakeLookUp();
+
     /// <summary>Lets later calls wait up to <paramref name="wait"/> for another program's lock, for the last attempt at exit.</summary>
     public void WaitWhenBusy(TimeSpan wait) => Execute(connection, $"PRAGMA busy_timeout = {(int)wait.TotalMilliseconds}");
 
     public void Dispose()
     {
+        watch.Dispose();
         begin.Dispose();
         commit.Dispose();
         upsert.Dispose();

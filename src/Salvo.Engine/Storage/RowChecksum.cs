@@ -36,6 +36,16 @@ internal static class RowChecksum
     /// <summary>Adds the UTF-8 bytes of <paramref name="text"/> without allocating, since every write sums its row.</summary>
     private static ulong AddUtf8(ulong hash, string text)
     {
+        // Keys and most values are ASCII, whose characters are their own UTF-8 bytes: summed as they stand, and
+        // only the rest from the first other character is encoded.
+        int ascii = 0;
+        for (; ascii < text.Length && text[ascii] < 0x80; ascii++)
+            hash = unchecked((hash ^ text[ascii]) * Prime);
+        return ascii == text.Length ? hash : AddEncoded(hash, text.AsSpan(ascii));
+    }
+
+    private static ulong AddEncoded(ulong hash, ReadOnlySpan<char> text)
+    {
         int count = Encoding.UTF8.GetByteCount(text);
         byte[]? pooled = count > StackBytes ? ArrayPool<byte>.Shared.Rent(count) : null;
         try

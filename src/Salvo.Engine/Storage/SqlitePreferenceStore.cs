@@ -39,6 +39,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly Lock copyGate = new();
     /// <summary>Writes not yet committed, oldest first; they are committed together, so a batch among them stays whole.</summary>
     private readonly List<KeyValuePair<string, PreferenceValue>> pending = [];
+    private readonly KeyValuePair<string, PreferenceValue>[] single = new KeyValuePair<string, PreferenceValue>[1];
     private readonly string path;
     private readonly string copyPath;
     private readonly string pendingFilePath;
@@ -106,13 +107,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public string ReadText(string key) => memory.ReadText(key);
 
     /// <inheritdoc/>
-    public void WriteInt(string key, int value) => Save([new(key, PreferenceValue.Of(value))]);
+    public void WriteInt(string key, int value) => Save(key, PreferenceValue.Of(value));
 
     /// <inheritdoc/>
     public void WriteText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Save([new(key, PreferenceValue.Of(value))]);
+        Save(key, PreferenceValue.Of(value));
     }
 
     /// <inheritdoc/>
@@ -269,33 +270,52 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             memory.Put(key, value);
     }
 
+    private void Save(string key, PreferenceValue value)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        lock (gate)
+        {
+            // One row for every single write, so that a write allocates nothing: rows are only read under this
+            // lock, and a write left waiting is copied.
+            single[0] = new(key, value);
+            if (SaveLocked(single))
+                return;
+        }
+        saver.Wake();
+    }
+
     private void Save(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         lock (gate)
         {
-            foreach (var (key, value) in values)
-                memory.Put(key, value);
-            writtenThisSession = true;
-            changedSinceCopy = true;
-            lastWriteAt = Stopwatch.GetTimestamp();
-            if (pending.Count == 0 && !rewriteAll && database is not null && TryCommit(values))
+            if (SaveLocked(values))
                 return;
-            pending.AddRange(values);
         }
         saver.Wake();
+    }
+
+    /// <summary>Puts <paramref name="values"/> in memory and commits them, or leaves them waiting for the saver; true when committed.</summary>
+    private bool SaveLocked(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    {
+        for (int i = 0; i < values.Count; i++)
+            memory.Put(values[i].Key, values[i].Value);
+        writtenThisSession = true;
+        changedSinceCopy = true;
+        lastWriteAt = Stopwatch.GetTimestamp();
+        if (pending.Count == 0 && !rewriteAll && database is not null && TryCommit(values))
+            return true;
+        pending.AddRange(values);
+        return false;
     }
 
     /// <summary>Commits <paramref name="values"/> without waiting for a lock; false, with the reason reported, when they did not reach the disk.</summary>
     private bool TryCommit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
     {
-        if (!File.Exists(path))
+        // The folder's watch says when the file may have gone; the saver and the exit look it up in any case.
+        if (database!.NeedsLookUp() && !File.Exists(path))
         {
-            // With the folder gone, SQLite would go on writing to a file nobody can open again.
-            database!.Dispose();
-            database = null;
-            rewriteAll = true;
-            ReportProblem(new FileNotFoundException($"{path} is gone", path));
+            CloseLostFileLocked();
             return false;
         }
         try
@@ -333,6 +353,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 closed = database is null && !disposed;
             Exception? openFailure = null;
             var opened = closed ? TryOpenDatabase(out openFailure) : null;
+            // Looked up outside the lock the frame's writes take. They may close a lost file meanwhile, but only this
+            // thread opens one, so a file found missing here is the open one.
+            bool fileThere = closed || File.Exists(path);
             lock (gate)
             {
                 if (disposed)
@@ -349,7 +372,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     database = opened;
                 else
                     opened?.Dispose();
-                if (!SaveWaitingLocked())
+                if (!SaveWaitingLocked(fileThere))
                     return false;
                 if (!copyWanted || !changedSinceCopy || database is null)
                     return true;
@@ -425,8 +448,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private bool SaveWaitingLocked()
+    /// <summary>
+    /// Closes a file that is no longer where it was opened: with the folder gone, SQLite would go on writing to a
+    /// file nobody can open again. Everything in memory is written again once a file opens, so a write that reached
+    /// the lost file before its loss was seen is saved with the rest.
+    /// </summary>
+    private void CloseLostFileLocked()
     {
+        database!.Dispose();
+        database = null;
+        rewriteAll = true;
+        ReportProblem(new FileNotFoundException($"{path} is gone", path));
+    }
+
+    private bool SaveWaitingLocked() => SaveWaitingLocked(fileThere: database is null || File.Exists(path));
+
+    /// <summary>Commits what waits, opening the file if needed; <paramref name="fileThere"/> is what a lookup of the open file found.</summary>
+    private bool SaveWaitingLocked(bool fileThere)
+    {
+        if (!fileThere && database is not null)
+        {
+            // Opened again on a later try, not now: a folder in the middle of being removed would get a new file.
+            CloseLostFileLocked();
+            return false;
+        }
         if (database is null)
         {
             database = TryOpenDatabase(out var failure);

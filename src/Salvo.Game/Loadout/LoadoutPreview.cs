@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Rendering;
+using Salvo.Engine.Ui;
 
 namespace Salvo.Game.Loadout;
 
@@ -11,8 +12,8 @@ namespace Salvo.Game.Loadout;
 /// other screens draw no 3D at all.
 /// <list type="bullet">
 /// <item>Creation: places the camera at the framing of the character panel.</item>
-/// <item>Every frame: switches the camera with the panels; while on, turns the table and eases the camera towards
-/// the framing of the panel shown. Allocates nothing.</item>
+/// <item>Every frame: switches the camera with the panels; while on, holds the 3D to the shown panel's stage frame,
+/// turns the table and eases the camera towards the framing of the panel shown. Allocates nothing.</item>
 /// </list>
 /// </summary>
 public sealed class LoadoutPreview : Component
@@ -44,6 +45,12 @@ public sealed class LoadoutPreview : Component
     /// <summary>The weapon panel; the preview frames the weapon while it is shown.</summary>
     public SceneObject WeaponPanel { get; set; } = null!;
 
+    /// <summary>The stage frame on the character panel, the only place the 3D shows while that panel is.</summary>
+    public Panel? CharacterFrame { get; set; }
+
+    /// <summary>The stage frame on the weapon panel.</summary>
+    public Panel? WeaponFrame { get; set; }
+
     /// <summary>The camera's place and aim on the character panel.</summary>
     public (Vector3 Eye, Vector3 Focus) FigureFraming { get; set; }
 
@@ -74,6 +81,7 @@ public sealed class LoadoutPreview : Component
         Camera.Enabled = showing;
         if (!showing)
             return;
+        World.Graphics.Frame = weapons ? WeaponFrame : CharacterFrame;
         float dt = World.Clock.DeltaTime;
         sinceDrag += dt;
         if (sinceDrag >= IdleAfterDrag)

@@ -72,6 +72,8 @@ public static class LoadoutScreens
         guns.watchVideo = weapon.WatchVideo;
         guns.buyWithCash = weapon.Buy;
         weaponView.Figures = Figures(ui, weapon.Card, guns);
+        stage.Preview.CharacterFrame = character.Frame;
+        stage.Preview.WeaponFrame = weapon.Frame;
         return (character.Next.GetComponent<Button>()!, weapon.Next.GetComponent<Button>()!, stage);
     }
 
@@ -125,7 +127,8 @@ public static class LoadoutScreens
     private static PanelControls Controls(UiBuilder ui, SceneObject panel, string prefix, string kind, LoadoutPreview preview,
         LoadoutPanel view, Action previous, Action next, Action back, Action[] goOnSteps)
     {
-        var frame = ui.Panel(panel, prefix + "Stage", new UiRect(StageX, StageY, StageWidth, StageHeight), Color.Transparent, border: Theme.DialogBorder).Object;
+        var framePanel = ui.Panel(panel, prefix + "Stage", new UiRect(StageX, StageY, StageWidth, StageHeight), Color.Transparent, border: Theme.DialogBorder);
+        var frame = framePanel.Object;
         ui.World.CreateObject(prefix + "DragArea", frame).Add(new PreviewDragArea { Rect = new UiRect(0, 0, StageWidth, StageHeight), Preview = preview });
         float arrowY = (StageHeight - ArrowSize) * 0.5f;
         var previousButton = ui.Button(frame, prefix + "PreviousButton", new UiRect(16, arrowY, ArrowSize, ArrowSize), "<", Theme.Secondary with { FontSize = 36 }, previous, view.Refresh);
@@ -163,7 +166,7 @@ public static class LoadoutScreens
         var goOn = ui.Button(panel, prefix + "NextButton", new UiRect(Canvas.Width - Theme.Margin - 260, y, 260, Theme.ButtonHeight), "NEXT", Theme.Primary, goOnSteps);
         goOn.FocusFirst = true;
         var goOnButton = goOn.Object;
-        return new PanelControls(card, price, goOnButton, lockTag, watch, buy);
+        return new PanelControls(framePanel, card, price, goOnButton, lockTag, watch, buy);
     }
 
     /// <summary>Four rows of caption, bar and value under the weapon's name.</summary>
@@ -190,5 +193,5 @@ public static class LoadoutScreens
     }
 
     /// <summary>The controls of one screen that its carousel shows and hides.</summary>
-    private readonly record struct PanelControls(SceneObject Card, Label Price, SceneObject Next, SceneObject Lock, SceneObject WatchVideo, SceneObject Buy);
+    private readonly record struct PanelControls(Panel Frame, SceneObject Card, Label Price, SceneObject Next, SceneObject Lock, SceneObject WatchVideo, SceneObject Buy);
 }

@@ -16,15 +16,14 @@ namespace Salvo.Game.Loadout;
 /// </summary>
 public static class PreviewStage
 {
-    /// <summary>Where the camera frames the whole figure, left of the screen's middle where the stage frame is.</summary>
-    public static readonly (Vector3 Eye, Vector3 Focus) FigureFraming = (new(-1.2f, 1.6f, -6.4f), new(-1.2f, 0.9f, 0f));
-
     /// <summary>
-    /// Where the camera frames the weapon in the figure's hands: centred on the hands, and no closer than the whole
-    /// figure, since the 3D is drawn behind the whole screen and a closer camera would push the turntable out below
-    /// the stage frame, over the back button.
+    /// Where the camera frames the whole figure on its plinth inside the stage frame, left of the screen's middle: the
+    /// 3D is drawn only there, so the figure and its plinth must fit the frame whole.
     /// </summary>
-    public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.7f, -6.2f), new(-0.95f, 0.85f, 0f));
+    public static readonly (Vector3 Eye, Vector3 Focus) FigureFraming = (new(-1.45f, 1.72f, -7f), new(-1.45f, 1.02f, 0f));
+
+    /// <summary>Where the camera frames the weapon in the figure's hands: close in, the hands in the middle of the stage frame.</summary>
+    public static readonly (Vector3 Eye, Vector3 Focus) WeaponFraming = (new(-0.95f, 1.68f, -4.8f), new(-0.95f, 1.38f, 0f));
 
     /// <summary>How far each figure stands turned on the turntable, so its weapon is seen from the side.</summary>
     public const float FigureTurnDegrees = -35f;
@@ -45,7 +44,9 @@ public static class PreviewStage
         graphics.LightDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.55f));
 
         var stage = world.CreateObject("Preview Stage");
-        Part(world, stage, "Floor", ShapeKind.Plane, new(0, 0, 0), new(30, 1, 30), floor);
+        // The floor is not baked: it stands in the open, lit at its corners, and neither darkens the wall's foot nor takes the
+        // plinth's and the wall's shades, so the stage has no light that only a per-pixel light map lookup could draw.
+        Part(world, stage, "Floor", ShapeKind.Plane, new(0, 0, 0), new(30, 1, 30), floor).Static = false;
         // A lit wall behind the figure, so dark weapons stand out against it rather than melt into the dark.
         Part(world, stage, "Back Wall", ShapeKind.Box, new(0, 4f, 4.5f), new(40, 8, 0.5f), wall);
         Part(world, stage, "Plinth Rim", ShapeKind.Cylinder, new(0, 0.04f, 0), new(2.3f, 0.08f, 2.3f), Theme.Edge);
@@ -80,11 +81,11 @@ public static class PreviewStage
         return new Stage(figures, preview);
     }
 
-    private static void Part(World world, SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
+    private static Shape Part(World world, SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 size, Color color)
     {
         var part = world.CreateObject(name, parent);
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = size;
-        part.Add(new Shape { Kind = kind, Color = color, Static = true });
+        return part.Add(new Shape { Kind = kind, Color = color, Static = true });
     }
 }

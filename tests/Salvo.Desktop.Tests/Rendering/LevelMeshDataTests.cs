@@ -35,7 +35,7 @@ public sealed class LevelMeshDataTests
     public void A_tile_lit_at_its_corners_gets_the_light_the_map_holds_there()
     {
         var (light, data) = Yard();
-        var open = data.Chunks.First(c => !c.Mapped && c.Material == SurfaceMaterial.Concrete);
+        var open = data.Chunks.First(c => !c.Mapped && c.Colors.Any(color => color.A == (byte)SurfaceMaterial.Concrete));
 
         int far = Array.FindIndex(open.Positions, p => p.X < -10f && p.Z < -10f && p.Y < 0.01f);
         Assert.True(far >= 0);
@@ -51,7 +51,7 @@ public sealed class LevelMeshDataTests
         var scene = BakeScene.Of("field", [Ground()], lowSun, []);
         var light = new LevelLight(scene, LightBaker.Bake(scene));
 
-        var data = LevelMeshData.Build(light, byMaterial: true);
+        var data = LevelMeshData.Build(light, materials: true);
 
         // 40 m cut into tiles of 8 m: 5 by 5, none halved and none looked up.
         Assert.All(data.Chunks, c => Assert.False(c.Mapped));
@@ -63,13 +63,12 @@ public sealed class LevelMeshDataTests
     {
         var (_, data) = Yard();
 
-        var ground = data.Chunks.Where(c => c.Material == SurfaceMaterial.Concrete).ToList();
-        int tiles = ground.Sum(c => c.Indices.Length) / 6;
-        Assert.InRange(tiles, 26, 25 * 4);
-        Assert.All(ground.SelectMany(c => c.Positions), p => Assert.True(p.Y < 0.01f));
-        var crate = data.Chunks.Where(c => c.Material == SurfaceMaterial.Wood).ToList();
+        var ground = Corners(data, SurfaceMaterial.Concrete).ToList();
+        Assert.InRange(ground.Count / 4, 26, 25 * 4);
+        Assert.All(ground, corner => Assert.True(corner.Position.Y < 0.01f));
+        var crate = Corners(data, SurfaceMaterial.Wood).ToList();
         Assert.NotEmpty(crate);
-        Assert.All(crate, c => Assert.False(c.Mapped));
+        Assert.All(crate, corner => Assert.False(corner.Mapped));
     }
 
     [Fact]
@@ -78,7 +77,7 @@ public sealed class LevelMeshDataTests
         var crate = Crate();
         var scene = BakeScene.Of("yard", [crate], lowSun, []);
 
-        var data = LevelMeshData.Build(new LevelLight(scene, null), byMaterial: true);
+        var data = LevelMeshData.Build(new LevelLight(scene, null), materials: false);
 
         Assert.All(data.Chunks, c => Assert.False(c.Mapped));
         Assert.Equal(6 * 4, data.Chunks.Sum(c => c.Positions.Length));
@@ -87,17 +86,21 @@ public sealed class LevelMeshDataTests
     }
 
     [Fact]
-    public void Without_pictures_materials_share_meshes_and_with_them_each_has_its_own()
+    public void With_pictures_each_corner_carries_its_pieces_material_and_the_materials_share_meshes()
     {
-        var (light, _) = Yard();
+        var (light, withMaterials) = Yard();
+        var without = LevelMeshData.Build(light, materials: false);
 
-        var shared = LevelMeshData.Build(light, byMaterial: false);
-        var apart = LevelMeshData.Build(light, byMaterial: true);
-
-        Assert.All(shared.Chunks, c => Assert.Equal(SurfaceMaterial.Plain, c.Material));
-        Assert.Contains(apart.Chunks, c => c.Material == SurfaceMaterial.Wood);
-        Assert.Contains(apart.Chunks, c => c.Material == SurfaceMaterial.Concrete);
-        Assert.Equal(apart.Chunks.Sum(c => c.Indices.Length), shared.Chunks.Sum(c => c.Indices.Length));
+        // One mesh per lookup or none, whatever the materials: the same meshes and corners either way.
+        Assert.Equal(without.Chunks.Count, withMaterials.Chunks.Count);
+        Assert.Equal(without.Chunks.SelectMany(c => c.Positions), withMaterials.Chunks.SelectMany(c => c.Positions));
+        // The crate's six faces (no underside on the ground) in wood, the rest ground in concrete, and nothing else.
+        Assert.Equal(5 * 4, Corners(withMaterials, SurfaceMaterial.Wood).Count());
+        Assert.All(Corners(withMaterials, SurfaceMaterial.Wood), corner => Assert.True(MathF.Abs(corner.Position.X) < 1.01f && MathF.Abs(corner.Position.Z) < 1.01f));
+        Assert.Equal(withMaterials.Chunks.Sum(c => c.Positions.Length), Corners(withMaterials, SurfaceMaterial.Wood).Count() + Corners(withMaterials, SurfaceMaterial.Concrete).Count());
+        // The colours are the same but for the alpha.
+        var lit = without.Chunks.SelectMany(c => c.Colors).Select(color => (color.R, color.G, color.B));
+        Assert.Equal(lit, withMaterials.Chunks.SelectMany(c => c.Colors).Select(color => (color.R, color.G, color.B)));
     }
 
     [Theory]
@@ -111,9 +114,9 @@ public sealed class LevelMeshDataTests
         var ground = new BakePiece(ShapeKind.Plane, Matrix4x4.CreateScale(groundSide, 1f, groundSide), new Color(200, 200, 200), SurfaceMaterial.Plain, false);
         var scene = BakeScene.Of("walls", [wall, pillar, ground], lowSun, []);
 
-        var data = LevelMeshData.Build(new LevelLight(scene, LightBaker.Bake(scene)), byMaterial: true);
+        var data = LevelMeshData.Build(new LevelLight(scene, LightBaker.Bake(scene)), materials: true);
 
-        Assert.Equal(wallsLookedUp, data.Chunks.Any(c => c.Material == SurfaceMaterial.Brick && c.Mapped));
+        Assert.Equal(wallsLookedUp, Corners(data, SurfaceMaterial.Brick).Any(corner => corner.Mapped));
     }
 
     [Fact]
@@ -130,14 +133,14 @@ public sealed class LevelMeshDataTests
         pieces.Add(new BakePiece(ShapeKind.Sphere, Matrix4x4.CreateTranslation(3f, 2f, 3f), new Color(90, 90, 90), SurfaceMaterial.Metal, false));
         var scene = BakeScene.Of("crates", pieces, lowSun, []);
 
-        var data = LevelMeshData.Build(new LevelLight(scene, null), byMaterial: false);
+        var data = LevelMeshData.Build(new LevelLight(scene, null), materials: false);
 
         // Each piece alone on the ground (whose triangles are then taken away) gives the triangles the whole level must hold, each once.
-        var groundAlone = Triangles(LevelMeshData.Build(new LevelLight(BakeScene.Of("ground", [ground], lowSun, []), null), byMaterial: false));
+        var groundAlone = Triangles(LevelMeshData.Build(new LevelLight(BakeScene.Of("ground", [ground], lowSun, []), null), materials: false));
         var expected = new List<string>(groundAlone);
         foreach (var piece in pieces.Skip(1))
         {
-            var withGround = Triangles(LevelMeshData.Build(new LevelLight(BakeScene.Of("one", [ground, piece], lowSun, []), null), byMaterial: false));
+            var withGround = Triangles(LevelMeshData.Build(new LevelLight(BakeScene.Of("one", [ground, piece], lowSun, []), null), materials: false));
             foreach (var triangle in groundAlone)
                 Assert.True(withGround.Remove(triangle));
             expected.AddRange(withGround);
@@ -173,6 +176,10 @@ public sealed class LevelMeshDataTests
     {
         var scene = BakeScene.Of("yard", [Crate(), Ground()], lowSun, []);
         var light = new LevelLight(scene, LightBaker.Bake(scene));
-        return (light, LevelMeshData.Build(light, byMaterial: true));
+        return (light, LevelMeshData.Build(light, materials: true));
     }
+
+    /// <summary>The corners whose alpha names <paramref name="material"/>, with whether their mesh looks the light map up.</summary>
+    private static IEnumerable<(Vector3 Position, bool Mapped)> Corners(LevelMeshData data, SurfaceMaterial material) =>
+        data.Chunks.SelectMany(c => c.Positions.Where((_, i) => c.Colors[i].A == (byte)material).Select(p => (p, c.Mapped)));
 }

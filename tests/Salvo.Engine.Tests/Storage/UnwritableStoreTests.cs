@@ -260,4 +260,36 @@ public sealed class UnwritableStoreTests : IDisposable
         // The folder came back empty: what was loaded at the start is written again with the session's writes.
         AssertPlayedOnSaved();
     }
+
+    /// <summary>
+    /// Writes no longer look the file up each time, but they still notice its loss without the saver's help: the
+    /// folder's watch reports it, and a write made before the report is written again once the file is back.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "the data folder cannot be reached")]
+    [InlineData(false, "the store file was removed")]
+    public void Writes_alone_notice_the_store_file_going_and_lose_nothing(bool wholeFolder, string problem)
+    {
+        SaveProgress();
+        using (var store = Open())
+        {
+            store.WriteInt("Lev2", 1);
+            if (wholeFolder)
+                Directory.Delete(folder.Path, recursive: true);
+            else
+                File.Move(folder.DatabasePath, folder.File("moved.db"));
+
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                store.WriteInt("TotalCash", 400);
+                return store.Health.SaveProblem is not null;
+            }, TimeSpan.FromSeconds(30)), "No write noticed that the store file went.");
+            Assert.Equal(problem, store.Health.SaveProblem);
+
+            store.WriteInt("GunLocked2", 1);
+            Directory.CreateDirectory(folder.Path);
+            Assert.True(store.SaveNow());
+        }
+        AssertPlayedOnSaved();
+    }
 }

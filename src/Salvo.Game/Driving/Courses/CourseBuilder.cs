@@ -37,7 +37,8 @@ public static class CourseBuilder
         });
         var theme = layout.Theme;
         var extent = map.Extent;
-        Box(world, root, "Ground", new Vector3(0, -0.05f, 0), new Vector3(extent.X + GroundMargin * 2, 0.1f, extent.Y + GroundMargin * 2), theme.Ground);
+        Box(world, root, "Ground", new Vector3(0, -0.05f, 0), new Vector3(extent.X + GroundMargin * 2, 0.1f, extent.Y + GroundMargin * 2), theme.Ground,
+            material: GroundMaterial(theme.Scenery));
         BuildRoad(world, root, map, theme);
         BuildBarriers(world, root, map, theme);
         course.Gates = new Checkpoint[map.Checkpoints.Count];
@@ -49,13 +50,14 @@ public static class CourseBuilder
         return root;
     }
 
-    /// <summary>A static box of <paramref name="size"/> centred at <paramref name="center"/>; solid when asked.</summary>
-    public static SceneObject Box(World world, SceneObject parent, string name, Vector3 center, Vector3 size, Color color, bool solid = false, bool isStatic = true)
+    /// <summary>A static box of <paramref name="size"/> centred at <paramref name="center"/>, of <paramref name="material"/>; solid when asked.</summary>
+    public static SceneObject Box(World world, SceneObject parent, string name, Vector3 center, Vector3 size, Color color, bool solid = false, bool isStatic = true,
+        SurfaceMaterial material = SurfaceMaterial.Plain)
     {
         var box = world.CreateObject(name, parent);
         box.Transform.LocalPosition = center;
         box.Transform.LocalScale = size;
-        box.Add(new Shape { Kind = ShapeKind.Box, Color = color, Static = isStatic });
+        box.Add(new Shape { Kind = ShapeKind.Box, Color = color, Material = material, Static = isStatic });
         if (solid)
             box.Add(new BoxCollider());
         return box;
@@ -68,7 +70,7 @@ public static class CourseBuilder
         {
             var west = map.Center(new CourseTile(c, r));
             var east = map.Center(new CourseTile(end, r));
-            Box(world, root, "Road", (west + east) * 0.5f + new Vector3(0, 0.01f, 0), new Vector3((end - c + 1) * Tile, 0.04f, Tile), theme.Road);
+            Box(world, root, "Road", (west + east) * 0.5f + new Vector3(0, 0.01f, 0), new Vector3((end - c + 1) * Tile, 0.04f, Tile), theme.Road, material: SurfaceMaterial.Concrete);
         }
     }
 
@@ -93,7 +95,7 @@ public static class CourseBuilder
                         end++;
                     var middle = (map.Center(new CourseTile(c, r)) + map.Center(new CourseTile(end, r))) * 0.5f;
                     var center = middle + new Vector3(0, height * 0.5f, side * (Tile + BarrierThickness) * 0.5f);
-                    Box(world, root, "Barrier", center, new Vector3((end - c + 1) * Tile + 2 * BarrierThickness, height, BarrierThickness), theme.Barrier, solid: true);
+                    Box(world, root, "Barrier", center, new Vector3((end - c + 1) * Tile + 2 * BarrierThickness, height, BarrierThickness), theme.Barrier, solid: true, material: SurfaceMaterial.Concrete);
                 }
             }
         }
@@ -111,11 +113,19 @@ public static class CourseBuilder
                         end++;
                     var middle = (map.Center(new CourseTile(c, r)) + map.Center(new CourseTile(c, end))) * 0.5f;
                     var center = middle + new Vector3(side * (Tile + BarrierThickness) * 0.5f, height * 0.5f, 0);
-                    Box(world, root, "Barrier", center, new Vector3(BarrierThickness, height, (end - r + 1) * Tile + 2 * BarrierThickness), theme.Barrier, solid: true);
+                    Box(world, root, "Barrier", center, new Vector3(BarrierThickness, height, (end - r + 1) * Tile + 2 * BarrierThickness), theme.Barrier, solid: true, material: SurfaceMaterial.Concrete);
                 }
             }
         }
     }
+
+    /// <summary>What the ground off the road is made of, by what stands on it.</summary>
+    private static SurfaceMaterial GroundMaterial(Scenery scenery) => scenery switch
+    {
+        Scenery.Desert => SurfaceMaterial.Sand,
+        Scenery.Mountain => SurfaceMaterial.Grass,
+        _ => SurfaceMaterial.Concrete,
+    };
 
     /// <summary>True when the tile is road and its neighbour that way is not.</summary>
     private static bool OpenEdge(CourseMap map, int c, int r, int dx, int dz) => map.IsRoad(c, r) && !map.IsRoad(c + dx, r + dz);

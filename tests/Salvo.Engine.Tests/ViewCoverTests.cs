@@ -4,7 +4,7 @@ using Salvo.Engine.Ui;
 
 namespace Salvo.Engine.Tests;
 
-public sealed class LeftCoverTests
+public sealed class ViewCoverTests
 {
     [Theory]
     [InlineData(255, true, true, 560f)]
@@ -35,5 +35,34 @@ public sealed class LeftCoverTests
 
         Assert.Null(world.World.Graphics.LeftCover);
         Assert.Equal(0f, world.World.Graphics.CoveredLeft);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void The_3D_is_framed_only_while_the_frame_is_shown(bool active, bool enabled, bool framed)
+    {
+        var world = new TestWorld();
+        Panel? frame = null;
+        world.Load(w =>
+        {
+            frame = w.CreateObject("frame").Add(new Panel { Rect = new UiRect(48, 150, 704, 440), Background = Color.Transparent });
+            w.Graphics.Frame = frame;
+        });
+        frame!.Enabled = enabled;
+        frame.Object.SetActive(active);
+
+        Assert.Equal(framed ? new UiRect(48, 150, 704, 440) : null, world.World.Graphics.FramedRect);
+    }
+
+    [Fact]
+    public void The_frame_goes_with_the_scene_that_set_it()
+    {
+        var world = new TestWorld();
+        world.Load(w => w.Graphics.Frame = w.CreateObject("frame").Add(new Panel { Rect = new UiRect(48, 150, 704, 440) }));
+        world.Load(_ => { });
+
+        Assert.Null(world.World.Graphics.FramedRect);
     }
 }

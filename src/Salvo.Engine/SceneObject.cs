@@ -48,6 +48,9 @@ public sealed class SceneObject
     /// <summary>The objects directly below this one, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>The children as the list itself, for hot engine loops that should not go through the read-only view.</summary>
+    internal List<SceneObject> ChildList => children;
+
     /// <summary>The components, in the order they were added; steps run in this order.</summary>
     public IReadOnlyList<Component> Components => components;
 

@@ -163,7 +163,8 @@ public sealed class Transform
         stale = true;
         Version++;
         owner.OnPlacementChanged();
-        var children = owner.Children;
+        // The list itself, not the read-only view: a figure of a hundred parts is marked on every step it moves.
+        var children = owner.ChildList;
         for (int i = 0; i < children.Count; i++)
             children[i].Transform.MarkStale();
     }
@@ -172,9 +173,18 @@ public sealed class Transform
     {
         if (!stale)
             return;
-        var local = Matrix4x4.CreateScale(localScale)
-            * Matrix4x4.CreateFromQuaternion(localRotation)
-            * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotate, then translate, written out: the two full products it replaces showed in crowd profiles.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X;
+        local.M12 *= localScale.X;
+        local.M13 *= localScale.X;
+        local.M21 *= localScale.Y;
+        local.M22 *= localScale.Y;
+        local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z;
+        local.M32 *= localScale.Z;
+        local.M33 *= localScale.Z;
+        local.Translation = localPosition;
         var parent = ParentTransform;
         if (parent is null)
         {

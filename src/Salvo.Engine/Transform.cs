@@ -150,9 +150,24 @@ public sealed class Transform
     public static Quaternion LookRotation(Vector3 direction)
     {
         direction = Vector3.Normalize(direction);
-        float yaw = MathF.Atan2(-direction.X, -direction.Z);
-        float pitch = MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
+        if (flat < 1e-6f)
+        {
+            // Straight up or down the heading is a matter of convention: the one the angles give.
+            float yaw = MathF.Atan2(-direction.X, -direction.Z);
+            float pitch = MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
+            return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+        }
+
+        // The half-angle cosines and sines straight from the direction, with no trigonometry (a crowd's arms are
+        // re-aimed by the thousand a step): each pair is proportional to (1 + cos, sin) of its full angle, or to
+        // (sin, 1 - cos), the same rotation up to sign, where the first would lose precision near a half turn.
+        var yawHalf = direction.Z <= 0f
+            ? Vector2.Normalize(new Vector2(flat - direction.Z, -direction.X))
+            : Vector2.Normalize(new Vector2(-direction.X, flat + direction.Z));
+        var pitchHalf = Vector2.Normalize(new Vector2(1f + MathF.Min(flat, 1f), direction.Y));
+        return new Quaternion(
+            yawHalf.X * pitchHalf.Y, yawHalf.Y * pitchHalf.X, -yawHalf.Y * pitchHalf.Y, yawHalf.X * pitchHalf.X);
     }
 
     /// <summary>Called when this transform or its place in the hierarchy changed.</summary>

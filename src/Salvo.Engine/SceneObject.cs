@@ -22,7 +22,7 @@ public sealed class SceneObject
         Name = name;
         Transform = new Transform(this);
         this.parent = parent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         ActiveInHierarchy = parent?.ActiveInHierarchy ?? true;
         AwaitsSceneBuild = world.StepsDeferred;
     }
@@ -47,9 +47,6 @@ public sealed class SceneObject
 
     /// <summary>The objects directly below this one, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Children => children;
-
-    /// <summary>The children as the list itself, for hot engine loops that should not go through the read-only view.</summary>
-    internal List<SceneObject> ChildList => children;
 
     /// <summary>The components, in the order they were added; steps run in this order.</summary>
     public IReadOnlyList<Component> Components => components;
@@ -205,7 +202,7 @@ public sealed class SceneObject
         bool wasRoot = parent is null;
         parent?.RemoveChild(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         World.OnReparented(this, wasRoot);
         World.HierarchyChanged();
         Transform.MarkStale();
@@ -239,9 +236,16 @@ public sealed class SceneObject
             if (ReferenceEquals(children[i], child))
             {
                 children.RemoveAt(i);
+                Transform.RemoveChildAt(i);
                 return;
             }
         }
+    }
+
+    private void AddChild(SceneObject child)
+    {
+        children.Add(child);
+        Transform.AddChild(child.Transform);
     }
 
     /// <summary>The physics grid refiles this object's boxes when it or an ancestor moved.</summary>
@@ -253,9 +257,17 @@ public sealed class SceneObject
             World.Physics.OnBoxMoved(boxes[i]);
     }
 
-    internal void TrackBox(BoxCollider box) => (boxes ??= []).Add(box);
+    internal void TrackBox(BoxCollider box)
+    {
+        (boxes ??= []).Add(box);
+        Transform.CarriesBoxes = true;
+    }
 
-    internal void UntrackBox(BoxCollider box) => boxes?.Remove(box);
+    internal void UntrackBox(BoxCollider box)
+    {
+        boxes?.Remove(box);
+        Transform.CarriesBoxes = boxes is { Count: > 0 };
+    }
 
     private void MarkDestroyed()
     {

@@ -22,6 +22,11 @@ public sealed class Transform
     // Invariant: a stale transform has only stale descendants, so marking stops at the first stale one.
     private bool stale = true;
 
+    // The children's transforms, in the owner's child order, kept here so that marking a figure of a hundred parts
+    // stale walks transforms alone and does not visit each part's scene object too.
+    private Transform[] children = [];
+    private int childCount;
+
     internal Transform(SceneObject owner) => this.owner = owner;
 
     /// <summary>Position relative to the parent, or to the world for a root.</summary>
@@ -62,6 +67,9 @@ public sealed class Transform
             MarkStale();
         }
     }
+
+    /// <summary>The owner has box colliders, which the physics grid refiles when this transform moves.</summary>
+    internal bool CarriesBoxes { get; set; }
 
     /// <summary>Changes each time the world placement may have changed; caches of derived values compare it.</summary>
     internal int Version { get; private set; }
@@ -177,11 +185,24 @@ public sealed class Transform
             return;
         stale = true;
         Version++;
-        owner.OnPlacementChanged();
-        // The list itself, not the read-only view: a figure of a hundred parts is marked on every step it moves.
-        var children = owner.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            children[i].Transform.MarkStale();
+        if (CarriesBoxes)
+            owner.OnPlacementChanged();
+        for (int i = 0; i < childCount; i++)
+            children[i].MarkStale();
+    }
+
+    internal void AddChild(Transform child)
+    {
+        if (childCount == children.Length)
+            Array.Resize(ref children, Math.Max(4, childCount * 2));
+        children[childCount++] = child;
+    }
+
+    internal void RemoveChildAt(int index)
+    {
+        childCount--;
+        Array.Copy(children, index + 1, children, index, childCount - index);
+        children[childCount] = null!;
     }
 
     private void Refresh()

@@ -96,7 +96,9 @@ public sealed class BakedLight
     /// (each 0 to 1 across the face) strays from what its four corners' light (<see cref="Sample"/>), blended over the
     /// part's two triangles as corner colours are, gives at each texel inside: the largest difference of any channel.
     /// A part that follows an even ramp of light (a soft shadow's edge across it, a corner's occlusion fading out) is
-    /// as well drawn by its corners as a part of one light.
+    /// as well drawn by its corners as a part of one light. Each texel is taken as the median of the 3x3 around it: the
+    /// bake's grain and its rays' specks, a texel at a time, are lost in the materials' pictures, while a shadow's edge
+    /// stays as sharp as it is baked.
     /// </summary>
     public float Departure(in LightmapPatch patch, Vector2 from, Vector2 to)
     {
@@ -118,11 +120,42 @@ public sealed class BakedLight
                 float s = Math.Clamp(((x + 0.5f) / patch.Width - from.X) / span.X, 0f, 1f);
                 // The quad's triangles are (0, 1, 2) and (0, 2, 3), split along its diagonal from corner 0 to corner 2.
                 var blend = s >= t ? c0 + (c1 - c0) * s + (c2 - c1) * t : c0 + (c3 - c0) * t + (c2 - c3) * s;
-                var away = Vector3.Abs(LightAt(patch.X + x, patch.Y + y) - blend);
+                var away = Vector3.Abs(Median(patch, x, y) - blend);
                 worst = MathF.Max(worst, MathF.Max(away.X, MathF.Max(away.Y, away.Z)));
             }
         }
         return worst;
+    }
+
+    /// <summary>The median light, channel by channel, of the texels of <paramref name="patch"/> around its texel (<paramref name="x"/>, <paramref name="y"/>), those inside it.</summary>
+    private Vector3 Median(in LightmapPatch patch, int x, int y)
+    {
+        int left = Math.Max(x - 1, 0);
+        int right = Math.Min(x + 1, patch.Width - 1);
+        int top = Math.Max(y - 1, 0);
+        int bottom = Math.Min(y + 1, patch.Height - 1);
+        Span<float> red = stackalloc float[9];
+        Span<float> green = stackalloc float[9];
+        Span<float> blue = stackalloc float[9];
+        int count = 0;
+        for (int v = top; v <= bottom; v++)
+        {
+            for (int u = left; u <= right; u++)
+            {
+                var light = LightAt(patch.X + u, patch.Y + v);
+                red[count] = light.X;
+                green[count] = light.Y;
+                blue[count] = light.Z;
+                count++;
+            }
+        }
+        return new Vector3(Middle(red[..count]), Middle(green[..count]), Middle(blue[..count]));
+    }
+
+    private static float Middle(Span<float> values)
+    {
+        values.Sort();
+        return values[values.Length / 2];
     }
 
     /// <summary>The light stored at texel (<paramref name="x"/>, <paramref name="y"/>), 0 to 2 per channel.</summary>

@@ -395,7 +395,8 @@ internal sealed class LevelMeshData
                     corners.LightUvs[k] = light.NeutralUv;
                 }
                 corners.SurfaceUvs[k] = ShapeCorners.Across(position, normal) * tilesPerMetre;
-                corners.Faces[k] = ShapeCorners.FaceOf(local, localNormal, placement.Scale, edges: true);
+                // A plane lies flat on what is under it (a floor, a mark on it): a line round it would outline a mark, not an edge.
+                corners.Faces[k] = ShapeCorners.FaceOf(local, localNormal, placement.Scale, edges: piece.Kind != ShapeKind.Plane);
             }
             int at = positions.Count - 4;
             foreach (ushort i in quad)

@@ -22,7 +22,7 @@ public static class MenuWorld
     public static void Build(World world, Camera previewCamera)
     {
         var layout = MissionCatalog.ForMode(Mode);
-        var level = MissionSceneBuilder.BuildLevel(world, layout);
+        var level = MissionSceneBuilder.BuildLevel(world, layout, groundMarks: false);
         level.Transform.LocalPosition = Offset;
         level.Name = "Menu World";
 

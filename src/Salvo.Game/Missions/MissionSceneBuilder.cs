@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
 using Salvo.Engine.Settings;
+using Salvo.Game.Dressing;
 using Salvo.Game.Flow;
 using Salvo.Game.Missions.Levels;
 using Salvo.Game.Settings;
@@ -83,8 +84,12 @@ public static class MissionSceneBuilder
         graphics.Bounce = theme.Ground;
     }
 
-    /// <summary>Builds the ground, the perimeter, the obstacles and the metal targets of <paramref name="layout"/> under one "Level" root.</summary>
-    internal static SceneObject BuildLevel(World world, MissionLayout layout)
+    /// <summary>
+    /// Builds the ground, the perimeter, the obstacles and the metal targets of <paramref name="layout"/> under one "Level"
+    /// root, with the marks on its ground unless <paramref name="groundMarks"/> is false (the menu's backdrop, seen from
+    /// afar, whose frame has the least time to spare).
+    /// </summary>
+    internal static SceneObject BuildLevel(World world, MissionLayout layout, bool groundMarks = true)
     {
         var level = world.CreateObject("Level");
         var half = layout.HalfExtent;
@@ -107,6 +112,9 @@ public static class MissionSceneBuilder
             var obstacle = obstacles[i];
             AddBox(world, level, obstacle.Style.ToString(), obstacle.Position, obstacle.Size, layout.Theme.ColorOf(obstacle.Style), materials.Of(obstacle.Style));
         }
+
+        if (groundMarks)
+            GroundDecals.Build(world, level, layout.Decals, materials.Ground);
 
         var props = world.CreateObject("Props", level);
         foreach (var prop in layout.Props)

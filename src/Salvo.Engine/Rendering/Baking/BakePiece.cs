@@ -10,6 +10,15 @@ namespace Salvo.Engine.Rendering.Baking;
 /// <param name="Unlit">Drawn without light (lamp heads, markers): given no light of its own, and casting no shadow.</param>
 public readonly record struct BakePiece(ShapeKind Kind, Matrix4x4 World, Color Color, SurfaceMaterial Material, bool Unlit)
 {
+    /// <summary>The largest plane that still counts as a mark rather than a floor, in square metres.</summary>
+    public const float MarkArea = 400f;
+
+    /// <summary>
+    /// A plane smaller than a floor: a mark lying on the ground or on a piece (a path, a tyre track, a crack). It hides
+    /// nothing that what it lies on does not, so it casts no shadow and wants no light probes of its own; it takes light.
+    /// </summary>
+    public bool IsMark => Kind == ShapeKind.Plane && Size.X * Size.Z < MarkArea;
+
     /// <summary>The piece's faces that take a patch of the light map: a box's six, a plane's one, none for round shapes.</summary>
     public int FaceCount => Unlit ? 0 : Kind switch
     {

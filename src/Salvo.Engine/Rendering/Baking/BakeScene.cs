@@ -10,7 +10,7 @@ namespace Salvo.Engine.Rendering.Baking;
 public sealed class BakeScene
 {
     /// <summary>Bumped whenever the baker's output changes for the same input, so bakes cached by an older game are not taken.</summary>
-    public const int BakerVersion = 2;
+    public const int BakerVersion = 3;
 
     private BakeScene(string levelName, IReadOnlyList<BakePiece> pieces, LightEnvironment environment, IReadOnlyList<BakeLamp> lamps)
     {

@@ -211,8 +211,8 @@ public static class LightBaker
         var wanted = new bool[countX * countZ];
         foreach (var piece in scene.Pieces)
         {
-            // A floor alone needs no probes: what stands on open ground is in the open.
-            if ((piece.Kind == ShapeKind.Plane || piece.Size.Y < 1f) && piece.Size.X * piece.Size.Z > OpenFloorArea)
+            // A floor alone needs no probes: what stands on open ground is in the open; nor does a mark lying on it.
+            if (((piece.Kind == ShapeKind.Plane || piece.Size.Y < 1f) && piece.Size.X * piece.Size.Z > OpenFloorArea) || piece.IsMark)
                 continue;
             var (lo, hi) = piece.Bounds();
             int x0 = Math.Max(0, (int)MathF.Floor((lo.X - origin.X) / LightGrid.CellSize) - 1);

@@ -22,13 +22,13 @@ internal sealed class Occluders
     private readonly int columnsX;
     private readonly int columnsZ;
 
-    /// <summary>Files every lit piece of <paramref name="pieces"/>.</summary>
+    /// <summary>Files every lit piece of <paramref name="pieces"/> but the marks lying on others (see <see cref="BakePiece.IsMark"/>).</summary>
     public Occluders(IReadOnlyList<BakePiece> pieces)
     {
         var casting = new List<BakePiece>();
         foreach (var piece in pieces)
         {
-            if (!piece.Unlit)
+            if (!piece.Unlit && !piece.IsMark)
                 casting.Add(piece);
         }
         boxes = new float[casting.Count * FloatsPerBox];

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.Rendering;
+using Salvo.Game.Dressing;
 
 namespace Salvo.Game.Driving.Courses;
 
@@ -44,6 +45,7 @@ public static class CourseBuilder
         for (int i = 0; i < map.Checkpoints.Count; i++)
             course.Gates[i] = BuildGate(world, root, map, map.Checkpoints[i], i, race, finish: false);
         course.Finish = BuildGate(world, root, map, map.Finish, map.Checkpoints.Count, race, finish: true);
+        GroundDecals.Build(world, root, CourseGround.For(map, theme, position), SurfaceMaterial.Plain);
         CourseScenery.Build(world, root, map, theme, position);
         return root;
     }

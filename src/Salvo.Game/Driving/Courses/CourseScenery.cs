@@ -18,12 +18,13 @@ public static class CourseScenery
     public static void Build(World world, SceneObject root, CourseMap map, CourseTheme theme, int seed)
     {
         var scenery = world.CreateObject("Scenery", root);
+        var taken = Roadside.Build(world, scenery, map, theme, seed);
         var random = new Random(seed + 17);
         for (int r = -1; r <= map.Rows; r++)
         {
             for (int c = -1; c <= map.Columns; c++)
             {
-                if (map.IsRoad(c, r))
+                if (map.IsRoad(c, r) || taken.Contains(new CourseTile(c, r)))
                     continue;
                 var center = map.Center(new CourseTile(c, r));
                 switch (theme.Scenery)
@@ -99,7 +100,7 @@ public static class CourseScenery
     {
         float height = 8f + (float)random.NextDouble() * 34f;
         var color = Color.Lerp(theme.SceneryMain, theme.SceneryAccent, (float)random.NextDouble()).Scaled(0.85f + 0.3f * (float)random.NextDouble());
-        var footprint = new Vector3(Tile - 3f, height, Tile - 3f);
+        var footprint = new Vector3(Tile - 2f * Roadside.BuildingInset, height, Tile - 2f * Roadside.BuildingInset);
         // Solid, so the chase camera comes in front of it instead of through it; the car never gets this far.
         CourseBuilder.Box(world, parent, "Building", center + new Vector3(0, height * 0.5f, 0), footprint, color, solid: true);
         // A roof block and a band of windows, so the towers read as buildings and not as crates.

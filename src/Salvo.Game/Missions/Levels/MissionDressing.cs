@@ -67,6 +67,9 @@ public static class MissionDressing
         ],
     ];
 
+    /// <summary>The landmark of <paramref name="layout"/>, seen from anywhere in it.</summary>
+    public static Prop Landmark(MissionLayout layout) => byMode[layout.Mode - 1][0];
+
     /// <summary>The props of <paramref name="layout"/>: its setting's and a sandbag wall before each enemy group.</summary>
     public static IReadOnlyList<Prop> For(MissionLayout layout)
     {

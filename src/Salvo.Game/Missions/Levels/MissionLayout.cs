@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Game.Dressing;
 
 namespace Salvo.Game.Missions.Levels;
 
@@ -34,6 +35,9 @@ public sealed record MissionLayout(
 {
     /// <summary>What dresses the level beyond its obstacles (see <see cref="MissionDressing"/>).</summary>
     public IReadOnlyList<Prop> Props => MissionDressing.For(this);
+
+    /// <summary>The marks on its ground (see <see cref="MissionGround"/>).</summary>
+    public IReadOnlyList<GroundDecal> Decals => MissionGround.For(this);
 
     /// <summary>Every enemy of every group.</summary>
     public int EnemyCount

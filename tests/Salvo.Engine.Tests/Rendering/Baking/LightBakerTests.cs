@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Engine.Rendering;
 using Salvo.Engine.Rendering.Baking;
 
 namespace Salvo.Engine.Tests.Rendering.Baking;
@@ -34,6 +35,26 @@ public sealed class LightBakerTests
         float darkest = across.Min();
         float brightest = across.Max();
         Assert.Contains(across, value => value > darkest + 0.2f * (brightest - darkest) && value < brightest - 0.2f * (brightest - darkest));
+    }
+
+    [Fact]
+    public void A_mark_lying_on_the_ground_takes_its_light_and_darkens_none_of_it()
+    {
+        // A strip of path 2 cm up, beside a wall whose shadow it crosses.
+        var wall = BakeFixtures.Box(0f, 0f, new Vector3(1f, 4f, 12f));
+        var mark = new BakePiece(ShapeKind.Plane, Matrix4x4.CreateScale(2f, 1f, 10f) * Matrix4x4.CreateTranslation(3f, 0.02f, 0f), Color.White, SurfaceMaterial.Plain, Unlit: false);
+        var sun = BakeFixtures.Sun(new Vector3(1f, -1f, 0f));
+        var bare = LightBaker.Bake(BakeFixtures.Scene(sun, BakeFixtures.Ground(), wall));
+        var marked = LightBaker.Bake(BakeFixtures.Scene(sun, BakeFixtures.Ground(), wall, mark));
+
+        Assert.True(mark.IsMark);
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(4.1f, 0f), (1.9f, 3f), (6f, -6f), (-3f, 0f)])
+            Assert.Equal(BakeFixtures.GroundLight(bare, x, z), BakeFixtures.GroundLight(marked, x, z));
+        // In the wall's shadow as the ground under it is, and lit where the ground is lit.
+        var onMark = marked.LightOn(2, BoxFace.PlaneFace, new Vector2(0.5f, 0.5f));
+        float under = BakeFixtures.GroundLight(bare, 3f, 0f);
+        Assert.InRange((onMark.X + onMark.Y + onMark.Z) / 3f, under - 0.05f, under + 0.05f);
+        Assert.True(under < 0.7f * BakeFixtures.GroundLight(bare, 8f, 0f));
     }
 
     [Fact]

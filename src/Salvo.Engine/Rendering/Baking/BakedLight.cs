@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Salvo.Engine.Rendering.Baking;
@@ -96,9 +97,9 @@ public sealed class BakedLight
     /// (each 0 to 1 across the face) strays from what its four corners' light (<see cref="Sample"/>), blended over the
     /// part's two triangles as corner colours are, gives at each texel inside: the largest difference of any channel.
     /// A part that follows an even ramp of light (a soft shadow's edge across it, a corner's occlusion fading out) is
-    /// as well drawn by its corners as a part of one light. Each texel is taken as the median of the 3x3 around it: the
-    /// bake's grain and its rays' specks, a texel at a time, are lost in the materials' pictures, while a shadow's edge
-    /// stays as sharp as it is baked.
+    /// as well drawn by its corners as a part of one light. A texel's stray counts only as far as a neighbour's shares it:
+    /// the bake's grain and its rays' specks, a texel at a time, are lost in the materials' pictures, while a shadow's
+    /// edge, or a line of shadow a texel wide, runs on through its neighbours.
     /// </summary>
     public float Departure(in LightmapPatch patch, Vector2 from, Vector2 to)
     {
@@ -110,52 +111,59 @@ public sealed class BakedLight
         int x1 = Math.Clamp((int)MathF.Ceiling(to.X * patch.Width) - 1, x0, patch.Width - 1);
         int y0 = Math.Clamp((int)MathF.Floor(from.Y * patch.Height), 0, patch.Height - 1);
         int y1 = Math.Clamp((int)MathF.Ceiling(to.Y * patch.Height) - 1, y0, patch.Height - 1);
+        int columns = x1 - x0 + 1;
+        int rows = y1 - y0 + 1;
         var span = to - from;
-        float worst = 0f;
-        for (int y = y0; y <= y1; y++)
+        float[] away = ArrayPool<float>.Shared.Rent(columns * rows);
+        try
         {
-            float t = Math.Clamp(((y + 0.5f) / patch.Height - from.Y) / span.Y, 0f, 1f);
-            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
             {
-                float s = Math.Clamp(((x + 0.5f) / patch.Width - from.X) / span.X, 0f, 1f);
-                // The quad's triangles are (0, 1, 2) and (0, 2, 3), split along its diagonal from corner 0 to corner 2.
-                var blend = s >= t ? c0 + (c1 - c0) * s + (c2 - c1) * t : c0 + (c3 - c0) * t + (c2 - c3) * s;
-                var away = Vector3.Abs(Median(patch, x, y) - blend);
-                worst = MathF.Max(worst, MathF.Max(away.X, MathF.Max(away.Y, away.Z)));
+                float t = Math.Clamp(((y + 0.5f) / patch.Height - from.Y) / span.Y, 0f, 1f);
+                for (int x = x0; x <= x1; x++)
+                {
+                    float s = Math.Clamp(((x + 0.5f) / patch.Width - from.X) / span.X, 0f, 1f);
+                    // The quad's triangles are (0, 1, 2) and (0, 2, 3), split along its diagonal from corner 0 to corner 2.
+                    var blend = s >= t ? c0 + (c1 - c0) * s + (c2 - c1) * t : c0 + (c3 - c0) * t + (c2 - c3) * s;
+                    var off = Vector3.Abs(LightAt(patch.X + x, patch.Y + y) - blend);
+                    away[(y - y0) * columns + x - x0] = MathF.Max(off.X, MathF.Max(off.Y, off.Z));
+                }
+            }
+            return Confirmed(away, columns, rows);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(away);
+        }
+    }
+
+    /// <summary>
+    /// The largest of the <paramref name="columns"/> by <paramref name="rows"/> texels' strays that a neighbour beside it
+    /// or above or below it shares (the smaller of the two): a lone texel off its light is not a change of light.
+    /// </summary>
+    private static float Confirmed(float[] away, int columns, int rows)
+    {
+        if (columns * rows == 1)
+            return away[0];
+        float worst = 0f;
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0; x < columns; x++)
+            {
+                int at = y * columns + x;
+                float beside = 0f;
+                if (x > 0)
+                    beside = away[at - 1];
+                if (x < columns - 1)
+                    beside = MathF.Max(beside, away[at + 1]);
+                if (y > 0)
+                    beside = MathF.Max(beside, away[at - columns]);
+                if (y < rows - 1)
+                    beside = MathF.Max(beside, away[at + columns]);
+                worst = MathF.Max(worst, MathF.Min(away[at], beside));
             }
         }
         return worst;
-    }
-
-    /// <summary>The median light, channel by channel, of the texels of <paramref name="patch"/> around its texel (<paramref name="x"/>, <paramref name="y"/>), those inside it.</summary>
-    private Vector3 Median(in LightmapPatch patch, int x, int y)
-    {
-        int left = Math.Max(x - 1, 0);
-        int right = Math.Min(x + 1, patch.Width - 1);
-        int top = Math.Max(y - 1, 0);
-        int bottom = Math.Min(y + 1, patch.Height - 1);
-        Span<float> red = stackalloc float[9];
-        Span<float> green = stackalloc float[9];
-        Span<float> blue = stackalloc float[9];
-        int count = 0;
-        for (int v = top; v <= bottom; v++)
-        {
-            for (int u = left; u <= right; u++)
-            {
-                var light = LightAt(patch.X + u, patch.Y + v);
-                red[count] = light.X;
-                green[count] = light.Y;
-                blue[count] = light.Z;
-                count++;
-            }
-        }
-        return new Vector3(Middle(red[..count]), Middle(green[..count]), Middle(blue[..count]));
-    }
-
-    private static float Middle(Span<float> values)
-    {
-        values.Sort();
-        return values[values.Length / 2];
     }
 
     /// <summary>The light stored at texel (<paramref name="x"/>, <paramref name="y"/>), 0 to 2 per channel.</summary>

@@ -10,7 +10,8 @@ namespace Salvo.Bench;
 /// has no step due, so the game draws a second one, and the wait for its slot is not start-up) against a
 /// bare program that opens a Raylib window, draws one cleared frame and
 /// closes, launched alternately. With <c>against FOLDER</c>, the game built in another folder (a build of the code
-/// before a change) is launched in turn with the two, each with a data folder of its own, for the two builds'
+/// before a change, or the natively compiled game, whose folder holds the program <c>Salvo</c> instead of
+/// <c>Salvo.dll</c>) is launched in turn with the two, each with a data folder of its own, for the two builds'
 /// ratios from one run. Run under a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1600x900x24" dotnet run -c Release --project bench/Salvo.Bench -- startup [pairs] [against FOLDER]</c>.
 /// </summary>
@@ -24,7 +25,7 @@ internal static class StartupBench
         string folder = AppContext.BaseDirectory;
         string bench = Path.Combine(folder, "Salvo.Bench.dll");
         string game = Path.Combine(folder, "Salvo.dll");
-        string? other = args.Length > 2 && args[1] == "against" ? Path.Combine(Path.GetFullPath(args[2]), "Salvo.dll") : null;
+        string? other = args.Length > 2 && args[1] == "against" ? GameIn(Path.GetFullPath(args[2])) : null;
         if (other is not null && !File.Exists(other))
         {
             Console.Error.WriteLine($"No game at {other}.");
@@ -82,14 +83,22 @@ internal static class StartupBench
         return 0;
     }
 
+    /// <summary>The game in <paramref name="folder"/>: its native program when it has one, else its assembly.</summary>
+    private static string GameIn(string folder)
+    {
+        string native = Path.Combine(folder, "Salvo");
+        return File.Exists(native) ? native : Path.Combine(folder, "Salvo.dll");
+    }
+
     /// <returns>Milliseconds from launch to exit.</returns>
     private static double Launch(string assembly, string arguments)
     {
-        var start = new ProcessStartInfo("dotnet", $"\"{assembly}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        // An assembly runs on the dotnet host; a native program starts by itself.
+        var start = assembly.EndsWith(".dll", StringComparison.Ordinal)
+            ? new ProcessStartInfo("dotnet", $"\"{assembly}\" {arguments}")
+            : new ProcessStartInfo(assembly, arguments);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         long began = Stopwatch.GetTimestamp();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + assembly);
         process.StandardOutput.ReadToEnd();

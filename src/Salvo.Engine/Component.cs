@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Salvo.Engine.Timing;
 
 namespace Salvo.Engine;
@@ -18,6 +19,11 @@ namespace Salvo.Engine;
 /// Steps that never ran creation get no deactivation or destroy step. The world's component list
 /// (<see cref="ComponentList"/>) decides when each step runs; a component only supplies them.
 /// </summary>
+/// <remarks>
+/// Every component type keeps its methods in a trimmed or natively compiled build: the engine looks an update step
+/// and a scheduled operation up by name on the component's own type.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private SceneObject? owner;

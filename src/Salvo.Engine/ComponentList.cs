@@ -167,7 +167,15 @@ internal sealed class ComponentList(StepInvoker invoker) : IComponentSteps
         startQueue.Add(component);
     }
 
-    private static bool HasUpdateStep(Component component) =>
-        hasUpdateStep.GetOrAdd(component.GetType(), static type =>
-            type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component));
+    private static bool HasUpdateStep(Component component)
+    {
+        // Looked up on the instance's own type, whose methods the component base keeps in a natively compiled build.
+        var type = component.GetType();
+        if (!hasUpdateStep.TryGetValue(type, out bool has))
+        {
+            has = type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+            hasUpdateStep.TryAdd(type, has);
+        }
+        return has;
+    }
 }

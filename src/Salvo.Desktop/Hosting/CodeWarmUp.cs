@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -15,15 +16,21 @@ internal static class CodeWarmUp
 
     private static readonly string[] assemblies = ["Salvo.Engine", "Salvo.Kits", "Salvo.Game", "Salvo.Services"];
 
-    /// <summary>Starts compiling on a low-priority background thread and returns at once.</summary>
+    private const string Reflects = "Reads every type of the game's assemblies, which a trimmed build does not keep.";
+
+    /// <summary>Starts compiling on a low-priority background thread and returns at once; natively compiled, does nothing.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A natively compiled game compiles nothing at run time: it returns before reading any type.")]
     public static void Start()
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+            return;
         var thread = new Thread(() => CompileAll()) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
         thread.Start();
     }
 
     /// <summary>Compiles what it can of the game's assemblies on the calling thread.</summary>
     /// <returns>How many methods were compiled.</returns>
+    [RequiresUnreferencedCode(Reflects)]
     internal static int CompileAll()
     {
         int compiled = 0;
@@ -42,6 +49,7 @@ internal static class CodeWarmUp
         return compiled;
     }
 
+    [RequiresUnreferencedCode(Reflects)]
     private static Type[] TypesOf(string assembly)
     {
         try
@@ -54,6 +62,7 @@ internal static class CodeWarmUp
         }
     }
 
+    [RequiresUnreferencedCode(Reflects)]
     private static int Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)

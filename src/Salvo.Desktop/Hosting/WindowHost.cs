@@ -38,6 +38,7 @@ internal sealed class WindowHost : GameHost
     private readonly RaylibInput? playerInput;
     private readonly FixedStepClock clock = new();
     private readonly Stopwatch frameTimer = new();
+    private readonly FrameTimeTally? frameTimes;
     private readonly WindowDisplay display;
     private readonly SettingsCatalogue settings;
     // The player's input when a player plays; with a bot playing, the keyboard still reaches the host's own keys.
@@ -73,6 +74,7 @@ internal sealed class WindowHost : GameHost
         lookName = options.Look ?? SceneLook.DefaultName;
         firstFrames = FirstFramesProbe.ForStart(settings, GraphicsPresets.Of(World), session.Log, graphicsGiven: options.Look is not null || options.RenderScale is not null,
             softwareRenderer: GraphicsDriver.IsSoftware());
+        frameTimes = options.Frames is null ? null : new FrameTimeTally();
     }
 
     /// <inheritdoc/>
@@ -128,6 +130,8 @@ internal sealed class WindowHost : GameHost
                 frameTimer.Start();
                 RunLoop(options.Frames);
                 World.Scenes.Loaded -= PrepareSceneText;
+                if (frameTimes is { Frames: > 0 })
+                    session.Log.Info(frameTimes.Summary());
 
                 if (options.ScreenshotPath is { } path)
                 {
@@ -203,8 +207,11 @@ internal sealed class WindowHost : GameHost
         ReadyAudio?.Update(World.Audio);
         Raylib.BeginDrawing();
         DrawFrame(drawn);
+        double beforePresentSeconds = frameTimer.Elapsed.TotalSeconds;
         FramePacer.Present();
         double busySeconds = frameTimer.Elapsed.TotalSeconds;
+        if (DrawCalls > 0)
+            frameTimes?.Record(beforePresentSeconds, busySeconds);
         drawn.Overlay.Record(frameSeconds, busySeconds);
         // Frames of UI alone say nothing of what the 3D costs: only frames that drew a scene are timed.
         if (firstFrames is { } probe && DrawCalls > 0)

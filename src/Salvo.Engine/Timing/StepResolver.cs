@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Salvo.Engine.Timing;
@@ -13,11 +14,14 @@ internal static class StepResolver
     /// <summary>The operation <paramref name="methodName"/> of <paramref name="component"/> as a delegate; throws for an unknown name.</summary>
     public static Action Resolve(Component component, string methodName)
     {
-        var method = cache.GetOrAdd((component.GetType(), methodName), static key => Find(key.Item1, key.Item2));
+        var type = component.GetType();
+        if (!cache.TryGetValue((type, methodName), out var method))
+            method = cache.GetOrAdd((type, methodName), Find(type, methodName));
         return method.CreateDelegate<Action>(component);
     }
 
-    private static MethodInfo Find(Type type, string methodName)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type above a component's own is a component type or the object root, and the component base keeps the methods of all of them.")]
+    private static MethodInfo Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string methodName)
     {
         for (var current = type; current is not null; current = current.BaseType)
         {

@@ -19,7 +19,7 @@ namespace Salvo.Services.Analytics;
 /// touches the game's thread.</item>
 /// </list>
 /// </summary>
-public sealed class AnalyticsUploader : IDisposable
+public sealed partial class AnalyticsUploader : IDisposable
 {
     /// <summary>Events per request.</summary>
     public const int BatchSize = 100;
@@ -73,7 +73,7 @@ public sealed class AnalyticsUploader : IDisposable
         try
         {
             // A sized body rather than a chunked one, which the simplest collectors cannot read.
-            using var content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(body));
+            using var content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(body, WireJson.Default.Batch));
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             using var response = await http.PostAsync(endpoint, content, limit.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
@@ -160,6 +160,10 @@ public sealed class AnalyticsUploader : IDisposable
             }
         }
     }
+
+    /// <summary>The batch writer, generated at build time so a send reflects over nothing.</summary>
+    [JsonSerializable(typeof(Batch))]
+    private sealed partial class WireJson : JsonSerializerContext;
 
     private sealed record Batch([property: JsonPropertyName("events")] IReadOnlyList<WireEvent> Events);
 

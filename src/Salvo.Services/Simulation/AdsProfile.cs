@@ -9,16 +9,17 @@ namespace Salvo.Services.Simulation;
 /// (<see cref="Names"/>) or a JSON file holding a "primary" and a "video" network profile, each field
 /// optional (the defaults fill every request after a short wait).
 /// </summary>
-public sealed record AdsProfile(string Name, NetworkProfile Primary, NetworkProfile Video)
+public sealed partial record AdsProfile(string Name, NetworkProfile Primary, NetworkProfile Video)
 {
-    private static readonly JsonSerializerOptions fileOptions = new()
+    // The reader is generated at build time; the enum converter is the typed one, which needs no code made at run time.
+    private static readonly ProfileJson fileJson = new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
+        Converters = { new JsonStringEnumConverter<CallbackThread>(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    });
 
     /// <summary>Every request fills after a short wait; callbacks on the main thread. The default.</summary>
     public static AdsProfile Always { get; } = new("always", new NetworkProfile(), new NetworkProfile());
@@ -87,7 +88,7 @@ public sealed record AdsProfile(string Name, NetworkProfile Primary, NetworkProf
         ProfileFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<ProfileFile>(json, fileOptions);
+            file = JsonSerializer.Deserialize(json, fileJson.ProfileFile);
         }
         catch (JsonException e)
         {
@@ -105,6 +106,9 @@ public sealed record AdsProfile(string Name, NetworkProfile Primary, NetworkProf
     }
 
     private static AdsProfile Both(string name, NetworkProfile profile) => new(name, profile, profile);
+
+    [JsonSerializable(typeof(ProfileFile))]
+    private sealed partial class ProfileJson : JsonSerializerContext;
 
     private sealed record ProfileFile(NetworkProfile? Primary, NetworkProfile? Video);
 }

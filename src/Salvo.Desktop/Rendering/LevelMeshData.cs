@@ -38,8 +38,12 @@ internal sealed class LevelMeshData
     /// </summary>
     public const int SmallestTileTexels = 12;
 
-    /// <summary>A tile whose baked light strays from its corners' blend by less than this is drawn by its corners.</summary>
-    public const float SmoothLight = 0.05f;
+    /// <summary>
+    /// A tile whose colour (its piece's colour times the baked light) strays from its corners' blend by less than this,
+    /// 0 to 1, is drawn by its corners: the same stray of light shows half as much on a piece half as bright, so dark
+    /// ground keeps its corners where pale ground looks the map up.
+    /// </summary>
+    public const float SmoothColor = 0.05f;
 
     /// <summary>The most tiles along a face's side: a course's ground, hundreds of metres across, is cut into bigger tiles rather than tens of thousands.</summary>
     public const int MaxTilesPerSide = 12;
@@ -253,9 +257,12 @@ internal sealed class LevelMeshData
         }
     }
 
-    /// <summary>Whether the baked light from <paramref name="from"/> to <paramref name="to"/> across a face strays from what its corners carry.</summary>
+    /// <summary>Whether the colour the baked light gives from <paramref name="from"/> to <paramref name="to"/> across a face strays from what its corners carry.</summary>
     private static bool Departs(LevelLight light, int index, int face, Vector2 from, Vector2 to) =>
-        light.Baked is not null && light.Baked.TryGetPatch(index, face, out var patch) && light.Baked.Departure(patch, from, to) >= SmoothLight;
+        light.Baked is not null && light.Baked.TryGetPatch(index, face, out var patch) && light.Baked.Departure(patch, from, to) * Brightest(light.Scene.Pieces[index].Color) >= SmoothColor;
+
+    /// <summary>The largest of <paramref name="color"/>'s channels, 0 to 1: how much of a change of light the piece shows.</summary>
+    private static float Brightest(Color color) => Math.Max(color.R, Math.Max(color.G, color.B)) / 255f;
 
     private static Vector2 Across(Vector3 position) => new(position.X, position.Z);
 

@@ -31,6 +31,18 @@ public sealed class LevelMeshDataTests
         }
     }
 
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(20, false)]
+    public void The_crates_shadow_is_looked_up_only_on_ground_bright_enough_to_show_it(byte ground, bool lookedUp)
+    {
+        var scene = BakeScene.Of("yard", [Crate(), Ground() with { Color = new Color(ground, ground, ground) }], lowSun, []);
+
+        var data = LevelMeshData.Build(new LevelLight(scene, LightBaker.Bake(scene)), materials: true);
+
+        Assert.Equal(lookedUp, Corners(data, SurfaceMaterial.Concrete).Any(corner => corner.Mapped));
+    }
+
     [Fact]
     public void A_tile_lit_at_its_corners_gets_the_light_the_map_holds_there()
     {

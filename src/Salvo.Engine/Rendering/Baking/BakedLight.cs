@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Salvo.Engine.Rendering.Baking;
@@ -96,7 +97,9 @@ public sealed class BakedLight
     /// (each 0 to 1 across the face) strays from what its four corners' light (<see cref="Sample"/>), blended over the
     /// part's two triangles as corner colours are, gives at each texel inside: the largest difference of any channel.
     /// A part that follows an even ramp of light (a soft shadow's edge across it, a corner's occlusion fading out) is
-    /// as well drawn by its corners as a part of one light.
+    /// as well drawn by its corners as a part of one light. A texel's stray counts only as far as a neighbour's shares it:
+    /// the bake's grain and its rays' specks, a texel at a time, are lost in the materials' pictures, while a shadow's
+    /// edge, or a line of shadow a texel wide, runs on through its neighbours.
     /// </summary>
     public float Departure(in LightmapPatch patch, Vector2 from, Vector2 to)
     {
@@ -108,18 +111,56 @@ public sealed class BakedLight
         int x1 = Math.Clamp((int)MathF.Ceiling(to.X * patch.Width) - 1, x0, patch.Width - 1);
         int y0 = Math.Clamp((int)MathF.Floor(from.Y * patch.Height), 0, patch.Height - 1);
         int y1 = Math.Clamp((int)MathF.Ceiling(to.Y * patch.Height) - 1, y0, patch.Height - 1);
+        int columns = x1 - x0 + 1;
+        int rows = y1 - y0 + 1;
         var span = to - from;
-        float worst = 0f;
-        for (int y = y0; y <= y1; y++)
+        float[] away = ArrayPool<float>.Shared.Rent(columns * rows);
+        try
         {
-            float t = Math.Clamp(((y + 0.5f) / patch.Height - from.Y) / span.Y, 0f, 1f);
-            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
             {
-                float s = Math.Clamp(((x + 0.5f) / patch.Width - from.X) / span.X, 0f, 1f);
-                // The quad's triangles are (0, 1, 2) and (0, 2, 3), split along its diagonal from corner 0 to corner 2.
-                var blend = s >= t ? c0 + (c1 - c0) * s + (c2 - c1) * t : c0 + (c3 - c0) * t + (c2 - c3) * s;
-                var away = Vector3.Abs(LightAt(patch.X + x, patch.Y + y) - blend);
-                worst = MathF.Max(worst, MathF.Max(away.X, MathF.Max(away.Y, away.Z)));
+                float t = Math.Clamp(((y + 0.5f) / patch.Height - from.Y) / span.Y, 0f, 1f);
+                for (int x = x0; x <= x1; x++)
+                {
+                    float s = Math.Clamp(((x + 0.5f) / patch.Width - from.X) / span.X, 0f, 1f);
+                    // The quad's triangles are (0, 1, 2) and (0, 2, 3), split along its diagonal from corner 0 to corner 2.
+                    var blend = s >= t ? c0 + (c1 - c0) * s + (c2 - c1) * t : c0 + (c3 - c0) * t + (c2 - c3) * s;
+                    var off = Vector3.Abs(LightAt(patch.X + x, patch.Y + y) - blend);
+                    away[(y - y0) * columns + x - x0] = MathF.Max(off.X, MathF.Max(off.Y, off.Z));
+                }
+            }
+            return Confirmed(away, columns, rows);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(away);
+        }
+    }
+
+    /// <summary>
+    /// The largest of the <paramref name="columns"/> by <paramref name="rows"/> texels' strays that a neighbour beside it
+    /// or above or below it shares (the smaller of the two): a lone texel off its light is not a change of light.
+    /// </summary>
+    private static float Confirmed(float[] away, int columns, int rows)
+    {
+        if (columns * rows == 1)
+            return away[0];
+        float worst = 0f;
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0; x < columns; x++)
+            {
+                int at = y * columns + x;
+                float beside = 0f;
+                if (x > 0)
+                    beside = away[at - 1];
+                if (x < columns - 1)
+                    beside = MathF.Max(beside, away[at + 1]);
+                if (y > 0)
+                    beside = MathF.Max(beside, away[at - columns]);
+                if (y < rows - 1)
+                    beside = MathF.Max(beside, away[at + columns]);
+                worst = MathF.Max(worst, MathF.Min(away[at], beside));
             }
         }
         return worst;

@@ -11,6 +11,8 @@ public sealed class BakedLightTests
     [InlineData("even", 0f, 0.01f)]
     [InlineData("ramp", 0f, 0.02f)]
     [InlineData("step", 0.3f, 2f)]
+    [InlineData("speck", 0f, 0.03f)]
+    [InlineData("line", 0.3f, 2f)]
     public void Departure_is_how_far_the_texels_stray_from_the_blend_of_the_corners(string light, float least, float most)
     {
         var baked = Map(light);
@@ -33,7 +35,11 @@ public sealed class BakedLightTests
         Assert.True(baked.Departure(patch, new Vector2(0.625f, 0f), Vector2.One) < 0.01f);
     }
 
-    /// <summary>A map that is one patch of <see cref="Side"/> texels a side: one light, a ramp from dark to light across it, or dark then light halfway.</summary>
+    /// <summary>
+    /// A map that is one patch of <see cref="Side"/> texels a side: one light, a ramp from dark to light across it, dark
+    /// then light halfway, one light with a single brighter texel (the bake's grain) in the middle, or one light with a
+    /// shadow a texel wide down the middle.
+    /// </summary>
     private static BakedLight Map(string light)
     {
         var pixels = new byte[Side * Side * 4];
@@ -45,6 +51,8 @@ public sealed class BakedLightTests
                 {
                     "even" => 128,
                     "ramp" => (byte)(40 + x * 20),
+                    "speck" => x == Side / 2 && y == Side / 2 ? (byte)150 : (byte)128,
+                    "line" => x == Side / 2 ? (byte)40 : (byte)180,
                     _ => x < Side / 2 ? (byte)40 : (byte)180,
                 };
                 int at = (y * Side + x) * 4;

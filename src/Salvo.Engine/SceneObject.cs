@@ -22,7 +22,7 @@ public sealed class SceneObject
         Name = name;
         Transform = new Transform(this);
         this.parent = parent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         ActiveInHierarchy = parent?.ActiveInHierarchy ?? true;
         AwaitsSceneBuild = world.StepsDeferred;
     }
@@ -202,7 +202,7 @@ public sealed class SceneObject
         bool wasRoot = parent is null;
         parent?.RemoveChild(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         World.OnReparented(this, wasRoot);
         World.HierarchyChanged();
         Transform.MarkStale();
@@ -236,9 +236,16 @@ public sealed class SceneObject
             if (ReferenceEquals(children[i], child))
             {
                 children.RemoveAt(i);
+                Transform.RemoveChildAt(i);
                 return;
             }
         }
+    }
+
+    private void AddChild(SceneObject child)
+    {
+        children.Add(child);
+        Transform.AddChild(child.Transform);
     }
 
     /// <summary>The physics grid refiles this object's boxes when it or an ancestor moved.</summary>
@@ -250,9 +257,17 @@ public sealed class SceneObject
             World.Physics.OnBoxMoved(boxes[i]);
     }
 
-    internal void TrackBox(BoxCollider box) => (boxes ??= []).Add(box);
+    internal void TrackBox(BoxCollider box)
+    {
+        (boxes ??= []).Add(box);
+        Transform.CarriesBoxes = true;
+    }
 
-    internal void UntrackBox(BoxCollider box) => boxes?.Remove(box);
+    internal void UntrackBox(BoxCollider box)
+    {
+        boxes?.Remove(box);
+        Transform.CarriesBoxes = boxes is { Count: > 0 };
+    }
 
     private void MarkDestroyed()
     {

@@ -22,6 +22,11 @@ public sealed class Transform
     // Invariant: a stale transform has only stale descendants, so marking stops at the first stale one.
     private bool stale = true;
 
+    // The children's transforms, in the owner's child order, kept here so that marking a figure of a hundred parts
+    // stale walks transforms alone and does not visit each part's scene object too.
+    private Transform[] children = [];
+    private int childCount;
+
     internal Transform(SceneObject owner) => this.owner = owner;
 
     /// <summary>Position relative to the parent, or to the world for a root.</summary>
@@ -62,6 +67,9 @@ public sealed class Transform
             MarkStale();
         }
     }
+
+    /// <summary>The owner has box colliders, which the physics grid refiles when this transform moves.</summary>
+    internal bool CarriesBoxes { get; set; }
 
     /// <summary>Changes each time the world placement may have changed; caches of derived values compare it.</summary>
     internal int Version { get; private set; }
@@ -150,9 +158,24 @@ public sealed class Transform
     public static Quaternion LookRotation(Vector3 direction)
     {
         direction = Vector3.Normalize(direction);
-        float yaw = MathF.Atan2(-direction.X, -direction.Z);
-        float pitch = MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
+        if (flat < 1e-6f)
+        {
+            // Straight up or down the heading is a matter of convention: the one the angles give.
+            float yaw = MathF.Atan2(-direction.X, -direction.Z);
+            float pitch = MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
+            return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+        }
+
+        // The half-angle cosines and sines straight from the direction, with no trigonometry (a crowd's arms are
+        // re-aimed by the thousand a step): each pair is proportional to (1 + cos, sin) of its full angle, or to
+        // (sin, 1 - cos), the same rotation up to sign, where the first would lose precision near a half turn.
+        var yawHalf = direction.Z <= 0f
+            ? Vector2.Normalize(new Vector2(flat - direction.Z, -direction.X))
+            : Vector2.Normalize(new Vector2(-direction.X, flat + direction.Z));
+        var pitchHalf = Vector2.Normalize(new Vector2(1f + MathF.Min(flat, 1f), direction.Y));
+        return new Quaternion(
+            yawHalf.X * pitchHalf.Y, yawHalf.Y * pitchHalf.X, -yawHalf.Y * pitchHalf.Y, yawHalf.X * pitchHalf.X);
     }
 
     /// <summary>Called when this transform or its place in the hierarchy changed.</summary>
@@ -162,19 +185,42 @@ public sealed class Transform
             return;
         stale = true;
         Version++;
-        owner.OnPlacementChanged();
-        var children = owner.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].Transform.MarkStale();
+        if (CarriesBoxes)
+            owner.OnPlacementChanged();
+        for (int i = 0; i < childCount; i++)
+            children[i].MarkStale();
+    }
+
+    internal void AddChild(Transform child)
+    {
+        if (childCount == children.Length)
+            Array.Resize(ref children, Math.Max(4, childCount * 2));
+        children[childCount++] = child;
+    }
+
+    internal void RemoveChildAt(int index)
+    {
+        childCount--;
+        Array.Copy(children, index + 1, children, index, childCount - index);
+        children[childCount] = null!;
     }
 
     private void Refresh()
     {
         if (!stale)
             return;
-        var local = Matrix4x4.CreateScale(localScale)
-            * Matrix4x4.CreateFromQuaternion(localRotation)
-            * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotate, then translate, written out: the two full products it replaces showed in crowd profiles.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X;
+        local.M12 *= localScale.X;
+        local.M13 *= localScale.X;
+        local.M21 *= localScale.Y;
+        local.M22 *= localScale.Y;
+        local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z;
+        local.M32 *= localScale.Z;
+        local.M33 *= localScale.Z;
+        local.Translation = localPosition;
         var parent = ParentTransform;
         if (parent is null)
         {

@@ -164,6 +164,9 @@ internal sealed class BoxGrid
         {
             var box = moved[i];
             box.Grid.IsMoved = false;
+            // A body side-stepping inside its cells (most moves of a fight) keeps its place in them.
+            if (StaysInItsCells(box))
+                continue;
             Unfile(box);
             File(box);
         }
@@ -227,6 +230,17 @@ internal sealed class BoxGrid
                 }
             }
         }
+    }
+
+    private static bool StaysInItsCells(BoxCollider box)
+    {
+        ref var entry = ref box.Grid;
+        if (!entry.IsFiled || entry.IsLarge)
+            return false;
+        var bounds = box.WorldBounds;
+        return CellOf(bounds.Min.X) == entry.FromX && CellOf(bounds.Max.X) == entry.ToX
+            && CellOf(bounds.Min.Y) == entry.FromY && CellOf(bounds.Max.Y) == entry.ToY
+            && CellOf(bounds.Min.Z) == entry.FromZ && CellOf(bounds.Max.Z) == entry.ToZ;
     }
 
     private void Unfile(BoxCollider box)

@@ -159,24 +159,30 @@ public sealed class CharacterAnimator : Component
         readyBlend += ((character is null || state == NpcState.Alert ? 1f : 0f) - readyBlend) * ease;
 
         var moving = Math.Clamp(speed / 2.2f, 0f, 1f);
-        var swing = (0.4f * moving + 0.3f * runBlend) * MathF.Sin(phase);
+        // Each angle's sine and cosine once: a crowd is posed by the hundred a step.
+        var (sinPhase, cosPhase) = MathF.SinCos(phase);
+        var sinBreath = MathF.Sin(breath);
+        var swing = (0.4f * moving + 0.3f * runBlend) * sinPhase;
         var knee = 0.35f * moving + 0.6f * runBlend;
         leftLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing);
         rightLeg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -swing);
-        leftKnee.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -knee * MathF.Max(0f, MathF.Cos(phase)));
-        rightKnee.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -knee * MathF.Max(0f, -MathF.Cos(phase)));
-        hips.LocalPosition = new Vector3(0, CharacterFigure.HipHeight - 0.045f * moving * MathF.Abs(MathF.Sin(phase)), 0);
+        leftKnee.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -knee * MathF.Max(0f, cosPhase));
+        rightKnee.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -knee * MathF.Max(0f, -cosPhase));
+        hips.LocalPosition = new Vector3(0, CharacterFigure.HipHeight - 0.045f * moving * MathF.Abs(sinPhase), 0);
 
         var kick = character is null ? 0f : Fade(now - character.LastShotAt, KickSeconds);
         var (back, side) = Stagger(now);
-        var lean = -14f * runBlend + 1.2f * MathF.Sin(breath) * (1f - moving) + 24f * back;
-        hips.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 6f * back * Degrees, -6f * side * Degrees);
+        var lean = -14f * runBlend + 1.2f * sinBreath * (1f - moving) + 24f * back;
+        // Unstaggered, the hips sit straight: the angles would give the identity anyway.
+        hips.LocalRotation = back == 0f && side == 0f
+            ? Quaternion.Identity
+            : Quaternion.CreateFromYawPitchRoll(0f, 6f * back * Degrees, -6f * side * Degrees);
         chest.LocalRotation = Quaternion.CreateFromYawPitchRoll(
             (10f * side + 4f * swing * (1f - aimBlend)) * Degrees, lean * Degrees, -16f * side * Degrees);
         head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-8f * aimBlend + 10f * runBlend + 12f * MathF.Abs(back)) * Degrees);
 
         var pose = HandsPose.Lerp(HandsPose.Lerp(HandsPose.Lerp(lowReady, ready, readyBlend), running, runBlend), aiming, aimBlend);
-        hands.LocalPosition = pose.Position + new Vector3(0, 0.006f * MathF.Sin(breath), 0.05f * kick);
+        hands.LocalPosition = pose.Position + new Vector3(0, 0.006f * sinBreath, 0.05f * kick);
         hands.LocalRotation = Quaternion.CreateFromYawPitchRoll(pose.YawDegrees * Degrees, (pose.PitchDegrees + 9f * kick) * Degrees, 0f);
         Reach();
     }

@@ -69,17 +69,29 @@ public sealed class NpcPerception
         var positions = crowd.Positions[hostiles];
         for (var i = 0; i < members.Length; i++)
         {
+            var offset = Flat(positions[i] - position);
+            var distanceSquared = offset.LengthSquared();
+            // Once the few nearest are held, one no nearer than the last of them would not be kept: skip its cone test.
+            if (count == MaxRaysPerLook && distanceSquared >= candidates[MaxRaysPerLook - 1].DistanceSquared)
+            {
+                continue;
+            }
+
             // The death is read live, and only for those in sight: a character may have died since the snapshot.
-            if (InCone(positions[i], position, forward, cosHalfCone, range) is var distanceSquared and >= 0f && !members[i].IsDead)
+            if (InCone(offset, distanceSquared, forward, cosHalfCone, range) && !members[i].IsDead)
             {
                 Keep(ref count, members[i].Transform, false, distanceSquared);
             }
         }
 
-        if (self.Faction == Faction.Enemy && roster.Player is { IsDead: false } player
-            && InCone(player.Transform.Position, position, forward, cosHalfCone, range) is var playerDistanceSquared and >= 0f)
+        if (self.Faction == Faction.Enemy && roster.Player is { IsDead: false } player)
         {
-            Keep(ref count, player.Transform, true, playerDistanceSquared);
+            var offset = Flat(player.Transform.Position - position);
+            var distanceSquared = offset.LengthSquared();
+            if (InCone(offset, distanceSquared, forward, cosHalfCone, range))
+            {
+                Keep(ref count, player.Transform, true, distanceSquared);
+            }
         }
 
         var eye = position + new Vector3(0, EyeHeight, 0);
@@ -95,19 +107,12 @@ public sealed class NpcPerception
         }
     }
 
-    /// <summary>The flat distance squared to <paramref name="target"/> when it lies within <paramref name="range"/> and the cone, else -1.</summary>
-    private static float InCone(Vector3 target, Vector3 position, Vector3 forward, float cosHalfCone, float range)
-    {
-        var offset = target - position;
-        offset.Y = 0f;
-        var distanceSquared = offset.LengthSquared();
-        if (distanceSquared > range * range)
-        {
-            return -1f;
-        }
+    /// <summary>Whether a flat <paramref name="offset"/> lies within <paramref name="range"/> and the cone.</summary>
+    private static bool InCone(Vector3 offset, float distanceSquared, Vector3 forward, float cosHalfCone, float range) =>
+        distanceSquared <= range * range
+        && !(distanceSquared > 1f && Vector3.Dot(offset / MathF.Sqrt(distanceSquared), forward) < cosHalfCone);
 
-        return distanceSquared > 1f && Vector3.Dot(offset / MathF.Sqrt(distanceSquared), forward) < cosHalfCone ? -1f : distanceSquared;
-    }
+    private static Vector3 Flat(Vector3 vector) => vector with { Y = 0f };
 
     private void Keep(ref int count, Transform target, bool isPlayer, float distanceSquared)
     {

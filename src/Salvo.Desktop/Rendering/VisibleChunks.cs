@@ -29,8 +29,12 @@ internal sealed class VisibleChunks
         centres.Add(0.5f * (min + max));
         halves.Add(0.5f * (max - min));
         large.Add(isLarge);
-        Array.Resize(ref order, centres.Count);
-        Array.Resize(ref keys, centres.Count);
+        // A staged level adds a mesh a frame: the room to order them doubles, rather than grows by one each time.
+        if (order.Length < centres.Count)
+        {
+            Array.Resize(ref order, 2 * centres.Count);
+            Array.Resize(ref keys, 2 * centres.Count);
+        }
     }
 
     /// <summary>Forgets every mesh.</summary>
@@ -39,8 +43,6 @@ internal sealed class VisibleChunks
         centres.Clear();
         halves.Clear();
         large.Clear();
-        order = [];
-        keys = [];
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public static class SurfaceTexture
     /// <summary>Points averaged along each side of a texel.</summary>
     private const int Samples = 2;
 
+    /// <summary>Bytes of one tile, four a texel.</summary>
+    private const int TileBytes = Size * Size * 4;
+
     private static readonly Lazy<byte[]> atlas = new(MakeAtlas);
 
     /// <summary>Tiles in <see cref="Atlas"/>: one a material, in the order they are declared, <see cref="SurfaceMaterial.Plain"/> first.</summary>
@@ -50,7 +53,14 @@ public static class SurfaceTexture
     /// <summary>The tile of <paramref name="material"/>, <see cref="Size"/> square, four bytes a texel (grey, opaque).</summary>
     public static byte[] Generate(SurfaceMaterial material)
     {
-        var pixels = new byte[Size * Size * 4];
+        var pixels = new byte[TileBytes];
+        Draw(material, pixels);
+        return pixels;
+    }
+
+    /// <summary>Draws the tile of <paramref name="material"/> into <paramref name="pixels"/>, <see cref="TileBytes"/> long.</summary>
+    private static void Draw(SurfaceMaterial material, Span<byte> pixels)
+    {
         float metres = MetresPerTile(material);
         for (int y = 0; y < Size; y++)
         {
@@ -78,7 +88,6 @@ public static class SurfaceTexture
                 pixels[at + 3] = 255;
             }
         }
-        return pixels;
     }
 
     /// <summary>
@@ -156,10 +165,10 @@ public static class SurfaceTexture
 
     private static byte[] MakeAtlas()
     {
-        var materials = Enum.GetValues<SurfaceMaterial>();
-        var pixels = new byte[Size * Size * 4 * materials.Length];
-        foreach (var material in materials)
-            Generate(material).CopyTo(pixels, (int)material * Size * Size * 4);
+        // Each tile drawn in its place, with no tile of its own to copy over.
+        var pixels = new byte[TileBytes * AtlasTiles];
+        foreach (var material in Enum.GetValues<SurfaceMaterial>())
+            Draw(material, pixels.AsSpan((int)material * TileBytes, TileBytes));
         return pixels;
     }
 

@@ -33,7 +33,6 @@ public static class LightBaker
     internal const float ProbeLampFacing = 0.45f;
     private const float GoldenAngle = 2.39996323f;
     private const float Grain = 0.04f;
-    private const float OpenFloorArea = 400f;
 
     private static readonly Vector3[] hemisphere = Hemisphere(SkyRays);
     private static readonly Vector3[] probeHemisphere = Hemisphere(ProbeSkyRays);
@@ -211,8 +210,8 @@ public static class LightBaker
         var wanted = new bool[countX * countZ];
         foreach (var piece in scene.Pieces)
         {
-            // A floor alone needs no probes: what stands on open ground is in the open; nor does a mark lying on it.
-            if (((piece.Kind == ShapeKind.Plane || piece.Size.Y < 1f) && piece.Size.X * piece.Size.Z > OpenFloorArea) || piece.IsMark)
+            // A floor alone (larger than any mark) needs no probes: what stands on open ground is in the open; nor does a mark lying on it.
+            if (((piece.Kind == ShapeKind.Plane || piece.Size.Y < 1f) && piece.Size.X * piece.Size.Z > BakePiece.MarkArea) || piece.IsMark)
                 continue;
             var (lo, hi) = piece.Bounds();
             int x0 = Math.Max(0, (int)MathF.Floor((lo.X - origin.X) / LightGrid.CellSize) - 1);

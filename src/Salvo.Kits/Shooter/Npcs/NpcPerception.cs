@@ -72,7 +72,7 @@ public sealed class NpcPerception
             var offset = Flat(positions[i] - position);
             var distanceSquared = offset.LengthSquared();
             // Once the few nearest are held, one no nearer than the last of them would not be kept: skip its cone test.
-            if (count == MaxRaysPerLook && distanceSquared >= candidates[MaxRaysPerLook - 1].DistanceSquared)
+            if (!WouldKeep(count, distanceSquared))
             {
                 continue;
             }
@@ -114,8 +114,17 @@ public sealed class NpcPerception
 
     private static Vector3 Flat(Vector3 vector) => vector with { Y = 0f };
 
+    /// <summary>Whether one at <paramref name="distanceSquared"/> would be among the few nearest held.</summary>
+    private bool WouldKeep(int count, float distanceSquared) =>
+        count < MaxRaysPerLook || distanceSquared < candidates[MaxRaysPerLook - 1].DistanceSquared;
+
     private void Keep(ref int count, Transform target, bool isPlayer, float distanceSquared)
     {
+        if (!WouldKeep(count, distanceSquared))
+        {
+            return;
+        }
+
         // Keep the few nearest, sorted, so the rays go to the most pressing ones.
         var slot = count;
         while (slot > 0 && candidates[slot - 1].DistanceSquared > distanceSquared)
@@ -126,11 +135,6 @@ public sealed class NpcPerception
             }
 
             slot--;
-        }
-
-        if (slot >= MaxRaysPerLook)
-        {
-            return;
         }
 
         candidates[slot] = new Candidate(target, isPlayer, distanceSquared);

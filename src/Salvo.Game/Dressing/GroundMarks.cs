@@ -136,7 +136,8 @@ public static class GroundMarks
     /// <summary>The height of a mark of <paramref name="layer"/> (0 to <see cref="Layers"/> - 1) on a surface at <paramref name="surface"/>.</summary>
     public static float Height(float surface, int layer) => surface + Lift + LayerStep * layer;
 
-    private static float Jitter(Random random) => (float)random.NextDouble() * 2f - 1f;
+    /// <summary>A draw from <paramref name="random"/> spread evenly between -1 and 1.</summary>
+    internal static float Jitter(Random random) => (float)random.NextDouble() * 2f - 1f;
 
     private static Color Vary(Color color, Random random, float amount) => color.Scaled(1f + amount * Jitter(random));
 }

@@ -39,7 +39,7 @@ public static class CourseGround
                     GroundMarks.Dashes(marks, center - along * Half, center + along * Half, 0.22f, 3f, 4f, RoadTop, paint);
                 double roll = random.NextDouble();
                 var side = new Vector2(along.Y, -along.X);
-                var at = center + along * Jitter(random, 3f) + side * Jitter(random, 2.5f);
+                var at = center + along * (GroundMarks.Jitter(random) * 3f) + side * (GroundMarks.Jitter(random) * 2.5f);
                 if (roll < 0.3)
                     MendedPatch(marks, at, along, theme.Road, random);
                 else if (roll < 0.45 && theme.Scenery != Scenery.Desert)
@@ -112,7 +112,7 @@ public static class CourseGround
             {
                 if (map.IsRoad(c, r) || !BesideRoad(map, c, r) || random.NextDouble() > 0.3)
                     continue;
-                var at = Flat(map.Center(new CourseTile(c, r))) + new Vector2(Jitter(random, 2f), Jitter(random, 2f));
+                var at = Flat(map.Center(new CourseTile(c, r))) + new Vector2(GroundMarks.Jitter(random) * 2f, GroundMarks.Jitter(random) * 2f);
                 GroundMarks.Patch(marks, at, 1.8f + (float)random.NextDouble(), 0f, colors[next++ % colors.Length], random);
             }
         }
@@ -135,6 +135,4 @@ public static class CourseGround
     private static float Heading(Vector2 way) => MathF.Atan2(way.X, way.Y);
 
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
-
-    private static float Jitter(Random random, float amount) => ((float)random.NextDouble() * 2f - 1f) * amount;
 }

@@ -91,7 +91,7 @@ public static class MissionGround
     {
         for (int attempt = 0; attempt < 8; attempt++)
         {
-            spot = new Vector2(((float)random.NextDouble() * 2f - 1f) * half.X, ((float)random.NextDouble() * 2f - 1f) * half.Y);
+            spot = new Vector2(GroundMarks.Jitter(random) * half.X, GroundMarks.Jitter(random) * half.Y);
             if (layout.IsClear(new Vector3(spot.X, 0f, spot.Y), clearance))
                 return true;
         }

@@ -17,9 +17,6 @@ public static class Roadside
     private const float Tile = CourseMap.TileSize;
     private const float Half = Tile * 0.5f;
 
-    /// <summary>How far from a building's tile edge its walls stand (see <see cref="CourseScenery"/>).</summary>
-    public const float BuildingInset = 1.5f;
-
     private static readonly Color board = new(24, 24, 26);
     private static readonly Color chevron = new(240, 196, 40);
     private static readonly Color wood = new(96, 72, 50);
@@ -232,7 +229,7 @@ public static class Roadside
             var building = new CourseTile(tile.Column + (int)way.X, tile.Row + (int)way.Z);
             if (taken.Contains(building) || random.NextDouble() > 0.2)
                 continue;
-            var face = map.Center(building) - way * (Half - BuildingInset - 0.05f);
+            var face = map.Center(building) - way * (Half - CourseScenery.BuildingInset - 0.05f);
             CourseBuilder.Box(world, parent, "Shop Window", face + new Vector3(0, 1.5f, 0), Across(way, Tile - 5f, 2.2f, 0.1f), glass);
             CourseBuilder.Box(world, parent, "Awning", face - way * 0.45f + new Vector3(0, 3f, 0), Across(way, Tile - 4.4f, 0.2f, 0.9f), awnings[random.Next(awnings.Length)]);
         }

@@ -209,7 +209,9 @@ public static class Roadside
         var center = map.Center(spot.Tile);
         var toRoad = spot.Road;
         var side = new Vector3(toRoad.Z, 0, -toRoad.X);
-        CourseBuilder.Box(world, parent, "Car Park", center + new Vector3(0, 0.02f, 0), new Vector3(Tile - 3f, 0.04f, Tile - 3f), new Color(66, 68, 72));
+        // The lot takes the footprint of the building it stands in for.
+        float lot = Tile - 2f * CourseScenery.BuildingInset;
+        CourseBuilder.Box(world, parent, "Car Park", center + new Vector3(0, 0.02f, 0), new Vector3(lot, 0.04f, lot), new Color(66, 68, 72));
         Color[] colors = [new(180, 40, 36), new(40, 70, 130), new(200, 200, 196), new(40, 40, 44), new(210, 170, 50)];
         for (int i = 0; i < 4; i++)
         {

@@ -297,9 +297,9 @@ public static class Roadside
                 var tile = new CourseTile(c, r);
                 if (map.IsRoad(tile) || taken.Contains(tile))
                     continue;
+                float distance = Vector3.DistanceSquared(map.Center(tile), near);
                 foreach (var (dx, dz) in sides)
                 {
-                    float distance = Vector3.DistanceSquared(map.Center(tile), near);
                     if (map.IsRoad(c + dx, r + dz) && distance < bestDistance)
                     {
                         best = (tile, new Vector3(dx, 0, dz));

@@ -78,7 +78,7 @@ public static class CourseGround
             if (Vector2.Dot(inWay, outWay) > 0.5f || gates.Contains(tile))
                 continue;
             var center = Flat(route[i]);
-            float turn = Heading(outWay) - Heading(inWay);
+            float turn = GroundDecal.YawOf(outWay) - GroundDecal.YawOf(inWay);
             turn = MathF.IEEERemainder(turn, MathF.Tau);
             // A quarter circle about the inner corner of the tile, from the edge the car comes in by to the one it leaves by.
             float inside = 1.5f + 2.5f * (float)random.NextDouble();
@@ -86,7 +86,7 @@ public static class CourseGround
             // Begun and ended a little inside the tile, so the marks stay off the tiles around it, a gate's among them.
             var entry = center - inWay * (Half - 0.3f) + outWay * inside;
             float arc = radius * MathF.Abs(turn) * 0.92f;
-            GroundMarks.Tracks(marks, entry, Heading(inWay), arc, turn, 1.6f, RoadTop, rubber.Scaled(0.85f + 0.3f * (float)random.NextDouble()), piece: MathF.Min(3.5f, arc / 3f));
+            GroundMarks.Tracks(marks, entry, GroundDecal.YawOf(inWay), arc, turn, 1.6f, RoadTop, rubber.Scaled(0.85f + 0.3f * (float)random.NextDouble()), piece: MathF.Min(3.5f, arc / 3f));
         }
     }
 
@@ -94,7 +94,7 @@ public static class CourseGround
     private static void MendedPatch(List<GroundDecal> marks, Vector2 at, Vector2 along, Color road, Random random)
     {
         var size = new Vector2(2f + 2f * (float)random.NextDouble(), 3f + 3f * (float)random.NextDouble());
-        marks.Add(new GroundDecal(new Vector3(at.X, GroundMarks.Height(RoadTop, 0), at.Y), size, Heading(along), road.Scaled(0.8f)));
+        marks.Add(new GroundDecal(new Vector3(at.X, GroundMarks.Height(RoadTop, 0), at.Y), size, GroundDecal.YawOf(along), road.Scaled(0.8f)));
     }
 
     /// <summary>Patches on the ground beside the road, where a driver sees them: by setting, paler and darker sand, bare earth and snow.</summary>
@@ -131,8 +131,6 @@ public static class CourseGround
     /// <summary>Whether an off-road tile touches the road on a side.</summary>
     internal static bool BesideRoad(CourseMap map, int c, int r) =>
         map.IsRoad(c - 1, r) || map.IsRoad(c + 1, r) || map.IsRoad(c, r - 1) || map.IsRoad(c, r + 1);
-
-    private static float Heading(Vector2 way) => MathF.Atan2(way.X, way.Y);
 
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 }

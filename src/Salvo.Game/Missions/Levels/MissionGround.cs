@@ -50,7 +50,7 @@ public static class MissionGround
                 continue;
             // Out from under the rear wheels, backwards, bending away as a lorry backed into its place.
             float yaw = prop.Yaw * MathF.PI / 180f;
-            var back = -new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+            var back = -GroundDecal.Way(yaw);
             var start = new Vector2(prop.Position.X, prop.Position.Z) + back * 1.8f;
             GroundMarks.Tracks(marks, start, yaw + MathF.PI, 12f + 8f * (float)random.NextDouble(), (float)(random.NextDouble() - 0.5) * 1.6f, 2.3f, 0f, style.Track);
         }

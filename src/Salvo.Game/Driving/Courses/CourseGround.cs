@@ -121,11 +121,10 @@ public static class CourseGround
     /// <summary>Whether the tile's road runs straight through it, and which way.</summary>
     private static bool Straight(CourseMap map, CourseTile tile, out Vector2 along)
     {
-        bool eastWest = map.IsRoad(tile.Column - 1, tile.Row) && map.IsRoad(tile.Column + 1, tile.Row);
-        bool northSouth = map.IsRoad(tile.Column, tile.Row - 1) && map.IsRoad(tile.Column, tile.Row + 1);
-        along = eastWest ? Vector2.UnitX : Vector2.UnitY;
-        return eastWest != northSouth && (eastWest ? !map.IsRoad(tile.Column, tile.Row - 1) && !map.IsRoad(tile.Column, tile.Row + 1)
-            : !map.IsRoad(tile.Column - 1, tile.Row) && !map.IsRoad(tile.Column + 1, tile.Row));
+        bool west = map.IsRoad(tile.Column - 1, tile.Row), east = map.IsRoad(tile.Column + 1, tile.Row);
+        bool north = map.IsRoad(tile.Column, tile.Row - 1), south = map.IsRoad(tile.Column, tile.Row + 1);
+        along = west && east ? Vector2.UnitX : Vector2.UnitY;
+        return (west && east && !north && !south) || (north && south && !west && !east);
     }
 
     /// <summary>Whether an off-road tile touches the road on a side.</summary>

@@ -41,7 +41,7 @@ public static class MissionGround
         var half = layout.HalfExtent - new Vector2(3f);
         for (int i = 0; i < style.PatchCount; i++)
         {
-            if (TryOpenSpot(layout, random, half, 1.5f, out var at))
+            if (TryOpenSpot(layout, props, random, half, 1.5f, out var at))
                 GroundMarks.Patch(marks, at, 1.8f + 1.6f * (float)random.NextDouble(), 0f, style.Patches[i % style.Patches.Count], random);
         }
         foreach (var prop in props)
@@ -56,12 +56,12 @@ public static class MissionGround
         }
         for (int i = 0; i < style.LooseTracks; i++)
         {
-            if (TryOpenSpot(layout, random, half, 1.5f, out var at))
+            if (TryOpenSpot(layout, props, random, half, 1.5f, out var at))
                 GroundMarks.Tracks(marks, at, (float)random.NextDouble() * MathF.Tau, 14f + 10f * (float)random.NextDouble(), (float)(random.NextDouble() - 0.5) * 2f, 1.9f, 0f, style.Track);
         }
         for (int i = 0; i < style.CrackCount; i++)
         {
-            if (TryOpenSpot(layout, random, half, MaxCrack, out var at))
+            if (TryOpenSpot(layout, props, random, half, MaxCrack, out var at))
                 GroundMarks.Crack(marks, at, 1.5f + 2f * (float)random.NextDouble(), 0f, style.Crack, random);
         }
         // Inside the walls, and not all under a piece where no one would see it.
@@ -87,12 +87,12 @@ public static class MissionGround
     }
 
     /// <summary>A spot of open ground, <paramref name="clearance"/> from any piece, within <paramref name="half"/>; a few tries, then none.</summary>
-    private static bool TryOpenSpot(MissionLayout layout, Random random, Vector2 half, float clearance, out Vector2 spot)
+    private static bool TryOpenSpot(MissionLayout layout, IReadOnlyList<Prop> props, Random random, Vector2 half, float clearance, out Vector2 spot)
     {
         for (int attempt = 0; attempt < 8; attempt++)
         {
             spot = new Vector2(GroundMarks.Jitter(random) * half.X, GroundMarks.Jitter(random) * half.Y);
-            if (layout.IsClear(new Vector3(spot.X, 0f, spot.Y), clearance))
+            if (layout.IsClear(new Vector3(spot.X, 0f, spot.Y), clearance, props))
                 return true;
         }
         spot = default;

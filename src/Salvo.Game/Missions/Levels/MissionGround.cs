@@ -14,17 +14,20 @@ public static class MissionGround
 {
     private const float MaxCrack = 3.5f;
 
+    /// <summary>How many worn or stained patches every mission's ground has.</summary>
+    private const int PatchCount = 10;
+
     private static readonly GroundStyle[] byMode =
     [
-        new(new Color(184, 154, 104), 2.6f, false, [new(176, 146, 100), new(214, 188, 140)], 10, new Color(168, 138, 92), 2, default, 0),
-        new(new Color(102, 84, 58), 2.2f, false, [new(88, 78, 56), new(96, 110, 60)], 10, new Color(80, 68, 50), 1, default, 0),
-        new(new Color(184, 156, 62), 0.25f, true, [new(88, 92, 98), new(100, 106, 112)], 10, new Color(82, 86, 92), 3, new Color(70, 74, 80), 8),
-        new(new Color(58, 54, 58), 2.4f, false, [new(48, 50, 62), new(62, 58, 60)], 10, new Color(52, 48, 52), 2, new Color(42, 38, 44), 8),
-        new(new Color(200, 208, 222), 2.4f, false, [new(190, 192, 194), new(214, 226, 238)], 10, new Color(176, 184, 198), 2, default, 0),
-        new(new Color(80, 74, 66), 2.4f, false, [new(54, 52, 50), new(112, 82, 58)], 10, new Color(66, 62, 56), 3, new Color(58, 54, 50), 8),
-        new(new Color(112, 100, 48), 0.3f, true, [new(36, 44, 42), new(52, 60, 56)], 10, new Color(32, 38, 38), 2, new Color(30, 36, 34), 8),
-        new(new Color(152, 90, 56), 2.4f, false, [new(142, 98, 72), new(190, 126, 86)], 10, new Color(140, 82, 50), 1, new Color(124, 72, 46), 6),
-        new(new Color(86, 80, 72), 2.2f, false, [new(60, 56, 52), new(124, 116, 104)], 10, new Color(74, 68, 62), 2, new Color(66, 60, 54), 7),
+        new(new Color(184, 154, 104), 2.6f, false, [new(176, 146, 100), new(214, 188, 140)], new Color(168, 138, 92), 2, default, 0),
+        new(new Color(102, 84, 58), 2.2f, false, [new(88, 78, 56), new(96, 110, 60)], new Color(80, 68, 50), 1, default, 0),
+        new(new Color(184, 156, 62), 0.25f, true, [new(88, 92, 98), new(100, 106, 112)], new Color(82, 86, 92), 3, new Color(70, 74, 80), 8),
+        new(new Color(58, 54, 58), 2.4f, false, [new(48, 50, 62), new(62, 58, 60)], new Color(52, 48, 52), 2, new Color(42, 38, 44), 8),
+        new(new Color(200, 208, 222), 2.4f, false, [new(190, 192, 194), new(214, 226, 238)], new Color(176, 184, 198), 2, default, 0),
+        new(new Color(80, 74, 66), 2.4f, false, [new(54, 52, 50), new(112, 82, 58)], new Color(66, 62, 56), 3, new Color(58, 54, 50), 8),
+        new(new Color(112, 100, 48), 0.3f, true, [new(36, 44, 42), new(52, 60, 56)], new Color(32, 38, 38), 2, new Color(30, 36, 34), 8),
+        new(new Color(152, 90, 56), 2.4f, false, [new(142, 98, 72), new(190, 126, 86)], new Color(140, 82, 50), 1, new Color(124, 72, 46), 6),
+        new(new Color(86, 80, 72), 2.2f, false, [new(60, 56, 52), new(124, 116, 104)], new Color(74, 68, 62), 2, new Color(66, 60, 54), 7),
     ];
 
     /// <summary>The ground style of <paramref name="mode"/> (1 to 9).</summary>
@@ -39,7 +42,7 @@ public static class MissionGround
         var marks = new List<GroundDecal>();
         Way(marks, layout, style, random);
         var half = layout.HalfExtent - new Vector2(3f);
-        for (int i = 0; i < style.PatchCount; i++)
+        for (int i = 0; i < PatchCount; i++)
         {
             if (TryOpenSpot(layout, props, random, half, 1.5f, out var at))
                 GroundMarks.Patch(marks, at, 1.8f + 1.6f * (float)random.NextDouble(), 0f, style.Patches[i % style.Patches.Count], random);

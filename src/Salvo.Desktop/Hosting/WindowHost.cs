@@ -210,11 +210,12 @@ internal sealed class WindowHost : GameHost
         double beforePresentSeconds = frameTimer.Elapsed.TotalSeconds;
         FramePacer.Present();
         double busySeconds = frameTimer.Elapsed.TotalSeconds;
-        if (DrawCalls > 0)
-            frameTimes?.Record(beforePresentSeconds, busySeconds);
         drawn.Overlay.Record(frameSeconds, busySeconds);
         // Frames of UI alone say nothing of what the 3D costs: only frames that drew a scene are timed.
-        if (firstFrames is { } probe && DrawCalls > 0)
+        bool drewScene = DrawCalls > 0;
+        if (drewScene)
+            frameTimes?.Record(beforePresentSeconds, busySeconds);
+        if (firstFrames is { } probe && drewScene)
         {
             probe.Record(busySeconds);
             if (probe.Done)

@@ -284,29 +284,27 @@ internal sealed class LevelMeshData
     internal sealed record Chunk(bool Mapped, bool Large, Vector3[] Positions, Vector3[] Normals, RaylibColor[] Colors,
         Vector2[] LightUvs, Vector2[] SurfaceUvs, Vector4[] Faces, ushort[] Indices)
     {
+        private readonly (Vector3 Min, Vector3 Max) box = BoxOf(Positions);
+
         /// <summary>The lowest corner of the box that holds the corners.</summary>
-        public Vector3 Min { get; } = Lowest(Positions);
+        public Vector3 Min => box.Min;
 
         /// <summary>The highest corner of the box that holds the corners.</summary>
-        public Vector3 Max { get; } = Highest(Positions);
+        public Vector3 Max => box.Max;
 
         /// <summary>The corners, as the upload reads them.</summary>
         public BatchVertices Vertices => new(Positions, Normals, Colors, LightUvs, SurfaceUvs, Faces);
 
-        private static Vector3 Lowest(Vector3[] positions)
+        private static (Vector3 Min, Vector3 Max) BoxOf(Vector3[] positions)
         {
             var min = new Vector3(float.PositiveInfinity);
-            foreach (var position in positions)
-                min = Vector3.Min(min, position);
-            return min;
-        }
-
-        private static Vector3 Highest(Vector3[] positions)
-        {
             var max = new Vector3(float.NegativeInfinity);
             foreach (var position in positions)
+            {
+                min = Vector3.Min(min, position);
                 max = Vector3.Max(max, position);
-            return max;
+            }
+            return (min, max);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Salvo.Desktop.Rendering;
 
@@ -14,34 +15,27 @@ internal sealed class VisibleChunks
     // The fog is worked out per pixel in single precision: a mesh only just inside it is drawn.
     private const float FogMargin = 1.01f;
 
-    private readonly List<Vector3> centres = [];
-    private readonly List<Vector3> halves = [];
-    private readonly List<bool> large = [];
+    private readonly List<Box> boxes = [];
     private int[] order = [];
     private float[] keys = [];
 
     /// <summary>How many meshes there are.</summary>
-    public int Count => centres.Count;
+    public int Count => boxes.Count;
 
     /// <summary>Adds a mesh whose corners lie from <paramref name="min"/> to <paramref name="max"/>; <paramref name="isLarge"/> holds large pieces, drawn after the small ones.</summary>
     public void Add(Vector3 min, Vector3 max, bool isLarge)
     {
-        centres.Add(0.5f * (min + max));
-        halves.Add(0.5f * (max - min));
-        large.Add(isLarge);
-        Array.Resize(ref order, centres.Count);
-        Array.Resize(ref keys, centres.Count);
+        boxes.Add(new Box(0.5f * (min + max), 0.5f * (max - min), isLarge));
+        // A staged level adds a mesh a frame: the room to order them doubles, rather than grows by one each time.
+        if (order.Length < boxes.Count)
+        {
+            Array.Resize(ref order, 2 * boxes.Count);
+            Array.Resize(ref keys, 2 * boxes.Count);
+        }
     }
 
     /// <summary>Forgets every mesh.</summary>
-    public void Clear()
-    {
-        centres.Clear();
-        halves.Clear();
-        large.Clear();
-        order = [];
-        keys = [];
-    }
+    public void Clear() => boxes.Clear();
 
     /// <summary>
     /// The meshes seen from <paramref name="eye"/> through <paramref name="frustum"/>, out to
@@ -54,12 +48,13 @@ internal sealed class VisibleChunks
         var forward = frustum.Forward;
         var reach = Vector3.Abs(forward);
         float fogged = fogDistance > 0f ? fogDistance * FogMargin : float.PositiveInfinity;
-        for (int i = 0; i < centres.Count; i++)
+        var all = CollectionsMarshal.AsSpan(boxes);
+        for (int i = 0; i < all.Length; i++)
         {
-            var offset = centres[i] - eye;
-            var half = halves[i];
+            var offset = all[i].Centre - eye;
+            var half = all[i].Half;
             float nearest = Vector3.Dot(offset, forward) - Vector3.Dot(half, reach);
-            if (nearest > farPlane || (nearest > fogged && centres[i].Y + half.Y < eye.Y) || !frustum.MayShowBox(offset, half))
+            if (nearest > farPlane || (nearest > fogged && all[i].Centre.Y + half.Y < eye.Y) || !frustum.MayShowBox(offset, half))
                 continue;
             Insert(i, Vector3.Max(Vector3.Abs(offset) - half, Vector3.Zero).Length(), count++);
         }
@@ -73,9 +68,9 @@ internal sealed class VisibleChunks
     /// </summary>
     private void Insert(int index, float distance, int count)
     {
-        bool isLarge = large[index];
+        bool isLarge = boxes[index].Large;
         int at = count;
-        while (at > 0 && (large[order[at - 1]] == isLarge ? keys[at - 1] > distance : large[order[at - 1]]))
+        while (at > 0 && (boxes[order[at - 1]].Large == isLarge ? keys[at - 1] > distance : boxes[order[at - 1]].Large))
         {
             keys[at] = keys[at - 1];
             order[at] = order[at - 1];
@@ -84,4 +79,7 @@ internal sealed class VisibleChunks
         keys[at] = distance;
         order[at] = index;
     }
+
+    /// <summary>A mesh's box, by its centre and how far it reaches each way, and whether it holds large pieces.</summary>
+    private readonly record struct Box(Vector3 Centre, Vector3 Half, bool Large);
 }

@@ -260,7 +260,7 @@ public sealed class RemoteSettingsService : IRemoteSettings, IDisposable
                 return (404, "");
             return (200, BoundedText.ReadFile(from.LocalPath, RemoteDocument.MaxBytes));
         }
-        // A web source always has its client (made with the service), so only a file source reaches here without one.
+        // Only a web source reaches here, and its client was made with the service.
         using var response = await http!.GetAsync(from, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         int status = (int)response.StatusCode;
         if (!response.IsSuccessStatusCode)

@@ -16,9 +16,16 @@ public readonly record struct GroundDecal(Vector3 Center, Vector2 Size, float Ya
     /// <summary>Its four corners on the ground, counter-clockwise seen from above.</summary>
     public (Vector2 A, Vector2 B, Vector2 C, Vector2 D) Corners()
     {
-        var along = new Vector2(MathF.Sin(Yaw), MathF.Cos(Yaw)) * (Size.Y * 0.5f);
-        var across = new Vector2(MathF.Cos(Yaw), -MathF.Sin(Yaw)) * (Size.X * 0.5f);
+        var way = Way(Yaw);
+        var along = way * (Size.Y * 0.5f);
+        var across = new Vector2(way.Y, -way.X) * (Size.X * 0.5f);
         var middle = new Vector2(Center.X, Center.Z);
         return (middle - along - across, middle - along + across, middle + along + across, middle + along - across);
     }
+
+    /// <summary>The unit way on the ground, as (X, Z), that a mark of heading <paramref name="yaw"/> runs its length along.</summary>
+    public static Vector2 Way(float yaw) => new(MathF.Sin(yaw), MathF.Cos(yaw));
+
+    /// <summary>The heading of a mark whose length runs along <paramref name="way"/> (X, Z); the inverse of <see cref="Way"/>.</summary>
+    public static float YawOf(Vector2 way) => MathF.Atan2(way.X, way.Y);
 }

@@ -42,7 +42,7 @@ public static class GroundMarks
             var middle = (previous + next) * 0.5f;
             // Each stretch reaches a little into the next, so no gap opens where they turn.
             var size = new Vector2(width * (0.85f + 0.3f * (float)random.NextDouble()), partLength + width * 0.35f);
-            into.Add(new GroundDecal(new Vector3(middle.X, Height(surface, i % 2), middle.Y), size, MathF.Atan2(part.X, part.Y), Vary(color, random, 0.05f)));
+            into.Add(new GroundDecal(new Vector3(middle.X, Height(surface, i % 2), middle.Y), size, GroundDecal.YawOf(part), Vary(color, random, 0.05f)));
             previous = next;
         }
     }
@@ -54,7 +54,7 @@ public static class GroundMarks
         if (length < dash)
             return;
         var along = (to - from) / length;
-        float yaw = MathF.Atan2(along.X, along.Y);
+        float yaw = GroundDecal.YawOf(along);
         int count = (int)((length + gap) / (dash + gap));
         // Centred, so the line's two ends are alike.
         float start = (length - (count * (dash + gap) - gap)) * 0.5f + dash * 0.5f;
@@ -91,7 +91,7 @@ public static class GroundMarks
         for (int i = 0; i < count; i++)
         {
             float yaw = heading + turn * (i + 0.5f) / count;
-            var along = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+            var along = GroundDecal.Way(yaw);
             var across = new Vector2(along.Y, -along.X);
             var middle = at + along * (step * 0.5f);
             // Pieces of one track overlap at the turns; alternate heights keep either one whole.
@@ -121,7 +121,7 @@ public static class GroundMarks
         {
             float yaw = heading + Jitter(random) * 0.6f;
             float piece = length / pieces * (0.7f + 0.6f * (float)random.NextDouble());
-            var along = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+            var along = GroundDecal.Way(yaw);
             var centre = at + along * (piece * 0.5f);
             // Narrowing towards its end, as a crack does.
             float w = width * (1f - 0.5f * i / pieces);
@@ -136,7 +136,8 @@ public static class GroundMarks
     /// <summary>The height of a mark of <paramref name="layer"/> (0 to <see cref="Layers"/> - 1) on a surface at <paramref name="surface"/>.</summary>
     public static float Height(float surface, int layer) => surface + Lift + LayerStep * layer;
 
-    private static float Jitter(Random random) => (float)random.NextDouble() * 2f - 1f;
+    /// <summary>A draw from <paramref name="random"/> spread evenly between -1 and 1.</summary>
+    internal static float Jitter(Random random) => (float)random.NextDouble() * 2f - 1f;
 
     private static Color Vary(Color color, Random random, float amount) => color.Scaled(1f + amount * Jitter(random));
 }

@@ -39,7 +39,7 @@ public static class CourseGround
                     GroundMarks.Dashes(marks, center - along * Half, center + along * Half, 0.22f, 3f, 4f, RoadTop, paint);
                 double roll = random.NextDouble();
                 var side = new Vector2(along.Y, -along.X);
-                var at = center + along * Jitter(random, 3f) + side * Jitter(random, 2.5f);
+                var at = center + along * (GroundMarks.Jitter(random) * 3f) + side * (GroundMarks.Jitter(random) * 2.5f);
                 if (roll < 0.3)
                     MendedPatch(marks, at, along, theme.Road, random);
                 else if (roll < 0.45 && theme.Scenery != Scenery.Desert)
@@ -78,7 +78,7 @@ public static class CourseGround
             if (Vector2.Dot(inWay, outWay) > 0.5f || gates.Contains(tile))
                 continue;
             var center = Flat(route[i]);
-            float turn = Heading(outWay) - Heading(inWay);
+            float turn = GroundDecal.YawOf(outWay) - GroundDecal.YawOf(inWay);
             turn = MathF.IEEERemainder(turn, MathF.Tau);
             // A quarter circle about the inner corner of the tile, from the edge the car comes in by to the one it leaves by.
             float inside = 1.5f + 2.5f * (float)random.NextDouble();
@@ -86,7 +86,7 @@ public static class CourseGround
             // Begun and ended a little inside the tile, so the marks stay off the tiles around it, a gate's among them.
             var entry = center - inWay * (Half - 0.3f) + outWay * inside;
             float arc = radius * MathF.Abs(turn) * 0.92f;
-            GroundMarks.Tracks(marks, entry, Heading(inWay), arc, turn, 1.6f, RoadTop, rubber.Scaled(0.85f + 0.3f * (float)random.NextDouble()), piece: MathF.Min(3.5f, arc / 3f));
+            GroundMarks.Tracks(marks, entry, GroundDecal.YawOf(inWay), arc, turn, 1.6f, RoadTop, rubber.Scaled(0.85f + 0.3f * (float)random.NextDouble()), piece: MathF.Min(3.5f, arc / 3f));
         }
     }
 
@@ -94,7 +94,7 @@ public static class CourseGround
     private static void MendedPatch(List<GroundDecal> marks, Vector2 at, Vector2 along, Color road, Random random)
     {
         var size = new Vector2(2f + 2f * (float)random.NextDouble(), 3f + 3f * (float)random.NextDouble());
-        marks.Add(new GroundDecal(new Vector3(at.X, GroundMarks.Height(RoadTop, 0), at.Y), size, Heading(along), road.Scaled(0.8f)));
+        marks.Add(new GroundDecal(new Vector3(at.X, GroundMarks.Height(RoadTop, 0), at.Y), size, GroundDecal.YawOf(along), road.Scaled(0.8f)));
     }
 
     /// <summary>Patches on the ground beside the road, where a driver sees them: by setting, paler and darker sand, bare earth and snow.</summary>
@@ -112,7 +112,7 @@ public static class CourseGround
             {
                 if (map.IsRoad(c, r) || !BesideRoad(map, c, r) || random.NextDouble() > 0.3)
                     continue;
-                var at = Flat(map.Center(new CourseTile(c, r))) + new Vector2(Jitter(random, 2f), Jitter(random, 2f));
+                var at = Flat(map.Center(new CourseTile(c, r))) + new Vector2(GroundMarks.Jitter(random) * 2f, GroundMarks.Jitter(random) * 2f);
                 GroundMarks.Patch(marks, at, 1.8f + (float)random.NextDouble(), 0f, colors[next++ % colors.Length], random);
             }
         }
@@ -121,20 +121,15 @@ public static class CourseGround
     /// <summary>Whether the tile's road runs straight through it, and which way.</summary>
     private static bool Straight(CourseMap map, CourseTile tile, out Vector2 along)
     {
-        bool eastWest = map.IsRoad(tile.Column - 1, tile.Row) && map.IsRoad(tile.Column + 1, tile.Row);
-        bool northSouth = map.IsRoad(tile.Column, tile.Row - 1) && map.IsRoad(tile.Column, tile.Row + 1);
-        along = eastWest ? Vector2.UnitX : Vector2.UnitY;
-        return eastWest != northSouth && (eastWest ? !map.IsRoad(tile.Column, tile.Row - 1) && !map.IsRoad(tile.Column, tile.Row + 1)
-            : !map.IsRoad(tile.Column - 1, tile.Row) && !map.IsRoad(tile.Column + 1, tile.Row));
+        bool west = map.IsRoad(tile.Column - 1, tile.Row), east = map.IsRoad(tile.Column + 1, tile.Row);
+        bool north = map.IsRoad(tile.Column, tile.Row - 1), south = map.IsRoad(tile.Column, tile.Row + 1);
+        along = west && east ? Vector2.UnitX : Vector2.UnitY;
+        return (west && east && !north && !south) || (north && south && !west && !east);
     }
 
     /// <summary>Whether an off-road tile touches the road on a side.</summary>
     internal static bool BesideRoad(CourseMap map, int c, int r) =>
         map.IsRoad(c - 1, r) || map.IsRoad(c + 1, r) || map.IsRoad(c, r - 1) || map.IsRoad(c, r + 1);
 
-    private static float Heading(Vector2 way) => MathF.Atan2(way.X, way.Y);
-
     private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
-
-    private static float Jitter(Random random, float amount) => ((float)random.NextDouble() * 2f - 1f) * amount;
 }

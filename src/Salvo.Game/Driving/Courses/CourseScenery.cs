@@ -14,6 +14,9 @@ public static class CourseScenery
 {
     private const float Tile = CourseMap.TileSize;
 
+    /// <summary>How far from its tile's edge a city building's walls stand.</summary>
+    public const float BuildingInset = 1.5f;
+
     /// <summary>Builds the scenery of <paramref name="theme"/> around the road of <paramref name="map"/>.</summary>
     public static void Build(World world, SceneObject root, CourseMap map, CourseTheme theme, int seed)
     {
@@ -100,7 +103,7 @@ public static class CourseScenery
     {
         float height = 8f + (float)random.NextDouble() * 34f;
         var color = Color.Lerp(theme.SceneryMain, theme.SceneryAccent, (float)random.NextDouble()).Scaled(0.85f + 0.3f * (float)random.NextDouble());
-        var footprint = new Vector3(Tile - 2f * Roadside.BuildingInset, height, Tile - 2f * Roadside.BuildingInset);
+        var footprint = new Vector3(Tile - 2f * BuildingInset, height, Tile - 2f * BuildingInset);
         // Solid, so the chase camera comes in front of it instead of through it; the car never gets this far.
         CourseBuilder.Box(world, parent, "Building", center + new Vector3(0, height * 0.5f, 0), footprint, color, solid: true);
         // A roof block and a band of windows, so the towers read as buildings and not as crates.

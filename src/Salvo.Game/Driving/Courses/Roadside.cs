@@ -17,9 +17,6 @@ public static class Roadside
     private const float Tile = CourseMap.TileSize;
     private const float Half = Tile * 0.5f;
 
-    /// <summary>How far from a building's tile edge its walls stand (see <see cref="CourseScenery"/>).</summary>
-    public const float BuildingInset = 1.5f;
-
     private static readonly Color board = new(24, 24, 26);
     private static readonly Color chevron = new(240, 196, 40);
     private static readonly Color wood = new(96, 72, 50);
@@ -212,7 +209,9 @@ public static class Roadside
         var center = map.Center(spot.Tile);
         var toRoad = spot.Road;
         var side = new Vector3(toRoad.Z, 0, -toRoad.X);
-        CourseBuilder.Box(world, parent, "Car Park", center + new Vector3(0, 0.02f, 0), new Vector3(Tile - 3f, 0.04f, Tile - 3f), new Color(66, 68, 72));
+        // The lot takes the footprint of the building it stands in for.
+        float lot = Tile - 2f * CourseScenery.BuildingInset;
+        CourseBuilder.Box(world, parent, "Car Park", center + new Vector3(0, 0.02f, 0), new Vector3(lot, 0.04f, lot), new Color(66, 68, 72));
         Color[] colors = [new(180, 40, 36), new(40, 70, 130), new(200, 200, 196), new(40, 40, 44), new(210, 170, 50)];
         for (int i = 0; i < 4; i++)
         {
@@ -232,7 +231,7 @@ public static class Roadside
             var building = new CourseTile(tile.Column + (int)way.X, tile.Row + (int)way.Z);
             if (taken.Contains(building) || random.NextDouble() > 0.2)
                 continue;
-            var face = map.Center(building) - way * (Half - BuildingInset - 0.05f);
+            var face = map.Center(building) - way * (Half - CourseScenery.BuildingInset - 0.05f);
             CourseBuilder.Box(world, parent, "Shop Window", face + new Vector3(0, 1.5f, 0), Across(way, Tile - 5f, 2.2f, 0.1f), glass);
             CourseBuilder.Box(world, parent, "Awning", face - way * 0.45f + new Vector3(0, 3f, 0), Across(way, Tile - 4.4f, 0.2f, 0.9f), awnings[random.Next(awnings.Length)]);
         }
@@ -298,9 +297,9 @@ public static class Roadside
                 var tile = new CourseTile(c, r);
                 if (map.IsRoad(tile) || taken.Contains(tile))
                     continue;
+                float distance = Vector3.DistanceSquared(map.Center(tile), near);
                 foreach (var (dx, dz) in sides)
                 {
-                    float distance = Vector3.DistanceSquared(map.Center(tile), near);
                     if (map.IsRoad(c + dx, r + dz) && distance < bestDistance)
                     {
                         best = (tile, new Vector3(dx, 0, dz));

@@ -7,7 +7,6 @@ namespace Salvo.Game.Missions.Levels;
 /// <param name="PathWidth">How wide the way is.</param>
 /// <param name="Painted">The way is a dashed painted line (a yard, an airfield) rather than trodden ground.</param>
 /// <param name="Patches">The colours of worn, stained or bare patches, taken in turn.</param>
-/// <param name="PatchCount">How many patches.</param>
 /// <param name="Track">The colour of tyre tracks, behind each parked vehicle and across the open ground.</param>
 /// <param name="LooseTracks">How many tracks cross the open ground besides those behind the vehicles.</param>
 /// <param name="Crack">The colour of cracks.</param>
@@ -17,7 +16,6 @@ public sealed record GroundStyle(
     float PathWidth,
     bool Painted,
     IReadOnlyList<Color> Patches,
-    int PatchCount,
     Color Track,
     int LooseTracks,
     Color Crack,

@@ -14,17 +14,20 @@ public static class MissionGround
 {
     private const float MaxCrack = 3.5f;
 
+    /// <summary>How many worn or stained patches every mission's ground has.</summary>
+    private const int PatchCount = 10;
+
     private static readonly GroundStyle[] byMode =
     [
-        new(new Color(184, 154, 104), 2.6f, false, [new(176, 146, 100), new(214, 188, 140)], 10, new Color(168, 138, 92), 2, default, 0),
-        new(new Color(102, 84, 58), 2.2f, false, [new(88, 78, 56), new(96, 110, 60)], 10, new Color(80, 68, 50), 1, default, 0),
-        new(new Color(184, 156, 62), 0.25f, true, [new(88, 92, 98), new(100, 106, 112)], 10, new Color(82, 86, 92), 3, new Color(70, 74, 80), 8),
-        new(new Color(58, 54, 58), 2.4f, false, [new(48, 50, 62), new(62, 58, 60)], 10, new Color(52, 48, 52), 2, new Color(42, 38, 44), 8),
-        new(new Color(200, 208, 222), 2.4f, false, [new(190, 192, 194), new(214, 226, 238)], 10, new Color(176, 184, 198), 2, default, 0),
-        new(new Color(80, 74, 66), 2.4f, false, [new(54, 52, 50), new(112, 82, 58)], 10, new Color(66, 62, 56), 3, new Color(58, 54, 50), 8),
-        new(new Color(112, 100, 48), 0.3f, true, [new(36, 44, 42), new(52, 60, 56)], 10, new Color(32, 38, 38), 2, new Color(30, 36, 34), 8),
-        new(new Color(152, 90, 56), 2.4f, false, [new(142, 98, 72), new(190, 126, 86)], 10, new Color(140, 82, 50), 1, new Color(124, 72, 46), 6),
-        new(new Color(86, 80, 72), 2.2f, false, [new(60, 56, 52), new(124, 116, 104)], 10, new Color(74, 68, 62), 2, new Color(66, 60, 54), 7),
+        new(new Color(184, 154, 104), 2.6f, false, [new(176, 146, 100), new(214, 188, 140)], new Color(168, 138, 92), 2, default, 0),
+        new(new Color(102, 84, 58), 2.2f, false, [new(88, 78, 56), new(96, 110, 60)], new Color(80, 68, 50), 1, default, 0),
+        new(new Color(184, 156, 62), 0.25f, true, [new(88, 92, 98), new(100, 106, 112)], new Color(82, 86, 92), 3, new Color(70, 74, 80), 8),
+        new(new Color(58, 54, 58), 2.4f, false, [new(48, 50, 62), new(62, 58, 60)], new Color(52, 48, 52), 2, new Color(42, 38, 44), 8),
+        new(new Color(200, 208, 222), 2.4f, false, [new(190, 192, 194), new(214, 226, 238)], new Color(176, 184, 198), 2, default, 0),
+        new(new Color(80, 74, 66), 2.4f, false, [new(54, 52, 50), new(112, 82, 58)], new Color(66, 62, 56), 3, new Color(58, 54, 50), 8),
+        new(new Color(112, 100, 48), 0.3f, true, [new(36, 44, 42), new(52, 60, 56)], new Color(32, 38, 38), 2, new Color(30, 36, 34), 8),
+        new(new Color(152, 90, 56), 2.4f, false, [new(142, 98, 72), new(190, 126, 86)], new Color(140, 82, 50), 1, new Color(124, 72, 46), 6),
+        new(new Color(86, 80, 72), 2.2f, false, [new(60, 56, 52), new(124, 116, 104)], new Color(74, 68, 62), 2, new Color(66, 60, 54), 7),
     ];
 
     /// <summary>The ground style of <paramref name="mode"/> (1 to 9).</summary>
@@ -39,9 +42,9 @@ public static class MissionGround
         var marks = new List<GroundDecal>();
         Way(marks, layout, style, random);
         var half = layout.HalfExtent - new Vector2(3f);
-        for (int i = 0; i < style.PatchCount; i++)
+        for (int i = 0; i < PatchCount; i++)
         {
-            if (TryOpenSpot(layout, random, half, 1.5f, out var at))
+            if (TryOpenSpot(layout, props, random, half, 1.5f, out var at))
                 GroundMarks.Patch(marks, at, 1.8f + 1.6f * (float)random.NextDouble(), 0f, style.Patches[i % style.Patches.Count], random);
         }
         foreach (var prop in props)
@@ -50,18 +53,18 @@ public static class MissionGround
                 continue;
             // Out from under the rear wheels, backwards, bending away as a lorry backed into its place.
             float yaw = prop.Yaw * MathF.PI / 180f;
-            var back = -new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+            var back = -GroundDecal.Way(yaw);
             var start = new Vector2(prop.Position.X, prop.Position.Z) + back * 1.8f;
             GroundMarks.Tracks(marks, start, yaw + MathF.PI, 12f + 8f * (float)random.NextDouble(), (float)(random.NextDouble() - 0.5) * 1.6f, 2.3f, 0f, style.Track);
         }
         for (int i = 0; i < style.LooseTracks; i++)
         {
-            if (TryOpenSpot(layout, random, half, 1.5f, out var at))
+            if (TryOpenSpot(layout, props, random, half, 1.5f, out var at))
                 GroundMarks.Tracks(marks, at, (float)random.NextDouble() * MathF.Tau, 14f + 10f * (float)random.NextDouble(), (float)(random.NextDouble() - 0.5) * 2f, 1.9f, 0f, style.Track);
         }
         for (int i = 0; i < style.CrackCount; i++)
         {
-            if (TryOpenSpot(layout, random, half, MaxCrack, out var at))
+            if (TryOpenSpot(layout, props, random, half, MaxCrack, out var at))
                 GroundMarks.Crack(marks, at, 1.5f + 2f * (float)random.NextDouble(), 0f, style.Crack, random);
         }
         // Inside the walls, and not all under a piece where no one would see it.
@@ -87,12 +90,12 @@ public static class MissionGround
     }
 
     /// <summary>A spot of open ground, <paramref name="clearance"/> from any piece, within <paramref name="half"/>; a few tries, then none.</summary>
-    private static bool TryOpenSpot(MissionLayout layout, Random random, Vector2 half, float clearance, out Vector2 spot)
+    private static bool TryOpenSpot(MissionLayout layout, IReadOnlyList<Prop> props, Random random, Vector2 half, float clearance, out Vector2 spot)
     {
         for (int attempt = 0; attempt < 8; attempt++)
         {
-            spot = new Vector2(((float)random.NextDouble() * 2f - 1f) * half.X, ((float)random.NextDouble() * 2f - 1f) * half.Y);
-            if (layout.IsClear(new Vector3(spot.X, 0f, spot.Y), clearance))
+            spot = new Vector2(GroundMarks.Jitter(random) * half.X, GroundMarks.Jitter(random) * half.Y);
+            if (layout.IsClear(new Vector3(spot.X, 0f, spot.Y), clearance, props))
                 return true;
         }
         spot = default;

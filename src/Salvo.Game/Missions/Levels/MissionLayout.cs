@@ -57,7 +57,8 @@ public sealed record MissionLayout(
     /// </summary>
     public bool IsClear(Vector3 point, float margin = 0.6f) => IsClear(point, margin, Props);
 
-    private bool IsClear(Vector3 point, float margin, IReadOnlyList<Prop> props)
+    /// <summary>As <see cref="IsClear(Vector3, float)"/>, against <paramref name="props"/> already taken from <see cref="Props"/>, for callers that test many points.</summary>
+    internal bool IsClear(Vector3 point, float margin, IReadOnlyList<Prop> props)
     {
         foreach (var prop in props)
         {
